@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The frame's draw commands in screen pixels (origin top left, y down), in draw order.
+/// Consecutive quads of one texture and clip form one batch, so the backend switches texture
+/// only between batches. Reused from frame to frame: no allocation in steady state.
+/// </summary>
+public sealed class DrawList
+{
+    private DrawVertex[] _vertices = new DrawVertex[4096];
+    private readonly List<DrawBatch> _batches = new(256);
+    private readonly Stack<RectF> _clips = new();
+
+    public int VertexCount { get; private set; }
+    public ReadOnlySpan<DrawVertex> Vertices => _vertices.AsSpan(0, VertexCount);
+    public IReadOnlyList<DrawBatch> Batches => _batches;
+    public Color ClearColor { get; set; } = Color.Black;
+
+    public RectF? CurrentClip => _clips.Count == 0 ? null : _clips.Peek();
+
+    public void Clear()
+    {
+        VertexCount = 0;
+        _batches.Clear();
+        _clips.Clear();
+    }
+
+    /// <summary>Clips what follows to the rectangle, intersected with the clip already in force.</summary>
+    public void PushClip(RectF rect)
+    {
+        _clips.Push(_clips.Count == 0 ? rect : rect.Intersect(_clips.Peek()));
+    }
+
+    public void PopClip() => _clips.Pop();
+
+    /// <summary>Adds a quad; corners go top left, top right, bottom right, bottom left.</summary>
+    public void AddQuad(Texture? texture, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, UvRect uv, Color color)
+    {
+        AddQuad(texture, tl, tr, br, bl, uv, color, color, color, color);
+    }
+
+    public void AddQuad(Texture? texture, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, UvRect uv,
+        Color ctl, Color ctr, Color cbr, Color cbl)
+    {
+        EnsureBatch(texture);
+        if (VertexCount + 4 > _vertices.Length)
+            Array.Resize(ref _vertices, _vertices.Length * 2);
+        _vertices[VertexCount++] = new DrawVertex(tl, new Vector2(uv.U0, uv.V0), ctl);
+        _vertices[VertexCount++] = new DrawVertex(tr, new Vector2(uv.U1, uv.V0), ctr);
+        _vertices[VertexCount++] = new DrawVertex(br, new Vector2(uv.U1, uv.V1), cbr);
+        _vertices[VertexCount++] = new DrawVertex(bl, new Vector2(uv.U0, uv.V1), cbl);
+        var last = _batches[^1];
+        _batches[^1] = last with { QuadCount = last.QuadCount + 1 };
+    }
+
+    public void AddRect(Texture? texture, RectF rect, UvRect uv, Color color) =>
+        AddQuad(texture, new Vector2(rect.X, rect.Y), new Vector2(rect.Right, rect.Y),
+            new Vector2(rect.Right, rect.Bottom), new Vector2(rect.X, rect.Bottom), uv, color);
+
+    private void EnsureBatch(Texture? texture)
+    {
+        var clip = CurrentClip;
+        if (_batches.Count > 0)
+        {
+            var last = _batches[^1];
+            if (ReferenceEquals(last.Texture, texture) && last.Clip == clip)
+                return;
+        }
+        _batches.Add(new DrawBatch(texture, clip, VertexCount / 4, 0));
+    }
+}
+
+/// <summary>A run of quads that share one texture (null: untextured) and one clip.</summary>
+public readonly record struct DrawBatch(Texture? Texture, RectF? Clip, int FirstQuad, int QuadCount);
+
+public readonly record struct DrawVertex(Vector2 Position, Vector2 Uv, Color Color);
+
+/// <summary>An axis-aligned rectangle, origin at its minimum corner.</summary>
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+    public float Bottom => Y + Height;
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= Right && p.Y >= Y && p.Y <= Bottom;
+
+    public bool Overlaps(RectF o) => X < o.Right && o.X < Right && Y < o.Bottom && o.Y < Bottom;
+
+    public RectF Intersect(RectF o)
+    {
+        var x0 = MathF.Max(X, o.X);
+        var y0 = MathF.Max(Y, o.Y);
+        var x1 = MathF.Min(Right, o.Right);
+        var y1 = MathF.Min(Bottom, o.Bottom);
+        return new RectF(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    public static RectF FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+}
