@@ -1,0 +1,41 @@
+namespace Engine.Diagnostics;
+
+public enum LogKind
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}
+
+/// <summary>
+/// The engine's log: every line goes to standard error and to the subscribers
+/// (the game's debug log file, the crash reporter). One per host.
+/// </summary>
+public sealed class Logger
+{
+    private readonly TextWriter? _console;
+
+    public Logger(TextWriter? console = null)
+    {
+        _console = console;
+    }
+
+    /// <summary>Raised for every message: text, stack trace (empty when none), kind.</summary>
+    public event Action<string, string, LogKind>? MessageLogged;
+
+    public void Info(string message) => Write(message, string.Empty, LogKind.Info);
+
+    public void Warning(string message) => Write(message, string.Empty, LogKind.Warning);
+
+    public void Error(string message) => Write(message, Environment.StackTrace, LogKind.Error);
+
+    public void Exception(Exception exception) =>
+        Write($"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? string.Empty, LogKind.Exception);
+
+    private void Write(string message, string stackTrace, LogKind kind)
+    {
+        _console?.WriteLine($"[{kind}] {message}");
+        MessageLogged?.Invoke(message, stackTrace, kind);
+    }
+}

@@ -1,0 +1,40 @@
+using Engine.Audio;
+using Engine.Rendering;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// What the host needs of a machine: a surface to draw on, raw input, sound and a frame pace.
+/// The Raylib window and the headless test host are the two implementations.
+/// </summary>
+public interface IPlatformBackend : IDisposable
+{
+    /// <summary>Size, focus and minimised state of the drawing surface, in pixels.</summary>
+    ScreenState Screen { get; }
+
+    /// <summary>True once the player closed the window.</summary>
+    bool QuitRequested { get; }
+
+    IAudioBackend Audio { get; }
+
+    /// <summary>Seconds since the backend started, for the frame delta (real time, monotonic).</summary>
+    double ElapsedSeconds { get; }
+
+    /// <summary>Reads this frame's pointer, keys and typed text into the snapshot.</summary>
+    void PollInput(InputSnapshot input);
+
+    /// <summary>Draws the list, presents it and waits for the frame pace.</summary>
+    void Render(DrawList drawList);
+
+    /// <summary>Writes the last presented frame as a PNG file.</summary>
+    void SaveScreenshot(string path);
+}
+
+/// <param name="Width">Surface width in pixels.</param>
+/// <param name="Height">Surface height in pixels.</param>
+/// <param name="ViewportX">Left edge of the letterboxed 9:16 view inside the surface.</param>
+/// <param name="ViewportY">Top edge of the letterboxed view.</param>
+/// <param name="ViewportWidth">Width of the letterboxed view; the game's screen size.</param>
+/// <param name="ViewportHeight">Height of the letterboxed view.</param>
+public readonly record struct ScreenState(
+    int Width, int Height, int ViewportX, int ViewportY, int ViewportWidth, int ViewportHeight, bool Focused, bool Minimized);
