@@ -33,7 +33,13 @@ public sealed class ValueTween<T> : Tween where T : struct
 
     protected override void Apply(int loop, float loopTime)
     {
-        var t = Easing.Evaluate(Ease, Progress(loop, loopTime));
-        _setter(_math.Lerp(_start, _end, t));
+        // The ends are set exactly: float lerps land a hair short.
+        var progress = Progress(loop, loopTime);
+        if (progress >= 1f)
+            _setter(_end);
+        else if (progress <= 0f)
+            _setter(_start);
+        else
+            _setter(_math.Lerp(_start, _end, Easing.Evaluate(Ease, progress)));
     }
 }
