@@ -14,8 +14,8 @@ public sealed class PathTween : Tween
     private readonly float[] _distances;
     private readonly float _duration;
 
-    internal PathTween(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, ReadOnlySpan<Vector3> waypoints, float duration)
-        : base(manager, TweenManager.DefaultEase)
+    internal PathTween(Func<Vector3> getter, Action<Vector3> setter, ReadOnlySpan<Vector3> waypoints, float duration)
+        : base(TweenManager.DefaultEase)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);

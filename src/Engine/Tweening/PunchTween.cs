@@ -16,8 +16,8 @@ public sealed class PunchTween<T> : Tween where T : struct
     private readonly float _elasticity;
     private T _start;
 
-    internal PunchTween(TweenManager manager, IValueMath<T> math, Func<T> getter, Action<T> setter, T punch, float duration, int vibrato, float elasticity)
-        : base(manager, Ease.Linear)
+    internal PunchTween(IValueMath<T> math, Func<T> getter, Action<T> setter, T punch, float duration, int vibrato, float elasticity)
+        : base(Ease.Linear)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);

@@ -11,8 +11,8 @@ public sealed class Sequence : Tween
     private float _lastTweenStart;
     private int _renderedLoop = -1;
 
-    internal Sequence(TweenManager manager)
-        : base(manager, Ease.Linear)
+    internal Sequence()
+        : base(Ease.Linear)
     {
     }
 

@@ -20,8 +20,8 @@ public sealed class ShakeTween : Tween
     private readonly Vector3[] _offsets;
     private Vector3 _start;
 
-    internal ShakeTween(TweenManager manager, IRandomSource random, Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness)
-        : base(manager, Ease.Linear)
+    internal ShakeTween(IRandomSource random, Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness)
+        : base(Ease.Linear)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);

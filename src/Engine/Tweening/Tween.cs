@@ -14,9 +14,8 @@ public abstract class Tween
     private float _time;
     private bool _inComplete;
 
-    internal Tween(TweenManager manager, Ease defaultEase)
+    internal Tween(Ease defaultEase)
     {
-        Manager = manager;
         Ease = defaultEase;
     }
 
@@ -56,8 +55,6 @@ public abstract class Tween
 
     /// <summary>The sequence this tween runs in, or null for a top-level tween.</summary>
     public Sequence? Owner { get; internal set; }
-
-    internal TweenManager Manager { get; }
 
     internal bool IsKilled { get; private set; }
 

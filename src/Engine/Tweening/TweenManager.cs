@@ -9,6 +9,8 @@ namespace Engine.Tweening;
 /// Creates and runs every tween of the host. The host calls <see cref="Update"/> once per frame
 /// after the behaviours' Update. A tween made before an update is moved by it; one made during an
 /// update (in a callback) starts with the next. Tweens may be killed from any callback.
+/// Value and path tweens ease with <see cref="DefaultEase"/> unless told otherwise; punches,
+/// shakes and sequences run linearly.
 /// </summary>
 public sealed class TweenManager
 {
@@ -32,34 +34,34 @@ public sealed class TweenManager
     public int ActiveCount => CountLive(_running) + CountLive(_added);
 
     public ValueTween<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        Add(new ValueTween<float>(this, FloatMath.Instance, getter, setter, endValue, duration));
+        Add(new ValueTween<float>(FloatMath.Instance, getter, setter, endValue, duration));
 
     public ValueTween<int> To(Func<int> getter, Action<int> setter, int endValue, float duration) =>
-        Add(new ValueTween<int>(this, IntMath.Instance, getter, setter, endValue, duration));
+        Add(new ValueTween<int>(IntMath.Instance, getter, setter, endValue, duration));
 
     public ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
-        Add(new ValueTween<Vector2>(this, Vector2Math.Instance, getter, setter, endValue, duration));
+        Add(new ValueTween<Vector2>(Vector2Math.Instance, getter, setter, endValue, duration));
 
     public ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
-        Add(new ValueTween<Vector3>(this, Vector3Math.Instance, getter, setter, endValue, duration));
+        Add(new ValueTween<Vector3>(Vector3Math.Instance, getter, setter, endValue, duration));
 
     public ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
-        Add(new ValueTween<Color>(this, ColorMath.Instance, getter, setter, endValue, duration));
+        Add(new ValueTween<Color>(ColorMath.Instance, getter, setter, endValue, duration));
 
     /// <summary>Straight segments from the value at the start through the waypoints (copied).</summary>
     public PathTween Path(Func<Vector3> getter, Action<Vector3> setter, ReadOnlySpan<Vector3> waypoints, float duration) =>
-        Add(new PathTween(this, getter, setter, waypoints, duration));
+        Add(new PathTween(getter, setter, waypoints, duration));
 
     public PunchTween<float> Punch(Func<float> getter, Action<float> setter, float punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Add(new PunchTween<float>(this, FloatMath.Instance, getter, setter, punch, duration, vibrato, elasticity));
+        Add(new PunchTween<float>(FloatMath.Instance, getter, setter, punch, duration, vibrato, elasticity));
 
     public PunchTween<Vector3> Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Add(new PunchTween<Vector3>(this, Vector3Math.Instance, getter, setter, punch, duration, vibrato, elasticity));
+        Add(new PunchTween<Vector3>(Vector3Math.Instance, getter, setter, punch, duration, vibrato, elasticity));
 
     public ShakeTween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f) =>
-        Add(new ShakeTween(this, _random, getter, setter, duration, strength, vibrato, randomness));
+        Add(new ShakeTween(_random, getter, setter, duration, strength, vibrato, randomness));
 
-    public Sequence Sequence() => Add(new Sequence(this));
+    public Sequence Sequence() => Add(new Sequence());
 
     /// <summary>Kills every top-level tween whose id equals <paramref name="id"/>; returns how many.</summary>
     public int KillById(object id, bool complete = false)

@@ -11,8 +11,8 @@ public sealed class ValueTween<T> : Tween where T : struct
     private T _start;
     private T _end;
 
-    internal ValueTween(TweenManager manager, IValueMath<T> math, Func<T> getter, Action<T> setter, T endValue, float duration)
-        : base(manager, TweenManager.DefaultEase)
+    internal ValueTween(IValueMath<T> math, Func<T> getter, Action<T> setter, T endValue, float duration)
+        : base(TweenManager.DefaultEase)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
