@@ -43,6 +43,10 @@ public static class RectTransformTweens
     public static ValueTween<float> DoLocalRotate(this RectTransform transform, float endValue, float duration) =>
         Tweens(transform).To(() => transform.LocalRotation, v => transform.LocalRotation = v, endValue, duration).SetTarget(transform);
 
+    /// <summary>Turns about all three axes, as a card flip about y needs.</summary>
+    public static ValueTween<Vector3> DoLocalRotate(this RectTransform transform, Vector3 endValue, float duration) =>
+        Tweens(transform).To(() => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, endValue, duration).SetTarget(transform);
+
     public static ValueTween<Vector3> DoScale(this RectTransform transform, Vector3 endValue, float duration) =>
         Tweens(transform).To(() => transform.LocalScale, v => transform.LocalScale = v, endValue, duration).SetTarget(transform);
 

@@ -89,6 +89,19 @@ public class RectTransformTests
         Assert.Throws<InvalidOperationException>(() => a.SetParent(card));
     }
 
+    [Theory]
+    [InlineData(0f, 100f)]
+    [InlineData(60f, 50f)]
+    [InlineData(90f, 0f)]
+    public void Turning_about_y_narrows_the_drawn_rect_like_a_flip(float degrees, float width)
+    {
+        using var host = TestBackend.CreateHost();
+        var card = Parent(host, 100, 150);
+        card.LocalEulerAngles = new Vector3(0, degrees, 0);
+        Assert.Equal(width, card.WorldRect.Width, 3);
+        Assert.Equal(150f, card.WorldRect.Height, 3);
+    }
+
     private static void AssertNear(Vector2 expected, Vector3 actual) => AssertNear(expected, new Vector2(actual.X, actual.Y));
 
     private static void AssertNear(Vector2 expected, Vector2 actual)
