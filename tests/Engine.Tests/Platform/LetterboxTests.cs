@@ -1,0 +1,20 @@
+using Engine.Platform;
+
+namespace Engine.Tests.Platform;
+
+public sealed class LetterboxTests
+{
+    [Theory]
+    [InlineData(1080, 1920, 0, 0, 1080, 1920)]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(1000, 1000, 219, 0, 562, 1000)]
+    [InlineData(540, 1200, 0, 120, 540, 960)]
+    [InlineData(1920, 1080, 656, 0, 608, 1080)]
+    [InlineData(0, 0, 0, 0, 1, 1)]
+    public void View_is_the_largest_centred_9_by_16_rectangle(int width, int height, int x, int y, int viewWidth, int viewHeight)
+    {
+        var screen = Letterbox.Fit(width, height);
+
+        Assert.Equal((x, y, viewWidth, viewHeight), (screen.ViewportX, screen.ViewportY, screen.ViewportWidth, screen.ViewportHeight));
+    }
+}
