@@ -27,6 +27,9 @@ public sealed class RaylibBackend : IPlatformBackend
     {
         _log = log;
         options ??= new RaylibWindowOptions();
+        // Raylib crashes the process when GLFW finds no X display, so check before asking for a window.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("No X display (DISPLAY is not set): run the game on a desktop or under xvfb-run.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);

@@ -32,9 +32,9 @@ public sealed class WindowTests
             Assert.True(DistinctColours(window) >= 50, "The screenshot is nearly blank.");
 
             var headless = RenderHeadless(window.Width, window.Height, frames: 10, folder.FullName);
-            var difference = MeanDifference(window, headless);
-            _output.WriteLine($"Mean channel difference window vs headless: {difference:0.0000}");
-            Assert.True(difference < 0.02, $"Window and headless frames differ by {difference:0.0000} per channel.");
+            var difference = WorstTileDifference(window, headless);
+            _output.WriteLine($"Worst tile difference window vs headless: {difference:0.0000}");
+            Assert.True(difference < 0.05, $"Window and headless frames differ by {difference:0.0000} per channel in a tile.");
         }
         finally
         {
@@ -72,14 +72,31 @@ public sealed class WindowTests
         return colours.Count;
     }
 
-    private static double MeanDifference(Texture a, Texture b)
+    // The worst 24x24 tile: a misplaced glyph or a wrong clip shows there, however small the whole.
+    private static double WorstTileDifference(Texture a, Texture b)
     {
+        const int tile = 24;
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
         var pa = a.Pixels;
         var pb = b.Pixels;
-        double sum = 0;
-        for (var i = 0; i < pa.Length; i += 4)
-            sum += Math.Abs(pa[i] - pb[i]) + Math.Abs(pa[i + 1] - pb[i + 1]) + Math.Abs(pa[i + 2] - pb[i + 2]);
-        return sum / (pa.Length / 4 * 3) / 255.0;
+        var worst = 0.0;
+        for (var ty = 0; ty < a.Height; ty += tile)
+        {
+            for (var tx = 0; tx < a.Width; tx += tile)
+            {
+                double sum = 0;
+                var count = 0;
+                for (var y = ty; y < Math.Min(ty + tile, a.Height); y++)
+                {
+                    for (var x = tx; x < Math.Min(tx + tile, a.Width); x++, count++)
+                    {
+                        var i = (y * a.Width + x) * 4;
+                        sum += Math.Abs(pa[i] - pb[i]) + Math.Abs(pa[i + 1] - pb[i + 1]) + Math.Abs(pa[i + 2] - pb[i + 2]);
+                    }
+                }
+                worst = Math.Max(worst, sum / (count * 3 * 255.0));
+            }
+        }
+        return worst;
     }
 }

@@ -18,6 +18,7 @@ public sealed class TestScene
     private const float TableTop = 300f;
 
     private static readonly RectF s_button = new(340f, 1700f, 400f, 120f);
+    private static readonly RectF s_statusStrip = new(0f, 140f, 1080f, 70f);
 
     private readonly TestSceneArt _art;
     private readonly char[] _status = new char[64];
@@ -40,8 +41,13 @@ public sealed class TestScene
 
         var regular = _art.Regular;
         TextQuads.AddLine(list, _art.Glyphs, _art.Bold, "Spider Solitaire", 64f * scale, new Vector2(40f, 110f) * scale, Color.White);
+        // The status strip clips its text, so the window's scissor is seen in every screenshot.
+        var strip = Scale(s_statusStrip, scale);
+        list.AddRect(null, strip, default, new Color(0f, 0f, 0f, 0.3f));
+        list.PushClip(strip);
         TextQuads.AddLine(list, _art.Glyphs, regular, StatusLine(frame), 40f * scale, new Vector2(40f, 190f) * scale,
             new Color(1f, 1f, 1f, 0.85f));
+        list.PopClip();
 
         // Pointer input is y up from the bottom of the view; the draw list is y down.
         var pointer = new Vector2(input.PointerPosition.X, screen.ViewportHeight - input.PointerPosition.Y) / scale;
