@@ -10,6 +10,8 @@ public sealed class FrameTimer
     private readonly Stopwatch _watch = new();
     private int _count;
     private double _startToFirstFrame = double.NaN;
+    private const int WarmUpFrames = 60;
+    private long _allocatedAfterWarmUp = -1;
 
     public FrameTimer(int capacity)
     {
@@ -25,6 +27,9 @@ public sealed class FrameTimer
         }
         else if (_count < _intervals.Length)
         {
+            // After a second of warm-up the art, the glyphs in use and the JIT are settled: the rest should not allocate.
+            if (_count == WarmUpFrames)
+                _allocatedAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
             _intervals[_count++] = _watch.Elapsed.TotalMilliseconds;
         }
         _watch.Restart();
@@ -32,14 +37,18 @@ public sealed class FrameTimer
 
     public string Summary()
     {
+        var allocatedNow = GC.GetAllocatedBytesForCurrentThread();
         var sorted = _intervals.AsSpan(0, _count).ToArray();
         Array.Sort(sorted);
         using var process = Process.GetCurrentProcess();
         var peakMb = process.PeakWorkingSet64 / (1024.0 * 1024.0);
+        var steady = _allocatedAfterWarmUp < 0
+            ? "too few frames to measure steady allocation"
+            : $"{allocatedNow - _allocatedAfterWarmUp} bytes allocated after {WarmUpFrames} warm-up frames";
         return string.Create(CultureInfo.InvariantCulture,
             $"Frame timing: {_count + 1} frames, first frame {_startToFirstFrame:0.000} s after process start, " +
             $"interval p50 {Percentile(sorted, 0.5):0.00} ms, p95 {Percentile(sorted, 0.95):0.00} ms, max {Percentile(sorted, 1):0.00} ms, " +
-            $"peak resident memory {peakMb:0} MB");
+            $"peak resident memory {peakMb:0} MB, {steady}");
     }
 
     private static double Percentile(double[] sorted, double p) =>

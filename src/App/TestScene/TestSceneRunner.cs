@@ -37,9 +37,10 @@ public sealed class TestSceneRunner
             timer.FrameDone();
             frame++;
         }
+        var timing = _options.Frames is null ? null : timer.Summary();
         _log.Info($"Ran {frame} frames; last frame {list.Batches.Count} batches, {list.QuadCount} quads.");
-        if (_options.Frames is not null)
-            _log.Info(timer.Summary());
+        if (timing is not null)
+            _log.Info(timing);
         if (_options.ScreenshotPath is { } path)
             _backend.SaveScreenshot(path);
     }
