@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using System.Text;
 using Engine.Audio;
 using Engine.Diagnostics;
@@ -55,9 +54,7 @@ public sealed class RaylibBackend : IPlatformBackend
     {
         UpdateScreen();
         QuitRequested = RL.WindowShouldClose();
-        var screen = Screen;
-        var mouse = RL.GetMousePosition();
-        input.PointerPosition = new Vector2(mouse.X - screen.ViewportX, screen.ViewportHeight - (mouse.Y - screen.ViewportY));
+        input.PointerPosition = Letterbox.WindowToView(Screen, RL.GetMousePosition());
         input.PointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
         input.BackReleased = RL.IsKeyReleased(KeyboardKey.Escape);
         input.ScrollDelta = RL.GetMouseWheelMove();

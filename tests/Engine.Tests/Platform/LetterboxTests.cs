@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Platform;
 
 namespace Engine.Tests.Platform;
@@ -16,5 +17,18 @@ public sealed class LetterboxTests
         var screen = Letterbox.Fit(width, height);
 
         Assert.Equal((x, y, viewWidth, viewHeight), (screen.ViewportX, screen.ViewportY, screen.ViewportWidth, screen.ViewportHeight));
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0f, 0f, 0f, 960f)]
+    [InlineData(540, 960, 540f, 960f, 540f, 0f)]
+    [InlineData(1000, 1000, 219f, 1000f, 0f, 0f)]
+    [InlineData(1000, 1000, 500f, 250f, 281f, 750f)]
+    [InlineData(540, 1200, 10f, 110f, 10f, 970f)]
+    public void Window_points_become_view_points_from_the_bottom_left(int width, int height, float wx, float wy, float vx, float vy)
+    {
+        var point = Letterbox.WindowToView(Letterbox.Fit(width, height), new Vector2(wx, wy));
+
+        Assert.Equal(new Vector2(vx, vy), point);
     }
 }
