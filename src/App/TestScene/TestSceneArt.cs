@@ -82,7 +82,7 @@ public sealed class TestSceneArt : IDisposable
         var card = new RectF(cell.X + ShadowMargin, cell.Y + ShadowMargin, CardWidth, CardHeight);
         painter.DrawShadow(card, CornerRadius, new Vector2(0f, 3f), 3.5f, new Color(0f, 0f, 0f, 0.45f));
         painter.FillRoundRect(card, CornerRadius,
-            Brush.Linear(new Vector2(0f, card.Y), new Vector2(0f, card.Bottom), Color.White, new Color(0.93f, 0.93f, 0.9f)));
+            Brush.Linear(new Vector2(0f, card.Y), new Vector2(0f, card.YMax), Color.White, new Color(0.93f, 0.93f, 0.9f)));
         painter.StrokeRoundRect(Inset(card, 0.75f), CornerRadius, new Color(0.55f, 0.55f, 0.55f), 1.5f);
         var ink = suit is 1 or 2 ? new Color(0.8f, 0.1f, 0.12f) : new Color(0.1f, 0.1f, 0.12f);
         painter.DrawText(s_ranks[rank], Bold, 30f, new Vector2(card.X + 7f, card.Y + 31f), ink);
@@ -94,7 +94,7 @@ public sealed class TestSceneArt : IDisposable
     {
         var card = new RectF(cell.X + ShadowMargin, cell.Y + ShadowMargin, CardWidth, CardHeight);
         painter.DrawShadow(card, CornerRadius, new Vector2(0f, 3f), 3.5f, new Color(0f, 0f, 0f, 0.45f));
-        painter.FillRoundRect(card, CornerRadius, Brush.Linear(new Vector2(card.X, card.Y), new Vector2(card.Right, card.Bottom),
+        painter.FillRoundRect(card, CornerRadius, Brush.Linear(new Vector2(card.X, card.Y), new Vector2(card.XMax, card.YMax),
             new Color(0.16f, 0.3f, 0.7f), new Color(0.07f, 0.14f, 0.42f)));
         painter.StrokeRoundRect(Inset(card, 6f), CornerRadius - 4f, new Color(1f, 1f, 1f, 0.7f), 2f);
         var c = card.Center;
