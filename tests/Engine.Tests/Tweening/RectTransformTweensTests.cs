@@ -6,7 +6,7 @@ namespace Engine.Tests.Tweening;
 
 public class RectTransformTweensTests : IDisposable
 {
-    private readonly EngineHost _host = TestBackend.CreateHost(); // 0.1 s frames
+    private readonly EngineHost _host = TestHosts.CreateHost(); // 0.1 s frames
     private readonly RectTransform _card;
 
     public RectTransformTweensTests()

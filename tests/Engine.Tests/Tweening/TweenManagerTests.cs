@@ -118,7 +118,7 @@ public class TweenManagerTests
     [Fact]
     public void A_tween_whose_target_object_was_destroyed_dies_quietly()
     {
-        using var host = TestBackend.CreateHost();
+        using var host = TestHosts.CreateHost();
         var card = new GameObject(host, "Card");
         var killed = 0;
         _rig.ToValue(1f, 1f).SetTarget(card.Transform).OnKill(() => killed++);
