@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Localization;
 
 namespace Game.Tests.framework;
 
@@ -18,5 +19,21 @@ public sealed class PackedBundleTests
 
         Assert.NotNull(bundle);
         Assert.StartsWith("Sample data bundle", bundle.LoadText("readme"));
+    }
+
+    [Fact]
+    public void The_build_packs_the_localisation_tables_plain_and_they_load()
+    {
+        var path = Path.Combine(StreamingAssets, LocalizationService.BundleName);
+        Assert.True(File.ReadAllBytes(path).AsSpan().StartsWith("PK"u8));
+        var log = new Logger();
+        var errors = new List<string>();
+        log.MessageLogged += (message, _, kind) => errors.AddRange(kind == LogKind.Error ? [message] : []);
+
+        using var bundle = AesStream.AssetBundleDecryption(path, LocalizationService.BundleName, ["datas"], log);
+        var localization = LocalizationService.FromBundle(bundle, "en-US", log);
+
+        Assert.Empty(errors);
+        Assert.Equal("English", localization.Current.Name);
     }
 }
