@@ -179,18 +179,27 @@ public sealed class KeyValueStore : IDisposable
         _connection?.Dispose();
         _connection = null;
         MoveAside();
-        _connection = TryOpen(out _);
+        // Memory still holds the whole state; the fresh file starts empty and gets all of it.
+        _connection = TryOpen(out _, out _);
         if (_connection is null)
         {
             _log.Error($"Store: working in memory only, progress will not be kept ({DatabasePath}).");
             return false;
         }
-        // Memory still holds the whole state, so the fresh file gets all of it, not just the changes.
         _pending.Clear();
         foreach (var (key, value) in _values)
             _pending[key] = value;
         _pendingDeleteAll = true;
-        return Save();
+        try
+        {
+            WritePending(_connection);
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Store: the fresh database cannot be written either, changes kept for the next save ({e.GetType().Name}: {e.Message}).");
+            return false;
+        }
     }
 
     private SqliteConnection? OpenOrRecover(string directory)
@@ -205,17 +214,22 @@ public sealed class KeyValueStore : IDisposable
             return null;
         }
 
-        var connection = TryOpen(out var damaged);
-        if (connection is not null || !damaged)
-            return connection;
-        MoveAside();
-        return TryOpen(out _);
+        var connection = TryOpen(out var damaged, out var values);
+        if (connection is null && damaged)
+        {
+            MoveAside();
+            connection = TryOpen(out _, out values);
+        }
+        foreach (var (key, value) in values)
+            _values[key] = value;
+        return connection;
     }
 
-    /// <summary>Opens the file and loads every value; <paramref name="damaged"/> tells a broken file from other failures.</summary>
-    private SqliteConnection? TryOpen(out bool damaged)
+    /// <summary>Opens the file and reads every value; <paramref name="damaged"/> tells a broken file from other failures.</summary>
+    private SqliteConnection? TryOpen(out bool damaged, out Dictionary<string, StoredValue> values)
     {
         damaged = false;
+        values = [];
         SqliteConnection? connection = null;
         try
         {
@@ -242,22 +256,21 @@ public sealed class KeyValueStore : IDisposable
             }
             Execute(connection, null,
                 "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
-            Load(connection);
+            values = Load(connection);
             return connection;
         }
         catch (SqliteException e)
         {
             connection?.Dispose();
-            _values.Clear();
             damaged = IsDamage(e);
             _log.Error($"Store: cannot open {DatabasePath} (SQLite error {e.SqliteErrorCode}: {e.Message}).");
             return null;
         }
     }
 
-    private void Load(SqliteConnection connection)
+    private Dictionary<string, StoredValue> Load(SqliteConnection connection)
     {
-        _values.Clear();
+        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, kind, value FROM prefs;";
         using var reader = command.ExecuteReader();
@@ -270,8 +283,9 @@ public sealed class KeyValueStore : IDisposable
                 _log.Warning($"Store: skipped the unreadable value of \"{key}\" (kind {(int)kind}).");
                 continue;
             }
-            _values[key] = value;
+            values[key] = value;
         }
+        return values;
     }
 
     private static bool TryReadValue(SqliteDataReader reader, StoredValueKind kind, out StoredValue value)
