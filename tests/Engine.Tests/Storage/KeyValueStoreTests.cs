@@ -137,6 +137,31 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void Rows_that_do_not_fit_their_type_are_skipped_with_a_warning_and_the_rest_loads()
+    {
+        using (var store = _fixture.Open())
+        {
+            store.SetInt("good", 4);
+            store.Save();
+        }
+        using (var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={_fixture.DatabasePath};Pooling=False"))
+        {
+            raw.Open();
+            using var insert = raw.CreateCommand();
+            insert.CommandText = "INSERT INTO prefs VALUES ('big', 1, 4294967296), ('text-as-int', 1, 'x'), " +
+                                 "('unknown-kind', 9, 1), ('null', 3, NULL);";
+            insert.ExecuteNonQuery();
+        }
+
+        using var reopened = _fixture.Open();
+
+        Assert.Equal(4, reopened.GetInt("good"));
+        Assert.False(reopened.HasKey("big"));
+        Assert.False(reopened.HasKey("null"));
+        Assert.Equal(4, _fixture.Lines.Count(l => l.StartsWith("[Warning] Store: skipped")));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_made_leaves_a_working_store_in_memory()
     {
         var blocker = Path.Combine(_fixture.Folder, "file");
