@@ -2,7 +2,7 @@ using Engine.Storage;
 
 namespace Engine.Tests.Storage;
 
-public sealed class DataDirectoryTests
+public sealed class DataDirectoryResolverTests
 {
     [Theory]
     [InlineData("--data-dir /tmp/a", "/env", "/xdg", "/home/p", "/tmp/a")]
@@ -17,13 +17,13 @@ public sealed class DataDirectoryTests
     {
         var env = new Dictionary<string, string?>
         {
-            [DataDirectory.EnvironmentVariable] = spiderDir,
+            [DataDirectoryResolver.EnvironmentVariable] = spiderDir,
             ["XDG_DATA_HOME"] = xdg,
             ["HOME"] = home,
         };
         var argv = args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
-        var dir = DataDirectory.Resolve("Spider", argv, name => env.GetValueOrDefault(name));
+        var dir = DataDirectoryResolver.Resolve("Spider", argv, name => env.GetValueOrDefault(name));
 
         Assert.Equal(expected, dir);
     }

@@ -4,7 +4,7 @@ namespace Engine.Storage;
 /// Finds the folder that holds the player's data: the command line wins, then the environment
 /// override, then the XDG data folder. Pure, so the host decides where args and env come from.
 /// </summary>
-public static class DataDirectory
+public static class DataDirectoryResolver
 {
     public const string CommandLineOption = "--data-dir";
     public const string EnvironmentVariable = "SPIDER_DATA_DIR";
