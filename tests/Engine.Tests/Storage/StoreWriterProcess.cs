@@ -5,8 +5,8 @@ using Engine.Timing;
 namespace Engine.Tests.Storage;
 
 /// <summary>
-/// Entry point of the test assembly when run as a child process by the kill test: saves
-/// forever, two keys per transaction, and reports each committed round on standard output.
+/// Entry point of the test assembly when run as a child process by the kill test: saves for up
+/// to a minute, three keys per transaction, and reports each committed round on standard output.
 /// Under the test runner this Main is never called.
 /// </summary>
 public static class StoreWriterProcess
@@ -18,7 +18,9 @@ public static class StoreWriterProcess
         if (args.Length != 2 || args[0] != Command)
             return 2;
         using var store = new KeyValueStore(args[1], new Logger(Console.Error), new SystemClock());
-        for (var round = 1; ; round++)
+        // A writer whose test died before killing it must not run on forever.
+        var lifetime = System.Diagnostics.Stopwatch.StartNew();
+        for (var round = 1; lifetime.Elapsed < TimeSpan.FromSeconds(60); round++)
         {
             store.SetInt("a", round);
             store.SetString("b", new string('b', round % 3000) + round);
@@ -28,5 +30,6 @@ public static class StoreWriterProcess
             Console.Out.WriteLine(round);
             Console.Out.Flush();
         }
+        return 0;
     }
 }
