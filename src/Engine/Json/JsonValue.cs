@@ -107,6 +107,9 @@ public sealed class JsonValue
 
     public static implicit operator JsonValue(double value) => FromDouble(value);
 
+    // Without this a float would widen to double and be written as 0.100000001490116.
+    public static implicit operator JsonValue(float value) => FromFloat(value);
+
     public static implicit operator JsonValue(bool value) => FromBool(value);
 
     public static implicit operator JsonValue(string? value) => FromString(value);

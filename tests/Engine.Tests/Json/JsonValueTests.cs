@@ -49,6 +49,16 @@ public sealed class JsonValueTests
     }
 
     [Fact]
+    public void A_float_assigned_to_a_member_is_written_by_its_own_shortest_form()
+    {
+        var obj = JsonValue.NewObject();
+        obj["fps"] = 59.7f;
+        obj["ratio"] = 0.1;
+
+        Assert.Equal("{\"fps\":59.7,\"ratio\":0.1}", obj.ToJson());
+    }
+
+    [Fact]
     public void Every_float_reads_back_exactly_after_writing()
     {
         Gen.Float.Where(float.IsFinite).Sample(f =>
