@@ -27,6 +27,20 @@ public sealed class DrawList
         _clips.Clear();
     }
 
+    /// <summary>Makes this list a copy of the other (backends keep the last frame for screenshots).</summary>
+    public void CopyFrom(DrawList source)
+    {
+        Clear();
+        if (_vertices.Length < source.VertexCount)
+            Array.Resize(ref _vertices, source._vertices.Length);
+        source.Vertices.CopyTo(_vertices);
+        VertexCount = source.VertexCount;
+        _batches.AddRange(source._batches);
+        ClearColor = source.ClearColor;
+    }
+
+    public int QuadCount => VertexCount / 4;
+
     /// <summary>Clips what follows to the rectangle, intersected with the clip already in force.</summary>
     public void PushClip(RectF rect)
     {
