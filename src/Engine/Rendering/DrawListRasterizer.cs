@@ -38,7 +38,7 @@ public static class DrawListRasterizer
         var texH = batch.Texture?.Height ?? 1;
         canvas.Save();
         if (batch.Clip is { } clip)
-            canvas.ClipRect(new SKRect(clip.X, clip.Y, clip.Right, clip.Bottom));
+            canvas.ClipRect(new SKRect(clip.X, clip.Y, clip.XMax, clip.YMax));
         // Skia indexes vertices with 16 bits, so long batches go in chunks of whole quads.
         const int maxQuadsPerChunk = 16000;
         using var paint = new SKPaint { IsAntialias = false };

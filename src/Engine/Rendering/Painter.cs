@@ -136,7 +136,7 @@ public sealed class Painter : IDisposable
         _bitmap.Dispose();
     }
 
-    internal static SKRect ToSk(RectF r) => new(r.X, r.Y, r.Right, r.Bottom);
+    internal static SKRect ToSk(RectF r) => new(r.X, r.Y, r.XMax, r.YMax);
 
     private static SKTextAlign ToSk(TextAlign align) => align switch
     {
