@@ -19,6 +19,7 @@ public abstract class Graphic : Behaviour
     private int _placedVersion = -1;
     private float _placedScreenHeight = -1f;
     private bool _placedDirty = true;
+    private bool _meshVisible;
 
     public Color Color
     {
@@ -117,6 +118,8 @@ public abstract class Graphic : Behaviour
         if (_placedDirty || _placedScreenHeight != screenHeight)
             Place(screenHeight);
 
+        if (!_meshVisible)
+            return;
         var tint = TintColor;
         var mul = new Color(tint.R, tint.G, tint.B, tint.A * RendererAlpha * alpha);
         if (mul.A <= 0f)
@@ -154,6 +157,9 @@ public abstract class Graphic : Behaviour
                 continue;
             modifier.ModifyMesh(_mesh);
         }
+        _meshVisible = false;
+        for (var i = 0; i < _mesh.Count && !_meshVisible; i++)
+            _meshVisible = _mesh[i].Color.A > 0f;
         _placedDirty = true;
     }
 
