@@ -106,14 +106,6 @@ public abstract class Graphic : Behaviour
 
     internal void Emit(DrawList list, float alpha, float screenHeight, float scaleFactor)
     {
-        var transform = Transform;
-        if (_placedVersion != transform.Version)
-        {
-            _placedVersion = transform.Version;
-            _placedDirty = true;
-            if (transform.Rect != _builtRect)
-                _meshDirty = true;
-        }
         EnsureMesh(scaleFactor);
         if (_placedDirty || _placedScreenHeight != screenHeight)
             Place(screenHeight);
@@ -139,6 +131,14 @@ public abstract class Graphic : Behaviour
 
     private void EnsureMesh(float scaleFactor)
     {
+        var transform = Transform;
+        if (_placedVersion != transform.Version)
+        {
+            _placedVersion = transform.Version;
+            _placedDirty = true;
+            if (transform.Rect != _builtRect)
+                _meshDirty = true;
+        }
         if ((MeshDependsOnScale && scaleFactor != _builtScale) || NeedsRebuild())
             _meshDirty = true;
         if (!_meshDirty)
