@@ -10,11 +10,20 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
+    private Graphic? _graphic;
 
     public UiEvent<bool> OnValueChanged { get; } = new();
 
     /// <summary>The mark shown while on.</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => _graphic;
+        set
+        {
+            _graphic = value;
+            ShowMark();
+        }
+    }
 
     public ToggleGroup? Group
     {
@@ -87,7 +96,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private void ShowMark()
     {
-        if (Graphic.IsAlive())
-            Graphic.RendererAlpha = _isOn ? 1f : 0f;
+        if (_graphic.IsAlive())
+            _graphic.RendererAlpha = _isOn ? 1f : 0f;
     }
 }
