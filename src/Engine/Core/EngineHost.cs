@@ -44,7 +44,7 @@ public sealed class EngineHost : IDisposable
         Screen.Apply(backend.Screen, out _, out _);
         Input = new InputSystem(_input);
         Ui = new UiSystem(this);
-        EventSystem = new EventSystem(this);
+        EventSystem = new EventSystem(this) { ReferenceResolution = options.ReferenceResolution };
         _lastElapsed = backend.ElapsedSeconds;
         Current = this;
     }
