@@ -55,4 +55,24 @@ public class CanvasTests
         Assert.Equal(("Default", 3), inline.EffectiveSorting());
         Assert.False(inline.IsSortingRoot);
     }
+
+    [Fact]
+    public void Screen_points_map_into_a_scaled_and_rotated_rect()
+    {
+        using var ui = new UiHost(540, 960);
+        var canvas = ui.Canvas();
+        var rect = UiHost.Rect(canvas, "rect", Vector2.Zero, new Vector2(200f, 100f)).Transform;
+        rect.LocalRotation = 90f;
+        ui.Step();
+
+        // Half scale and a quarter turn: 40 pixels up the screen is 80 units along the rect's x.
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(270f, 520f), out var local));
+        Assert.Equal(80f, local.X, 3);
+        Assert.Equal(0f, local.Y, 3);
+        Assert.True(RectTransformUtility.RectangleContainsScreenPoint(rect, new Vector2(270f, 520f)));
+        Assert.False(RectTransformUtility.RectangleContainsScreenPoint(rect, new Vector2(320f, 480f)));
+
+        rect.LocalScale = Vector3.Zero;
+        Assert.False(RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(270f, 520f), out _));
+    }
 }
