@@ -109,9 +109,9 @@ public sealed class GridLayoutGroup : LayoutGroup
         for (var i = 0; i < count; i++)
         {
             if (axis == 0)
-                SetChildAlongAxis(children[i], 0, startX + (CellSize.X + Spacing.X) * (i % actualColumns), CellSize.X);
+                SetChildAlongAxis(i, 0, startX + (CellSize.X + Spacing.X) * (i % actualColumns), CellSize.X);
             else
-                SetChildAlongAxis(children[i], 1, startY + (CellSize.Y + Spacing.Y) * (i / actualColumns), CellSize.Y);
+                SetChildAlongAxis(i, 1, startY + (CellSize.Y + Spacing.Y) * (i / actualColumns), CellSize.Y);
         }
     }
 }

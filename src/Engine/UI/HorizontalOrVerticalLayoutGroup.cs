@@ -69,9 +69,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 var required = Math.Clamp(innerSize, min, flexible > 0f ? size : preferred);
                 var start = GetStartOffset(axis, required);
                 if (controlSize)
-                    SetChildAlongAxis(child, axis, start, required);
+                    SetChildAlongAxis(i, axis, start, required);
                 else
-                    SetChildAlongAxis(child, axis, start + (required - child.SizeDelta[axis]) * alignmentOnAxis);
+                    SetChildAlongAxis(i, axis, start + (required - child.SizeDelta[axis]) * alignmentOnAxis);
             }
             return;
         }
@@ -95,9 +95,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             GetChildSizes(child, axis, controlSize, forceExpand, out var min, out var preferred, out var flexible);
             var childSize = min + (preferred - min) * minMaxLerp + flexible * itemFlexibleMultiplier;
             if (controlSize)
-                SetChildAlongAxis(child, axis, pos, childSize);
+                SetChildAlongAxis(i, axis, pos, childSize);
             else
-                SetChildAlongAxis(child, axis, pos + (childSize - child.SizeDelta[axis]) * alignmentOnAxis);
+                SetChildAlongAxis(i, axis, pos + (childSize - child.SizeDelta[axis]) * alignmentOnAxis);
             pos += childSize + Spacing;
         }
     }

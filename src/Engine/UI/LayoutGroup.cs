@@ -10,6 +10,9 @@ namespace Engine.UI;
 public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 {
     private readonly List<RectTransform> _rectChildren = new(8);
+    private readonly List<RectTransform> _placedChildren = new(8);
+    private readonly List<Vector4> _placed = new(8);
+    private bool _autoPass;
     private Vector2 _totalMin = Vector2.Zero;
     private Vector2 _totalPreferred = Vector2.Zero;
     private Vector2 _totalFlexible = Vector2.Zero;
@@ -39,7 +42,16 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
             if (child.GameObject.ActiveInHierarchy && !LayoutUtility.IgnoresLayout(child.GameObject))
                 _rectChildren.Add(child);
         }
+        if (!SameChildren())
+        {
+            _placedChildren.Clear();
+            _placedChildren.AddRange(_rectChildren);
+            ForgetPlacements();
+        }
     }
+
+    /// <summary>Makes the next layout pass write every child's place again, even where it computes the same.</summary>
+    public void SetDirty() => ForgetPlacements();
 
     public abstract void CalculateLayoutInputVertical();
 
@@ -47,7 +59,11 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 
     public abstract void SetLayoutVertical();
 
-    protected override void OnEnable() => Host.Ui.LayoutControllerCount++;
+    protected override void OnEnable()
+    {
+        Host.Ui.LayoutControllerCount++;
+        ForgetPlacements();
+    }
 
     protected override void OnDisable() => Host.Ui.LayoutControllerCount--;
 
@@ -77,9 +93,23 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
         return (axis == 0 ? Padding.Left : Padding.Top) + surplus * GetAlignmentOnAxis(axis);
     }
 
-    /// <summary>Puts the child at pos from the left (x) or top (y) edge and, when given, sets its size.</summary>
-    protected static void SetChildAlongAxis(RectTransform rect, int axis, float pos, float? size = null)
+    /// <summary>Puts child number index at pos from the left (x) or top (y) edge and, when given, sets its size.</summary>
+    protected void SetChildAlongAxis(int index, int axis, float pos, float? size = null)
     {
+        var rect = _rectChildren[index];
+        var s = size ?? rect.SizeDelta[axis];
+        // The automatic pass writes a place only when it differs from what this group last wrote,
+        // so a child moved by an animation stays where it is until the layout itself changes.
+        while (_placed.Count <= index)
+            _placed.Add(new Vector4(float.NaN));
+        var placed = _placed[index];
+        var key = axis * 2;
+        if (_autoPass && placed[key] == pos && placed[key + 1] == s)
+            return;
+        placed[key] = pos;
+        placed[key + 1] = s;
+        _placed[index] = placed;
+
         var edge = axis == 0 ? 0f : 1f;
         var anchorMin = rect.AnchorMin;
         var anchorMax = rect.AnchorMax;
@@ -91,7 +121,6 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
             rect.AnchorMax = anchorMax;
         }
         var sizeDelta = rect.SizeDelta;
-        var s = size ?? sizeDelta[axis];
         if (sizeDelta[axis] != s)
         {
             sizeDelta[axis] = s;
@@ -104,5 +133,39 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
             anchored[axis] = p;
             rect.AnchoredPosition = anchored;
         }
+    }
+
+    /// <summary>The layout pass's call: writes only placements that changed.</summary>
+    internal void AutoLayout(int axis)
+    {
+        _autoPass = true;
+        try
+        {
+            if (axis == 0)
+                SetLayoutHorizontal();
+            else
+                SetLayoutVertical();
+        }
+        finally
+        {
+            _autoPass = false;
+        }
+    }
+
+    private bool SameChildren()
+    {
+        if (_placedChildren.Count != _rectChildren.Count)
+            return false;
+        for (var i = 0; i < _rectChildren.Count; i++)
+            if (!ReferenceEquals(_placedChildren[i], _rectChildren[i]))
+                return false;
+        return true;
+    }
+
+    private void ForgetPlacements()
+    {
+        _placed.Clear();
+        for (var i = 0; i < _placedChildren.Count; i++)
+            _placed.Add(new Vector4(float.NaN));
     }
 }

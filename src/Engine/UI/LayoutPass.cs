@@ -3,7 +3,8 @@ namespace Engine.UI;
 /// <summary>
 /// One layout pass over a subtree: the horizontal inputs bottom up, the horizontal placements top
 /// down (own-size controllers first), then the same for the vertical axis, so that heights can
-/// depend on the widths just set (wrapped text).
+/// depend on the widths just set (wrapped text). Controllers write only what changed since their
+/// last pass, so running every frame settles layouts without pinning animated children.
 /// </summary>
 internal static class LayoutPass
 {
@@ -46,7 +47,11 @@ internal static class LayoutPass
                     continue;
                 if ((controller is ILayoutSelfController) != (pass == 0))
                     continue;
-                if (axis == 0)
+                if (controller is LayoutGroup group)
+                    group.AutoLayout(axis);
+                else if (controller is ContentSizeFitter fitter)
+                    fitter.AutoLayout(axis);
+                else if (axis == 0)
                     controller.SetLayoutHorizontal();
                 else
                     controller.SetLayoutVertical();

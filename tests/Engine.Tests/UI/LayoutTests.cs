@@ -153,4 +153,25 @@ public class LayoutTests
 
         Assert.Equal(version, a.Version);
     }
+
+    [Fact]
+    public void A_child_moved_by_an_animation_stays_until_the_layout_itself_changes()
+    {
+        using var f = new Fixture(new Vector2(400f, 100f));
+        var group = f.Group.AddComponent<HorizontalLayoutGroup>();
+        group.ChildForceExpandWidth = false;
+        var a = f.Child("a", 100f, 10f);
+        f.Ui.Step();
+
+        a.AnchoredPosition += new Vector2(0f, 30f);
+        f.Ui.Step(3);
+        Assert.Equal(-30f, f.FromTopLeft(a).Y);
+
+        f.Child("b", 100f, 10f);
+        Assert.Equal(new RectF(0f, 0f, 100f, 100f), f.FromTopLeft(a));
+
+        a.AnchoredPosition += new Vector2(0f, 30f);
+        group.SetDirty();
+        Assert.Equal(0f, f.FromTopLeft(a).Y);
+    }
 }
