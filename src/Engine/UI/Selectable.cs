@@ -81,6 +81,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     private void ApplyTint(bool instant)
     {
+        TargetGraphic ??= GetComponent<Graphic>();
         var graphic = TargetGraphic;
         if (Transition != Transition.ColorTint || !graphic.IsAlive())
             return;

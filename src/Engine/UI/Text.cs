@@ -29,6 +29,9 @@ public sealed class Text : Graphic, ILayoutElement
     private float _measuredForWidth = -1f;
     private Font? _measuredFont;
     private Font? _builtFont;
+    private bool _layoutDirty = true;
+    private RectF _layoutRect;
+    private float _layoutScale;
 
     /// <summary>The text, markup included.</summary>
     public string Value
@@ -165,23 +168,17 @@ public sealed class Text : Graphic, ILayoutElement
     protected override void OnPopulateMesh(List<UIVertex> vertices)
     {
         var font = ResolvedFont;
-        _builtFont = font;
         if (font is null || _value.Length == 0)
         {
+            _builtFont = font;
             CachedFontSize = _fontSize;
+            _layout.Glyphs.Clear();
             return;
         }
         var rect = Transform.Rect;
-        var wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
-        var size = _fontSize;
-        _layout.Parse(_value, _supportRichText, _fontSize);
-        if (_bestFit)
-            size = BestFitSize(font, rect, wrap);
-        var ratio = size / (float)_fontSize;
-        _layout.BreakLines(font, ratio, wrap, rect.Width, _fontSize);
-        _layout.Place(font, Host.Ui.GlyphAtlas, ratio, rect, _alignment, _lineSpacing,
-            _verticalOverflow == VerticalWrapMode.Truncate, MeshScaleFactor);
-        CachedFontSize = size;
+        // A colour change only recolours the glyphs already placed.
+        if (_layoutDirty || !ReferenceEquals(font, _builtFont) || rect != _layoutRect || MeshScaleFactor != _layoutScale)
+            Relayout(font, rect);
         var color = Color;
         var glyphs = _layout.Glyphs;
         for (var i = 0; i < glyphs.Count; i++)
@@ -190,6 +187,24 @@ public sealed class Text : Graphic, ILayoutElement
             var c = g.HasColor ? g.Color.WithAlpha(g.Color.A * color.A) : color;
             AddQuad(vertices, g.Min, g.Max, g.Uv, c, g.Page);
         }
+    }
+
+    private void Relayout(Font font, RectF rect)
+    {
+        _builtFont = font;
+        _layoutDirty = false;
+        _layoutRect = rect;
+        _layoutScale = MeshScaleFactor;
+        var wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
+        var size = _fontSize;
+        _layout.Parse(_value, _supportRichText, _fontSize);
+        if (_bestFit)
+            size = BestFitSize(font, rect, wrap);
+        var ratio = size / (float)_fontSize;
+        _layout.BreakLines(font, ratio, wrap, rect.Width, _fontSize);
+        _layout.Place(font, Host.Ui.GlyphAtlas, ratio, rect, _alignment, _lineSpacing,
+            _verticalOverflow == VerticalWrapMode.Truncate, _layoutScale);
+        CachedFontSize = size;
     }
 
     private int BestFitSize(Font font, RectF rect, bool wrap)
@@ -239,6 +254,7 @@ public sealed class Text : Graphic, ILayoutElement
     private void Changed()
     {
         _measureDirty = true;
+        _layoutDirty = true;
         SetVerticesDirty();
     }
 }
