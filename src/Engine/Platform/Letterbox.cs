@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Platform;
 
 /// <summary>Fits the game's portrait 9:16 view centred inside a surface of any shape.</summary>
@@ -24,4 +26,8 @@ public static class Letterbox
         }
         return new ScreenState(width, height, (width - viewWidth) / 2, (height - viewHeight) / 2, viewWidth, viewHeight, focused, minimized);
     }
+
+    /// <summary>A window point (origin top left, y down) in game screen pixels (origin bottom left of the view, y up).</summary>
+    public static Vector2 WindowToView(ScreenState screen, Vector2 windowPoint) =>
+        new(windowPoint.X - screen.ViewportX, screen.ViewportHeight - (windowPoint.Y - screen.ViewportY));
 }

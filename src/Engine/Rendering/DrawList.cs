@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// The frame's draw commands in screen pixels (origin top left, y down), in draw order.
+/// The frame's draw commands in window pixels relative to the letterboxed view (origin at the
+/// view's top left, y down; the view is ScreenState.ViewportWidth x ViewportHeight), in draw order.
 /// Consecutive quads of one texture and clip form one batch, so the backend switches texture
 /// only between batches. Reused from frame to frame: no allocation in steady state.
 /// </summary>

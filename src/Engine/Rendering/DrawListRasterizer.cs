@@ -41,7 +41,7 @@ public static class DrawListRasterizer
             canvas.ClipRect(new SKRect(clip.X, clip.Y, clip.XMax, clip.YMax));
         // Skia indexes vertices with 16 bits, so long batches go in chunks of whole quads.
         const int maxQuadsPerChunk = 16000;
-        using var paint = new SKPaint { IsAntialias = false };
+        using var paint = new SKPaint { IsAntialias = false, Color = SKColors.White };
         if (batch.Texture is { } texture)
         {
             if (!shaders.TryGetValue(texture, out var shader))

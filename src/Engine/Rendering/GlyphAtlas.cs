@@ -31,13 +31,17 @@ public sealed class GlyphAtlas
 
     public IReadOnlyList<Texture> Pages => _pages;
 
+    private static readonly float[] s_steps = BuildSteps();
+
     /// <summary>The size a glyph for this pixel size is rasterised at.</summary>
     public static float RasterSize(float pixelSize)
     {
-        var step = SmallestStep;
-        while (step < pixelSize && step < LargestStep)
-            step = MathF.Ceiling(step * StepRatio);
-        return MathF.Min(step, LargestStep);
+        foreach (var step in s_steps)
+        {
+            if (step >= pixelSize)
+                return step;
+        }
+        return LargestStep;
     }
 
     public Glyph GetGlyph(Font font, int codepoint, float pixelSize)
@@ -113,6 +117,15 @@ public sealed class GlyphAtlas
         _shelfX = x + w;
         _shelfHeight = Math.Max(_shelfHeight, h);
         return (_pages[^1], x, y);
+    }
+
+    private static float[] BuildSteps()
+    {
+        var steps = new List<float>();
+        for (var step = SmallestStep; step < LargestStep; step = MathF.Ceiling(step * StepRatio))
+            steps.Add(step);
+        steps.Add(LargestStep);
+        return steps.ToArray();
     }
 
     private void NewPage()
