@@ -57,9 +57,6 @@ public abstract class Graphic : Behaviour
         }
     }
 
-    /// <summary>The texture of a plain quad of this graphic (null: untextured white).</summary>
-    public virtual Texture? MainTexture => null;
-
     /// <summary>The mesh as last built, in local space (builds it when stale).</summary>
     public IReadOnlyList<UIVertex> Mesh
     {

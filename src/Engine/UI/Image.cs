@@ -74,8 +74,6 @@ public sealed class Image : Graphic, ILayoutElement
         set { if (_fillCenter != value) { _fillCenter = value; SetVerticesDirty(); } }
     }
 
-    public override Texture? MainTexture => _sprite?.Texture;
-
     public float MinWidth => 0f;
     public float PreferredWidth => _sprite?.Size.X ?? 0f;
     public float FlexibleWidth => -1f;

@@ -20,8 +20,6 @@ public sealed class RawImage : Graphic
         set { if (_uvRect != value) { _uvRect = value; SetVerticesDirty(); } }
     }
 
-    public override Texture? MainTexture => _texture;
-
     protected override void OnPopulateMesh(List<UIVertex> vertices)
     {
         var rect = Transform.Rect;

@@ -125,8 +125,6 @@ public sealed class Text : Graphic, ILayoutElement
 
     public Font? ResolvedFont => _font ?? Host.Ui.DefaultFont;
 
-    public override Texture? MainTexture => null;
-
     /// <summary>Width of the text on one line at the font size (no wrapping, no best fit).</summary>
     public float PreferredWidth
     {

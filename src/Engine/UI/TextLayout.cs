@@ -16,9 +16,6 @@ internal sealed class TextLayout
 
     public List<PlacedGlyph> Glyphs { get; } = new(32);
 
-    /// <summary>Lines of the last break, drawn or not.</summary>
-    public int LineCount => _lines.Count;
-
     public int VisibleLineCount { get; private set; }
 
     public void Parse(string text, bool rich, float baseSize) => RichText.Parse(text, rich, baseSize, _chars, _colorStack, _sizeStack);
