@@ -62,7 +62,7 @@ public static class StepText
 
             return steps;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentOutOfRangeException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or ArgumentOutOfRangeException)
         {
             throw new FormatException("step text unreadable: " + e.Message, e);
         }
