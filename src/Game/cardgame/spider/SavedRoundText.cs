@@ -13,7 +13,7 @@ public static class SavedRoundText
     public static string Write(BaseRound round)
     {
         var buffer = new ArrayBufferWriter<byte>(4096);
-        using (var w = new Utf8JsonWriter(buffer))
+        using (var w = new Utf8JsonWriter(buffer, JsonText.kWriterOptions))
         {
             w.WriteStartObject();
             w.WriteNumber("m_status", (int)round.m_status);

@@ -14,7 +14,7 @@ public static class StepText
     {
         var steps = new List<SpiderStep>(newestFirst);
         var buffer = new ArrayBufferWriter<byte>(256 + steps.Count * 64);
-        using (var w = new Utf8JsonWriter(buffer))
+        using (var w = new Utf8JsonWriter(buffer, JsonText.kWriterOptions))
         {
             w.WriteStartArray();
             for (int i = steps.Count - 1; i >= 0; i--)
@@ -31,7 +31,7 @@ public static class StepText
     public static string WriteStep(SpiderStep step)
     {
         var buffer = new ArrayBufferWriter<byte>(128);
-        using (var w = new Utf8JsonWriter(buffer))
+        using (var w = new Utf8JsonWriter(buffer, JsonText.kWriterOptions))
         {
             WriteStep(w, step);
         }
