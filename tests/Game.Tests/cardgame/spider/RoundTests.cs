@@ -25,6 +25,20 @@ public class RoundTests
         Assert.True(a.isPreparing);
     }
 
+    [Theory]
+    [InlineData(103, false)]
+    [InlineData(104, true)]
+    public void Deal_that_is_not_a_permutation_of_the_104_cards_is_refused(int length, bool repeat)
+    {
+        byte[] deal = Enumerable.Range(0, length).Select(i => (byte)i).ToArray();
+        if (repeat)
+        {
+            deal[5] = deal[6];
+        }
+
+        Assert.Throws<ArgumentException>(() => new Round().InitByDatas(deal, GameMode.OneSuit));
+    }
+
     [Fact]
     public void Random_deal_swaps_each_position_with_one_at_or_after_it()
     {
