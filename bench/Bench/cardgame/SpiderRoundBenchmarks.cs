@@ -19,7 +19,7 @@ public class SpiderRoundBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _midGame = PlayByHints(GameMode.FourSuit, seed: 20240611, actions: 30);
+        _midGame = PlayByHints(GameMode.FourSuit, seed: 20240611, actions: 16);
         _collectable = FindCollectable(GameMode.TwoSuit);
         _twoHundredSteps = PlayTaps(GameMode.FourSuit, seed: 77, steps: 200);
         _solutions = new SpiderSolutions();
