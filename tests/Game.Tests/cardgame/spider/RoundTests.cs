@@ -217,6 +217,25 @@ public class RoundTests
     }
 
     [Fact]
+    public void Deal_with_no_move_no_empty_pile_and_no_stock_fails_and_undo_plays_on()
+    {
+        string[] piles = { "KS", "#QS 9S", "9S", "9S", "9S", "9S", "9S", "9S", "#AS 6S", "#2S 5S" };
+        Round round = Layout.Round(GameMode.OneSuit, piles);
+        Assert.Equal(BaseRound.Status.Playing, round.status);
+
+        round.OnCardClick(Layout.Top(round, 9));
+        Assert.Equal((BaseRound.Status.Failed, true, 1), (round.status, round.isDie, round.dieNum));
+        round.Die();
+        Assert.Equal(1, round.dieNum);
+
+        Assert.True(round.Undo());
+        Assert.Equal(BaseRound.Status.Playing, round.status);
+        round.Stop();
+        round.Die();
+        Assert.Equal((BaseRound.Status.Failed, 2), (round.status, round.dieNum));
+    }
+
+    [Fact]
     public void Resumed_round_with_empty_step_text_has_no_history()
     {
         Round round = Layout.Round(GameMode.OneSuit, Piles("KS", "#QS JS"));
