@@ -56,8 +56,8 @@ public sealed class DrawList
     }
 
     public void AddRect(Texture? texture, RectF rect, UvRect uv, Color color) =>
-        AddQuad(texture, new Vector2(rect.X, rect.Y), new Vector2(rect.Right, rect.Y),
-            new Vector2(rect.Right, rect.Bottom), new Vector2(rect.X, rect.Bottom), uv, color);
+        AddQuad(texture, new Vector2(rect.X, rect.Y), new Vector2(rect.XMax, rect.Y),
+            new Vector2(rect.XMax, rect.YMax), new Vector2(rect.X, rect.YMax), uv, color);
 
     private void EnsureBatch(Texture? texture)
     {
@@ -80,20 +80,20 @@ public readonly record struct DrawVertex(Vector2 Position, Vector2 Uv, Color Col
 /// <summary>An axis-aligned rectangle, origin at its minimum corner.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)
 {
-    public float Right => X + Width;
-    public float Bottom => Y + Height;
+    public float XMax => X + Width;
+    public float YMax => Y + Height;
     public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
 
-    public bool Contains(Vector2 p) => p.X >= X && p.X <= Right && p.Y >= Y && p.Y <= Bottom;
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= XMax && p.Y >= Y && p.Y <= YMax;
 
-    public bool Overlaps(RectF o) => X < o.Right && o.X < Right && Y < o.Bottom && o.Y < Bottom;
+    public bool Overlaps(RectF o) => X < o.XMax && o.X < XMax && Y < o.YMax && o.Y < YMax;
 
     public RectF Intersect(RectF o)
     {
         var x0 = MathF.Max(X, o.X);
         var y0 = MathF.Max(Y, o.Y);
-        var x1 = MathF.Min(Right, o.Right);
-        var y1 = MathF.Min(Bottom, o.Bottom);
+        var x1 = MathF.Min(XMax, o.XMax);
+        var y1 = MathF.Min(YMax, o.YMax);
         return new RectF(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 

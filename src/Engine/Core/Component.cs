@@ -1,0 +1,38 @@
+namespace Engine;
+
+/// <summary>A part of a scene object. Behaviours add the per-frame lifecycle.</summary>
+public abstract class Component
+{
+    private GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    public RectTransform Transform => GameObject.Transform;
+    public EngineHost Host => GameObject.Host;
+    public string Name => GameObject.Name;
+
+    public bool IsDestroyed { get; private set; }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        GameObject.GetComponentsInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+
+    internal void Attach(GameObject gameObject) => _gameObject = gameObject;
+
+    internal virtual void OnObjectActivated()
+    {
+    }
+
+    internal virtual void OnObjectDeactivated()
+    {
+    }
+
+    internal virtual void MarkDestroyed() => IsDestroyed = true;
+}

@@ -1,0 +1,201 @@
+using Engine.Audio;
+using Engine.Diagnostics;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Timing;
+
+namespace Engine;
+
+/// <summary>
+/// Runs the game one frame at a time over a backend (the window or the headless test host).
+/// A frame: read input and time, screen and application events, fixed updates, Start of newly
+/// enabled behaviours, Update, routines, delayed calls, LateUpdate, draw, end-of-frame routines,
+/// then queued destroys and scene loads.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private readonly IPlatformBackend _backend;
+    private readonly float? _fixedFrameDelta;
+    private readonly InputSnapshot _input = new();
+    private readonly DrawList _drawList = new();
+    private double _lastElapsed;
+    private float _realtime;
+    private float _fixedAccumulator;
+    private bool _quitRequested;
+    private bool _quitDone;
+
+    public EngineHost(IPlatformBackend backend, HostOptions options)
+    {
+        _backend = backend;
+        _fixedFrameDelta = options.FixedFrameDelta;
+        Clock = options.Clock;
+        Random = options.Random;
+        Log = new Logger(options.Console);
+        DataDirectory = options.DataDirectory;
+        StreamingAssetsPath = options.StreamingAssetsPath;
+        Time = new Time();
+        Scenes = new SceneManager(this);
+        Behaviours = new BehaviourRegistry();
+        Coroutines = new CoroutineScheduler(Time);
+        Invokes = new InvokeScheduler(Time);
+        Screen = new Screen();
+        Screen.Apply(backend.Screen, out _, out _);
+        _lastElapsed = backend.ElapsedSeconds;
+        Current = this;
+    }
+
+    /// <summary>
+    /// The running host, for the few process-wide singletons that must find it without a scene
+    /// object to ask. Everything else reaches the host through its components.
+    /// </summary>
+    public static EngineHost? Current { get; private set; }
+
+    public Time Time { get; }
+    public IClock Clock { get; }
+    public IRandomSource Random { get; }
+    public Logger Log { get; }
+    public SceneManager Scenes { get; }
+    public Screen Screen { get; }
+    public IAudioBackend Audio => _backend.Audio;
+    public InputSnapshot RawInput => _input;
+    public string DataDirectory { get; }
+    public string StreamingAssetsPath { get; }
+
+    /// <summary>The draw commands of the last frame.</summary>
+    public DrawList LastDrawList => _drawList;
+
+    public bool IsQuitting => _quitRequested || _backend.QuitRequested;
+
+    internal BehaviourRegistry Behaviours { get; }
+    internal CoroutineScheduler Coroutines { get; }
+    internal InvokeScheduler Invokes { get; }
+
+    /// <summary>Raised with true when the application pauses (minimised) and false when it resumes.</summary>
+    public event Action<bool>? Paused;
+
+    public event Action<bool>? FocusChanged;
+
+    public event Action? Quitting;
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        _input.ResetFrameEvents();
+        _backend.PollInput(_input);
+        AdvanceTime();
+        ApplyScreen();
+
+        RunFixedUpdates();
+        Behaviours.RunStarts();
+        Behaviours.RunAll(LifecycleEvent.Update);
+        Coroutines.ResumeFrame();
+        Invokes.RunDue();
+        Behaviours.RunAll(LifecycleEvent.LateUpdate);
+
+        _drawList.Clear();
+        _backend.Render(_drawList);
+
+        Coroutines.ResumeEndOfFrame();
+        Scenes.EndOfFrame();
+        if (Scenes.HasDestroyed)
+        {
+            Behaviours.RemoveDestroyed();
+            Scenes.ClearDestroyedFlag();
+        }
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames && !IsQuitting; i++)
+            Step();
+    }
+
+    /// <summary>Steps until the condition holds; false when it still did not after the frame budget.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+                return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Runs frames until the window closes or the game quits.</summary>
+    public void Run()
+    {
+        while (!IsQuitting)
+            Step();
+        Shutdown();
+    }
+
+    public void Quit() => _quitRequested = true;
+
+    /// <summary>Tells every behaviour the application quits, once.</summary>
+    public void Shutdown()
+    {
+        if (_quitDone)
+            return;
+        _quitDone = true;
+        Behaviours.Broadcast(LifecycleEvent.Quit);
+        Quitting?.Invoke();
+    }
+
+    public void SaveScreenshot(string path) => _backend.SaveScreenshot(path);
+
+    public void Dispose()
+    {
+        Shutdown();
+        _backend.Dispose();
+        if (ReferenceEquals(Current, this))
+            Current = null;
+    }
+
+    private void AdvanceTime()
+    {
+        float delta;
+        if (_fixedFrameDelta is { } fixedDelta)
+        {
+            delta = fixedDelta;
+            _realtime += fixedDelta;
+        }
+        else
+        {
+            var elapsed = _backend.ElapsedSeconds;
+            delta = (float)(elapsed - _lastElapsed);
+            _lastElapsed = elapsed;
+            _realtime = (float)elapsed;
+        }
+        Time.Advance(delta, _realtime);
+    }
+
+    private void ApplyScreen()
+    {
+        Screen.Apply(_backend.Screen, out var focusChanged, out var pauseChanged);
+        if (pauseChanged)
+        {
+            Behaviours.Broadcast(Screen.Minimized ? LifecycleEvent.Pause : LifecycleEvent.Resume);
+            Paused?.Invoke(Screen.Minimized);
+        }
+        if (focusChanged)
+        {
+            Behaviours.Broadcast(Screen.Focused ? LifecycleEvent.FocusGained : LifecycleEvent.FocusLost);
+            FocusChanged?.Invoke(Screen.Focused);
+        }
+    }
+
+    private void RunFixedUpdates()
+    {
+        _fixedAccumulator += Time.DeltaTime;
+        var step = Time.FixedDeltaTime;
+        // A long frame runs at most a few fixed steps, so a stall cannot snowball.
+        for (var i = 0; i < 8 && _fixedAccumulator >= step; i++)
+        {
+            _fixedAccumulator -= step;
+            Behaviours.RunAll(LifecycleEvent.FixedUpdate);
+        }
+        if (_fixedAccumulator >= step)
+            _fixedAccumulator = 0f;
+    }
+}

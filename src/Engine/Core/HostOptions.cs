@@ -1,0 +1,23 @@
+using System.Numerics;
+using Engine.Timing;
+
+namespace Engine;
+
+public sealed class HostOptions
+{
+    public IClock Clock { get; init; } = new SystemClock();
+    public IRandomSource Random { get; init; } = new SystemRandomSource();
+
+    /// <summary>The player's data folder (the store lives here).</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>The folder of packed asset bundles beside the program.</summary>
+    public string StreamingAssetsPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+
+    /// <summary>When set, every frame lasts exactly this long (tests); otherwise real time.</summary>
+    public float? FixedFrameDelta { get; init; }
+
+    public Vector2 ReferenceResolution { get; init; } = new(1080f, 1920f);
+
+    public TextWriter? Console { get; init; } = System.Console.Error;
+}
