@@ -45,9 +45,7 @@ public sealed class Timer : TMonoSingleton<Timer>
     public int Post2Really(Run<int> callback, DateTime toTime)
     {
         var clock = Host.Clock;
-        var toUtc = toTime.Kind == DateTimeKind.Utc
-            ? toTime
-            : DateTime.SpecifyKind(toTime - clock.TimeZone.GetUtcOffset(DateTime.SpecifyKind(toTime, DateTimeKind.Unspecified)), DateTimeKind.Utc);
+        var toUtc = Utils.ToUtc(toTime, clock.TimeZone);
         var delay = (long)Math.Truncate((toUtc - clock.UtcNow.UtcDateTime).TotalSeconds);
         if (delay < 0)
         {

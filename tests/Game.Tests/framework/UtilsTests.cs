@@ -68,3 +68,56 @@ public sealed class UtilsTests
         Assert.Equal(-1, Utils.ArrayIndexOf<string>(null, "a"));
     }
 }
+
+public sealed class UtilsOnHostTests : IDisposable
+{
+    private readonly TestHost _test = new();
+
+    public void Dispose() => _test.Dispose();
+
+    [Fact]
+    public void Weighted_pick_never_lands_on_a_zero_weight_and_splits_equal_weights_evenly()
+    {
+        var counts = new int[4];
+        for (var i = 0; i < 4000; i++)
+            counts[Utils.RandomIndex([0, 5, 0, 5])]++;
+
+        Assert.Equal(0, counts[0] + counts[2]);
+        Assert.InRange(counts[1], 1800, 2200);
+    }
+
+    [Theory]
+    [InlineData(new int[0])]
+    [InlineData(new[] { 0, 0 })]
+    [InlineData(new[] { -3, 2 })]
+    public void Weighted_pick_without_a_positive_total_is_zero(int[] weights) =>
+        Assert.Equal(0, Utils.RandomIndex(weights));
+
+    [Fact]
+    public void Unix_timestamp_rounds_down_and_reads_local_dates_in_the_clock_zone()
+    {
+        _test.Clock.SetTimeZone(TimeZoneInfo.CreateCustomTimeZone("Plus5", TimeSpan.FromHours(5), "Plus5", "Plus5"));
+
+        Assert.Equal(1d, Utils.ConvertToUnixTimestamp(new DateTime(1970, 1, 1, 0, 0, 1, 900, DateTimeKind.Utc)));
+        Assert.Equal(0d, Utils.ConvertToUnixTimestamp(new DateTime(1970, 1, 1, 5, 0, 0, DateTimeKind.Local)));
+        Assert.Equal(new DateTime(1970, 1, 2, 0, 0, 0, DateTimeKind.Utc), Utils.ConvertFromUnixTimestamp(86400));
+    }
+
+    [Fact]
+    public void Local_timestamp_of_a_local_midnight_is_a_whole_number_of_days()
+    {
+        _test.Clock.SetTimeZone(TimeZoneInfo.CreateCustomTimeZone("Minus3", TimeSpan.FromHours(-3), "Minus3", "Minus3"));
+        var midnightUtc = new DateTime(2026, 3, 1, 3, 0, 0, DateTimeKind.Utc);
+
+        var local = Utils.ConvertToLocalTimestamp(midnightUtc);
+
+        Assert.Equal(0d, local % 86400);
+        Assert.Equal(new DateTime(2026, 3, 1), Utils.ConvertFromLocalTimestamp(local));
+    }
+
+    [Fact]
+    public void Canvas_size_is_zero_without_a_canvas_object()
+    {
+        Assert.Equal(System.Numerics.Vector2.Zero, Utils.GetCanvasSize());
+    }
+}
