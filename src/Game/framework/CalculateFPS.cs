@@ -28,7 +28,8 @@ public sealed class CalculateFPS : Behaviour
         if (m_bApplicationPause)
             return;
         mFrameCount++;
-        var now = Host.Clock.LocalNow.Ticks / 10000;
+        // UTC ticks: a daylight-saving jump of the local clock would stall the meter for an hour.
+        var now = Host.Clock.UtcNow.UtcTicks / 10000;
         if (mLastFrameTime == 0)
             mLastFrameTime = now;
         var elapsed = now - mLastFrameTime;
