@@ -61,6 +61,19 @@ public sealed class PlayerPrefsMgrTests : IDisposable
     }
 
     [Fact]
+    public void Quit_flushes_what_is_due()
+    {
+        PlayerPrefsMgr.SetInt("a", 1, true);
+        _test.Step();
+        PlayerPrefsMgr.SetInt("b", 2, false);
+        PlayerPrefsMgr.Save(false);
+
+        _test.Host.Shutdown();
+
+        Assert.False(_test.Host.Store.HasUnsavedChanges);
+    }
+
+    [Fact]
     public void Stored_list_with_a_bad_type_skips_that_pair_only()
     {
         PlayerPrefsMgr.SetString(PlayerPrefsMgr.kCachedKeysKey, "first,1,middle,x,last,2,", false);
