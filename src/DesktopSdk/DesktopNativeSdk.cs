@@ -12,6 +12,8 @@ namespace DesktopSdk;
 /// </summary>
 public sealed class DesktopNativeSdk
 {
+    private const string MachineIdFile = "/etc/machine-id";
+
     private readonly Logger? _log;
     private bool _notificationPermissionGranted;
 
@@ -25,7 +27,7 @@ public sealed class DesktopNativeSdk
 
     /// <summary>This machine's SDK: switches from the process, the machine's device id and region.</summary>
     public static DesktopNativeSdk FromProcess(Logger? log = null) =>
-        new(TestSwitches.FromProcess(), MachineDeviceId(), RegionCountryCode(), log);
+        new(TestSwitches.FromProcess(), MachineDeviceId(log), RegionCountryCode(), log);
 
     public TestSwitches Switches { get; }
 
@@ -63,21 +65,18 @@ public sealed class DesktopNativeSdk
     /// A stable id for this machine and user. It is a hash, so the machine id itself never
     /// goes into a backup.
     /// </summary>
-    public static string MachineDeviceId()
+    public static string MachineDeviceId(Logger? log = null)
     {
         var source = Environment.MachineName + "/" + Environment.UserName;
         try
         {
-            if (File.Exists("/etc/machine-id"))
-                source = File.ReadAllText("/etc/machine-id").Trim() + "/" + Environment.UserName;
+            if (File.Exists(MachineIdFile))
+                source = File.ReadAllText(MachineIdFile).Trim() + "/" + Environment.UserName;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The machine and user names above still give a stable id.
-        }
-        catch (UnauthorizedAccessException)
-        {
-            // As above.
+            // The machine and user names still give a stable id.
+            log?.Warning($"Device id: {MachineIdFile} is unreadable ({e.Message}); using the machine and user names.");
         }
         var hash = SHA256.HashData(Encoding.UTF8.GetBytes(source));
         return Convert.ToHexStringLower(hash, 0, 16);
