@@ -140,3 +140,24 @@ internal sealed class FakePlayerData : CommonDataMgrDelegate
     {
     }
 }
+
+public sealed class ClickSoundTests : IDisposable
+{
+    private readonly TestHost _test = new();
+
+    public void Dispose() => _test.Dispose();
+
+    [Fact]
+    public void Every_click_of_the_button_plays_the_tap_sound()
+    {
+        var canvas = new GameObject(_test.Host, "Canvas");
+        var node = new GameObject("Play", canvas.Transform);
+        var button = node.AddComponent<Engine.UI.Button>();
+        node.AddComponent<UI_B.ClickSound>();
+
+        button.OnSubmit();
+        button.OnSubmit();
+
+        Assert.Equal(["Basic.Tap", "Basic.Tap"], _test.Audio.Voices.Select(v => v.Clip.Name));
+    }
+}
