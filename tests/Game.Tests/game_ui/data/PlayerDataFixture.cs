@@ -1,0 +1,214 @@
+using System.Numerics;
+using DesktopSdk;
+using Engine;
+using Engine.Audio;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Timing;
+using GAME_UI;
+
+namespace Game.Tests.game_ui.data;
+
+/// <summary>The player-data tests share the process-wide data root and store, so they run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class PlayerDataCollection
+{
+    public const string Name = "Player data";
+}
+
+/// <summary>
+/// A headless host with a manual clock and a fresh data folder, and the data root wired to
+/// recording platform services, a game side with an optional round and in-memory data tables.
+/// </summary>
+internal sealed class PlayerDataFixture : IDisposable
+{
+    public static readonly DateTimeOffset Start = new(2026, 3, 10, 15, 0, 0, TimeSpan.Zero);
+
+    public PlayerDataFixture(TimeZoneInfo? timeZone = null, float frameDelta = 0.25f)
+    {
+        DataDirectory = Directory.CreateTempSubdirectory("playerdata-tests-").FullName;
+        Clock = new ManualClock(Start, timeZone);
+        Host = new EngineHost(new NullBackend(), new HostOptions
+        {
+            DataDirectory = DataDirectory,
+            Clock = Clock,
+            Random = new SystemRandomSource(11),
+            FixedFrameDelta = frameDelta,
+            Console = null,
+        });
+        Host.Log.MessageLogged += (text, _, kind) => Log.Add($"{kind}: {text}");
+        var root = DataMgr.S;
+        root.Platform = Platform;
+        root.Game = Game;
+        root.Assets = Assets;
+        root.Catalogue = ThemeCatalogue.Default;
+        root.CardTable = null;
+        root.CreateAnalyticsPart = null;
+        root.Reset();
+        Platform.Calls.Clear();
+    }
+
+    public EngineHost Host { get; }
+    public ManualClock Clock { get; }
+    public string DataDirectory { get; }
+    public List<string> Log { get; } = new();
+    public RecordingPlatform Platform { get; } = new();
+    public FakeGame Game { get; } = new();
+    public TableAssets Assets { get; } = new();
+    public DataMgr Data => DataMgr.S;
+
+    /// <summary>Writes the desktop remote settings file of this data folder.</summary>
+    public void WriteRemoteSettings(string json) =>
+        File.WriteAllText(Path.Combine(DataDirectory, DesktopRemoteSettings.FileName), json);
+
+    /// <summary>Puts a UI canvas of that size into the scene.</summary>
+    public void AddCanvas(float width, float height)
+    {
+        var canvas = new GameObject(Host, "Canvas");
+        canvas.Transform.AnchorMin = new Vector2(0.5f, 0.5f);
+        canvas.Transform.AnchorMax = new Vector2(0.5f, 0.5f);
+        canvas.Transform.SizeDelta = new Vector2(width, height);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(DataDirectory, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A temp folder left behind is harmless.
+        }
+    }
+
+    private sealed class NullBackend : IPlatformBackend
+    {
+        public ScreenState Screen => new(1080, 1920, 0, 0, 1080, 1920, true, false);
+        public bool QuitRequested => false;
+        public IAudioBackend Audio { get; } = new SilentAudio();
+        public double ElapsedSeconds => 0;
+
+        public void PollInput(InputSnapshot input)
+        {
+        }
+
+        public void Render(DrawList drawList)
+        {
+        }
+
+        public void SaveScreenshot(string path)
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
+    private sealed class SilentAudio : IAudioBackend
+    {
+        public bool HasDevice => false;
+
+        public IAudioVoice Play(AudioClip clip, float volume, bool loop) => throw new NotSupportedException("No sound in these tests.");
+
+        public void Dispose()
+        {
+        }
+    }
+}
+
+/// <summary>Platform services that write down every call, as "Name(args)".</summary>
+internal sealed class RecordingPlatform : IPlayerDataPlatform
+{
+    public List<string> Calls { get; } = new();
+    public bool Organic { get; set; } = true;
+    public bool CollectionsGroup { get; set; }
+
+    public string AbVersion => "test_ab";
+
+    public bool IsOrganic() => Organic;
+
+    public bool Is1_6_51CollectionsGroupOn() => CollectionsGroup;
+
+    public void EnableAnalytics(bool enabled) => Calls.Add($"EnableAnalytics({enabled})");
+
+    public void SetCommonProperty(string name, int value) => Calls.Add($"Common({name}={value})");
+
+    public void SetCommonProperty(string name, string value) => Calls.Add($"Common({name}={value})");
+
+    public void IncrementCommonProperty(string name) => Calls.Add($"Increment({name})");
+
+    public void SetUserProperty(string name, int value) => Calls.Add($"User({name}={value})");
+
+    public void SetUserProperty(string name, string value) => Calls.Add($"User({name}={value})");
+
+    public void UploadUserProperties() => Calls.Add("Upload()");
+
+    public void SendEvent(string eventName, params (string Name, object Value)[] properties) =>
+        Calls.Add($"Event({eventName}:{string.Join(",", properties.Select(p => $"{p.Name}={p.Value}"))})");
+
+    public void OnUserLevel(int userLevel) => Calls.Add($"OnUserLevel({userLevel})");
+
+    public void OnGameEvent(string eventId, string extraJson) => Calls.Add($"OnGameEvent({eventId}:{extraJson})");
+
+    public void OnUserData(string json) => Calls.Add($"OnUserData({json})");
+
+    public void OnAppUpdate() => Calls.Add("OnAppUpdate()");
+}
+
+internal sealed class FakeGame : IPlayerDataGame
+{
+    public IPlayingRound? playingRound { get; set; }
+    public int ClearSaveCount { get; private set; }
+    public List<int> CoinChanges { get; } = new();
+
+    public void ClearSave() => ClearSaveCount++;
+
+    public void AddCoins(int coins) => CoinChanges.Add(coins);
+}
+
+/// <summary>A round given as piles of cards per region.</summary>
+internal sealed class FakeRound : IPlayingRound
+{
+    private readonly Dictionary<RoundRegion, IReadOnlyList<IReadOnlyList<RoundCard>>> _piles = new();
+
+    public int cardGameType { get; set; }
+    public string gameModeName { get; set; } = "OneSuit";
+    public int collectedCount { get; set; }
+    public Dictionary<string, string> ExtraInfo { get; } = new();
+
+    public FakeRound With(RoundRegion region, params RoundCard[][] piles)
+    {
+        _piles[region] = piles;
+        return this;
+    }
+
+    public string? GetUserExtraInfo(string key) => ExtraInfo.GetValueOrDefault(key);
+
+    public IReadOnlyList<IReadOnlyList<RoundCard>> GetPiles(RoundRegion region) =>
+        _piles.TryGetValue(region, out var piles) ? piles : [];
+}
+
+/// <summary>Data tables by asset name, as the game bundle would give them.</summary>
+internal sealed class TableAssets : IPlayerDataAssets
+{
+    public Dictionary<string, string> Texts { get; } = new();
+
+    public string? LoadText(string bundleName, string assetName) =>
+        bundleName == "datas/game" && Texts.TryGetValue(assetName, out var text) ? text : null;
+
+    public Sprite? LoadSprite(string bundleName, string assetName) => null;
+
+    /// <summary>The shipped table of that name from the repository's asset folder.</summary>
+    public static string Shipped(string assetName)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !Directory.Exists(Path.Combine(dir.FullName, "assets", "bundles")))
+            dir = dir.Parent;
+        if (dir == null)
+            throw new DirectoryNotFoundException("The repository's assets folder was not found above the test output.");
+        return File.ReadAllText(Path.Combine(dir.FullName, "assets", "bundles", "datas", "game", assetName + ".json"));
+    }
+}
