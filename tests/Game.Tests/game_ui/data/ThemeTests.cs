@@ -130,7 +130,7 @@ public sealed class ThemeTests
         Assert.Equal("0-2;1-2", PlayerPrefsMgr.GetString("Theme_WinAnimation"));
         var art = (CatalogueThemeArt)f.Data.CardTable!;
         Assert.Equal(1, art.specifiedAnimationIndex);
-        Assert.Equal([0, 1], art.animationThemeIndexes);
+        Assert.Equal([0, 1], art.animationThemeIndexes!);
         Assert.Contains("Event(buy_animation:coin_cost=300)", f.Platform.Calls);
         Assert.Contains("Event(coin_cost:cost_type=animation,coin=300)", f.Platform.Calls);
     }
