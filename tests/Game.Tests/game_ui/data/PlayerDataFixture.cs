@@ -170,7 +170,7 @@ internal sealed class FakeGame : IPlayerDataGame
 }
 
 /// <summary>A round given as piles of cards per region.</summary>
-internal sealed class FakeRound : IPlayingRound
+public sealed class FakeRound : IPlayingRound
 {
     private readonly Dictionary<RoundRegion, IReadOnlyList<IReadOnlyList<RoundCard>>> _piles = new();
 
