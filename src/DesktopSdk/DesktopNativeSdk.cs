@@ -29,6 +29,9 @@ public sealed class DesktopNativeSdk
 
     public TestSwitches Switches { get; }
 
+    /// <summary>Messages from the native side to the game's receiver object.</summary>
+    public NativeMessageQueue Messages { get; } = new();
+
     public string DeviceId { get; }
 
     public string CountryCode { get; }

@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Timing;
+using Engine.Tweening;
 
 namespace Engine;
 
@@ -39,6 +40,7 @@ public sealed class EngineHost : IDisposable
         Coroutines = new CoroutineScheduler(Time);
         Invokes = new InvokeScheduler(Time);
         Screen = new Screen();
+        Tweens = new TweenManager(Random, Log);
         Screen.Apply(backend.Screen, out _, out _);
         _lastElapsed = backend.ElapsedSeconds;
         Current = this;
@@ -56,6 +58,7 @@ public sealed class EngineHost : IDisposable
     public Logger Log { get; }
     public SceneManager Scenes { get; }
     public Screen Screen { get; }
+    public TweenManager Tweens { get; }
     public IAudioBackend Audio => _backend.Audio;
     public InputSnapshot RawInput => _input;
     public string DataDirectory { get; }
@@ -88,6 +91,7 @@ public sealed class EngineHost : IDisposable
         RunFixedUpdates();
         Behaviours.RunStarts();
         Behaviours.RunAll(LifecycleEvent.Update);
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         Coroutines.ResumeFrame();
         Invokes.RunDue();
         Behaviours.RunAll(LifecycleEvent.LateUpdate);

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Diagnostics;
 
 namespace Movran;
@@ -8,7 +9,7 @@ internal static class EngineLog
     // Before any host runs (static set-up, plain unit tests) lines still reach standard error.
     private static readonly Logger s_fallback = new(Console.Error);
 
-    public static Logger Current => s_fallback;
+    public static Logger Current => EngineHost.Current?.Log ?? s_fallback;
 
     public static void Info(string message) => Current.Info(message);
 

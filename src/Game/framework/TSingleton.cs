@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.ExceptionServices;
+
 namespace Movran;
 
 /// <summary>
@@ -22,11 +25,25 @@ public abstract class TSingleton<T> : ISingleton where T : TSingleton<T>, new()
             {
                 if (m_Instance == null)
                 {
-                    m_Instance = new T();
+                    m_Instance = Make();
                     m_Instance.OnSingletonInit();
                 }
                 return m_Instance;
             }
+        }
+    }
+
+    // A generic new() wraps a throwing constructor; the caller of S sees the constructor's own exception.
+    private static T Make()
+    {
+        try
+        {
+            return new T();
+        }
+        catch (TargetInvocationException wrapped) when (wrapped.InnerException != null)
+        {
+            ExceptionDispatchInfo.Throw(wrapped.InnerException);
+            throw;
         }
     }
 

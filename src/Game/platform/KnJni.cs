@@ -1,4 +1,6 @@
 using DesktopSdk;
+using Engine;
+using Engine.Rendering;
 
 /// <summary>
 /// Facade of the native SDK's general class. On the desktop it forwards to the desktop stand-in,
@@ -38,7 +40,35 @@ public static class KnJni
 
     public static int GetSafeAreaBottom() => Sdk.GetSafeAreaBottom();
 
+    /// <summary>True when the screen has insets: a safe area smaller than the screen, or a bottom inset.</summary>
+    public static bool IsIphoneX()
+    {
+        var screen = RunningScreen();
+        var safe = screen.SafeArea;
+        if (safe.Width != screen.Width)
+            return true;
+        if (safe.Height != screen.Height)
+            return true;
+        return GetSafeAreaBottom() != 0;
+    }
+
+    /// <summary>
+    /// The safe rectangle in canvas units: y is the top inset, the height leaves out the bottom
+    /// inset. <paramref name="scaled"/> has no effect.
+    /// </summary>
+    public static RectF GetSafetyArea(bool scaled)
+    {
+        var screen = RunningScreen();
+        var safe = screen.SafeArea;
+        var bottom = GetSafeAreaBottom();
+        var scale = Utils.GetCanvasScaleY();
+        return new RectF(0f, (screen.Height - safe.Height - safe.Y) / scale, safe.Width / scale, (safe.Height - bottom) / scale);
+    }
+
     public static void DoInitSdk() => Sdk.DoInitSdk();
+
+    private static Screen RunningScreen() =>
+        EngineHost.Current?.Screen ?? throw new InvalidOperationException("The safe area needs a running host.");
 
     public static void CacheStartInterstitial()
     {
