@@ -8,7 +8,7 @@ namespace GAME_UI;
 /// dropped at every start-up reset), detects a new calendar day, checks the stored data version
 /// and runs the once-a-second tick.
 /// </summary>
-public sealed class DataMgr : TSingleton<DataMgr>
+public sealed class DataMgr : TSingleton<DataMgr>, CommonDataMgrDelegate
 {
     public const string kPreDayKey = "DataMgr_PreDay";
     public const string kLastVersionKey = "DataMgr_LastVersion";
@@ -85,6 +85,9 @@ public sealed class DataMgr : TSingleton<DataMgr>
             return spiderRecord;
         }
     }
+
+    /// <summary>Made once per process: the framework reaches the player data through this object from now on.</summary>
+    public override void OnSingletonInit() => CommonDataMgr.S.theDelegate = this;
 
     /// <summary>The start-up reset: every part is built anew on next use, then the version and day checks run.</summary>
     public void Reset()

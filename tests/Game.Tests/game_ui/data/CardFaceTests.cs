@@ -125,6 +125,18 @@ public sealed class CardFaceTests
         Assert.DoesNotContain(true, face.unlockedDetails);
     }
 
+    [Fact]
+    public void Details_with_a_character_outside_the_alphabet_are_reported_once_read()
+    {
+        using var f = new PlayerDataFixture();
+        PlayerPrefsMgr.SetString("Theme_UnlockingCardFaceDetails", "00000!0000", true);
+
+        _ = f.Data.theme.GetAllCardFaces();
+
+        var line = Assert.Single(f.Log, l => l.Contains("UnlockingCardFace", StringComparison.Ordinal) || l.Contains("card-face", StringComparison.Ordinal));
+        Assert.StartsWith("Warning: Theme: card-face details \"00000!0000\" cannot be decoded", line);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(-3, 1)]

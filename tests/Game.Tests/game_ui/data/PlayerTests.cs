@@ -59,6 +59,7 @@ public sealed class PlayerTests
         Assert.Equal(2, player.GetLevelOfExp(10));
         Assert.Equal(2520, player.GetLevelOfExp(250100));
         Assert.Equal(2521, player.GetLevelOfExp(250200));
+        Assert.Contains(f.Log, l => l.StartsWith("Warning: Player: the level table has", StringComparison.Ordinal));
     }
 
     [Fact]
