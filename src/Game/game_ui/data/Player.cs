@@ -150,7 +150,7 @@ public sealed class Player : DataMgr.GameData
     {
         get
         {
-            var today = DataTime.LocalTimestamp(DataTime.Today);
+            var today = (long)Utils.ConvertToLocalTimestamp(DataTime.Today);
             var key = Key("FirstDay");
             if (!PlayerPrefsMgr.HasKey(key))
             {

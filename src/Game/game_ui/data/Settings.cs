@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine;
 using Movran;
 
 namespace GAME_UI;
@@ -107,7 +106,7 @@ public sealed class Settings : DataMgr.GameData
     {
         get
         {
-            var size = CanvasSize();
+            var size = Utils.GetCanvasSize();
             var ratio = size.X == 0f ? 0f : size.Y / size.X;
             DebugUtil.Warning("===== enableTowRow ===== ratio = " + ratio.ToString(CultureInfo.InvariantCulture));
             return ratio >= kTwoRowMinRatio;
@@ -133,13 +132,4 @@ public sealed class Settings : DataMgr.GameData
         EventSystem.S.Send(GameMessage.StartNewGame, [-1]);
     }
 
-    // The size of the scene's UI canvas, (0, 0) without one.
-    private static System.Numerics.Vector2 CanvasSize()
-    {
-        var canvas = EngineHost.Current?.Scenes.Find("Canvas");
-        if (canvas == null)
-            return System.Numerics.Vector2.Zero;
-        var rect = canvas.Transform.Rect;
-        return new System.Numerics.Vector2(rect.Width, rect.Height);
-    }
 }
