@@ -68,7 +68,7 @@ public sealed class DataMgrTests
     [Fact]
     public void The_tick_runs_on_the_first_frame_then_once_a_scaled_second_and_stops_at_time_scale_0()
     {
-        using var f = new PlayerDataFixture(frameDelta: 0.25f);
+        using var f = new PlayerDataFixture();
         var analytics = new RecordingPart();
         // A root of its own, so the tick starts as it does in a new process.
         var data = new DataMgr { CreateAnalyticsPart = () => analytics };
@@ -77,19 +77,22 @@ public sealed class DataMgrTests
         data.Update();
         Assert.Equal(["OnUpdateTime"], analytics.Calls);
 
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 59; i++)
         {
             f.Host.Step();
             data.Update();
         }
         Assert.Single(analytics.Calls);
-        f.Host.Step();
-        data.Update();
+        for (var i = 0; i < 2; i++)
+        {
+            f.Host.Step();
+            data.Update();
+        }
         Assert.Equal(2, analytics.Calls.Count);
 
         f.Host.Time.TimeScale = 0f;
         f.Clock.Advance(TimeSpan.FromDays(1));
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < 120; i++)
         {
             f.Host.Step();
             data.Update();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using DesktopSdk;
 using Engine;
-using Engine.Audio;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Timing;
@@ -17,25 +16,18 @@ public sealed class PlayerDataCollection
 }
 
 /// <summary>
-/// A headless host with a manual clock and a fresh data folder, and the data root wired to
+/// The headless host (manual clock, fresh data folder), and the data root wired to
 /// recording platform services, a game side with an optional round and in-memory data tables.
 /// </summary>
 internal sealed class PlayerDataFixture : IDisposable
 {
     public static readonly DateTimeOffset Start = new(2026, 3, 10, 15, 0, 0, TimeSpan.Zero);
 
-    public PlayerDataFixture(TimeZoneInfo? timeZone = null, float frameDelta = 0.25f)
+    public PlayerDataFixture(TimeZoneInfo? timeZone = null)
     {
-        DataDirectory = Directory.CreateTempSubdirectory("playerdata-tests-").FullName;
-        Clock = new ManualClock(Start, timeZone);
-        Host = new EngineHost(new NullBackend(), new HostOptions
-        {
-            DataDirectory = DataDirectory,
-            Clock = Clock,
-            Random = new SystemRandomSource(11),
-            FixedFrameDelta = frameDelta,
-            Console = null,
-        });
+        Headless = new HeadlessHost(now: Start, seed: 11);
+        if (timeZone != null)
+            Headless.Clock.SetTimeZone(timeZone);
         Host.Log.MessageLogged += (text, _, kind) => Log.Add($"{kind}: {text}");
         var root = DataMgr.S;
         root.Platform = Platform;
@@ -48,9 +40,10 @@ internal sealed class PlayerDataFixture : IDisposable
         Platform.Calls.Clear();
     }
 
-    public EngineHost Host { get; }
-    public ManualClock Clock { get; }
-    public string DataDirectory { get; }
+    public HeadlessHost Headless { get; }
+    public EngineHost Host => Headless.Host;
+    public ManualClock Clock => Headless.Clock;
+    public string DataDirectory => Headless.DataDirectory;
     public List<string> Log { get; } = new();
     public RecordingPlatform Platform { get; } = new();
     public FakeGame Game { get; } = new();
@@ -70,53 +63,7 @@ internal sealed class PlayerDataFixture : IDisposable
         canvas.Transform.SizeDelta = new Vector2(width, height);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(DataDirectory, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A temp folder left behind is harmless.
-        }
-    }
-
-    private sealed class NullBackend : IPlatformBackend
-    {
-        public ScreenState Screen => new(1080, 1920, 0, 0, 1080, 1920, true, false);
-        public bool QuitRequested => false;
-        public IAudioBackend Audio { get; } = new SilentAudio();
-        public double ElapsedSeconds => 0;
-
-        public void PollInput(InputSnapshot input)
-        {
-        }
-
-        public void Render(DrawList drawList)
-        {
-        }
-
-        public void SaveScreenshot(string path)
-        {
-        }
-
-        public void Dispose()
-        {
-        }
-    }
-
-    private sealed class SilentAudio : IAudioBackend
-    {
-        public bool HasDevice => false;
-
-        public IAudioVoice Play(AudioClip clip, float volume, bool loop) => throw new NotSupportedException("No sound in these tests.");
-
-        public void Dispose()
-        {
-        }
-    }
+    public void Dispose() => Headless.Dispose();
 }
 
 /// <summary>Platform services that write down every call, as "Name(args)".</summary>
