@@ -16,6 +16,21 @@ public interface IPlayerDataPlatform
     /// <summary>True for the A/B groups that tested the old collections.</summary>
     bool Is1_6_51CollectionsGroupOn();
 
+    /// <summary>The attribution service's device id; empty or null while attribution is unknown.</summary>
+    string? AdjustGetAdid();
+
+    /// <summary>Raised with the attribution's device id and network name when the attribution is reported.</summary>
+    event Action<string?, string?>? AttributionChanged;
+
+    /// <summary>Hands the analytics account id to the performance monitor (its Firebase user property).</summary>
+    void FirebaseSetTAAccountId(string accountId);
+
+    /// <summary>Logs the event-analytics service in with the account id.</summary>
+    void AnalyticsLogin(string accountId);
+
+    /// <summary>The event-analytics service's anonymous distinct id.</summary>
+    string AnalyticsDistinctId();
+
     /// <summary>Switches the event-analytics user reporting on or off.</summary>
     void EnableAnalytics(bool enabled);
 

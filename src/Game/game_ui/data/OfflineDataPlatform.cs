@@ -12,6 +12,25 @@ public sealed class OfflineDataPlatform : IPlayerDataPlatform
 
     public bool IsOrganic() => true;
 
+    /// <summary>An offline install is never attributed, so the event is never raised.</summary>
+    public event Action<string?, string?>? AttributionChanged
+    {
+        add { }
+        remove { }
+    }
+
+    public string? AdjustGetAdid() => null;
+
+    public void FirebaseSetTAAccountId(string accountId)
+    {
+    }
+
+    public void AnalyticsLogin(string accountId)
+    {
+    }
+
+    public string AnalyticsDistinctId() => string.Empty;
+
     public bool Is1_6_51CollectionsGroupOn() => AbVersion is "Tarn_1.6.51_C" or "Tarn_1.6.51_D" or "Tarn_1.6.51_E";
 
     public void EnableAnalytics(bool enabled)

@@ -20,6 +20,10 @@ public sealed class Player : DataMgr.GameData
     /// <summary>Coins set aside for one paid use of the magic wand.</summary>
     public int useCoinMagic;
 
+    // One handler of each kind per process, so a profile rebuilt at a reset never doubles them.
+    private static readonly Action<string?, string?> s_onAttributionForAccount = OnAttributionForAccount;
+    private static readonly Action<string?, string?> s_onAttributionForChannel = OnAttributionForChannel;
+
     private int m_undisplayedCoins;
     private List<int>? m_expToLevel;
     private int m_lastLevelUpExp;
@@ -258,6 +262,46 @@ public sealed class Player : DataMgr.GameData
         return true;
     }
 
+    /// <summary>
+    /// Makes sure the analytics services know the player's account id: a stored one is handed on,
+    /// otherwise one is made from the attribution device id, now or once attribution arrives.
+    /// </summary>
+    public void LoadAccountId()
+    {
+        var platform = DataMgr.S.Platform;
+        var id = account_id;
+        if (string.IsNullOrEmpty(id))
+        {
+            var adid = platform.AdjustGetAdid();
+            if (string.IsNullOrEmpty(adid))
+            {
+                platform.AttributionChanged -= s_onAttributionForAccount;
+                platform.AttributionChanged += s_onAttributionForAccount;
+            }
+            else
+            {
+                UpdateNetworkChannel();
+                MakeAccountId(adid);
+            }
+        }
+        else
+        {
+            UpdateNetworkChannel();
+            LoginWithAccountId(id);
+            if (KnJni.IsTestOn("AccountId"))
+                KnJni.Toast("获取成功1 AccountId: " + id);
+        }
+        platform.SetUserProperty("device_id", KnJni.GetDeviceId() ?? string.Empty);
+    }
+
+    /// <summary>Stores the attribution network as the channel when attribution arrives, unless a short-term one is kept.</summary>
+    public void UpdateNetworkChannel()
+    {
+        var platform = DataMgr.S.Platform;
+        platform.AttributionChanged -= s_onAttributionForChannel;
+        platform.AttributionChanged += s_onAttributionForChannel;
+    }
+
     /// <summary>True when the attribution network is a short-term one.</summary>
     public bool IsShortTermNewwork()
     {
@@ -314,6 +358,43 @@ public sealed class Player : DataMgr.GameData
     }
 
     public bool IsGameGoalEnable() => DataMgr.S.z9Config.GetShortChannelEnable() && iShortChannel == 1;
+
+    private static void OnAttributionForAccount(string? adid, string? network)
+    {
+        DataMgr.S.Platform.AttributionChanged -= s_onAttributionForAccount;
+        var player = DataMgr.S.player;
+        player.MakeAccountId(adid ?? string.Empty);
+        player.StoreChannel(network);
+    }
+
+    private static void OnAttributionForChannel(string? adid, string? network)
+    {
+        DataMgr.S.Platform.AttributionChanged -= s_onAttributionForChannel;
+        DataMgr.S.player.StoreChannel(network);
+    }
+
+    // A short-term channel, once stored, is never replaced.
+    private void StoreChannel(string? network)
+    {
+        if (!IsShortTermNewwork())
+            networkChannel = network;
+    }
+
+    private void MakeAccountId(string adid)
+    {
+        var id = adid + ((long)Math.Floor(DataHost.Clock.UnixSeconds)).ToString(CultureInfo.InvariantCulture);
+        account_id = id;
+        LoginWithAccountId(id);
+        if (KnJni.IsTestOn("AccountId"))
+            KnJni.Toast("获取成功2 AccountId: " + id + " distinctId: " + DataMgr.S.Platform.AnalyticsDistinctId());
+    }
+
+    private static void LoginWithAccountId(string id)
+    {
+        EngineLog.Info("Kv.AppMonitor.S.FirebaseSetTAAccountId");
+        DataMgr.S.Platform.FirebaseSetTAAccountId(id);
+        DataMgr.S.Platform.AnalyticsLogin(id);
+    }
 
     /// <summary>
     /// The built-in level curve: a level takes one win's experience at first, one more win every

@@ -75,7 +75,22 @@ internal sealed class RecordingPlatform : IPlayerDataPlatform
 
     public string AbVersion => "test_ab";
 
+    public string? Adid { get; set; }
+
     public bool IsOrganic() => Organic;
+
+    public event Action<string?, string?>? AttributionChanged;
+
+    /// <summary>The attribution report arriving from the native side.</summary>
+    public void RaiseAttribution(string? adid, string? network) => AttributionChanged?.Invoke(adid, network);
+
+    public string? AdjustGetAdid() => Adid;
+
+    public void FirebaseSetTAAccountId(string accountId) => Calls.Add($"Firebase({accountId})");
+
+    public void AnalyticsLogin(string accountId) => Calls.Add($"Login({accountId})");
+
+    public string AnalyticsDistinctId() => "distinct";
 
     public bool Is1_6_51CollectionsGroupOn() => CollectionsGroup;
 

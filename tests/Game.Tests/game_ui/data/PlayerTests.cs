@@ -188,4 +188,40 @@ public sealed class PlayerTests
         Assert.Equal(decided, player.iShortChannel);
         Assert.Equal(call == null ? [] : [call], f.Platform.Calls);
     }
+
+    [Fact]
+    public void A_stored_account_id_logs_in_at_once_and_the_channel_follows_the_next_attribution_once()
+    {
+        using var f = new PlayerDataFixture();
+        var player = f.Data.player;
+        player.account_id = "abc1700000000";
+
+        player.LoadAccountId();
+        f.Platform.RaiseAttribution("abc", "Organic");
+        f.Platform.RaiseAttribution("abc", "Other");
+
+        Assert.Equal("Organic", player.networkChannel);
+        Assert.Equal("Firebase(abc1700000000)", f.Platform.Calls[0]);
+        Assert.Equal("Login(abc1700000000)", f.Platform.Calls[1]);
+        Assert.StartsWith("User(device_id=", f.Platform.Calls[2]);
+    }
+
+    [Theory]
+    [InlineData("adid-1", null)]
+    [InlineData(null, "adid-2")]
+    public void Without_an_account_id_one_is_made_from_the_attribution_device_id_and_the_time(string? known, string? reported)
+    {
+        using var f = new PlayerDataFixture();
+        f.Platform.Adid = known;
+        var player = f.Data.player;
+
+        player.LoadAccountId();
+        Assert.Equal(known == null ? null : "adid-1" + 1773154800, player.account_id);
+        f.Platform.RaiseAttribution(reported, "TapJoy");
+        f.Platform.RaiseAttribution("late", "Other");
+
+        Assert.Equal((known ?? reported) + "1773154800", player.account_id);
+        Assert.Equal("TapJoy", player.networkChannel);
+        Assert.Contains($"Login({player.account_id})", f.Platform.Calls);
+    }
 }
