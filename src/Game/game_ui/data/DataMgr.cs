@@ -1,4 +1,5 @@
 using System.Globalization;
+using CardGame;
 using Movran;
 
 namespace GAME_UI;
@@ -31,8 +32,8 @@ public sealed class DataMgr : TSingleton<DataMgr>, CommonDataMgrDelegate
     /// <summary>The platform services; offline until the start-up wires the real ones.</summary>
     public IPlayerDataPlatform Platform { get; set; } = OfflineDataPlatform.Instance;
 
-    /// <summary>The game flow: round in play, save, coin bar. Null before the game flow exists.</summary>
-    public IPlayerDataGame? Game { get; set; }
+    /// <summary>Shows a coin change on the coin bar (the UI manager's coin count-up); none before the UI exists.</summary>
+    public Action<int>? AddCoins { get; set; }
 
     /// <summary>The asset bundles of the data tables. Null: no tables, the built-in defaults apply.</summary>
     public IPlayerDataAssets? Assets { get; set; }
@@ -64,24 +65,24 @@ public sealed class DataMgr : TSingleton<DataMgr>, CommonDataMgrDelegate
     {
         get
         {
-            var round = Game?.playingRound;
+            var round = GameMgr.S.playingRound;
             if (round != null)
             {
-                if (round.cardGameType == CardGameKind.Spiderette)
+                if (round.eGameType == ECardGameType.Spiderette)
                 {
-                    DebugUtil.Warning("===== spideretteRecord ===== gameMode = " + round.gameModeName);
+                    DebugUtil.Warning("===== spideretteRecord ===== gameMode = " + round.gameMode);
                     return spideretteRecord;
                 }
-                DebugUtil.Warning("===== spiderRecord ===== gameMode = " + round.gameModeName);
+                DebugUtil.Warning("===== spiderRecord ===== gameMode = " + round.gameMode);
                 return spiderRecord;
             }
             var type = settings.eCardGameType;
-            if (type == CardGameKind.Spiderette)
+            if (type == ECardGameType.Spiderette)
             {
-                DebugUtil.Warning("===== spideretteRecord ===== settings.eCardGameType = " + CardGameKind.Name(type));
+                DebugUtil.Warning("===== spideretteRecord ===== settings.eCardGameType = " + type);
                 return spideretteRecord;
             }
-            DebugUtil.Warning("===== spiderRecord ===== settings.eCardGameType = " + CardGameKind.Name(type));
+            DebugUtil.Warning("===== spiderRecord ===== settings.eCardGameType = " + type);
             return spiderRecord;
         }
     }

@@ -348,10 +348,10 @@ public sealed class Player : DataMgr.GameData
     /// <summary>After the first complete run of an early game, the channel decision is taken.</summary>
     public void CheckFirstCollection()
     {
-        var round = DataMgr.S.Game?.playingRound;
+        var round = GameMgr.S.playingRound;
         if (round == null || totalPlayCount > 1)
             return;
-        var count = round.collectedCount;
+        var count = round.collectCount;
         DebugUtil.Log("===== CheckFirstCollection ===== collectCount = " + count.ToString(CultureInfo.InvariantCulture));
         if (count == 1 && round.GetUserExtraInfo("collectPile_1") != "true")
             CheckShortChannel();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CardGame.Spider;
 using Movran;
 
 namespace GAME_UI;
@@ -189,16 +190,16 @@ public class Record : DataMgr.GameData
         PlayerPrefsMgr.Save(false);
     }
 
-    /// <summary>Adds one to the stage counter of a game mode (1 to 3; anything else counts as one suit).</summary>
-    public int AddStageId(int gameMode)
+    /// <summary>Adds one to the stage counter of a game mode; anything but two to four suits counts as one suit.</summary>
+    public int AddStageId(GameMode gameMode)
     {
         switch (gameMode)
         {
-            case 1:
+            case GameMode.TwoSuit:
                 return ++stageId_TwoSuit;
-            case 2:
+            case GameMode.ThreeSuit:
                 return ++stageId_ThreeSuit;
-            case 3:
+            case GameMode.FourSuit:
                 return ++stageId_FourSuit;
             default:
                 return ++stageId_OneSuit;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CardGame;
 using Movran;
 
 namespace GAME_UI;
@@ -59,11 +60,11 @@ public sealed class Settings : DataMgr.GameData
         set => DataKeys.SaveBool(Key("hapticFeedback"), value, true);
     }
 
-    /// <summary>The rule set of new deals: 0 Spider, 1 Spiderette, 2 Solitaire.</summary>
-    public int eCardGameType
+    /// <summary>The rule set of new deals.</summary>
+    public ECardGameType eCardGameType
     {
-        get => PlayerPrefsMgr.GetInt(Key("cardGameType"), CardGameKind.Spider);
-        set => DataKeys.SaveInt(Key("cardGameType"), value, true);
+        get => (ECardGameType)PlayerPrefsMgr.GetInt(Key("cardGameType"), (int)ECardGameType.Spider);
+        set => DataKeys.SaveInt(Key("cardGameType"), (int)value, true);
     }
 
     /// <summary>The two-row layout is chosen and allowed; a stored choice that is not allowed now stays stored.</summary>
@@ -128,7 +129,7 @@ public sealed class Settings : DataMgr.GameData
         if (PlayerPrefsMgr.GetInt(Key("twoRowMode"), 0) != 1 || fitTowRow)
             return;
         SetRowLayoutMode(false, 0);
-        DataMgr.S.Game?.ClearSave();
+        GameMgr.S.ClearSave();
         EventSystem.S.Send(GameMessage.StartNewGame, [-1]);
     }
 

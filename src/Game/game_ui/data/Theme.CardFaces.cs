@@ -1,3 +1,5 @@
+using CardGame;
+using CardGame.Spider;
 using Movran;
 
 namespace GAME_UI;
@@ -168,7 +170,7 @@ public sealed partial class Theme
             return false;
         var price = item.price;
         player.coins -= price;
-        Root.Game?.AddCoins(-price);
+        Root.AddCoins?.Invoke(-price);
         Root.Platform.SendEvent("buy_cardface", ("coin_cost", price));
         Root.Platform.SendEvent("coin_cost", ("cost_type", "cardface"), ("coin", price));
 
@@ -223,23 +225,26 @@ public sealed partial class Theme
     {
         get
         {
-            var round = Root.Game?.playingRound;
+            var round = GameMgr.S.playingRound;
             if (round == null)
                 return RandomLockedCard();
             var candidates = m_listCardsIndex ??= [];
             candidates.Clear();
-            foreach (var pile in round.GetPiles(RoundRegion.Collection))
-                AddUnlockCard(pile, isLast: true, isFaceUp: true);
+            var foundations = round.GetPiles(SpiderRegion.Type.Collection) ?? [];
+            var tableau = round.GetPiles(SpiderRegion.Type.Tableau) ?? [];
+            var stock = round.GetPiles(SpiderRegion.Type.Hand) ?? [];
+            foreach (var pile in foundations)
+                AddUnlockCard(pile.cards, isLast: true, isFaceUp: true);
             if (TryRandomIndex(out var index))
                 return index;
-            foreach (var pile in round.GetPiles(RoundRegion.Tableau))
-                AddUnlockCard(pile, isLast: true, isFaceUp: true);
+            foreach (var pile in tableau)
+                AddUnlockCard(pile.cards, isLast: true, isFaceUp: true);
             if (TryRandomIndex(out index))
                 return index;
-            foreach (var pile in round.GetPiles(RoundRegion.Tableau))
-                AddUnlockCard(pile, isLast: false, isFaceUp: false);
-            foreach (var pile in round.GetPiles(RoundRegion.Hand))
-                AddUnlockCard(pile, isLast: false, isFaceUp: false);
+            foreach (var pile in tableau)
+                AddUnlockCard(pile.cards, isLast: false, isFaceUp: false);
+            foreach (var pile in stock)
+                AddUnlockCard(pile.cards, isLast: false, isFaceUp: false);
             TryRandomIndex(out index);
             return index;
         }
@@ -261,13 +266,12 @@ public sealed partial class Theme
     }
 
     /// <summary>Adds a pile's locked cards that face the asked way: its top card only, or all from the top down.</summary>
-    public void AddUnlockCard(IReadOnlyList<RoundCard> cards, bool isLast, bool isFaceUp)
+    public void AddUnlockCard(LinkedList<Card> cards, bool isLast, bool isFaceUp)
     {
         var candidates = m_listCardsIndex ??= [];
-        var last = isLast ? Math.Max(cards.Count - 1, 0) : 0;
-        for (var i = cards.Count - 1; i >= last; i--)
+        for (var node = cards.Last; node != null; node = isLast ? null : node.Previous)
         {
-            var card = cards[i];
+            var card = node.Value;
             if (card.faceUp != isFaceUp || card.index is < 0 or >= ThemeItemCardFace.kCardCount)
                 continue;
             if (!m_unlockingCardFaceUnlockedDetails[card.index] && !candidates.Contains(card.index))

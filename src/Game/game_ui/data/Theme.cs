@@ -335,7 +335,7 @@ public sealed partial class Theme : DataMgr.GameData
                 if (player.coins < item.price)
                     return false;
                 player.coins -= item.price;
-                Root.Game?.AddCoins(-item.price);
+                Root.AddCoins?.Invoke(-item.price);
                 forcedWinAnimation = item.index;
                 Root.Platform.SendEvent("buy_animation", ("coin_cost", item.price));
                 Root.Platform.SendEvent("coin_cost", ("cost_type", "animation"), ("coin", item.price));

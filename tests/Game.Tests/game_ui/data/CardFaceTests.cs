@@ -1,4 +1,7 @@
+using CardGame;
+using CardGame.Spider;
 using GAME_UI;
+using DataMgr = GAME_UI.DataMgr;
 using Status = GAME_UI.ThemeItem.ItemStatus;
 
 namespace Game.Tests.game_ui.data;
@@ -6,9 +9,9 @@ namespace Game.Tests.game_ui.data;
 [Collection(PlayerDataCollection.Name)]
 public sealed class CardFaceTests
 {
-    private static RoundCard Up(int index) => new(index, true);
+    private static (int, bool) Up(int index) => (index, true);
 
-    private static RoundCard Down(int index) => new(index, false);
+    private static (int, bool) Down(int index) => (index, false);
 
     private static string Packed(int first, int second) => Utils.Int30Encode(first) + Utils.Int30Encode(second);
 
@@ -38,7 +41,7 @@ public sealed class CardFaceTests
 
         Assert.InRange(card, 0, 51);
         Assert.Equal((90, 1, 15 - 5, Status.Selected), (f.Data.player.coins, face.unlockedNums, face.price, face.status));
-        Assert.Equal([-10], f.Game.CoinChanges);
+        Assert.Equal([-10], f.CoinChanges);
         var art = (CatalogueThemeArt)f.Data.CardTable!;
         for (var i = 0; i < 52; i++)
             Assert.Equal(i == card ? 1 : 0, art.cardFaceThemeIndexes[i]);
@@ -167,37 +170,37 @@ public sealed class CardFaceTests
         Assert.False(f.Data.theme.GetCardFaceHasNew());
     }
 
-    public static TheoryData<string, FakeRound, int[]> Rounds => new()
+    public static TheoryData<string, TestRound, int[]> Rounds => new()
     {
         {
             "a face-up foundation top first",
-            new FakeRound()
-                .With(RoundRegion.Collection, [Down(1), Up(12)], [])
-                .With(RoundRegion.Tableau, [Up(5)], [Down(7), Up(8)]),
+            new TestRound()
+                .With(SpiderRegion.Type.Collection, [Down(1), Up(12)], [])
+                .With(SpiderRegion.Type.Tableau, [Up(5)], [Down(7), Up(8)]),
             [12]
         },
         {
             "then the tableau ends",
-            new FakeRound()
-                .With(RoundRegion.Collection, [])
-                .With(RoundRegion.Tableau, [Up(5)], [Down(7), Up(8)], [Down(3)]),
+            new TestRound()
+                .With(SpiderRegion.Type.Collection, [])
+                .With(SpiderRegion.Type.Tableau, [Up(5)], [Down(7), Up(8)], [Down(3)]),
             [5, 8]
         },
         {
             "then hidden cards of the tableau and the stock",
-            new FakeRound()
-                .With(RoundRegion.Tableau, [Down(2), Down(9), Up(0)], [Up(29)])
-                .With(RoundRegion.Hand, [Down(40), Down(41)]),
+            new TestRound()
+                .With(SpiderRegion.Type.Tableau, [Down(2), Down(9), Up(0)], [Up(29)])
+                .With(SpiderRegion.Type.Hand, [Down(40), Down(41)]),
             [2, 9, 40, 41]
         },
     };
 
     [Theory]
     [MemberData(nameof(Rounds))]
-    public void The_card_bought_is_preferably_one_the_player_can_see(string why, FakeRound round, int[] candidates)
+    public void The_card_bought_is_preferably_one_the_player_can_see(string why, TestRound round, int[] candidates)
     {
         using var f = new PlayerDataFixture();
-        f.Game.playingRound = round;
+        f.Play(round);
         f.Data.player.coins = 1000;
 
         // Twenty fresh draws from the same table, cards 0 and 29 unlocked already.
@@ -215,7 +218,7 @@ public sealed class CardFaceTests
     {
         using var f = new PlayerDataFixture();
         PlayerPrefsMgr.SetString("Theme_UnlockingCardFaceDetails", Packed((1 << 30) - 1, (1 << 21) - 1), true);
-        f.Game.playingRound = new FakeRound().With(RoundRegion.Tableau, [Up(3)]);
+        f.Play(new TestRound().With(SpiderRegion.Type.Tableau, [Up(3)]));
         f.Data.player.coins = 1000;
 
         Assert.True(f.Data.theme.UnlockCardFace(f.Data.theme.GetAllCardFaces()[1], out var card));

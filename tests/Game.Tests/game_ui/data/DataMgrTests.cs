@@ -1,4 +1,6 @@
+using CardGame;
 using GAME_UI;
+using DataMgr = GAME_UI.DataMgr;
 
 namespace Game.Tests.game_ui.data;
 
@@ -135,17 +137,17 @@ public sealed class DataMgrTests
     }
 
     [Theory]
-    [InlineData(null, 1, true)]
-    [InlineData(null, 0, false)]
-    [InlineData(1, 0, true)]
-    [InlineData(0, 1, false)]
-    [InlineData(2, 1, false)]
-    public void Record_follows_the_round_in_play_else_the_chosen_card_game(int? roundType, int settingType, bool spiderette)
+    [InlineData(null, ECardGameType.Spiderette, true)]
+    [InlineData(null, ECardGameType.Spider, false)]
+    [InlineData(ECardGameType.Spiderette, ECardGameType.Spider, true)]
+    [InlineData(ECardGameType.Spider, ECardGameType.Spiderette, false)]
+    [InlineData(ECardGameType.Solitaire, ECardGameType.Spiderette, false)]
+    public void Record_follows_the_round_in_play_else_the_chosen_card_game(ECardGameType? roundType, ECardGameType settingType, bool spiderette)
     {
         using var f = new PlayerDataFixture();
         f.Data.settings.eCardGameType = settingType;
         if (roundType is { } type)
-            f.Game.playingRound = new FakeRound { cardGameType = type };
+            f.Play(new TestRound(type));
 
         Assert.Same(spiderette ? f.Data.spideretteRecord : f.Data.spiderRecord, f.Data.record);
     }

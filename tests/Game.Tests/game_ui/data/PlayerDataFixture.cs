@@ -3,8 +3,11 @@ using DesktopSdk;
 using Engine;
 using Engine.Platform;
 using Engine.Rendering;
+using CardGame;
+using CardGame.Spider;
 using Engine.Timing;
 using GAME_UI;
+using DataMgr = GAME_UI.DataMgr;
 
 namespace Game.Tests.game_ui.data;
 
@@ -17,7 +20,7 @@ public sealed class PlayerDataCollection
 
 /// <summary>
 /// The headless host (manual clock, fresh data folder), and the data root wired to
-/// recording platform services, a game side with an optional round and in-memory data tables.
+/// recording platform services and coin bar, a counting save slot and in-memory data tables.
 /// </summary>
 internal sealed class PlayerDataFixture : IDisposable
 {
@@ -31,7 +34,9 @@ internal sealed class PlayerDataFixture : IDisposable
         Host.Log.MessageLogged += (text, _, kind) => Log.Add($"{kind}: {text}");
         var root = DataMgr.S;
         root.Platform = Platform;
-        root.Game = Game;
+        root.AddCoins = CoinChanges.Add;
+        GameMgr.S.playingRound = null;
+        GameMgr.store = GameStore;
         root.Assets = Assets;
         root.Catalogue = ThemeCatalogue.Default;
         root.CardTable = null;
@@ -46,7 +51,8 @@ internal sealed class PlayerDataFixture : IDisposable
     public string DataDirectory => Headless.DataDirectory;
     public List<string> Log { get; } = new();
     public RecordingPlatform Platform { get; } = new();
-    public FakeGame Game { get; } = new();
+    public List<int> CoinChanges { get; } = new();
+    public CountingGameStore GameStore { get; } = new();
     public TableAssets Assets { get; } = new();
     public DataMgr Data => DataMgr.S;
 
@@ -63,7 +69,15 @@ internal sealed class PlayerDataFixture : IDisposable
         canvas.Transform.SizeDelta = new Vector2(width, height);
     }
 
-    public void Dispose() => Headless.Dispose();
+    /// <summary>Puts a round in play for this test.</summary>
+    public void Play(BaseRound? round) => GameMgr.S.playingRound = round;
+
+    public void Dispose()
+    {
+        GameMgr.S.playingRound = null;
+        GameMgr.store = null;
+        Headless.Dispose();
+    }
 }
 
 /// <summary>Platform services that write down every call, as "Name(args)".</summary>
@@ -120,37 +134,66 @@ internal sealed class RecordingPlatform : IPlayerDataPlatform
     public void OnAppUpdate() => Calls.Add("OnAppUpdate()");
 }
 
-internal sealed class FakeGame : IPlayerDataGame
+/// <summary>The game manager's save slot, counting deletions.</summary>
+internal sealed class CountingGameStore : IGameStore
 {
-    public IPlayingRound? playingRound { get; set; }
-    public int ClearSaveCount { get; private set; }
-    public List<int> CoinChanges { get; } = new();
+    public int Deletes { get; private set; }
 
-    public void ClearSave() => ClearSaveCount++;
+    public string? GetString(string key) => null;
 
-    public void AddCoins(int coins) => CoinChanges.Add(coins);
+    public void SetString(string key, string value)
+    {
+    }
+
+    public int GetInt(string key, int defaultValue) => defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+    }
+
+    public void DeleteKey(string key) => Deletes++;
+
+    public void Save(bool immediately)
+    {
+    }
 }
 
-/// <summary>A round given as piles of cards per region.</summary>
-public sealed class FakeRound : IPlayingRound
+/// <summary>A round given as piles of cards per region, bottom card first.</summary>
+public sealed class TestRound : BaseRound
 {
-    private readonly Dictionary<RoundRegion, IReadOnlyList<IReadOnlyList<RoundCard>>> _piles = new();
+    private readonly Dictionary<SpiderRegion.Type, List<Pile>> _piles = new();
+    private readonly ECardGameType _type;
+    private readonly int _collected;
 
-    public int cardGameType { get; set; }
-    public string gameModeName { get; set; } = "OneSuit";
-    public int collectedCount { get; set; }
-    public Dictionary<string, string> ExtraInfo { get; } = new();
-
-    public FakeRound With(RoundRegion region, params RoundCard[][] piles)
+    public TestRound(ECardGameType type = ECardGameType.Spider, int collected = 0)
     {
-        _piles[region] = piles;
+        _type = type;
+        _collected = collected;
+    }
+
+    public override ECardGameType eGameType => _type;
+
+    public override int collectCount => _collected;
+
+    /// <summary>Adds a region's piles; each card is (face index, face up).</summary>
+    public TestRound With(SpiderRegion.Type type, params (int Index, bool FaceUp)[][] piles)
+    {
+        var region = new TestRegion();
+        var list = new List<Pile>();
+        foreach (var cards in piles)
+        {
+            var pile = new Pile(region, list.Count);
+            foreach (var (index, faceUp) in cards)
+                pile.AddCard(new Card(index) { faceUp = faceUp, pile = pile });
+            list.Add(pile);
+        }
+        _piles[type] = list;
         return this;
     }
 
-    public string? GetUserExtraInfo(string key) => ExtraInfo.GetValueOrDefault(key);
+    public override List<Pile>? GetPiles(SpiderRegion.Type type) => _piles.GetValueOrDefault(type);
 
-    public IReadOnlyList<IReadOnlyList<RoundCard>> GetPiles(RoundRegion region) =>
-        _piles.TryGetValue(region, out var piles) ? piles : [];
+    private sealed class TestRegion() : Region(0);
 }
 
 /// <summary>Data tables by asset name, as the game bundle would give them.</summary>

@@ -1,3 +1,4 @@
+using CardGame.Spider;
 using GAME_UI;
 
 namespace Game.Tests.game_ui.data;
@@ -95,10 +96,10 @@ public sealed class RecordTests
     {
         using var f = new PlayerDataFixture();
         var record = f.Data.spideretteRecord;
-        Assert.Equal(1, record.AddStageId(0));
-        Assert.Equal(2, record.AddStageId(7));
+        Assert.Equal(1, record.AddStageId(GameMode.OneSuit));
+        Assert.Equal(2, record.AddStageId((GameMode)7));
         Assert.Equal(2, record.stageId_OneSuit);
-        record.AddStageId(3);
+        record.AddStageId(GameMode.FourSuit);
         record.AddNewRecord(true, 1, 300, 50, 100);
 
         record.Reset();

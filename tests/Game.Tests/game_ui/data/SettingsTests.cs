@@ -15,7 +15,7 @@ public sealed class SettingsTests
 
         Assert.Equal(
             (true, true, true, 0, 1, true, false, 0, false, true),
-            (s.handMode, s.autoHint, s.fontSize, s.suit, s.animationSpeed, s.sound, s.hapticFeedback, s.eCardGameType, s.twoRowMode, s.settingNewTag));
+            (s.handMode, s.autoHint, s.fontSize, s.suit, s.animationSpeed, s.sound, s.hapticFeedback, (int)s.eCardGameType, s.twoRowMode, s.settingNewTag));
         Assert.Equal((false, 0, true, true), (info.isSharedToday, info.showRatePanelCount, info.bSettingRoll, info.firstAppLaunch));
         Assert.Equal("test_ab", info.abVersion);
     }
@@ -79,7 +79,7 @@ public sealed class SettingsTests
         }
 
         Assert.Equal(0, PlayerPrefsMgr.GetInt("Setting_twoRowMode", -1));
-        Assert.Equal(1, f.Game.ClearSaveCount);
+        Assert.Equal(1, f.GameStore.Deletes);
         Assert.Equal([-1], Assert.Single(newDeals));
         Assert.Empty(f.Platform.Calls);
     }

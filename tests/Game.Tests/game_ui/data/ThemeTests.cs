@@ -125,7 +125,7 @@ public sealed class ThemeTests
 
         Assert.Equal((Status.Selected, 0, 1), (second.status, f.Data.player.coins, theme.forcedWinAnimation));
         Assert.Same(second, theme.GetSpecifiedWinAnimation());
-        Assert.Equal([-300], f.Game.CoinChanges);
+        Assert.Equal([-300], f.CoinChanges);
         Assert.Equal([Kind.WinAnimation], heard);
         Assert.Equal("0-2;1-2", PlayerPrefsMgr.GetString("Theme_WinAnimation"));
         var art = (CatalogueThemeArt)f.Data.CardTable!;
