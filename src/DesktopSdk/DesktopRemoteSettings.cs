@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text.Json;
 using Engine.Diagnostics;
+using Engine.Json;
 
 namespace DesktopSdk;
 
@@ -13,13 +13,13 @@ public sealed class DesktopRemoteSettings
 {
     public const string FileName = "remote_settings.json";
 
-    private readonly Dictionary<string, JsonElement> _values;
+    private readonly Dictionary<string, JsonValue> _values;
     private readonly Logger? _log;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
-    public DesktopRemoteSettings(IReadOnlyDictionary<string, JsonElement> values, string? dataDirectory = null, Logger? log = null)
+    public DesktopRemoteSettings(IReadOnlyDictionary<string, JsonValue> values, string? dataDirectory = null, Logger? log = null)
     {
-        _values = new Dictionary<string, JsonElement>(values, StringComparer.Ordinal);
+        _values = new Dictionary<string, JsonValue>(values, StringComparer.Ordinal);
         DataDirectory = dataDirectory;
         _log = log;
     }
@@ -30,7 +30,7 @@ public sealed class DesktopRemoteSettings
     /// <summary>Reads the settings file of a data folder; without one (or without a folder) every default applies.</summary>
     public static DesktopRemoteSettings FromDataDirectory(string? dataDirectory, Logger? log = null)
     {
-        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        var values = new Dictionary<string, JsonValue>(StringComparer.Ordinal);
         if (dataDirectory != null)
             Read(Path.Combine(dataDirectory, FileName), values, log);
         return new DesktopRemoteSettings(values, dataDirectory, log);
@@ -40,8 +40,8 @@ public sealed class DesktopRemoteSettings
     {
         if (!_values.TryGetValue(name, out var value))
             return defaultValue;
-        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
-            return value.GetBoolean();
+        if (value.IsBool)
+            return value.AsBool;
         return Malformed(name, value, "true or false", defaultValue);
     }
 
@@ -49,8 +49,8 @@ public sealed class DesktopRemoteSettings
     {
         if (!_values.TryGetValue(name, out var value))
             return defaultValue;
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number) && float.IsFinite((float)number))
-            return (float)number;
+        if (value.IsNumber && float.IsFinite((float)value.AsDouble))
+            return (float)value.AsDouble;
         return Malformed(name, value, "a number", defaultValue);
     }
 
@@ -58,36 +58,36 @@ public sealed class DesktopRemoteSettings
     {
         if (!_values.TryGetValue(name, out var value))
             return defaultValue;
-        if (value.ValueKind == JsonValueKind.String)
-            return value.GetString()!;
+        if (value.IsString)
+            return value.AsString;
         return Malformed(name, value, "a text", defaultValue);
     }
 
-    private T Malformed<T>(string name, JsonElement value, string expected, T defaultValue)
+    private T Malformed<T>(string name, JsonValue value, string expected, T defaultValue)
     {
         // Once per setting: the getters are asked on every use.
         if (_reported.Add(name))
             _log?.Warning(string.Format(CultureInfo.InvariantCulture,
-                "Remote setting \"{0}\" holds {1}, not {2}; the default {3} is used.", name, value.GetRawText(), expected, defaultValue));
+                "Remote setting \"{0}\" holds {1}, not {2}; the default {3} is used.", name, value.ToJson(), expected, defaultValue));
         return defaultValue;
     }
 
-    private static void Read(string path, Dictionary<string, JsonElement> values, Logger? log)
+    private static void Read(string path, Dictionary<string, JsonValue> values, Logger? log)
     {
         if (!File.Exists(path))
             return;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            var document = JsonValue.Parse(File.ReadAllText(path));
+            if (!document.IsObject)
             {
                 log?.Warning($"Remote settings file {path} is not a JSON object; every setting uses its default.");
                 return;
             }
-            foreach (var member in document.RootElement.EnumerateObject())
-                values[member.Name] = member.Value.Clone();
+            foreach (var member in document.Members)
+                values[member.Key] = member.Value;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonParseException or IOException or UnauthorizedAccessException)
         {
             log?.Warning($"Remote settings file {path} could not be read ({e.Message}); every setting uses its default.");
         }

@@ -29,5 +29,5 @@ internal static class DataKeys
     }
 
     /// <summary>The text of a table of the game data bundle, or null.</summary>
-    public static string? LoadGameTable(string assetName) => DataMgr.S.Assets?.LoadText(kGameBundle, assetName);
+    public static string? LoadGameTable(string assetName) => DataMgr.S.Assets.LoadText(kGameBundle, assetName);
 }

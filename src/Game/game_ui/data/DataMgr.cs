@@ -35,8 +35,8 @@ public sealed class DataMgr : TSingleton<DataMgr>, CommonDataMgrDelegate
     /// <summary>Shows a coin change on the coin bar (the UI manager's coin count-up); none before the UI exists.</summary>
     public Action<int>? AddCoins { get; set; }
 
-    /// <summary>The asset bundles of the data tables. Null: no tables, the built-in defaults apply.</summary>
-    public IPlayerDataAssets? Assets { get; set; }
+    /// <summary>Where the data tables and trophy pictures come from: the game's bundles unless a test hands in others.</summary>
+    public IPlayerDataAssets Assets { get; set; } = BundleDataAssets.Instance;
 
     /// <summary>The cosmetics on offer.</summary>
     public ThemeCatalogue Catalogue { get; set; } = ThemeCatalogue.Default;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text.Json;
+using Engine.Json;
 using Movran;
 
 namespace GAME_UI;
@@ -29,13 +29,13 @@ public sealed class Difficulty : DataMgr.GameData
         {
             var entry = new ExplicitDifficulty
             {
-                index = DataJson.GetInt(row, "index", 0),
-                name = DataJson.GetString(row, "name", null) ?? string.Empty,
-                winExp = DataJson.GetInt(row, "winExp", 0),
-                combExp = DataJson.GetInt(row, "combExp", 0),
-                defaultExp = DataJson.GetInt(row, "defaultExp", 0),
-                startLevel = DataJson.GetInt(row, "start", 0),
-                allImplicitDifficultyIds = ReadIds(row, entryName: DataJson.GetString(row, "name", null)),
+                index = JsonHelper.GetInt(row, "index", 0),
+                name = JsonHelper.GetString(row, "name", null) ?? string.Empty,
+                winExp = JsonHelper.GetInt(row, "winExp", 0),
+                combExp = JsonHelper.GetInt(row, "combExp", 0),
+                defaultExp = JsonHelper.GetInt(row, "defaultExp", 0),
+                startLevel = JsonHelper.GetInt(row, "start", 0),
+                allImplicitDifficultyIds = ReadIds(row, entryName: JsonHelper.GetString(row, "name", null)),
             };
             ReadRandomConfig(row, entry);
             list.Add(entry);
@@ -53,25 +53,25 @@ public sealed class Difficulty : DataMgr.GameData
         {
             list.Add(new ImplicitDifficulty
             {
-                id = DataJson.GetInt(row, "id", 0),
-                level = DataJson.GetInt(row, "level", 0),
-                subIndex = DataJson.GetInt(row, "subIndex", 0),
-                gameModeIndex = DataJson.GetInt(row, "gameMode", 0),
-                winDealProbs = DataJson.GetInt(row, "winDealProbs", 0),
+                id = JsonHelper.GetInt(row, "id", 0),
+                level = JsonHelper.GetInt(row, "level", 0),
+                subIndex = JsonHelper.GetInt(row, "subIndex", 0),
+                gameModeIndex = JsonHelper.GetInt(row, "gameMode", 0),
+                winDealProbs = JsonHelper.GetInt(row, "winDealProbs", 0),
             });
         }
         return list;
     }
 
     // "implicitDifficultyIds" is "a,b,c" or one number; parts that are no integer are left out.
-    private static int[] ReadIds(JsonElement row, string? entryName)
+    private static int[] ReadIds(JsonValue row, string? entryName)
     {
-        if (!DataJson.TryGetMember(row, "implicitDifficultyIds", out var value))
+        if (!row.IsObject || !row.TryGetMember("implicitDifficultyIds", out var value))
             return [];
-        if (value.ValueKind != JsonValueKind.String)
-            return [DataJson.ToInt(value, 0)];
+        if (!value.IsString)
+            return [JsonHelper.GetInt(value, null, 0)];
         var ids = new List<int>();
-        foreach (var part in value.GetString()!.Split(','))
+        foreach (var part in value.AsString.Split(','))
         {
             if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
                 ids.Add(id);
@@ -82,11 +82,11 @@ public sealed class Difficulty : DataMgr.GameData
     }
 
     // "randomConfig" is "id:weight;id:weight"; an entry that is not two integers is left out.
-    private static void ReadRandomConfig(JsonElement row, ExplicitDifficulty entry)
+    private static void ReadRandomConfig(JsonValue row, ExplicitDifficulty entry)
     {
         var ids = new List<int>();
         var weights = new List<int>();
-        var text = DataJson.GetString(row, "randomConfig", null);
+        var text = JsonHelper.GetString(row, "randomConfig", null);
         if (!string.IsNullOrEmpty(text))
         {
             foreach (var pair in text.Split(';'))

@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text.Json;
+using Engine.Json;
 using Engine.Rendering;
 using Movran;
 
@@ -241,21 +241,21 @@ public sealed class Player : DataMgr.GameData
     public static string GetTrophyBaseName(int nLevel) =>
         "Medal_Base_" + (1 + TrophyCycle(nLevel) / 5 % 40).ToString(CultureInfo.InvariantCulture);
 
-    public Sprite? GetTrophyIconByLevel(int nLevel) => DataMgr.S.Assets?.LoadSprite(kTrophyBundle, GetTrophyIconName(nLevel));
+    public Sprite? GetTrophyIconByLevel(int nLevel) => DataMgr.S.Assets.LoadSprite(kTrophyBundle, GetTrophyIconName(nLevel));
 
-    public Sprite? GetTrophyBaseByLevel(int nLevel) => DataMgr.S.Assets?.LoadSprite(kTrophyBundle, GetTrophyBaseName(nLevel));
+    public Sprite? GetTrophyBaseByLevel(int nLevel) => DataMgr.S.Assets.LoadSprite(kTrophyBundle, GetTrophyBaseName(nLevel));
 
     /// <summary>Previews a cloud backup: its coins and the level of its experience; false when either is missing.</summary>
-    public bool ParseBackedupData(JsonElement? jsonData, out int nCoins, out int nLevel)
+    public bool ParseBackedupData(JsonValue? jsonData, out int nCoins, out int nLevel)
     {
         nCoins = 0;
         nLevel = 0;
-        if (jsonData is not { ValueKind: JsonValueKind.Object } data)
+        if (jsonData is not { IsObject: true })
             return false;
-        nCoins = DataJson.GetInt(data, Key("coins"), -1);
+        nCoins = JsonHelper.GetInt(jsonData, Key("coins"), -1);
         if (nCoins == -1)
             return false;
-        var exp = DataJson.GetInt(data, Key("totalExp"), -1);
+        var exp = JsonHelper.GetInt(jsonData, Key("totalExp"), -1);
         if (exp == -1)
             return false;
         nLevel = GetLevelOfExp(exp);
@@ -424,7 +424,7 @@ public sealed class Player : DataMgr.GameData
         if (rows != null)
         {
             foreach (var row in rows)
-                table.Add(DataJson.GetInt(row, "Exp", 0));
+                table.Add(JsonHelper.GetInt(row, "Exp", 0));
         }
         // Levels beyond the table step by its last span, so it needs two entries and a rising end.
         if (table.Count < 2 || table[^1] - table[^2] <= 0)

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
+using Engine.Json;
 using Movran;
 
 namespace GAME_UI;
@@ -510,16 +510,14 @@ public sealed partial class Theme : DataMgr.GameData
             return new CollectionsSaveData();
         try
         {
-            return JsonSerializer.Deserialize<CollectionsSaveData>(text, s_oldSaveOptions) ?? new CollectionsSaveData();
+            return JsonFieldSerializer.Deserialize<CollectionsSaveData>(text);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonParseException or InvalidDataException)
         {
             EngineLog.Warning($"Theme: the old collections save cannot be read ({e.Message}); it counts as empty.");
             return new CollectionsSaveData();
         }
     }
-
-    private static readonly JsonSerializerOptions s_oldSaveOptions = new() { IncludeFields = true };
 
     // ---- Helpers ----
 
@@ -581,33 +579,26 @@ public sealed partial class Theme : DataMgr.GameData
         return true;
     }
 
-    private static string ThemeChangeJson(string type, ThemeItem? current, ThemeItem next) => Json(writer =>
+    private static string ThemeChangeJson(string type, ThemeItem? current, ThemeItem next)
     {
-        writer.WriteString("theme_type", type);
-        writer.WriteString("theme_currentId", (current?.index ?? -1).ToString(CultureInfo.InvariantCulture));
-        writer.WriteString("theme_changeId", next.index.ToString(CultureInfo.InvariantCulture));
-    });
+        var json = JsonValue.NewObject();
+        json["theme_type"] = type;
+        json["theme_currentId"] = (current?.index ?? -1).ToString(CultureInfo.InvariantCulture);
+        json["theme_changeId"] = next.index.ToString(CultureInfo.InvariantCulture);
+        return json.ToJson();
+    }
 
-    private static string WinAnimationChangeJson(ThemeItem item, string changeType) => Json(writer =>
+    private static string WinAnimationChangeJson(ThemeItem item, string changeType)
     {
-        writer.WriteString("theme_type", "winanimation");
-        writer.WriteNumber("theme_id", item.index);
-        writer.WriteString("theme_changeType", changeType);
-    });
-
-    private static string Json(Action<Utf8JsonWriter> members)
-    {
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream))
-        {
-            writer.WriteStartObject();
-            members(writer);
-            writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(stream.ToArray());
+        var json = JsonValue.NewObject();
+        json["theme_type"] = "winanimation";
+        json["theme_id"] = item.index;
+        json["theme_changeType"] = changeType;
+        return json.ToJson();
     }
 
     /// <summary>The old collections save, as its serialiser wrote it.</summary>
+    [Serializable]
     public sealed class CollectionsSaveData
     {
         public int currentUsingCardFace;
@@ -618,12 +609,14 @@ public sealed partial class Theme : DataMgr.GameData
         public List<AnimationGroupData> animationGroupDatas = [];
     }
 
+    [Serializable]
     public sealed class ThemeGroupData
     {
         public int collectState;
         public int[] collectInfo = new int[6];
     }
 
+    [Serializable]
     public sealed class AnimationGroupData
     {
         public int[] collectInfo = [];

@@ -26,9 +26,10 @@ internal sealed class PlayerDataFixture : IDisposable
 {
     public static readonly DateTimeOffset Start = new(2026, 3, 10, 15, 0, 0, TimeSpan.Zero);
 
-    public PlayerDataFixture(TimeZoneInfo? timeZone = null)
+    /// <param name="dataDirectory">A data folder that outlives the fixture, to restart on; by default a fresh one.</param>
+    public PlayerDataFixture(TimeZoneInfo? timeZone = null, string? dataDirectory = null, bool shippedTables = false)
     {
-        Headless = new HeadlessHost(now: Start, seed: 11);
+        Headless = new HeadlessHost(now: Start, dataDirectory: dataDirectory, seed: 11);
         if (timeZone != null)
             Headless.Clock.SetTimeZone(timeZone);
         Host.Log.MessageLogged += (text, _, kind) => Log.Add($"{kind}: {text}");
@@ -37,7 +38,7 @@ internal sealed class PlayerDataFixture : IDisposable
         root.AddCoins = CoinChanges.Add;
         GameMgr.S.playingRound = null;
         GameMgr.store = GameStore;
-        root.Assets = Assets;
+        root.Assets = shippedTables ? BundleDataAssets.Instance : Assets;
         root.Catalogue = ThemeCatalogue.Default;
         root.CardTable = null;
         root.CreateAnalyticsPart = null;

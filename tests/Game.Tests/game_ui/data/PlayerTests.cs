@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Engine.Json;
 using GAME_UI;
 
 namespace Game.Tests.game_ui.data;
@@ -67,10 +67,10 @@ public sealed class PlayerTests
     {
         using var f = new PlayerDataFixture();
         var player = PlayerWithTable(f, TableAssets.Shipped("LevelExp"));
-        var rows = JsonDocument.Parse(TableAssets.Shipped("LevelExp")).RootElement;
+        var rows = JsonValue.Parse(TableAssets.Shipped("LevelExp")).Items;
 
-        Assert.Equal(2519, rows.GetArrayLength());
-        Assert.Equal(Player.BuildDefaultLevelTable(), rows.EnumerateArray().Select(r => r.GetProperty("Exp").GetInt32()));
+        Assert.Equal(2519, rows.Count);
+        Assert.Equal(Player.BuildDefaultLevelTable(), rows.Select(r => r["Exp"].AsInt));
         // One win (10 experience) per level at first, ten wins per level from level 37.
         Assert.Equal(10, player.GetNextLevelNeededExp(0));
         Assert.Equal(100, player.GetNextLevelNeededExp(player.GetLevelNeededTotalExp(37)));
@@ -167,7 +167,7 @@ public sealed class PlayerTests
         using var f = new PlayerDataFixture();
         var player = PlayerWithTable(f, """[{"Exp":10},{"Exp":30},{"Exp":60}]""");
 
-        Assert.Equal(ok, player.ParseBackedupData(JsonDocument.Parse(json).RootElement, out var nCoins, out var nLevel));
+        Assert.Equal(ok, player.ParseBackedupData(JsonValue.Parse(json), out var nCoins, out var nLevel));
         Assert.Equal((coins, level), (nCoins, nLevel));
     }
 
