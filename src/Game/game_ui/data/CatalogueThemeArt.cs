@@ -15,12 +15,12 @@ public sealed class CatalogueThemeArt : ICardTableThemes
         _catalogue = catalogue;
     }
 
-    public int tableThemeIndex { get; private set; }
-    public int effectThemeIndex { get; private set; }
-    public int cardBackThemeIndex { get; private set; }
-    public int[] cardFaceThemeIndexes { get; } = new int[52];
-    public int[]? animationThemeIndexes { get; private set; }
-    public int specifiedAnimationIndex { get; private set; }
+    public int TableThemeIndex { get; private set; }
+    public int EffectThemeIndex { get; private set; }
+    public int CardBackThemeIndex { get; private set; }
+    public int[] CardFaceThemeIndexes { get; } = new int[52];
+    public int[]? AnimationThemeIndexes { get; private set; }
+    public int SpecifiedAnimationIndex { get; private set; }
 
     public int GetIndexOfThemeItemId(ThemeItem.ItemType kind, string id) =>
         _catalogue.GetOrders(kind) is { } orders ? Array.IndexOf(orders, id) : -1;
@@ -30,15 +30,15 @@ public sealed class CatalogueThemeArt : ICardTableThemes
     /// <summary>The catalogue has ids only, no pictures.</summary>
     public Sprite? GetThumbnail(ThemeItem.ItemType kind, int themeIndex) => null;
 
-    public void SetUsingTableThemeIndex(int themeIndex) => tableThemeIndex = themeIndex;
+    public void SetUsingTableThemeIndex(int themeIndex) => TableThemeIndex = themeIndex;
 
-    public void SetUsingEffectThemeIndex(int themeIndex) => effectThemeIndex = themeIndex;
+    public void SetUsingEffectThemeIndex(int themeIndex) => EffectThemeIndex = themeIndex;
 
-    public void SetUsingCardBackThemeIndex(int themeIndex) => cardBackThemeIndex = themeIndex;
+    public void SetUsingCardBackThemeIndex(int themeIndex) => CardBackThemeIndex = themeIndex;
 
-    public void SetUsingCardFaceThemeIndex(int cardIndex, int themeIndex) => cardFaceThemeIndexes[cardIndex] = themeIndex;
+    public void SetUsingCardFaceThemeIndex(int cardIndex, int themeIndex) => CardFaceThemeIndexes[cardIndex] = themeIndex;
 
-    public void SetUsingAnimationThemeIndexes(int[] themeIndexes) => animationThemeIndexes = themeIndexes;
+    public void SetUsingAnimationThemeIndexes(int[] themeIndexes) => AnimationThemeIndexes = themeIndexes;
 
-    public void SetSpecifiedAnimationIndex(int themeIndex) => specifiedAnimationIndex = themeIndex;
+    public void SetSpecifiedAnimationIndex(int themeIndex) => SpecifiedAnimationIndex = themeIndex;
 }

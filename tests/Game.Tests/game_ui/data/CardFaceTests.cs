@@ -44,7 +44,7 @@ public sealed class CardFaceTests
         Assert.Equal([-10], f.CoinChanges);
         var art = (CatalogueThemeArt)f.Data.CardTable!;
         for (var i = 0; i < 52; i++)
-            Assert.Equal(i == card ? 1 : 0, art.cardFaceThemeIndexes[i]);
+            Assert.Equal(i == card ? 1 : 0, art.CardFaceThemeIndexes[i]);
         Assert.Equal("0-1;1-2", PlayerPrefsMgr.GetString("Theme_CardFace"));
         Assert.Contains("Common(current_cardface=1)", f.Platform.Calls);
         Assert.Contains("User(total_cardface=1)", f.Platform.Calls);

@@ -168,6 +168,23 @@ public sealed class DataMgrTests
         Assert.Equal(2, f.Data.adInfo.todayWatchVideoCount);
     }
 
+    [Fact]
+    public void The_data_root_becomes_the_frameworks_common_data_delegate_when_made()
+    {
+        var before = CommonDataMgr.S.theDelegate;
+        try
+        {
+            var data = new DataMgr();
+            data.OnSingletonInit();
+
+            Assert.Same(data, CommonDataMgr.S.theDelegate);
+        }
+        finally
+        {
+            CommonDataMgr.S.theDelegate = before;
+        }
+    }
+
     /// <summary>A tenth part that writes down its hooks, and marks its new day on the platform's call list.</summary>
     private sealed class RecordingPart(RecordingPlatform? platform = null) : DataMgr.GameData
     {

@@ -99,7 +99,7 @@ public sealed class ThemeTests
 
         Assert.Equal([Status.Normal, Status.Selected, Status.Locked, Status.Locked], Statuses(backs));
         Assert.Equal("0-1;1-2", PlayerPrefsMgr.GetString("Theme_CardBack"));
-        Assert.Equal(1, ((CatalogueThemeArt)f.Data.CardTable!).cardBackThemeIndex);
+        Assert.Equal(1, ((CatalogueThemeArt)f.Data.CardTable!).CardBackThemeIndex);
         Assert.Equal([Kind.CardBack], heard);
         Assert.Equal(
             ["OnGameEvent(theme_change:{\"theme_type\":\"cardback\",\"theme_currentId\":\"0\",\"theme_changeId\":\"1\"})",
@@ -129,8 +129,8 @@ public sealed class ThemeTests
         Assert.Equal([Kind.WinAnimation], heard);
         Assert.Equal("0-2;1-2", PlayerPrefsMgr.GetString("Theme_WinAnimation"));
         var art = (CatalogueThemeArt)f.Data.CardTable!;
-        Assert.Equal(1, art.specifiedAnimationIndex);
-        Assert.Equal([0, 1], art.animationThemeIndexes!);
+        Assert.Equal(1, art.SpecifiedAnimationIndex);
+        Assert.Equal([0, 1], art.AnimationThemeIndexes!);
         Assert.Contains("Event(buy_animation:coin_cost=300)", f.Platform.Calls);
         Assert.Contains("Event(coin_cost:cost_type=animation,coin=300)", f.Platform.Calls);
     }
