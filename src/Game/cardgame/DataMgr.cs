@@ -26,8 +26,6 @@ public class DataMgr
 
     public static DataMgr S => s_instance ??= new DataMgr();
 
-    public IReadOnlyList<BuiltinRound> newPlayerRounds => m_SpiderNewPlayerRounds;
-
     /// <param name="loadText">Reads a text asset: bundle name, asset name; null when missing.</param>
     public void LoadBuiltinRounds(Func<string, string, string?> loadText)
     {

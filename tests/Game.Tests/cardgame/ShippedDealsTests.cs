@@ -31,7 +31,8 @@ public class ShippedDealsTests
         Assert.True(mgr.GetBuiltinSpiderRounds(Difficulty.Standard, mode).Count >= 200);
         Assert.Equal(mode == GameMode.OneSuit ? 0 : 1, mgr.GetSuitFirstRound(mode).Count);
         Assert.True(mgr.GetSpiderNewPlayerRounds().Count >= 200);
-        Assert.True(mgr.newPlayerRounds.Count >= 200);
+        // Version-B numbering starts after the first new-player list.
+        Assert.True(mgr.GetSpiderNewPlayerRounds()[0].gameId >= 200);
     }
 
     [Fact]

@@ -490,6 +490,7 @@ public class Round : BaseRound
 
             magic.scoreHints = (int)ScoreRule.OperationType.TableauToFoundation;
             m_userSteps.Push(magic);
+            AddMagicNum();
             m_status = Status.Playing;
             m_scores += m_scoreRule.GetOperationScore(ScoreRule.OperationType.TableauToFoundation);
             RefreshStatus(false);

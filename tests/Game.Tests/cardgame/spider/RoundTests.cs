@@ -25,6 +25,20 @@ public class RoundTests
         Assert.True(a.isPreparing);
     }
 
+    [Theory]
+    [InlineData(103, false)]
+    [InlineData(104, true)]
+    public void Deal_that_is_not_a_permutation_of_the_104_cards_is_refused(int length, bool repeat)
+    {
+        byte[] deal = Enumerable.Range(0, length).Select(i => (byte)i).ToArray();
+        if (repeat)
+        {
+            deal[5] = deal[6];
+        }
+
+        Assert.Throws<ArgumentException>(() => new Round().InitByDatas(deal, GameMode.OneSuit));
+    }
+
     [Fact]
     public void Random_deal_swaps_each_position_with_one_at_or_after_it()
     {
@@ -200,6 +214,25 @@ public class RoundTests
         Assert.True(round.Undo());
         Assert.Equal(before, round.table.Serialize());
         Assert.Equal(0, round.score);
+    }
+
+    [Fact]
+    public void Deal_with_no_move_no_empty_pile_and_no_stock_fails_and_undo_plays_on()
+    {
+        string[] piles = { "KS", "#QS 9S", "9S", "9S", "9S", "9S", "9S", "9S", "#AS 6S", "#2S 5S" };
+        Round round = Layout.Round(GameMode.OneSuit, piles);
+        Assert.Equal(BaseRound.Status.Playing, round.status);
+
+        round.OnCardClick(Layout.Top(round, 9));
+        Assert.Equal((BaseRound.Status.Failed, true, 1), (round.status, round.isDie, round.dieNum));
+        round.Die();
+        Assert.Equal(1, round.dieNum);
+
+        Assert.True(round.Undo());
+        Assert.Equal(BaseRound.Status.Playing, round.status);
+        round.Stop();
+        round.Die();
+        Assert.Equal((BaseRound.Status.Failed, 2), (round.status, round.dieNum));
     }
 
     [Fact]
