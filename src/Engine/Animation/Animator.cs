@@ -54,6 +54,9 @@ public sealed class Animator : Behaviour, ITimelineListener
         if (!_clips.Contains(clip))
             _clips.Add(clip);
         DefaultState ??= name;
+        // Built in code after the component was added: the first state starts as enabling would have.
+        if (_current is null && IsActiveAndEnabled && DefaultState == name)
+            Enter(name, 0f);
     }
 
     public bool HasState(string name) => _states.ContainsKey(name);
