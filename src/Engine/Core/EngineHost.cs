@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Templates;
 using Engine.Timing;
 
 namespace Engine;
@@ -39,6 +40,7 @@ public sealed class EngineHost : IDisposable
         Coroutines = new CoroutineScheduler(Time);
         Invokes = new InvokeScheduler(Time);
         Screen = new Screen();
+        Templates = new TemplateRegistry(this);
         Screen.Apply(backend.Screen, out _, out _);
         _lastElapsed = backend.ElapsedSeconds;
         Current = this;
@@ -56,6 +58,7 @@ public sealed class EngineHost : IDisposable
     public Logger Log { get; }
     public SceneManager Scenes { get; }
     public Screen Screen { get; }
+    public TemplateRegistry Templates { get; }
     public IAudioBackend Audio => _backend.Audio;
     public InputSnapshot RawInput => _input;
     public string DataDirectory { get; }
