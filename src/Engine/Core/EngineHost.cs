@@ -4,6 +4,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Templates;
 using Engine.Timing;
+using Engine.Tweening;
 
 namespace Engine;
 
@@ -40,6 +41,7 @@ public sealed class EngineHost : IDisposable
         Coroutines = new CoroutineScheduler(Time);
         Invokes = new InvokeScheduler(Time);
         Screen = new Screen();
+        Tweens = new TweenManager(Random, Log);
         Templates = new TemplateRegistry(this);
         Screen.Apply(backend.Screen, out _, out _);
         _lastElapsed = backend.ElapsedSeconds;
@@ -58,6 +60,7 @@ public sealed class EngineHost : IDisposable
     public Logger Log { get; }
     public SceneManager Scenes { get; }
     public Screen Screen { get; }
+    public TweenManager Tweens { get; }
     public TemplateRegistry Templates { get; }
     public IAudioBackend Audio => _backend.Audio;
     public InputSnapshot RawInput => _input;
@@ -91,6 +94,7 @@ public sealed class EngineHost : IDisposable
         RunFixedUpdates();
         Behaviours.RunStarts();
         Behaviours.RunAll(LifecycleEvent.Update);
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         Coroutines.ResumeFrame();
         Invokes.RunDue();
         Behaviours.RunAll(LifecycleEvent.LateUpdate);

@@ -7,7 +7,8 @@ namespace Engine;
 /// Place, size and hierarchy of a scene object. World space is game screen pixels, origin bottom
 /// left, y up. The object's rect is set by anchors in its parent's rect plus a size delta; its pivot
 /// sits at the anchor reference point plus the anchored position. Rotation is in degrees about z,
-/// counter-clockwise.
+/// counter-clockwise. Turning about x or y (a card flip) is drawn flat: the rect narrows by the
+/// cosine of the angle, as an orthographic camera would show it.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -21,6 +22,8 @@ public sealed class RectTransform : Component
     private Vector2 _sizeDelta = new(100f, 100f);
     private float _localZ;
     private float _localRotation;
+    private float _localTiltX;
+    private float _localTiltY;
     private Vector3 _localScale = Vector3.One;
     private Matrix3x2 _world = Matrix3x2.Identity;
     private bool _worldDirty = true;
@@ -150,6 +153,19 @@ public sealed class RectTransform : Component
     {
         get => _localRotation;
         set { _localRotation = value; Invalidate(); }
+    }
+
+    /// <summary>Turns about x, y and z in degrees; z is <see cref="LocalRotation"/>.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => new(_localTiltX, _localTiltY, _localRotation);
+        set
+        {
+            _localTiltX = value.X;
+            _localTiltY = value.Y;
+            _localRotation = value.Z;
+            Invalidate();
+        }
     }
 
     public float Rotation
@@ -343,8 +359,11 @@ public sealed class RectTransform : Component
     private Matrix3x2 LocalMatrix()
     {
         var position = LocalPosition;
-        return Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-            * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f))
+        const float degrees = MathF.PI / 180f;
+        var scaleX = _localScale.X * MathF.Cos(_localTiltY * degrees);
+        var scaleY = _localScale.Y * MathF.Cos(_localTiltX * degrees);
+        return Matrix3x2.CreateScale(scaleX, scaleY)
+            * Matrix3x2.CreateRotation(_localRotation * degrees)
             * Matrix3x2.CreateTranslation(position.X, position.Y);
     }
 

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// The frame's draw commands in screen pixels (origin top left, y down), in draw order.
+/// The frame's draw commands in window pixels relative to the letterboxed view (origin at the
+/// view's top left, y down; the view is ScreenState.ViewportWidth x ViewportHeight), in draw order.
 /// Consecutive quads of one texture and clip form one batch, so the backend switches texture
 /// only between batches. Reused from frame to frame: no allocation in steady state.
 /// </summary>
@@ -26,6 +27,20 @@ public sealed class DrawList
         _batches.Clear();
         _clips.Clear();
     }
+
+    /// <summary>Makes this list a copy of the other (backends keep the last frame for screenshots).</summary>
+    public void CopyFrom(DrawList source)
+    {
+        Clear();
+        if (_vertices.Length < source.VertexCount)
+            Array.Resize(ref _vertices, source._vertices.Length);
+        source.Vertices.CopyTo(_vertices);
+        VertexCount = source.VertexCount;
+        _batches.AddRange(source._batches);
+        ClearColor = source.ClearColor;
+    }
+
+    public int QuadCount => VertexCount / 4;
 
     /// <summary>Clips what follows to the rectangle, intersected with the clip already in force.</summary>
     public void PushClip(RectF rect)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Diagnostics;
-using Engine.Tests.Core;
+using Engine.Platform;
 
 namespace Engine.Tests.Animation;
 
@@ -25,7 +25,7 @@ public class AnimatorTests
 
     private static (EngineHost Host, Animator Animator, Receiver Receiver) Build(float frameDelta = 0.1f)
     {
-        var host = new EngineHost(new TestBackend(), new HostOptions { DataDirectory = Path.GetTempPath(), FixedFrameDelta = frameDelta, Console = null });
+        var host = new EngineHost(new HeadlessBackend(), new HostOptions { DataDirectory = Path.GetTempPath(), FixedFrameDelta = frameDelta, Console = null });
         host.Time.MaximumDeltaTime = 100f;
         var go = new GameObject(host, "chest");
         new GameObject("lid", go.Transform);

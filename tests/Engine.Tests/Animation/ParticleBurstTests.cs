@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Rendering;
-using Engine.Tests.Core;
+using Engine.Platform;
 using Engine.Timing;
 
 namespace Engine.Tests.Animation;
@@ -9,7 +9,7 @@ namespace Engine.Tests.Animation;
 public class ParticleBurstTests
 {
     private static EngineHost Host(int seed = 7) =>
-        new(new TestBackend(), new HostOptions { DataDirectory = Path.GetTempPath(), FixedFrameDelta = 0.25f, Random = new SystemRandomSource(seed), Console = null });
+        new(new HeadlessBackend(), new HostOptions { DataDirectory = Path.GetTempPath(), FixedFrameDelta = 0.25f, Random = new SystemRandomSource(seed), Console = null });
 
     private static ParticleBurst Emitter(EngineHost host, Action<ParticleBurst> setup)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
-using Engine.Tests.Core;
+using Engine.Platform;
 
 namespace Engine.Tests.Animation;
 
@@ -17,7 +17,7 @@ public class SkeletonAnimationTests
 
     private static (EngineHost Host, SkeletonAnimation Skeleton) Build(float frameDelta = 0.25f)
     {
-        var host = new EngineHost(new TestBackend(), new HostOptions { DataDirectory = Path.GetTempPath(), FixedFrameDelta = frameDelta, Console = null });
+        var host = new EngineHost(new HeadlessBackend(), new HostOptions { DataDirectory = Path.GetTempPath(), FixedFrameDelta = frameDelta, Console = null });
         host.Time.MaximumDeltaTime = 100f;
         var root = new GameObject(host, "chest");
         var body = new GameObject("body", root.Transform);

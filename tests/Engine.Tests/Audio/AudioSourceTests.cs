@@ -12,7 +12,7 @@ public class AudioSourceTests
     [Fact]
     public void One_shots_overlap_the_main_voice_and_follow_volume_mute_pause_and_stop()
     {
-        var audio = new FakeAudio(hasDevice: true);
+        var audio = new FakeAudio();
         using var host = FakeAudio.CreateHost(audio);
         var source = new GameObject(host, "Canvas").AddComponent<AudioSource>();
         source.Clip = s_music;
@@ -48,7 +48,7 @@ public class AudioSourceTests
     [Fact]
     public void Play_restarts_the_clip_and_disable_or_destroy_stop_every_voice()
     {
-        var audio = new FakeAudio(hasDevice: true);
+        var audio = new FakeAudio();
         using var host = FakeAudio.CreateHost(audio);
         var source = new GameObject(host, "panel").AddComponent<AudioSource>();
         source.Clip = s_tap;
@@ -73,8 +73,8 @@ public class AudioSourceTests
     [Fact]
     public void Without_a_device_every_call_is_harmless_and_nothing_piles_up()
     {
-        var audio = new FakeAudio(hasDevice: false);
-        using var host = FakeAudio.CreateHost(audio);
+        using var host = TestHosts.CreateHost();
+        Assert.False(host.Audio.HasDevice);
         var source = new GameObject(host, "Canvas").AddComponent<AudioSource>();
         source.Clip = s_music;
 
@@ -93,7 +93,7 @@ public class AudioSourceTests
     [Fact]
     public void A_backend_that_fails_to_play_is_logged_and_the_source_stays_silent()
     {
-        using var host = TestBackend.CreateHost();
+        using var host = FakeAudio.CreateHost(new FakeAudio(failing: true));
         var errors = new List<string>();
         host.Log.MessageLogged += (message, _, kind) => { if (kind == LogKind.Error) errors.Add(message); };
         var source = new GameObject(host, "Canvas").AddComponent<AudioSource>();
@@ -102,7 +102,7 @@ public class AudioSourceTests
         source.Pause();
         source.Stop();
 
-        Assert.Equal(["Audio: playing 'tap' on 'Canvas' failed: NotSupportedException: Specified method is not supported."], errors);
+        Assert.Equal(["Audio: playing 'tap' on 'Canvas' failed: IOException: device lost"], errors);
         Assert.False(source.IsPlaying);
     }
 }

@@ -4,16 +4,18 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Audio;
 
-/// <summary>An audio backend that records its voices; with no device its voices are inert, like a machine without sound.</summary>
-internal sealed class FakeAudio(bool hasDevice) : IAudioBackend
+/// <summary>An audio backend that records its voices, or one whose device fails on every play.</summary>
+internal sealed class FakeAudio(bool failing = false) : IAudioBackend
 {
     public List<FakeVoice> Voices { get; } = new();
 
-    public bool HasDevice => hasDevice;
+    public bool HasDevice => true;
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
-        var voice = new FakeVoice(clip.Name, loop, hasDevice) { Volume = volume };
+        if (failing)
+            throw new IOException("device lost");
+        var voice = new FakeVoice(clip.Name, loop) { Volume = volume };
         Voices.Add(voice);
         return voice;
     }
@@ -25,14 +27,14 @@ internal sealed class FakeAudio(bool hasDevice) : IAudioBackend
     public static EngineHost CreateHost(FakeAudio audio) =>
         new(new Backend(audio), new HostOptions { DataDirectory = Path.GetTempPath(), FixedFrameDelta = 0.1f, Console = null });
 
-    internal sealed class FakeVoice(string clip, bool loop, bool sounding) : IAudioVoice
+    internal sealed class FakeVoice(string clip, bool loop) : IAudioVoice
     {
         public string Clip { get; } = clip;
         public bool Loop { get; } = loop;
         public bool Paused { get; private set; }
         public bool Stopped { get; private set; }
         public bool Ended { get; set; }
-        public bool IsPlaying => sounding && !Paused && !Stopped && !Ended;
+        public bool IsPlaying => !Paused && !Stopped && !Ended;
         public float Volume { get; set; }
 
         public void Pause() => Paused = true;

@@ -10,7 +10,7 @@ public class CoroutineTests
 
     private static (EngineHost, Host) Create()
     {
-        var host = TestBackend.CreateHost();
+        var host = TestHosts.CreateHost();
         return (host, new GameObject(host, "r").AddComponent<Host>());
     }
 

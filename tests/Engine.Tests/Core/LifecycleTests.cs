@@ -1,4 +1,4 @@
-using System.Collections;
+using Engine.Platform;
 
 namespace Engine.Tests.Core;
 
@@ -26,7 +26,7 @@ public class LifecycleTests
     [Fact]
     public void Callbacks_run_in_documented_order_across_frames_and_destroy()
     {
-        using var host = TestBackend.CreateHost();
+        using var host = TestHosts.CreateHost();
         var go = new GameObject(host, "a");
         go.AddComponent<Recorder>();
         Assert.Equal(["awake", "enable"], Recorder.Log);
@@ -45,7 +45,7 @@ public class LifecycleTests
     [Fact]
     public void Awake_waits_until_the_object_is_first_active_and_disable_follows_the_hierarchy()
     {
-        using var host = TestBackend.CreateHost();
+        using var host = TestHosts.CreateHost();
         var parent = new GameObject(host, "parent");
         parent.SetActive(false);
         var child = new GameObject("child", parent.Transform);
@@ -63,7 +63,7 @@ public class LifecycleTests
     [Fact]
     public void Disabled_behaviour_gets_no_update_and_start_runs_once()
     {
-        using var host = TestBackend.CreateHost();
+        using var host = TestHosts.CreateHost();
         var r = new GameObject(host, "a").AddComponent<Recorder>();
         host.Step();
         r.Enabled = false;
@@ -76,7 +76,7 @@ public class LifecycleTests
     [Fact]
     public void Destroy_immediate_takes_children_and_finders_skip_them()
     {
-        using var host = TestBackend.CreateHost();
+        using var host = TestHosts.CreateHost();
         var root = new GameObject(host, "[Tools]");
         var child = new GameObject("Timer", root.Transform);
         child.AddComponent<Recorder>();
@@ -94,7 +94,7 @@ public class LifecycleTests
     [Fact]
     public void Scene_load_destroys_what_is_not_kept_and_signals_completion()
     {
-        using var host = TestBackend.CreateHost();
+        using var host = TestHosts.CreateHost();
         var built = 0;
         host.Scenes.Register("game", scene => { built++; new GameObject(host, "fresh"); });
         var kept = new GameObject(host, "kept");
@@ -118,13 +118,13 @@ public class LifecycleTests
     [Fact]
     public void Application_events_reach_live_behaviours()
     {
-        var backend = new TestBackend();
-        using var host = new EngineHost(backend, new HostOptions { DataDirectory = Path.GetTempPath(), FixedFrameDelta = 0.1f, Console = null });
+        var backend = new HeadlessBackend();
+        using var host = TestHosts.CreateHost(backend);
         new GameObject(host, "a").AddComponent<Recorder>();
         host.Step();
-        backend.Screen = backend.Screen with { Minimized = true };
+        backend.SetMinimized(true);
         host.Step();
-        backend.Screen = backend.Screen with { Minimized = false };
+        backend.SetMinimized(false);
         host.Step();
         host.Shutdown();
         Assert.Equal(["pause", "resume", "quit"], Recorder.Log.Where(e => e is "pause" or "resume" or "quit"));
@@ -133,7 +133,7 @@ public class LifecycleTests
     [Fact]
     public void Invoke_calls_by_name_after_scaled_delay_and_can_be_cancelled()
     {
-        using var host = TestBackend.CreateHost();
+        using var host = TestHosts.CreateHost();
         var r = new GameObject(host, "a").AddComponent<Recorder>();
         r.Invoke(nameof(Recorder.Poke), 0.25f);
         r.InvokeRepeating(nameof(Recorder.Poke), 1f, 1f);
@@ -151,7 +151,7 @@ public class LifecycleTests
     [Fact]
     public void Exception_in_update_is_logged_and_other_behaviours_still_run()
     {
-        using var host = TestBackend.CreateHost();
+        using var host = TestHosts.CreateHost();
         var messages = new List<string>();
         host.Log.MessageLogged += (m, _, _) => messages.Add(m);
         new GameObject(host, "bad").AddComponent<Thrower>();

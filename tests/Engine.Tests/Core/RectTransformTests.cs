@@ -14,7 +14,7 @@ public class RectTransformTests
     [Fact]
     public void Stretched_anchors_size_the_rect_from_the_parent_and_offsets()
     {
-        using var host = TestBackend.CreateHost();
+        using var host = TestHosts.CreateHost();
         var parent = Parent(host, 1000, 500);
         var child = new GameObject("child", parent).Transform;
         child.AnchorMin = Vector2.Zero;
@@ -35,7 +35,7 @@ public class RectTransformTests
     [InlineData(0.5f, 1f, 0f, 250f)]
     public void Anchored_position_is_relative_to_the_anchor_point(float ax, float ay, float x, float y)
     {
-        using var host = TestBackend.CreateHost();
+        using var host = TestHosts.CreateHost();
         var child = new GameObject("child", Parent(host, 1000, 500)).Transform;
         child.AnchorMin = child.AnchorMax = new Vector2(ax, ay);
         child.AnchoredPosition = new Vector2(5, 7);
@@ -47,7 +47,7 @@ public class RectTransformTests
     [Fact]
     public void Rotation_and_scale_compose_down_the_hierarchy_and_invert()
     {
-        using var host = TestBackend.CreateHost();
+        using var host = TestHosts.CreateHost();
         var parent = Parent(host, 100, 100);
         parent.LocalPosition = new Vector3(100, 200, 0);
         parent.LocalRotation = 90f;
@@ -67,7 +67,7 @@ public class RectTransformTests
     [Fact]
     public void Reparenting_keeps_or_drops_world_placement_and_sibling_order_is_kept()
     {
-        using var host = TestBackend.CreateHost();
+        using var host = TestHosts.CreateHost();
         var a = Parent(host, 100, 100);
         a.LocalPosition = new Vector3(50, 50, 0);
         var b = Parent(host, 100, 100);
@@ -87,6 +87,19 @@ public class RectTransformTests
         card.SetParent(a, worldPositionStays: false);
         AssertNear(new Vector2(250, 150), card.Position);
         Assert.Throws<InvalidOperationException>(() => a.SetParent(card));
+    }
+
+    [Theory]
+    [InlineData(0f, 100f)]
+    [InlineData(60f, 50f)]
+    [InlineData(90f, 0f)]
+    public void Turning_about_y_narrows_the_drawn_rect_like_a_flip(float degrees, float width)
+    {
+        using var host = TestHosts.CreateHost();
+        var card = Parent(host, 100, 150);
+        card.LocalEulerAngles = new Vector3(0, degrees, 0);
+        Assert.Equal(width, card.WorldRect.Width, 3);
+        Assert.Equal(150f, card.WorldRect.Height, 3);
     }
 
     private static void AssertNear(Vector2 expected, Vector3 actual) => AssertNear(expected, new Vector2(actual.X, actual.Y));

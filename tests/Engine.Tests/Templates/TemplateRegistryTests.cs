@@ -16,7 +16,7 @@ public class TemplateRegistryTests
 
     private static (EngineHost Host, RectTransform Canvas) Build()
     {
-        var host = TestBackend.CreateHost();
+        var host = TestHosts.CreateHost();
         var canvas = new GameObject(host, "uiCanvas").Transform;
         canvas.SizeDelta = new Vector2(1080f, 1920f);
         canvas.AnchoredPosition = new Vector2(540f, 960f);

@@ -1,0 +1,58 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>The command line of the desktop build.</summary>
+public sealed record AppOptions
+{
+    public const string Usage =
+        "Usage: SpiderSolitaire [--frames N] [--screenshot FILE] [--data-dir DIR] [--bench-frames N]";
+
+    /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Runs this many frames without the frame pace and prints their timings.</summary>
+    public bool Bench { get; init; }
+
+    public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
+    {
+        options = new AppOptions();
+        error = string.Empty;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (i + 1 >= args.Count)
+            {
+                error = name.StartsWith("--", StringComparison.Ordinal) ? $"{name} needs a value." : $"Unknown argument '{name}'.";
+                return false;
+            }
+            var value = args[++i];
+            switch (name)
+            {
+                case "--frames":
+                case "--bench-frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        error = $"{name} wants a whole number of frames of at least 1, got '{value}'.";
+                        return false;
+                    }
+                    options = options with { Frames = frames, Bench = options.Bench || name == "--bench-frames" };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = value };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDirectory = value };
+                    break;
+                default:
+                    error = $"Unknown option '{name}'.";
+                    return false;
+            }
+        }
+        return true;
+    }
+}

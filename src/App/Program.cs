@@ -1,0 +1,25 @@
+using App;
+using App.TestScene;
+using Engine.Diagnostics;
+using Engine.Raylib;
+
+if (!AppOptions.TryParse(args, out var options, out var error))
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(AppOptions.Usage);
+    return 2;
+}
+
+var log = new Logger(Console.Error);
+try
+{
+    log.Info($"Player data folder: {DataDirectoryLocator.Resolve(options.DataDirectory)}");
+    using var backend = new RaylibBackend(log, new RaylibWindowOptions(TargetFps: options.Bench ? 0 : 60));
+    new TestSceneRunner(backend, log, options).Run();
+    return 0;
+}
+catch (Exception e)
+{
+    log.Exception(e);
+    return 1;
+}

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace App.TestScene;
+
+/// <summary>Measures frame intervals, the time from process start to the first frame, and peak memory.</summary>
+public sealed class FrameTimer
+{
+    private readonly double[] _intervals;
+    private readonly Stopwatch _watch = new();
+    private int _count;
+    private double _startToFirstFrame = double.NaN;
+    private const int WarmUpFrames = 60;
+    private long _allocatedAfterWarmUp = -1;
+
+    public FrameTimer(int capacity)
+    {
+        _intervals = new double[Math.Max(1, capacity)];
+    }
+
+    public void FrameDone()
+    {
+        if (double.IsNaN(_startToFirstFrame))
+        {
+            using var process = Process.GetCurrentProcess();
+            _startToFirstFrame = (DateTime.Now - process.StartTime).TotalSeconds;
+        }
+        else if (_count < _intervals.Length)
+        {
+            // After a second of warm-up the art, the glyphs in use and the JIT are settled: the rest should not allocate.
+            if (_count == WarmUpFrames)
+                _allocatedAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            _intervals[_count++] = _watch.Elapsed.TotalMilliseconds;
+        }
+        _watch.Restart();
+    }
+
+    public string Summary()
+    {
+        var allocatedNow = GC.GetAllocatedBytesForCurrentThread();
+        var sorted = _intervals.AsSpan(0, _count).ToArray();
+        Array.Sort(sorted);
+        using var process = Process.GetCurrentProcess();
+        var peakMb = process.PeakWorkingSet64 / (1024.0 * 1024.0);
+        var steady = _allocatedAfterWarmUp < 0
+            ? "too few frames to measure steady allocation"
+            : $"{allocatedNow - _allocatedAfterWarmUp} bytes allocated after {WarmUpFrames} warm-up frames";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Frame timing: {_count + 1} frames, first frame {_startToFirstFrame:0.000} s after process start, " +
+            $"interval p50 {Percentile(sorted, 0.5):0.00} ms, p95 {Percentile(sorted, 0.95):0.00} ms, max {Percentile(sorted, 1):0.00} ms, " +
+            $"peak resident memory {peakMb:0} MB, {steady}");
+    }
+
+    private static double Percentile(double[] sorted, double p) =>
+        sorted.Length == 0 ? double.NaN : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+}

@@ -1,0 +1,94 @@
+using Engine.Audio;
+using Engine.Rendering;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// The backend of tests: no window, no GPU, no sound. The test writes the next frame's input into
+/// <see cref="PendingInput"/>; each rendered frame is kept with its batch and quad counts and can
+/// be rasterised in software for a screenshot. Time moves by one frame step per rendered frame.
+/// </summary>
+public sealed class HeadlessBackend : IPlatformBackend
+{
+    private readonly DrawList _lastFrame = new();
+    private int _width;
+    private int _height;
+    private bool _focused = true;
+    private bool _minimized;
+
+    public HeadlessBackend(int width = 1080, int height = 1920)
+    {
+        Resize(width, height);
+    }
+
+    public ScreenState Screen { get; private set; }
+    public bool QuitRequested { get; private set; }
+    public IAudioBackend Audio { get; } = new NullAudioBackend();
+
+    /// <summary>Seconds one rendered frame adds to <see cref="ElapsedSeconds"/>.</summary>
+    public double FrameSeconds { get; set; } = 1.0 / 60.0;
+
+    public double ElapsedSeconds => FramesRendered * FrameSeconds;
+
+    public int FramesRendered { get; private set; }
+
+    /// <summary>The input the next <see cref="PollInput"/> hands over; its frame events then reset.</summary>
+    public InputSnapshot PendingInput { get; } = new();
+
+    public int LastBatchCount { get; private set; }
+    public int LastQuadCount { get; private set; }
+
+    /// <summary>A copy of the last rendered draw list.</summary>
+    public DrawList LastFrame => _lastFrame;
+
+    public void Resize(int width, int height)
+    {
+        _width = width;
+        _height = height;
+        UpdateScreen();
+    }
+
+    public void SetFocused(bool focused)
+    {
+        _focused = focused;
+        UpdateScreen();
+    }
+
+    public void SetMinimized(bool minimized)
+    {
+        _minimized = minimized;
+        UpdateScreen();
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public void PollInput(InputSnapshot input)
+    {
+        var pending = PendingInput;
+        input.PointerPosition = pending.PointerPosition;
+        input.PointerHeld = pending.PointerHeld;
+        input.BackReleased = pending.BackReleased;
+        input.ScrollDelta = pending.ScrollDelta;
+        input.TypedText.Clear().Append(pending.TypedText);
+        input.Backspaces = pending.Backspaces;
+        input.Submit = pending.Submit;
+        pending.ResetFrameEvents();
+    }
+
+    public void Render(DrawList drawList)
+    {
+        _lastFrame.CopyFrom(drawList);
+        LastBatchCount = drawList.Batches.Count;
+        LastQuadCount = drawList.QuadCount;
+        FramesRendered++;
+    }
+
+    /// <summary>The last frame drawn in software at the view's size.</summary>
+    public Texture CaptureFrame() => DrawListRasterizer.Rasterize(_lastFrame, Screen.ViewportWidth, Screen.ViewportHeight);
+
+    public void SaveScreenshot(string path) => PngFile.Save(CaptureFrame(), path);
+
+    public void Dispose() => Audio.Dispose();
+
+    private void UpdateScreen() => Screen = Letterbox.Fit(_width, _height, _focused, _minimized);
+}

@@ -1,0 +1,11 @@
+namespace Engine.Tweening;
+
+/// <summary>How a looping tween starts its next pass.</summary>
+public enum LoopType
+{
+    /// <summary>Every pass runs from the start value to the end value.</summary>
+    Restart,
+
+    /// <summary>Passes alternate: forwards, then backwards to the start value.</summary>
+    Yoyo,
+}

@@ -1,0 +1,102 @@
+using App.TestScene;
+using Engine.Diagnostics;
+using Engine.Platform;
+using Engine.Rendering;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+public sealed class WindowTests
+{
+    private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(90);
+    private readonly ITestOutputHelper _output;
+
+    public WindowTests(ITestOutputHelper output)
+    {
+        _output = output;
+    }
+
+    [DisplayFact]
+    public void Game_runs_ten_frames_and_writes_a_screenshot_that_matches_the_headless_rendering()
+    {
+        var folder = Directory.CreateTempSubdirectory("spider-window-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "frame.png");
+            var run = AppProcess.Run(s_timeout, "--frames", "10", "--screenshot", shot, "--data-dir", folder.FullName);
+            _output.WriteLine(run.Output);
+
+            Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
+            var window = PngFile.Load(shot);
+            Assert.Equal((540, 960), (window.Width, window.Height));
+            Assert.True(DistinctColours(window) >= 50, "The screenshot is nearly blank.");
+
+            var headless = RenderHeadless(window.Width, window.Height, frames: 10, folder.FullName);
+            var difference = WorstTileDifference(window, headless);
+            _output.WriteLine($"Worst tile difference window vs headless: {difference:0.0000}");
+            Assert.True(difference < 0.05, $"Window and headless frames differ by {difference:0.0000} per channel in a tile.");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    // Not a timed test: the figures go to the test output for the record, only a clean run is asserted.
+    [DisplayFact]
+    public void Unpaced_run_reports_frame_timing()
+    {
+        var run = AppProcess.Run(s_timeout, "--bench-frames", "600");
+        _output.WriteLine(run.Output);
+
+        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("Frame timing: 600 frames", run.Output);
+    }
+
+    private static Texture RenderHeadless(int width, int height, int frames, string dataDirectory)
+    {
+        using var backend = new HeadlessBackend(width, height);
+        var options = new AppOptions { Frames = frames, DataDirectory = dataDirectory };
+        new TestSceneRunner(backend, new Logger(), options).Run();
+        return backend.CaptureFrame();
+    }
+
+    private static int DistinctColours(Texture texture)
+    {
+        var colours = new HashSet<uint>();
+        for (var y = 0; y < texture.Height; y += 3)
+        {
+            for (var x = 0; x < texture.Width; x += 3)
+                colours.Add(texture.GetPixel(x, y).ToRgba32());
+        }
+        return colours.Count;
+    }
+
+    // The worst 24x24 tile: a misplaced glyph or a wrong clip shows there, however small the whole.
+    private static double WorstTileDifference(Texture a, Texture b)
+    {
+        const int tile = 24;
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        var pa = a.Pixels;
+        var pb = b.Pixels;
+        var worst = 0.0;
+        for (var ty = 0; ty < a.Height; ty += tile)
+        {
+            for (var tx = 0; tx < a.Width; tx += tile)
+            {
+                double sum = 0;
+                var count = 0;
+                for (var y = ty; y < Math.Min(ty + tile, a.Height); y++)
+                {
+                    for (var x = tx; x < Math.Min(tx + tile, a.Width); x++, count++)
+                    {
+                        var i = (y * a.Width + x) * 4;
+                        sum += Math.Abs(pa[i] - pb[i]) + Math.Abs(pa[i + 1] - pb[i + 1]) + Math.Abs(pa[i + 2] - pb[i + 2]);
+                    }
+                }
+                worst = Math.Max(worst, sum / (count * 3 * 255.0));
+            }
+        }
+        return worst;
+    }
+}
