@@ -145,18 +145,33 @@ public sealed class SkeletonAnimation : Behaviour, ITimelineListener
     void ITimelineListener.OnTimelineEvent(TimelineEvent timelineEvent)
     {
         var entry = _advancing!;
-        Report(() => entry.RaiseEvent(timelineEvent));
-        if (GetCurrent(entry.TrackIndex) == entry)
-            Report(() => Event?.Invoke(entry, timelineEvent));
+        try
+        {
+            entry.RaiseEvent(timelineEvent);
+            if (GetCurrent(entry.TrackIndex) == entry)
+                Event?.Invoke(entry, timelineEvent);
+        }
+        catch (Exception exception)
+        {
+            // A listener that throws is logged; the tracks go on.
+            Host.Log.Exception(exception);
+        }
     }
 
     void ITimelineListener.OnTimelineComplete()
     {
         var entry = _advancing!;
         entry.IsComplete = true;
-        Report(entry.RaiseComplete);
-        if (GetCurrent(entry.TrackIndex) == entry)
-            Report(() => Complete?.Invoke(entry));
+        try
+        {
+            entry.RaiseComplete();
+            if (GetCurrent(entry.TrackIndex) == entry)
+                Complete?.Invoke(entry);
+        }
+        catch (Exception exception)
+        {
+            Host.Log.Exception(exception);
+        }
     }
 
     private void AdvanceEntry(int trackIndex, TrackEntry entry, float delta)
@@ -217,19 +232,6 @@ public sealed class SkeletonAnimation : Behaviour, ITimelineListener
         while (_tracks.Count <= trackIndex)
             _tracks.Add(null);
         _tracks[trackIndex] = entry;
-    }
-
-    /// <summary>A listener that throws is logged; the tracks go on.</summary>
-    private void Report(Action callback)
-    {
-        try
-        {
-            callback();
-        }
-        catch (Exception exception)
-        {
-            Host.Log.Exception(exception);
-        }
     }
 
     private static RectTransform? FindDescendant(RectTransform parent, string name)
