@@ -152,7 +152,15 @@ public sealed class Animator : Behaviour, ITimelineListener
     {
         var state = _current!;
         var entry = _entries;
-        StateCompleted?.Invoke(state);
+        try
+        {
+            StateCompleted?.Invoke(state);
+        }
+        catch (Exception exception)
+        {
+            // A listener that throws is logged; the state machine goes on.
+            Host.Log.Exception(exception);
+        }
         if (entry != _entries || !IsActiveAndEnabled)
             return;
         foreach (var transition in _transitions)
