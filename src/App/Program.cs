@@ -1,7 +1,9 @@
 using App;
 using App.TestScene;
+using Engine;
 using Engine.Diagnostics;
 using Engine.Raylib;
+using Engine.Storage;
 
 if (!AppOptions.TryParse(args, out var options, out var error))
 {
@@ -13,9 +15,20 @@ if (!AppOptions.TryParse(args, out var options, out var error))
 var log = new Logger(Console.Error);
 try
 {
-    log.Info($"Player data folder: {DataDirectoryLocator.Resolve(options.DataDirectory)}");
-    using var backend = new RaylibBackend(log, new RaylibWindowOptions(TargetFps: options.Bench ? 0 : 60));
-    new TestSceneRunner(backend, log, options).Run();
+    var dataDirectory = DataDirectoryResolver.Resolve("spider-solitaire", args, Environment.GetEnvironmentVariable);
+    // The host owns the backend and closes the window when disposed.
+    var backend = new RaylibBackend(log, new RaylibWindowOptions(TargetFps: options.Bench ? 0 : 60));
+    // A counted run steps game time by exactly one 60 Hz frame per frame, so its screenshot is reproducible.
+    using var host = new EngineHost(backend, new HostOptions
+    {
+        DataDirectory = dataDirectory,
+        FixedFrameDelta = options.Frames is null ? null : 1f / 60f,
+    });
+    host.Log.Info($"Player data folder: {dataDirectory}");
+    using var art = TestSceneArt.Create(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+    TestTableScene.Register(host, art);
+    host.Scenes.LoadScene(TestTableScene.Name);
+    new TestSceneRunner(host, options).Run();
     return 0;
 }
 catch (Exception e)

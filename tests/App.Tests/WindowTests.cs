@@ -1,5 +1,4 @@
 using App.TestScene;
-using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Rendering;
 using Xunit.Abstractions;
@@ -55,10 +54,12 @@ public sealed class WindowTests
 
     private static Texture RenderHeadless(int width, int height, int frames, string dataDirectory)
     {
-        using var backend = new HeadlessBackend(width, height);
-        var options = new AppOptions { Frames = frames, DataDirectory = dataDirectory };
-        new TestSceneRunner(backend, new Logger(), options).Run();
-        return backend.CaptureFrame();
+        using var headless = new HeadlessHost(width, height, dataDirectory: dataDirectory);
+        using var art = TestSceneArt.Create(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        TestTableScene.Register(headless.Host, art);
+        headless.Host.Scenes.LoadScene(TestTableScene.Name);
+        headless.RunFrames(frames);
+        return headless.Backend.CaptureFrame();
     }
 
     private static int DistinctColours(Texture texture)

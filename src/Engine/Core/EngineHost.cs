@@ -1,18 +1,21 @@
 using Engine.Audio;
 using Engine.Diagnostics;
+using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Storage;
 using Engine.Templates;
 using Engine.Timing;
 using Engine.Tweening;
+using Engine.UI;
 
 namespace Engine;
 
 /// <summary>
 /// Runs the game one frame at a time over a backend (the window or the headless test host).
 /// A frame: read input and time, screen and application events, fixed updates, Start of newly
-/// enabled behaviours, Update, routines, delayed calls, LateUpdate, draw, end-of-frame routines,
-/// then queued destroys and scene loads.
+/// enabled behaviours, pointer events to the UI, Update, tweens, routines, delayed calls, LateUpdate,
+/// UI layout and draw, end-of-frame routines, then queued destroys and scene loads.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -25,6 +28,7 @@ public sealed class EngineHost : IDisposable
     private float _fixedAccumulator;
     private bool _quitRequested;
     private bool _quitDone;
+    private KeyValueStore? _store;
 
     public EngineHost(IPlatformBackend backend, HostOptions options)
     {
@@ -44,6 +48,9 @@ public sealed class EngineHost : IDisposable
         Tweens = new TweenManager(Random, Log);
         Templates = new TemplateRegistry(this);
         Screen.Apply(backend.Screen, out _, out _);
+        Input = new InputSystem(_input);
+        Ui = new UiSystem(this);
+        EventSystem = new EventSystem(this) { ReferenceResolution = options.ReferenceResolution };
         _lastElapsed = backend.ElapsedSeconds;
         Current = this;
     }
@@ -64,7 +71,19 @@ public sealed class EngineHost : IDisposable
     public TemplateRegistry Templates { get; }
     public IAudioBackend Audio => _backend.Audio;
     public InputSnapshot RawInput => _input;
+
+    /// <summary>The frame's pointer, Back key and typed text.</summary>
+    public InputSystem Input { get; }
+
+    /// <summary>Routes the pointer to the UI under it.</summary>
+    public EventSystem EventSystem { get; }
+
+    /// <summary>Canvases: layout, drawing, raycasts.</summary>
+    public UiSystem Ui { get; }
     public string DataDirectory { get; }
+
+    /// <summary>The player's preferences store in the data folder, opened on first use.</summary>
+    public KeyValueStore Store => _store ??= new KeyValueStore(DataDirectory, Log, Clock);
     public string StreamingAssetsPath { get; }
 
     /// <summary>The draw commands of the last frame.</summary>
@@ -90,9 +109,11 @@ public sealed class EngineHost : IDisposable
         _backend.PollInput(_input);
         AdvanceTime();
         ApplyScreen();
+        Input.Update();
 
         RunFixedUpdates();
         Behaviours.RunStarts();
+        EventSystem.Process();
         Behaviours.RunAll(LifecycleEvent.Update);
         Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         Coroutines.ResumeFrame();
@@ -100,6 +121,7 @@ public sealed class EngineHost : IDisposable
         Behaviours.RunAll(LifecycleEvent.LateUpdate);
 
         _drawList.Clear();
+        Ui.Render(_drawList);
         _backend.Render(_drawList);
 
         Coroutines.ResumeEndOfFrame();
@@ -154,6 +176,7 @@ public sealed class EngineHost : IDisposable
     public void Dispose()
     {
         Shutdown();
+        _store?.Dispose();
         _backend.Dispose();
         if (ReferenceEquals(Current, this))
             Current = null;

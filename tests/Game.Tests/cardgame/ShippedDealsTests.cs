@@ -1,0 +1,95 @@
+using CardGame;
+using CardGame.Spider;
+
+namespace Game.Tests.cardgame;
+
+/// <summary>The deal lists the game ships, read from the asset folder they are packed from.</summary>
+public class ShippedDealsTests
+{
+    private static readonly Lazy<DataMgr> s_shipped = new(() =>
+    {
+        string root = RepoRoot();
+        var mgr = new DataMgr();
+        mgr.LoadBuiltinRounds((bundle, asset) =>
+        {
+            string path = Path.Combine(root, "assets", "bundles", bundle, asset + ".txt");
+            return File.Exists(path) ? File.ReadAllText(path) : null;
+        });
+        return mgr;
+    });
+
+    [Theory]
+    [InlineData(GameMode.OneSuit)]
+    [InlineData(GameMode.TwoSuit)]
+    [InlineData(GameMode.ThreeSuit)]
+    [InlineData(GameMode.FourSuit)]
+    public void Every_mode_ships_at_least_200_easy_and_200_standard_deals_and_a_first_deal(GameMode mode)
+    {
+        DataMgr mgr = s_shipped.Value;
+
+        Assert.True(mgr.GetBuiltinSpiderRounds(Difficulty.Easy, mode).Count >= 200);
+        Assert.True(mgr.GetBuiltinSpiderRounds(Difficulty.Standard, mode).Count >= 200);
+        Assert.Equal(mode == GameMode.OneSuit ? 0 : 1, mgr.GetSuitFirstRound(mode).Count);
+        Assert.True(mgr.GetSpiderNewPlayerRounds().Count >= 200);
+        // Version-B numbering starts after the first new-player list.
+        Assert.True(mgr.GetSpiderNewPlayerRounds()[0].gameId >= 200);
+    }
+
+    [Fact]
+    public void The_three_guide_deals_are_won_by_following_the_hints()
+    {
+        List<SpiderBuiltinRound> guide = s_shipped.Value.GetSpiderGuideRounds();
+        Assert.Equal(3, guide.Count);
+
+        foreach (SpiderBuiltinRound deal in guide)
+        {
+            var round = new Round();
+            round.InitByDatas(deal.datas, GameMode.OneSuit);
+            for (int actions = 0; actions < 300 && round.status == BaseRound.Status.Playing; actions++)
+            {
+                TakeFirstHint(round);
+            }
+
+            Assert.True(round.AutoComplete(), $"guide deal {deal.gameId} did not reach auto-complete");
+            while (round.status == BaseRound.Status.Autocompleting && round.DoAutoCompleteStep())
+            {
+                round.CheckCollect();
+                round.RefreshStatus(false);
+            }
+
+            Assert.Equal(BaseRound.Status.Win, round.status);
+        }
+    }
+
+    private static void TakeFirstHint(Round round)
+    {
+        UserStep hint = round.HintMoves()[0];
+        if (hint.operations.Count > 0)
+        {
+            round.OnDragEnd(hint);
+        }
+        else if (hint.solutionType == UserSolutionType.Draw)
+        {
+            round.OnPileClick();
+        }
+        else
+        {
+            UserStep toEmpty = new SpiderAISolutions().GetMoveToEmptySteps(round.table)[0];
+            toEmpty.solutionType = UserSolutionType.MoveCards;
+            round.OnDragEnd(toEmpty);
+        }
+
+        round.CheckCollect();
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "SpiderSolitaire.sln")))
+        {
+            dir = dir.Parent;
+        }
+
+        return dir?.FullName ?? throw new DirectoryNotFoundException("repository root not found");
+    }
+}

@@ -1,0 +1,76 @@
+using CardGame;
+using CardGame.Spider;
+
+namespace Game.Tests.cardgame.spider;
+
+public class RoundPlaythroughTests
+{
+    [Fact]
+    public void Deal_played_half_way_saved_resumed_and_finished_wins_with_its_clock_and_score()
+    {
+        var clock = new FakePlayClock();
+        var round = new Round(clock, null);
+        round.InitByDatas(new SpiderBuiltinRound { randomSeed = 302000653 }.datas, GameMode.OneSuit);
+        for (int i = 0; i < 50; i++)
+        {
+            Follow(round);
+            clock.Tick(0.5f);
+        }
+
+        string saved = round.jsonString;
+        round.Stop();
+        var resumed = new Round(clock, null);
+        Assert.True(resumed.InitDataBySavedObj(SavedRoundText.ReadSpider(saved)));
+        Assert.Equal((round.score, round.moves, 25), (resumed.score, resumed.moves, resumed.timePassed));
+
+        for (int i = 0; i < 300 && resumed.status == BaseRound.Status.Playing; i++)
+        {
+            Follow(resumed);
+            clock.Tick(0.5f);
+        }
+
+        Assert.True(resumed.AutoComplete() || resumed.status == BaseRound.Status.Win);
+        while (resumed.status == BaseRound.Status.Autocompleting && resumed.DoAutoCompleteStep())
+        {
+            resumed.CheckCollect();
+            resumed.RefreshStatus(false);
+            clock.Tick(0.5f);
+        }
+
+        Assert.Equal(BaseRound.Status.Win, resumed.status);
+        Assert.Equal(0, clock.LiveCount);
+        Assert.Equal(8 * 120 + ScoreRule.StandardSingleSuit.GetTimeBonus(resumed.timePassed), resumed.score - UncoverPoints(resumed));
+    }
+
+    private static int UncoverPoints(Round round)
+    {
+        int points = 0;
+        foreach (SpiderStep step in round.userSteps)
+        {
+            points += round.scoreRule.GetMultipleOperationsScore(step.scoreHints & ~(int)ScoreRule.OperationType.TableauToFoundation);
+        }
+
+        return points;
+    }
+
+    private static void Follow(Round round)
+    {
+        UserStep hint = round.HintMoves()[0];
+        if (hint.operations.Count > 0)
+        {
+            round.OnDragEnd(hint);
+        }
+        else if (hint.solutionType == UserSolutionType.Draw)
+        {
+            round.OnPileClick();
+        }
+        else
+        {
+            UserStep toEmpty = new SpiderAISolutions().GetMoveToEmptySteps(round.table)[0];
+            toEmpty.solutionType = UserSolutionType.MoveCards;
+            round.OnDragEnd(toEmpty);
+        }
+
+        round.CheckCollect();
+    }
+}
