@@ -2,17 +2,20 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Platform;
+using Engine.UI;
 
 namespace Engine.Tests.Animation;
 
 public class SteadyStateAllocationTests
 {
     [Fact]
-    public void Running_animators_skeletons_emitters_and_sources_allocate_nothing_per_frame()
+    public void Running_animators_skeletons_drawn_emitters_and_sources_allocate_nothing_per_frame()
     {
         using var headless = new HeadlessHost();
         var host = headless.Host;
-        var root = new GameObject(host, "effects");
+        var canvas = new GameObject(host, "Canvas");
+        canvas.AddComponent<Canvas>();
+        var root = new GameObject("effects", canvas.Transform);
         new GameObject("bone", root.Transform);
 
         var animator = root.AddComponent<Animator>();
@@ -26,6 +29,7 @@ public class SteadyStateAllocationTests
         burst.Loop = true;
         burst.RatePerSecond = 60f;
         burst.Lifetime = 0.5f;
+        root.AddComponent<ParticleGraphic>();
         root.AddComponent<AudioSource>().PlayOneShot(new AudioClip("tap", new short[100], 44100, 1));
         headless.RunFrames(120);
 
@@ -34,6 +38,7 @@ public class SteadyStateAllocationTests
         var total = GC.GetAllocatedBytesForCurrentThread() - before;
 
         using var empty = new HeadlessHost();
+        new GameObject(empty.Host, "Canvas").AddComponent<Canvas>();
         empty.RunFrames(120);
         var emptyBefore = GC.GetAllocatedBytesForCurrentThread();
         empty.RunFrames(120);
