@@ -132,7 +132,8 @@ public sealed class AudioSource : Behaviour
 
     private bool CanPlay(AudioClip? clip)
     {
-        if (clip is null)
+        // Without a sound device nothing is started, so no voices pile up.
+        if (clip is null || !Host.Audio.HasDevice)
             return false;
         if (IsActiveAndEnabled)
             return true;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Audio;
 
 namespace Game.Tests.framework;
 
@@ -59,7 +60,7 @@ public sealed class SFXMgrTests : IDisposable
         _sfx.Basic(BasicSound.CloseDialog);
 
         Assert.Equal(2, _test.Audio.Voices.Count);
-        Assert.NotNull(fresh.GetComponent<SFXSource>());
+        Assert.NotNull(fresh.GetComponent<AudioSource>());
     }
 
     [Fact]

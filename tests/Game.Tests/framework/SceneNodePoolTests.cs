@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Templates;
 using Movran;
 
 namespace Game.Tests.framework;
@@ -12,17 +13,16 @@ public sealed class SceneNodePoolTests : IDisposable
     public SceneNodePoolTests()
     {
         _log = _test.CaptureLog();
+        Card = _test.Host.Templates.Register("Card", node =>
+        {
+            _made++;
+            node.AddComponent<Resettable>();
+        });
     }
+
+    private Template Card { get; }
 
     public void Dispose() => _test.Dispose();
-
-    private GameObject Card(EngineHost host, RectTransform? parent)
-    {
-        _made++;
-        var node = parent == null ? new GameObject(host, "Card") : new GameObject("Card", parent);
-        node.AddComponent<Resettable>();
-        return node;
-    }
 
     [Fact]
     public void Pool_with_max_three_premakes_three_and_destroys_a_fourth_after_its_reset()
@@ -32,7 +32,7 @@ public sealed class SceneNodePoolTests : IDisposable
         Assert.Equal(3, pool.cachedCount);
         Assert.False(pool.root!.GameObject.ActiveSelf);
 
-        var extra = Card(_test.Host, null);
+        var extra = Card.Instantiate();
         var reset = extra.GetComponent<Resettable>()!;
         pool.Recycle(extra);
         _test.Step();

@@ -1,3 +1,4 @@
+using Engine.Templates;
 using Engine;
 using Movran;
 
@@ -5,7 +6,7 @@ using Movran;
 public sealed class ObjectPool : Behaviour
 {
     public int capacity;
-    public SceneNodeBlueprint? blueprint;
+    public Template? blueprint;
     public List<GameObject> pool = new();
 
     protected override void Awake() => pool = new List<GameObject>(Math.Max(0, capacity));
@@ -46,7 +47,7 @@ public sealed class ObjectPool : Behaviour
     private GameObject NewCopy()
     {
         var make = blueprint ?? throw new InvalidOperationException($"Object pool on '{Name}' has no blueprint.");
-        var node = make(Host, null);
+        var node = make.Instantiate(null, worldPositionStays: true);
         node.SetActive(false);
         return node;
     }

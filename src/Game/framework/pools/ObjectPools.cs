@@ -1,3 +1,4 @@
+using Engine.Templates;
 using Engine;
 using Movran;
 
@@ -8,7 +9,7 @@ using Movran;
 public sealed class ObjectPools : Behaviour
 {
     public int[] capacities = [];
-    public SceneNodeBlueprint[] blueprints = [];
+    public Template[] blueprints = [];
     public List<GameObject>[] pools = [];
 
     protected override void Awake()
@@ -20,7 +21,7 @@ public sealed class ObjectPools : Behaviour
             pools[i] = new List<GameObject>(capacity);
             for (var n = 0; n < capacity; n++)
             {
-                var node = blueprints[i](Host, null);
+                var node = blueprints[i].Instantiate(null, worldPositionStays: true);
                 node.SetActive(false);
                 pools[i].Add(node);
             }
@@ -35,7 +36,7 @@ public sealed class ObjectPools : Behaviour
         GameObject node;
         if (list.Count == 0)
         {
-            node = blueprints[index](Host, null);
+            node = blueprints[index].Instantiate(null, worldPositionStays: true);
         }
         else
         {

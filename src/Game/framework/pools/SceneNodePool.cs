@@ -1,3 +1,4 @@
+using Engine.Templates;
 using Engine;
 
 namespace Movran;
@@ -7,7 +8,7 @@ public sealed class SceneNodePool
 {
     private string m_PoolName = string.Empty;
     private RectTransform? m_Root;
-    private SceneNodeBlueprint? m_Blueprint;
+    private Template? m_Blueprint;
     private int m_MaxCount = 10;
     private ISceneNodePoolStrategy? m_Strategy;
     private Stack<GameObject>? m_CacheStack;
@@ -16,7 +17,7 @@ public sealed class SceneNodePool
 
     public RectTransform? root => m_Root;
 
-    public void InitPool(string poolName, RectTransform? parent, SceneNodeBlueprint? blueprint, int maxCount, int initCount, ISceneNodePoolStrategy? strategy)
+    public void InitPool(string poolName, RectTransform? parent, Template? blueprint, int maxCount, int initCount, ISceneNodePoolStrategy? strategy)
     {
         if (m_Blueprint != null)
         {
@@ -49,7 +50,7 @@ public sealed class SceneNodePool
     {
         if (m_Blueprint == null || m_Root == null)
             return null;
-        var node = m_Blueprint(m_Root.Host, m_Root);
+        var node = m_Blueprint.Instantiate(m_Root, worldPositionStays: true);
         node.Name = m_PoolName;
         return node;
     }

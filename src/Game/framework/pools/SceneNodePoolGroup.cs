@@ -1,3 +1,4 @@
+using Engine.Templates;
 using Engine;
 
 namespace Movran;
@@ -17,7 +18,7 @@ public sealed class SceneNodePoolGroup
 
     public SceneNodePool? GetPool(string poolName) => m_PoolMap.GetValueOrDefault(poolName);
 
-    public void AddPool(string poolName, SceneNodeBlueprint? blueprint, int maxCount, int initCount)
+    public void AddPool(string poolName, Template? blueprint, int maxCount, int initCount)
     {
         if (m_PoolMap.ContainsKey(poolName))
         {

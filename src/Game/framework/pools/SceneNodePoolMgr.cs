@@ -1,3 +1,4 @@
+using Engine.Templates;
 using Engine;
 
 namespace Movran;
@@ -16,14 +17,14 @@ public sealed class SceneNodePoolMgr : TMonoSingleton<SceneNodePoolMgr>
     public SceneNodePoolGroup CreatePoolGroup(ISceneNodePoolStrategy? strategy) => new(Transform, strategy);
 
     /// <summary>A new pool under this node; the manager does not keep it.</summary>
-    public SceneNodePool CreatePool(string poolName, SceneNodeBlueprint? blueprint, int maxCount, int initCount, ISceneNodePoolStrategy? strategy)
+    public SceneNodePool CreatePool(string poolName, Template? blueprint, int maxCount, int initCount, ISceneNodePoolStrategy? strategy)
     {
         var pool = new SceneNodePool();
         pool.InitPool(poolName, Transform, blueprint, maxCount, initCount, strategy);
         return pool;
     }
 
-    public void AddPool(string poolName, SceneNodeBlueprint? blueprint, int maxCount, int initCount) =>
+    public void AddPool(string poolName, Template? blueprint, int maxCount, int initCount) =>
         Group.AddPool(poolName, blueprint, maxCount, initCount);
 
     public void RemovePool(string poolName, bool deleteBlueprint) => Group.RemovePool(poolName, deleteBlueprint);

@@ -11,7 +11,7 @@ public sealed class SFXMgr : TSingleton<SFXMgr>
 {
     private const string kCanvasName = "Canvas";
 
-    private SFXSource? m_audioSource;
+    private AudioSource? m_audioSource;
     private ISoundTables? m_soundTables;
 
     /// <summary>Whether sound resumes with the application.</summary>
@@ -32,9 +32,7 @@ public sealed class SFXMgr : TSingleton<SFXMgr>
 
     public void Stop()
     {
-        var source = FindSource();
-        if (source != null && source.isPlaying)
-            source.Stop();
+        FindSource()?.Stop();
     }
 
     public void Pause() => FindSource()?.Pause();
@@ -43,7 +41,7 @@ public sealed class SFXMgr : TSingleton<SFXMgr>
     public void Resume()
     {
         if (IsLive(m_audioSource))
-            m_audioSource.Resume();
+            m_audioSource.UnPause();
     }
 
     public void OnApplicationPause(bool paused)
@@ -61,7 +59,7 @@ public sealed class SFXMgr : TSingleton<SFXMgr>
         FindSource()?.PlayOneShot(clip);
     }
 
-    private SFXSource? FindSource()
+    private AudioSource? FindSource()
     {
         if (IsLive(m_audioSource))
             return m_audioSource;
@@ -70,10 +68,10 @@ public sealed class SFXMgr : TSingleton<SFXMgr>
         if (canvas == null)
             return null;
         // Our canvas templates carry no sound source of their own, so the first sound gives it one.
-        m_audioSource = canvas.GetComponent<SFXSource>() ?? canvas.AddComponent<SFXSource>();
+        m_audioSource = canvas.GetComponent<AudioSource>() ?? canvas.AddComponent<AudioSource>();
         return m_audioSource;
     }
 
-    private static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] SFXSource? source) =>
+    private static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] AudioSource? source) =>
         source.IsAlive() && ReferenceEquals(source.Host, EngineHost.Current);
 }
