@@ -1,4 +1,4 @@
-namespace Engine.Raylib.Tests;
+namespace TestSupport;
 
 /// <summary>
 /// A test that needs a display. Without DISPLAY it is skipped on a developer's machine, but under
