@@ -1,11 +1,16 @@
 using CardGame;
 using CardGame.Spider;
+using Game.Tests.framework;
 
 namespace Game.Tests.cardgame;
 
 /// <summary>The deal lists the game ships, read from the asset folder they are packed from.</summary>
-public class ShippedDealsTests
+public sealed class ShippedDealsTests : IDisposable
 {
+    private readonly TestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     private static readonly Lazy<DataMgr> s_shipped = new(() =>
     {
         string root = RepoRoot();

@@ -1,12 +1,22 @@
 using CardGame;
 using CardGame.Spider;
 using Engine.Timing;
+using Game.Tests.framework;
 
 namespace Game.Tests.cardgame.spider;
 
-public class RoundTests
+public sealed class RoundTests : IDisposable
 {
     private const string kNearlyRun = "KS QS JS TS 9S 8S 7S 6S 5S 4S 3S 2S";
+
+    // A quarter second a frame, so the play clock adds up exactly.
+    private readonly TestHost _host = new(frameDelta: 0.25f);
+
+    public void Dispose()
+    {
+        GAME_UI.GameMgr.S!.playingRound = null;
+        _host.Dispose();
+    }
 
     private static string[] Piles(params string[] given) => given;
 
@@ -43,7 +53,8 @@ public class RoundTests
     public void Random_deal_swaps_each_position_with_one_at_or_after_it()
     {
         var random = new RecordingRandom();
-        var round = new Round(null, random);
+        using var host = new TestHost(random: random);
+        var round = new Round();
 
         round.InitByRandom(GameMode.TwoSuit);
 
@@ -122,8 +133,8 @@ public class RoundTests
     [InlineData(30f, 66666)]
     public void Last_collect_wins_with_the_time_bonus_and_stops_the_clock(float time, int bonus)
     {
-        var clock = new FakePlayClock();
-        Round round = Layout.Round(GameMode.OneSuit, Piles(kNearlyRun, "AS"), time: time, clock: clock);
+        Round round = Layout.Round(GameMode.OneSuit, Piles(kNearlyRun, "AS"), time: time);
+        int clockId = round.countTimerID;
         round.OnCardClick(Layout.Top(round, 1));
         round.CheckCollect();
 
@@ -132,7 +143,8 @@ public class RoundTests
 
         Assert.Equal(BaseRound.Status.Win, round.status);
         Assert.Equal(120 + bonus, round.score);
-        Assert.Equal(0, clock.LiveCount);
+        AssertClockGone(clockId);
+        Assert.Equal(-1, round.countTimerID);
         Assert.True(round.ShowWinAnimation());
         Assert.Equal(104, round.table.animationArea.pile.Count);
         Assert.True(round.EndWinAnimation());
@@ -247,39 +259,43 @@ public class RoundTests
     [Fact]
     public void Play_clock_waits_for_the_first_action_holds_while_paused_and_is_cancelled_on_stop_and_redeal()
     {
-        var clock = new FakePlayClock();
-        var round = new Round(clock, null);
+        var round = new Round();
         round.InitByDatas(new SpiderBuiltinRound { randomSeed = 5 }.datas, GameMode.OneSuit);
-        clock.Tick(1f);
+        _host.Step(4);
         Assert.Equal(0, round.timePassed);
 
         round.OnPileClick();
-        clock.Tick(59.9f);
+        _host.Step(239);
         Assert.Equal(59, round.timePassed);
 
         round.Pause();
-        clock.Tick(10f);
+        _host.Step(40);
         round.Resume();
         Assert.Equal(59, round.timePassed);
 
+        int first = round.countTimerID;
         round.InitByDatas(new SpiderBuiltinRound { randomSeed = 6 }.datas, GameMode.OneSuit);
-        Assert.Equal(1, clock.LiveCount);
+        Assert.NotEqual(-1, round.countTimerID);
+        AssertClockGone(first);
 
+        int second = round.countTimerID;
         round.Stop();
-        Assert.Equal((0, -1), (clock.LiveCount, round.countTimerID));
+        Assert.Equal(-1, round.countTimerID);
+        AssertClockGone(second);
     }
 
     [Fact]
     public void Replacing_the_playing_round_cancels_the_old_rounds_clock()
     {
-        var clock = new FakePlayClock();
-        var first = new Round(clock, null);
+        var first = new Round();
         first.InitByDatas(new SpiderBuiltinRound { randomSeed = 1 }.datas, GameMode.OneSuit);
-        var mgr = new GAME_UI.GameMgr { playingRound = first };
+        int clockId = first.countTimerID;
+        GAME_UI.GameMgr.S!.playingRound = first;
 
-        mgr.playingRound = new Round(clock, null);
+        GAME_UI.GameMgr.S!.playingRound = new Round();
 
-        Assert.Equal(0, clock.LiveCount);
+        Assert.Equal(-1, first.countTimerID);
+        AssertClockGone(clockId);
     }
 
     [Fact]
@@ -311,6 +327,13 @@ public class RoundTests
         Assert.Null(round.GetUserExtraInfo("game_id"));
         round.SetUserExtraInfo("stage_id", "3");
         Assert.Equal("3", round.GetUserExtraInfo("stage_id"));
+    }
+
+    // A cancelled callback is dropped at the timer's next step; from then on its id is unknown.
+    private void AssertClockGone(int clockId)
+    {
+        _host.Step();
+        Assert.False(Movran.Timer.S!.Cancel(clockId));
     }
 
     private sealed class RecordingRandom : IRandomSource

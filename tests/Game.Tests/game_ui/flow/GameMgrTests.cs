@@ -2,6 +2,7 @@ using CardGame;
 using CardGame.Spider;
 using GAME_UI;
 using Game.Tests.cardgame.spider;
+using Game.Tests.framework;
 
 namespace Game.Tests.game_ui.flow;
 
@@ -13,6 +14,7 @@ public class GameMgrCollection
 [Collection(nameof(GameMgrCollection))]
 public sealed class GameMgrTests : IDisposable
 {
+    private readonly TestHost _host = new();
     private readonly MemoryStore _store = new();
 
     public GameMgrTests()
@@ -24,6 +26,7 @@ public sealed class GameMgrTests : IDisposable
     {
         GameMgr.S.playingRound = null;
         GameMgr.store = null;
+        _host.Dispose();
     }
 
     [Fact]
