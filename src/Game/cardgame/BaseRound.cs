@@ -219,7 +219,7 @@ public class BaseRound
             }
             catch (JsonException e)
             {
-                ModelLog.Warning("BaseRound extra info unreadable, starting empty: " + e.Message);
+                Movran.Log.e("BaseRound extra info unreadable, starting empty: " + e.Message);
             }
         }
 

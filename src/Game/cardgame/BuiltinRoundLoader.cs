@@ -40,7 +40,7 @@ internal sealed class BuiltinRoundLoader
             byte[]? deal = ParseDeal(entry);
             if (deal == null)
             {
-                ModelLog.Error($"guide deal line {line} is not a deal of the 104 cards; skipped");
+                Movran.Log.e($"guide deal line {line} is not a deal of the 104 cards; skipped");
                 continue;
             }
 
@@ -132,7 +132,7 @@ internal sealed class BuiltinRoundLoader
             int position = movedIn[j];
             if ((uint)position >= (uint)other.Count)
             {
-                ModelLog.Error($"1suit {name}: moved-in position {position} is outside the other list; skipped");
+                Movran.Log.e($"1suit {name}: moved-in position {position} is outside the other list; skipped");
                 continue;
             }
 
@@ -179,7 +179,7 @@ internal sealed class BuiltinRoundLoader
             }
             else
             {
-                ModelLog.Error($"{where}: seed '{item}' is not an integer; skipped");
+                Movran.Log.e($"{where}: seed '{item}' is not an integer; skipped");
             }
         }
 

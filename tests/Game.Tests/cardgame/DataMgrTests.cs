@@ -1,6 +1,6 @@
 using CardGame;
 using CardGame.Spider;
-using Game.Tests.cardgame.spider;
+using Game.Tests.framework;
 
 namespace Game.Tests.cardgame;
 
@@ -10,12 +10,11 @@ public class DataMgrTests
 
     private static DataMgr Load(Dictionary<string, string> assets, List<string>? log = null)
     {
+        using var host = new TestHost();
+        List<string> lines = host.CaptureLog();
         var mgr = new DataMgr();
-        using (ModelLogCapture.Into(log ?? new List<string>()))
-        {
-            mgr.LoadBuiltinRounds((bundle, asset) => assets.GetValueOrDefault(bundle + "/" + asset));
-        }
-
+        mgr.LoadBuiltinRounds((bundle, asset) => assets.GetValueOrDefault(bundle + "/" + asset));
+        log?.AddRange(lines);
         return mgr;
     }
 

@@ -67,13 +67,13 @@ public class Round : BaseRound
     {
         if (savedRound is not Round saved)
         {
-            ModelLog.Error("Round.InitDataBySavedObj: the saved round is not a Spider round");
+            Movran.Log.e("Round.InitDataBySavedObj: the saved round is not a Spider round");
             return false;
         }
 
         if (saved.m_defaultDatas is { Length: > 0 } deal && !IsDeal(deal))
         {
-            ModelLog.Error("Round.InitDataBySavedObj: the saved deal is not a permutation of the 104 cards");
+            Movran.Log.e("Round.InitDataBySavedObj: the saved deal is not a permutation of the 104 cards");
             return false;
         }
 
@@ -121,7 +121,7 @@ public class Round : BaseRound
         }
         catch (FormatException e)
         {
-            ModelLog.Error("Round: saved round refused: " + e.Message);
+            Movran.Log.e("Round: saved round refused: " + e.Message);
             return false;
         }
     }
@@ -628,7 +628,7 @@ public class Round : BaseRound
         }
         else
         {
-            ModelLog.Warning("CollectCards filpCount = " + flips);
+            Movran.EngineLog.Warning("CollectCards filpCount = " + flips);
         }
 
         m_scores += m_scoreRule.GetMultipleOperationsScore(step.scoreHints);

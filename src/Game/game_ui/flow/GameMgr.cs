@@ -84,7 +84,7 @@ public class GameMgr
         catch (Exception e)
         {
             // The previous save stays in place.
-            ModelLog.Error("GameMgr.SaveGame failed: " + e.Message);
+            Movran.Log.e("GameMgr.SaveGame failed: " + e.Message);
         }
     }
 
@@ -109,7 +109,7 @@ public class GameMgr
         }
         catch (FormatException e)
         {
-            ModelLog.Error(" Fail to resume: " + e.Message);
+            Movran.Log.e(" Fail to resume: " + e.Message);
             return null;
         }
     }

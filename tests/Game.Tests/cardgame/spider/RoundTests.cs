@@ -96,20 +96,17 @@ public sealed class RoundTests : IDisposable
     [InlineData("#5S " + kNearlyRun, "#5S AS", 19, 140)]
     public void Collect_after_a_move_scores_by_the_flips_of_the_whole_step(string target, string source, int bits, int points)
     {
-        var log = new List<string>();
         Round round = Layout.Round(GameMode.OneSuit, Piles(target, source, "7S", "7S", "9S", "9S"));
+        List<string> log = _host.CaptureLog();
 
-        using (ModelLogCapture.Into(log))
-        {
-            round.OnCardClick(Layout.Top(round, 1));
-            Assert.Equal(UserSolutionType.Collect, round.CheckCollect()!.solutionType);
-        }
+        round.OnCardClick(Layout.Top(round, 1));
+        Assert.Equal(UserSolutionType.Collect, round.CheckCollect()!.solutionType);
 
         var newest = (UserStep)round.userSteps.Peek();
         Assert.Equal(UserSolutionType.Collect, newest.solutionType);
         Assert.Equal((bits, points), (newest.scoreHints, round.score));
         Assert.Equal(8, round.collectCount);
-        Assert.Equal(bits == 2, log.Contains("[Warning] CollectCards filpCount = 0"));
+        Assert.Equal(bits == 2, log.Contains("Warning: CollectCards filpCount = 0"));
         TableInvariants.AssertConsistent(round.table);
     }
 

@@ -78,14 +78,11 @@ public sealed class GameMgrTests : IDisposable
     public void Saved_text_that_cannot_be_read_gives_no_saved_round()
     {
         _store.Strings[GameMgr.kSaveKey] = "{broken";
-        var log = new List<string>();
+        List<string> log = _host.CaptureLog();
 
-        using (ModelLogCapture.Into(log))
-        {
-            Assert.Null(GameMgr.GetSavedGameInfo());
-        }
+        Assert.Null(GameMgr.GetSavedGameInfo());
 
-        Assert.Contains(log, l => l.Contains(" Fail to resume"));
+        Assert.Contains(log, l => l.StartsWith("Error:  Fail to resume", StringComparison.Ordinal));
     }
 
     [Fact]
