@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Json;
 
 namespace CardGame.Spider;
 
@@ -8,7 +9,9 @@ namespace CardGame.Spider;
 /// </summary>
 public class Round : BaseRound
 {
+    [SavedField]
     protected internal string? m_tableSnapshot;
+    [SavedField]
     protected internal string? m_userStepsSnapshot;
     protected Table? m_table;
     protected Stack<SpiderStep> m_userSteps = new();
