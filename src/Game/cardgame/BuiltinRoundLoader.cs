@@ -12,11 +12,11 @@ internal sealed class BuiltinRoundLoader
     private const string kBundlePrefix = "datas/spider/";
     private static readonly string[] s_suitFolders = { "2suits", "3suits", "4suits" };
 
-    private readonly Func<string, string, string?> m_loadText;
+    private readonly ResMgr m_res;
 
-    public BuiltinRoundLoader(Func<string, string, string?> loadText)
+    public BuiltinRoundLoader(ResMgr res)
     {
-        m_loadText = loadText;
+        m_res = res;
     }
 
     public void LoadGuideRounds(List<SpiderBuiltinRound> into)
@@ -160,7 +160,7 @@ internal sealed class BuiltinRoundLoader
         return text == null ? new List<int>() : ParseSeeds(text, folder + "/" + asset);
     }
 
-    private string? Load(string folder, string asset) => m_loadText(kBundlePrefix + folder, asset);
+    private string? Load(string folder, string asset) => m_res.LoadAsset<string>(kBundlePrefix + folder, asset);
 
     internal static List<int> ParseSeeds(string text, string where)
     {
