@@ -151,7 +151,7 @@ public class BaseRound
         m_userExtraData = info.ToJson();
         if (key == "DoMagic")
         {
-            GAME_UI.GameMgr.S.SaveGame(true);
+            GAME_UI.GameMgr.S?.SaveGame(true);
         }
     }
 
@@ -194,7 +194,7 @@ public class BaseRound
     {
         if (ClockRuns())
         {
-            GAME_UI.GameMgr.S.SaveGame(false);
+            GAME_UI.GameMgr.S?.SaveGame(false);
         }
     }
 

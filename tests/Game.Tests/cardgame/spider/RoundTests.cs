@@ -12,11 +12,7 @@ public sealed class RoundTests : IDisposable
     // A quarter second a frame, so the play clock adds up exactly.
     private readonly TestHost _host = new(frameDelta: 0.25f);
 
-    public void Dispose()
-    {
-        GAME_UI.GameMgr.S!.playingRound = null;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private static string[] Piles(params string[] given) => given;
 
