@@ -310,16 +310,19 @@ public sealed class RoundTests : IDisposable
     }
 
     [Fact]
-    public void Unreadable_extra_info_starts_empty_and_is_overwritten()
+    public void Unreadable_extra_info_starts_empty_is_logged_and_is_overwritten()
     {
         Round saved = SavedRoundText.ReadSpider(
             "{\"m_userExtraData\":\"{oops\",\"m_tableSnapshot\":\"" + Layout.Snapshot(GameMode.OneSuit, new[] { "KS" }) + "\"}");
         var round = new Round();
         round.InitDataBySavedObj(saved);
+        List<string> log = _host.CaptureLog();
 
         Assert.Null(round.GetUserExtraInfo("game_id"));
+        Assert.Contains("Error: BaseRound extra info unreadable, starting empty: {oops", log);
         round.SetUserExtraInfo("stage_id", "3");
         Assert.Equal("3", round.GetUserExtraInfo("stage_id"));
+        Assert.Equal("{\"stage_id\":\"3\"}", round.m_userExtraData);
     }
 
     // A cancelled callback is dropped at the timer's next step; from then on its id is unknown.
