@@ -6,7 +6,7 @@ namespace App;
 public sealed record AppOptions
 {
     public const string Usage =
-        "Usage: SpiderSolitaire [--frames N] [--screenshot FILE] [--data-dir DIR] [--bench-frames N]";
+        "Usage: SpiderSolitaire [--frames N] [--screenshot FILE] [--data-dir DIR] [--bench-frames N] [--test KEY,KEY]";
 
     /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -47,6 +47,9 @@ public sealed record AppOptions
                     break;
                 case "--data-dir":
                     options = options with { DataDirectory = value };
+                    break;
+                case "--test":
+                    // The desktop SDK reads its test switches from the process's command line itself.
                     break;
                 default:
                     error = $"Unknown option '{name}'.";

@@ -1,5 +1,6 @@
 using App;
 using App.TestScene;
+using DesktopSdk;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Raylib;
@@ -24,6 +25,7 @@ try
         DataDirectory = dataDirectory,
         FixedFrameDelta = options.Frames is null ? null : 1f / 60f,
     });
+    KnJni.Sdk = DesktopNativeSdk.FromProcess(host.Log);
     host.Log.Info($"Player data folder: {dataDirectory}");
     using var art = TestSceneArt.Create(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
     TestTableScene.Register(host, art);

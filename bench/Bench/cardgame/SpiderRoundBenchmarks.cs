@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using CardGame;
 using CardGame.Spider;
+using Engine.Platform;
 
 namespace Bench.cardgame;
 
@@ -15,10 +16,13 @@ public class SpiderRoundBenchmarks
     private SpiderSolutions _solutions = null!;
     private LinkedListNode<Card> _tapped = null!;
     private string _savedText = string.Empty;
+    private HeadlessHost _host = null!;
 
     [GlobalSetup]
     public void Setup()
     {
+        // Rounds run their play clock on the host's timer.
+        _host = new HeadlessHost();
         _midGame = PlayByHints(GameMode.FourSuit, seed: 20240611, actions: 16);
         _collectable = FindCollectable(GameMode.TwoSuit);
         _twoHundredSteps = PlayTaps(GameMode.FourSuit, seed: 77, steps: 200);
@@ -28,6 +32,9 @@ public class SpiderRoundBenchmarks
         Console.WriteLine($"// mid-game: {_midGame.table.GetLockCardCount()} face down, {_midGame.table.GetHandPileCount()} deals left; "
             + $"collectable table: {_collectable.table.CanCollectCount()} sets; save text {_savedText.Length} chars, {_twoHundredSteps.userSteps.Count} steps");
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
 
     [Benchmark]
     public int Hint_mid_game_four_suits() => _midGame.HintMoves().Count;

@@ -1,22 +1,15 @@
 using CardGame;
 using CardGame.Spider;
+using Game.Tests.framework;
 
 namespace Game.Tests.cardgame;
 
-/// <summary>The deal lists the game ships, read from the asset folder they are packed from.</summary>
-public class ShippedDealsTests
+/// <summary>The deal lists the game ships, read from the bundles the build packed into this test's output.</summary>
+public sealed class ShippedDealsTests : IDisposable
 {
-    private static readonly Lazy<DataMgr> s_shipped = new(() =>
-    {
-        string root = RepoRoot();
-        var mgr = new DataMgr();
-        mgr.LoadBuiltinRounds((bundle, asset) =>
-        {
-            string path = Path.Combine(root, "assets", "bundles", bundle, asset + ".txt");
-            return File.Exists(path) ? File.ReadAllText(path) : null;
-        });
-        return mgr;
-    });
+    private readonly TestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData(GameMode.OneSuit)]
@@ -25,7 +18,7 @@ public class ShippedDealsTests
     [InlineData(GameMode.FourSuit)]
     public void Every_mode_ships_at_least_200_easy_and_200_standard_deals_and_a_first_deal(GameMode mode)
     {
-        DataMgr mgr = s_shipped.Value;
+        DataMgr mgr = DataMgr.S;
 
         Assert.True(mgr.GetBuiltinSpiderRounds(Difficulty.Easy, mode).Count >= 200);
         Assert.True(mgr.GetBuiltinSpiderRounds(Difficulty.Standard, mode).Count >= 200);
@@ -38,7 +31,7 @@ public class ShippedDealsTests
     [Fact]
     public void The_three_guide_deals_are_won_by_following_the_hints()
     {
-        List<SpiderBuiltinRound> guide = s_shipped.Value.GetSpiderGuideRounds();
+        List<SpiderBuiltinRound> guide = DataMgr.S.GetSpiderGuideRounds();
         Assert.Equal(3, guide.Count);
 
         foreach (SpiderBuiltinRound deal in guide)
@@ -80,16 +73,5 @@ public class ShippedDealsTests
         }
 
         round.CheckCollect();
-    }
-
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "SpiderSolitaire.sln")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new DirectoryNotFoundException("repository root not found");
     }
 }

@@ -12,7 +12,7 @@ namespace Game.Tests.framework;
 /// </summary>
 internal sealed class TestHost : IDisposable
 {
-    public TestHost(float frameDelta = 0.25f, bool audioDevice = true)
+    public TestHost(float frameDelta = 0.25f, bool audioDevice = true, IRandomSource? random = null, string? streamingAssets = null)
     {
         DataDirectory = Directory.CreateTempSubdirectory("framework-tests-").FullName;
         Clock = new ManualClock(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero));
@@ -21,9 +21,10 @@ internal sealed class TestHost : IDisposable
         {
             DataDirectory = DataDirectory,
             Clock = Clock,
-            Random = new SystemRandomSource(7),
+            Random = random ?? new SystemRandomSource(7),
             FixedFrameDelta = frameDelta,
             Console = null,
+            StreamingAssetsPath = streamingAssets ?? Path.Combine(AppContext.BaseDirectory, "StreamingAssets"),
         });
     }
 

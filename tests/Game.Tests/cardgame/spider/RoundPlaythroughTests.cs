@@ -1,32 +1,36 @@
 using CardGame;
 using CardGame.Spider;
+using Game.Tests.framework;
 
 namespace Game.Tests.cardgame.spider;
 
-public class RoundPlaythroughTests
+public sealed class RoundPlaythroughTests : IDisposable
 {
+    private readonly TestHost _host = new(frameDelta: 0.25f);
+
+    public void Dispose() => _host.Dispose();
+
     [Fact]
     public void Deal_played_half_way_saved_resumed_and_finished_wins_with_its_clock_and_score()
     {
-        var clock = new FakePlayClock();
-        var round = new Round(clock, null);
+        var round = new Round();
         round.InitByDatas(new SpiderBuiltinRound { randomSeed = 302000653 }.datas, GameMode.OneSuit);
         for (int i = 0; i < 50; i++)
         {
             Follow(round);
-            clock.Tick(0.5f);
+            _host.Step(2);
         }
 
         string saved = round.jsonString;
         round.Stop();
-        var resumed = new Round(clock, null);
+        var resumed = new Round();
         Assert.True(resumed.InitDataBySavedObj(SavedRoundText.ReadSpider(saved)));
         Assert.Equal((round.score, round.moves, 25), (resumed.score, resumed.moves, resumed.timePassed));
 
         for (int i = 0; i < 300 && resumed.status == BaseRound.Status.Playing; i++)
         {
             Follow(resumed);
-            clock.Tick(0.5f);
+            _host.Step(2);
         }
 
         Assert.True(resumed.AutoComplete() || resumed.status == BaseRound.Status.Win);
@@ -34,11 +38,11 @@ public class RoundPlaythroughTests
         {
             resumed.CheckCollect();
             resumed.RefreshStatus(false);
-            clock.Tick(0.5f);
+            _host.Step(2);
         }
 
         Assert.Equal(BaseRound.Status.Win, resumed.status);
-        Assert.Equal(0, clock.LiveCount);
+        Assert.Equal(-1, resumed.countTimerID);
         Assert.Equal(8 * 120 + ScoreRule.StandardSingleSuit.GetTimeBonus(resumed.timePassed), resumed.score - UncoverPoints(resumed));
     }
 

@@ -1,12 +1,20 @@
 using CardGame;
 using CardGame.Spider;
 using CsCheck;
+using Game.Tests.framework;
 
 namespace Game.Tests.cardgame.spider;
 
-/// <summary>Random legal play over many deals, checking what must hold after every action.</summary>
-public class RoundPropertyTests
+/// <summary>
+/// Random legal play over many deals, checking what must hold after every action. One thread:
+/// the rounds' play clocks live on the host's timer, which belongs to the main thread.
+/// </summary>
+public sealed class RoundPropertyTests : IDisposable
 {
+    private readonly TestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     private static readonly Gen<(int seed, GameMode mode, int[] choices)> s_games =
         Gen.Select(Gen.Int, Gen.Int[0, 3].Select(m => (GameMode)m), Gen.Int[0, int.MaxValue].Array[30, 120]);
 
@@ -37,7 +45,7 @@ public class RoundPropertyTests
 
             Assert.Equal(dealt, round.table.Serialize());
             Assert.Empty(round.userSteps);
-        }, iter: 60);
+        }, iter: 60, threads: 1);
     }
 
     [Fact]
@@ -67,7 +75,7 @@ public class RoundPropertyTests
                     Assert.Equal(piles, round.table.cards.Select(c => c.pile));
                 }
             }
-        }, iter: 25);
+        }, iter: 25, threads: 1);
     }
 
     [Fact]
@@ -99,7 +107,7 @@ public class RoundPropertyTests
             }
 
             Assert.False(resumed.Undo());
-        }, iter: 60);
+        }, iter: 60, threads: 1);
     }
 
     [Fact]
@@ -138,7 +146,7 @@ public class RoundPropertyTests
 
                 Assert.Equal(BaseRound.Status.Win, round.status);
             }
-        }, iter: 20);
+        }, iter: 20, threads: 1);
     }
 
     private static bool FollowHint(Round round)

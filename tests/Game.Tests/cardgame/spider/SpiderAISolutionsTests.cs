@@ -1,10 +1,15 @@
 using CardGame;
 using CardGame.Spider;
+using Game.Tests.framework;
 
 namespace Game.Tests.cardgame.spider;
 
-public class SpiderAISolutionsTests
+public sealed class SpiderAISolutionsTests : IDisposable
 {
+    private readonly TestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     private static AIPlayerDefine Only(Action<AIPlayerDefine> set)
     {
         var d = new AIPlayerDefine
