@@ -65,7 +65,7 @@ public sealed class DataMgr : TSingleton<DataMgr>, CommonDataMgrDelegate
     {
         get
         {
-            var round = GameMgr.S.playingRound;
+            var round = GameMgr.S?.playingRound;
             if (round != null)
             {
                 if (round.eGameType == ECardGameType.Spiderette)

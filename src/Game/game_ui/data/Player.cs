@@ -348,7 +348,7 @@ public sealed class Player : DataMgr.GameData
     /// <summary>After the first complete run of an early game, the channel decision is taken.</summary>
     public void CheckFirstCollection()
     {
-        var round = GameMgr.S.playingRound;
+        var round = GameMgr.S?.playingRound;
         if (round == null || totalPlayCount > 1)
             return;
         var count = round.collectCount;

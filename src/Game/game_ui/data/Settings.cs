@@ -129,7 +129,7 @@ public sealed class Settings : DataMgr.GameData
         if (PlayerPrefsMgr.GetInt(Key("twoRowMode"), 0) != 1 || fitTowRow)
             return;
         SetRowLayoutMode(false, 0);
-        GameMgr.S.ClearSave();
+        GameMgr.S?.ClearSave();
         EventSystem.S.Send(GameMessage.StartNewGame, [-1]);
     }
 

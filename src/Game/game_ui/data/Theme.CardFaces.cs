@@ -225,7 +225,7 @@ public sealed partial class Theme
     {
         get
         {
-            var round = GameMgr.S.playingRound;
+            var round = GameMgr.S?.playingRound;
             if (round == null)
                 return RandomLockedCard();
             var candidates = m_listCardsIndex ??= [];

@@ -36,8 +36,7 @@ internal sealed class PlayerDataFixture : IDisposable
         var root = DataMgr.S;
         root.Platform = Platform;
         root.AddCoins = CoinChanges.Add;
-        GameMgr.S.playingRound = null;
-        GameMgr.store = GameStore;
+        GameMgr.S!.playingRound = null;
         root.Assets = shippedTables ? BundleDataAssets.Instance : Assets;
         root.Catalogue = ThemeCatalogue.Default;
         root.CardTable = null;
@@ -53,7 +52,6 @@ internal sealed class PlayerDataFixture : IDisposable
     public List<string> Log { get; } = new();
     public RecordingPlatform Platform { get; } = new();
     public List<int> CoinChanges { get; } = new();
-    public CountingGameStore GameStore { get; } = new();
     public TableAssets Assets { get; } = new();
     public DataMgr Data => DataMgr.S;
 
@@ -71,12 +69,11 @@ internal sealed class PlayerDataFixture : IDisposable
     }
 
     /// <summary>Puts a round in play for this test.</summary>
-    public void Play(BaseRound? round) => GameMgr.S.playingRound = round;
+    public void Play(BaseRound? round) => GameMgr.S!.playingRound = round;
 
     public void Dispose()
     {
-        GameMgr.S.playingRound = null;
-        GameMgr.store = null;
+        GameMgr.S!.playingRound = null;
         Headless.Dispose();
     }
 }
@@ -133,30 +130,6 @@ internal sealed class RecordingPlatform : IPlayerDataPlatform
     public void OnUserData(string json) => Calls.Add($"OnUserData({json})");
 
     public void OnAppUpdate() => Calls.Add("OnAppUpdate()");
-}
-
-/// <summary>The game manager's save slot, counting deletions.</summary>
-internal sealed class CountingGameStore : IGameStore
-{
-    public int Deletes { get; private set; }
-
-    public string? GetString(string key) => null;
-
-    public void SetString(string key, string value)
-    {
-    }
-
-    public int GetInt(string key, int defaultValue) => defaultValue;
-
-    public void SetInt(string key, int value)
-    {
-    }
-
-    public void DeleteKey(string key) => Deletes++;
-
-    public void Save(bool immediately)
-    {
-    }
 }
 
 /// <summary>A round given as piles of cards per region, bottom card first.</summary>

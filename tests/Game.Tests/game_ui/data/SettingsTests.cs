@@ -69,6 +69,7 @@ public sealed class SettingsTests
         var newDeals = new List<object[]>();
         OnEvent listener = (_, param) => newDeals.Add(param);
         EventSystem.S.Register(GameMessage.StartNewGame, listener);
+        PlayerPrefsMgr.SetString(GameMgr.kSaveKey, "{}", true);
         try
         {
             f.Data.settings.OnAppUpgrade();
@@ -79,7 +80,7 @@ public sealed class SettingsTests
         }
 
         Assert.Equal(0, PlayerPrefsMgr.GetInt("Setting_twoRowMode", -1));
-        Assert.Equal(1, f.GameStore.Deletes);
+        Assert.False(PlayerPrefsMgr.HasKey(GameMgr.kSaveKey));
         Assert.Equal([-1], Assert.Single(newDeals));
         Assert.Empty(f.Platform.Calls);
     }
