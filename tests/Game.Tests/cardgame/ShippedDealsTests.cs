@@ -1,3 +1,4 @@
+using Game.Tests.cardgame.spider;
 using CardGame;
 using CardGame.Spider;
 using Game.Tests.framework;
@@ -40,7 +41,7 @@ public sealed class ShippedDealsTests : IDisposable
             round.InitByDatas(deal.datas, GameMode.OneSuit);
             for (int actions = 0; actions < 300 && round.status == BaseRound.Status.Playing; actions++)
             {
-                TakeFirstHint(round);
+                HintPlay.TakeFirstHint(round);
             }
 
             Assert.True(round.AutoComplete(), $"guide deal {deal.gameId} did not reach auto-complete");
@@ -52,26 +53,5 @@ public sealed class ShippedDealsTests : IDisposable
 
             Assert.Equal(BaseRound.Status.Win, round.status);
         }
-    }
-
-    private static void TakeFirstHint(Round round)
-    {
-        UserStep hint = round.HintMoves()[0];
-        if (hint.operations.Count > 0)
-        {
-            round.OnDragEnd(hint);
-        }
-        else if (hint.solutionType == UserSolutionType.Draw)
-        {
-            round.OnPileClick();
-        }
-        else
-        {
-            UserStep toEmpty = new SpiderAISolutions().GetMoveToEmptySteps(round.table)[0];
-            toEmpty.solutionType = UserSolutionType.MoveCards;
-            round.OnDragEnd(toEmpty);
-        }
-
-        round.CheckCollect();
     }
 }

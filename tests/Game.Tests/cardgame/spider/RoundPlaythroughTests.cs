@@ -17,7 +17,7 @@ public sealed class RoundPlaythroughTests : IDisposable
         round.InitByDatas(new SpiderBuiltinRound { randomSeed = 302000653 }.datas, GameMode.OneSuit);
         for (int i = 0; i < 50; i++)
         {
-            Follow(round);
+            HintPlay.TakeFirstHint(round);
             _host.Step(2);
         }
 
@@ -29,7 +29,7 @@ public sealed class RoundPlaythroughTests : IDisposable
 
         for (int i = 0; i < 300 && resumed.status == BaseRound.Status.Playing; i++)
         {
-            Follow(resumed);
+            HintPlay.TakeFirstHint(resumed);
             _host.Step(2);
         }
 
@@ -55,26 +55,5 @@ public sealed class RoundPlaythroughTests : IDisposable
         }
 
         return points;
-    }
-
-    private static void Follow(Round round)
-    {
-        UserStep hint = round.HintMoves()[0];
-        if (hint.operations.Count > 0)
-        {
-            round.OnDragEnd(hint);
-        }
-        else if (hint.solutionType == UserSolutionType.Draw)
-        {
-            round.OnPileClick();
-        }
-        else
-        {
-            UserStep toEmpty = new SpiderAISolutions().GetMoveToEmptySteps(round.table)[0];
-            toEmpty.solutionType = UserSolutionType.MoveCards;
-            round.OnDragEnd(toEmpty);
-        }
-
-        round.CheckCollect();
     }
 }
