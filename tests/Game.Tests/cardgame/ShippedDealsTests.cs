@@ -1,6 +1,6 @@
-using Game.Tests.cardgame.spider;
 using CardGame;
 using CardGame.Spider;
+using Game.Tests.cardgame.spider;
 using Game.Tests.framework;
 
 namespace Game.Tests.cardgame;
