@@ -13,10 +13,10 @@ public sealed class ResMgrTests : IDisposable
     [Fact]
     public void Encrypted_data_bundle_opens_through_the_cipher_and_is_opened_once()
     {
-        var text = _res.LoadAsset<string>("datas/sample", "readme");
+        var text = _res.LoadAsset<string>("datas/game", "DailyGoals");
 
-        Assert.StartsWith("Sample data bundle", text);
-        Assert.Same(_res.LoadBundle("datas/sample"), _res.LoadBundle("datas/sample"));
+        Assert.Contains("\"ConditionType\"", text);
+        Assert.Same(_res.LoadBundle("datas/game"), _res.LoadBundle("datas/game"));
     }
 
     [Fact]
@@ -32,8 +32,8 @@ public sealed class ResMgrTests : IDisposable
 
         Assert.Null(_res.LoadAsset<string>("datas/missing", "LevelExp"));
         Assert.Null(_res.LoadAsset<string>("datas/missing", "LevelExp"));
-        Assert.Null(_res.LoadAsset<string>("datas/sample", "nothing"));
-        Assert.Null(_res.LoadAsset<Texture>("datas/sample", "readme"));
+        Assert.Null(_res.LoadAsset<string>("datas/game", "nothing"));
+        Assert.Null(_res.LoadAsset<Texture>("datas/game", "LevelExp"));
 
         Assert.Equal(2, log.Count(line => line.StartsWith("Error: www.error:", StringComparison.Ordinal)));
     }
