@@ -33,37 +33,55 @@ public sealed class JsonValue
     private static readonly JsonValue[] s_smallInts = MakeSmallInts();
     private static readonly JsonValue s_true = new(JsonKind.Bool, 1, 0, null);
     private static readonly JsonValue s_false = new(JsonKind.Bool, 0, 0, null);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<ulong, string> s_shortNames = new();
 
+    [ThreadStatic]
+    private static System.Buffers.ArrayBufferWriter<byte>? t_buffer;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? t_writer;
+
+    [ThreadStatic]
+    private static List<List<JsonValue>>? t_itemScratch;
+
+    [ThreadStatic]
+    private static List<List<KeyValuePair<string, JsonValue>>>? t_memberScratch;
+
+    // One number slot and one reference slot keep every value small: a saved game holds thousands.
     private readonly long _integer;
-    private readonly double _double;
-    private readonly string? _string;
-    private readonly List<KeyValuePair<string, JsonValue>>? _members;
+    private readonly object? _reference;
     // Most objects are small: a name index is built only once an object outgrows a short scan.
     private const int IndexedFrom = 9;
 
     private Dictionary<string, int>? _memberIndex;
-    private readonly List<JsonValue>? _items;
 
-    private JsonValue(JsonKind kind)
+    private JsonValue(JsonKind kind, int capacity = 0)
     {
         Kind = kind;
         if (kind == JsonKind.Object)
         {
-            _members = [];
+            _reference = new List<KeyValuePair<string, JsonValue>>(capacity);
         }
         else if (kind == JsonKind.Array)
         {
-            _items = [];
+            _reference = new List<JsonValue>(capacity);
         }
     }
 
     private JsonValue(JsonKind kind, long integer, double number, string? text)
         : this(kind)
     {
-        _integer = integer;
-        _double = number;
-        _string = text;
+        _integer = kind == JsonKind.Double ? BitConverter.DoubleToInt64Bits(number) : integer;
+        _reference = text;
     }
+
+    private List<KeyValuePair<string, JsonValue>>? MemberList => _reference as List<KeyValuePair<string, JsonValue>>;
+
+    private List<JsonValue>? ItemList => _reference as List<JsonValue>;
+
+    private double DoubleValue => BitConverter.Int64BitsToDouble(_integer);
+
+    private string? StringValue => _reference as string;
 
     public JsonKind Kind { get; }
 
@@ -77,9 +95,11 @@ public sealed class JsonValue
     public bool IsBool => Kind == JsonKind.Bool;
     public bool IsNumber => Kind is JsonKind.Int or JsonKind.Long or JsonKind.Double;
 
-    public static JsonValue NewObject() => new(JsonKind.Object);
+    /// <param name="capacity">Members expected, so building a known shape does not regrow its list.</param>
+    public static JsonValue NewObject(int capacity = 0) => new(JsonKind.Object, capacity);
 
-    public static JsonValue NewArray() => new(JsonKind.Array);
+    /// <param name="capacity">Items expected, so building a known shape does not regrow its list.</param>
+    public static JsonValue NewArray(int capacity = 0) => new(JsonKind.Array, capacity);
 
     public static JsonValue FromInt(int value) =>
         (uint)(value + 1) < (uint)s_smallInts.Length ? s_smallInts[value + 1] : new(JsonKind.Int, value, 0, null);
@@ -130,28 +150,28 @@ public sealed class JsonValue
     /// <summary>Any number, converted.</summary>
     public double AsDouble => Kind switch
     {
-        JsonKind.Double => _double,
+        JsonKind.Double => DoubleValue,
         JsonKind.Int or JsonKind.Long => _integer,
         _ => throw WrongKind("a number"),
     };
 
     public bool AsBool => Kind == JsonKind.Bool ? _integer != 0 : throw WrongKind("a bool");
 
-    public string AsString => Kind == JsonKind.String ? _string! : throw WrongKind("a string");
+    public string AsString => Kind == JsonKind.String ? StringValue! : throw WrongKind("a string");
 
     /// <summary>Members of an object, or items of an array.</summary>
     public int Count => Kind switch
     {
-        JsonKind.Object => _members!.Count,
-        JsonKind.Array => _items!.Count,
+        JsonKind.Object => MemberList!.Count,
+        JsonKind.Array => ItemList!.Count,
         _ => throw WrongKind("an object or an array"),
     };
 
     /// <summary>An object's members in insertion order.</summary>
-    public IReadOnlyList<KeyValuePair<string, JsonValue>> Members => _members ?? throw WrongKind("an object");
+    public IReadOnlyList<KeyValuePair<string, JsonValue>> Members => MemberList ?? throw WrongKind("an object");
 
     /// <summary>An array's items.</summary>
-    public IReadOnlyList<JsonValue> Items => _items ?? throw WrongKind("an array");
+    public IReadOnlyList<JsonValue> Items => ItemList ?? throw WrongKind("an array");
 
     /// <summary>
     /// An object's member. Setting a new name appends it; setting an existing one replaces its
@@ -163,7 +183,7 @@ public sealed class JsonValue
         set
         {
             ArgumentNullException.ThrowIfNull(name);
-            var members = _members ?? throw WrongKind("an object");
+            var members = MemberList ?? throw WrongKind("an object");
             value ??= Null;
             var index = IndexOf(name);
             if (index >= 0)
@@ -181,8 +201,8 @@ public sealed class JsonValue
 
     public JsonValue this[int index]
     {
-        get => (_items ?? throw WrongKind("an array"))[index];
-        set => (_items ?? throw WrongKind("an array"))[index] = value ?? Null;
+        get => (ItemList ?? throw WrongKind("an array"))[index];
+        set => (ItemList ?? throw WrongKind("an array"))[index] = value ?? Null;
     }
 
     public bool ContainsKey(string name) => IndexOf(name) >= 0;
@@ -190,7 +210,7 @@ public sealed class JsonValue
     public bool TryGetMember(string name, out JsonValue value)
     {
         var index = IndexOf(name);
-        value = index >= 0 ? _members![index].Value : Null;
+        value = index >= 0 ? MemberList![index].Value : Null;
         return index >= 0;
     }
 
@@ -199,7 +219,7 @@ public sealed class JsonValue
         var index = IndexOf(name);
         if (index < 0)
             return false;
-        _members!.RemoveAt(index);
+        MemberList!.RemoveAt(index);
         if (_memberIndex is not null)
             BuildIndex();
         return true;
@@ -207,24 +227,24 @@ public sealed class JsonValue
 
     private int IndexOf(string name)
     {
-        if (_members is null)
+        if (MemberList is null)
             return -1;
         if (_memberIndex is not null)
             return _memberIndex.TryGetValue(name, out var indexed) ? indexed : -1;
-        for (var i = 0; i < _members.Count; i++)
-            if (string.Equals(_members[i].Key, name, StringComparison.Ordinal))
+        for (var i = 0; i < MemberList.Count; i++)
+            if (string.Equals(MemberList[i].Key, name, StringComparison.Ordinal))
                 return i;
         return -1;
     }
 
     private void BuildIndex()
     {
-        _memberIndex = new Dictionary<string, int>(_members!.Count * 2, StringComparer.Ordinal);
-        for (var i = 0; i < _members.Count; i++)
-            _memberIndex[_members[i].Key] = i;
+        _memberIndex = new Dictionary<string, int>(MemberList!.Count * 2, StringComparer.Ordinal);
+        for (var i = 0; i < MemberList.Count; i++)
+            _memberIndex[MemberList[i].Key] = i;
     }
 
-    public void Add(JsonValue item) => (_items ?? throw WrongKind("an array")).Add(item ?? Null);
+    public void Add(JsonValue item) => (ItemList ?? throw WrongKind("an array")).Add(item ?? Null);
 
     /// <summary>
     /// Compact JSON text. Doubles use the shortest text that reads back as the same double, with
@@ -232,9 +252,13 @@ public sealed class JsonValue
     /// </summary>
     public string ToJson()
     {
-        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-            Write(writer);
+        // One buffer and writer per thread, kept between calls: a saved game is written every move.
+        var buffer = t_buffer ??= new System.Buffers.ArrayBufferWriter<byte>(4096);
+        var writer = t_writer ??= new Utf8JsonWriter(buffer, WriterOptions);
+        buffer.ResetWrittenCount();
+        writer.Reset(buffer);
+        Write(writer);
+        writer.Flush();
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
@@ -243,9 +267,10 @@ public sealed class JsonValue
     public static JsonValue Parse(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
-        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), ReaderOptions);
+        var bytes = System.Buffers.ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(json.Length));
         try
         {
+            var reader = new Utf8JsonReader(bytes.AsSpan(0, Encoding.UTF8.GetBytes(json, bytes)), ReaderOptions);
             // The reader itself refuses a text without any value.
             reader.Read();
             var value = ReadValue(ref reader);
@@ -256,6 +281,10 @@ public sealed class JsonValue
         catch (JsonException e)
         {
             throw new JsonParseException(e.Message, e.LineNumber ?? 0, e.BytePositionInLine ?? 0, e);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(bytes);
         }
     }
 
@@ -297,20 +326,20 @@ public sealed class JsonValue
                 writer.WriteNumberValue(_integer);
                 break;
             case JsonKind.Double:
-                writer.WriteRawValue(FormatDouble(_double), skipInputValidation: true);
+                writer.WriteRawValue(FormatDouble(DoubleValue), skipInputValidation: true);
                 break;
             case JsonKind.String:
-                writer.WriteStringValue(_string);
+                writer.WriteStringValue(StringValue);
                 break;
             case JsonKind.Array:
                 writer.WriteStartArray();
-                foreach (var item in _items!)
+                foreach (var item in ItemList!)
                     item.Write(writer);
                 writer.WriteEndArray();
                 break;
             case JsonKind.Object:
                 writer.WriteStartObject();
-                foreach (var (name, value) in _members!)
+                foreach (var (name, value) in MemberList!)
                 {
                     writer.WritePropertyName(name);
                     value.Write(writer);
@@ -335,23 +364,63 @@ public sealed class JsonValue
             case JsonTokenType.Number:
                 return ReadNumber(ref reader);
             case JsonTokenType.StartArray:
-                var array = NewArray();
+            {
+                // Items gather in a scratch list of this depth, so the array's own list is made once, to size.
+                var scratch = Scratch(ref t_itemScratch, reader.CurrentDepth);
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                    array._items!.Add(ReadValue(ref reader));
+                    scratch.Add(ReadValue(ref reader));
+                var array = NewArray(scratch.Count);
+                array.ItemList!.AddRange(scratch);
+                scratch.Clear();
                 return array;
+            }
             case JsonTokenType.StartObject:
-                var obj = NewObject();
+            {
+                var scratch = Scratch(ref t_memberScratch, reader.CurrentDepth);
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
                 {
-                    // Of repeated names the last value wins, at the first one's position.
-                    var name = reader.GetString()!;
+                    var name = MemberName(ref reader);
                     reader.Read();
-                    obj[name] = ReadValue(ref reader);
+                    scratch.Add(new KeyValuePair<string, JsonValue>(name, ReadValue(ref reader)));
                 }
+                var obj = NewObject(scratch.Count);
+                // Of repeated names the last value wins, at the first one's position.
+                foreach (var (name, value) in scratch)
+                    obj[name] = value;
+                scratch.Clear();
                 return obj;
+            }
             default:
                 throw new JsonParseException($"unexpected {reader.TokenType}", reader.TokenStartIndex);
         }
+    }
+
+    /// <summary>The empty scratch list of a depth; one left over by a refused text is emptied first.</summary>
+    private static List<T> Scratch<T>(ref List<List<T>>? byDepth, int depth)
+    {
+        byDepth ??= new List<List<T>>();
+        while (byDepth.Count <= depth)
+            byDepth.Add(new List<T>());
+        var scratch = byDepth[depth];
+        scratch.Clear();
+        return scratch;
+    }
+
+    // Saved games repeat a handful of short member names thousands of times: each is made once.
+    // The key packs the bytes and the length; names up to seven bytes fit in it exactly.
+    private static string MemberName(ref Utf8JsonReader reader)
+    {
+        var raw = reader.ValueSpan;
+        if (reader.ValueIsEscaped || raw.Length > 7)
+            return reader.GetString()!;
+        var key = (ulong)raw.Length << 56;
+        for (var i = 0; i < raw.Length; i++)
+            key |= (ulong)raw[i] << (8 * i);
+        if (s_shortNames.TryGetValue(key, out var known))
+            return known;
+        var name = reader.GetString()!;
+        s_shortNames.TryAdd(key, name);
+        return name;
     }
 
     private static JsonValue ReadNumber(ref Utf8JsonReader reader)

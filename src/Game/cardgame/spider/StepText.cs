@@ -11,7 +11,7 @@ public static class StepText
     public static string Write(IEnumerable<SpiderStep> newestFirst)
     {
         var steps = new List<SpiderStep>(newestFirst);
-        JsonValue array = JsonValue.NewArray();
+        JsonValue array = JsonValue.NewArray(steps.Count);
         for (int i = steps.Count - 1; i >= 0; i--)
         {
             array.Add(StepValue(steps[i]));
@@ -53,13 +53,13 @@ public static class StepText
 
     private static JsonValue StepValue(SpiderStep step)
     {
-        JsonValue operations = JsonValue.NewArray();
+        JsonValue operations = JsonValue.NewArray(step.operations.Count);
         foreach (Operation op in step.operations)
         {
             operations.Add(OperationValue(op));
         }
 
-        JsonValue body = JsonValue.NewObject();
+        JsonValue body = JsonValue.NewObject(3);
         body["o"] = operations;
         body["s"] = step.scoreHints;
         if (step is UserStep)
@@ -67,7 +67,7 @@ public static class StepText
             body["t"] = step.iSolutionType;
         }
 
-        JsonValue wrapped = JsonValue.NewObject();
+        JsonValue wrapped = JsonValue.NewObject(1);
         wrapped[Name(step.type)] = body;
         return wrapped;
     }
@@ -79,7 +79,7 @@ public static class StepText
         switch (spiderOp)
         {
             case OperationGroup group:
-                value = JsonValue.NewArray();
+                value = JsonValue.NewArray(group.operations.Count);
                 foreach (Operation inner in group.operations)
                 {
                     value.Add(OperationValue(inner));
@@ -96,7 +96,7 @@ public static class StepText
                 value = error.card.cardID;
                 break;
             case OperationPileTrans trans:
-                value = JsonValue.NewArray();
+                value = JsonValue.NewArray(7);
                 value.Add((int)((SpiderRegion)trans.from.parent).type);
                 value.Add(trans.from.index);
                 value.Add((int)((SpiderRegion)trans.to.parent).type);
@@ -106,7 +106,7 @@ public static class StepText
                 value.Add(trans.toPosition);
                 break;
             case OperationSnapshot snapshot:
-                value = JsonValue.NewArray();
+                value = JsonValue.NewArray(2);
                 value.Add(snapshot.oldSnapshot);
                 value.Add(snapshot.newSnapshot);
                 break;
@@ -115,7 +115,7 @@ public static class StepText
                 break;
         }
 
-        JsonValue wrapped = JsonValue.NewObject();
+        JsonValue wrapped = JsonValue.NewObject(1);
         wrapped[Name((int)spiderOp.type)] = value;
         return wrapped;
     }
