@@ -1,0 +1,8 @@
+namespace CardGame;
+
+public enum ECardGameType
+{
+    Spider = 0,
+    Spiderette = 1,
+    Solitaire = 2,
+}

@@ -1,0 +1,13 @@
+namespace CardGame.Spider;
+
+/// <summary>Numbered as <see cref="UserSolutionSubType"/>.</summary>
+public enum ESolutionType
+{
+    MoveCards_SameSuit = 0,
+    MoveCards_DiffSuit = 1,
+    EmptyPile = 2,
+    Draw = 3,
+    EmptyPile_Flip = 4,
+    EmptyPile_Active = 5,
+    None = 6,
+}

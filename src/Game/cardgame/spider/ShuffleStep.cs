@@ -1,0 +1,6 @@
+namespace CardGame.Spider;
+
+public class ShuffleStep : SpiderStep
+{
+    public override int type => (int)StepType.ShuffleStep;
+}

@@ -1,0 +1,132 @@
+using CardGame;
+using CardGame.Spider;
+
+namespace GAME_UI;
+
+/// <summary>
+/// The game manager as far as the card model needs it: the current round, its save and the
+/// guide flags. The rest of the game flow builds on this.
+/// </summary>
+public class GameMgr
+{
+    public const string kSaveKey = "GameMgr_Save";
+
+    private static int s_gameGuideShow = -1;
+    private static int s_firstStepGuidePassed = -1;
+    private static int s_firstLevelGuidePassed = -1;
+
+    private BaseRound? m_currentRound;
+
+    public static GameMgr S { get; } = new();
+
+    /// <summary>Where saves and flags go; none until the store wrapper is set up.</summary>
+    public static IGameStore? store { get; set; }
+
+    /// <summary>The round in play; replacing it stops the old round's play clock.</summary>
+    public BaseRound? playingRound
+    {
+        get => m_currentRound;
+        set
+        {
+            if (m_currentRound != null && !ReferenceEquals(m_currentRound, value))
+            {
+                m_currentRound.ReleasePlayClock();
+            }
+
+            m_currentRound = value;
+        }
+    }
+
+    public static bool IsGameGuideShown
+    {
+        get => ReadFlag(ref s_gameGuideShow, "GameGuideShow");
+        set => WriteFlag(ref s_gameGuideShow, "GameGuideShow", value);
+    }
+
+    public static bool FirstStepGuidePassed
+    {
+        get => ReadFlag(ref s_firstStepGuidePassed, "FirstStepGuidePassed");
+        set => WriteFlag(ref s_firstStepGuidePassed, "FirstStepGuidePassed", value);
+    }
+
+    public static bool FirstLevelGuidePassed
+    {
+        get => ReadFlag(ref s_firstLevelGuidePassed, "FirstLevelGuidePassed");
+        set => WriteFlag(ref s_firstLevelGuidePassed, "FirstLevelGuidePassed", value);
+    }
+
+    public void SaveGame(bool bForce)
+    {
+        BaseRound? round = m_currentRound;
+        if (round == null || store == null)
+        {
+            return;
+        }
+
+        if (!bForce)
+        {
+            if (round.IsUserExtraInfo("DoMagic", "true"))
+            {
+                return;
+            }
+
+            if (round.status is BaseRound.Status.Win or BaseRound.Status.Autocompletable or BaseRound.Status.Autocompleting)
+            {
+                return;
+            }
+        }
+
+        try
+        {
+            store.SetString(kSaveKey, round.jsonString);
+            store.Save(false);
+        }
+        catch (Exception e)
+        {
+            // The previous save stays in place.
+            ModelLog.Error("GameMgr.SaveGame failed: " + e.Message);
+        }
+    }
+
+    public void ClearSave()
+    {
+        store?.DeleteKey(kSaveKey);
+        store?.Save(false);
+    }
+
+    /// <summary>The saved Spider round, or null (logged) when there is none or it cannot be read.</summary>
+    public static Round? GetSavedGameInfo()
+    {
+        string? text = store?.GetString(kSaveKey);
+        if (string.IsNullOrEmpty(text))
+        {
+            return null;
+        }
+
+        try
+        {
+            return SavedRoundText.ReadSpider(text);
+        }
+        catch (FormatException e)
+        {
+            ModelLog.Error(" Fail to resume: " + e.Message);
+            return null;
+        }
+    }
+
+    private static bool ReadFlag(ref int cache, string key)
+    {
+        if (cache == -1)
+        {
+            cache = store?.GetInt(key, 0) ?? 0;
+        }
+
+        return cache > 0;
+    }
+
+    private static void WriteFlag(ref int cache, string key, bool value)
+    {
+        cache = value ? 1 : 0;
+        store?.SetInt(key, cache);
+    }
+}
