@@ -6,7 +6,7 @@ namespace CardGame;
 /// The card-table data: here, the lists of built-in deals. The lists are filled by
 /// <see cref="LoadBuiltinRounds"/> from the text assets of the "datas/spider/..." bundles.
 /// </summary>
-public class DataMgr
+public partial class DataMgr
 {
     private static DataMgr? s_instance;
 
