@@ -2,6 +2,7 @@ using App;
 using App.TestScene;
 using Engine.Diagnostics;
 using Engine.Raylib;
+using Engine.Storage;
 
 if (!AppOptions.TryParse(args, out var options, out var error))
 {
@@ -13,7 +14,7 @@ if (!AppOptions.TryParse(args, out var options, out var error))
 var log = new Logger(Console.Error);
 try
 {
-    log.Info($"Player data folder: {DataDirectoryLocator.Resolve(options.DataDirectory)}");
+    log.Info($"Player data folder: {DataDirectoryResolver.Resolve("spider-solitaire", args, Environment.GetEnvironmentVariable)}");
     using var backend = new RaylibBackend(log, new RaylibWindowOptions(TargetFps: options.Bench ? 0 : 60));
     new TestSceneRunner(backend, log, options).Run();
     return 0;

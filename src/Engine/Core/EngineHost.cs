@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Storage;
 using Engine.Timing;
 using Engine.Tweening;
 
@@ -24,6 +25,7 @@ public sealed class EngineHost : IDisposable
     private float _fixedAccumulator;
     private bool _quitRequested;
     private bool _quitDone;
+    private KeyValueStore? _store;
 
     public EngineHost(IPlatformBackend backend, HostOptions options)
     {
@@ -62,6 +64,9 @@ public sealed class EngineHost : IDisposable
     public IAudioBackend Audio => _backend.Audio;
     public InputSnapshot RawInput => _input;
     public string DataDirectory { get; }
+
+    /// <summary>The player's preferences store in the data folder, opened on first use.</summary>
+    public KeyValueStore Store => _store ??= new KeyValueStore(DataDirectory, Log, Clock);
     public string StreamingAssetsPath { get; }
 
     /// <summary>The draw commands of the last frame.</summary>
@@ -151,6 +156,7 @@ public sealed class EngineHost : IDisposable
     public void Dispose()
     {
         Shutdown();
+        _store?.Dispose();
         _backend.Dispose();
         if (ReferenceEquals(Current, this))
             Current = null;

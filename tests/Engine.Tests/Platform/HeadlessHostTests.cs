@@ -28,4 +28,24 @@ public class HeadlessHostTests
         }
         Assert.False(Directory.Exists(folder));
     }
+
+    [Fact]
+    public void Store_saved_by_one_host_is_read_by_the_next_on_the_same_data_folder()
+    {
+        var folder = Directory.CreateTempSubdirectory("spider-host-").FullName;
+        try
+        {
+            using (var first = new HeadlessHost(dataDirectory: folder))
+            {
+                first.Host.Store.SetInt("Player_Coins", 300);
+                first.Host.Store.Save();
+            }
+            using var second = new HeadlessHost(dataDirectory: folder);
+            Assert.Equal(300, second.Host.Store.GetInt("Player_Coins"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

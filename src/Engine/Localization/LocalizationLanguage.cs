@@ -1,0 +1,23 @@
+namespace Engine.Localization;
+
+/// <summary>One supported language: its English name (the name the game uses), its code and its terms.</summary>
+public sealed class LocalizationLanguage
+{
+    public LocalizationLanguage(string name, string code, bool isRightToLeft, IReadOnlyDictionary<string, string> terms)
+    {
+        Name = name;
+        Code = code;
+        IsRightToLeft = isRightToLeft;
+        Terms = terms;
+    }
+
+    /// <summary>English name, such as "English" or "Chinese (Traditional)".</summary>
+    public string Name { get; }
+
+    /// <summary>Language code, such as "en" or "zh-TW".</summary>
+    public string Code { get; }
+
+    public bool IsRightToLeft { get; }
+
+    public IReadOnlyDictionary<string, string> Terms { get; }
+}

@@ -1,0 +1,187 @@
+using Engine.Storage;
+
+namespace Engine.Tests.Storage;
+
+public sealed class KeyValueStoreTests : IDisposable
+{
+    private readonly StoreFixture _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
+
+    [Fact]
+    public void Saved_values_keep_their_type_across_a_reopen()
+    {
+        using (var store = _fixture.Open())
+        {
+            store.SetInt("Player_coins", -2147483648);
+            store.SetFloat("Setting_volume", 0.1f);
+            store.SetString("Player_name", "Zoë \"ace\"");
+            store.SetString("empty", "");
+            Assert.True(store.Save());
+        }
+
+        using var reopened = _fixture.Open();
+        Assert.Equal(-2147483648, reopened.GetInt("Player_coins"));
+        Assert.Equal(0.1f, reopened.GetFloat("Setting_volume"));
+        Assert.Equal("Zoë \"ace\"", reopened.GetString("Player_name"));
+        Assert.True(reopened.HasKey("empty"));
+        Assert.Equal("", reopened.GetString("empty", "default"));
+        Assert.True(reopened.TryGetKind("Setting_volume", out var kind));
+        Assert.Equal(StoredValueKind.Float, kind);
+    }
+
+    [Fact]
+    public void Reading_a_value_as_another_type_gives_the_default()
+    {
+        using var store = _fixture.Open();
+        store.SetInt("i", 7);
+        store.SetFloat("f", 2.5f);
+        store.SetString("s", "7");
+
+        Assert.Equal("none", store.GetString("i", "none"));
+        Assert.Equal(-1f, store.GetFloat("i", -1f));
+        Assert.Equal(-1, store.GetInt("f", -1));
+        Assert.Equal(-1, store.GetInt("s", -1));
+        Assert.Equal(0, store.GetInt("missing"));
+        Assert.Equal("", store.GetString("missing"));
+    }
+
+    [Fact]
+    public void Writing_a_key_with_another_type_replaces_its_type()
+    {
+        using (var store = _fixture.Open())
+        {
+            store.SetInt("k", 1);
+            Assert.True(store.Save());
+            store.SetString("k", "one");
+            Assert.True(store.Save());
+        }
+        using var reopened = _fixture.Open();
+        Assert.Equal("one", reopened.GetString("k"));
+        Assert.Equal(0, reopened.GetInt("k"));
+    }
+
+    [Fact]
+    public void Changes_not_saved_are_gone_after_a_reopen_and_the_last_save_stays()
+    {
+        using (var store = _fixture.Open())
+        {
+            store.SetInt("a", 1);
+            store.SetInt("b", 1);
+            Assert.True(store.Save());
+            store.SetInt("a", 2);
+            store.DeleteKey("b");
+            store.SetInt("c", 3);
+            Assert.True(store.HasUnsavedChanges);
+        }
+
+        using var reopened = _fixture.Open();
+        Assert.Equal(1, reopened.GetInt("a"));
+        Assert.Equal(1, reopened.GetInt("b"));
+        Assert.False(reopened.HasKey("c"));
+    }
+
+    [Fact]
+    public void Deletes_reach_the_file_with_the_next_save()
+    {
+        using (var store = _fixture.Open())
+        {
+            store.SetInt("a", 1);
+            store.SetInt("b", 2);
+            store.SetInt("isSystemPushOpen", 1);
+            store.Save();
+            store.DeleteKey("a");
+            store.Save();
+            store.DeleteAll();
+            store.SetInt("isSystemPushOpen", 1);
+            Assert.False(store.HasKey("b"));
+            store.Save();
+        }
+
+        using var reopened = _fixture.Open();
+        Assert.False(reopened.HasKey("a"));
+        Assert.False(reopened.HasKey("b"));
+        Assert.Equal(1, reopened.GetInt("isSystemPushOpen"));
+    }
+
+    public static TheoryData<string, Action<string>> Damages => new()
+    {
+        { "not a database", path => File.WriteAllText(path, "this is not an SQLite file at all, just some text") },
+        { "pages overwritten", OverwriteMiddle },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_file_is_moved_aside_and_a_fresh_store_starts(string damage, Action<string> spoil)
+    {
+        using (var store = _fixture.Open())
+        {
+            for (var i = 0; i < 500; i++)
+                store.SetString("key" + i, new string('x', 200));
+            store.Save();
+        }
+        spoil(_fixture.DatabasePath);
+
+        using var fresh = _fixture.Open();
+
+        Assert.True(fresh.IsPersistent, damage);
+        Assert.False(fresh.HasKey("key1"));
+        var aside = _fixture.DatabasePath + ".damaged-20261227T134507Z";
+        Assert.True(File.Exists(aside), damage);
+        Assert.Contains(_fixture.Lines, l => l.StartsWith("[Error]") && l.Contains("moved to " + aside));
+        fresh.SetInt("after", 5);
+        Assert.True(fresh.Save());
+        fresh.Dispose();
+        using var reopened = _fixture.Open();
+        Assert.Equal(5, reopened.GetInt("after"));
+    }
+
+    [Fact]
+    public void Rows_that_do_not_fit_their_type_are_skipped_with_a_warning_and_the_rest_loads()
+    {
+        using (var store = _fixture.Open())
+        {
+            store.SetInt("good", 4);
+            store.Save();
+        }
+        using (var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={_fixture.DatabasePath};Pooling=False"))
+        {
+            raw.Open();
+            using var insert = raw.CreateCommand();
+            insert.CommandText = "INSERT INTO prefs VALUES ('big', 1, 4294967296), ('text-as-int', 1, 'x'), " +
+                                 "('unknown-kind', 9, 1), ('null', 3, NULL);";
+            insert.ExecuteNonQuery();
+        }
+
+        using var reopened = _fixture.Open();
+
+        Assert.Equal(4, reopened.GetInt("good"));
+        Assert.False(reopened.HasKey("big"));
+        Assert.False(reopened.HasKey("null"));
+        Assert.Equal(4, _fixture.Lines.Count(l => l.StartsWith("[Warning] Store: skipped")));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_leaves_a_working_store_in_memory()
+    {
+        var blocker = Path.Combine(_fixture.Folder, "file");
+        File.WriteAllText(blocker, "");
+        using var store = new KeyValueStore(Path.Combine(blocker, "sub"), _fixture.Log, new Timing.ManualClock(StoreFixture.Now));
+
+        store.SetInt("a", 1);
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.False(store.Save());
+        Assert.Contains(_fixture.Lines, l => l.Contains("memory only"));
+    }
+
+    private static void OverwriteMiddle(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        // Keep the header, wreck the page structure behind it.
+        for (var i = 100; i < bytes.Length; i++)
+            bytes[i] = (byte)(i * 31);
+        File.WriteAllBytes(path, bytes);
+    }
+}
