@@ -1,18 +1,20 @@
 using Engine.Audio;
 using Engine.Diagnostics;
+using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.Timing;
 using Engine.Tweening;
+using Engine.UI;
 
 namespace Engine;
 
 /// <summary>
 /// Runs the game one frame at a time over a backend (the window or the headless test host).
 /// A frame: read input and time, screen and application events, fixed updates, Start of newly
-/// enabled behaviours, Update, routines, delayed calls, LateUpdate, draw, end-of-frame routines,
-/// then queued destroys and scene loads.
+/// enabled behaviours, pointer events to the UI, Update, routines, delayed calls, LateUpdate,
+/// UI layout and draw, end-of-frame routines, then queued destroys and scene loads.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -44,6 +46,9 @@ public sealed class EngineHost : IDisposable
         Screen = new Screen();
         Tweens = new TweenManager(Random, Log);
         Screen.Apply(backend.Screen, out _, out _);
+        Input = new InputSystem(_input);
+        Ui = new UiSystem(this);
+        EventSystem = new EventSystem(this) { ReferenceResolution = options.ReferenceResolution };
         _lastElapsed = backend.ElapsedSeconds;
         Current = this;
     }
@@ -63,6 +68,15 @@ public sealed class EngineHost : IDisposable
     public TweenManager Tweens { get; }
     public IAudioBackend Audio => _backend.Audio;
     public InputSnapshot RawInput => _input;
+
+    /// <summary>The frame's pointer, Back key and typed text.</summary>
+    public InputSystem Input { get; }
+
+    /// <summary>Routes the pointer to the UI under it.</summary>
+    public EventSystem EventSystem { get; }
+
+    /// <summary>Canvases: layout, drawing, raycasts.</summary>
+    public UiSystem Ui { get; }
     public string DataDirectory { get; }
 
     /// <summary>The player's preferences store in the data folder, opened on first use.</summary>
@@ -92,9 +106,11 @@ public sealed class EngineHost : IDisposable
         _backend.PollInput(_input);
         AdvanceTime();
         ApplyScreen();
+        Input.Update();
 
         RunFixedUpdates();
         Behaviours.RunStarts();
+        EventSystem.Process();
         Behaviours.RunAll(LifecycleEvent.Update);
         Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         Coroutines.ResumeFrame();
@@ -102,6 +118,7 @@ public sealed class EngineHost : IDisposable
         Behaviours.RunAll(LifecycleEvent.LateUpdate);
 
         _drawList.Clear();
+        Ui.Render(_drawList);
         _backend.Render(_drawList);
 
         Coroutines.ResumeEndOfFrame();

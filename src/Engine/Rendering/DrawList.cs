@@ -70,6 +70,23 @@ public sealed class DrawList
         _batches[^1] = last with { QuadCount = last.QuadCount + 1 };
     }
 
+    /// <summary>
+    /// Adds a quad of ready vertices (top left, top right, bottom right, bottom left), each with its
+    /// own texture coordinate: filled and rotated UI graphics are not axis-aligned in the texture.
+    /// </summary>
+    public void AddQuad(Texture? texture, in DrawVertex tl, in DrawVertex tr, in DrawVertex br, in DrawVertex bl)
+    {
+        EnsureBatch(texture);
+        if (VertexCount + 4 > _vertices.Length)
+            Array.Resize(ref _vertices, _vertices.Length * 2);
+        _vertices[VertexCount++] = tl;
+        _vertices[VertexCount++] = tr;
+        _vertices[VertexCount++] = br;
+        _vertices[VertexCount++] = bl;
+        var last = _batches[^1];
+        _batches[^1] = last with { QuadCount = last.QuadCount + 1 };
+    }
+
     public void AddRect(Texture? texture, RectF rect, UvRect uv, Color color) =>
         AddQuad(texture, new Vector2(rect.X, rect.Y), new Vector2(rect.XMax, rect.Y),
             new Vector2(rect.XMax, rect.YMax), new Vector2(rect.X, rect.YMax), uv, color);

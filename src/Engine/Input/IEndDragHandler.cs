@@ -1,0 +1,7 @@
+namespace Engine.Input;
+
+/// <summary>The drag ended with the release of the pointer.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

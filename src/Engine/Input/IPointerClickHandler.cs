@@ -1,0 +1,7 @@
+namespace Engine.Input;
+
+/// <summary>The pointer went down and up over this object without dragging.</summary>
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

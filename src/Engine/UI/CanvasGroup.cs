@@ -1,0 +1,39 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Fades and locks a subtree: its alpha multiplies into every graphic below, and it can make the
+/// selectables below not interactable or let the pointer pass through them. A group that ignores
+/// parent groups starts the chain afresh.
+/// </summary>
+public sealed class CanvasGroup : Behaviour
+{
+    private float _alpha = 1f;
+
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = Math.Clamp(value, 0f, 1f);
+    }
+
+    public bool Interactable { get; set; } = true;
+
+    public bool BlocksRaycasts { get; set; } = true;
+
+    public bool IgnoreParentGroups { get; set; }
+
+    /// <summary>Whether the groups from the object up allow interaction.</summary>
+    public static bool AllowsInteraction(GameObject gameObject)
+    {
+        for (var t = gameObject.Transform; t is not null; t = t.Parent)
+        {
+            var group = t.GameObject.GetComponent<CanvasGroup>();
+            if (group is null || !group.IsActiveAndEnabled)
+                continue;
+            if (!group.Interactable)
+                return false;
+            if (group.IgnoreParentGroups)
+                return true;
+        }
+        return true;
+    }
+}

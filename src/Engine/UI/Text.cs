@@ -1,0 +1,258 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A label drawn from the host's glyph atlas. Lays out with wrapping or overflow, truncates lines
+/// that do not fit the height, aligns at nine positions, and can shrink or grow its size to fit
+/// ("best fit"). Rich text: &lt;color=#RRGGBB[AA]&gt; and &lt;size=N&gt;. Glyphs are rasterised at
+/// the on-screen pixel size, so a scaled canvas stays crisp.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private readonly TextLayout _layout = new();
+    private readonly TextLayout _measure = new();
+    private string _value = string.Empty;
+    private Font? _font;
+    private int _fontSize = 14;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
+    private float _lineSpacing = 1f;
+    private bool _supportRichText = true;
+    private bool _bestFit;
+    private int _minSize = 10;
+    private int _maxSize = 40;
+    private float _preferredWidth;
+    private float _preferredHeight;
+    private bool _measureDirty = true;
+    private float _measuredForWidth = -1f;
+    private Font? _measuredFont;
+    private Font? _builtFont;
+    private bool _layoutDirty = true;
+    private RectF _layoutRect;
+    private float _layoutScale;
+
+    /// <summary>The text, markup included.</summary>
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            value ??= string.Empty;
+            if (_value == value)
+                return;
+            _value = value;
+            Changed();
+        }
+    }
+
+    /// <summary>The font; the host's default font when null.</summary>
+    public Font? Font
+    {
+        get => _font;
+        set { if (!ReferenceEquals(_font, value)) { _font = value; Changed(); } }
+    }
+
+    public int FontSize
+    {
+        get => _fontSize;
+        set { if (_fontSize != value) { _fontSize = Math.Max(1, value); Changed(); } }
+    }
+
+    public TextAnchor Alignment
+    {
+        get => _alignment;
+        set { if (_alignment != value) { _alignment = value; Changed(); } }
+    }
+
+    public HorizontalWrapMode HorizontalOverflow
+    {
+        get => _horizontalOverflow;
+        set { if (_horizontalOverflow != value) { _horizontalOverflow = value; Changed(); } }
+    }
+
+    public VerticalWrapMode VerticalOverflow
+    {
+        get => _verticalOverflow;
+        set { if (_verticalOverflow != value) { _verticalOverflow = value; Changed(); } }
+    }
+
+    /// <summary>Multiplies the distance between baselines.</summary>
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set { if (_lineSpacing != value) { _lineSpacing = value; Changed(); } }
+    }
+
+    public bool SupportRichText
+    {
+        get => _supportRichText;
+        set { if (_supportRichText != value) { _supportRichText = value; Changed(); } }
+    }
+
+    /// <summary>Picks the largest whole size between the minimum and maximum at which the text fits the rect.</summary>
+    public bool ResizeTextForBestFit
+    {
+        get => _bestFit;
+        set { if (_bestFit != value) { _bestFit = value; Changed(); } }
+    }
+
+    public int ResizeTextMinSize
+    {
+        get => _minSize;
+        set { if (_minSize != value) { _minSize = Math.Max(1, value); Changed(); } }
+    }
+
+    public int ResizeTextMaxSize
+    {
+        get => _maxSize;
+        set { if (_maxSize != value) { _maxSize = Math.Max(1, value); Changed(); } }
+    }
+
+    /// <summary>The size the last layout used (the best-fit result, or the font size).</summary>
+    public int CachedFontSize { get; private set; }
+
+    /// <summary>Lines drawn by the last layout.</summary>
+    public int VisibleLineCount
+    {
+        get
+        {
+            _ = Mesh;
+            return _layout.VisibleLineCount;
+        }
+    }
+
+    public Font? ResolvedFont => _font ?? Host.Ui.DefaultFont;
+
+    /// <summary>Width of the text on one line at the font size (no wrapping, no best fit).</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            EnsureMeasured();
+            return _preferredWidth;
+        }
+    }
+
+    /// <summary>Height of the text wrapped at the current width at the font size.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            EnsureMeasured();
+            return _preferredHeight;
+        }
+    }
+
+    public float MinWidth => 0f;
+    public float FlexibleWidth => -1f;
+    public float MinHeight => 0f;
+    public float FlexibleHeight => -1f;
+    public int LayoutPriority => 0;
+
+    public void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+    }
+
+    protected override bool MeshDependsOnScale => true;
+
+    protected override bool NeedsRebuild() => !ReferenceEquals(ResolvedFont, _builtFont);
+
+    protected override void OnPopulateMesh(List<UIVertex> vertices)
+    {
+        var font = ResolvedFont;
+        if (font is null || _value.Length == 0)
+        {
+            _builtFont = font;
+            CachedFontSize = _fontSize;
+            _layout.Glyphs.Clear();
+            return;
+        }
+        var rect = Transform.Rect;
+        // A colour change only recolours the glyphs already placed.
+        if (_layoutDirty || !ReferenceEquals(font, _builtFont) || rect != _layoutRect || MeshScaleFactor != _layoutScale)
+            Relayout(font, rect);
+        var color = Color;
+        var glyphs = _layout.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            var c = g.HasColor ? g.Color.WithAlpha(g.Color.A * color.A) : color;
+            AddQuad(vertices, g.Min, g.Max, g.Uv, c, g.Page);
+        }
+    }
+
+    private void Relayout(Font font, RectF rect)
+    {
+        _builtFont = font;
+        _layoutDirty = false;
+        _layoutRect = rect;
+        _layoutScale = MeshScaleFactor;
+        var wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
+        var size = _fontSize;
+        _layout.Parse(_value, _supportRichText, _fontSize);
+        if (_bestFit)
+            size = BestFitSize(font, rect, wrap);
+        var ratio = size / (float)_fontSize;
+        _layout.BreakLines(font, ratio, wrap, rect.Width, _fontSize);
+        _layout.Place(font, Host.Ui.GlyphAtlas, ratio, rect, _alignment, _lineSpacing,
+            _verticalOverflow == VerticalWrapMode.Truncate, _layoutScale);
+        CachedFontSize = size;
+    }
+
+    private int BestFitSize(Font font, RectF rect, bool wrap)
+    {
+        var low = Math.Min(_minSize, _maxSize);
+        var high = Math.Max(_minSize, _maxSize);
+        var best = low;
+        while (low <= high)
+        {
+            var mid = (low + high) / 2;
+            var ratio = mid / (float)_fontSize;
+            var widest = _layout.BreakLines(font, ratio, wrap, rect.Width, _fontSize);
+            if (_layout.Fits(font, _lineSpacing, rect, widest))
+            {
+                best = mid;
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid - 1;
+            }
+        }
+        return best;
+    }
+
+    private void EnsureMeasured()
+    {
+        var font = ResolvedFont;
+        var width = Transform.Rect.Width;
+        if (!_measureDirty && _measuredForWidth == width && ReferenceEquals(font, _measuredFont))
+            return;
+        _measureDirty = false;
+        _measuredForWidth = width;
+        _measuredFont = font;
+        if (font is null || _value.Length == 0)
+        {
+            _preferredWidth = 0f;
+            _preferredHeight = 0f;
+            return;
+        }
+        _measure.Parse(_value, _supportRichText, _fontSize);
+        _preferredWidth = _measure.BreakLines(font, 1f, false, 0f, _fontSize);
+        _measure.BreakLines(font, 1f, _horizontalOverflow == HorizontalWrapMode.Wrap, width, _fontSize);
+        _preferredHeight = _measure.TotalHeight(font, _lineSpacing);
+    }
+
+    private void Changed()
+    {
+        _measureDirty = true;
+        _layoutDirty = true;
+        SetVerticesDirty();
+    }
+}
