@@ -7,7 +7,7 @@ namespace GAME_UI;
 /// The game manager as far as the card model needs it: the current round, its save and the
 /// guide flags. The rest of the game flow builds on this.
 /// </summary>
-public class GameMgr
+public partial class GameMgr
 {
     public const string kSaveKey = "GameMgr_Save";
 

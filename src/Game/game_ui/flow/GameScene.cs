@@ -1,0 +1,77 @@
+using System.Numerics;
+using CardGame;
+using Engine;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace GAME_UI;
+
+/// <summary>
+/// The game scene's root as far as the table needs it: it plays the effects that table animations
+/// ask for outside the table (the magic wand).
+/// </summary>
+public sealed class GameScene : Behaviour
+{
+    public const int kOnPlayExternalTableAnimation = 3003;
+
+    private static GameScene? s_instance;
+
+    /// <summary>Where the wand effect is drawn, above the table.</summary>
+    public RectTransform? m_effectLayer;
+
+    /// <summary>The wand's picture.</summary>
+    public Sprite? m_wandSprite;
+
+    protected override void Awake() => s_instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_instance, this))
+        {
+            s_instance = null;
+        }
+    }
+
+    /// <summary>
+    /// Listener of the external table animation message: tag, world position and completion. The
+    /// magic wand strikes at the position and then completes; any other tag completes at once.
+    /// </summary>
+    public static void OnPlayExternalTableAnimation(int key, object[] param)
+    {
+        if (param is not [string tag, Vector3 position, ActionVoid finished])
+        {
+            return;
+        }
+
+        var scene = s_instance;
+        if (tag != "Magic" || scene == null || scene.m_effectLayer == null)
+        {
+            finished();
+            return;
+        }
+
+        scene.PlayMagicWand(position, finished);
+    }
+
+    private void PlayMagicWand(Vector3 position, ActionVoid finished)
+    {
+        var wand = new GameObject("MagicWandEffect", m_effectLayer!);
+        var image = wand.AddComponent<Image>();
+        image.Sprite = m_wandSprite;
+        image.RaycastTarget = false;
+        image.Color = new Color(1f, 0.9f, 0.4f, 0f);
+        var t = wand.Transform;
+        t.SizeDelta = new Vector2(90f, 90f);
+        t.Position = position + new Vector3(160f, 220f, 0f);
+        t.LocalRotation = -30f;
+        var seq = Host.Tweens.Sequence();
+        seq.Insert(0f, Host.Tweens.To(() => image.Color, c => image.Color = c, image.Color.WithAlpha(1f), 0.2f).SetTarget(image));
+        seq.Insert(0f, t.DoMove(position, 0.45f).SetEase(Ease.InQuad));
+        seq.Insert(0f, t.DoLocalRotate(20f, 0.45f));
+        seq.InsertCallback(0.45f, () => finished());
+        seq.Insert(0.45f, t.DoScale(2.2f, 0.3f));
+        seq.Insert(0.45f, Host.Tweens.To(() => image.Color, c => image.Color = c, image.Color.WithAlpha(0f), 0.3f).SetTarget(image));
+        seq.OnComplete(() => GameObject.Destroy(wand));
+    }
+}

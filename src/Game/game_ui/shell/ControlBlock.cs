@@ -1,0 +1,78 @@
+using Engine;
+using Engine.UI;
+
+namespace GAME_UI;
+
+/// <summary>
+/// The full-screen input block held while table animations and reward sequences run. Every Show
+/// is paired with a Hide; the block stays while any hold is open.
+/// </summary>
+public sealed class ControlBlock : Behaviour
+{
+    private static ControlBlock? s_instance;
+    private static int s_openCount;
+
+    public Action? m_clickedCallback;
+
+    /// <summary>The number of holds open; the Back key does nothing while it is above 0.</summary>
+    public static int openCount => s_instance.IsAlive() ? s_openCount : 0;
+
+    public static bool isShowing => openCount > 0;
+
+    public static void Show(Action? clickCallback, string? key)
+    {
+        CardGame.ModelLog.Debug(string.IsNullOrEmpty(key) ? "##### ControlBlock.Show ##### key == null" : "##### ControlBlock.Show ##### key = " + key);
+        var control = Instance();
+        if (control == null)
+        {
+            return;
+        }
+
+        s_openCount++;
+        control.GameObject.SetActive(true);
+        control.m_clickedCallback = clickCallback;
+    }
+
+    public static void Hide(string? key)
+    {
+        CardGame.ModelLog.Debug(string.IsNullOrEmpty(key) ? "##### ControlBlock.Hide ##### key == null" : "##### ControlBlock.Hide ##### key = " + key);
+        if (!s_instance.IsAlive())
+        {
+            return;
+        }
+
+        s_instance!.m_clickedCallback = null;
+        if (s_openCount > 0)
+        {
+            s_openCount--;
+        }
+
+        if (s_openCount == 0)
+        {
+            s_instance.GameObject.SetActive(false);
+        }
+    }
+
+    protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(() => m_clickedCallback?.Invoke());
+
+    private static ControlBlock? Instance()
+    {
+        if (s_instance.IsAlive())
+        {
+            return s_instance;
+        }
+
+        var host = EngineHost.Current;
+        if (host == null)
+        {
+            return null;
+        }
+
+        // A control of an earlier host went with it, and so did its holds.
+        s_openCount = 0;
+        var go = UIGlobal.CreateBlocker(host, "ControlBlock");
+        s_instance = go.AddComponent<ControlBlock>();
+        go.SetActive(false);
+        return s_instance;
+    }
+}
