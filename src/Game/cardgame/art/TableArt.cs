@@ -84,6 +84,7 @@ public sealed class TableArt
         HintFrame = Cached("table/hint_frame", () => PaintFrame(new Color(1f, 0.85f, 0.25f)));
         GuideFrame = Cached("table/guide_frame", () => PaintFrame(new Color(0.4f, 0.95f, 1f)));
         White = Cached("table/white", PaintWhite);
+        Wand = Cached("table/wand", PaintWand);
     }
 
     public CardGameDefines Defines { get; }
@@ -103,6 +104,9 @@ public sealed class TableArt
 
     /// <summary>A plain white picture for tinted rectangles such as the dimming mask.</summary>
     public Sprite? White { get; }
+
+    /// <summary>The magic wand's star.</summary>
+    public Sprite? Wand { get; }
 
     /// <summary>Every picture made so far (generated lazily), for tests and tools.</summary>
     public int PictureCount => m_cache.Count;
@@ -413,6 +417,23 @@ public sealed class TableArt
         painter.StrokeRoundRect(rect, 12f, color.WithAlpha(0.5f), 8f);
         painter.StrokeRoundRect(rect, 12f, color, 4f);
         return Finish(painter, "frame", new Vector4(24f, 24f, 24f, 24f));
+    }
+
+    private static Sprite PaintWand()
+    {
+        using var painter = new Painter(96, 96);
+        var c = new Vector2(48f, 48f);
+        Span<Vector2> star = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float angle = -MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = i % 2 == 0 ? 44f : 18f;
+            star[i] = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+        }
+
+        painter.FillCircle(c, 40f, new Color(1f, 0.9f, 0.4f, 0.35f), 8f);
+        painter.FillPolygon(star, Brush.Radial(c, 44f, Color.White, new Color(1f, 0.8f, 0.2f)));
+        return Finish(painter, "wand");
     }
 
     private static Sprite PaintWhite()

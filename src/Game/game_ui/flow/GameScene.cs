@@ -1,5 +1,6 @@
 using System.Numerics;
 using CardGame;
+using CardGame.Spider;
 using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
@@ -8,14 +9,18 @@ using Engine.UI;
 namespace GAME_UI;
 
 /// <summary>
-/// The game scene's root as far as the table needs it: it plays the effects that table animations
-/// ask for outside the table (the magic wand).
+/// The game scene's root as far as the table needs it: it sets the table up with the registry
+/// object and the themes, deals a seeded game onto it, and plays the effects that table
+/// animations ask for outside the table (the magic wand).
 /// </summary>
 public sealed class GameScene : Behaviour
 {
     public const int kOnPlayExternalTableAnimation = 3003;
 
     private static GameScene? s_instance;
+
+    public SpiderTableCanvas? m_spiderTableCanvas;
+    public GamePage? m_gamePage;
 
     /// <summary>Where the wand effect is drawn, above the table.</summary>
     public RectTransform? m_effectLayer;
@@ -24,6 +29,49 @@ public sealed class GameScene : Behaviour
     public Sprite? m_wandSprite;
 
     protected override void Awake() => s_instance = this;
+
+    /// <summary>
+    /// Builds the game scene in the host's active scene: the registry object (card sizes for the
+    /// reference canvas width), the themes in use, the table canvas and the page that guards it.
+    /// </summary>
+    public static GameScene Create(EngineHost host, TableArt art)
+    {
+        var defines = GameDefines.S is { } kept && kept.IsAlive() && ReferenceEquals(kept.Host, host) ? kept : new GameObject(host, "GameDefines").AddComponent<GameDefines>();
+        defines.CalculateCardSizes(SpiderTableScene.kReferenceWidth);
+        defines.SetDefaultResources(art.Defaults);
+        ThemePictures.loader = art.Load;
+        DataMgr.S.PreloadDefines(art.Defines);
+        DataMgr.S.defaultResources = art.Defaults;
+
+        var root = new GameObject(host, "GameScene");
+        var scene = root.AddComponent<GameScene>();
+        scene.m_spiderTableCanvas = SpiderTableScene.Build(host, art);
+        scene.m_effectLayer = scene.m_spiderTableCanvas.transContainer;
+        scene.m_wandSprite = art.Wand;
+        scene.m_gamePage = root.AddComponent<GamePage>();
+        GameMgr.S.SetTableCanvas(scene.m_spiderTableCanvas);
+        return scene;
+    }
+
+    /// <summary>Deals the seed's game in the mode and shows it with the opening deal.</summary>
+    public Round StartSeededGame(int seed, GameMode mode)
+    {
+        var table = m_spiderTableCanvas!;
+        var round = new Round(null, Host.Random);
+        round.InitByDatas(new SpiderBuiltinRound { randomSeed = seed }.datas, mode);
+        round.SetUserExtraInfo("game_seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GameMgr.S.playingRound = round;
+        table.RemoveListener();
+        table.SetGameRound(round);
+        if (table.bInited)
+        {
+            table.ForceFold();
+        }
+
+        m_gamePage!.Bind(table);
+        table.ShowGame(true);
+        return round;
+    }
 
     protected override void OnDestroy()
     {
