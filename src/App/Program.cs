@@ -1,5 +1,4 @@
 using App;
-using App.TestScene;
 using Engine.Diagnostics;
 using Engine.Raylib;
 using Engine.Storage;
@@ -14,9 +13,10 @@ if (!AppOptions.TryParse(args, out var options, out var error))
 var log = new Logger(Console.Error);
 try
 {
-    log.Info($"Player data folder: {DataDirectoryResolver.Resolve("spider-solitaire", args, Environment.GetEnvironmentVariable)}");
+    var dataDirectory = DataDirectoryResolver.Resolve("spider-solitaire", args, Environment.GetEnvironmentVariable);
+    log.Info($"Player data folder: {dataDirectory}");
     using var backend = new RaylibBackend(log, new RaylibWindowOptions(TargetFps: options.Bench ? 0 : 60));
-    new TestSceneRunner(backend, log, options).Run();
+    new GameRunner(backend, log, options, dataDirectory).Run();
     return 0;
 }
 catch (Exception e)
