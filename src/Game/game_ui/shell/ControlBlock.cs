@@ -15,7 +15,7 @@ public sealed class ControlBlock : Behaviour
     public Action? m_clickedCallback;
 
     /// <summary>The number of holds open; the Back key does nothing while it is above 0.</summary>
-    public static int openCount => s_instance.IsAlive() ? s_openCount : 0;
+    public static int openCount => IsLive() ? s_openCount : 0;
 
     public static bool isShowing => openCount > 0;
 
@@ -36,7 +36,7 @@ public sealed class ControlBlock : Behaviour
     public static void Hide(string? key)
     {
         CardGame.ModelLog.Debug(string.IsNullOrEmpty(key) ? "##### ControlBlock.Hide ##### key == null" : "##### ControlBlock.Hide ##### key = " + key);
-        if (!s_instance.IsAlive())
+        if (!IsLive())
         {
             return;
         }
@@ -53,11 +53,14 @@ public sealed class ControlBlock : Behaviour
         }
     }
 
+    // The control lives in one host; one left over from an earlier host (a finished test run) is not ours.
+    private static bool IsLive() => s_instance.IsAlive() && ReferenceEquals(s_instance!.Host, EngineHost.Current);
+
     protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(() => m_clickedCallback?.Invoke());
 
     private static ControlBlock? Instance()
     {
-        if (s_instance.IsAlive())
+        if (IsLive())
         {
             return s_instance;
         }

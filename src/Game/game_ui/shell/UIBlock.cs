@@ -49,18 +49,21 @@ public sealed class UIBlock : Behaviour
         CardGame.ModelLog.Debug("##### UIBlock.Hide ##### key == " + key);
         s_RefDic[key] = count - 1;
         s_RefCount--;
-        if (s_RefCount == 0 && s_instance.IsAlive())
+        if (s_RefCount == 0 && IsLive())
         {
             s_instance!.m_clickedCallback = null;
             s_instance.GameObject.SetActive(false);
         }
     }
 
+    // The control lives in one host; one left over from an earlier host (a finished test run) is not ours.
+    private static bool IsLive() => s_instance.IsAlive() && ReferenceEquals(s_instance!.Host, EngineHost.Current);
+
     protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(() => m_clickedCallback?.Invoke());
 
     private static UIBlock? Instance()
     {
-        if (s_instance.IsAlive())
+        if (IsLive())
         {
             return s_instance;
         }
