@@ -6,7 +6,7 @@ namespace App;
 public sealed record AppOptions
 {
     public const string Usage =
-        "Usage: SpiderSolitaire [--frames N] [--screenshot FILE] [--data-dir DIR] [--bench-frames N] [--test-win FRAME]";
+        "Usage: SpiderSolitaire [--frames N] [--screenshot FILE] [--data-dir DIR] [--bench-frames N] [--test KEY,KEY] [--test-win FRAME]";
 
     /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -45,6 +45,12 @@ public sealed record AppOptions
                     }
                     options = options with { Frames = frames, Bench = options.Bench || name == "--bench-frames" };
                     break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = value };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDirectory = value };
+                    break;
                 case "--test-win":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var winFrame))
                     {
@@ -53,11 +59,8 @@ public sealed record AppOptions
                     }
                     options = options with { TestWinFrame = winFrame };
                     break;
-                case "--screenshot":
-                    options = options with { ScreenshotPath = value };
-                    break;
-                case "--data-dir":
-                    options = options with { DataDirectory = value };
+                case "--test":
+                    // The desktop SDK reads its test switches from the process's command line itself.
                     break;
                 default:
                     error = $"Unknown option '{name}'.";

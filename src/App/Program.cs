@@ -1,4 +1,6 @@
 using App;
+using DesktopSdk;
+using Engine;
 using Engine.Diagnostics;
 using Engine.Raylib;
 using Engine.Storage;
@@ -14,9 +16,17 @@ var log = new Logger(Console.Error);
 try
 {
     var dataDirectory = DataDirectoryResolver.Resolve("spider-solitaire", args, Environment.GetEnvironmentVariable);
-    log.Info($"Player data folder: {dataDirectory}");
-    using var backend = new RaylibBackend(log, new RaylibWindowOptions(TargetFps: options.Bench ? 0 : 60));
-    new GameRunner(backend, log, options, dataDirectory).Run();
+    // The host owns the backend and closes the window when disposed.
+    var backend = new RaylibBackend(log, new RaylibWindowOptions(TargetFps: options.Bench ? 0 : 60));
+    // A counted run steps game time by exactly one 60 Hz frame per frame, so its screenshot is reproducible.
+    using var host = new EngineHost(backend, new HostOptions
+    {
+        DataDirectory = dataDirectory,
+        FixedFrameDelta = options.Frames is null ? null : 1f / 60f,
+    });
+    KnJni.Sdk = DesktopNativeSdk.FromProcess(host.Log);
+    host.Log.Info($"Player data folder: {dataDirectory}");
+    new GameRunner(host, options).Run();
     return 0;
 }
 catch (Exception e)

@@ -18,8 +18,17 @@ public sealed class AppOptionsTests
         Assert.Equal(new AppOptions { Frames = 300, Bench = true }, options);
     }
 
+    [Fact]
+    public void Test_switches_are_accepted_and_left_to_the_desktop_sdk()
+    {
+        Assert.True(AppOptions.TryParse(["--test", "Debug,DebuggerLog", "--frames", "5", "--test", "Debug"], out var options, out _));
+
+        Assert.Equal(new AppOptions { Frames = 5 }, options);
+    }
+
     [Theory]
     [InlineData("--frames")]
+    [InlineData("--test")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "-3")]
     [InlineData("--frames", "ten")]

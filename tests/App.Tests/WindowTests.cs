@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Rendering;
 using Xunit.Abstractions;
@@ -90,10 +89,9 @@ public sealed class WindowTests
 
     private static Texture RenderHeadless(int width, int height, int frames, string dataDirectory)
     {
-        using var backend = new HeadlessBackend(width, height);
-        var options = new AppOptions { Frames = frames, DataDirectory = dataDirectory };
-        new GameRunner(backend, new Logger(), options, dataDirectory).Run();
-        return backend.CaptureFrame();
+        using var headless = new HeadlessHost(width, height, dataDirectory: dataDirectory);
+        new GameRunner(headless.Host, new AppOptions { Frames = frames, DataDirectory = dataDirectory }).Run();
+        return headless.Backend.CaptureFrame();
     }
 
     private static int DistinctColours(Texture texture)

@@ -4,6 +4,7 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Storage;
+using Engine.Templates;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
@@ -13,7 +14,7 @@ namespace Engine;
 /// <summary>
 /// Runs the game one frame at a time over a backend (the window or the headless test host).
 /// A frame: read input and time, screen and application events, fixed updates, Start of newly
-/// enabled behaviours, pointer events to the UI, Update, routines, delayed calls, LateUpdate,
+/// enabled behaviours, pointer events to the UI, Update, tweens, routines, delayed calls, LateUpdate,
 /// UI layout and draw, end-of-frame routines, then queued destroys and scene loads.
 /// </summary>
 public sealed class EngineHost : IDisposable
@@ -45,6 +46,7 @@ public sealed class EngineHost : IDisposable
         Invokes = new InvokeScheduler(Time);
         Screen = new Screen();
         Tweens = new TweenManager(Random, Log);
+        Templates = new TemplateRegistry(this);
         Screen.Apply(backend.Screen, out _, out _);
         Input = new InputSystem(_input);
         Ui = new UiSystem(this);
@@ -66,6 +68,7 @@ public sealed class EngineHost : IDisposable
     public SceneManager Scenes { get; }
     public Screen Screen { get; }
     public TweenManager Tweens { get; }
+    public TemplateRegistry Templates { get; }
     public IAudioBackend Audio => _backend.Audio;
     public InputSnapshot RawInput => _input;
 

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Engine;
@@ -6,8 +5,6 @@ namespace Engine;
 /// <summary>Delayed calls of parameterless methods by name, on scaled time.</summary>
 internal sealed class InvokeScheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
-
     private readonly List<PendingInvoke> _pending = new(32);
     private readonly Time _time;
 
@@ -18,7 +15,7 @@ internal sealed class InvokeScheduler
 
     public void Add(Behaviour owner, string methodName, float delay, float repeatRate)
     {
-        var method = s_methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
+        var method = MethodLookup.FindParameterless(owner.GetType(), methodName);
         if (method is null)
         {
             owner.Host.Log.Error($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
@@ -81,17 +78,6 @@ internal sealed class InvokeScheduler
         }
         if (anyFinished)
             _pending.RemoveAll(static e => e.Cancelled);
-    }
-
-    private static MethodInfo? FindMethod(Type type, string name)
-    {
-        for (var t = type; t is not null; t = t.BaseType)
-        {
-            var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (method is not null)
-                return method;
-        }
-        return null;
     }
 
     private sealed class PendingInvoke(Behaviour owner, string methodName, MethodInfo method, float dueTime, float repeatRate)

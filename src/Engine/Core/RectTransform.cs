@@ -328,8 +328,17 @@ public sealed class RectTransform : Component
     {
         Parent = parent;
         parent._children.Insert(index, this);
-        GameObject.Scene = parent.GameObject.Scene;
+        if (!ReferenceEquals(GameObject.Scene, parent.GameObject.Scene))
+            MoveToScene(parent.GameObject.Scene);
         Invalidate();
+    }
+
+    /// <summary>The whole subtree joins the scene, so a child later moved to the top stays in it.</summary>
+    internal void MoveToScene(Scene scene)
+    {
+        GameObject.Scene = scene;
+        for (var i = 0; i < _children.Count; i++)
+            _children[i].MoveToScene(scene);
     }
 
     internal void DetachFromParent()

@@ -55,7 +55,7 @@ public sealed class SceneManager
             return;
         root.Scene.RemoveRoot(root);
         Kept.AddRoot(root);
-        SetScene(root.Transform, Kept);
+        root.Transform.MoveToScene(Kept);
     }
 
     /// <summary>An active object by name, or by "root/child" path (the last part may be inactive).</summary>
@@ -161,13 +161,6 @@ public sealed class SceneManager
             _host.Log.Exception(exception);
         }
         SceneLoaded?.Invoke(Active);
-    }
-
-    private static void SetScene(RectTransform transform, Scene scene)
-    {
-        transform.GameObject.Scene = scene;
-        for (var i = 0; i < transform.ChildCount; i++)
-            SetScene(transform.GetChild(i), scene);
     }
 
     private static GameObject? FindActive(GameObject gameObject, string name)

@@ -1,13 +1,5 @@
 namespace Engine.Diagnostics;
 
-public enum LogKind
-{
-    Info,
-    Warning,
-    Error,
-    Exception,
-}
-
 /// <summary>
 /// The engine's log: every line goes to standard error and to the subscribers
 /// (the game's debug log file, the crash reporter). One per host.

@@ -29,11 +29,19 @@ public sealed class JsonValue
         MaxDepth = 128,
     };
 
+    // Scalars never change, so the common small ones (card ids, counts, flags) are shared.
+    private static readonly JsonValue[] s_smallInts = MakeSmallInts();
+    private static readonly JsonValue s_true = new(JsonKind.Bool, 1, 0, null);
+    private static readonly JsonValue s_false = new(JsonKind.Bool, 0, 0, null);
+
     private readonly long _integer;
     private readonly double _double;
     private readonly string? _string;
     private readonly List<KeyValuePair<string, JsonValue>>? _members;
-    private readonly Dictionary<string, int>? _memberIndex;
+    // Most objects are small: a name index is built only once an object outgrows a short scan.
+    private const int IndexedFrom = 9;
+
+    private Dictionary<string, int>? _memberIndex;
     private readonly List<JsonValue>? _items;
 
     private JsonValue(JsonKind kind)
@@ -42,7 +50,6 @@ public sealed class JsonValue
         if (kind == JsonKind.Object)
         {
             _members = [];
-            _memberIndex = new Dictionary<string, int>(StringComparer.Ordinal);
         }
         else if (kind == JsonKind.Array)
         {
@@ -74,11 +81,12 @@ public sealed class JsonValue
 
     public static JsonValue NewArray() => new(JsonKind.Array);
 
-    public static JsonValue FromInt(int value) => new(JsonKind.Int, value, 0, null);
+    public static JsonValue FromInt(int value) =>
+        (uint)(value + 1) < (uint)s_smallInts.Length ? s_smallInts[value + 1] : new(JsonKind.Int, value, 0, null);
 
     public static JsonValue FromLong(long value) => new(JsonKind.Long, value, 0, null);
 
-    public static JsonValue FromBool(bool value) => new(JsonKind.Bool, value ? 1 : 0, 0, null);
+    public static JsonValue FromBool(bool value) => value ? s_true : s_false;
 
     public static JsonValue FromString(string? value) => value is null ? Null : new(JsonKind.String, 0, 0, value);
 
@@ -157,13 +165,17 @@ public sealed class JsonValue
             ArgumentNullException.ThrowIfNull(name);
             var members = _members ?? throw WrongKind("an object");
             value ??= Null;
-            if (_memberIndex!.TryGetValue(name, out var index))
+            var index = IndexOf(name);
+            if (index >= 0)
             {
                 members[index] = new KeyValuePair<string, JsonValue>(name, value);
                 return;
             }
-            _memberIndex[name] = members.Count;
             members.Add(new KeyValuePair<string, JsonValue>(name, value));
+            if (_memberIndex is not null)
+                _memberIndex[name] = members.Count - 1;
+            else if (members.Count >= IndexedFrom)
+                BuildIndex();
         }
     }
 
@@ -173,27 +185,43 @@ public sealed class JsonValue
         set => (_items ?? throw WrongKind("an array"))[index] = value ?? Null;
     }
 
-    public bool ContainsKey(string name) => _memberIndex is not null && _memberIndex.ContainsKey(name);
+    public bool ContainsKey(string name) => IndexOf(name) >= 0;
 
     public bool TryGetMember(string name, out JsonValue value)
     {
-        if (_memberIndex is not null && _memberIndex.TryGetValue(name, out var index))
-        {
-            value = _members![index].Value;
-            return true;
-        }
-        value = Null;
-        return false;
+        var index = IndexOf(name);
+        value = index >= 0 ? _members![index].Value : Null;
+        return index >= 0;
     }
 
     public bool Remove(string name)
     {
-        if (_memberIndex is null || !_memberIndex.Remove(name, out var index))
+        var index = IndexOf(name);
+        if (index < 0)
             return false;
         _members!.RemoveAt(index);
-        for (var i = index; i < _members.Count; i++)
-            _memberIndex[_members[i].Key] = i;
+        if (_memberIndex is not null)
+            BuildIndex();
         return true;
+    }
+
+    private int IndexOf(string name)
+    {
+        if (_members is null)
+            return -1;
+        if (_memberIndex is not null)
+            return _memberIndex.TryGetValue(name, out var indexed) ? indexed : -1;
+        for (var i = 0; i < _members.Count; i++)
+            if (string.Equals(_members[i].Key, name, StringComparison.Ordinal))
+                return i;
+        return -1;
+    }
+
+    private void BuildIndex()
+    {
+        _memberIndex = new Dictionary<string, int>(_members!.Count * 2, StringComparer.Ordinal);
+        for (var i = 0; i < _members.Count; i++)
+            _memberIndex[_members[i].Key] = i;
     }
 
     public void Add(JsonValue item) => (_items ?? throw WrongKind("an array")).Add(item ?? Null);
@@ -336,6 +364,14 @@ public sealed class JsonValue
         if (reader.TryGetDouble(out var d) && double.IsFinite(d))
             return FromDouble(d);
         throw new JsonParseException($"the number {Encoding.UTF8.GetString(reader.ValueSpan)} is out of range", reader.TokenStartIndex);
+    }
+
+    private static JsonValue[] MakeSmallInts()
+    {
+        var values = new JsonValue[258];
+        for (var i = 0; i < values.Length; i++)
+            values[i] = new JsonValue(JsonKind.Int, i - 1, 0, null);
+        return values;
     }
 
     private InvalidOperationException WrongKind(string expected) =>

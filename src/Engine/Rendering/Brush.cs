@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-public enum BrushKind
-{
-    Solid,
-    LinearGradient,
-    RadialGradient,
-}
-
 /// <summary>
 /// How a painted shape is filled: one colour, or a gradient between points (linear) or out
 /// from a centre (radial). Positions are in the painter's pixels; stops default to even spacing.

@@ -33,7 +33,3 @@ public sealed class Sprite
         (float)Rect.X / Texture.Width, (float)Rect.Y / Texture.Height,
         (float)(Rect.X + Rect.Width) / Texture.Width, (float)(Rect.Y + Rect.Height) / Texture.Height);
 }
-
-public readonly record struct RectI(int X, int Y, int Width, int Height);
-
-public readonly record struct UvRect(float U0, float V0, float U1, float V1);

@@ -4,7 +4,7 @@ namespace Engine.Tweening;
 
 /// <summary>
 /// Tweens of a rect transform on its host's <see cref="TweenManager"/>, with the transform as
-/// target so that <see cref="DoKill"/> and a destroyed object stop them.
+/// target so that <see cref="UiTweens.DoKill"/> and a destroyed object stop them.
 /// </summary>
 public static class RectTransformTweens
 {
@@ -79,10 +79,6 @@ public static class RectTransformTweens
 
     public static ShakeTween DoShakeScale(this RectTransform transform, float duration, float strength, int vibrato = 10, float randomness = 90f) =>
         Tweens(transform).Shake(() => transform.LocalScale, v => transform.LocalScale = v, duration, new Vector3(strength), vibrato, randomness).SetTarget(transform);
-
-    /// <summary>Kills the transform's tweens, completing them when asked; returns how many.</summary>
-    public static int DoKill(this RectTransform transform, bool complete = false) =>
-        Tweens(transform).KillByTarget(transform, complete);
 
     private static TweenManager Tweens(RectTransform transform) => transform.Host.Tweens;
 }

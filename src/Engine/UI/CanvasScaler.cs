@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Engine.UI;
 
-public enum CanvasScaleMode
-{
-    ConstantPixelSize,
-    ScaleWithScreenSize,
-}
-
 /// <summary>
 /// Sets the root canvas's scale factor: constant, or from the screen against a reference
 /// resolution, matching width (0) or height (1) or a blend of the two in log2 space so that a

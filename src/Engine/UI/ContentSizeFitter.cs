@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Engine.UI;
 
-public enum FitMode
-{
-    Unconstrained,
-    MinSize,
-    PreferredSize,
-}
-
 /// <summary>Sizes its own rect to the minimum or preferred size its layout elements (a group, a text) offer.</summary>
 public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
 {

@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Engine.UI;
 
-public enum GridConstraint
-{
-    Flexible,
-    FixedColumnCount,
-    FixedRowCount,
-}
-
 /// <summary>
 /// Lays the children in cells of one size, filling rows left to right from the top; the number of
 /// columns follows the rect's width unless a column or row count is fixed.

@@ -1,6 +1,5 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using CardGame.Spider;
+using Engine.Json;
 
 namespace CardGame;
 
@@ -17,21 +16,34 @@ public class BaseRound
         Win = 5,
     }
 
+    [SavedField]
     protected internal Status m_status;
+    [SavedField]
     protected internal float m_timePassed;
+    [SavedField]
     protected internal int m_moves;
+    [SavedField]
     protected internal int m_scores;
+    [SavedField]
     protected internal bool m_isDie;
+    [SavedField]
     protected internal GameMode m_gameMode;
+    [SavedField]
     protected internal int m_dieNum;
+    [SavedField]
     protected internal int m_magicNum;
+    [SavedField]
     protected internal int m_hintNum;
+    [SavedField]
     protected internal int m_undoNum;
     public int magicWandCount;
+    [SavedField]
     protected internal bool m_isDirty;
+    [SavedField]
     protected internal byte[]? m_defaultDatas;
+    [SavedField]
     protected internal string? m_userExtraData;
-    protected JsonObject? m_userExtraInfo;
+    protected JsonValue? m_userExtraInfo;
     protected bool m_isPausing;
     protected bool m_isPreparing;
 
@@ -134,29 +146,23 @@ public class BaseRound
 
     public void SetUserExtraInfo(string key, string value)
     {
-        JsonObject info = ExtraInfo();
+        JsonValue info = ExtraInfo();
         info[key] = value;
-        m_userExtraData = info.ToJsonString();
+        m_userExtraData = info.ToJson();
         if (key == "DoMagic")
         {
-            GAME_UI.GameMgr.S.SaveGame(true);
+            GAME_UI.GameMgr.S?.SaveGame(true);
         }
     }
 
     public string? GetUserExtraInfo(string key)
     {
-        JsonObject info = ExtraInfo();
-        if (!info.TryGetPropertyValue(key, out JsonNode? node) || node is null)
+        if (!ExtraInfo().TryGetMember(key, out JsonValue member) || member.IsNull)
         {
             return null;
         }
 
-        if (node is JsonValue v && v.TryGetValue(out string? text))
-        {
-            return text;
-        }
-
-        return node.ToJsonString();
+        return member.IsString ? member.AsString : member.ToJson();
     }
 
     public bool IsUserExtraInfo(string key, string value)
@@ -188,7 +194,7 @@ public class BaseRound
     {
         if (ClockRuns())
         {
-            GAME_UI.GameMgr.S.SaveGame(false);
+            GAME_UI.GameMgr.S?.SaveGame(false);
         }
     }
 
@@ -200,26 +206,23 @@ public class BaseRound
     protected bool ClockRuns() =>
         !m_isPausing && !m_isPreparing && m_status != Status.Standby && m_status != Status.Win;
 
-    private JsonObject ExtraInfo()
+    private JsonValue ExtraInfo()
     {
         if (m_userExtraInfo != null)
         {
             return m_userExtraInfo;
         }
 
-        m_userExtraInfo = new JsonObject();
+        m_userExtraInfo = JsonValue.NewObject();
         if (!string.IsNullOrEmpty(m_userExtraData))
         {
-            try
+            if (JsonValue.TryParse(m_userExtraData, out JsonValue? parsed) && parsed!.IsObject)
             {
-                if (JsonNode.Parse(m_userExtraData) is JsonObject parsed)
-                {
-                    m_userExtraInfo = parsed;
-                }
+                m_userExtraInfo = parsed;
             }
-            catch (JsonException e)
+            else
             {
-                ModelLog.Warning("BaseRound extra info unreadable, starting empty: " + e.Message);
+                Movran.Log.e("BaseRound extra info unreadable, starting empty: " + m_userExtraData);
             }
         }
 

@@ -12,11 +12,11 @@ internal sealed class BuiltinRoundLoader
     private const string kBundlePrefix = "datas/spider/";
     private static readonly string[] s_suitFolders = { "2suits", "3suits", "4suits" };
 
-    private readonly Func<string, string, string?> m_loadText;
+    private readonly ResMgr m_res;
 
-    public BuiltinRoundLoader(Func<string, string, string?> loadText)
+    public BuiltinRoundLoader(ResMgr res)
     {
-        m_loadText = loadText;
+        m_res = res;
     }
 
     public void LoadGuideRounds(List<SpiderBuiltinRound> into)
@@ -40,7 +40,7 @@ internal sealed class BuiltinRoundLoader
             byte[]? deal = ParseDeal(entry);
             if (deal == null)
             {
-                ModelLog.Error($"guide deal line {line} is not a deal of the 104 cards; skipped");
+                Movran.Log.e($"guide deal line {line} is not a deal of the 104 cards; skipped");
                 continue;
             }
 
@@ -132,7 +132,7 @@ internal sealed class BuiltinRoundLoader
             int position = movedIn[j];
             if ((uint)position >= (uint)other.Count)
             {
-                ModelLog.Error($"1suit {name}: moved-in position {position} is outside the other list; skipped");
+                Movran.Log.e($"1suit {name}: moved-in position {position} is outside the other list; skipped");
                 continue;
             }
 
@@ -160,7 +160,7 @@ internal sealed class BuiltinRoundLoader
         return text == null ? new List<int>() : ParseSeeds(text, folder + "/" + asset);
     }
 
-    private string? Load(string folder, string asset) => m_loadText(kBundlePrefix + folder, asset);
+    private string? Load(string folder, string asset) => m_res.LoadAsset<string>(kBundlePrefix + folder, asset);
 
     internal static List<int> ParseSeeds(string text, string where)
     {
@@ -179,7 +179,7 @@ internal sealed class BuiltinRoundLoader
             }
             else
             {
-                ModelLog.Error($"{where}: seed '{item}' is not an integer; skipped");
+                Movran.Log.e($"{where}: seed '{item}' is not an integer; skipped");
             }
         }
 

@@ -32,9 +32,6 @@ public class Card : Unit
     private static readonly string[] s_valueNames =
         { "A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "Jack", "Queen", "King" };
 
-    /// <summary>Hook for the localisation lookup; the court names go through it.</summary>
-    public static Func<string, string> localize = static term => term;
-
     public Suit suit;
     public Value value;
     public Pile? pile;
@@ -67,7 +64,7 @@ public class Card : Unit
 
     public string description3 => s_valueNames[(int)value];
 
-    public string GetDesc3() => value >= Value.VJ ? localize(description3) : description3;
+    public string GetDesc3() => value >= Value.VJ ? Loc.Get(description3) : description3;
 
     public override string ToString() => $"{description2}#{cardID}";
 

@@ -1,15 +1,14 @@
 using CardGame.Spider;
+using Movran;
 
 namespace CardGame;
 
 /// <summary>
-/// The card-table data: here, the lists of built-in deals. The lists are filled by
-/// <see cref="LoadBuiltinRounds"/> from the text assets of the "datas/spider/..." bundles.
+/// The card-table data: here, the lists of built-in deals, read once from the text assets of the
+/// "datas/spider/..." bundles when the singleton is first reached.
 /// </summary>
-public partial class DataMgr
+public partial class DataMgr : TSingleton<DataMgr>
 {
-    private static DataMgr? s_instance;
-
     private readonly List<SpiderBuiltinRound>?[][] m_SpiderRounds = new List<SpiderBuiltinRound>?[4][];
     private readonly List<SpiderBuiltinRound> m_SpiderGuideRounds = new();
     private readonly List<BuiltinRound> m_SpiderNewPlayerRounds = new();
@@ -24,14 +23,11 @@ public partial class DataMgr
         }
     }
 
-    public static DataMgr S => s_instance ??= new DataMgr();
+    public override void OnSingletonInit() => LoadBuiltinRounds(ResMgr.S);
 
-    public IReadOnlyList<BuiltinRound> newPlayerRounds => m_SpiderNewPlayerRounds;
-
-    /// <param name="loadText">Reads a text asset: bundle name, asset name; null when missing.</param>
-    public void LoadBuiltinRounds(Func<string, string, string?> loadText)
+    internal void LoadBuiltinRounds(ResMgr res)
     {
-        var loader = new BuiltinRoundLoader(loadText);
+        var loader = new BuiltinRoundLoader(res);
         loader.LoadGuideRounds(m_SpiderGuideRounds);
         loader.LoadOneSuitRounds(m_SpiderRounds[(int)GameMode.OneSuit]);
         loader.LoadSuitRounds(m_SpiderRounds);

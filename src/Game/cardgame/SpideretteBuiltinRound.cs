@@ -25,10 +25,10 @@ public class SpideretteBuiltinRound : BuiltinRound
     /// </summary>
     public bool ParseStrDatas_1Suit(string? strData)
     {
-        ModelLog.Debug("===== ParseStrDatas_1Suit ==== strData = " + strData);
+        DebugUtil.Log("===== ParseStrDatas_1Suit ==== strData = " + strData);
         if (string.IsNullOrEmpty(strData) || strData.Length != 52)
         {
-            ModelLog.Error("strData = " + strData);
+            Movran.Log.e("strData = " + strData);
             return false;
         }
 
@@ -40,14 +40,14 @@ public class SpideretteBuiltinRound : BuiltinRound
             int value = ParseCardValue(ch.ToString());
             if (value < 0)
             {
-                ModelLog.Error("findIndex < 0 sCardValue = " + ch);
+                Movran.Log.e("findIndex < 0 sCardValue = " + ch);
                 errorCount++;
                 continue;
             }
 
             if (used[value] == 4)
             {
-                ModelLog.Error("indexCard == null cardValue = " + s_valueNames[value]);
+                Movran.Log.e("indexCard == null cardValue = " + s_valueNames[value]);
                 errorCount++;
                 continue;
             }
@@ -58,7 +58,7 @@ public class SpideretteBuiltinRound : BuiltinRound
 
         if (errorCount > 0)
         {
-            ModelLog.Error($"gameId = {gameId} randomSeed = {randomSeed} data = {strData} errorCount = {errorCount}");
+            Movran.Log.e($"gameId = {gameId} randomSeed = {randomSeed} data = {strData} errorCount = {errorCount}");
             return false;
         }
 

@@ -100,6 +100,10 @@ public class LifecycleTests
         var kept = new GameObject(host, "kept");
         host.Scenes.DontDestroyOnLoad(kept);
         var dropped = new GameObject(host, "dropped");
+        // Moved under a kept object, then back to the top: it stays with the kept scene.
+        var movedUnderKept = new GameObject("moved", new GameObject(host, "holder").Transform);
+        movedUnderKept.Transform.Parent!.SetParent(kept.Transform);
+        movedUnderKept.Transform.SetParent(null);
 
         var op = host.Scenes.LoadSceneAsync("game");
         var completed = false;
@@ -108,6 +112,7 @@ public class LifecycleTests
         host.Step();
 
         Assert.True(op.IsDone && completed);
+        Assert.False(movedUnderKept.IsDestroyed);
         Assert.Equal(1, built);
         Assert.True(dropped.IsDestroyed);
         Assert.False(kept.IsDestroyed);

@@ -149,9 +149,7 @@ public class TweenManagerTests
             .SetLoops(-1);
         _rig.Run(1f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _rig.Run(2f, 1f / 60f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationProbe.LeastOf(() => _rig.Run(2f, 1f / 60f));
 
         Assert.Equal(0, allocated);
     }

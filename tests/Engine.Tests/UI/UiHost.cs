@@ -9,17 +9,18 @@ namespace Engine.Tests.UI;
 internal sealed class UiHost : IDisposable
 {
     private static Font? s_font;
+    private readonly HeadlessHost _headless;
 
     public UiHost(int width = 1080, int height = 1920)
     {
-        Backend = new HeadlessBackend(width, height);
-        Host = new EngineHost(Backend, new HostOptions { DataDirectory = Path.GetTempPath(), FixedFrameDelta = 1f / 60f, Console = null });
+        _headless = new HeadlessHost(width, height);
     }
 
-    public HeadlessBackend Backend { get; }
-    public EngineHost Host { get; }
+    public HeadlessBackend Backend => _headless.Backend;
+    public EngineHost Host => _headless.Host;
 
-    public static Font Font => s_font ??= Font.Load(FindAsset("assets/fonts/DejaVuSans.ttf"));
+    // Loaded once for the whole run: fonts are immutable and the glyph atlas is per host.
+    public static Font Font => s_font ??= Font.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
 
     public Canvas Canvas(string name = "Canvas", int order = 0, string layer = "Default", bool scaler = true)
     {
@@ -48,32 +49,15 @@ internal sealed class UiHost : IDisposable
 
     public void Step(int frames = 1) => Host.RunFrames(frames);
 
-    public void Down(Vector2 screen)
-    {
-        Backend.PendingInput.PointerPosition = screen;
-        Backend.PendingInput.PointerHeld = true;
-        Step();
-    }
+    public void Down(Vector2 screen) => _headless.PointerDown(screen);
 
-    public void Move(Vector2 screen)
-    {
-        Backend.PendingInput.PointerPosition = screen;
-        Step();
-    }
+    public void Move(Vector2 screen) => _headless.PointerMove(screen);
 
-    public void Up()
-    {
-        Backend.PendingInput.PointerHeld = false;
-        Step();
-    }
+    public void Up() => _headless.PointerUp(Backend.PendingInput.PointerPosition);
 
-    public void Click(Vector2 screen)
-    {
-        Down(screen);
-        Up();
-    }
+    public void Click(Vector2 screen) => _headless.Click(screen);
 
-    /// <summary>Presses at from, moves to to in even steps (one frame each), releases.</summary>
+    /// <summary>Presses at from, moves to to in even steps (one frame each), releases unless told not to.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 5, bool release = true)
     {
         Down(from);
@@ -83,16 +67,5 @@ internal sealed class UiHost : IDisposable
             Up();
     }
 
-    public void Dispose() => Host.Dispose();
-
-    private static string FindAsset(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, relative);
-            if (File.Exists(path))
-                return path;
-        }
-        throw new FileNotFoundException($"'{relative}' not found above {AppContext.BaseDirectory}.");
-    }
+    public void Dispose() => _headless.Dispose();
 }

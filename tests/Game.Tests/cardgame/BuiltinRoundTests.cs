@@ -1,11 +1,15 @@
 using CardGame;
 using CardGame.Spider;
-using Game.Tests.cardgame.spider;
+using Game.Tests.framework;
 
 namespace Game.Tests.cardgame;
 
-public class BuiltinRoundTests
+public sealed class BuiltinRoundTests : IDisposable
 {
+    private readonly TestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     [Theory]
     [InlineData(0, new[] { 15, 36, 23, 99, 29, 64, 75, 42, 78, 48 })]
     [InlineData(202437, new[] { 77, 93, 100, 59, 38, 32, 65, 68, 21, 83 })]
@@ -70,12 +74,9 @@ public class BuiltinRoundTests
     {
         var round = new SpideretteBuiltinRound { randomSeed = 1 };
         byte[] seeded = new SpideretteBuiltinRound { randomSeed = 1 }.datas;
-        var log = new List<string>();
+        List<string> log = _host.CaptureLog();
 
-        using (ModelLogCapture.Into(log))
-        {
-            Assert.Equal(accepted, round.ParseStrDatas_1Suit(text));
-        }
+        Assert.Equal(accepted, round.ParseStrDatas_1Suit(text));
 
         if (accepted)
         {
@@ -84,19 +85,17 @@ public class BuiltinRoundTests
         else
         {
             Assert.Equal(seeded, round.datas);
-            Assert.Contains(log, l => l.StartsWith("[Error]"));
+            Assert.Contains(log, l => l.StartsWith("Error: ", StringComparison.Ordinal));
         }
     }
 
     [Fact]
     public void Fifth_king_in_a_designed_text_is_reported_by_name()
     {
-        var log = new List<string>();
-        using (ModelLogCapture.Into(log))
-        {
-            new SpideretteBuiltinRound().ParseStrDatas_1Suit("kkkkkk23456789tjqa23456789tjqa23456789tjqa23456789tj");
-        }
+        List<string> log = _host.CaptureLog();
 
-        Assert.Contains("[Error] indexCard == null cardValue = VK", log);
+        new SpideretteBuiltinRound().ParseStrDatas_1Suit("kkkkkk23456789tjqa23456789tjqa23456789tjqa23456789tj");
+
+        Assert.Contains("Error: indexCard == null cardValue = VK", log);
     }
 }

@@ -1,6 +1,6 @@
 using CardGame;
 using CardGame.Spider;
-using Game.Tests.cardgame.spider;
+using Game.Tests.framework;
 
 namespace Game.Tests.cardgame;
 
@@ -10,12 +10,13 @@ public class DataMgrTests
 
     private static DataMgr Load(Dictionary<string, string> assets, List<string>? log = null)
     {
+        using var bundles = new DealBundles(assets);
+        using var host = new TestHost(streamingAssets: bundles.Folder);
+        List<string> lines = host.CaptureLog();
         var mgr = new DataMgr();
-        using (ModelLogCapture.Into(log ?? new List<string>()))
-        {
-            mgr.LoadBuiltinRounds((bundle, asset) => assets.GetValueOrDefault(bundle + "/" + asset));
-        }
-
+        mgr.LoadBuiltinRounds(new ResMgr());
+        // Only the loader's own lines: each bundle the assets leave out logs that it does not open.
+        log?.AddRange(lines.Where(l => !l.StartsWith("Error: www.error:", StringComparison.Ordinal)));
         return mgr;
     }
 

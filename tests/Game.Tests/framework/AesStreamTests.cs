@@ -44,6 +44,19 @@ public sealed class AesStreamTests
         Assert.Equal(expected, keystream);
     }
 
+    // Worked out once, outside this code (Python's hashlib and the cryptography package), so a
+    // change of key derivation or counter layout breaks the shipped bundles' format loudly.
+    [Fact]
+    public void Key_and_first_keystream_block_for_the_game_bundle_match_the_fixed_bytes()
+    {
+        Assert.Equal(Convert.FromHexString("3b2e6caf5af8356a507ad6c27a569265"), ExpectedKey("r7Vbx2Np", Salt));
+
+        using var stream = new AesStream(new MemoryStream(new byte[16]), Salt);
+        var keystream = new byte[16];
+        Assert.Equal(16, stream.Read(keystream, 0, 16));
+        Assert.Equal(Convert.FromHexString("5712886ba7d740ce7d90a5e1ac4e41bf"), keystream);
+    }
+
     [Fact]
     public void Reading_in_pieces_from_any_position_gives_the_bytes_of_one_whole_read()
     {

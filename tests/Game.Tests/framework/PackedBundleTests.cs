@@ -9,16 +9,16 @@ public sealed class PackedBundleTests
     private static readonly string StreamingAssets = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
 
     [Fact]
-    public void The_build_packs_the_sample_data_bundle_encrypted_and_the_game_reads_it_back()
+    public void The_build_packs_the_game_data_bundle_encrypted_and_the_game_reads_it_back()
     {
-        var path = Path.Combine(StreamingAssets, "datas", "sample");
+        var path = Path.Combine(StreamingAssets, "datas", "game");
         var raw = File.ReadAllBytes(path);
         Assert.False(raw.AsSpan().StartsWith("PK"u8), "a datas bundle must not be stored as a plain archive");
 
-        using var bundle = AesStream.AssetBundleDecryption(path, "datas/sample", ["datas"], new Logger());
+        using var bundle = AesStream.AssetBundleDecryption(path, "datas/game", ["datas"], new Logger());
 
         Assert.NotNull(bundle);
-        Assert.StartsWith("Sample data bundle", bundle.LoadText("readme"));
+        Assert.Contains("\"ConditionType\"", bundle.LoadText("DailyGoals"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CardGame;
+using Movran;
 
 namespace GAME_UI;
 
@@ -40,17 +41,17 @@ public sealed class CardSizeAdaptData
     {
         // Floored to hundredths, so that card sizes never overflow the row.
         cardScaleAfterAdapt = (int)percent * 0.01f;
-        ModelLog.Debug("CalculateCardSize canvasWidth:" + width);
-        ModelLog.Debug("CalculateCardSize cardScaleAfterAdapt:" + cardScaleAfterAdapt);
+        DebugUtil.Log("CalculateCardSize canvasWidth:" + width);
+        DebugUtil.Log("CalculateCardSize cardScaleAfterAdapt:" + cardScaleAfterAdapt);
         CalculateCardSize();
     }
 
     private void CalculateCardSize()
     {
         areaTopHeight = (int)(2 * m_defaultAreaInterval + cardScaleAfterAdapt * defaultCardSize.Y);
-        ModelLog.Debug("CalculateCardSize areaTopHeight:" + areaTopHeight);
+        DebugUtil.Log("CalculateCardSize areaTopHeight:" + areaTopHeight);
         pileBgSize = cardScaleAfterAdapt * defaultPileBgSize;
         adaptCardSize = cardScaleAfterAdapt * defaultCardSize;
-        ModelLog.Debug("CalculateCardSize adaptCardSize:" + adaptCardSize);
+        DebugUtil.Log("CalculateCardSize adaptCardSize:" + adaptCardSize);
     }
 }

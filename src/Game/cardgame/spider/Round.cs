@@ -1,4 +1,5 @@
-using Engine.Timing;
+using Engine;
+using Engine.Json;
 
 namespace CardGame.Spider;
 
@@ -8,29 +9,15 @@ namespace CardGame.Spider;
 /// </summary>
 public class Round : BaseRound
 {
+    [SavedField]
     protected internal string? m_tableSnapshot;
+    [SavedField]
     protected internal string? m_userStepsSnapshot;
     protected Table? m_table;
     protected Stack<SpiderStep> m_userSteps = new();
     protected SpiderAISolutions? m_solutions;
     protected ScoreRule m_scoreRule = ScoreRule.StandardSingleSuit;
     protected int m_countTimerID = -1;
-
-    private readonly IPlayClock? m_playClock;
-    private readonly IRandomSource m_random;
-
-    public Round()
-        : this(null, null)
-    {
-    }
-
-    /// <param name="playClock">Per-frame callbacks for the play clock; none means the clock is driven by hand.</param>
-    /// <param name="random">The unseeded random range of random deals.</param>
-    public Round(IPlayClock? playClock, IRandomSource? random)
-    {
-        m_playClock = playClock;
-        m_random = random ?? new SystemRandomSource();
-    }
 
     public Table table => m_table ?? throw new InvalidOperationException("the round has not been dealt");
 
@@ -44,9 +31,10 @@ public class Round : BaseRound
 
     public override int collectCount => m_table?.GetCollectionPileCount() ?? 0;
 
-    /// <summary>A uniform shuffle: each position swaps with one at or after it.</summary>
+    /// <summary>A uniform shuffle on the host's random numbers: each position swaps with one at or after it.</summary>
     public void InitByRandom(GameMode gameMode)
     {
+        var random = (EngineHost.Current ?? throw new InvalidOperationException("a random deal needs a running host")).Random;
         var bytes = new byte[Table.kCardCount];
         for (int i = 0; i < bytes.Length; i++)
         {
@@ -55,7 +43,7 @@ public class Round : BaseRound
 
         for (int j = 0; j < bytes.Length - 1; j++)
         {
-            int r = m_random.Range(j, bytes.Length);
+            int r = random.Range(j, bytes.Length);
             (bytes[j], bytes[r]) = (bytes[r], bytes[j]);
         }
 
@@ -82,13 +70,13 @@ public class Round : BaseRound
     {
         if (savedRound is not Round saved)
         {
-            ModelLog.Error("Round.InitDataBySavedObj: the saved round is not a Spider round");
+            Movran.Log.e("Round.InitDataBySavedObj: the saved round is not a Spider round");
             return false;
         }
 
         if (saved.m_defaultDatas is { Length: > 0 } deal && !IsDeal(deal))
         {
-            ModelLog.Error("Round.InitDataBySavedObj: the saved deal is not a permutation of the 104 cards");
+            Movran.Log.e("Round.InitDataBySavedObj: the saved deal is not a permutation of the 104 cards");
             return false;
         }
 
@@ -136,7 +124,7 @@ public class Round : BaseRound
         }
         catch (FormatException e)
         {
-            ModelLog.Error("Round: saved round refused: " + e.Message);
+            Movran.Log.e("Round: saved round refused: " + e.Message);
             return false;
         }
     }
@@ -490,6 +478,7 @@ public class Round : BaseRound
 
             magic.scoreHints = (int)ScoreRule.OperationType.TableauToFoundation;
             m_userSteps.Push(magic);
+            AddMagicNum();
             m_status = Status.Playing;
             m_scores += m_scoreRule.GetOperationScore(ScoreRule.OperationType.TableauToFoundation);
             RefreshStatus(false);
@@ -642,20 +631,22 @@ public class Round : BaseRound
         }
         else
         {
-            ModelLog.Warning("CollectCards filpCount = " + flips);
+            Movran.EngineLog.Warning("CollectCards filpCount = " + flips);
         }
 
         m_scores += m_scoreRule.GetMultipleOperationsScore(step.scoreHints);
         return op;
     }
 
-    // The play-clock seam: the only two places the round talks to the per-frame timer.
+    // The play clock is a per-frame callback of the framework timer. While the application
+    // quits there is no timer any more, and then no clock either.
     protected void StartPlayClock()
     {
         StopPlayClock();
-        if (m_playClock != null)
+        Movran.Timer? timer = Movran.Timer.S;
+        if (timer != null)
         {
-            m_countTimerID = m_playClock.Post2Update(RefreshOneFrame);
+            m_countTimerID = timer.Post2Update(RefreshOneFrame);
         }
     }
 
@@ -663,7 +654,7 @@ public class Round : BaseRound
     {
         if (m_countTimerID != -1)
         {
-            m_playClock?.Cancel(m_countTimerID);
+            Movran.Timer.S?.Cancel(m_countTimerID);
             m_countTimerID = -1;
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using GAME_UI;
+using Movran;
 
 namespace CardGame.Spider;
 
@@ -224,7 +225,7 @@ public partial class SpiderTableCanvas : TableCanvas
     public override void ShowGame(bool animated)
     {
         base.ShowGame(animated);
-        ModelLog.Debug("===== Spider.TableCanvas.ShowGame =====");
+        DebugUtil.Log("===== Spider.TableCanvas.ShowGame =====");
         ShowAllCardsAndPiles();
         if (GameMgr.IsGameGuideShown)
         {
@@ -277,10 +278,10 @@ public partial class SpiderTableCanvas : TableCanvas
         else
         {
             Reload();
-            var current = GameMgr.S.playingRound;
+            var current = GameMgr.S?.playingRound;
             if (current != null && current.GetUserExtraInfo("DoMagic") == "true")
             {
-                GameMgr.S.playingTableUI?.Magic();
+                GameMgr.S?.playingTableUI?.Magic();
             }
             else
             {
@@ -448,7 +449,7 @@ public partial class SpiderTableCanvas : TableCanvas
 
     public void RefreshLayout()
     {
-        ModelLog.Debug("===== SpiderTableCanvas.RefreshLayout =====");
+        DebugUtil.Log("===== SpiderTableCanvas.RefreshLayout =====");
         HideAutoHint();
         CancelGuideHint(false);
         for (int i = 0; i < kCardCount; i++)
@@ -542,11 +543,11 @@ public partial class SpiderTableCanvas : TableCanvas
 
         var offset = target.Transform.Position - last.Transform.Position;
         var result = target.Transform.Position + offset * (DataMgr.S.settings.isTwoRow ? 5f : 3f);
-        ModelLog.Debug("===== GetGameGoalPosition =====");
-        ModelLog.Debug("emptyPile index = " + (target.pileInfo?.index ?? -1) + " pos = " + target.Transform.Position);
-        ModelLog.Debug("lastPile index = " + (last.pileInfo?.index ?? -1) + " pos = " + last.Transform.Position);
-        ModelLog.Debug("offset = " + offset);
-        ModelLog.Debug("ret = " + result);
+        DebugUtil.Log("===== GetGameGoalPosition =====");
+        DebugUtil.Log("emptyPile index = " + (target.pileInfo?.index ?? -1) + " pos = " + target.Transform.Position);
+        DebugUtil.Log("lastPile index = " + (last.pileInfo?.index ?? -1) + " pos = " + last.Transform.Position);
+        DebugUtil.Log("offset = " + offset);
+        DebugUtil.Log("ret = " + result);
         return result;
     }
 

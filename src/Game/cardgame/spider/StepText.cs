@@ -1,6 +1,4 @@
-using System.Buffers;
-using System.Text;
-using System.Text.Json;
+using Engine.Json;
 
 namespace CardGame.Spider;
 
@@ -13,31 +11,16 @@ public static class StepText
     public static string Write(IEnumerable<SpiderStep> newestFirst)
     {
         var steps = new List<SpiderStep>(newestFirst);
-        var buffer = new ArrayBufferWriter<byte>(256 + steps.Count * 64);
-        using (var w = new Utf8JsonWriter(buffer, JsonText.kWriterOptions))
+        JsonValue array = JsonValue.NewArray();
+        for (int i = steps.Count - 1; i >= 0; i--)
         {
-            w.WriteStartArray();
-            for (int i = steps.Count - 1; i >= 0; i--)
-            {
-                WriteStep(w, steps[i]);
-            }
-
-            w.WriteEndArray();
+            array.Add(StepValue(steps[i]));
         }
 
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        return array.ToJson();
     }
 
-    public static string WriteStep(SpiderStep step)
-    {
-        var buffer = new ArrayBufferWriter<byte>(128);
-        using (var w = new Utf8JsonWriter(buffer, JsonText.kWriterOptions))
-        {
-            WriteStep(w, step);
-        }
-
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
-    }
+    public static string WriteStep(SpiderStep step) => StepValue(step).ToJson();
 
     /// <summary>The steps of the text, oldest first.</summary>
     /// <exception cref="FormatException">The text does not describe steps of this table.</exception>
@@ -45,16 +28,16 @@ public static class StepText
     {
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Array)
+            JsonValue root = JsonValue.Parse(text);
+            if (!root.IsArray)
             {
                 throw new FormatException("step text is not a JSON array");
             }
 
             var steps = new List<SpiderStep>();
-            foreach (JsonElement element in doc.RootElement.EnumerateArray())
+            foreach (JsonValue element in root.Items)
             {
-                foreach (JsonProperty member in Members(element, "step"))
+                foreach (KeyValuePair<string, JsonValue> member in Members(element, "step"))
                 {
                     steps.Add(ReadStep(table, member));
                 }
@@ -62,99 +45,97 @@ public static class StepText
 
             return steps;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or ArgumentOutOfRangeException)
+        catch (Exception e) when (e is JsonParseException or InvalidOperationException or KeyNotFoundException or ArgumentOutOfRangeException)
         {
             throw new FormatException("step text unreadable: " + e.Message, e);
         }
     }
 
-    private static void WriteStep(Utf8JsonWriter w, SpiderStep step)
+    private static JsonValue StepValue(SpiderStep step)
     {
-        w.WriteStartObject();
-        w.WriteStartObject(Name(step.type));
-        w.WriteStartArray("o");
+        JsonValue operations = JsonValue.NewArray();
         foreach (Operation op in step.operations)
         {
-            WriteOperation(w, op);
+            operations.Add(OperationValue(op));
         }
 
-        w.WriteEndArray();
-        w.WriteNumber("s", step.scoreHints);
+        JsonValue body = JsonValue.NewObject();
+        body["o"] = operations;
+        body["s"] = step.scoreHints;
         if (step is UserStep)
         {
-            w.WriteNumber("t", step.iSolutionType);
+            body["t"] = step.iSolutionType;
         }
 
-        w.WriteEndObject();
-        w.WriteEndObject();
+        JsonValue wrapped = JsonValue.NewObject();
+        wrapped[Name(step.type)] = body;
+        return wrapped;
     }
 
-    private static void WriteOperation(Utf8JsonWriter w, Operation op)
+    private static JsonValue OperationValue(Operation op)
     {
         var spiderOp = (SpiderOperation)op;
-        w.WriteStartObject();
-        w.WritePropertyName(Name((int)spiderOp.type));
+        JsonValue value;
         switch (spiderOp)
         {
             case OperationGroup group:
-                w.WriteStartArray();
+                value = JsonValue.NewArray();
                 foreach (Operation inner in group.operations)
                 {
-                    WriteOperation(w, inner);
+                    value.Add(OperationValue(inner));
                 }
 
-                w.WriteEndArray();
                 break;
             case OperationFlip flip:
-                w.WriteNumberValue(flip.card.cardID);
+                value = flip.card.cardID;
                 break;
             case OperationActive active:
-                w.WriteNumberValue(active.card.cardID);
+                value = active.card.cardID;
                 break;
             case OperationError error:
-                w.WriteNumberValue(error.card.cardID);
+                value = error.card.cardID;
                 break;
             case OperationPileTrans trans:
-                w.WriteStartArray();
-                w.WriteNumberValue((int)((SpiderRegion)trans.from.parent).type);
-                w.WriteNumberValue(trans.from.index);
-                w.WriteNumberValue((int)((SpiderRegion)trans.to.parent).type);
-                w.WriteNumberValue(trans.to.index);
-                w.WriteNumberValue(trans.moveLength);
-                w.WriteNumberValue(trans.fromPosition);
-                w.WriteNumberValue(trans.toPosition);
-                w.WriteEndArray();
+                value = JsonValue.NewArray();
+                value.Add((int)((SpiderRegion)trans.from.parent).type);
+                value.Add(trans.from.index);
+                value.Add((int)((SpiderRegion)trans.to.parent).type);
+                value.Add(trans.to.index);
+                value.Add(trans.moveLength);
+                value.Add(trans.fromPosition);
+                value.Add(trans.toPosition);
                 break;
             case OperationSnapshot snapshot:
-                w.WriteStartArray();
-                w.WriteStringValue(snapshot.oldSnapshot);
-                w.WriteStringValue(snapshot.newSnapshot);
-                w.WriteEndArray();
+                value = JsonValue.NewArray();
+                value.Add(snapshot.oldSnapshot);
+                value.Add(snapshot.newSnapshot);
                 break;
             default:
-                w.WriteNumberValue(0);
+                value = 0;
                 break;
         }
 
-        w.WriteEndObject();
+        JsonValue wrapped = JsonValue.NewObject();
+        wrapped[Name((int)spiderOp.type)] = value;
+        return wrapped;
     }
 
-    private static SpiderStep ReadStep(Table table, JsonProperty member)
+    private static SpiderStep ReadStep(Table table, KeyValuePair<string, JsonValue> member)
     {
-        SpiderStep step = member.Name switch
+        SpiderStep step = member.Key switch
         {
             "1" => new UserStep(),
             "2" => new MagicStep(),
             "3" => new ShuffleStep(),
             "4" => new WinAnimationStep(),
-            _ => throw new FormatException($"unknown step type '{member.Name}'"),
+            _ => throw new FormatException($"unknown step type '{member.Key}'"),
         };
-        JsonElement body = member.Value;
-        step.scoreHints = body.GetProperty("s").GetInt32();
+        JsonValue body = member.Value;
+        step.scoreHints = body["s"].AsInt;
         step.operations.Clear();
-        foreach (JsonElement element in body.GetProperty("o").EnumerateArray())
+        foreach (JsonValue element in body["o"].Items)
         {
-            foreach (JsonProperty op in Members(element, "operation"))
+            foreach (KeyValuePair<string, JsonValue> op in Members(element, "operation"))
             {
                 step.operations.Add(ReadOperation(table, op, false));
             }
@@ -162,23 +143,23 @@ public static class StepText
 
         if (step is UserStep)
         {
-            step.iSolutionType = body.GetProperty("t").GetInt32();
+            step.iSolutionType = body["t"].AsInt;
         }
 
         return step;
     }
 
-    private static Operation ReadOperation(Table table, JsonProperty member, bool inGroup)
+    private static Operation ReadOperation(Table table, KeyValuePair<string, JsonValue> member, bool inGroup)
     {
-        int type = int.TryParse(member.Name, out int t) ? t : -1;
-        JsonElement v = member.Value;
+        int type = int.TryParse(member.Key, out int t) ? t : -1;
+        JsonValue v = member.Value;
         switch ((SpiderOperation.OperationType)type)
         {
             case SpiderOperation.OperationType.Group when !inGroup:
                 var group = new OperationGroup();
-                foreach (JsonElement element in v.EnumerateArray())
+                foreach (JsonValue element in v.Items)
                 {
-                    foreach (JsonProperty inner in Members(element, "operation"))
+                    foreach (KeyValuePair<string, JsonValue> inner in Members(element, "operation"))
                     {
                         group.operations.Add(ReadOperation(table, inner, true));
                     }
@@ -194,16 +175,16 @@ public static class StepText
             case SpiderOperation.OperationType.PileTrans:
             case SpiderOperation.OperationType.MagicAnimation when inGroup:
             {
-                if (v.GetArrayLength() != 7)
+                if (v.Count != 7)
                 {
                     throw new FormatException("a pile transfer holds seven numbers");
                 }
 
-                Pile from = PileOf(table, v[0].GetInt32(), v[1].GetInt32());
-                Pile to = PileOf(table, v[2].GetInt32(), v[3].GetInt32());
-                int length = v[4].GetInt32();
-                int fromPosition = v[5].GetInt32();
-                int toPosition = v[6].GetInt32();
+                Pile from = PileOf(table, v[0].AsInt, v[1].AsInt);
+                Pile to = PileOf(table, v[2].AsInt, v[3].AsInt);
+                int length = v[4].AsInt;
+                int fromPosition = v[5].AsInt;
+                int toPosition = v[6].AsInt;
                 return type == (int)SpiderOperation.OperationType.PileTrans
                     ? new OperationPileTrans(from, to, length, fromPosition, toPosition)
                     : new OperationMagicAnimation(from, to, null, fromPosition, toPosition);
@@ -211,36 +192,36 @@ public static class StepText
 
             case SpiderOperation.OperationType.Snapshot:
             {
-                if (v.GetArrayLength() != 2)
+                if (v.Count != 2)
                 {
                     throw new FormatException("a snapshot operation holds two texts");
                 }
 
-                string oldText = v[0].GetString() ?? string.Empty;
-                string newText = v[1].GetString() ?? string.Empty;
+                string oldText = v[0].AsString;
+                string newText = v[1].AsString;
                 SnapshotText.Parse(oldText);
                 SnapshotText.Parse(newText);
                 return new OperationSnapshot(table, oldText, newText);
             }
 
             default:
-                throw new FormatException($"operation type '{member.Name}' is not accepted {(inGroup ? "inside a group" : "in a step")}");
+                throw new FormatException($"operation type '{member.Key}' is not accepted {(inGroup ? "inside a group" : "in a step")}");
         }
     }
 
-    private static JsonElement.ObjectEnumerator Members(JsonElement element, string what)
+    private static IReadOnlyList<KeyValuePair<string, JsonValue>> Members(JsonValue element, string what)
     {
-        if (element.ValueKind != JsonValueKind.Object)
+        if (!element.IsObject)
         {
             throw new FormatException($"a {what} element must be a JSON object");
         }
 
-        return element.EnumerateObject();
+        return element.Members;
     }
 
-    private static Card CardOf(Table table, JsonElement v)
+    private static Card CardOf(Table table, JsonValue v)
     {
-        int id = v.GetInt32();
+        int id = v.AsInt;
         if ((uint)id >= Table.kCardCount)
         {
             throw new FormatException($"card id {id} is outside 0..103");

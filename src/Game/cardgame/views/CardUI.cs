@@ -101,7 +101,7 @@ public class CardUI : CardUIBase
         var back = cardBack ?? data.GetUsingCardBackTheme();
         if (back == null)
         {
-            ModelLog.Warning("backTheme == null");
+            Movran.EngineLog.Warning("backTheme == null");
             return;
         }
 
@@ -115,7 +115,7 @@ public class CardUI : CardUIBase
         var faceBg = face.cardFace.resource;
         if (faceBg == null)
         {
-            ModelLog.Error("face resources == null");
+            Movran.EngineLog.Error("face resources == null");
         }
 
         SetPicture(m_imageCardFront, faceBg, face.cardFace.abFileName);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CardGame.Spider;
 using Engine;
+using Movran;
 
 namespace CardGame;
 
@@ -23,7 +24,7 @@ public abstract class TableCanvas : Behaviour
     public ActionVoid<int>? cardGameCollectCallBack;
     public event ActionVoid? onRoundSet;
     public event ActionVoid? gameLoadOverCallBack;
-    public ActionTemplate<bool, string, ActionVoid, object[]>? playExternalAnimationDelegate;
+    public ActionTemplate<string, ActionVoid, object[], bool>? playExternalAnimationDelegate;
     public ActionVoid<string>? stopExternalAnimationDelegate;
     public event ActionVoid? invalidOperationCallback;
     public ActionVoid<bool>? hintClickCallback;
@@ -54,7 +55,7 @@ public abstract class TableCanvas : Behaviour
 
     public virtual void ShowGame(bool animated)
     {
-        ModelLog.Debug("===== TableCanvas.ShowGame =====");
+        DebugUtil.Log("===== TableCanvas.ShowGame =====");
         bInited = true;
     }
 

@@ -10,7 +10,7 @@ public static class GameGuideDialog
     public static void Show(Action? closeCallBack)
     {
         GameMgr.IsGameGuideShown = true;
-        CardGame.ModelLog.Warning("GameGuideDialog: no dialog manager yet, the guide closes at once");
+        Movran.EngineLog.Warning("GameGuideDialog: no dialog manager yet, the guide closes at once");
         closeCallBack?.Invoke();
     }
 }

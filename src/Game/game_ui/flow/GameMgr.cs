@@ -1,13 +1,15 @@
 using CardGame;
 using CardGame.Spider;
+using Movran;
 
 namespace GAME_UI;
 
 /// <summary>
 /// The game manager as far as the card model needs it: the current round, its save and the
-/// guide flags. The rest of the game flow builds on this.
+/// guide flags, all kept in the backed-up part of the player's store. The rest of the game flow
+/// builds on this.
 /// </summary>
-public partial class GameMgr
+public partial class GameMgr : TMonoSingleton<GameMgr>
 {
     public const string kSaveKey = "GameMgr_Save";
 
@@ -16,11 +18,6 @@ public partial class GameMgr
     private static int s_firstLevelGuidePassed = -1;
 
     private BaseRound? m_currentRound;
-
-    public static GameMgr S { get; } = new();
-
-    /// <summary>Where saves and flags go; none until the store wrapper is set up.</summary>
-    public static IGameStore? store { get; set; }
 
     /// <summary>The round in play; replacing it stops the old round's play clock.</summary>
     public BaseRound? playingRound
@@ -58,7 +55,7 @@ public partial class GameMgr
     public void SaveGame(bool bForce)
     {
         BaseRound? round = m_currentRound;
-        if (round == null || store == null)
+        if (round == null)
         {
             return;
         }
@@ -78,26 +75,26 @@ public partial class GameMgr
 
         try
         {
-            store.SetString(kSaveKey, round.jsonString);
-            store.Save(false);
+            PlayerPrefsMgr.SetString(kSaveKey, round.jsonString, true);
+            PlayerPrefsMgr.Save(false);
         }
         catch (Exception e)
         {
             // The previous save stays in place.
-            ModelLog.Error("GameMgr.SaveGame failed: " + e.Message);
+            Movran.Log.e("GameMgr.SaveGame failed: " + e.Message);
         }
     }
 
     public void ClearSave()
     {
-        store?.DeleteKey(kSaveKey);
-        store?.Save(false);
+        PlayerPrefsMgr.DeleteKey(kSaveKey, true);
+        PlayerPrefsMgr.Save(false);
     }
 
     /// <summary>The saved Spider round, or null (logged) when there is none or it cannot be read.</summary>
     public static Round? GetSavedGameInfo()
     {
-        string? text = store?.GetString(kSaveKey);
+        string? text = PlayerPrefsMgr.GetString(kSaveKey);
         if (string.IsNullOrEmpty(text))
         {
             return null;
@@ -109,7 +106,7 @@ public partial class GameMgr
         }
         catch (FormatException e)
         {
-            ModelLog.Error(" Fail to resume: " + e.Message);
+            Movran.Log.e(" Fail to resume: " + e.Message);
             return null;
         }
     }
@@ -118,7 +115,7 @@ public partial class GameMgr
     {
         if (cache == -1)
         {
-            cache = store?.GetInt(key, 0) ?? 0;
+            cache = PlayerPrefsMgr.GetInt(key, 0);
         }
 
         return cache > 0;
@@ -127,6 +124,6 @@ public partial class GameMgr
     private static void WriteFlag(ref int cache, string key, bool value)
     {
         cache = value ? 1 : 0;
-        store?.SetInt(key, cache);
+        PlayerPrefsMgr.SetInt(key, cache, true);
     }
 }

@@ -12,7 +12,7 @@ public sealed class GameModeSwitcher : Behaviour
 
     public void RefreshHandLayout()
     {
-        bool right = DataMgr.S.settings.hand == Setting.Hand.Right;
+        bool right = CardGame.DataMgr.S.settings.hand == Setting.Hand.Right;
         Dock(m_handArea, right);
         Dock(m_collectionArea, !right);
     }

@@ -70,5 +70,5 @@ public sealed class GamePage : Behaviour
         }
     }
 
-    private void OnMove() => GameMgr.S.SaveGame(false);
+    private void OnMove() => GameMgr.S?.SaveGame(false);
 }

@@ -40,8 +40,7 @@ public sealed class GameScene : Behaviour
         defines.CalculateCardSizes(SpiderTableScene.kReferenceWidth);
         defines.SetDefaultResources(art.Defaults);
         ThemePictures.loader = art.Load;
-        DataMgr.S.PreloadDefines(art.Defines);
-        DataMgr.S.defaultResources = art.Defaults;
+        CardGame.DataMgr.S.PreloadDefines(art.Defines);
 
         var root = new GameObject(host, "GameScene");
         var scene = root.AddComponent<GameScene>();
@@ -49,7 +48,7 @@ public sealed class GameScene : Behaviour
         scene.m_effectLayer = scene.m_spiderTableCanvas.transContainer;
         scene.m_wandSprite = art.Wand;
         scene.m_gamePage = root.AddComponent<GamePage>();
-        GameMgr.S.SetTableCanvas(scene.m_spiderTableCanvas);
+        GameMgr.S!.SetTableCanvas(scene.m_spiderTableCanvas);
         return scene;
     }
 
@@ -57,10 +56,10 @@ public sealed class GameScene : Behaviour
     public Round StartSeededGame(int seed, GameMode mode)
     {
         var table = m_spiderTableCanvas!;
-        var round = new Round(null, Host.Random);
+        var round = new Round();
         round.InitByDatas(new SpiderBuiltinRound { randomSeed = seed }.datas, mode);
         round.SetUserExtraInfo("game_seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        GameMgr.S.playingRound = round;
+        GameMgr.S!.playingRound = round;
         table.RemoveListener();
         table.SetGameRound(round);
         if (table.bInited)

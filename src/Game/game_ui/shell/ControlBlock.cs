@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Movran;
 
 namespace GAME_UI;
 
@@ -21,7 +22,7 @@ public sealed class ControlBlock : Behaviour
 
     public static void Show(Action? clickCallback, string? key)
     {
-        CardGame.ModelLog.Debug(string.IsNullOrEmpty(key) ? "##### ControlBlock.Show ##### key == null" : "##### ControlBlock.Show ##### key = " + key);
+        DebugUtil.Log(string.IsNullOrEmpty(key) ? "##### ControlBlock.Show ##### key == null" : "##### ControlBlock.Show ##### key = " + key);
         var control = Instance();
         if (control == null)
         {
@@ -35,7 +36,7 @@ public sealed class ControlBlock : Behaviour
 
     public static void Hide(string? key)
     {
-        CardGame.ModelLog.Debug(string.IsNullOrEmpty(key) ? "##### ControlBlock.Hide ##### key == null" : "##### ControlBlock.Hide ##### key = " + key);
+        DebugUtil.Log(string.IsNullOrEmpty(key) ? "##### ControlBlock.Hide ##### key == null" : "##### ControlBlock.Hide ##### key = " + key);
         if (!IsLive())
         {
             return;

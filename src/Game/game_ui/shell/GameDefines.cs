@@ -41,17 +41,17 @@ public sealed class GameDefines : Behaviour
     {
         get
         {
-            if (GameMgr.S.eCardGameType == ECardGameType.Spiderette)
+            if (GameMgr.S?.eCardGameType == ECardGameType.Spiderette)
             {
                 return cardSizeAdapt_Spiderette;
             }
 
-            return DataMgr.S.settings.layoutMode == Setting.LayoutMode.TwoRow ? cardSizeAdapt_TwoRow : cardSizeAdapt_OneRow;
+            return CardGame.DataMgr.S.settings.layoutMode == Setting.LayoutMode.TwoRow ? cardSizeAdapt_TwoRow : cardSizeAdapt_OneRow;
         }
     }
 
     public TableauPileLayoutData tableauPileLayoutData =>
-        GameMgr.S.eCardGameType == ECardGameType.Spider && DataMgr.S.settings.layoutMode == Setting.LayoutMode.TwoRow
+        GameMgr.S?.eCardGameType != ECardGameType.Spiderette && CardGame.DataMgr.S.settings.layoutMode == Setting.LayoutMode.TwoRow
             ? twoRowLayoutData
             : defaultRowLayoutData;
 
@@ -84,7 +84,7 @@ public sealed class GameDefines : Behaviour
     public void SetDefaultResources(DefaultResources resources)
     {
         m_defaultResources = resources;
-        DataMgr.S.defaultResources = resources;
+        CardGame.DataMgr.S.defaultResources = resources;
     }
 
     private static TRow? Find<TRow, TName>(TRow[] rows, TName name)

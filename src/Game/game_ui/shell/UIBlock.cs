@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Movran;
 
 namespace GAME_UI;
 
@@ -21,7 +22,7 @@ public sealed class UIBlock : Behaviour
 
     public static void Show(EKey key, Action? clickCallback)
     {
-        CardGame.ModelLog.Debug("##### UIBlock.Show ##### key = " + key);
+        DebugUtil.Log("##### UIBlock.Show ##### key = " + key);
         s_RefDic[key] = s_RefDic.GetValueOrDefault(key) + 1;
         s_RefCount++;
         var control = Instance();
@@ -36,17 +37,17 @@ public sealed class UIBlock : Behaviour
     {
         if (!s_RefDic.TryGetValue(key, out int count))
         {
-            CardGame.ModelLog.Debug("##### UIBlock.Hide ##### !s_RefDic.ContainsKey(key) key == " + key);
+            DebugUtil.Log("##### UIBlock.Hide ##### !s_RefDic.ContainsKey(key) key == " + key);
             return;
         }
 
         if (count == 0)
         {
-            CardGame.ModelLog.Debug("##### UIBlock.Hide ##### s_RefDic[key] == 0 key == " + key);
+            DebugUtil.Log("##### UIBlock.Hide ##### s_RefDic[key] == 0 key == " + key);
             return;
         }
 
-        CardGame.ModelLog.Debug("##### UIBlock.Hide ##### key == " + key);
+        DebugUtil.Log("##### UIBlock.Hide ##### key == " + key);
         s_RefDic[key] = count - 1;
         s_RefCount--;
         if (s_RefCount == 0 && IsLive())

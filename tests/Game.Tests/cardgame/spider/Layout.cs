@@ -16,13 +16,13 @@ internal static class Layout
     private const string kValues = "A23456789TJQK";
     private const string kSuits = "SHCD";
 
-    public static Round Round(GameMode mode, string[] tableau, string[]? stock = null, float time = 0, IPlayClock? clock = null)
+    public static Round Round(GameMode mode, string[] tableau, string[]? stock = null, float time = 0)
     {
         string snapshot = Snapshot(mode, tableau, stock);
         string json = "{\"m_status\":1,\"m_timePassed\":" + time.ToString(CultureInfo.InvariantCulture)
             + ",\"m_gameMode\":" + (int)mode + ",\"m_tableSnapshot\":\"" + snapshot + "\",\"m_userStepsSnapshot\":\"\"}";
         Round saved = SavedRoundText.ReadSpider(json);
-        var round = new Round(clock, null);
+        var round = new Round();
         Assert.True(round.InitDataBySavedObj(saved), "layout did not load");
         return round;
     }

@@ -1,12 +1,18 @@
 using CardGame;
 using CardGame.Spider;
 using Engine.Timing;
+using Game.Tests.framework;
 
 namespace Game.Tests.cardgame.spider;
 
-public class RoundTests
+public sealed class RoundTests : IDisposable
 {
     private const string kNearlyRun = "KS QS JS TS 9S 8S 7S 6S 5S 4S 3S 2S";
+
+    // A quarter second a frame, so the play clock adds up exactly.
+    private readonly TestHost _host = new(frameDelta: 0.25f);
+
+    public void Dispose() => _host.Dispose();
 
     private static string[] Piles(params string[] given) => given;
 
@@ -25,11 +31,26 @@ public class RoundTests
         Assert.True(a.isPreparing);
     }
 
+    [Theory]
+    [InlineData(103, false)]
+    [InlineData(104, true)]
+    public void Deal_that_is_not_a_permutation_of_the_104_cards_is_refused(int length, bool repeat)
+    {
+        byte[] deal = Enumerable.Range(0, length).Select(i => (byte)i).ToArray();
+        if (repeat)
+        {
+            deal[5] = deal[6];
+        }
+
+        Assert.Throws<ArgumentException>(() => new Round().InitByDatas(deal, GameMode.OneSuit));
+    }
+
     [Fact]
     public void Random_deal_swaps_each_position_with_one_at_or_after_it()
     {
         var random = new RecordingRandom();
-        var round = new Round(null, random);
+        using var host = new TestHost(random: random);
+        var round = new Round();
 
         round.InitByRandom(GameMode.TwoSuit);
 
@@ -71,20 +92,17 @@ public class RoundTests
     [InlineData("#5S " + kNearlyRun, "#5S AS", 19, 140)]
     public void Collect_after_a_move_scores_by_the_flips_of_the_whole_step(string target, string source, int bits, int points)
     {
-        var log = new List<string>();
         Round round = Layout.Round(GameMode.OneSuit, Piles(target, source, "7S", "7S", "9S", "9S"));
+        List<string> log = _host.CaptureLog();
 
-        using (ModelLogCapture.Into(log))
-        {
-            round.OnCardClick(Layout.Top(round, 1));
-            Assert.Equal(UserSolutionType.Collect, round.CheckCollect()!.solutionType);
-        }
+        round.OnCardClick(Layout.Top(round, 1));
+        Assert.Equal(UserSolutionType.Collect, round.CheckCollect()!.solutionType);
 
         var newest = (UserStep)round.userSteps.Peek();
         Assert.Equal(UserSolutionType.Collect, newest.solutionType);
         Assert.Equal((bits, points), (newest.scoreHints, round.score));
         Assert.Equal(8, round.collectCount);
-        Assert.Equal(bits == 2, log.Contains("[Warning] CollectCards filpCount = 0"));
+        Assert.Equal(bits == 2, log.Contains("Warning: CollectCards filpCount = 0"));
         TableInvariants.AssertConsistent(round.table);
     }
 
@@ -108,8 +126,8 @@ public class RoundTests
     [InlineData(30f, 66666)]
     public void Last_collect_wins_with_the_time_bonus_and_stops_the_clock(float time, int bonus)
     {
-        var clock = new FakePlayClock();
-        Round round = Layout.Round(GameMode.OneSuit, Piles(kNearlyRun, "AS"), time: time, clock: clock);
+        Round round = Layout.Round(GameMode.OneSuit, Piles(kNearlyRun, "AS"), time: time);
+        int clockId = round.countTimerID;
         round.OnCardClick(Layout.Top(round, 1));
         round.CheckCollect();
 
@@ -118,7 +136,8 @@ public class RoundTests
 
         Assert.Equal(BaseRound.Status.Win, round.status);
         Assert.Equal(120 + bonus, round.score);
-        Assert.Equal(0, clock.LiveCount);
+        AssertClockGone(clockId);
+        Assert.Equal(-1, round.countTimerID);
         Assert.True(round.ShowWinAnimation());
         Assert.Equal(104, round.table.animationArea.pile.Count);
         Assert.True(round.EndWinAnimation());
@@ -203,6 +222,25 @@ public class RoundTests
     }
 
     [Fact]
+    public void Deal_with_no_move_no_empty_pile_and_no_stock_fails_and_undo_plays_on()
+    {
+        string[] piles = { "KS", "#QS 9S", "9S", "9S", "9S", "9S", "9S", "9S", "#AS 6S", "#2S 5S" };
+        Round round = Layout.Round(GameMode.OneSuit, piles);
+        Assert.Equal(BaseRound.Status.Playing, round.status);
+
+        round.OnCardClick(Layout.Top(round, 9));
+        Assert.Equal((BaseRound.Status.Failed, true, 1), (round.status, round.isDie, round.dieNum));
+        round.Die();
+        Assert.Equal(1, round.dieNum);
+
+        Assert.True(round.Undo());
+        Assert.Equal(BaseRound.Status.Playing, round.status);
+        round.Stop();
+        round.Die();
+        Assert.Equal((BaseRound.Status.Failed, 2), (round.status, round.dieNum));
+    }
+
+    [Fact]
     public void Resumed_round_with_empty_step_text_has_no_history()
     {
         Round round = Layout.Round(GameMode.OneSuit, Piles("KS", "#QS JS"));
@@ -214,39 +252,43 @@ public class RoundTests
     [Fact]
     public void Play_clock_waits_for_the_first_action_holds_while_paused_and_is_cancelled_on_stop_and_redeal()
     {
-        var clock = new FakePlayClock();
-        var round = new Round(clock, null);
+        var round = new Round();
         round.InitByDatas(new SpiderBuiltinRound { randomSeed = 5 }.datas, GameMode.OneSuit);
-        clock.Tick(1f);
+        _host.Step(4);
         Assert.Equal(0, round.timePassed);
 
         round.OnPileClick();
-        clock.Tick(59.9f);
+        _host.Step(239);
         Assert.Equal(59, round.timePassed);
 
         round.Pause();
-        clock.Tick(10f);
+        _host.Step(40);
         round.Resume();
         Assert.Equal(59, round.timePassed);
 
+        int first = round.countTimerID;
         round.InitByDatas(new SpiderBuiltinRound { randomSeed = 6 }.datas, GameMode.OneSuit);
-        Assert.Equal(1, clock.LiveCount);
+        Assert.NotEqual(-1, round.countTimerID);
+        AssertClockGone(first);
 
+        int second = round.countTimerID;
         round.Stop();
-        Assert.Equal((0, -1), (clock.LiveCount, round.countTimerID));
+        Assert.Equal(-1, round.countTimerID);
+        AssertClockGone(second);
     }
 
     [Fact]
     public void Replacing_the_playing_round_cancels_the_old_rounds_clock()
     {
-        var clock = new FakePlayClock();
-        var first = new Round(clock, null);
+        var first = new Round();
         first.InitByDatas(new SpiderBuiltinRound { randomSeed = 1 }.datas, GameMode.OneSuit);
-        var mgr = new GAME_UI.GameMgr { playingRound = first };
+        int clockId = first.countTimerID;
+        GAME_UI.GameMgr.S!.playingRound = first;
 
-        mgr.playingRound = new Round(clock, null);
+        GAME_UI.GameMgr.S!.playingRound = new Round();
 
-        Assert.Equal(0, clock.LiveCount);
+        Assert.Equal(-1, first.countTimerID);
+        AssertClockGone(clockId);
     }
 
     [Fact]
@@ -268,16 +310,26 @@ public class RoundTests
     }
 
     [Fact]
-    public void Unreadable_extra_info_starts_empty_and_is_overwritten()
+    public void Unreadable_extra_info_starts_empty_is_logged_and_is_overwritten()
     {
         Round saved = SavedRoundText.ReadSpider(
             "{\"m_userExtraData\":\"{oops\",\"m_tableSnapshot\":\"" + Layout.Snapshot(GameMode.OneSuit, new[] { "KS" }) + "\"}");
         var round = new Round();
         round.InitDataBySavedObj(saved);
+        List<string> log = _host.CaptureLog();
 
         Assert.Null(round.GetUserExtraInfo("game_id"));
+        Assert.Contains("Error: BaseRound extra info unreadable, starting empty: {oops", log);
         round.SetUserExtraInfo("stage_id", "3");
         Assert.Equal("3", round.GetUserExtraInfo("stage_id"));
+        Assert.Equal("{\"stage_id\":\"3\"}", round.m_userExtraData);
+    }
+
+    // A cancelled callback is dropped at the timer's next step; from then on its id is unknown.
+    private void AssertClockGone(int clockId)
+    {
+        _host.Step();
+        Assert.False(Movran.Timer.S!.Cancel(clockId));
     }
 
     private sealed class RecordingRandom : IRandomSource

@@ -1,10 +1,15 @@
 using CardGame;
 using CardGame.Spider;
+using Game.Tests.framework;
 
 namespace Game.Tests.cardgame.spider;
 
-public class SavedRoundTextTests
+public sealed class SavedRoundTextTests : IDisposable
 {
+    private readonly TestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     [Fact]
     public void Saved_round_writes_fields_by_name_in_order_with_snapshot_and_steps_last()
     {

@@ -1,7 +1,9 @@
 using CardGame;
 using CardGame.Spider;
+using Engine.Json;
 using GAME_UI;
 using Game.Tests.cardgame.spider;
+using Game.Tests.framework;
 
 namespace Game.Tests.game_ui.flow;
 
@@ -13,18 +15,9 @@ public class GameMgrCollection
 [Collection(nameof(GameMgrCollection))]
 public sealed class GameMgrTests : IDisposable
 {
-    private readonly MemoryStore _store = new();
+    private readonly TestHost _host = new();
 
-    public GameMgrTests()
-    {
-        GameMgr.store = _store;
-    }
-
-    public void Dispose()
-    {
-        GameMgr.S.playingRound = null;
-        GameMgr.store = null;
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Round_that_was_dealt_and_never_moved_does_not_autosave()
@@ -33,11 +26,12 @@ public sealed class GameMgrTests : IDisposable
         round.InitByDatas(new SpiderBuiltinRound { randomSeed = 2 }.datas, GameMode.OneSuit);
 
         round.OnTimer();
-        Assert.False(_store.Strings.ContainsKey(GameMgr.kSaveKey));
+        Assert.False(PlayerPrefsMgr.HasKey(GameMgr.kSaveKey));
 
         round.OnPileClick();
         round.OnTimer();
-        Assert.Equal(round.jsonString, _store.Strings[GameMgr.kSaveKey]);
+        Assert.Equal(round.jsonString, PlayerPrefsMgr.GetString(GameMgr.kSaveKey));
+        Assert.Equal(round.jsonString, BackedUp(GameMgr.kSaveKey));
     }
 
     [Fact]
@@ -47,11 +41,11 @@ public sealed class GameMgrTests : IDisposable
         Assert.Equal(BaseRound.Status.Autocompletable, round.status);
 
         round.SetUserExtraInfo("stage_id", "1");
-        GameMgr.S.SaveGame(false);
-        Assert.Empty(_store.Strings);
+        GameMgr.S!.SaveGame(false);
+        Assert.False(PlayerPrefsMgr.HasKey(GameMgr.kSaveKey));
 
         round.SetUserExtraInfo("DoMagic", "true");
-        Assert.True(_store.Strings.ContainsKey(GameMgr.kSaveKey));
+        Assert.True(PlayerPrefsMgr.HasKey(GameMgr.kSaveKey));
     }
 
     [Fact]
@@ -60,29 +54,26 @@ public sealed class GameMgrTests : IDisposable
         Round round = Play(Layout.Round(GameMode.OneSuit, new[] { "KS", "#QS JS" }));
         round.OnCardClick(Layout.Top(round, 1));
         round.SetUserExtraInfo("DoMagic", "true");
-        _store.Strings.Clear();
+        PlayerPrefsMgr.DeleteKey(GameMgr.kSaveKey, true);
 
         round.OnTimer();
-        Assert.Empty(_store.Strings);
+        Assert.False(PlayerPrefsMgr.HasKey(GameMgr.kSaveKey));
 
         round.ClearMaigcInfo();
         Assert.Equal("false", round.GetUserExtraInfo("DoMagic"));
         round.OnTimer();
-        Assert.NotEmpty(_store.Strings);
+        Assert.True(PlayerPrefsMgr.HasKey(GameMgr.kSaveKey));
     }
 
     [Fact]
     public void Saved_text_that_cannot_be_read_gives_no_saved_round()
     {
-        _store.Strings[GameMgr.kSaveKey] = "{broken";
-        var log = new List<string>();
+        PlayerPrefsMgr.SetString(GameMgr.kSaveKey, "{broken", true);
+        List<string> log = _host.CaptureLog();
 
-        using (ModelLogCapture.Into(log))
-        {
-            Assert.Null(GameMgr.GetSavedGameInfo());
-        }
+        Assert.Null(GameMgr.GetSavedGameInfo());
 
-        Assert.Contains(log, l => l.Contains(" Fail to resume"));
+        Assert.Contains(log, l => l.StartsWith("Error:  Fail to resume", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -91,8 +82,10 @@ public sealed class GameMgrTests : IDisposable
         GameMgr.FirstStepGuidePassed = true;
         GameMgr.IsGameGuideShown = false;
 
-        Assert.Equal(1, _store.Ints["FirstStepGuidePassed"]);
-        Assert.Equal(0, _store.Ints["GameGuideShow"]);
+        Assert.Equal(1, PlayerPrefsMgr.GetInt("FirstStepGuidePassed", -1));
+        Assert.Equal(0, PlayerPrefsMgr.GetInt("GameGuideShow", -1));
+        Assert.Equal("1", BackedUp("FirstStepGuidePassed"));
+        Assert.Equal("0", BackedUp("GameGuideShow"));
         Assert.True(GameMgr.FirstStepGuidePassed);
         Assert.False(GameMgr.IsGameGuideShown);
     }
@@ -100,37 +93,29 @@ public sealed class GameMgrTests : IDisposable
     [Fact]
     public void Clear_save_deletes_the_saved_round()
     {
-        _store.Strings[GameMgr.kSaveKey] = "x";
+        PlayerPrefsMgr.SetString(GameMgr.kSaveKey, "x", true);
 
-        GameMgr.S.ClearSave();
+        GameMgr.S!.ClearSave();
 
-        Assert.Empty(_store.Strings);
+        Assert.False(PlayerPrefsMgr.HasKey(GameMgr.kSaveKey));
+        Assert.Null(BackedUp(GameMgr.kSaveKey));
     }
 
     private static Round Play(Round round)
     {
-        GameMgr.S.playingRound = round;
+        GameMgr.S!.playingRound = round;
         return round;
     }
 
-    private sealed class MemoryStore : IGameStore
+    // The key's value as the store's backup holds it; null when the backup leaves the key out.
+    private static string? BackedUp(string key)
     {
-        public Dictionary<string, string> Strings { get; } = new();
-
-        public Dictionary<string, int> Ints { get; } = new();
-
-        public string? GetString(string key) => Strings.GetValueOrDefault(key);
-
-        public void SetString(string key, string value) => Strings[key] = value;
-
-        public int GetInt(string key, int defaultValue) => Ints.GetValueOrDefault(key, defaultValue);
-
-        public void SetInt(string key, int value) => Ints[key] = value;
-
-        public void DeleteKey(string key) => Strings.Remove(key);
-
-        public void Save(bool immediately)
+        JsonValue backup = JsonValue.Parse(PlayerPrefsMgr.Backup());
+        if (!backup.TryGetMember(key, out JsonValue value))
         {
+            return null;
         }
+
+        return value.IsString ? value.AsString : value.ToJson();
     }
 }

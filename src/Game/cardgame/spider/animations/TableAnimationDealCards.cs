@@ -1,4 +1,5 @@
 using System.Numerics;
+using Movran;
 
 namespace CardGame.Spider;
 
@@ -62,7 +63,7 @@ public sealed class TableAnimationDealCards : TableAnimation
             m_cardUIs.Add(pile.cardUIs[^1]);
         }
 
-        ModelLog.Debug("m_cardUIs.Count = " + m_cardUIs.Count);
+        DebugUtil.Log("m_cardUIs.Count = " + m_cardUIs.Count);
         for (int n = 0; n < m_cardUIs.Count; n++)
         {
             var view = m_cardUIs[n];
@@ -82,7 +83,7 @@ public sealed class TableAnimationDealCards : TableAnimation
             }
             catch (InvalidOperationException e)
             {
-                ModelLog.Error("TableAnimationDealCards " + e.Message + " Info:cardID is " + id + ";  m_uiStatusForm.Count is " + m_uiStatusFrom.Count);
+                Movran.EngineLog.Error("TableAnimationDealCards " + e.Message + " Info:cardID is " + id + ";  m_uiStatusForm.Count is " + m_uiStatusFrom.Count);
                 Count();
             }
         }

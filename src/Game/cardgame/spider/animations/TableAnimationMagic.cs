@@ -1,5 +1,6 @@
 using System.Numerics;
 using GAME_UI;
+using Movran;
 
 namespace CardGame.Spider;
 
@@ -40,7 +41,7 @@ public sealed class TableAnimationMagic : TableAnimation
         probe.LocalPosition = new Vector3(0f, pile0.Transform.Rect.Height / 2f, 0f);
         probe.SetParent(animationPile.Transform, true);
         float startHeight = probe.LocalPosition.Y - probe.Rect.Height / 2f;
-        ModelLog.Debug("start_height = " + startHeight);
+        DebugUtil.Log("start_height = " + startHeight);
 
         for (int i = 0; i < m_cardUIs.Count; i++)
         {

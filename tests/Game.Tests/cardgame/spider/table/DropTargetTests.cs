@@ -11,7 +11,7 @@ public class DropTargetTests
 
     private static TableRig Rig()
     {
-        var rig = new TableRig(round: Layout.Round(GameMode.OneSuit, s_tableau));
+        var rig = new TableRig(round: () => Layout.Round(GameMode.OneSuit, s_tableau));
         rig.Settle();
         rig.Events.Clear();
         return rig;

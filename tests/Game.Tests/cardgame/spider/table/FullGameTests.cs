@@ -70,7 +70,7 @@ public class FullGameTests
     [Fact]
     public void Game_is_played_by_taps_and_drags_from_the_deal_to_the_end_of_the_win_animation()
     {
-        using var rig = new TableRig(round: LastTwoRuns());
+        using var rig = new TableRig(round: LastTwoRuns);
         rig.Settle();
         int moves = 0;
         while (rig.TimeOf("start:Win") == null && moves < 40)
@@ -105,7 +105,7 @@ public class FullGameTests
     [Fact]
     public void Undo_after_a_move_puts_the_card_back_and_reports_the_move()
     {
-        using var rig = new TableRig(round: LastTwoRuns());
+        using var rig = new TableRig(round: LastTwoRuns);
         rig.Settle();
         var four = rig.Table.GetCardUI(rig.Round.table.tableau.piles[1].cards.First!.Value.cardID);
         var home = four.Transform.Position;
@@ -127,7 +127,7 @@ public class FullGameTests
     public void Auto_complete_collects_the_rest_step_by_step_and_wins()
     {
         // Every card face up and in order: the round offers to finish by itself.
-        using var rig = new TableRig(round: Layout.Round(GameMode.OneSuit, ["KS QS JS TS 9S 8S 7S", "6S 5S 4S 3S 2S AS"]));
+        using var rig = new TableRig(round: () => Layout.Round(GameMode.OneSuit, ["KS QS JS TS 9S 8S 7S", "6S 5S 4S 3S 2S AS"]));
         rig.Settle();
         Assert.True(rig.Table.CanAutoComplete());
 

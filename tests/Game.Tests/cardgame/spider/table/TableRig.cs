@@ -14,7 +14,7 @@ namespace Game.Tests.cardgame.spider.table;
 /// </summary>
 public sealed class TableRig : IDisposable
 {
-    public TableRig(int width = 1080, int height = 1920, int seed = 7, bool deal = true, Round? round = null)
+    public TableRig(int width = 1080, int height = 1920, int seed = 7, bool deal = true, Func<Round>? round = null)
     {
         Headless = new HeadlessHost(width, height);
         GameMgr.IsGameGuideShown = true;
@@ -32,10 +32,11 @@ public sealed class TableRig : IDisposable
         }
         else
         {
-            Round = round;
-            GameMgr.S.playingRound = round;
+            // Rounds run their play clock on the host's timer: made once the host runs.
+            Round = round();
+            GameMgr.S!.playingRound = Round;
             Table.RemoveListener();
-            Table.SetGameRound(round);
+            Table.SetGameRound(Round);
             Scene.m_gamePage!.Bind(Table);
             Table.ShowGame(true);
         }

@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Engine.Diagnostics;
+
+namespace DesktopSdk;
+
+/// <summary>
+/// The desktop stand-in for the studio's native SDK class: test switches, device and country,
+/// toasts, the bottom inset and the notification permission. The desktop has no ads, no
+/// notifications to ask for and no insets, so those answer at once.
+/// </summary>
+public sealed class DesktopNativeSdk
+{
+    private const string MachineIdFile = "/etc/machine-id";
+
+    private readonly Logger? _log;
+    private bool _notificationPermissionGranted;
+
+    public DesktopNativeSdk(TestSwitches switches, string deviceId, string countryCode, Logger? log = null)
+    {
+        Switches = switches;
+        DeviceId = deviceId;
+        CountryCode = countryCode;
+        _log = log;
+    }
+
+    /// <summary>This machine's SDK: switches from the process, the machine's device id and region.</summary>
+    public static DesktopNativeSdk FromProcess(Logger? log = null) =>
+        new(TestSwitches.FromProcess(), MachineDeviceId(log), RegionCountryCode(), log);
+
+    public TestSwitches Switches { get; }
+
+    /// <summary>Messages from the native side to the game's receiver object.</summary>
+    public NativeMessageQueue Messages { get; } = new();
+
+    public string DeviceId { get; }
+
+    public string CountryCode { get; }
+
+    public bool IsTestOn(string key) => Switches.IsOn(key);
+
+    public string GetDeviceId() => DeviceId;
+
+    public string GetCountryCode() => CountryCode;
+
+    /// <summary>A desktop toast is a log line.</summary>
+    public void Toast(string message) => _log?.Info("Toast: " + message);
+
+    /// <summary>A desktop window has no bottom inset.</summary>
+    public int GetSafeAreaBottom() => 0;
+
+    public void DoInitSdk() => _log?.Info("Desktop SDK started: no ads, analytics or cloud on the desktop.");
+
+    public bool IsNotificationPermissionGranted() => _notificationPermissionGranted;
+
+    /// <summary>The desktop asks nobody: the permission is granted on the spot.</summary>
+    public void RequestNotificationPermission(Action<bool> answer)
+    {
+        _notificationPermissionGranted = true;
+        answer(true);
+    }
+
+    /// <summary>
+    /// A stable id for this machine and user. It is a hash, so the machine id itself never
+    /// goes into a backup.
+    /// </summary>
+    public static string MachineDeviceId(Logger? log = null)
+    {
+        var source = Environment.MachineName + "/" + Environment.UserName;
+        try
+        {
+            if (File.Exists(MachineIdFile))
+                source = File.ReadAllText(MachineIdFile).Trim() + "/" + Environment.UserName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The machine and user names still give a stable id.
+            log?.Warning($"Device id: {MachineIdFile} is unreadable ({e.Message}); using the machine and user names.");
+        }
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(source));
+        return Convert.ToHexStringLower(hash, 0, 16);
+    }
+
+    /// <summary>The two-letter region of the user's culture, empty when the culture names none.</summary>
+    public static string RegionCountryCode()
+    {
+        try
+        {
+            var region = RegionInfo.CurrentRegion.TwoLetterISORegionName;
+            // The invariant culture answers "IV", which is no country.
+            return region == "IV" ? string.Empty : region;
+        }
+        catch (ArgumentException)
+        {
+            return string.Empty;
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Animation;
+
+/// <summary>One particle in world space; <see cref="Size"/> and <see cref="Color"/> are its look at its current age.</summary>
+public struct Particle
+{
+    public Vector2 Position;
+    public Vector2 Velocity;
+
+    /// <summary>Degrees, counter-clockwise.</summary>
+    public float Rotation;
+
+    public float AngularVelocity;
+    public float StartSize;
+    public float Age;
+    public float Lifetime;
+    public float Size;
+    public Color Color;
+
+    /// <summary>0 when born, 1 when it dies.</summary>
+    public readonly float NormalizedAge => Lifetime <= 0f ? 1f : Age / Lifetime;
+}

@@ -1,0 +1,8 @@
+namespace Engine.Rendering;
+
+public enum BrushKind
+{
+    Solid,
+    LinearGradient,
+    RadialGradient,
+}

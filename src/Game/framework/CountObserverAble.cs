@@ -1,0 +1,6 @@
+namespace Movran;
+
+public interface CountObserverAble
+{
+    int currentCount { get; }
+}

@@ -1,0 +1,48 @@
+using Engine;
+using Engine.Json;
+
+/// <summary>Line files in a folder; paths are the folder, "//" and the file name.</summary>
+public sealed class FileMgr : Behaviour
+{
+    public static void WriteFile(string path, string name, string info) =>
+        File.AppendAllText(FilePath(path, name), info + Environment.NewLine);
+
+    /// <summary>The file's lines, or null when it cannot be read.</summary>
+    public static List<string>? ReadFile(string path, string name)
+    {
+        try
+        {
+            return File.ReadAllLines(FilePath(path, name)).ToList();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Utils.Log("Exception: " + exception);
+            return null;
+        }
+    }
+
+    public static void DeleteFile(string path, string name) => File.Delete(FilePath(path, name));
+
+    /// <summary>Rewrites the file with its lines in the order of <see cref="SortFunc"/>.</summary>
+    public static void SortWinData(string path, string name)
+    {
+        var lines = ReadFile(path, name);
+        if (lines == null)
+            return;
+        DeleteFile(path, name);
+        lines.Sort(SortFunc);
+        foreach (var line in lines)
+            WriteFile(path, name, line);
+    }
+
+    /// <summary>Compares two lines by the int at the end of each line's JSON array.</summary>
+    public static int SortFunc(string a, string b) => LastInt(a).CompareTo(LastInt(b));
+
+    private static int LastInt(string line)
+    {
+        var items = JsonValue.Parse(line).Items;
+        return items[^1].AsInt;
+    }
+
+    private static string FilePath(string path, string name) => path + "//" + name;
+}

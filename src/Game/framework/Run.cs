@@ -1,0 +1,4 @@
+namespace Movran;
+
+/// <summary>The timer's callback type.</summary>
+public delegate void Run<in T>(T arg);

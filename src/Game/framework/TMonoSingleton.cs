@@ -1,0 +1,44 @@
+using Engine;
+
+namespace Movran;
+
+/// <summary>
+/// Process-wide singleton that is a scene component, made on first use of <see cref="S"/> and kept
+/// across scene loads. Unlike the plain base, the instance is stored only once its hook has run.
+/// </summary>
+public abstract class TMonoSingleton<T> : MonoSingleton, ISingleton where T : TMonoSingleton<T>, new()
+{
+    private static T? m_Instance;
+    private static readonly Lock s_lock = new();
+
+    /// <summary>The instance; null only while the application quits and none is alive.</summary>
+    public static T? S
+    {
+        get
+        {
+            if (IsLive(m_Instance))
+                return m_Instance;
+            lock (s_lock)
+            {
+                if (!IsLive(m_Instance))
+                    m_Instance = CreateMonoSingleton<T>();
+                return m_Instance;
+            }
+        }
+    }
+
+    public virtual void OnSingletonInit()
+    {
+    }
+
+    /// <summary>Destroys the singleton's object now; the next <see cref="S"/> makes a new one.</summary>
+    public virtual void Reset()
+    {
+        GameObject.DestroyImmediate(GameObject);
+        m_Instance = null;
+    }
+
+    // A component of a destroyed object, or of a host that is no longer the running one, is gone.
+    private static bool IsLive(T? instance) =>
+        instance.IsAlive() && ReferenceEquals(instance.Host, EngineHost.Current);
+}

@@ -1,0 +1,20 @@
+public enum GameSound
+{
+    DealCards = 0,
+    Move = 1,
+    Error = 2,
+    Hint = 3,
+    CollectionComb1 = 4,
+    CollectionComb2 = 5,
+    CollectionComb3 = 6,
+    CollectionComb4 = 7,
+    CollectionComb5 = 8,
+    CollectionComb6 = 9,
+    CollectionComb7 = 10,
+    CollectionComb8 = 11,
+    CollectionComb9 = 12,
+    CollectionComb10 = 13,
+    WinAnimation = 14,
+    DealCards2 = 15,
+    Collection = 16,
+}

@@ -1,0 +1,37 @@
+using DesktopSdk;
+using Engine;
+
+/// <summary>
+/// Facade of the native SDK's remote game-function settings. On the desktop it reads the stand-in
+/// of the running host's data folder; a new host (a new data folder) reads its own.
+/// </summary>
+public static class VoAppConfig
+{
+    private static DesktopRemoteSettings? s_settings;
+
+    /// <summary>The remote side: the settings of the running host's data folder, read once per folder.</summary>
+    public static DesktopRemoteSettings Settings
+    {
+        get
+        {
+            var host = EngineHost.Current;
+            var directory = host?.DataDirectory;
+            if (s_settings == null || s_settings.DataDirectory != directory)
+                s_settings = DesktopRemoteSettings.FromDataDirectory(directory, host?.Log);
+            return s_settings;
+        }
+    }
+
+    public static bool GetGameFunctionSettingBool(string function, bool defaultValue) =>
+        Settings.GetBool(function, defaultValue);
+
+    public static float GetGameFunctionSettingFloat(string function, float defaultValue) =>
+        Settings.GetFloat(function, defaultValue);
+
+    /// <summary>The text setting; a null default asks with an empty one and turns an empty answer into null.</summary>
+    public static string? GetGameFunctionSettingString(string function, string? defaultValue)
+    {
+        var answer = Settings.GetString(function, defaultValue ?? string.Empty);
+        return defaultValue == null && answer.Length == 0 ? null : answer;
+    }
+}

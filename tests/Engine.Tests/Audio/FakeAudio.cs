@@ -1,0 +1,68 @@
+using Engine.Audio;
+using Engine.Platform;
+using Engine.Rendering;
+
+namespace Engine.Tests.Audio;
+
+/// <summary>An audio backend that records its voices, or one whose device fails on every play.</summary>
+internal sealed class FakeAudio(bool failing = false) : IAudioBackend
+{
+    public List<FakeVoice> Voices { get; } = new();
+
+    public bool HasDevice => true;
+
+    public IAudioVoice Play(AudioClip clip, float volume, bool loop)
+    {
+        if (failing)
+            throw new IOException("device lost");
+        var voice = new FakeVoice(clip.Name, loop) { Volume = volume };
+        Voices.Add(voice);
+        return voice;
+    }
+
+    public void Dispose()
+    {
+    }
+
+    public static EngineHost CreateHost(FakeAudio audio) =>
+        new(new Backend(audio), new HostOptions { DataDirectory = Path.GetTempPath(), FixedFrameDelta = 0.1f, Console = null });
+
+    internal sealed class FakeVoice(string clip, bool loop) : IAudioVoice
+    {
+        public string Clip { get; } = clip;
+        public bool Loop { get; } = loop;
+        public bool Paused { get; private set; }
+        public bool Stopped { get; private set; }
+        public bool Ended { get; set; }
+        public bool IsPlaying => !Paused && !Stopped && !Ended;
+        public float Volume { get; set; }
+
+        public void Pause() => Paused = true;
+        public void Resume() => Paused = false;
+        public void Stop() => Stopped = true;
+    }
+
+    private sealed class Backend(IAudioBackend audio) : IPlatformBackend
+    {
+        public ScreenState Screen => new(1080, 1920, 0, 0, 1080, 1920, true, false);
+        public bool QuitRequested => false;
+        public IAudioBackend Audio => audio;
+        public double ElapsedSeconds => 0;
+
+        public void PollInput(InputSnapshot input)
+        {
+        }
+
+        public void Render(DrawList drawList)
+        {
+        }
+
+        public void SaveScreenshot(string path)
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+}

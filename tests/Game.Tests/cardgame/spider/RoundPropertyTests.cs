@@ -1,0 +1,244 @@
+using CardGame;
+using CardGame.Spider;
+using CsCheck;
+using Game.Tests.framework;
+
+namespace Game.Tests.cardgame.spider;
+
+/// <summary>
+/// Random legal play over many deals, checking what must hold after every action. One thread:
+/// the rounds' play clocks live on the host's timer, which belongs to the main thread.
+/// </summary>
+public sealed class RoundPropertyTests : IDisposable
+{
+    private readonly TestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private static readonly Gen<(int seed, GameMode mode, int[] choices)> s_games =
+        Gen.Select(Gen.Int, Gen.Int[0, 3].Select(m => (GameMode)m), Gen.Int[0, int.MaxValue].Array[30, 120]);
+
+    [Fact]
+    public void Random_play_conserves_cards_offers_only_legal_steps_and_undoes_back_to_the_deal()
+    {
+        s_games.Sample(game =>
+        {
+            byte[] deal = new SpiderBuiltinRound { randomSeed = game.seed }.datas;
+            var round = new Round();
+            round.InitByDatas(deal, game.mode);
+            string dealt = round.table.Serialize();
+
+            foreach (int choice in game.choices)
+            {
+                Act(round, choice);
+                TableInvariants.AssertConsistent(round.table);
+            }
+
+            if (round.status is BaseRound.Status.Win or BaseRound.Status.Autocompleting)
+            {
+                return;
+            }
+
+            while (round.Undo())
+            {
+            }
+
+            Assert.Equal(dealt, round.table.Serialize());
+            Assert.Empty(round.userSteps);
+        }, iter: 60, threads: 1);
+    }
+
+    [Fact]
+    public void Applying_then_reverting_any_offered_step_restores_the_exact_table()
+    {
+        s_games.Sample(game =>
+        {
+            var round = new Round();
+            round.InitByDatas(new SpiderBuiltinRound { randomSeed = game.seed }.datas, game.mode);
+            foreach (int choice in game.choices)
+            {
+                Act(round, choice);
+                if (round.status != BaseRound.Status.Playing)
+                {
+                    continue;
+                }
+
+                string before = round.table.Serialize();
+                var piles = round.table.cards.Select(c => c.pile).ToArray();
+                var solutions = new SpiderAISolutions();
+                foreach (UserStep step in solutions.GetAllOptions(round.table, false))
+                {
+                    step.Apply();
+                    TableInvariants.AssertConsistent(round.table);
+                    step.Revert();
+                    Assert.Equal(before, round.table.Serialize());
+                    Assert.Equal(piles, round.table.cards.Select(c => c.pile));
+                }
+            }
+        }, iter: 25, threads: 1);
+    }
+
+    [Fact]
+    public void Save_then_load_gives_an_equal_round_at_any_point_of_play()
+    {
+        s_games.Sample(game =>
+        {
+            var round = new Round();
+            round.InitByDatas(new SpiderBuiltinRound { randomSeed = game.seed }.datas, game.mode);
+            foreach (int choice in game.choices)
+            {
+                Act(round, choice);
+            }
+
+            string text = round.jsonString;
+            var resumed = new Round();
+            Assert.True(resumed.InitDataBySavedObj(SavedRoundText.ReadSpider(text)));
+
+            // A resumed stuck deal is found stuck once more by its status check.
+            string expected = round.status != BaseRound.Status.Failed
+                ? text
+                : text.Replace($"\"m_dieNum\":{round.dieNum},", $"\"m_dieNum\":{round.dieNum + 1},");
+            Assert.Equal(expected, resumed.jsonString);
+            while (round.Undo())
+            {
+                Assert.True(resumed.Undo());
+                Assert.Equal(round.table.Serialize(), resumed.table.Serialize());
+                Assert.Equal(round.score, resumed.score);
+            }
+
+            Assert.False(resumed.Undo());
+        }, iter: 60, threads: 1);
+    }
+
+    [Fact]
+    public void Auto_play_by_hints_terminates_and_auto_complete_finishes_the_deal()
+    {
+        Gen.Select(Gen.Int, Gen.Int[0, 1].Select(m => (GameMode)m)).Sample((seed, mode) =>
+        {
+            var round = new Round();
+            round.InitByDatas(new SpiderBuiltinRound { randomSeed = seed }.datas, mode);
+            for (int moves = 0; moves < 400 && round.status is BaseRound.Status.Playing or BaseRound.Status.Failed; moves++)
+            {
+                if (round.status == BaseRound.Status.Failed && round.CanMagic() != null)
+                {
+                    Assert.NotNull(round.UseMagicTest());
+                    round.CheckCollect();
+                    continue;
+                }
+
+                if (!FollowHint(round))
+                {
+                    break;
+                }
+            }
+
+            if (round.AutoComplete())
+            {
+                int guard = 0;
+                while (round.status == BaseRound.Status.Autocompleting && guard++ < 200)
+                {
+                    List<UserStep> next = new SpiderSolutions().GetHintMatchPiles(round.table, true);
+                    Assert.All(next, s => Assert.True(TableInvariants.IsLegal(round.table, s)));
+                    Assert.True(round.DoAutoCompleteStep());
+                    round.CheckCollect();
+                    round.RefreshStatus(false);
+                }
+
+                Assert.Equal(BaseRound.Status.Win, round.status);
+            }
+        }, iter: 20, threads: 1);
+    }
+
+    private static bool FollowHint(Round round)
+    {
+        List<UserStep> hints = round.HintMoves();
+        Assert.All(hints, h => Assert.True(TableInvariants.IsLegal(round.table, h), "hint is not a legal move"));
+        if (hints.Count == 0)
+        {
+            return false;
+        }
+
+        UserStep hint = hints[0];
+        if (hint.operations.Count == 0)
+        {
+            if (hint.solutionType != UserSolutionType.Draw || round.OnPileClick() == null)
+            {
+                return false;
+            }
+        }
+        else
+        {
+            round.OnDragEnd(hint);
+        }
+
+        round.CheckCollect();
+        return true;
+    }
+
+    private static void Act(Round round, int choice)
+    {
+        Table t = round.table;
+        int pick = choice / 8;
+        switch (choice % 8)
+        {
+            case 0:
+            case 1:
+            {
+                List<Card> active = t.GetActiveCardList();
+                if (active.Count == 0)
+                {
+                    return;
+                }
+
+                Card card = active[pick % active.Count];
+                UserStep expected = new SpiderSolutions().GetClickCardMatchPiles(t, Round.GetCardNode(card)!);
+                Assert.True(expected.solutionType == UserSolutionType.NoSolution || TableInvariants.IsLegal(t, expected));
+                round.OnCardClick(card);
+                round.CheckCollect();
+                break;
+            }
+
+            case 2:
+                round.OnPileClick();
+                round.CheckCollect();
+                break;
+            case 3:
+            {
+                List<Card> active = t.GetActiveCardList();
+                if (active.Count == 0)
+                {
+                    return;
+                }
+
+                List<UserStep>? candidates = round.OnDrag(active[pick % active.Count]);
+                if (candidates is { Count: > 0 })
+                {
+                    UserStep chosen = candidates[pick % candidates.Count];
+                    Assert.True(TableInvariants.IsLegal(t, chosen));
+                    round.OnDragEnd(chosen);
+                    round.CheckCollect();
+                }
+
+                break;
+            }
+
+            case 4:
+            case 5:
+                FollowHint(round);
+                break;
+            case 6:
+                round.Undo();
+                break;
+            default:
+                if (pick % 4 == 0 && round.CanMagic() != null)
+                {
+                    UserStep magic = round.UseMagicTest()!;
+                    Assert.Equal(UserSolutionType.Magic, magic.solutionType);
+                    round.CheckCollect();
+                    round.ClearMaigcInfo();
+                }
+
+                break;
+        }
+    }
+}

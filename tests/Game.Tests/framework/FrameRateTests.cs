@@ -1,0 +1,94 @@
+using DesktopSdk;
+using Engine;
+using Engine.Platform;
+
+namespace Game.Tests.framework;
+
+public sealed class FrameRateTests : IDisposable
+{
+    private static readonly TimeSpan s_frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+
+    private readonly TestHost _test = new(frameDelta: 1f / 60f);
+    private readonly FakePlayerData _data = new();
+    private readonly DesktopNativeSdk _previousSdk = KnJni.Sdk;
+
+    public FrameRateTests()
+    {
+        CommonDataMgr.S.theDelegate = _data;
+    }
+
+    public void Dispose()
+    {
+        CommonDataMgr.S.theDelegate = null;
+        KnJni.Sdk = _previousSdk;
+        _test.Dispose();
+    }
+
+    [Fact]
+    public void Steady_sixty_frames_a_second_measure_sixty_and_hand_over_the_average()
+    {
+        new GameObject(_test.Host, "Meter").AddComponent<CalculateFPS>();
+        var seconds = CalculateFPS.secondCount;
+
+        RunFrames(60 * 12 + 1);
+
+        Assert.Equal(60, CalculateFPS.lastFps);
+        Assert.Equal(seconds + 12, CalculateFPS.secondCount);
+        Assert.NotEmpty(_data.AverageFps);
+        Assert.All(_data.AverageFps, fps => Assert.True(fps <= 60f));
+    }
+
+    [Fact]
+    public void Time_away_while_paused_does_not_count()
+    {
+        new GameObject(_test.Host, "Meter").AddComponent<CalculateFPS>();
+        RunFrames(30);
+
+        SetMinimized(true);
+        _test.Step();
+        _test.Clock.Advance(TimeSpan.FromSeconds(10));
+        SetMinimized(false);
+        var seconds = CalculateFPS.secondCount;
+        RunFrames(62);
+
+        Assert.Equal(seconds + 1, CalculateFPS.secondCount);
+        Assert.Equal(60, CalculateFPS.lastFps);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Overlay_shows_only_with_the_Fps_switch(bool switchOn, bool active)
+    {
+        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.Parse(["--test", switchOn ? "Fps" : "Debug"], null), "id", "US");
+        var display = new GameObject(_test.Host, "Fps").AddComponent<FPSDisplay>();
+
+        _test.Step(2);
+
+        Assert.Equal(active, display.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Overlay_text_size_is_a_twenty_fifth_of_the_screen_height()
+    {
+        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.Parse(["--test", "Fps"], null), "id", "US");
+        _test.Backend.Screen = new ScreenState(1350, 2400, 0, 0, 1350, 2400, true, false);
+        var display = new GameObject(_test.Host, "Fps").AddComponent<FPSDisplay>();
+        _test.Step(200);
+
+        Assert.Equal(96, display.fontSize);
+        Assert.Equal("60 fps (16.7 ms)", display.text);
+    }
+
+    private void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            _test.Clock.Advance(s_frame);
+            _test.Step();
+        }
+    }
+
+    private void SetMinimized(bool minimized) =>
+        _test.Backend.Screen = _test.Backend.Screen with { Minimized = minimized };
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using DesktopSdk;
+using Engine;
+using Engine.Platform;
+
+namespace Game.Tests.framework;
+
+public sealed class KnJniTests : IDisposable
+{
+    private readonly TestHost _test = new();
+
+    public void Dispose() => _test.Dispose();
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    public void Safe_area_of_a_screen_without_insets_is_the_whole_canvas(int width, int height)
+    {
+        _test.Backend.Screen = new ScreenState(width, height, 0, 0, width, height, true, false);
+        _test.Step();
+        new GameObject(_test.Host, "Canvas").Transform.SizeDelta = new Vector2(1080, 1920);
+
+        var area = KnJni.GetSafetyArea(false);
+
+        Assert.Equal(new Engine.Rendering.RectF(0, 0, 1080, 1920), area);
+        Assert.Equal(area, KnJni.GetSafetyArea(true));
+        Assert.False(KnJni.IsIphoneX());
+    }
+
+    [Fact]
+    public void Toast_without_text_is_not_sent()
+    {
+        var previous = KnJni.Sdk;
+        var log = _test.CaptureLog();
+        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.None, "id", "US", _test.Host.Log);
+        try
+        {
+            KnJni.Toast(null);
+            KnJni.Toast("");
+            KnJni.Toast("Saved");
+        }
+        finally
+        {
+            KnJni.Sdk = previous;
+        }
+
+        Assert.Equal(["Info: Toast: Saved"], log);
+    }
+}

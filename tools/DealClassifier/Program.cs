@@ -1,0 +1,3 @@
+using DealClassifier;
+
+return ClassifierCommand.Run(args);
