@@ -34,7 +34,10 @@ public sealed class GameRunner
         _host.Step();
         int seed = kFirstSeed;
         scene.StartSeededGame(seed, GameMode.OneSuit);
-        scene.m_gamePage!.winAnimationFinished += () => scene.StartSeededGame(++seed, GameMode.OneSuit);
+        // The next deal waits until the ended game's last re-layout has settled.
+        bool nextDeal = false;
+        scene.m_gamePage!.winAnimationFinished += () => nextDeal = true;
+        var table = scene.m_spiderTableCanvas!;
 
         var timer = new FrameTimer(_options.Frames ?? 0);
         var frame = 0;
@@ -42,7 +45,13 @@ public sealed class GameRunner
         {
             if (_options.TestWinFrame == frame)
             {
-                scene.m_spiderTableCanvas!.TestWinDirectly();
+                table.TestWinDirectly();
+            }
+
+            if (nextDeal && table.currentAnimation == null)
+            {
+                nextDeal = false;
+                scene.StartSeededGame(++seed, GameMode.OneSuit);
             }
 
             _host.Step();
