@@ -32,6 +32,7 @@ public partial class SpiderTableCanvas
         var round = m_spiderRound;
         if (round != null && round.AutoComplete() && round.DoAutoCompleteStep())
         {
+            SFXMgr.S.Game(GameSound.Move);
             DoRealCardUIStatusChangedAnimation(0.25f, null, false);
             OnMoveCallBack();
         }
@@ -98,6 +99,7 @@ public partial class SpiderTableCanvas
             return;
         }
 
+        SFXMgr.S.Game(GameSound.Hint);
         DoHintAnimation(0);
         OnMoveCallBack();
     }

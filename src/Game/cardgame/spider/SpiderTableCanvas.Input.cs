@@ -27,6 +27,8 @@ public partial class SpiderTableCanvas
             {
                 CancelCurrentAnimation();
                 MoveAndCollect();
+                SFXMgr.S.Game(GameSound.Move);
+                HapticMgr.S.Occurre(HapticType.Tap);
                 return;
             }
 
@@ -318,6 +320,7 @@ public partial class SpiderTableCanvas
         }
 
         ShowAnimation(new TableAnimationGroup(tag, animations), true);
+        SFXMgr.S.Game(GameSound.Move);
     }
 
     public void HandAndCollect()
@@ -354,6 +357,7 @@ public partial class SpiderTableCanvas
 
         ShowAnimation(new TableAnimationGroup(tag, animations), true);
         OnInvalidOperationCallback();
+        SFXMgr.S.Game(GameSound.DealCards2);
         OnMoveCallBack();
     }
 
@@ -411,6 +415,7 @@ public partial class SpiderTableCanvas
         {
             if (round.DoAutoCompleteStep())
             {
+                SFXMgr.S.Game(GameSound.Move);
                 DoRealCardUIStatusChangedAnimation(0.25f, null, false);
             }
         }

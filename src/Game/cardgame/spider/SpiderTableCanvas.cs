@@ -274,6 +274,7 @@ public partial class SpiderTableCanvas : TableCanvas
             }
 
             ShowAnimation(new TableAnimationDealCards("DealCards", 0.3f, new List<CardUIBase.CardUIStatus>(m_realCardUIStatus)), true);
+            SFXMgr.S.Game(GameSound.DealCards);
         }
         else
         {

@@ -232,6 +232,7 @@ public class CardUI : CardUIBase
     public override void DoShakeAnimation(float duration, ActionVoid? finishedCallback)
     {
         CancelAnimation(true);
+        HapticMgr.S.Occurre(HapticType.Error);
         var t = Transform;
         var p = t.LocalPosition;
         var seq = Host.Tweens.Sequence();

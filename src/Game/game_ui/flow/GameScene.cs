@@ -15,8 +15,6 @@ namespace GAME_UI;
 /// </summary>
 public sealed class GameScene : Behaviour
 {
-    public const int kOnPlayExternalTableAnimation = 3003;
-
     private static GameScene? s_instance;
 
     public SpiderTableCanvas? m_spiderTableCanvas;
@@ -28,7 +26,12 @@ public sealed class GameScene : Behaviour
     /// <summary>The wand's picture.</summary>
     public Sprite? m_wandSprite;
 
-    protected override void Awake() => s_instance = this;
+    protected override void Awake()
+    {
+        // The listener is one static handler for whichever scene is live; registering it again is refused.
+        s_instance = this;
+        Movran.EventSystem.S.Register(GameMessage.OnPlayExternalTableAnimation, OnPlayExternalTableAnimation);
+    }
 
     /// <summary>
     /// Builds the game scene in the host's active scene: the registry object (card sizes for the
@@ -42,7 +45,8 @@ public sealed class GameScene : Behaviour
         ThemePictures.loader = art.Load;
         CardGame.DataMgr.S.PreloadDefines(art.Defines);
 
-        var root = new GameObject(host, "GameScene");
+        // "Canvas": the sound player looks its source up by that name.
+        var root = new GameObject(host, "Canvas");
         var scene = root.AddComponent<GameScene>();
         scene.m_spiderTableCanvas = SpiderTableScene.Build(host, art);
         scene.m_effectLayer = scene.m_spiderTableCanvas.transContainer;
@@ -76,6 +80,7 @@ public sealed class GameScene : Behaviour
     {
         if (ReferenceEquals(s_instance, this))
         {
+            Movran.EventSystem.S.UnRegister(GameMessage.OnPlayExternalTableAnimation, OnPlayExternalTableAnimation);
             s_instance = null;
         }
     }
@@ -116,7 +121,11 @@ public sealed class GameScene : Behaviour
         seq.Insert(0f, Host.Tweens.To(() => image.Color, c => image.Color = c, image.Color.WithAlpha(1f), 0.2f).SetTarget(image));
         seq.Insert(0f, t.DoMove(position, 0.45f).SetEase(Ease.InQuad));
         seq.Insert(0f, t.DoLocalRotate(20f, 0.45f));
-        seq.InsertCallback(0.45f, () => finished());
+        seq.InsertCallback(0.45f, () =>
+        {
+            SFXMgr.S.Effect(EffectSound.MagicWand);
+            finished();
+        });
         seq.Insert(0.45f, t.DoScale(2.2f, 0.3f));
         seq.Insert(0.45f, Host.Tweens.To(() => image.Color, c => image.Color = c, image.Color.WithAlpha(0f), 0.3f).SetTarget(image));
         seq.OnComplete(() => GameObject.Destroy(wand));

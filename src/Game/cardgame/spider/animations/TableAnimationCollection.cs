@@ -29,6 +29,7 @@ public sealed class TableAnimationCollection : TableAnimation
 
     public override void DoAnimation(SpiderTableCanvas tableUI, ActionVoid finishedAction)
     {
+        SFXMgr.S.Game(GameSound.Collection);
         m_finishedAction = finishedAction;
         m_tableUI = tableUI;
         m_curUpCount = 0;

@@ -14,7 +14,7 @@ public sealed class TableAnimationExternal : TableAnimation
     public override void DoAnimation(SpiderTableCanvas tableUI, ActionVoid finishedAction)
     {
         object? first = m_otherInfo is { Length: > 0 } info ? info[0] : null;
-        GAME_UI.GameScene.OnPlayExternalTableAnimation((int)GAME_UI.GameScene.kOnPlayExternalTableAnimation, [tag, first!, finishedAction]);
+        Movran.EventSystem.S.Send(GAME_UI.GameMessage.OnPlayExternalTableAnimation, [tag, first!, finishedAction]);
     }
 
     /// <summary>Only drops the data: the scene still calls back when its effect ends.</summary>

@@ -91,6 +91,11 @@ public sealed class TableAnimationMagic : TableAnimation
 
     private void OnArrived(CardUI view)
     {
+        if (m_curUpCount == 0)
+        {
+            SFXMgr.S.Game(GameSound.Collection);
+        }
+
         m_curUpCount++;
         if (m_curUpCount >= m_cardUIs.Count)
         {

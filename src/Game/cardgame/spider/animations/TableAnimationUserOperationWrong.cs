@@ -35,6 +35,7 @@ public sealed class TableAnimationUserOperationWrong : TableAnimation
         }
 
         m_animatedCards = shaken;
+        SFXMgr.S.Game(GameSound.Error);
         for (int i = 0; i < shaken.Count; i++)
         {
             shaken[i].DoShakeAnimation(m_animationDuration, ShakeEnded);

@@ -17,6 +17,7 @@ public sealed class TableAnimationWinFall : TableAnimation
     public override void DoAnimation(SpiderTableCanvas tableUI, ActionVoid finishedAction)
     {
         m_finishedAction = finishedAction;
+        SFXMgr.S.Game(GameSound.WinAnimation);
         var settings = DataMgr.S.settings;
         var reference = (SpiderTableauPile)tableUI.GetPileUI(SpiderRegion.Type.Tableau, settings.isTwoRow ? 6 : 0)!;
         var bottom = reference.GetBottomCenterWorldPosition();
