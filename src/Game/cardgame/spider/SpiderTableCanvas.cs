@@ -115,30 +115,11 @@ public partial class SpiderTableCanvas : TableCanvas
 
         m_isPortrait = portrait;
         var reference = portrait ? m_defaultCanvasReferenceResolution : new Vector2(m_defaultCanvasReferenceResolution.Y, m_defaultCanvasReferenceResolution.X);
-        float a = screen.Height > 0 ? (float)screen.Width / screen.Height : 1f;
-        Vector2 effective;
+        var effective = EffectiveCanvasSize(screen.Width, screen.Height, reference);
         if (m_canvasScaler != null)
         {
             m_canvasScaler.ReferenceResolution = reference;
-        }
-
-        if (reference.Y > 0f && a > reference.X / reference.Y)
-        {
-            if (m_canvasScaler != null)
-            {
-                m_canvasScaler.MatchWidthOrHeight = 1f;
-            }
-
-            effective = new Vector2(a * reference.Y, reference.Y);
-        }
-        else
-        {
-            if (m_canvasScaler != null)
-            {
-                m_canvasScaler.MatchWidthOrHeight = 0f;
-            }
-
-            effective = new Vector2(reference.X, a > 0f ? reference.X / a : reference.Y);
+            m_canvasScaler.MatchWidthOrHeight = effective.Y == reference.Y && effective.X != reference.X ? 1f : 0f;
         }
 
         canvasSize = effective;
@@ -152,6 +133,21 @@ public partial class SpiderTableCanvas : TableCanvas
             bg.LocalRotation = portrait ? 0f : 90f;
             bg.LocalScale = new Vector3(scale, scale, 1f);
         }
+    }
+
+    /// <summary>
+    /// The canvas size for a screen: the reference height when the screen is wider than the
+    /// reference (the scaler matches height), else the reference width (it matches width).
+    /// </summary>
+    public static Vector2 EffectiveCanvasSize(int screenWidth, int screenHeight, Vector2 reference)
+    {
+        float a = screenHeight > 0 ? (float)screenWidth / screenHeight : 1f;
+        if (reference.Y > 0f && a > reference.X / reference.Y)
+        {
+            return new Vector2(a * reference.Y, reference.Y);
+        }
+
+        return new Vector2(reference.X, a > 0f ? reference.X / a : reference.Y);
     }
 
     private void Bind(Round round)

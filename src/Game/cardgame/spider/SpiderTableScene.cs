@@ -21,7 +21,8 @@ public static class SpiderTableScene
 
     public static SpiderTableCanvas Build(EngineHost host, TableArt art, RectTransform? parent = null)
     {
-        var root = parent == null ? new GameObject(host, "SpiderTableCanvas") : new GameObject("SpiderTableCanvas", parent);
+        // "Canvas": the sound player and the canvas-size lookups find the table's canvas by that name.
+        var root = parent == null ? new GameObject(host, "Canvas") : new GameObject("Canvas", parent);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = 0;
         var scaler = root.AddComponent<CanvasScaler>();

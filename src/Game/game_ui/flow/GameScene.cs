@@ -40,13 +40,13 @@ public sealed class GameScene : Behaviour
     public static GameScene Create(EngineHost host, TableArt art)
     {
         var defines = GameDefines.S is { } kept && kept.IsAlive() && ReferenceEquals(kept.Host, host) ? kept : new GameObject(host, "GameDefines").AddComponent<GameDefines>();
-        defines.CalculateCardSizes(SpiderTableScene.kReferenceWidth);
+        var reference = new System.Numerics.Vector2(SpiderTableScene.kReferenceWidth, SpiderTableScene.kReferenceHeight);
+        defines.CalculateCardSizes(SpiderTableCanvas.EffectiveCanvasSize(host.Screen.Width, host.Screen.Height, reference).X);
         defines.SetDefaultResources(art.Defaults);
         ThemePictures.loader = art.Load;
         CardGame.DataMgr.S.PreloadDefines(art.Defines);
 
-        // "Canvas": the sound player looks its source up by that name.
-        var root = new GameObject(host, "Canvas");
+        var root = new GameObject(host, "GameScene");
         var scene = root.AddComponent<GameScene>();
         scene.m_spiderTableCanvas = SpiderTableScene.Build(host, art);
         scene.m_effectLayer = scene.m_spiderTableCanvas.transContainer;

@@ -6,8 +6,8 @@ namespace CardGame.Spider;
 /// <summary>Flies completed runs onto their foundations: straight, or along an S-shaped curve.</summary>
 public sealed class TableAnimationCollection : TableAnimation
 {
-    private const int kPathWeight = 30;
-    private const int kStraightWeight = 70;
+    // Curved path 30, straight 70.
+    private static readonly int[] s_styleWeights = [30, 70];
 
     private int m_curUpCount;
     private readonly float m_animationDuration = 0.6f;
@@ -35,8 +35,7 @@ public sealed class TableAnimationCollection : TableAnimation
         m_curUpCount = 0;
         var animationPile = tableUI.GetPileUI(SpiderRegion.Type.Animation, 0);
         animationPile?.ClearCards();
-        int pick = tableUI.Host.Random.Range(1, kPathWeight + kStraightWeight + 1);
-        usedPathStyle = pick <= kPathWeight;
+        usedPathStyle = Utils.RandomIndex(s_styleWeights) == 0;
         var run = new List<CardUI>(13);
         for (int r = 0; r * 13 < m_cardUIs.Count; r++)
         {
