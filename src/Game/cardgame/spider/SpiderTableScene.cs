@@ -49,10 +49,12 @@ public static class SpiderTableScene
         switcher.m_handArea = Area(top, "HandArea", size.adaptCardSize + new Vector2(4 * kHandSpacing, 0f));
         table.m_gameModeSwitcher = switcher;
 
-        Picture(switcher.m_collectionArea, "AreaFoundation", art.Defaults.areaFoundation, false).Transform.SizeDelta = PictureSize(size);
+        AtlasPicture(switcher.m_collectionArea, "AreaFoundation").SetImage(art.Defaults.areaFoundation?.Texture, "table");
         AnchorLeft(switcher.m_collectionArea.GetChild(0), size, 0f);
-        Picture(switcher.m_handArea, "AreaHand", art.Defaults.areaHand, false).Transform.SizeDelta = PictureSize(size);
+        switcher.m_collectionArea.GetChild(0).SizeDelta = PictureSize(size);
+        AtlasPicture(switcher.m_handArea, "AreaHand").SetImage(art.Defaults.areaHand?.Texture, "table");
         AnchorLeft(switcher.m_handArea.GetChild(0), size, 4 * kHandSpacing);
+        switcher.m_handArea.GetChild(0).SizeDelta = PictureSize(size);
 
         table.m_goCollectionPiles = new SpiderCollectionPile[8];
         for (int i = 0; i < 8; i++)
@@ -111,7 +113,7 @@ public static class SpiderTableScene
             pileBg.AnchoredPosition = new Vector2(0f, -size.adaptCardSize.Y / 2f);
             pileBg.SizeDelta = size.pileBgSize;
             pile.m_rtPileBg = pileBg;
-            var area = Picture(pileBg, "AreaBg", art.AreaBg, false);
+            var area = AtlasPicture(pileBg, "AreaBg");
             area.Transform.AnchorMin = Vector2.Zero;
             area.Transform.AnchorMax = Vector2.One;
             area.Transform.SizeDelta = PictureSize(size) - size.adaptCardSize;
@@ -174,6 +176,13 @@ public static class SpiderTableScene
         var image = go.AddComponent<Image>();
         image.Sprite = sprite;
         image.RaycastTarget = raycast;
+        return image;
+    }
+
+    private static Trellis.DynamicRawImage AtlasPicture(RectTransform parent, string name)
+    {
+        var image = new GameObject(name, parent).AddComponent<Trellis.DynamicRawImage>();
+        image.RaycastTarget = false;
         return image;
     }
 

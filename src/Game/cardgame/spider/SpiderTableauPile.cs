@@ -11,7 +11,7 @@ public partial class SpiderTableauPile : PileUI
 {
     public RectTransform? m_rtCardsContainer;
     public RectTransform? m_rtPileBg;
-    public Image? m_imageAreaBg;
+    public Trellis.DynamicRawImage? m_imageAreaBg;
     public Image? m_imagePileLight;
     private readonly TableauPileLayoutData m_layoutData = new();
     private Sequence? m_animationSeq;
@@ -50,7 +50,9 @@ public partial class SpiderTableauPile : PileUI
     {
         if (m_imageAreaBg != null)
         {
-            m_imageAreaBg.Sprite = DataMgr.S.GetUsingTableTheme().tableBg.areaBgResource;
+            // From the atlas, so the areas and the cards on them draw in one batch.
+            var area = DataMgr.S.GetUsingTableTheme().tableBg.areaBgResource;
+            m_imageAreaBg.SetImage(area?.Texture, "table");
             m_imageAreaBg.Transform.LocalScale = Vector3.One;
         }
     }

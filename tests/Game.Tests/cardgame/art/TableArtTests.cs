@@ -60,6 +60,8 @@ public class TableArtTests
     public void Table_without_a_bundle_shows_the_default_pictures()
     {
         ThemePictures.loader = Load;
+        // The card data reads its deal lists on first use, from the running host's bundles.
+        using var headless = new Engine.Platform.HeadlessHost(200, 200);
         var dataMgr = CardGame.DataMgr.S;
         dataMgr.defaultResources = Art.Defaults;
         var plain = Art.Defines.tableThemes[0];

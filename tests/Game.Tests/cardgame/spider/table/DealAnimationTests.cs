@@ -58,4 +58,14 @@ public class DealAnimationTests
         rig.Host.SaveScreenshot(path);
         Assert.True(new FileInfo(path).Length > 10_000);
     }
+
+    [Fact]
+    public void Dealt_table_draws_from_the_background_and_one_atlas_page()
+    {
+        using var rig = new TableRig(540, 960);
+        rig.Settle();
+        rig.Headless.Step();
+
+        Assert.True(rig.Headless.Backend.LastBatchCount <= 3, $"{rig.Headless.Backend.LastBatchCount} batches");
+    }
 }
