@@ -42,7 +42,7 @@ public static class SpiderTableScene
         top.AnchorMin = new Vector2(0f, 1f);
         top.AnchorMax = new Vector2(1f, 1f);
         top.Pivot = new Vector2(0.5f, 1f);
-        top.SizeDelta = new Vector2(0f, size.areaTopHeight);
+        top.GameObject.AddComponent<TableLayoutAdapt>().eLayoutType = TableLayoutAdapt.ELayoutType.EAreaTop;
 
         var switcher = root.AddComponent<GameModeSwitcher>();
         switcher.m_collectionArea = Area(top, "CollectionArea", size.adaptCardSize + new Vector2(7 * kCollectionSpacing, 0f));
@@ -96,12 +96,17 @@ public static class SpiderTableScene
         var bottom = new GameObject("AreaBottom", tableArea).Transform;
         bottom.AnchorMin = Vector2.Zero;
         bottom.AnchorMax = Vector2.One;
-        bottom.OffsetMin = new Vector2(kSideMargin, 0f);
-        bottom.OffsetMax = new Vector2(-kSideMargin, -size.areaTopHeight);
+        bottom.GameObject.AddComponent<TableLayoutAdapt>().eLayoutType = TableLayoutAdapt.ELayoutType.EAreaBottom;
+        // The ten columns keep a small margin from the screen edges inside the area.
+        var columns = new GameObject("Columns", bottom).Transform;
+        columns.AnchorMin = Vector2.Zero;
+        columns.AnchorMax = Vector2.One;
+        columns.OffsetMin = new Vector2(kSideMargin, 0f);
+        columns.OffsetMax = new Vector2(-kSideMargin, 0f);
         table.m_goTableauPiles = new SpiderTableauPile[10];
         for (int i = 0; i < 10; i++)
         {
-            var go = new GameObject("TableauPile_" + i, bottom);
+            var go = new GameObject("TableauPile_" + i, columns);
             var t = go.Transform;
             t.AnchorMin = new Vector2(i / 10f, 0f);
             t.AnchorMax = new Vector2((i + 1) / 10f, 1f);
