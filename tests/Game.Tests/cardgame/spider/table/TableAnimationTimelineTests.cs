@@ -184,6 +184,8 @@ public class TableAnimationTimelineTests
         float start = rig.TimeOf("start:Collection")!.Value;
         var staging = rig.Table.GetPileUI(SpiderRegion.Type.Animation, 0)!;
 
+        rig.Headless.StepUntil(() => rig.Now - start >= 1.55f, 200);
+        Assert.Contains(staging.cardUIs, v => v.animationSeq != null);
         rig.Headless.StepUntil(() => rig.Now - start >= 1.6f + 2 * Frame, 200);
         Assert.Equal(13, staging.cardUIs.Count);
         Assert.All(staging.cardUIs, v => Assert.Null(v.animationSeq));
