@@ -45,7 +45,8 @@ public partial class SpiderTableCanvas
         {
             CancelCurrentAnimation();
             tableau.forceRelayout = !tableau.forceRelayout;
-            DoRealCardUIStatusChangedAnimation(0.25f, null, false);
+            // An empty tag, not the default one: a squeeze only lays the pile out, it settles nothing.
+            DoRealCardUIStatusChangedAnimation(0.25f, string.Empty, false);
         }
 
         OnInvalidOperationCallback();
