@@ -2,7 +2,11 @@ using Engine;
 
 namespace CardGame;
 
-/// <summary>The first-game guide marker: frames the cards to move and stays on the moving card.</summary>
+/// <summary>
+/// The first-game guide marker: frames the cards to move and stays on the moving card. The
+/// component keeps running while the marker is hidden (its frame child is what shows), so a
+/// marker asked for before its target exists shows on the first physics step after one is set.
+/// </summary>
 public sealed class SpiderGuideHint : Behaviour
 {
     public RectTransform? follow;
@@ -10,12 +14,15 @@ public sealed class SpiderGuideHint : Behaviour
 
     public bool visible => m_visible;
 
+    /// <summary>Whether the marker shows now.</summary>
+    public bool isMarkerActive => Marker()?.ActiveSelf ?? false;
+
     public void SetVisible(bool visible)
     {
         m_visible = visible;
         if (!visible)
         {
-            GameObject.SetActive(false);
+            Marker()?.SetActive(false);
             follow = null;
             return;
         }
@@ -23,22 +30,31 @@ public sealed class SpiderGuideHint : Behaviour
         if (follow != null)
         {
             Transform.Position = follow.Position;
-            GameObject.SetActive(true);
+            Marker()?.SetActive(true);
         }
     }
 
-    /// <summary>Kept running while hidden so a marker asked for before its target shows once the target is set.</summary>
     public void SetPosition()
     {
-        if (!GameObject.ActiveSelf && m_visible && follow != null)
+        var marker = Marker();
+        if (marker == null)
         {
-            Transform.Position = follow.Position;
-            GameObject.SetActive(true);
+            return;
         }
 
-        if (GameObject.ActiveSelf && follow != null && Transform.Position != follow.Position)
+        if (!marker.ActiveSelf && m_visible && follow != null)
+        {
+            Transform.Position = follow.Position;
+            marker.SetActive(true);
+        }
+
+        if (marker.ActiveSelf && follow != null && Transform.Position != follow.Position)
         {
             Transform.Position = follow.Position;
         }
     }
+
+    protected override void FixedUpdate() => SetPosition();
+
+    private GameObject? Marker() => Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
 }

@@ -469,7 +469,7 @@ public partial class SpiderTableCanvas : TableCanvas
             view.Relayout();
         }
 
-        if (m_goGuideHint != null && m_goGuideHint.GameObject.ActiveSelf)
+        if (m_goGuideHint != null && m_goGuideHint.isMarkerActive)
         {
             PerformOneHintStepAnimation();
         }

@@ -150,7 +150,7 @@ public static class SpiderTableScene
         var guide = Marker(rt, "GuideHint", art.GuideFrame);
         table.m_goGuideHint = guide.GameObject.AddComponent<SpiderGuideHint>();
         table.m_goAutoHint.SetActive(false);
-        guide.GameObject.SetActive(false);
+        guide.GetChild(0).GameObject.SetActive(false);
 
         table.CreateCardViews();
         foreach (var pile in table.m_goTableauPiles)
