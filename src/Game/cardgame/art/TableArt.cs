@@ -85,6 +85,11 @@ public sealed class TableArt
         GuideFrame = Cached("table/guide_frame", () => PaintFrame(new Color(0.4f, 0.95f, 1f)));
         White = Cached("table/white", PaintWhite);
         Wand = Cached("table/wand", PaintWand);
+        Flake = Cached("table/flake", PaintFlake);
+        var leaf = Load(s_faceStyles[0].Bundle + "/card_suit_2_s.png", "card_suit_2_s");
+        Defines.effectThemes[1].resource = TableEffects.Sparkles(Wand);
+        Defines.effectThemes[2].resource = TableEffects.Leaves(leaf);
+        Defines.effectThemes[3].resource = TableEffects.Snow(Flake);
     }
 
     public CardGameDefines Defines { get; }
@@ -107,6 +112,9 @@ public sealed class TableArt
 
     /// <summary>The magic wand's star.</summary>
     public Sprite? Wand { get; }
+
+    /// <summary>A soft round flake for the snow effect.</summary>
+    public Sprite? Flake { get; }
 
     /// <summary>Every picture made so far (generated lazily), for tests and tools.</summary>
     public int PictureCount => m_cache.Count;
@@ -434,6 +442,13 @@ public sealed class TableArt
         painter.FillCircle(c, 40f, new Color(1f, 0.9f, 0.4f, 0.35f), 8f);
         painter.FillPolygon(star, Brush.Radial(c, 44f, Color.White, new Color(1f, 0.8f, 0.2f)));
         return Finish(painter, "wand");
+    }
+
+    private static Sprite PaintFlake()
+    {
+        using var painter = new Painter(24, 24);
+        painter.FillCircle(new Vector2(12f, 12f), 8f, Brush.Radial(new Vector2(12f, 12f), 10f, Color.White, new Color(1f, 1f, 1f, 0f)));
+        return Finish(painter, "flake");
     }
 
     private static Sprite PaintWhite()

@@ -42,7 +42,8 @@ public static class SpiderTableScene
         top.AnchorMin = new Vector2(0f, 1f);
         top.AnchorMax = new Vector2(1f, 1f);
         top.Pivot = new Vector2(0.5f, 1f);
-        top.GameObject.AddComponent<TableLayoutAdapt>().eLayoutType = TableLayoutAdapt.ELayoutType.EAreaTop;
+        top.SizeDelta = Vector2.Zero;
+        Adapt(top, TableLayoutAdapt.ELayoutType.EAreaTop);
 
         var switcher = root.AddComponent<GameModeSwitcher>();
         switcher.m_collectionArea = Area(top, "CollectionArea", size.adaptCardSize + new Vector2(7 * kCollectionSpacing, 0f));
@@ -96,7 +97,7 @@ public static class SpiderTableScene
         var bottom = new GameObject("AreaBottom", tableArea).Transform;
         bottom.AnchorMin = Vector2.Zero;
         bottom.AnchorMax = Vector2.One;
-        bottom.GameObject.AddComponent<TableLayoutAdapt>().eLayoutType = TableLayoutAdapt.ELayoutType.EAreaBottom;
+        Adapt(bottom, TableLayoutAdapt.ELayoutType.EAreaBottom);
         // The ten columns keep a small margin from the screen edges inside the area.
         var columns = new GameObject("Columns", bottom).Transform;
         columns.AnchorMin = Vector2.Zero;
@@ -153,6 +154,7 @@ public static class SpiderTableScene
         guide.GetChild(0).GameObject.SetActive(false);
 
         table.CreateCardViews();
+        table.ReloadTheme(Theme.Type.TableEffect);
         foreach (var pile in table.m_goTableauPiles)
         {
             pile.ReloadTheme();
@@ -170,6 +172,13 @@ public static class SpiderTableScene
 
         switcher.RefreshHandLayout();
         return table;
+    }
+
+    private static void Adapt(RectTransform area, TableLayoutAdapt.ELayoutType type)
+    {
+        var adapt = area.GameObject.AddComponent<TableLayoutAdapt>();
+        adapt.eLayoutType = type;
+        adapt.LayoutAdapt();
     }
 
     private static Vector2 PictureSize(CardSizeAdaptData size) => size.adaptCardSize * new Vector2(

@@ -82,4 +82,22 @@ public class CanvasBehaviourTests
         Assert.Null(rig.Table.GetPileUI(SpiderRegion.Type.Hand, -1));
         Assert.NotNull(rig.Table.GetPileUI(SpiderRegion.Type.Hint, 42));
     }
+
+    [Fact]
+    public void Table_effect_theme_replaces_the_effect_under_its_container()
+    {
+        using var rig = new TableRig();
+        var container = rig.Table.m_tfEffectContainer!;
+        Assert.Equal(0, container.ChildCount);
+
+        CardGame.DataMgr.S.SetUsingEffectThemeIndex(3);
+        rig.Table.ReloadTheme(CardGame.Theme.Type.TableEffect);
+        rig.Headless.RunFrames(30);
+        Assert.Equal(1, container.ChildCount);
+        Assert.Equal("Snow", container.GetChild(0).Name);
+
+        CardGame.DataMgr.S.SetUsingEffectThemeIndex(0);
+        rig.Table.ReloadTheme(CardGame.Theme.Type.TableEffect);
+        Assert.Equal(0, container.ChildCount);
+    }
 }

@@ -45,6 +45,15 @@ public class DealAnimationTests
         var second = pile.cardUIs[1].Transform.Position;
         // A face-down card is followed 20 units lower (scaled by the card scale).
         Assert.Equal(20f * 0.99f, first.Y - second.Y, 2);
+        // The column starts below the top strip, 5 units in from the screen's left edge.
+        Assert.Equal(1920f - 181f - 161.37f / 2f, first.Y, 1);
+        Assert.Equal(5f + 107f / 2f, first.X, 1);
+        // Foundations on the left and the stock on the right of the top strip, inside the screen.
+        var foundation = rig.Table.GetPileUI(SpiderRegion.Type.Collection, 0)!.Transform.WorldRect;
+        var stock = rig.Table.GetPileUI(SpiderRegion.Type.Hand, 0)!.Transform.WorldRect;
+        Assert.Equal(5f, foundation.X, 1);
+        Assert.Equal(1080f - 5f - 4 * 16f, stock.XMax, 1);
+        Assert.Equal(1920f - 10f, foundation.YMax, 0);
         Assert.Equal(106.92f, pile.cardUIs[0].cardSize.X, 2);
     }
 
@@ -67,5 +76,24 @@ public class DealAnimationTests
         rig.Headless.Step();
 
         Assert.True(rig.Headless.Backend.LastBatchCount <= 3, $"{rig.Headless.Backend.LastBatchCount} batches");
+    }
+
+    [Fact]
+    public void Screenshot_of_a_dealt_table_in_other_themes_is_written()
+    {
+        using var rig = new TableRig(540, 960);
+        var data = CardGame.DataMgr.S;
+        for (int i = 0; i < 52; i++)
+            data.SetUsingCardFaceThemeIndex(i, 2);
+        data.SetUsingCardBackThemeIndex(1);
+        data.SetUsingTableThemeIndex(3);
+        data.SetUsingEffectThemeIndex(3);
+        rig.Table.ReloadTheme(CardGame.Theme.Type.TableBg);
+        rig.Table.ReloadTheme(CardGame.Theme.Type.TableEffect);
+        rig.Settle();
+        rig.Headless.RunSeconds(4f);
+        var path = Path.Combine(AppContext.BaseDirectory, "screenshots", "table-themes-540x960.png");
+        rig.Host.SaveScreenshot(path);
+        Assert.True(new FileInfo(path).Length > 10_000);
     }
 }
