@@ -6,7 +6,7 @@ namespace App;
 public sealed record AppOptions
 {
     public const string Usage =
-        "Usage: SpiderSolitaire [--frames N] [--screenshot FILE] [--data-dir DIR] [--bench-frames N] [--test KEY,KEY]";
+        "Usage: SpiderSolitaire [--frames N] [--screenshot FILE] [--data-dir DIR] [--bench-frames N] [--test KEY,KEY] [--test-win FRAME]";
 
     /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -17,6 +17,9 @@ public sealed record AppOptions
 
     /// <summary>Runs this many frames without the frame pace and prints their timings.</summary>
     public bool Bench { get; init; }
+
+    /// <summary>The frame at which the table's test win collects every card (for win screenshots and timings).</summary>
+    public int? TestWinFrame { get; init; }
 
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
     {
@@ -47,6 +50,14 @@ public sealed record AppOptions
                     break;
                 case "--data-dir":
                     options = options with { DataDirectory = value };
+                    break;
+                case "--test-win":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var winFrame))
+                    {
+                        error = $"--test-win wants a frame number, got '{value}'.";
+                        return false;
+                    }
+                    options = options with { TestWinFrame = winFrame };
                     break;
                 case "--test":
                     // The desktop SDK reads its test switches from the process's command line itself.

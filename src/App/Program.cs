@@ -1,5 +1,4 @@
 using App;
-using App.TestScene;
 using DesktopSdk;
 using Engine;
 using Engine.Diagnostics;
@@ -27,10 +26,7 @@ try
     });
     KnJni.Sdk = DesktopNativeSdk.FromProcess(host.Log);
     host.Log.Info($"Player data folder: {dataDirectory}");
-    using var art = TestSceneArt.Create(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
-    TestTableScene.Register(host, art);
-    host.Scenes.LoadScene(TestTableScene.Name);
-    new TestSceneRunner(host, options).Run();
+    new GameRunner(host, options).Run();
     return 0;
 }
 catch (Exception e)

@@ -1,4 +1,3 @@
-using App.TestScene;
 using Engine.Platform;
 using Engine.Rendering;
 using Xunit.Abstractions;
@@ -52,13 +51,46 @@ public sealed class WindowTests
         Assert.Contains("Frame timing: 600 frames", run.Output);
     }
 
+    [DisplayFact]
+    public void Window_writes_screenshots_of_a_dealt_table_and_of_the_win_animation()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(folder);
+        var data = Directory.CreateTempSubdirectory("spider-window-");
+        try
+        {
+            var dealt = Path.Combine(folder, "window-dealt-540x960.png");
+            var run = AppProcess.Run(s_timeout, "--frames", "170", "--screenshot", dealt, "--data-dir", data.FullName);
+            _output.WriteLine(run.Output);
+            Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
+
+            var win = Path.Combine(folder, "window-win-540x960.png");
+            run = AppProcess.Run(s_timeout, "--frames", "320", "--test-win", "170", "--screenshot", win, "--data-dir", data.FullName);
+            _output.WriteLine(run.Output);
+            Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
+            Assert.True(DistinctColours(PngFile.Load(dealt)) >= 50 && DistinctColours(PngFile.Load(win)) >= 50);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    // The opening deal animates all 104 cards from frame 12 to about frame 146: the figures are for the record.
+    [DisplayFact]
+    public void Unpaced_opening_deal_reports_frame_timing()
+    {
+        var run = AppProcess.Run(s_timeout, "--bench-frames", "146");
+        _output.WriteLine(run.Output);
+
+        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("Frame timing: 146 frames", run.Output);
+    }
+
     private static Texture RenderHeadless(int width, int height, int frames, string dataDirectory)
     {
         using var headless = new HeadlessHost(width, height, dataDirectory: dataDirectory);
-        using var art = TestSceneArt.Create(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
-        TestTableScene.Register(headless.Host, art);
-        headless.Host.Scenes.LoadScene(TestTableScene.Name);
-        headless.RunFrames(frames);
+        new GameRunner(headless.Host, new AppOptions { Frames = frames, DataDirectory = dataDirectory }).Run();
         return headless.Backend.CaptureFrame();
     }
 

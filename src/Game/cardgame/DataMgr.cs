@@ -7,7 +7,7 @@ namespace CardGame;
 /// The card-table data: here, the lists of built-in deals, read once from the text assets of the
 /// "datas/spider/..." bundles when the singleton is first reached.
 /// </summary>
-public class DataMgr : TSingleton<DataMgr>
+public partial class DataMgr : TSingleton<DataMgr>
 {
     private readonly List<SpiderBuiltinRound>?[][] m_SpiderRounds = new List<SpiderBuiltinRound>?[4][];
     private readonly List<SpiderBuiltinRound> m_SpiderGuideRounds = new();

@@ -9,7 +9,7 @@ namespace GAME_UI;
 /// guide flags, all kept in the backed-up part of the player's store. The rest of the game flow
 /// builds on this.
 /// </summary>
-public class GameMgr : TMonoSingleton<GameMgr>
+public partial class GameMgr : TMonoSingleton<GameMgr>
 {
     public const string kSaveKey = "GameMgr_Save";
 

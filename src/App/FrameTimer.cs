@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace App.TestScene;
+namespace App;
 
 /// <summary>Measures frame intervals, the time from process start to the first frame, and peak memory.</summary>
 public sealed class FrameTimer

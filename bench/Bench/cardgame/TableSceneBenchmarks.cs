@@ -1,0 +1,42 @@
+using BenchmarkDotNet.Attributes;
+using CardGame;
+using CardGame.Spider;
+using Engine.Platform;
+using Engine.Rendering;
+using GAME_UI;
+
+namespace Bench.cardgame;
+
+/// <summary>One headless frame of the Spider table: settled after the deal, and while a deal from the stock animates.</summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class TableSceneBenchmarks
+{
+    private HeadlessHost _host = null!;
+    private Font _font = null!;
+    private SpiderTableCanvas _table = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost(540, 960);
+        _font = Font.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
+        GameMgr.IsGameGuideShown = true;
+        var scene = GameScene.Create(_host.Host, new TableArt(_font));
+        _host.Step();
+        scene.StartSeededGame(1, GameMode.OneSuit);
+        _table = scene.m_spiderTableCanvas!;
+        _host.StepUntil(() => _table.currentAnimation == null && !ControlBlock.isShowing, 600);
+        _host.RunFrames(30);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        _font.Dispose();
+    }
+
+    [Benchmark]
+    public void Frame_of_the_settled_table() => _host.Step();
+}

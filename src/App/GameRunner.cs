@@ -1,0 +1,76 @@
+using CardGame;
+using CardGame.Spider;
+using Engine;
+using Engine.Rendering;
+using GAME_UI;
+
+namespace App;
+
+/// <summary>
+/// Runs the game scene on the host: a seeded one-suit Spider deal that the player can play to
+/// the win, then the next seed. Counted runs are timed and may end with a screenshot.
+/// </summary>
+public sealed class GameRunner
+{
+    public const int kFirstSeed = 1;
+
+    private readonly EngineHost _host;
+    private readonly AppOptions _options;
+
+    public GameRunner(EngineHost host, AppOptions options)
+    {
+        _host = host;
+        _options = options;
+    }
+
+    public void Run()
+    {
+        using var font = Font.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
+        var art = new TableArt(font);
+
+        // The rules guide has no dialog yet; a desktop player goes straight to the deal.
+        GameMgr.IsGameGuideShown = true;
+        var scene = GameScene.Create(_host, art);
+        _host.Step();
+        int seed = kFirstSeed;
+        scene.StartSeededGame(seed, GameMode.OneSuit);
+        // The next deal waits until the ended game's last re-layout has settled.
+        bool nextDeal = false;
+        scene.m_gamePage!.winAnimationFinished += () => nextDeal = true;
+        var table = scene.m_spiderTableCanvas!;
+
+        var timer = new FrameTimer(_options.Frames ?? 0);
+        var frame = 0;
+        while (!_host.IsQuitting && (_options.Frames is not { } limit || frame < limit))
+        {
+            if (_options.TestWinFrame == frame)
+            {
+                table.TestWinDirectly();
+            }
+
+            if (nextDeal && table.currentAnimation == null)
+            {
+                nextDeal = false;
+                scene.StartSeededGame(++seed, GameMode.OneSuit);
+            }
+
+            _host.Step();
+            timer.FrameDone();
+            frame++;
+        }
+
+        var list = _host.LastDrawList;
+        _host.Log.Info($"Ran {frame} frames; last frame {list.Batches.Count} batches, {list.QuadCount} quads.");
+        if (_options.Frames is not null)
+        {
+            _host.Log.Info(timer.Summary());
+        }
+
+        if (_options.ScreenshotPath is { } path)
+        {
+            _host.SaveScreenshot(path);
+        }
+
+        _host.Shutdown();
+    }
+}

@@ -1,0 +1,27 @@
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace CardGame.Spider;
+
+/// <summary>The highlight blink the hints play on a pile: six fades of a sixth of the duration each.</summary>
+public static class PileBlink
+{
+    private static readonly float[] s_alphas = [1f, 0.3f, 1f, 0.3f, 1f, 0f];
+
+    public static Sequence Play(Image light, float duration, Action onEnd)
+    {
+        light.GameObject.SetActive(true);
+        light.Color = light.Color.WithAlpha(0f);
+        var seq = light.Host.Tweens.Sequence();
+        float step = duration / 6f;
+        for (int i = 0; i < s_alphas.Length; i++)
+        {
+            float alpha = s_alphas[i];
+            seq.Append(light.Host.Tweens.To(() => light.Color, c => light.Color = c, light.Color.WithAlpha(alpha), step).SetEase(Ease.Linear));
+        }
+
+        seq.AppendCallback(onEnd);
+        return seq;
+    }
+}

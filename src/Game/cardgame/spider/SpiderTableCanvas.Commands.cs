@@ -1,0 +1,472 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.Tweening;
+using GAME_UI;
+
+namespace CardGame.Spider;
+
+/// <summary>The tool bar's commands: undo, auto-complete, give up, test win, magic wand, hints and the first-game guide.</summary>
+public partial class SpiderTableCanvas
+{
+    private const string kSwitchLightId = "SwitchLight";
+
+    private LinkedList<CardUI>? m_usedFakeCardUIs;
+    private LinkedList<CardUI>? m_unusedFakeCardUIs;
+    private bool m_shownGame;
+    private bool m_shownBar;
+
+    public override void Undo()
+    {
+        if (m_spiderRound != null && m_spiderRound.Undo())
+        {
+            DoRealCardUIStatusChangedAnimation(0.25f, "Undo", true);
+            OnMoveCallBack();
+        }
+    }
+
+    public override bool CanAutoComplete() => m_spiderRound?.status == BaseRound.Status.Autocompletable;
+
+    public override void AutoComplete()
+    {
+        var round = m_spiderRound;
+        if (round != null && round.AutoComplete() && round.DoAutoCompleteStep())
+        {
+            SFXMgr.S.Game(GameSound.Move);
+            DoRealCardUIStatusChangedAnimation(0.25f, null, false);
+            OnMoveCallBack();
+        }
+    }
+
+    public override void Die()
+    {
+        var round = m_spiderRound;
+        if (round != null && round.status != BaseRound.Status.Failed)
+        {
+            round.Die();
+            OnMoveCallBack();
+        }
+    }
+
+    public override void TestWinDirectly()
+    {
+        var round = m_spiderRound;
+        if (round == null)
+        {
+            return;
+        }
+
+        round.Victory();
+        DoRealCardUIStatusChangedAnimation(0.25f, "Collection", false);
+        GameMgr.FirstLevelGuidePassed = true;
+        GameMgr.FirstStepGuidePassed = true;
+        CancelGuideHint(false);
+    }
+
+    public override void Magic()
+    {
+        var round = m_spiderRound;
+        var card = round?.CanMagic();
+        if (card == null)
+        {
+            return;
+        }
+
+        CancelGuideHint(true);
+        ShowAnimation(new TableAnimationExternal("Magic", [m_realCardUIs[card.cardID].Transform.Position]), false);
+        OnInvalidOperationCallback();
+    }
+
+    public void MagicCollect()
+    {
+        var step = m_spiderRound?.UseMagicTest();
+        if (step == null)
+        {
+            // The wand's run is no longer there to collect: settle the table as it stands.
+            CheckAutoCompleteAndWin();
+            return;
+        }
+
+        var views = GetCardUIs(step, SpiderOperation.OperationType.PileTrans);
+        ShowAnimation(new TableAnimationGroup("Collection", [new TableAnimationMagic(string.Empty, views), new TableAnimationCollection(string.Empty, views, true)]), true);
+        OnInvalidOperationCallback();
+    }
+
+    public override void Hint()
+    {
+        if (m_spiderRound == null || m_spiderRound.HintMoves().Count == 0)
+        {
+            return;
+        }
+
+        SFXMgr.S.Game(GameSound.Hint);
+        DoHintAnimation(0);
+        OnMoveCallBack();
+    }
+
+    /// <summary>One step of the hint sequence; false when the list has no step at that index.</summary>
+    public bool DoHintAnimation(int index)
+    {
+        var list = m_spiderRound!.HintMoves();
+        if (index >= list.Count)
+        {
+            return false;
+        }
+
+        CancelCurrentAnimation();
+        var step = list[index];
+        OnHintStepCallback(index, list.Count, step.iSolutionType);
+        bool first = index == 0;
+        bool last = index == list.Count - 1;
+        if (step.solutionType == UserSolutionType.Draw)
+        {
+            ShowAnimation(new TableAnimationHintHandPile("Hint", index, first, last, 3f), false);
+            return true;
+        }
+
+        if (step.solutionType == UserSolutionType.EmptyPile)
+        {
+            ShowAnimation(new TableAnimationHintEmptyPile("Hint", index, 3f), false);
+            return true;
+        }
+
+        var transfers = HintTransfers(step);
+        if (transfers.Count == 0)
+        {
+            return DoHintAnimation(index + 1) || true;
+        }
+
+        var trans = transfers[0];
+        ShowFakeCard(trans.from, trans.moveLength, true);
+        var from = new List<CardUIBase.CardUIStatus>(trans.moveLength);
+        foreach (var fake in m_usedFakeCardUIs!)
+        {
+            from.Add(fake.GetCurrentUIStatus());
+        }
+
+        trans.Apply();
+        Reload();
+        ShowFakeCard(trans.to, trans.moveLength, false);
+        trans.Revert();
+        Reload();
+        foreach (var fake in m_usedFakeCardUIs)
+        {
+            fake.SaveCurrentUIStatus();
+        }
+
+        ShowAnimation(new TableAnimationHintCard("Hint", index, from, first, last, 0.8f), false);
+        return true;
+    }
+
+    public void ShowFakeCard(Pile pile, int length, bool bNew)
+    {
+        m_usedFakeCardUIs ??= new LinkedList<CardUI>();
+        m_unusedFakeCardUIs ??= new LinkedList<CardUI>();
+        if (bNew)
+        {
+            while (m_usedFakeCardUIs.Last is { } used)
+            {
+                m_usedFakeCardUIs.RemoveLast();
+                m_unusedFakeCardUIs.AddLast(used.Value);
+            }
+
+            m_goHintPile!.ClearCards();
+            for (int i = 0; i < length; i++)
+            {
+                CardUI fake;
+                if (m_unusedFakeCardUIs.Last is { } spare)
+                {
+                    fake = spare.Value;
+                    m_unusedFakeCardUIs.RemoveLast();
+                }
+                else
+                {
+                    fake = CardViewLayout.Create(m_goHintPile.pileBaseUI, "FakeCard");
+                    fake.RaycastOff();
+                }
+
+                m_usedFakeCardUIs.AddLast(fake);
+            }
+
+            foreach (var fake in m_usedFakeCardUIs)
+            {
+                m_goHintPile.AddCard(fake);
+                fake.GameObject.SetActive(true);
+            }
+
+            foreach (var fake in m_unusedFakeCardUIs)
+            {
+                fake.GameObject.SetActive(false);
+            }
+        }
+
+        int k = 0;
+        int first = pile.Count - length;
+        foreach (var fake in m_usedFakeCardUIs)
+        {
+            var card = pile.GetCardAtIndex(first + k);
+            fake.CopyFromAnother(m_realCardUIs[card.cardID]);
+            k++;
+        }
+    }
+
+    public void ClearFakeCards()
+    {
+        if (m_usedFakeCardUIs == null || m_unusedFakeCardUIs == null)
+        {
+            return;
+        }
+
+        while (m_usedFakeCardUIs.Last is { } used)
+        {
+            m_usedFakeCardUIs.RemoveLast();
+            m_unusedFakeCardUIs.AddLast(used.Value);
+        }
+
+        m_goHintPile?.ClearCards();
+        foreach (var fake in m_unusedFakeCardUIs)
+        {
+            fake.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Fades the dark mask over the table: off (dimmed, 0.45) or on (clear); at once for a duration of 0.</summary>
+    public void SwitchLight(bool on, float duration, ActionVoid? finishedCallback)
+    {
+        Host.Tweens.KillById(kSwitchLightId);
+        var mask = m_imageNLFakeMaskLight;
+        if (mask == null)
+        {
+            return;
+        }
+
+        float target = on ? 0f : 0.45f;
+        if (duration == 0f)
+        {
+            mask.Color = new Color(0f, 0f, 0f, target);
+            return;
+        }
+
+        mask.Color = new Color(0f, 0f, 0f, on ? 0.45f : 0f);
+        Host.Tweens.To(() => mask.Color, c => mask.Color = c, new Color(0f, 0f, 0f, target), duration)
+            .SetId(kSwitchLightId)
+            .OnComplete(() => finishedCallback?.Invoke());
+    }
+
+    public override void AutoHint()
+    {
+        var round = m_spiderRound;
+        if (round == null)
+        {
+            return;
+        }
+
+        if (m_iscardDragging || m_tableAnimation != null)
+        {
+            Host.Log.Info(" Hint！！！AutoHint 当前在拽牌或者动画中 重设时间");
+            return;
+        }
+
+        var list = round.HintMoves();
+        if (list.Count == 0)
+        {
+            return;
+        }
+
+        if (list[0].solutionType != UserSolutionType.MoveCards)
+        {
+            DoHintAnimation(0);
+        }
+        else if (MarkerTransfer(list[0]) is { } trans && m_goAutoHint != null)
+        {
+            FrameRun(m_goAutoHint.Transform, trans);
+            m_goAutoHint.SetActive(true);
+        }
+
+        OnMoveCallBack();
+    }
+
+    public override void HideAutoHint() => m_goAutoHint?.SetActive(false);
+
+    public void ShowGameTriggerGuide()
+    {
+        if (GameMgr.FirstLevelGuidePassed)
+        {
+            return;
+        }
+
+        m_shownGame = true;
+        if (m_shownBar)
+        {
+            ContinueGuide();
+        }
+    }
+
+    public override void GuideHint()
+    {
+        if (GameMgr.FirstLevelGuidePassed)
+        {
+            return;
+        }
+
+        m_shownBar = true;
+        if (m_shownGame)
+        {
+            ContinueGuide();
+        }
+    }
+
+    public void PerformOneHintStepAnimation()
+    {
+        var list = m_spiderRound?.HintMoves();
+        if (list == null || list.Count == 0)
+        {
+            return;
+        }
+
+        CancelCurrentAnimation();
+        var step = list[0];
+        if (step.solutionType == UserSolutionType.Draw)
+        {
+            ShowAnimation(new TableAnimationHintHandPile("Hint", 0, true, list.Count == 1, 3f), false);
+            OnGuideHintShowCallback(null, null, (int)UserSolutionType.Draw);
+            return;
+        }
+
+        if (step.solutionType == UserSolutionType.EmptyPile)
+        {
+            ShowAnimation(new TableAnimationHintEmptyPile("Hint", 0, 3f), false);
+            OnGuideHintShowCallback(null, null, (int)UserSolutionType.EmptyPile);
+            return;
+        }
+
+        if (MarkerTransfer(step) is not { } trans)
+        {
+            return;
+        }
+
+        var from = trans.from.GetCardAtIndex(trans.from.Count - trans.moveLength);
+        var to = trans.to.Count > 0 ? trans.to.cards.Last!.Value : null;
+        OnGuideHintShowCallback(from, to, (int)UserSolutionType.MoveCards);
+        if (m_goGuideHint == null)
+        {
+            return;
+        }
+
+        var top = m_realCardUIs[from.cardID];
+        FrameRun(m_goGuideHint.Transform, trans);
+        m_goGuideHint.follow = top.Transform;
+        m_goGuideHint.SetVisible(true);
+    }
+
+    public override void CancelGuideHint(bool forceClose)
+    {
+        if (forceClose || GameMgr.FirstStepGuidePassed)
+        {
+            m_goGuideHint?.SetVisible(false);
+            OnGuideHintStopCallback();
+        }
+    }
+
+    private void ContinueGuide()
+    {
+        var round = m_spiderRound;
+        if (round == null)
+        {
+            return;
+        }
+
+        if (m_iscardDragging)
+        {
+            OnGuideHintResetCall();
+            Host.Log.Info(" Hint！！！GuideHint 当前在拽牌 重设时间");
+            return;
+        }
+
+        if (round.HintMoves().Count > 0)
+        {
+            PerformOneHintStepAnimation();
+        }
+        else
+        {
+            OnGuideHintShowCallback(null, null, (int)UserSolutionType.NoSolution);
+        }
+    }
+
+    private void OnHintAnimationCompleted(TableAnimation animation)
+    {
+        if (m_spiderRound == null)
+        {
+            return;
+        }
+
+        if (animation is TableAnimationHintCard card)
+        {
+            if (!DoHintAnimation(card.hintStep + 1))
+            {
+                OnHintStopCallback(false);
+            }
+        }
+        else
+        {
+            OnHintStopCallback(false);
+        }
+    }
+
+    /// <summary>Sizes a marker and its frame around the run a transfer moves, at the run's first card.</summary>
+    private void FrameRun(RectTransform marker, OperationPileTrans trans)
+    {
+        var topCard = m_realCardUIs[trans.from.GetCardAtIndex(trans.from.Count - trans.moveLength).cardID];
+        var size = topCard.cardSize;
+        marker.SizeDelta = size;
+        marker.Position = topCard.Transform.Position;
+        marker.LocalScale = Vector3.One;
+        float interval = GetPileUI(SpiderRegion.Type.Tableau, trans.from.index) is SpiderTableauPile pile ? pile.faceInterval : 0f;
+        if (marker.ChildCount > 0)
+        {
+            var frame = marker.GetChild(0);
+            frame.SizeDelta = new Vector2(size.X + 10f, size.Y + interval * (trans.moveLength - 1) + 10f);
+        }
+    }
+
+    private static OperationPileTrans? MarkerTransfer(UserStep step)
+    {
+        if (step.operations.Count == 0)
+        {
+            return null;
+        }
+
+        return step.operations[0] switch
+        {
+            OperationPileTrans trans => trans,
+            OperationGroup { operations.Count: > 0 } group => group.operations[0] as OperationPileTrans,
+            _ => null,
+        };
+    }
+
+    private static List<OperationPileTrans> HintTransfers(UserStep step)
+    {
+        var result = new List<OperationPileTrans>();
+        if (step.operations.Count == 0)
+        {
+            return result;
+        }
+
+        if (step.operations[0] is OperationPileTrans trans)
+        {
+            result.Add(trans);
+        }
+        else if (step.operations[0] is OperationGroup group)
+        {
+            foreach (var inner in group.operations)
+            {
+                if (inner is OperationPileTrans t)
+                {
+                    result.Add(t);
+                }
+            }
+        }
+
+        return result;
+    }
+}

@@ -1,0 +1,561 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using GAME_UI;
+using Movran;
+
+namespace CardGame.Spider;
+
+/// <summary>
+/// The view and controller of a Spider deal: one card view per card of the deck, the pile views,
+/// the binding of views to the round, the rebuild of all views from the model and the showing,
+/// folding and hiding of a deal.
+/// </summary>
+public partial class SpiderTableCanvas : TableCanvas
+{
+    private const int kCardCount = 104;
+
+    private Round? m_spiderRound;
+    public Image? m_imageBackground;
+    public RectTransform? m_tfEffectContainer;
+    public Image? m_imageNLFakeMaskLight;
+    public RectTransform? m_transContainer;
+    public SpiderTableauPile[] m_goTableauPiles = [];
+    public SpiderCollectionPile[] m_goCollectionPiles = [];
+    public SpiderHandPile[] m_goHandPile = [];
+    public SpiderHintPile? m_goHintPile;
+    public SpiderAnimationPile? m_goAnimationPile;
+    public SpiderDealCardsPile? m_goDealCardsPile;
+    public GameModeSwitcher? m_gameModeSwitcher;
+    public GameObject? m_goAutoHint;
+    public SpiderGuideHint? m_goGuideHint;
+    public RectTransform? m_rtCardPool;
+    public CanvasScaler? m_canvasScaler;
+    private Vector2 m_defaultCanvasReferenceResolution;
+    private bool m_isPortrait;
+    private readonly CardUI[] m_realCardUIs = new CardUI[kCardCount];
+    private readonly List<CardUIBase.CardUIStatus> m_realCardUIStatus = new(kCardCount);
+    private TableAnimation? m_tableAnimation;
+    private bool m_iscardDragging;
+
+    /// <summary>The effective canvas size after the last orientation check.</summary>
+    public Vector2 canvasSize { get; private set; }
+
+    public Round? gameRound
+    {
+        get => m_spiderRound;
+        set
+        {
+            m_spiderRound = value;
+            if (value != null)
+            {
+                Bind(value);
+            }
+        }
+    }
+
+    public RectTransform transContainer => m_transContainer!;
+
+    public TableAnimation? currentAnimation => m_tableAnimation;
+
+    public bool isCardDragging => m_iscardDragging;
+
+    /// <summary>Builds the 104 card views once; the canvas reuses them for every deal.</summary>
+    public void CreateCardViews()
+    {
+        for (int i = 0; i < kCardCount; i++)
+        {
+            var view = CardViewLayout.Create(m_rtCardPool!, "C_" + i);
+            view.cardDidClickedCallback = OnCardDidClicked;
+            view.cardWillDragedCallback = OnCardWillDraged;
+            view.cardDidDragedCallback = OnCardDidDraged;
+            view.Transform.LocalPosition = Vector3.Zero;
+            m_realCardUIs[i] = view;
+        }
+    }
+
+    public CardUI GetCardUI(int cardIndex) => m_realCardUIs[cardIndex];
+
+    public override void SetGameRound(BaseRound? round)
+    {
+        base.SetGameRound(round);
+        gameRound = round as Round;
+    }
+
+    protected override void Start()
+    {
+        if (m_canvasScaler != null)
+        {
+            m_defaultCanvasReferenceResolution = m_canvasScaler.ReferenceResolution;
+        }
+
+        CheckOrientation(true);
+        for (int i = 0; i < m_goHandPile.Length; i++)
+        {
+            m_goHandPile[i].pileDidClickedCallback = OnPileDidClicked;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        RemoveListener();
+        m_tableAnimation?.Cancel();
+        m_tableAnimation = null;
+    }
+
+    /// <summary>Matches width or height to the screen's aspect and scales the background to cover.</summary>
+    public void CheckOrientation(bool forceUpdate)
+    {
+        var screen = Host.Screen;
+        bool portrait = screen.Width < screen.Height;
+        if (portrait == m_isPortrait && !forceUpdate)
+        {
+            return;
+        }
+
+        m_isPortrait = portrait;
+        var reference = portrait ? m_defaultCanvasReferenceResolution : new Vector2(m_defaultCanvasReferenceResolution.Y, m_defaultCanvasReferenceResolution.X);
+        var effective = EffectiveCanvasSize(screen.Width, screen.Height, reference);
+        if (m_canvasScaler != null)
+        {
+            m_canvasScaler.ReferenceResolution = reference;
+            m_canvasScaler.MatchWidthOrHeight = effective.Y == reference.Y && effective.X != reference.X ? 1f : 0f;
+        }
+
+        canvasSize = effective;
+        MovableButton.kPixelScale = screen.Width > 0 ? effective.X / screen.Width : 1f;
+        if (m_imageBackground != null)
+        {
+            var bg = m_imageBackground.Transform;
+            var cover = portrait ? effective : new Vector2(effective.Y, effective.X);
+            var size = bg.Rect.Size();
+            float scale = size.X > 0f && size.Y > 0f ? MathF.Max(cover.X / size.X, cover.Y / size.Y) : 1f;
+            bg.LocalRotation = portrait ? 0f : 90f;
+            bg.LocalScale = new Vector3(scale, scale, 1f);
+        }
+    }
+
+    /// <summary>
+    /// The canvas size for a screen: the reference height when the screen is wider than the
+    /// reference (the scaler matches height), else the reference width (it matches width).
+    /// </summary>
+    public static Vector2 EffectiveCanvasSize(int screenWidth, int screenHeight, Vector2 reference)
+    {
+        float a = screenHeight > 0 ? (float)screenWidth / screenHeight : 1f;
+        if (reference.Y > 0f && a > reference.X / reference.Y)
+        {
+            return new Vector2(a * reference.Y, reference.Y);
+        }
+
+        return new Vector2(reference.X, a > 0f ? reference.X / a : reference.Y);
+    }
+
+    private void Bind(Round round)
+    {
+        var table = round.table;
+        for (int i = 0; i < kCardCount; i++)
+        {
+            m_realCardUIs[i].cardInfo = table.cards[i];
+            m_realCardUIs[i].GameObject.Name = "C_" + table.cards[i].cardID;
+        }
+
+        for (int i = 0; i < m_goTableauPiles.Length; i++)
+        {
+            m_goTableauPiles[i].pileInfo = table.tableau.piles[i];
+        }
+
+        for (int i = 0; i < m_goHandPile.Length; i++)
+        {
+            m_goHandPile[i].pileInfo = table.hand.piles[i];
+        }
+
+        for (int i = 0; i < m_goCollectionPiles.Length; i++)
+        {
+            m_goCollectionPiles[i].pileInfo = table.collection.piles[i];
+        }
+
+        m_goAnimationPile!.pileInfo = table.animationArea.pile;
+        m_goDealCardsPile!.pileInfo = table.dealCardsArea.pile;
+    }
+
+    /// <summary>Rebuilds every pile view from the model, without animation.</summary>
+    public void Reload()
+    {
+        var round = m_spiderRound;
+        if (round == null)
+        {
+            return;
+        }
+
+        var table = round.table;
+        bool autocompleting = round.status == BaseRound.Status.Autocompleting;
+        for (int i = 0; i < m_goTableauPiles.Length; i++)
+        {
+            var view = m_goTableauPiles[i];
+            view.ClearCards();
+            for (var node = table.tableau.piles[i].cards.First; node != null; node = node.Next)
+            {
+                var cardUI = m_realCardUIs[node.Value.cardID];
+                view.AddCard(cardUI);
+                cardUI.movable = !autocompleting && node.Value.beCanTouch;
+            }
+
+            view.Relayout();
+        }
+
+        for (int i = 0; i < m_goCollectionPiles.Length; i++)
+        {
+            FillPile(m_goCollectionPiles[i], table.collection.piles[i]);
+        }
+
+        for (int i = 0; i < m_goHandPile.Length; i++)
+        {
+            FillPile(m_goHandPile[i], table.hand.piles[i]);
+            m_goHandPile[i].GameObject.SetActive(table.hand.piles[i].Count > 0);
+        }
+
+        FillPile(m_goAnimationPile!, table.animationArea.pile);
+        FillPile(m_goDealCardsPile!, table.dealCardsArea.pile);
+    }
+
+    public override void ShowGame(bool animated)
+    {
+        base.ShowGame(animated);
+        DebugUtil.Log("===== Spider.TableCanvas.ShowGame =====");
+        ShowAllCardsAndPiles();
+        if (GameMgr.IsGameGuideShown)
+        {
+            if (!GameMgr.FirstStepGuidePassed)
+            {
+                EventTriggerSystem.EventTriggerManager.S.InitFirstStepGuideTrigger(GuideHint);
+            }
+
+            StartCoroutine(UnfoldCards(animated));
+        }
+        else
+        {
+            GameGuideDialog.Show(CloseNewPlayerGuide);
+            if (!GameMgr.FirstStepGuidePassed)
+            {
+                EventTriggerSystem.EventTriggerManager.S.InitFirstStepGuideTrigger(GuideHint);
+            }
+        }
+    }
+
+    public void CloseNewPlayerGuide() => StartCoroutine(UnfoldCards(true));
+
+    /// <summary>The opening of a deal: a short input block, then the deal animation or a plain reload.</summary>
+    public System.Collections.IEnumerator UnfoldCards(bool isAni)
+    {
+        ControlBlock.Show(null, "StartGame");
+        yield return new WaitForSeconds(0.2f);
+        ControlBlock.Hide("StartGame");
+        if (isAni)
+        {
+            ForceFold();
+            m_realCardUIStatus.Clear();
+            for (int i = 0; i < kCardCount; i++)
+            {
+                m_realCardUIs[i].SetFaceUp(false);
+                m_realCardUIStatus.Add(m_realCardUIs[i].GetCurrentUIStatus());
+            }
+
+            m_gameModeSwitcher?.RefreshHandLayout();
+            Reload();
+            for (int i = 0; i < kCardCount; i++)
+            {
+                m_realCardUIs[i].SetFaceUp(false);
+                m_realCardUIs[i].SaveCurrentUIStatus();
+                m_realCardUIs[i].movable = false;
+            }
+
+            ShowAnimation(new TableAnimationDealCards("DealCards", 0.3f, new List<CardUIBase.CardUIStatus>(m_realCardUIStatus)), true);
+            SFXMgr.S.Game(GameSound.DealCards);
+        }
+        else
+        {
+            Reload();
+            var current = GameMgr.S?.playingRound;
+            if (current != null && current.GetUserExtraInfo("DoMagic") == "true")
+            {
+                GameMgr.S?.playingTableUI?.Magic();
+            }
+            else
+            {
+                CheckAutoCompleteAndWin();
+            }
+
+            ShowGameTriggerGuide();
+        }
+    }
+
+    public override void ForceFold()
+    {
+        m_goHintPile?.ClearCards();
+        m_goAnimationPile?.ClearCards();
+        m_goDealCardsPile?.ClearCards();
+        foreach (var view in m_goHandPile)
+        {
+            view.ClearCards();
+        }
+
+        foreach (var view in m_goTableauPiles)
+        {
+            view.ClearCards();
+            view.forceRelayout = false;
+        }
+
+        foreach (var view in m_goCollectionPiles)
+        {
+            view.ClearCards();
+        }
+
+        for (int i = 0; i < kCardCount; i++)
+        {
+            m_goDealCardsPile!.AddCard(m_realCardUIs[i]);
+            m_realCardUIs[i].movable = false;
+        }
+    }
+
+    public override void HideGame()
+    {
+        CancelCurrentAnimation();
+        HideAllCardsAndPiles();
+    }
+
+    public void ShowAllCardsAndPiles()
+    {
+        for (int i = 0; i < kCardCount; i++)
+        {
+            m_realCardUIs[i].GameObject.SetActive(true);
+        }
+
+        foreach (var view in m_goCollectionPiles)
+        {
+            view.ShowArea();
+        }
+
+        foreach (var view in m_goTableauPiles)
+        {
+            view.ShowArea();
+        }
+
+        foreach (var view in m_goHandPile)
+        {
+            view.GameObject.SetActive(true);
+            view.ShowArea();
+        }
+
+        m_goHintPile?.ShowArea();
+        m_goAnimationPile?.ShowArea();
+        m_goDealCardsPile?.ShowArea();
+    }
+
+    public void HideAllCardsAndPiles()
+    {
+        for (int i = 0; i < kCardCount; i++)
+        {
+            m_realCardUIs[i].GameObject.SetActive(false);
+        }
+
+        foreach (var view in m_goCollectionPiles)
+        {
+            view.HideArea();
+        }
+
+        foreach (var view in m_goTableauPiles)
+        {
+            view.HideArea();
+        }
+
+        foreach (var view in m_goHandPile)
+        {
+            view.HideArea();
+        }
+
+        m_goHintPile?.HideArea();
+        m_goAnimationPile?.HideArea();
+        m_goDealCardsPile?.HideArea();
+    }
+
+    public override void ReloadTheme(Theme.Type type)
+    {
+        switch (type)
+        {
+            case Theme.Type.CardFace:
+            case Theme.Type.CardBack:
+                for (int i = 0; i < kCardCount; i++)
+                {
+                    m_realCardUIs[i].ReloadCard(null, null, true);
+                }
+
+                break;
+            case Theme.Type.TableBg:
+                if (m_imageBackground != null)
+                {
+                    m_imageBackground.Sprite = DataMgr.S.GetUsingTableTheme().tableBg.bgResource;
+                }
+
+                foreach (var view in m_goCollectionPiles)
+                {
+                    view.ReloadTheme();
+                }
+
+                foreach (var view in m_goTableauPiles)
+                {
+                    view.ReloadTheme();
+                }
+
+                foreach (var view in m_goHandPile)
+                {
+                    view.ReloadTheme();
+                }
+
+                break;
+            case Theme.Type.TableEffect:
+                if (m_tfEffectContainer != null)
+                {
+                    while (m_tfEffectContainer.ChildCount > 0)
+                    {
+                        var child = m_tfEffectContainer.GetChild(0).GameObject;
+                        child.Transform.SetParent(null, true);
+                        GameObject.Destroy(child);
+                    }
+
+                    DataMgr.S.GetUsingEffectTheme().resource?.Invoke(m_tfEffectContainer);
+                }
+
+                break;
+        }
+    }
+
+    public override void ReloadSetting(Setting.Type type)
+    {
+        if (type == Setting.Type.Hand)
+        {
+            RefreshLayout();
+        }
+        else if (type == Setting.Type.CardSize)
+        {
+            for (int i = 0; i < kCardCount; i++)
+            {
+                m_realCardUIs[i].ReloadCard(null, null, true);
+            }
+        }
+    }
+
+    public void RefreshLayout()
+    {
+        DebugUtil.Log("===== SpiderTableCanvas.RefreshLayout =====");
+        HideAutoHint();
+        CancelGuideHint(false);
+        for (int i = 0; i < kCardCount; i++)
+        {
+            m_realCardUIs[i].ReloadTransform();
+        }
+
+        foreach (var view in m_goTableauPiles)
+        {
+            view.Relayout();
+        }
+
+        foreach (var view in m_goHandPile)
+        {
+            view.Relayout();
+        }
+
+        foreach (var view in m_goCollectionPiles)
+        {
+            view.Relayout();
+        }
+
+        if (m_goGuideHint != null && m_goGuideHint.isMarkerActive)
+        {
+            PerformOneHintStepAnimation();
+        }
+    }
+
+    public override PileUI? GetPileUI(SpiderRegion.Type type, int pileIndex) => type switch
+    {
+        SpiderRegion.Type.Tableau => pileIndex >= 0 && pileIndex < m_goTableauPiles.Length ? m_goTableauPiles[pileIndex] : null,
+        SpiderRegion.Type.Hand => pileIndex >= 0 && pileIndex < m_goHandPile.Length ? m_goHandPile[pileIndex] : null,
+        SpiderRegion.Type.Collection => pileIndex >= 0 && pileIndex < m_goCollectionPiles.Length ? m_goCollectionPiles[pileIndex] : null,
+        SpiderRegion.Type.Hint => m_goHintPile,
+        SpiderRegion.Type.Animation => m_goAnimationPile,
+        SpiderRegion.Type.DealCards => m_goDealCardsPile,
+        _ => null,
+    };
+
+    public override List<PileUI>? GetPileUIs(SpiderRegion.Type type) => type switch
+    {
+        SpiderRegion.Type.Tableau => new List<PileUI>(m_goTableauPiles),
+        SpiderRegion.Type.Hand => new List<PileUI>(m_goHandPile),
+        SpiderRegion.Type.Collection => new List<PileUI>(m_goCollectionPiles),
+        SpiderRegion.Type.Hint => new List<PileUI> { m_goHintPile! },
+        SpiderRegion.Type.Animation => new List<PileUI> { m_goAnimationPile! },
+        SpiderRegion.Type.DealCards => new List<PileUI> { m_goDealCardsPile! },
+        _ => null,
+    };
+
+    public override float GetGameProgress()
+    {
+        var round = m_spiderRound;
+        if (round == null)
+        {
+            return 0f;
+        }
+
+        if (round.status == BaseRound.Status.Win)
+        {
+            return 1f;
+        }
+
+        int full = 0;
+        foreach (var pile in round.table.collection.piles)
+        {
+            if (pile.Count == 13)
+            {
+                full++;
+            }
+        }
+
+        return 0.125f * full;
+    }
+
+    public override Vector3 GetGameGoalPosition()
+    {
+        var piles = m_goCollectionPiles;
+        var last = piles[0];
+        var target = piles[^1];
+        for (int i = 0; i < piles.Length; i++)
+        {
+            if (piles[i].cardUIs.Count == 0)
+            {
+                target = piles[i];
+                break;
+            }
+
+            last = piles[i];
+        }
+
+        var offset = target.Transform.Position - last.Transform.Position;
+        var result = target.Transform.Position + offset * (DataMgr.S.settings.isTwoRow ? 5f : 3f);
+        DebugUtil.Log("===== GetGameGoalPosition =====");
+        DebugUtil.Log("emptyPile index = " + (target.pileInfo?.index ?? -1) + " pos = " + target.Transform.Position);
+        DebugUtil.Log("lastPile index = " + (last.pileInfo?.index ?? -1) + " pos = " + last.Transform.Position);
+        DebugUtil.Log("offset = " + offset);
+        DebugUtil.Log("ret = " + result);
+        return result;
+    }
+
+    private void FillPile(PileUI view, Pile pile)
+    {
+        view.ClearCards();
+        for (var node = pile.cards.First; node != null; node = node.Next)
+        {
+            var cardUI = m_realCardUIs[node.Value.cardID];
+            view.AddCard(cardUI);
+            cardUI.movable = false;
+        }
+    }
+}

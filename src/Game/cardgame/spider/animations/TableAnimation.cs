@@ -1,0 +1,28 @@
+namespace CardGame.Spider;
+
+/// <summary>
+/// Something that moves on the table after a change of the model: started once with a tag, it
+/// reports its end through the action it is given, or is cancelled by the next one.
+/// </summary>
+public abstract class TableAnimation
+{
+    public string tag;
+
+    protected TableAnimation(string? aTag)
+    {
+        tag = aTag ?? string.Empty;
+    }
+
+    public abstract void DoAnimation(SpiderTableCanvas tableUI, ActionVoid finishedAction);
+
+    public abstract void Cancel();
+
+    /// <summary>A call after some seconds of scaled game time, on the tween clock; kill it to cancel.</summary>
+    protected static Engine.Tweening.Sequence After(SpiderTableCanvas tableUI, float seconds, Action action)
+    {
+        var timer = tableUI.Host.Tweens.Sequence();
+        timer.AppendInterval(seconds);
+        timer.AppendCallback(action);
+        return timer;
+    }
+}

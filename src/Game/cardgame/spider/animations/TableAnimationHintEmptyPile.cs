@@ -1,0 +1,66 @@
+using Engine.Tweening;
+
+namespace CardGame.Spider;
+
+/// <summary>The hint to use an empty pile: every empty tableau pile blinks; the end is reported once.</summary>
+public sealed class TableAnimationHintEmptyPile : TableAnimation
+{
+    private SpiderTableCanvas? m_tableUI;
+    private Sequence? m_turnOffLightTimerId;
+    private readonly float m_animationDuration = 0.25f;
+    private readonly int m_hintStep;
+    private ActionVoid? m_finishedAction;
+
+    public TableAnimationHintEmptyPile(string? aTag, int hintStep, float animationDuration)
+        : base(aTag)
+    {
+        m_hintStep = hintStep;
+        m_animationDuration = animationDuration;
+    }
+
+    public int hintStep => m_hintStep;
+
+    public override void DoAnimation(SpiderTableCanvas tableUI, ActionVoid finishedAction)
+    {
+        // Every blinking pile ends at the same moment; the hint's end must be reported only once.
+        m_finishedAction = finishedAction;
+        var piles = tableUI.gameRound?.table.tableau.piles;
+        for (int i = 0; piles != null && i < piles.Count; i++)
+        {
+            if (piles[i].Count == 0 && tableUI.GetPileUI(SpiderRegion.Type.Tableau, i) is SpiderTableauPile view)
+            {
+                view.DoBlinkAnimation(m_animationDuration, Report);
+            }
+        }
+
+        tableUI.SwitchLight(false, 0.2f, null);
+        m_turnOffLightTimerId = After(tableUI, m_animationDuration - 0.21f, () => tableUI.SwitchLight(true, 0.2f, null));
+        m_tableUI = tableUI;
+    }
+
+    public override void Cancel()
+    {
+        if (m_tableUI == null)
+        {
+            return;
+        }
+
+        m_finishedAction = null;
+        m_turnOffLightTimerId?.Kill();
+        m_turnOffLightTimerId = null;
+        for (int i = 0; i < 10; i++)
+        {
+            (m_tableUI.GetPileUI(SpiderRegion.Type.Tableau, i) as SpiderTableauPile)?.CancelAnimation();
+        }
+
+        m_tableUI.SwitchLight(true, 0f, null);
+        m_tableUI = null;
+    }
+
+    private void Report()
+    {
+        var action = m_finishedAction;
+        m_finishedAction = null;
+        action?.Invoke();
+    }
+}

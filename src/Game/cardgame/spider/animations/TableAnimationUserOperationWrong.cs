@@ -1,0 +1,84 @@
+namespace CardGame.Spider;
+
+/// <summary>The shake of a refused card and the run above it; reports once, when the first shake ends.</summary>
+public sealed class TableAnimationUserOperationWrong : TableAnimation
+{
+    private ActionVoid? m_finishAction;
+    private CardUI? m_cardUI;
+    private readonly float m_animationDuration;
+    private List<CardUI>? m_animatedCards;
+
+    public TableAnimationUserOperationWrong(string? aTag, CardUI card, float animationDuration)
+        : base(aTag)
+    {
+        m_cardUI = card;
+        m_animationDuration = animationDuration;
+    }
+
+    /// <summary>The views shaken, for tests; null once the shake has ended.</summary>
+    public IReadOnlyList<CardUI>? animatedCards => m_animatedCards;
+
+    public override void DoAnimation(SpiderTableCanvas tableUI, ActionVoid finishedAction)
+    {
+        m_finishAction = finishedAction;
+        var card = m_cardUI!;
+        var shaken = new List<CardUI> { card };
+        var pile = card.cardInfo?.pile;
+        if (pile != null && pile.parent is SpiderRegion { type: SpiderRegion.Type.Tableau }
+            && tableUI.GetPileUI(SpiderRegion.Type.Tableau, pile.index) is { } view)
+        {
+            int at = view.cardUIs.IndexOf(card);
+            for (int i = at + 1; at >= 0 && i < view.cardUIs.Count; i++)
+            {
+                shaken.Add(view.cardUIs[i]);
+            }
+        }
+
+        m_animatedCards = shaken;
+        SFXMgr.S.Game(GameSound.Error);
+        for (int i = 0; i < shaken.Count; i++)
+        {
+            shaken[i].DoShakeAnimation(m_animationDuration, ShakeEnded);
+        }
+    }
+
+    public override void Cancel()
+    {
+        if (m_animatedCards != null)
+        {
+            Settle(m_animatedCards);
+        }
+
+        m_cardUI = null;
+        m_animatedCards = null;
+        var action = m_finishAction;
+        m_finishAction = null;
+        action?.Invoke();
+    }
+
+    private void ShakeEnded()
+    {
+        var cards = m_animatedCards;
+        if (cards == null)
+        {
+            return;
+        }
+
+        var action = m_finishAction;
+        m_finishAction = null;
+        action?.Invoke();
+        Settle(cards);
+        m_animatedCards = null;
+        m_cardUI = null;
+    }
+
+    private static void Settle(List<CardUI> cards)
+    {
+        cards[0].CancelAnimation(true);
+        for (int i = 1; i < cards.Count; i++)
+        {
+            cards[i].CancelAnimation(true);
+            cards[i].RevertToRealStatus();
+        }
+    }
+}

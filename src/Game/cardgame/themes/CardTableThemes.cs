@@ -1,0 +1,64 @@
+using Engine.Rendering;
+using GAME_UI;
+
+namespace CardGame;
+
+/// <summary>
+/// The card table's themes as the cosmetics see them: item kinds map to the theme kinds of the
+/// card data, whose indexes the table views read.
+/// </summary>
+public sealed class CardTableThemes : ICardTableThemes
+{
+    public int GetIndexOfThemeItemId(ThemeItem.ItemType kind, string id) =>
+        ToThemeType(kind) is { } type ? DataMgr.S.GetIndexOfThemeItemId(type, id) : -1;
+
+    public int GetThemeCount(ThemeItem.ItemType kind)
+    {
+        var defines = DataMgr.S.cardGameDefines;
+        return ToThemeType(kind) switch
+        {
+            Theme.Type.CardFace => defines.cardFaces.Length,
+            Theme.Type.CardBack => defines.cardBacks.Length,
+            Theme.Type.TableBg => defines.tableThemes.Length,
+            Theme.Type.TableEffect => defines.effectThemes.Length,
+            Theme.Type.WinAnimation => defines.winAnimationThemes.Length,
+            _ => 0,
+        };
+    }
+
+    public Sprite? GetThumbnail(ThemeItem.ItemType kind, int themeIndex)
+    {
+        var defines = DataMgr.S.cardGameDefines;
+        return ToThemeType(kind) switch
+        {
+            Theme.Type.CardFace when themeIndex >= 0 && themeIndex < defines.cardFaces.Length => defines.cardFaces[themeIndex].thumbnail,
+            Theme.Type.CardBack when themeIndex >= 0 && themeIndex < defines.cardBacks.Length => defines.cardBacks[themeIndex].resource,
+            Theme.Type.TableBg when themeIndex >= 0 && themeIndex < defines.tableThemes.Length => defines.tableThemes[themeIndex].thumbnail,
+            Theme.Type.TableEffect when themeIndex >= 0 && themeIndex < defines.effectThemes.Length => defines.effectThemes[themeIndex].thumbnail,
+            Theme.Type.WinAnimation when themeIndex >= 0 && themeIndex < defines.winAnimationThemes.Length => defines.winAnimationThemes[themeIndex].thumbnail,
+            _ => null,
+        };
+    }
+
+    public void SetUsingTableThemeIndex(int themeIndex) => DataMgr.S.SetUsingTableThemeIndex(themeIndex);
+
+    public void SetUsingEffectThemeIndex(int themeIndex) => DataMgr.S.SetUsingEffectThemeIndex(themeIndex);
+
+    public void SetUsingCardBackThemeIndex(int themeIndex) => DataMgr.S.SetUsingCardBackThemeIndex(themeIndex);
+
+    public void SetUsingCardFaceThemeIndex(int cardIndex, int themeIndex) => DataMgr.S.SetUsingCardFaceThemeIndex(cardIndex, themeIndex);
+
+    public void SetUsingAnimationThemeIndexes(int[] themeIndexes) => DataMgr.S.SetUsingAnimationThemeIndexes(themeIndexes);
+
+    public void SetSpecifiedAnimationIndex(int themeIndex) => DataMgr.S.SetSpecifiedAnimationIndex(themeIndex);
+
+    private static Theme.Type? ToThemeType(ThemeItem.ItemType kind) => kind switch
+    {
+        ThemeItem.ItemType.Background => Theme.Type.TableBg,
+        ThemeItem.ItemType.Effect => Theme.Type.TableEffect,
+        ThemeItem.ItemType.WinAnimation => Theme.Type.WinAnimation,
+        ThemeItem.ItemType.CardFace => Theme.Type.CardFace,
+        ThemeItem.ItemType.CardBack => Theme.Type.CardBack,
+        _ => null,
+    };
+}

@@ -1,0 +1,59 @@
+using Engine;
+
+namespace Trellis;
+
+/// <summary>One atlas per size group, and the free lists of the atlases' bookkeeping records.</summary>
+public sealed class DynamicAtlasMgr
+{
+    private static DynamicAtlasMgr? s_instance;
+
+    private readonly Dictionary<DynamicAtlasGroup, DynamicAtlas> m_DynamicAtlasMap = new();
+    private readonly List<GetTextureData> m_GetTextureDataList = new();
+    private readonly List<SaveTextureData> m_SaveTextureDataList = new();
+    private readonly Action<string>? m_log;
+
+    public DynamicAtlasMgr(Action<string>? log = null)
+    {
+        m_log = log;
+    }
+
+    /// <summary>The process's atlases; their messages go to the running host's log.</summary>
+    public static DynamicAtlasMgr S => s_instance ??= new DynamicAtlasMgr(static m => EngineHost.Current?.Log.Warning(m));
+
+    public DynamicAtlas GetDynamicAtlas(DynamicAtlasGroup group)
+    {
+        if (!m_DynamicAtlasMap.TryGetValue(group, out var atlas))
+        {
+            atlas = new DynamicAtlas(group, this, m_log);
+            m_DynamicAtlasMap[group] = atlas;
+        }
+
+        return atlas;
+    }
+
+    public GetTextureData AllocateGetTextureData() => Pop(m_GetTextureDataList) ?? new GetTextureData();
+
+    public void ReleaseGetTextureData(GetTextureData data)
+    {
+        // Callbacks would keep dead images alive.
+        data.callback = null;
+        data.getSpriteCallBack = null;
+        m_GetTextureDataList.Add(data);
+    }
+
+    public SaveTextureData AllocateSaveTextureData() => Pop(m_SaveTextureDataList) ?? new SaveTextureData();
+
+    public void ReleaseSaveTextureData(SaveTextureData data) => m_SaveTextureDataList.Add(data);
+
+    private static T? Pop<T>(List<T> list) where T : class
+    {
+        if (list.Count == 0)
+        {
+            return null;
+        }
+
+        T item = list[^1];
+        list.RemoveAt(list.Count - 1);
+        return item;
+    }
+}

@@ -1,0 +1,27 @@
+using Movran;
+
+/// <summary>Tells the rest of the game when the screen turns between portrait and landscape.</summary>
+public sealed class OrientationMgr : TMonoSingleton<OrientationMgr>
+{
+    public delegate void OrientationChangedCallback(bool isPortrait);
+
+    private bool m_isPortrait = true;
+
+    public event OrientationChangedCallback? onOrientationChanged;
+
+    public bool isPortrait => m_isPortrait;
+
+    public void CheckOrientation(bool forceUpdate)
+    {
+        bool portrait = Host.Screen.Width < Host.Screen.Height;
+        if (portrait == m_isPortrait && !forceUpdate)
+        {
+            return;
+        }
+
+        m_isPortrait = portrait;
+        onOrientationChanged?.Invoke(portrait);
+    }
+
+    protected override void OnDestroy() => onOrientationChanged = null;
+}

@@ -1,0 +1,17 @@
+using CardGame;
+
+namespace GAME_UI;
+
+public partial class GameMgr
+{
+    private TableCanvas? m_spiderTableUI;
+
+    /// <summary>The rule set being played.</summary>
+    public ECardGameType eCardGameType { get; set; } = ECardGameType.Spider;
+
+    /// <summary>The table canvas of the rule set being played; null before the game scene exists.</summary>
+    public TableCanvas? playingTableUI => m_spiderTableUI;
+
+    /// <summary>The game scene hands over its canvas when it builds the table.</summary>
+    public void SetTableCanvas(TableCanvas? spiderTableUI) => m_spiderTableUI = spiderTableUI;
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using CardGame;
+using CardGame.Spider;
+using Engine;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace GAME_UI;
+
+/// <summary>
+/// The game scene's root as far as the table needs it: it sets the table up with the registry
+/// object and the themes, deals a seeded game onto it, and plays the effects that table
+/// animations ask for outside the table (the magic wand).
+/// </summary>
+public sealed class GameScene : Behaviour
+{
+    private static GameScene? s_instance;
+
+    public SpiderTableCanvas? m_spiderTableCanvas;
+    public GamePage? m_gamePage;
+
+    /// <summary>Where the wand effect is drawn, above the table.</summary>
+    public RectTransform? m_effectLayer;
+
+    /// <summary>The wand's picture.</summary>
+    public Sprite? m_wandSprite;
+
+    protected override void Awake()
+    {
+        // The listener is one static handler for whichever scene is live; registering it again is refused.
+        s_instance = this;
+        Movran.EventSystem.S.Register(GameMessage.OnPlayExternalTableAnimation, OnPlayExternalTableAnimation);
+    }
+
+    /// <summary>
+    /// Builds the game scene in the host's active scene: the registry object (card sizes for the
+    /// reference canvas width), the themes in use, the table canvas and the page that guards it.
+    /// </summary>
+    public static GameScene Create(EngineHost host, TableArt art)
+    {
+        var defines = GameDefines.S is { } kept && kept.IsAlive() && ReferenceEquals(kept.Host, host) ? kept : new GameObject(host, "GameDefines").AddComponent<GameDefines>();
+        var reference = new System.Numerics.Vector2(SpiderTableScene.kReferenceWidth, SpiderTableScene.kReferenceHeight);
+        defines.CalculateCardSizes(SpiderTableCanvas.EffectiveCanvasSize(host.Screen.Width, host.Screen.Height, reference).X);
+        defines.SetDefaultResources(art.Defaults);
+        ThemePictures.loader = art.Load;
+        CardGame.DataMgr.S.PreloadDefines(art.Defines);
+
+        var root = new GameObject(host, "GameScene");
+        var scene = root.AddComponent<GameScene>();
+        scene.m_spiderTableCanvas = SpiderTableScene.Build(host, art);
+        scene.m_effectLayer = scene.m_spiderTableCanvas.transContainer;
+        scene.m_wandSprite = art.Wand;
+        scene.m_gamePage = root.AddComponent<GamePage>();
+        GameMgr.S!.SetTableCanvas(scene.m_spiderTableCanvas);
+        return scene;
+    }
+
+    /// <summary>Deals the seed's game in the mode and shows it with the opening deal.</summary>
+    public Round StartSeededGame(int seed, GameMode mode)
+    {
+        var table = m_spiderTableCanvas!;
+        var round = new Round();
+        round.InitByDatas(new SpiderBuiltinRound { randomSeed = seed }.datas, mode);
+        round.SetUserExtraInfo("game_seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GameMgr.S!.playingRound = round;
+        table.RemoveListener();
+        table.SetGameRound(round);
+        if (table.bInited)
+        {
+            table.ForceFold();
+        }
+
+        m_gamePage!.Bind(table);
+        table.ShowGame(true);
+        return round;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_instance, this))
+        {
+            Movran.EventSystem.S.UnRegister(GameMessage.OnPlayExternalTableAnimation, OnPlayExternalTableAnimation);
+            s_instance = null;
+        }
+    }
+
+    /// <summary>
+    /// Listener of the external table animation message: tag, world position and completion. The
+    /// magic wand strikes at the position and then completes; any other tag completes at once.
+    /// </summary>
+    public static void OnPlayExternalTableAnimation(int key, object[] param)
+    {
+        if (param is not [string tag, Vector3 position, ActionVoid finished])
+        {
+            return;
+        }
+
+        var scene = s_instance;
+        if (tag != "Magic" || scene == null || scene.m_effectLayer == null)
+        {
+            finished();
+            return;
+        }
+
+        scene.PlayMagicWand(position, finished);
+    }
+
+    private void PlayMagicWand(Vector3 position, ActionVoid finished)
+    {
+        var wand = new GameObject("MagicWandEffect", m_effectLayer!);
+        var image = wand.AddComponent<Image>();
+        image.Sprite = m_wandSprite;
+        image.RaycastTarget = false;
+        image.Color = new Color(1f, 0.9f, 0.4f, 0f);
+        var t = wand.Transform;
+        t.SizeDelta = new Vector2(90f, 90f);
+        t.Position = position + new Vector3(160f, 220f, 0f);
+        t.LocalRotation = -30f;
+        var seq = Host.Tweens.Sequence();
+        seq.Insert(0f, Host.Tweens.To(() => image.Color, c => image.Color = c, image.Color.WithAlpha(1f), 0.2f).SetTarget(image));
+        seq.Insert(0f, t.DoMove(position, 0.45f).SetEase(Ease.InQuad));
+        seq.Insert(0f, t.DoLocalRotate(20f, 0.45f));
+        seq.InsertCallback(0.45f, () =>
+        {
+            SFXMgr.S.Effect(EffectSound.MagicWand);
+            finished();
+        });
+        seq.Insert(0.45f, t.DoScale(2.2f, 0.3f));
+        seq.Insert(0.45f, Host.Tweens.To(() => image.Color, c => image.Color = c, image.Color.WithAlpha(0f), 0.3f).SetTarget(image));
+        seq.OnComplete(() => GameObject.Destroy(wand));
+    }
+}

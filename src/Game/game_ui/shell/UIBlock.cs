@@ -1,0 +1,82 @@
+using Engine;
+using Engine.UI;
+using Movran;
+
+namespace GAME_UI;
+
+/// <summary>The input block held by key while the in-game goal box plays its collect animation.</summary>
+public sealed class UIBlock : Behaviour
+{
+    public enum EKey
+    {
+        GameGoalBox = 0,
+    }
+
+    private static readonly Dictionary<EKey, int> s_RefDic = new();
+    private static int s_RefCount;
+    private static UIBlock? s_instance;
+
+    public Action? m_clickedCallback;
+
+    public static int refCount => s_RefCount;
+
+    public static void Show(EKey key, Action? clickCallback)
+    {
+        DebugUtil.Log("##### UIBlock.Show ##### key = " + key);
+        s_RefDic[key] = s_RefDic.GetValueOrDefault(key) + 1;
+        s_RefCount++;
+        var control = Instance();
+        if (control != null)
+        {
+            control.GameObject.SetActive(true);
+            control.m_clickedCallback = clickCallback;
+        }
+    }
+
+    public static void Hide(EKey key)
+    {
+        if (!s_RefDic.TryGetValue(key, out int count))
+        {
+            DebugUtil.Log("##### UIBlock.Hide ##### !s_RefDic.ContainsKey(key) key == " + key);
+            return;
+        }
+
+        if (count == 0)
+        {
+            DebugUtil.Log("##### UIBlock.Hide ##### s_RefDic[key] == 0 key == " + key);
+            return;
+        }
+
+        DebugUtil.Log("##### UIBlock.Hide ##### key == " + key);
+        s_RefDic[key] = count - 1;
+        s_RefCount--;
+        if (s_RefCount == 0 && IsLive())
+        {
+            s_instance!.m_clickedCallback = null;
+            s_instance.GameObject.SetActive(false);
+        }
+    }
+
+    // The control lives in one host; one left over from an earlier host (a finished test run) is not ours.
+    private static bool IsLive() => s_instance.IsAlive() && ReferenceEquals(s_instance!.Host, EngineHost.Current);
+
+    protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(() => m_clickedCallback?.Invoke());
+
+    private static UIBlock? Instance()
+    {
+        if (IsLive())
+        {
+            return s_instance;
+        }
+
+        var host = EngineHost.Current;
+        if (host == null)
+        {
+            return null;
+        }
+
+        var go = UIGlobal.CreateBlocker(host, "UIBlock");
+        s_instance = go.AddComponent<UIBlock>();
+        return s_instance;
+    }
+}

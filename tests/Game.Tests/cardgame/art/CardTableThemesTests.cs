@@ -1,0 +1,40 @@
+using CardGame;
+using Engine.Platform;
+using GAME_UI;
+
+namespace Game.Tests.cardgame.art;
+
+public class CardTableThemesTests
+{
+    [Fact]
+    public void Cosmetic_kinds_find_and_select_the_table_themes_by_id()
+    {
+        using var headless = new HeadlessHost(200, 200);
+        CardGame.DataMgr.S.PreloadDefines(TableArtTests.Art.Defines);
+        var themes = new CardTableThemes();
+
+        Assert.Equal(1, themes.GetIndexOfThemeItemId(ThemeItem.ItemType.Background, "10000002"));
+        Assert.Equal(0, themes.GetIndexOfThemeItemId(ThemeItem.ItemType.CardBack, "01000023"));
+        Assert.Equal(-1, themes.GetIndexOfThemeItemId(ThemeItem.ItemType.AllThemes, "10000002"));
+        Assert.Equal(4, themes.GetThemeCount(ThemeItem.ItemType.CardFace));
+
+        themes.SetUsingCardFaceThemeIndex(13, 2);
+        themes.SetUsingTableThemeIndex(3);
+        Assert.Equal("40000003", CardGame.DataMgr.S.GetUsingCardFaceTheme(13).id);
+        Assert.Equal("40000001", CardGame.DataMgr.S.GetUsingCardFaceTheme(12).id);
+        Assert.Equal("10000004", CardGame.DataMgr.S.GetUsingTableTheme().id);
+    }
+
+    [Fact]
+    public void New_card_data_uses_theme_zero_of_every_kind_and_the_first_win_animation()
+    {
+        using var headless = new HeadlessHost(200, 200);
+        var data = CardGame.DataMgr.S;
+        data.PreloadDefines(TableArtTests.Art.Defines);
+
+        Assert.Equal("40000001", data.GetUsingCardFaceTheme(51).id);
+        Assert.Equal("01000023", data.GetUsingCardBackTheme()!.id);
+        Assert.Equal("30000001", data.GetUsingAnimationTheme().id);
+        Assert.Equal(-1, data.GetIndexOfThemeItemId((CardGame.Theme.Type)7, "x"));
+    }
+}

@@ -1,0 +1,103 @@
+using CardGame;
+using CardGame.Spider;
+using GAME_UI;
+
+namespace Game.Tests.cardgame.spider.table;
+
+public class CanvasBehaviourTests
+{
+    [Fact]
+    public void Tap_on_a_covered_face_up_card_asks_to_squeeze_its_pile_without_reporting_a_move()
+    {
+        // Pile 0: eight face-up cards that are no run, so all but the top are not movable.
+        using var rig = new TableRig(round: () => Layout.Round(GameMode.OneSuit, ["2S 7S 4S 9S 3S 8S 5S TS", "KS"]));
+        rig.Settle();
+        rig.Events.Clear();
+        var pile = rig.Tableau(0);
+        var covered = pile.cardUIs[2];
+        float before = pile.cardUIs[0].Transform.Position.Y - pile.cardUIs[1].Transform.Position.Y;
+
+        rig.Table.OnCardDidClicked(covered);
+        rig.Settle();
+
+        float after = pile.cardUIs[0].Transform.Position.Y - pile.cardUIs[1].Transform.Position.Y;
+        // The request stands; a pile that fits its column uncompressed keeps its offsets.
+        Assert.True(pile.forceRelayout);
+        Assert.False(pile.bForceRelayout);
+        Assert.Equal(before, after, 2);
+        Assert.Contains("invalid", rig.Events.Select(e => e.What));
+        Assert.DoesNotContain("move", rig.Events.Select(e => e.What));
+    }
+
+    [Fact]
+    public void Progress_and_goal_position_follow_the_filled_foundations()
+    {
+        using var rig = new TableRig();
+        rig.Settle();
+        Assert.Equal(0f, rig.Table.GetGameProgress());
+        var first = rig.Table.GetPileUI(SpiderRegion.Type.Collection, 0)!.Transform.Position;
+        Assert.Equal(first, rig.Table.GetGameGoalPosition());
+
+        rig.Table.TestWinDirectly();
+        rig.Headless.Step();
+        Assert.Equal(1f, rig.Table.GetGameProgress());
+    }
+
+    [Fact]
+    public void Resumed_round_with_an_interrupted_magic_wand_replays_it_instead_of_settling()
+    {
+        using var rig = new TableRig(deal: false);
+        var round = Layout.Round(GameMode.OneSuit, ["#9S KS QS JS TS", "9S 8S 7S 6S", "5S 4S 3S", "2S AS", "#6S"]);
+        round.SetUserExtraInfo("DoMagic", "true");
+        GameMgr.S!.playingRound = round;
+        rig.Table.SetGameRound(round);
+        rig.Scene.m_gamePage!.Bind(rig.Table);
+        rig.Listen();
+
+        rig.Table.ShowGame(false);
+        rig.Settle();
+
+        Assert.NotNull(rig.TimeOf("start:Magic"));
+        Assert.Null(rig.TimeOf("start:DealCards"));
+        Assert.NotEqual("true", round.GetUserExtraInfo("DoMagic"));
+    }
+
+    [Fact]
+    public void Without_a_round_the_canvas_ignores_input_and_commands()
+    {
+        using var rig = new TableRig(deal: false);
+        rig.Listen();
+        var view = rig.Table.GetCardUI(0);
+
+        rig.Table.OnCardDidClicked(view);
+        rig.Table.OnCardWillDraged(view);
+        rig.Table.Undo();
+        rig.Table.Hint();
+        rig.Table.Magic();
+        rig.Table.AutoHint();
+        rig.Headless.RunFrames(5);
+
+        Assert.Empty(rig.Events);
+        Assert.Null(rig.Table.GetPileUI(SpiderRegion.Type.Hand, 5));
+        Assert.Null(rig.Table.GetPileUI(SpiderRegion.Type.Hand, -1));
+        Assert.NotNull(rig.Table.GetPileUI(SpiderRegion.Type.Hint, 42));
+    }
+
+    [Fact]
+    public void Table_effect_theme_replaces_the_effect_under_its_container()
+    {
+        using var rig = new TableRig();
+        var container = rig.Table.m_tfEffectContainer!;
+        Assert.Equal(0, container.ChildCount);
+
+        CardGame.DataMgr.S.SetUsingEffectThemeIndex(3);
+        rig.Table.ReloadTheme(CardGame.Theme.Type.TableEffect);
+        rig.Headless.RunFrames(30);
+        Assert.Equal(1, container.ChildCount);
+        Assert.Equal("Snow", container.GetChild(0).Name);
+
+        CardGame.DataMgr.S.SetUsingEffectThemeIndex(0);
+        rig.Table.ReloadTheme(CardGame.Theme.Type.TableEffect);
+        Assert.Equal(0, container.ChildCount);
+    }
+}

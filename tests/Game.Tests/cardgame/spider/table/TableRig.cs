@@ -1,0 +1,99 @@
+using System.Numerics;
+using CardGame;
+using CardGame.Spider;
+using Engine;
+using Engine.Platform;
+using Game.Tests.cardgame.art;
+using GAME_UI;
+
+namespace Game.Tests.cardgame.spider.table;
+
+/// <summary>
+/// A Spider table on a headless host: the real game scene, a seeded one-suit deal, the canvas
+/// callbacks recorded with their game times, and pointer helpers in canvas units.
+/// </summary>
+public sealed class TableRig : IDisposable
+{
+    public TableRig(int width = 1080, int height = 1920, int seed = 7, bool deal = true, Func<Round>? round = null)
+    {
+        Headless = new HeadlessHost(width, height);
+        GameMgr.IsGameGuideShown = true;
+        Scene = GameScene.Create(Host, TableArtTests.Art);
+        Table = Scene.m_spiderTableCanvas!;
+        Headless.Step();
+        if (!deal)
+        {
+            return;
+        }
+
+        if (round == null)
+        {
+            Round = Scene.StartSeededGame(seed, GameMode.OneSuit);
+        }
+        else
+        {
+            // Rounds run their play clock on the host's timer: made once the host runs.
+            Round = round();
+            GameMgr.S!.playingRound = Round;
+            Table.RemoveListener();
+            Table.SetGameRound(Round);
+            Scene.m_gamePage!.Bind(Table);
+            Table.ShowGame(true);
+        }
+
+        Listen();
+    }
+
+    public HeadlessHost Headless { get; }
+    public EngineHost Host => Headless.Host;
+    public GameScene Scene { get; }
+    public SpiderTableCanvas Table { get; }
+    public Round Round { get; private set; } = null!;
+    public float Now => Host.Time.TimeSinceStart;
+
+    /// <summary>Every callback as "start:Tag", "end:Tag", "cancel:Tag", "move" with its time.</summary>
+    public List<(string What, float At)> Events { get; } = new();
+
+    public float? TimeOf(string what, int nth = 0)
+    {
+        int seen = 0;
+        foreach (var e in Events)
+        {
+            if (e.What == what && seen++ == nth)
+                return e.At;
+        }
+
+        return null;
+    }
+
+    public void Listen()
+    {
+        Table.animationStartCallback += tag => Events.Add(("start:" + tag, Now));
+        Table.animationFinishedCallback += tag => Events.Add(("end:" + tag, Now));
+        Table.animationCancelCallback += tag => Events.Add(("cancel:" + tag, Now));
+        Table.moveCallback += () => Events.Add(("move", Now));
+        Table.hintStepCallback += (i, n, t) => Events.Add(($"hintStep:{i}/{n}", Now));
+        Table.hintStopCallback += c => Events.Add(("hintStop:" + c, Now));
+        Table.invalidOperationCallback += () => Events.Add(("invalid", Now));
+    }
+
+    /// <summary>Steps until the table has no animation and holds no input block.</summary>
+    public void Settle(int maxFrames = 2000)
+    {
+        Assert.True(Headless.StepUntil(() => Table.currentAnimation == null && !ControlBlock.isShowing, maxFrames), "the table did not settle");
+        Headless.Step();
+    }
+
+    /// <summary>Screen pixels of a canvas point (the canvas is scaled to the screen).</summary>
+    public Vector2 ToScreen(Vector3 world) => new(world.X, world.Y);
+
+    public Vector2 CentreOf(CardUI view) => ToScreen(view.Transform.Position);
+
+    public void Tap(CardUI view) => Headless.Click(CentreOf(view));
+
+    public void Drag(CardUI view, Vector2 to, int frames = 12) => Headless.Drag(CentreOf(view), to, frames);
+
+    public SpiderTableauPile Tableau(int i) => (SpiderTableauPile)Table.GetPileUI(SpiderRegion.Type.Tableau, i)!;
+
+    public void Dispose() => Headless.Dispose();
+}
