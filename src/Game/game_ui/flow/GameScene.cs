@@ -45,6 +45,8 @@ public sealed class GameScene : Behaviour
         defines.SetDefaultResources(art.Defaults);
         ThemePictures.loader = art.Load;
         CardGame.DataMgr.S.PreloadDefines(art.Defines);
+        // The cosmetics read and switch the table's themes through this adapter.
+        GAME_UI.DataMgr.S.CardTable = new CardTableThemes();
 
         var root = new GameObject(host, "GameScene");
         var scene = root.AddComponent<GameScene>();
