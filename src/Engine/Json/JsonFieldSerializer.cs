@@ -143,6 +143,12 @@ public static class JsonFieldSerializer
                 return JsonValue.FromBool(flag);
             case string text:
                 return JsonValue.FromString(text);
+            case byte[] bytes:
+                // Deals and card lists are byte arrays: written without boxing each byte.
+                var numbers = JsonValue.NewArray(bytes.Length);
+                foreach (var b in bytes)
+                    numbers.Add(JsonValue.FromInt(b));
+                return numbers;
             case Enum:
                 var number = Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture);
                 return number is >= int.MinValue and <= int.MaxValue ? JsonValue.FromInt((int)number) : JsonValue.FromLong(number);
@@ -188,6 +194,8 @@ public static class JsonFieldSerializer
             return null;
         if (type == typeof(string))
             return json.IsString ? json.AsString : throw Mismatch(path, "a string", json);
+        if (type == typeof(byte[]))
+            return ReadBytes(json, path);
         if (ElementType(type) is { } element)
             return ReadList(json, type, element, path, depth);
         if (!json.IsObject)
@@ -215,6 +223,22 @@ public static class JsonFieldSerializer
         for (var i = 0; i < count; i++)
             list.Add(ReadValue(json[i], element, $"{path}[{i}]", depth + 1));
         return list;
+    }
+
+    private static byte[] ReadBytes(JsonValue json, string path)
+    {
+        if (!json.IsArray)
+            throw Mismatch(path, "an array", json);
+        var bytes = new byte[json.Count];
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            var item = json[i];
+            // The element's path is only spelled out when it is wrong.
+            bytes[i] = item.IsInt && item.AsInt is >= byte.MinValue and <= byte.MaxValue
+                ? (byte)item.AsInt
+                : (byte)ReadInteger(item, $"{path}[{i}]", byte.MinValue, byte.MaxValue);
+        }
+        return bytes;
     }
 
     private static object ReadEnum(JsonValue json, Type type, string path)
