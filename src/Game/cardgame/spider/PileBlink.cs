@@ -18,10 +18,19 @@ public static class PileBlink
         for (int i = 0; i < s_alphas.Length; i++)
         {
             float alpha = s_alphas[i];
-            seq.Append(light.Host.Tweens.To(() => light.Color, c => light.Color = c, light.Color.WithAlpha(alpha), step).SetEase(Ease.Linear));
+            seq.Append(light.DoColor(light.Color.WithAlpha(alpha), step).SetEase(Ease.Linear));
         }
 
         seq.AppendCallback(onEnd);
         return seq;
+    }
+
+    /// <summary>Hides the light and kills its blink; the field is cleared before the kill so a kill callback sees no blink.</summary>
+    public static void Stop(Image? light, ref Sequence? blink)
+    {
+        light?.GameObject.SetActive(false);
+        var seq = blink;
+        blink = null;
+        seq?.Kill(false);
     }
 }

@@ -54,11 +54,5 @@ public sealed class SpiderHandPile : PileUI
         });
     }
 
-    public void CancelAnimation()
-    {
-        m_imagePileLight?.GameObject.SetActive(false);
-        var seq = m_animationSeq;
-        m_animationSeq = null;
-        seq?.Kill(false);
-    }
+    public void CancelAnimation() => PileBlink.Stop(m_imagePileLight, ref m_animationSeq);
 }

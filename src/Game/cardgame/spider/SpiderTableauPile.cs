@@ -72,13 +72,7 @@ public partial class SpiderTableauPile : PileUI
         });
     }
 
-    public void CancelAnimation()
-    {
-        m_imagePileLight?.GameObject.SetActive(false);
-        var seq = m_animationSeq;
-        m_animationSeq = null;
-        seq?.Kill(false);
-    }
+    public void CancelAnimation() => PileBlink.Stop(m_imagePileLight, ref m_animationSeq);
 
     /// <summary>Where the base would sit one column height lower: the line the falling win cards bounce on.</summary>
     public Vector3 GetBottomCenterWorldPosition()

@@ -33,28 +33,10 @@ public class Record : DataMgr.GameData
     }
 
     /// <summary>Games won today over the four suit counts.</summary>
-    public int totalWinCount
-    {
-        get
-        {
-            var sum = 0;
-            for (var suit = 0; suit < kSuitCount; suit++)
-                sum += GetTotalRecord(false, suit).winCount;
-            return sum;
-        }
-    }
+    public int totalWinCount => SumToday(static r => r.winCount);
 
     /// <summary>Games played today over the four suit counts.</summary>
-    public int totalPlayCount
-    {
-        get
-        {
-            var sum = 0;
-            for (var suit = 0; suit < kSuitCount; suit++)
-                sum += GetTotalRecord(false, suit).playCount;
-            return sum;
-        }
-    }
+    public int totalPlayCount => SumToday(static r => r.playCount);
 
     public int stageId_OneSuit
     {
@@ -96,6 +78,14 @@ public class Record : DataMgr.GameData
             record.timeNew = parts[5] == 1;
         }
         return m_roundRecord[suit] = record;
+    }
+
+    private int SumToday(Func<TotalRecord, int> count)
+    {
+        var sum = 0;
+        for (var suit = 0; suit < kSuitCount; suit++)
+            sum += count(GetTotalRecord(false, suit));
+        return sum;
     }
 
     public TotalRecord GetTotalRecord(bool isHistory, int suit)
