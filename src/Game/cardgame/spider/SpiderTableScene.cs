@@ -18,6 +18,8 @@ public static class SpiderTableScene
     private const float kSideMargin = 5f;
     private const float kCollectionSpacing = 24f;
     private const float kHandSpacing = 16f;
+    private const float kStockStepTwoRow = 30f;
+    private const float kBandFactorRightHand = 0.1f;
 
     public static SpiderTableCanvas Build(EngineHost host, TableArt art, RectTransform? parent = null)
     {
@@ -44,90 +46,114 @@ public static class SpiderTableScene
         top.Pivot = new Vector2(0.5f, 1f);
         top.SizeDelta = Vector2.Zero;
         Adapt(top, TableLayoutAdapt.ELayoutType.EAreaTop);
-
-        var switcher = root.AddComponent<GameModeSwitcher>();
-        switcher.m_collectionArea = Area(top, "CollectionArea", size.adaptCardSize + new Vector2(7 * kCollectionSpacing, 0f));
-        switcher.m_handArea = Area(top, "HandArea", size.adaptCardSize + new Vector2(4 * kHandSpacing, 0f));
-        table.m_gameModeSwitcher = switcher;
-
-        AtlasPicture(switcher.m_collectionArea, "AreaFoundation").SetImage(art.Defaults.areaFoundation?.Texture, "table");
-        AnchorLeft(switcher.m_collectionArea.GetChild(0), size, 0f);
-        switcher.m_collectionArea.GetChild(0).SizeDelta = PictureSize(size);
-        AtlasPicture(switcher.m_handArea, "AreaHand").SetImage(art.Defaults.areaHand?.Texture, "table");
-        AnchorLeft(switcher.m_handArea.GetChild(0), size, 4 * kHandSpacing);
-        switcher.m_handArea.GetChild(0).SizeDelta = PictureSize(size);
-
-        table.m_goCollectionPiles = new SpiderCollectionPile[8];
-        for (int i = 0; i < 8; i++)
-        {
-            var go = new GameObject("CollectionPile_" + i, switcher.m_collectionArea);
-            var pile = go.AddComponent<SpiderCollectionPile>();
-            pile.m_rtCardsContainer = Centred(go.Transform, "Cards", size.adaptCardSize);
-            AnchorLeft(go.Transform, size, i * kCollectionSpacing);
-            var effect = new GameObject("Effect", go.Transform);
-            pile.m_collectionEffect = effect.AddComponent<CollectionEffect>();
-            var glow = Picture(effect.Transform, "Glow", art.PileLight, false);
-            glow.Transform.SizeDelta = PictureSize(size);
-            pile.m_collectionEffect.m_glow = glow;
-            effect.SetActive(false);
-            table.m_goCollectionPiles[i] = pile;
-        }
-
-        var deal = new GameObject("DealCardsPile", switcher.m_handArea);
-        table.m_goDealCardsPile = deal.AddComponent<SpiderDealCardsPile>();
-        table.m_goDealCardsPile.m_rtCardsContainer = Centred(deal.Transform, "Cards", size.adaptCardSize);
-        AnchorLeft(deal.Transform, size, 4 * kHandSpacing);
-
-        // The stock piles overlap from left to right; the last one dealt first lies on top.
-        table.m_goHandPile = new SpiderHandPile[5];
-        for (int i = 4; i >= 0; i--)
-        {
-            var go = new GameObject("HandPile_" + i, switcher.m_handArea);
-            var pile = go.AddComponent<SpiderHandPile>();
-            pile.m_rtCardsContainer = Centred(go.Transform, "Cards", size.adaptCardSize);
-            var hit = Picture(go.Transform, "Hit", null, true);
-            hit.Color = Color.Clear;
-            hit.Transform.SizeDelta = size.adaptCardSize;
-            go.AddComponent<Button>().Transition = Transition.None;
-            pile.m_imagePileLight = Light(go.Transform, art, size.pileBgSize);
-            AnchorLeft(go.Transform, size, i * kHandSpacing);
-            table.m_goHandPile[i] = pile;
-        }
+        var topLeft = TopCorner(top, "TopLeft", TableLayoutAdapt.ELayoutType.EAreaTop_Left, AutomaticLayout.LayoutType.Left);
+        var topRight = TopCorner(top, "TopRight", TableLayoutAdapt.ELayoutType.EAreaTop_Right, AutomaticLayout.LayoutType.Right);
 
         var bottom = new GameObject("AreaBottom", tableArea).Transform;
         bottom.AnchorMin = Vector2.Zero;
         bottom.AnchorMax = Vector2.One;
         Adapt(bottom, TableLayoutAdapt.ELayoutType.EAreaBottom);
-        // The ten columns keep a small margin from the screen edges inside the area.
+        // One row: ten columns with a small margin from the screen edges.
         var columns = new GameObject("Columns", bottom).Transform;
         columns.AnchorMin = Vector2.Zero;
         columns.AnchorMax = Vector2.One;
         columns.OffsetMin = new Vector2(kSideMargin, 0f);
         columns.OffsetMax = new Vector2(-kSideMargin, 0f);
-        table.m_goTableauPiles = new SpiderTableauPile[10];
+        var oneRowColumns = new RectTransform[10];
         for (int i = 0; i < 10; i++)
         {
-            var go = new GameObject("TableauPile_" + i, columns);
+            oneRowColumns[i] = Column(columns, "Column_" + i, i / 10f, (i + 1) / 10f, 0f, 1f);
+        }
+
+        // Two rows: five columns of two rows beside a band for the stock, the band on the far side from the hand.
+        var twoRowRight = TwoRowCentre(bottom, "TwoRowRightHand", TableLayoutAdapt.ELayoutType.ETwoRow_RightHand_Center);
+        var twoRowLeft = TwoRowCentre(bottom, "TwoRowLeftHand", TableLayoutAdapt.ELayoutType.ETwoRow_LeftHand_Center);
+        var bandRight = StockBand(bottom, "StockBandRightHand", TableLayoutAdapt.ELayoutType.ETwoRow_RightHand_HandDeal, 0f, kBandFactorRightHand);
+        var bandLeft = StockBand(bottom, "StockBandLeftHand", TableLayoutAdapt.ELayoutType.ETwoRow_LeftHand_HandDeal, 1f, 1f);
+
+        var areaFoundation = AtlasPicture(topLeft.Base, "AreaFoundation");
+        areaFoundation.SetImage(art.Defaults.areaFoundation?.Texture, "table");
+        FollowCard(areaFoundation.Transform, PictureFactor, null);
+        var areaHand = AtlasPicture(topRight.Base, "AreaHand");
+        areaHand.SetImage(art.Defaults.areaHand?.Texture, "table");
+        FollowCard(areaHand.Transform, PictureFactor, null);
+
+        table.m_goCollectionPiles = new SpiderCollectionPile[8];
+        var collectionElements = new RectTransform[8];
+        for (int i = 0; i < 8; i++)
+        {
+            var go = new GameObject("CollectionPile_" + i, topLeft.Collection);
+            var pile = go.AddComponent<SpiderCollectionPile>();
+            pile.m_rtCardsContainer = Centred(go.Transform, "Cards", size.adaptCardSize);
+            var effect = new GameObject("Effect", go.Transform);
+            pile.m_collectionEffect = effect.AddComponent<CollectionEffect>();
+            var glow = Picture(effect.Transform, "Glow", art.PileLight, false);
+            FollowCard(glow.Transform, PictureFactor, null);
+            pile.m_collectionEffect.m_glow = glow;
+            effect.SetActive(false);
+            table.m_goCollectionPiles[i] = pile;
+            collectionElements[i] = go.Transform;
+        }
+
+        var deal = new GameObject("DealCardsPile", topRight.Base);
+        table.m_goDealCardsPile = deal.AddComponent<SpiderDealCardsPile>();
+        table.m_goDealCardsPile.m_rtCardsContainer = Centred(deal.Transform, "Cards", size.adaptCardSize);
+
+        // The stock piles overlap; pile 0, dealt first, is the last child and so lies on top.
+        table.m_goHandPile = new SpiderHandPile[5];
+        var handElements = new RectTransform[5];
+        for (int i = 4; i >= 0; i--)
+        {
+            var go = new GameObject("HandPile_" + i, topRight.Stack);
+            var pile = go.AddComponent<SpiderHandPile>();
+            pile.m_rtCardsContainer = Centred(go.Transform, "Cards", size.adaptCardSize);
+            var hit = Picture(go.Transform, "Hit", null, true);
+            hit.Color = Color.Clear;
+            Fill(hit.Transform);
+            go.AddComponent<Button>().Transition = Transition.None;
+            pile.m_imagePileLight = Light(go.Transform, art, size.pileBgSize);
+            table.m_goHandPile[i] = pile;
+            handElements[4 - i] = go.Transform;
+        }
+
+        table.m_goTableauPiles = new SpiderTableauPile[10];
+        var tableauElements = new RectTransform[10];
+        for (int i = 0; i < 10; i++)
+        {
+            var go = new GameObject("TableauPile_" + i, oneRowColumns[i]);
             var t = go.Transform;
-            t.AnchorMin = new Vector2(i / 10f, 0f);
-            t.AnchorMax = new Vector2((i + 1) / 10f, 1f);
-            t.SizeDelta = Vector2.Zero;
+            Fill(t);
             var pile = go.AddComponent<SpiderTableauPile>();
             var pileBg = new GameObject("PileBg", t).Transform;
             pileBg.AnchorMin = new Vector2(0.5f, 1f);
             pileBg.AnchorMax = new Vector2(0.5f, 1f);
-            pileBg.AnchoredPosition = new Vector2(0f, -size.adaptCardSize.Y / 2f);
             pileBg.SizeDelta = size.pileBgSize;
+            FollowCard(pileBg, null, new Vector2(0f, -0.5f));
             pile.m_rtPileBg = pileBg;
             var area = AtlasPicture(pileBg, "AreaBg");
-            area.Transform.AnchorMin = Vector2.Zero;
-            area.Transform.AnchorMax = Vector2.One;
-            area.Transform.SizeDelta = PictureSize(size) - size.adaptCardSize;
+            FollowCard(area.Transform, PictureFactor, null);
             pile.m_imageAreaBg = area;
             pile.m_imagePileLight = Light(pileBg, art, size.pileBgSize);
             pile.m_rtCardsContainer = Stretch(t, "Cards");
             table.m_goTableauPiles[i] = pile;
+            tableauElements[i] = t;
         }
+
+        var switcher = root.AddComponent<GameModeSwitcher>();
+        switcher.m_rightHandLayoutGroups = Cells(
+            (topRight.Base, [areaHand.Transform, deal.Transform]), (topRight.Stack, handElements),
+            (topLeft.Base, [areaFoundation.Transform]), (topLeft.Collection, collectionElements), oneRowColumns, tableauElements);
+        switcher.m_leftHandLayoutGroups = Cells(
+            (topLeft.Base, [areaHand.Transform, deal.Transform]), (topLeft.Stack, handElements),
+            (topRight.Base, [areaFoundation.Transform]), (topRight.Collection, collectionElements), oneRowColumns, tableauElements);
+        switcher.m_twoRowRightHandLayouts = Cells(
+            (bandRight.Base, [areaHand.Transform, deal.Transform]), (bandRight.Stack, handElements),
+            (topRight.Base, [areaFoundation.Transform]), (topRight.Collection, collectionElements), twoRowRight, tableauElements);
+        switcher.m_twoRowLeftHandLayouts = Cells(
+            (bandLeft.Base, [areaHand.Transform, deal.Transform]), (bandLeft.Stack, handElements),
+            (topLeft.Base, [areaFoundation.Transform]), (topLeft.Collection, collectionElements), twoRowLeft, tableauElements);
+        table.m_gameModeSwitcher = switcher;
+        switcher.RefreshLayoutMode();
 
         table.m_rtCardPool = Stretch(rt, "CardPool");
         var mask = Picture(rt, "Mask", art.White, false);
@@ -170,7 +196,6 @@ public static class SpiderTableScene
             pile.Relayout();
         }
 
-        switcher.RefreshHandLayout();
         return table;
     }
 
@@ -181,7 +206,8 @@ public static class SpiderTableScene
         adapt.LayoutAdapt();
     }
 
-    private static Vector2 PictureSize(CardSizeAdaptData size) => size.adaptCardSize * new Vector2(
+    // Card pictures carry a margin for the shadow around the card itself.
+    private static readonly Vector2 PictureFactor = new(
         (float)TableArt.PictureWidth / TableArt.CardWidth, (float)TableArt.PictureHeight / TableArt.CardHeight);
 
     private static Image Picture(RectTransform parent, string name, Sprite? sprite, bool raycast)
@@ -229,23 +255,112 @@ public static class SpiderTableScene
         return t;
     }
 
-    private static RectTransform Area(RectTransform top, string name, Vector2 size)
+    private static RectTransform Column(RectTransform parent, string name, float xMin, float xMax, float yMin, float yMax)
     {
-        var t = new GameObject(name, top).Transform;
-        t.AnchorMin = new Vector2(0f, 0.5f);
-        t.AnchorMax = new Vector2(0f, 0.5f);
-        t.Pivot = new Vector2(0f, 0.5f);
-        t.SizeDelta = size;
+        var t = new GameObject(name, parent).Transform;
+        t.AnchorMin = new Vector2(xMin, yMin);
+        t.AnchorMax = new Vector2(xMax, yMax);
+        t.SizeDelta = Vector2.Zero;
         return t;
     }
 
-    private static void AnchorLeft(RectTransform t, CardSizeAdaptData size, float x)
+    private static TopCornerSlots TopCorner(RectTransform top, string name, TableLayoutAdapt.ELayoutType type, AutomaticLayout.LayoutType direction)
     {
-        t.AnchorMin = new Vector2(0f, 0.5f);
-        t.AnchorMax = new Vector2(0f, 0.5f);
-        t.SizeDelta = size.adaptCardSize;
-        t.AnchoredPosition = new Vector2(x + size.adaptCardSize.X / 2f, 0f);
+        float x = direction == AutomaticLayout.LayoutType.Left ? 0f : 1f;
+        var corner = new GameObject(name, top).Transform;
+        corner.AnchorMin = new Vector2(x, 0.5f);
+        corner.AnchorMax = new Vector2(x, 0.5f);
+        corner.SizeDelta = Vector2.Zero;
+        Adapt(corner, type);
+        // The base holds the area picture and the folded deal below the piles.
+        var slotBase = new GameObject("Base", corner).Transform;
+        slotBase.SizeDelta = Vector2.Zero;
+        return new TopCornerSlots(slotBase, Row(corner, "Stack", direction, kHandSpacing), Row(corner, "Collection", direction, kCollectionSpacing));
     }
+
+    private static RectTransform Row(RectTransform parent, string name, AutomaticLayout.LayoutType direction, float offset)
+    {
+        var t = new GameObject(name, parent).Transform;
+        t.SizeDelta = Vector2.Zero;
+        var layout = t.GameObject.AddComponent<AutomaticLayout>();
+        layout.m_type = direction;
+        layout.m_offset = offset;
+        return t;
+    }
+
+    private static RectTransform[] TwoRowCentre(RectTransform bottom, string name, TableLayoutAdapt.ELayoutType type)
+    {
+        var centre = new GameObject(name, bottom).Transform;
+        centre.AnchorMin = Vector2.Zero;
+        centre.AnchorMax = Vector2.One;
+        Adapt(centre, type);
+        var slots = new RectTransform[10];
+        for (int r = 0; r < 2; r++)
+        {
+            var row = Column(centre, "Row_" + r, 0f, 1f, r == 0 ? 0.5f : 0f, r == 0 ? 1f : 0.5f);
+            for (int c = 0; c < 5; c++)
+            {
+                slots[5 * r + c] = Column(row, "Column_" + c, c / 5f, (c + 1) / 5f, 0f, 1f);
+            }
+        }
+
+        return slots;
+    }
+
+    private static StockBandSlots StockBand(RectTransform bottom, string name, TableLayoutAdapt.ELayoutType type, float edge, float factor)
+    {
+        var band = new GameObject(name, bottom).Transform;
+        band.AnchorMin = new Vector2(edge, 0f);
+        band.AnchorMax = new Vector2(edge, 1f);
+        band.Pivot = new Vector2(edge, 0.5f);
+        var adapt = band.GameObject.AddComponent<TableLayoutAdapt>();
+        adapt.eLayoutType = type;
+        adapt.factor = factor;
+        adapt.LayoutAdapt();
+        // The stock rests at the band's foot, where the thumb is.
+        var slotBase = new GameObject("Base", band).Transform;
+        slotBase.AnchorMin = new Vector2(0.5f, 0f);
+        slotBase.AnchorMax = new Vector2(0.5f, 0f);
+        slotBase.SizeDelta = Vector2.Zero;
+        FollowCard(slotBase, null, new Vector2(0f, 0.5f));
+        var stack = Stretch(band, "Stack");
+        var layout = stack.GameObject.AddComponent<AutomaticLayout>();
+        layout.m_type = AutomaticLayout.LayoutType.Bottom;
+        layout.m_offset = kStockStepTwoRow;
+        return new StockBandSlots(slotBase, stack);
+    }
+
+    private static GameModeSwitcher.HandModeCell[] Cells(
+        (RectTransform Container, RectTransform[] Elements) areaHand, (RectTransform Container, RectTransform[] Elements) stock,
+        (RectTransform Container, RectTransform[] Elements) areaFoundation, (RectTransform Container, RectTransform[] Elements) foundations,
+        RectTransform[] columnSlots, RectTransform[] tableau)
+    {
+        var cells = new List<GameModeSwitcher.HandModeCell>
+        {
+            Cell(areaHand), Cell(stock), Cell(areaFoundation), Cell(foundations),
+        };
+        for (int i = 0; i < tableau.Length; i++)
+        {
+            cells.Add(Cell((columnSlots[i], [tableau[i]])));
+        }
+
+        return [.. cells];
+    }
+
+    private static GameModeSwitcher.HandModeCell Cell((RectTransform Container, RectTransform[] Elements) cell) =>
+        new() { container = cell.Container, elements = cell.Elements };
+
+    private static void FollowCard(RectTransform t, Vector2? sizeFactor, Vector2? positionFactor)
+    {
+        var follower = t.GameObject.AddComponent<CardSizeFollower>();
+        follower.sizeFactor = sizeFactor;
+        follower.positionFactor = positionFactor;
+        follower.Follow();
+    }
+
+    private readonly record struct TopCornerSlots(RectTransform Base, RectTransform Stack, RectTransform Collection);
+
+    private readonly record struct StockBandSlots(RectTransform Base, RectTransform Stack);
 
     private static RectTransform Marker(RectTransform parent, string name, Sprite? frameSprite)
     {

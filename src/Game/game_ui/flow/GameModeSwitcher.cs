@@ -1,33 +1,84 @@
-using System.Numerics;
 using CardGame;
 using Engine;
+using Movran;
 
 namespace GAME_UI;
 
-/// <summary>Puts the stock on the side of the player's hand and the foundations on the other.</summary>
+/// <summary>
+/// Moves the table's and the tool bar's parts into the containers of the current arrangement: one
+/// row or two rows, left or right hand. Each container with an <see cref="AutomaticLayout"/> then
+/// spaces its children by the adapted card size.
+/// </summary>
 public sealed class GameModeSwitcher : Behaviour
 {
-    public RectTransform? m_handArea;
-    public RectTransform? m_collectionArea;
-
-    public void RefreshHandLayout()
+    /// <summary>A container and the parts that belong in it in one arrangement.</summary>
+    public sealed class HandModeCell
     {
-        bool right = CardGame.DataMgr.S.settings.hand == Setting.Hand.Right;
-        Dock(m_handArea, right);
-        Dock(m_collectionArea, !right);
+        public RectTransform? container;
+        public RectTransform[] elements = [];
     }
 
-    private static void Dock(RectTransform? area, bool right)
+    public HandModeCell[] m_leftHandLayoutGroups = [];
+    public HandModeCell[] m_rightHandLayoutGroups = [];
+    public HandModeCell[] m_twoRowLeftHandLayouts = [];
+    public HandModeCell[] m_twoRowRightHandLayouts = [];
+
+    /// <summary>Called after a layout-mode change has been applied.</summary>
+    public Action? onLayoutModeChanged;
+
+    protected override void OnEnable()
     {
-        if (area == null)
+        RefreshLayoutMode();
+        Movran.EventSystem.S.Register(DatasChangedMessage.RefreshLayoutMode, OnLayoutModeChanged);
+    }
+
+    protected override void OnDisable() =>
+        Movran.EventSystem.S.UnRegister(DatasChangedMessage.RefreshLayoutMode, OnLayoutModeChanged);
+
+    public void RefreshLayoutMode()
+    {
+        bool oneRow = !CardGame.DataMgr.S.settings.isTwoRow || GAME_UI.DataMgr.S.settings.eCardGameType == ECardGameType.Spiderette;
+        var cells = oneRow ? OneRowCells() : TwoRowCells();
+        foreach (var cell in cells)
         {
-            return;
+            if (cell.container == null)
+            {
+                continue;
+            }
+
+            foreach (var element in cell.elements)
+            {
+                element.SetParent(cell.container, false);
+            }
         }
 
-        float x = right ? 1f : 0f;
-        area.AnchorMin = new Vector2(x, area.AnchorMin.Y);
-        area.AnchorMax = new Vector2(x, area.AnchorMax.Y);
-        area.Pivot = new Vector2(x, area.Pivot.Y);
-        area.AnchoredPosition = new Vector2(right ? -5f : 5f, area.AnchoredPosition.Y);
+        Layout(cells);
+    }
+
+    /// <summary>Spaces the containers of the current arrangement again without moving anything between them.</summary>
+    public void RefreshHandLayout() => Layout(CardGame.DataMgr.S.settings.isTwoRow ? TwoRowCells() : OneRowCells());
+
+    /// <summary>The Spiderette table has no two-row arrangement.</summary>
+    public void RefreshOneRowLayout() => Layout(OneRowCells());
+
+    private void OnLayoutModeChanged(int key, object[] param)
+    {
+        DebugUtil.Log("===== GameModeSwitcher.OnLayoutModeChanged =====");
+        RefreshLayoutMode();
+        onLayoutModeChanged?.Invoke();
+    }
+
+    private HandModeCell[] OneRowCells() => RightHanded ? m_rightHandLayoutGroups : m_leftHandLayoutGroups;
+
+    private HandModeCell[] TwoRowCells() => RightHanded ? m_twoRowRightHandLayouts : m_twoRowLeftHandLayouts;
+
+    private static bool RightHanded => CardGame.DataMgr.S.settings.hand == Setting.Hand.Right;
+
+    private static void Layout(HandModeCell[] cells)
+    {
+        foreach (var cell in cells)
+        {
+            cell.container?.GameObject.GetComponent<AutomaticLayout>()?.SetLayout();
+        }
     }
 }

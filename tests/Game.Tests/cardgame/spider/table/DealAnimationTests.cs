@@ -48,11 +48,12 @@ public class DealAnimationTests
         // The column starts below the top strip, 5 units in from the screen's left edge.
         Assert.Equal(1920f - 181f - 161.37f / 2f, first.Y, 1);
         Assert.Equal(5f + 107f / 2f, first.X, 1);
-        // Foundations on the left and the stock on the right of the top strip, inside the screen.
+        // Foundations on the left and the stock on the right of the top strip, 4 units in from the edges;
+        // the stock fans leftwards by 16 units a pile at card scale 1.
         var foundation = rig.Table.GetPileUI(SpiderRegion.Type.Collection, 0)!.Transform.WorldRect;
         var stock = rig.Table.GetPileUI(SpiderRegion.Type.Hand, 0)!.Transform.WorldRect;
-        Assert.Equal(5f, foundation.X, 1);
-        Assert.Equal(1080f - 5f - 4 * 16f, stock.XMax, 1);
+        Assert.Equal(4f, foundation.X, 1);
+        Assert.Equal(1080f - 4f - 4 * 16f * 0.99f, stock.XMax, 1);
         Assert.Equal(1920f - 10f, foundation.YMax, 0);
         Assert.Equal(106.92f, pile.cardUIs[0].cardSize.X, 2);
     }
