@@ -7,9 +7,10 @@ using GAME_UI;
 namespace CardGame.Spider;
 
 /// <summary>
-/// The Spider table's scene template: the canvas with its background, top strip (foundations and
-/// stock), ten tableau columns, staging piles, dimming mask, markers and the 104 card views, all
-/// sized from the registry object's card size. Built in code; the art comes from the themes.
+/// The Spider table's scene template: the canvas with its background, top strip, the slots of both
+/// row layouts and both hands, staging piles, dimming mask, markers and the 104 card views. The
+/// layout switcher moves the stock, foundations and columns into the slots the settings call for;
+/// every part follows the registry object's card size. Built in code; the art comes from the themes.
 /// </summary>
 public static class SpiderTableScene
 {
@@ -19,7 +20,6 @@ public static class SpiderTableScene
     private const float kCollectionSpacing = 24f;
     private const float kHandSpacing = 16f;
     private const float kStockStepTwoRow = 30f;
-    private const float kBandFactorRightHand = 0.1f;
 
     public static SpiderTableCanvas Build(EngineHost host, TableArt art, RectTransform? parent = null)
     {
@@ -66,9 +66,10 @@ public static class SpiderTableScene
         }
 
         // Two rows: five columns of two rows beside a band for the stock, the band on the far side from the hand.
-        var twoRowRight = TwoRowCentre(bottom, "TwoRowRightHand", TableLayoutAdapt.ELayoutType.ETwoRow_RightHand_Center);
-        var twoRowLeft = TwoRowCentre(bottom, "TwoRowLeftHand", TableLayoutAdapt.ELayoutType.ETwoRow_LeftHand_Center);
-        var bandRight = StockBand(bottom, "StockBandRightHand", TableLayoutAdapt.ELayoutType.ETwoRow_RightHand_HandDeal, 0f, kBandFactorRightHand);
+        // The factors mirror each other: a stock card a twentieth of a card in from the edge, as far again from the columns.
+        var twoRowRight = TwoRowCentre(bottom, "TwoRowRightHand", TableLayoutAdapt.ELayoutType.ETwoRow_RightHand_Center, 1f);
+        var twoRowLeft = TwoRowCentre(bottom, "TwoRowLeftHand", TableLayoutAdapt.ELayoutType.ETwoRow_LeftHand_Center, 1.1f);
+        var bandRight = StockBand(bottom, "StockBandRightHand", TableLayoutAdapt.ELayoutType.ETwoRow_RightHand_HandDeal, 0f, 0.1f);
         var bandLeft = StockBand(bottom, "StockBandLeftHand", TableLayoutAdapt.ELayoutType.ETwoRow_LeftHand_HandDeal, 1f, 1f);
 
         var areaFoundation = AtlasPicture(topLeft.Base, "AreaFoundation");
@@ -199,10 +200,11 @@ public static class SpiderTableScene
         return table;
     }
 
-    private static void Adapt(RectTransform area, TableLayoutAdapt.ELayoutType type)
+    private static void Adapt(RectTransform area, TableLayoutAdapt.ELayoutType type, float factor = 1f)
     {
         var adapt = area.GameObject.AddComponent<TableLayoutAdapt>();
         adapt.eLayoutType = type;
+        adapt.factor = factor;
         adapt.LayoutAdapt();
     }
 
@@ -288,12 +290,12 @@ public static class SpiderTableScene
         return t;
     }
 
-    private static RectTransform[] TwoRowCentre(RectTransform bottom, string name, TableLayoutAdapt.ELayoutType type)
+    private static RectTransform[] TwoRowCentre(RectTransform bottom, string name, TableLayoutAdapt.ELayoutType type, float factor)
     {
         var centre = new GameObject(name, bottom).Transform;
         centre.AnchorMin = Vector2.Zero;
         centre.AnchorMax = Vector2.One;
-        Adapt(centre, type);
+        Adapt(centre, type, factor);
         var slots = new RectTransform[10];
         for (int r = 0; r < 2; r++)
         {
@@ -313,10 +315,7 @@ public static class SpiderTableScene
         band.AnchorMin = new Vector2(edge, 0f);
         band.AnchorMax = new Vector2(edge, 1f);
         band.Pivot = new Vector2(edge, 0.5f);
-        var adapt = band.GameObject.AddComponent<TableLayoutAdapt>();
-        adapt.eLayoutType = type;
-        adapt.factor = factor;
-        adapt.LayoutAdapt();
+        Adapt(band, type, factor);
         // The stock rests at the band's foot, where the thumb is.
         var slotBase = new GameObject("Base", band).Transform;
         slotBase.AnchorMin = new Vector2(0.5f, 0f);
