@@ -6,7 +6,7 @@ using DataMgr = GAME_UI.DataMgr;
 
 namespace Game.Tests.cardgame.spider.table;
 
-/// <summary>What the card table reports to analytics: new players' progress.</summary>
+/// <summary>What the card table reports to analytics: new players' progress and cards that failed to deal.</summary>
 public sealed class TableAnalyticsTests : IDisposable
 {
     private const string kValues = "A23456789TJQK";
@@ -85,5 +85,26 @@ public sealed class TableAnalyticsTests : IDisposable
         Assert.True(rig.Headless.StepUntil(() => rig.TimeOf("start:Win") != null, 200));
 
         Assert.Equal([expected], ProgressRecords());
+    }
+
+    [Fact]
+    public void A_card_that_fails_to_start_its_deal_move_is_reported_and_the_deal_still_ends()
+    {
+        using var rig = Settled();
+        var from = new List<CardUIBase.CardUIStatus>();
+        for (int i = 0; i < 104; i++)
+            from.Add(rig.Table.GetCardUI(i).GetCurrentUIStatus());
+        // A view without a saved place cannot be animated to it.
+        var broken = rig.Tableau(3).cardUIs[0];
+        broken.m_realUIStatus = null;
+        _platform.Calls.Clear();
+
+        rig.Table.ShowAnimation(new TableAnimationDealCards("DealCards", 0.3f, from), true);
+        rig.Settle();
+
+        var crash = Assert.Single(_platform.Tracked);
+        Assert.StartsWith("Track(crashInfo:{\"crash_pos\":\"TableAnimationDealCards\",\"crash_info\":\"", crash);
+        Assert.EndsWith($" Info:cardID is {broken.cardInfo!.cardID};  m_uiStatusForm.Count is 104\"}})", crash);
+        Assert.NotNull(rig.TimeOf("end:DealCards"));
     }
 }
