@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using DesktopSdk;
 using Engine.Json;
 using GAME_UI;
 using Event = GAME_UI.TAData.Event;
@@ -62,6 +63,27 @@ public sealed class TADataEventTests
         Event.Send(record);
 
         Assert.Equal(["Track(game_progress_record:{\"progress_id\":9,\"stage_id\":4})"], f.Platform.Tracked);
+    }
+
+    [Fact]
+    public void Offline_a_tracked_event_is_one_debug_line_and_a_dropped_one_is_none()
+    {
+        using var f = new PlayerDataFixture();
+        f.Data.Platform = OfflineDataPlatform.Instance;
+        var before = KnJni.Sdk;
+        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.Parse(["--test", "Debug"], null), "device", "US");
+        try
+        {
+            f.Log.Clear();
+            Event.Send(new Event.button(Event.button.type.play));
+            Event.Send(new Event.layout_change { change_row = 1, change_show = 2 });
+        }
+        finally
+        {
+            KnJni.Sdk = before;
+        }
+
+        Assert.Equal(["Info: TA track layout_change {\"change_row\":1,\"change_show\":2}"], f.Log);
     }
 
     public static TheoryData<Event.BaseEvent, string> FormatCases => new()
