@@ -448,6 +448,7 @@ public partial class SpiderTableCanvas
 
         // Our win themes carry no animation clip: every win plays the falling cards.
         ShowAnimation(new TableAnimationWinFall("Win"), true);
+        TAData.Event.Send(new TAData.Event.game_progress_record(9));
     }
 
     public void EndGame()

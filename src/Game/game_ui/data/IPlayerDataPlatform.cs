@@ -50,8 +50,11 @@ public interface IPlayerDataPlatform
     /// <summary>Sends the changed user properties now.</summary>
     void UploadUserProperties();
 
-    /// <summary>Sends an analytics event with its properties in order.</summary>
-    void SendEvent(string eventName, params (string Name, object Value)[] properties);
+    /// <summary>Tracks an analytics event under its name, its properties as a JSON object text.</summary>
+    void Track(string eventName, string paramsJson);
+
+    /// <summary>Sets the analytics super properties of a JSON object text; they go with every event tracked after.</summary>
+    void SetSuperProperties(string json);
 
     /// <summary>Reports the player's new level to the native game-progress plug-in.</summary>
     void OnUserLevel(int userLevel);

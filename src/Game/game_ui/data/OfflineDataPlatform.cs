@@ -2,7 +2,8 @@ namespace GAME_UI;
 
 /// <summary>
 /// What the player data gets while no platform services are wired in: an organic install in no
-/// test group, with the stored A/B version; reports have nowhere to go and are dropped.
+/// test group, with the stored A/B version; reports have nowhere to go and are dropped, except
+/// tracked events, which show in the debug log.
 /// </summary>
 public sealed class OfflineDataPlatform : IPlayerDataPlatform
 {
@@ -61,7 +62,10 @@ public sealed class OfflineDataPlatform : IPlayerDataPlatform
     {
     }
 
-    public void SendEvent(string eventName, params (string Name, object Value)[] properties)
+    /// <summary>With nowhere to send it, the event goes to the debug log, so a tester can follow what would be tracked.</summary>
+    public void Track(string eventName, string paramsJson) => DebugUtil.Log("TA track " + eventName + " " + paramsJson);
+
+    public void SetSuperProperties(string json)
     {
     }
 

@@ -118,7 +118,7 @@ public sealed class Settings : DataMgr.GameData
     public void SetRowLayoutMode(bool bTwoRow, int entrance)
     {
         if (entrance != 0 && bTwoRow != twoRowMode)
-            DataMgr.S.Platform.SendEvent("layout_change", ("change_row", bTwoRow ? 2 : 1), ("change_show", entrance));
+            TAData.Event.Send(new TAData.Event.layout_change { change_row = bTwoRow ? 2 : 1, change_show = entrance });
         DebugUtil.Warning("===== SetRowLayoutMode ===== bTwoRow = " + (bTwoRow ? "True" : "False"));
         twoRowMode = bTwoRow;
     }

@@ -171,8 +171,8 @@ public sealed partial class Theme
         var price = item.price;
         player.coins -= price;
         Root.AddCoins?.Invoke(-price);
-        Root.Platform.SendEvent("buy_cardface", ("coin_cost", price));
-        Root.Platform.SendEvent("coin_cost", ("cost_type", "cardface"), ("coin", price));
+        TAData.Event.Send(new TAData.Event.buy_cardface { coin_cost = price });
+        TAData.Event.Send(new TAData.Event.coin_cost { cost_type = "cardface", coin = price });
 
         var card = randomIndex;
         if (card < 0)

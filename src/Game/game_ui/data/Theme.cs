@@ -337,8 +337,8 @@ public sealed partial class Theme : DataMgr.GameData
                 player.coins -= item.price;
                 Root.AddCoins?.Invoke(-item.price);
                 forcedWinAnimation = item.index;
-                Root.Platform.SendEvent("buy_animation", ("coin_cost", item.price));
-                Root.Platform.SendEvent("coin_cost", ("cost_type", "animation"), ("coin", item.price));
+                TAData.Event.Send(new TAData.Event.buy_animation { coin_cost = item.price });
+                TAData.Event.Send(new TAData.Event.coin_cost { cost_type = "animation", coin = item.price });
                 break;
             }
             case ThemeItem.ItemStatus.Selected:

@@ -48,6 +48,7 @@ public sealed class CardFaceTests
         Assert.Equal("0-1;1-2", PlayerPrefsMgr.GetString("Theme_CardFace"));
         Assert.Contains("Common(current_cardface=1)", f.Platform.Calls);
         Assert.Contains("User(total_cardface=1)", f.Platform.Calls);
+        Assert.Equal(["Track(buy_cardface:{\"coin_cost\":10})", "Track(coin_cost:{\"cost_type\":\"cardface\",\"coin\":10})"], f.Platform.Tracked);
     }
 
     [Fact]

@@ -120,8 +120,12 @@ internal sealed class RecordingPlatform : IPlayerDataPlatform
 
     public void UploadUserProperties() => Calls.Add("Upload()");
 
-    public void SendEvent(string eventName, params (string Name, object Value)[] properties) =>
-        Calls.Add($"Event({eventName}:{string.Join(",", properties.Select(p => $"{p.Name}={p.Value}"))})");
+    public void Track(string eventName, string paramsJson) => Calls.Add($"Track({eventName}:{paramsJson})");
+
+    public void SetSuperProperties(string json) => Calls.Add($"Super({json})");
+
+    /// <summary>The tracked events alone, without the super properties that go before each.</summary>
+    public List<string> Tracked => Calls.Where(c => c.StartsWith("Track(", StringComparison.Ordinal)).ToList();
 
     public void OnUserLevel(int userLevel) => Calls.Add($"OnUserLevel({userLevel})");
 

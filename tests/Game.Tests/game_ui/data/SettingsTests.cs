@@ -86,10 +86,10 @@ public sealed class SettingsTests
     }
 
     [Theory]
-    [InlineData(true, 3, false, 1, "Event(layout_change:change_row=2,change_show=3)")]
+    [InlineData(true, 3, false, 1, "Track(layout_change:{\"change_row\":2,\"change_show\":3})")]
     [InlineData(true, 3, true, 1, null)]
     [InlineData(true, 0, false, 1, null)]
-    [InlineData(false, 5, true, 0, "Event(layout_change:change_row=1,change_show=5)")]
+    [InlineData(false, 5, true, 0, "Track(layout_change:{\"change_row\":1,\"change_show\":5})")]
     public void A_layout_change_made_by_the_player_is_reported_only_when_it_changes_something(bool twoRows, int entrance, bool before, int stored, string? report)
     {
         using var f = new PlayerDataFixture();
@@ -98,7 +98,7 @@ public sealed class SettingsTests
 
         f.Data.settings.SetRowLayoutMode(twoRows, entrance);
 
-        Assert.Equal(report == null ? [] : [report], f.Platform.Calls);
+        Assert.Equal(report == null ? [] : [report], f.Platform.Tracked);
         Assert.Equal(stored, PlayerPrefsMgr.GetInt("Setting_twoRowMode", -1));
     }
 

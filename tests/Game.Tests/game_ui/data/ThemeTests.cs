@@ -131,8 +131,8 @@ public sealed class ThemeTests
         var art = (CatalogueThemeArt)f.Data.CardTable!;
         Assert.Equal(1, art.SpecifiedAnimationIndex);
         Assert.Equal([0, 1], art.AnimationThemeIndexes!);
-        Assert.Contains("Event(buy_animation:coin_cost=300)", f.Platform.Calls);
-        Assert.Contains("Event(coin_cost:cost_type=animation,coin=300)", f.Platform.Calls);
+        Assert.Contains("Track(buy_animation:{\"coin_cost\":300})", f.Platform.Calls);
+        Assert.Contains("Track(coin_cost:{\"cost_type\":\"animation\",\"coin\":300})", f.Platform.Calls);
     }
 
     [Fact]

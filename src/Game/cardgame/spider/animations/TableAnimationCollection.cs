@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Tweening;
+using GAME_UI;
 
 namespace CardGame.Spider;
 
@@ -56,6 +57,12 @@ public sealed class TableAnimationCollection : TableAnimation
             var start = first.Transform.Position;
             var end = target?.Transform.Position ?? start;
             var points = GetVectors(start, end);
+            // New players' progress: the first, third, fifth and seventh run collected.
+            if (foundation % 2 == 0)
+            {
+                TAData.Event.Send(new TAData.Event.game_progress_record(foundation + 1));
+            }
+
             float runDelay = 0.2f * r;
             for (int k = 0; k < run.Count; k++)
             {

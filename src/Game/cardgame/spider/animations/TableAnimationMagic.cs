@@ -21,6 +21,7 @@ public sealed class TableAnimationMagic : TableAnimation
 
     public override void DoAnimation(SpiderTableCanvas tableUI, ActionVoid finishedAction)
     {
+        TAData.Event.Send(new TAData.Event.game_progress_record(11));
         m_finishedAction = finishedAction;
         m_curUpCount = 0;
         var animationPile = (SpiderAnimationPile)tableUI.GetPileUI(SpiderRegion.Type.Animation, 0)!;
