@@ -1,3 +1,7 @@
+using System.Globalization;
+using GAME_UI;
+using Movran;
+
 namespace CardGame.Spider;
 
 /// <summary>
@@ -24,5 +28,19 @@ public abstract class TableAnimation
         timer.AppendInterval(seconds);
         timer.AppendCallback(action);
         return timer;
+    }
+
+    /// <summary>
+    /// Reports a card whose move could not start, with what was wrong with it; the caller counts it
+    /// as arrived, so one broken card does not hold up the whole animation.
+    /// </summary>
+    protected static void ReportMoveFailure(string position, Exception e, CardUI view, int fromCount)
+    {
+        string what = view.cardInfo == null
+            ? "cardInfo is null"
+            : string.Format(CultureInfo.InvariantCulture, "cardID is {0};  m_uiStatusForm.Count is {1}", view.cardInfo.cardID, fromCount);
+        string info = e.Message + " Info:" + what;
+        EngineLog.Error(position + " " + info);
+        TAData.Event.Send(new TAData.Event.crashInfo(position, info));
     }
 }

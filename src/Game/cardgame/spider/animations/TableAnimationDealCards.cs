@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using GAME_UI;
 using Movran;
 
 namespace CardGame.Spider;
@@ -85,22 +83,10 @@ public sealed class TableAnimationDealCards : TableAnimation
             }
             catch (Exception e)
             {
-                // One card that cannot move must not hold up the deal: report it and count it as landed.
-                string info = CrashInfo(e, view, id);
-                EngineLog.Error("TableAnimationDealCards " + info);
-                TAData.Event.Send(new TAData.Event.crashInfo("TableAnimationDealCards", info));
+                ReportMoveFailure("TableAnimationDealCards", e, view, m_uiStatusFrom.Count);
                 Count();
             }
         }
-    }
-
-    // What went wrong with the card, as of the failure: the view itself is never null in the pile lists.
-    private string CrashInfo(Exception e, CardUI view, int id)
-    {
-        string what = view.cardInfo == null
-            ? "cardInfo is null"
-            : string.Format(CultureInfo.InvariantCulture, "cardID is {0};  m_uiStatusForm.Count is {1}", id, m_uiStatusFrom.Count);
-        return e.Message + " Info:" + what;
     }
 
     public override void Cancel()

@@ -60,7 +60,15 @@ public sealed class TableAnimationHand : TableAnimation
                         continue;
                     }
 
-                    view.DoChangeUIStatusAnimation(from, top, m_animationDuration, OnArrived, delay);
+                    try
+                    {
+                        view.DoChangeUIStatusAnimation(from, top, m_animationDuration, OnArrived, delay);
+                    }
+                    catch (Exception e)
+                    {
+                        ReportMoveFailure("TableAnimationHand", e, view, m_uiStatusFrom.Count);
+                        Count();
+                    }
                 }
                 else if (from != null)
                 {

@@ -87,24 +87,32 @@ public sealed class TableAnalyticsTests : IDisposable
         Assert.Equal([expected], ProgressRecords());
     }
 
-    [Fact]
-    public void A_card_that_fails_to_start_its_deal_move_is_reported_and_the_deal_still_ends()
+    [Theory]
+    [InlineData("TableAnimationDealCards")]
+    [InlineData("TableAnimationHand")]
+    public void A_card_that_fails_to_start_its_deal_move_is_reported_and_the_deal_still_ends(string animation)
     {
         using var rig = Settled();
         var from = new List<CardUIBase.CardUIStatus>();
         for (int i = 0; i < 104; i++)
             from.Add(rig.Table.GetCardUI(i).GetCurrentUIStatus());
+        var dealt = new List<CardUI>();
+        for (int p = 0; p < 10; p++)
+            dealt.Add(rig.Tableau(p).cardUIs[^1]);
         // A view without a saved place cannot be animated to it.
-        var broken = rig.Tableau(3).cardUIs[0];
+        var broken = animation == "TableAnimationHand" ? dealt[3] : rig.Tableau(3).cardUIs[0];
         broken.m_realUIStatus = null;
         _platform.Calls.Clear();
 
-        rig.Table.ShowAnimation(new TableAnimationDealCards("DealCards", 0.3f, from), true);
+        TableAnimation deal = animation == "TableAnimationHand"
+            ? new TableAnimationHand("Hand", dealt, from)
+            : new TableAnimationDealCards("DealCards", 0.3f, from);
+        rig.Table.ShowAnimation(deal, true);
         rig.Settle();
 
         var crash = Assert.Single(_platform.Tracked);
-        Assert.StartsWith("Track(crashInfo:{\"crash_pos\":\"TableAnimationDealCards\",\"crash_info\":\"", crash);
+        Assert.StartsWith($"Track(crashInfo:{{\"crash_pos\":\"{animation}\",\"crash_info\":\"", crash);
         Assert.EndsWith($" Info:cardID is {broken.cardInfo!.cardID};  m_uiStatusForm.Count is 104\"}})", crash);
-        Assert.NotNull(rig.TimeOf("end:DealCards"));
+        Assert.NotNull(rig.TimeOf("end:" + deal.tag));
     }
 }
