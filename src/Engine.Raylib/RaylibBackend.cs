@@ -75,7 +75,9 @@ public sealed class RaylibBackend : IPlatformBackend
         _lastFrame.CopyFrom(drawList);
         var screen = Screen;
         RL.BeginDrawing();
-        RL.ClearBackground(Raylib_cs.Color.Black);
+        // The bars around a letterboxed view; the view itself is cleared by the renderer.
+        if (screen.ViewportWidth < screen.Width || screen.ViewportHeight < screen.Height)
+            RL.ClearBackground(Raylib_cs.Color.Black);
         _renderer.Draw(drawList, screen.ViewportX, screen.ViewportY, screen.ViewportWidth, screen.ViewportHeight);
         RL.EndDrawing();
     }

@@ -25,7 +25,11 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.Translatef(offsetX, offsetY, 0f);
 
         var white = Rlgl.GetTextureIdDefault();
-        SolidRect(white, width, height, list.ClearColor);
+        // A scissored clear fills the view without running a shader over every pixel, which software GL feels.
+        var clear = list.ClearColor;
+        Raylib_cs.Raylib.BeginScissorMode(offsetX, offsetY, width, height);
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(Byte(clear.R), Byte(clear.G), Byte(clear.B), (byte)255));
+        Raylib_cs.Raylib.EndScissorMode();
 
         var vertices = list.Vertices;
         var scissored = false;
@@ -75,21 +79,6 @@ internal sealed class RaylibRenderer : IDisposable
     }
 
     public void Dispose() => _textures.Dispose();
-
-    private static void SolidRect(uint white, int width, int height, Engine.Rendering.Color color)
-    {
-        Rlgl.SetTexture(white);
-        Rlgl.Begin(DrawMode.Quads);
-        var v = new DrawVertex(default, default, color);
-        Emit(v, 0f, 0f);
-        Emit(v, 0f, height);
-        Emit(v, width, height);
-        Emit(v, width, 0f);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static void Emit(DrawVertex v, float x, float y) => Vertex(v with { Position = new System.Numerics.Vector2(x, y) });
 
     private static void Vertex(in DrawVertex v)
     {
