@@ -9,7 +9,9 @@ namespace CardGame;
 /// the eight foundations first, the Aces last, each drawn over the ones before), so a clip does
 /// not depend on which card is which. Every clip first gathers the cards from wherever they
 /// stand. Figures are canvas units around the canvas centre and stay within 540 of it, so they
-/// fit a portrait or a landscape canvas; a clip ends with the pile's container as it found it.
+/// fit a portrait or a landscape canvas. The clips move the cards only, never the pile or its
+/// container: whenever a clip ends or is cut short, the re-layout that follows puts every card
+/// back and nothing is left for the next game to undo.
 /// </summary>
 public static class WinClips
 {
@@ -28,24 +30,38 @@ public static class WinClips
         const float dealStart = 0.45f;
         const float dealStep = 0.009f;
         const float dealFlight = 0.25f;
+        const float turnStart = 0.9f;
+        const float turnEnd = 2.4f;
         var clip = new AnimatorClip("WinWheel", length);
+        var path = new List<Keyframe<Vector2>>(80);
+        var turn = new List<Keyframe<float>>(80);
         for (int k = 0; k < kCardCount; k++)
         {
             // Slot 0 at the top, the rest counter-clockwise; each card's top points outwards.
             float angle = 90f + 360f * k / kCardCount;
             var slot = Polar(radius, angle);
+            var stacked = Stacked(k);
             float leave = dealStart + dealStep * k;
-            float arrive = leave + dealFlight;
-            clip.PositionFromPose(Card(k), new(kGatherEnd, Stacked(k)), new(leave, Stacked(k)), new(arrive, slot));
-            clip.Rotation(Card(k), new(leave, 0f), new(arrive, angle - 90f));
+            path.Clear();
+            turn.Clear();
+            path.Add(new(kGatherEnd, stacked));
+            turn.Add(new(kGatherEnd, 0f));
+            Sample(path, Math.Min(leave, turnStart), turnEnd, t =>
+            {
+                float u = Math.Clamp((t - leave) / dealFlight, 0f, 1f);
+                return Rotate(Vector2.Lerp(stacked, slot, u), Spin(t));
+            });
+            Sample(turn, Math.Min(leave, turnStart), turnEnd, t =>
+                (angle - 90f) * Math.Clamp((t - leave) / dealFlight, 0f, 1f) + Spin(t));
+            Settle(turn, length);
+            clip.PositionFromPose(Card(k), path.ToArray());
+            clip.Rotation(Card(k), turn.ToArray());
         }
 
-        // One eased turn of the whole ring; its last key puts the container back, which looks the same.
-        var turn = new List<Keyframe<float>> { new(0f, 0f) };
-        Sample(turn, 0.9f, 2.4f, u => -360f * SmoothStep(u));
-        turn.Add(new(length, 0f));
-        clip.Rotation(kContainer, turn.ToArray());
         return clip;
+
+        // One eased turn of the whole ring, clockwise.
+        static float Spin(float t) => -360f * SmoothStep(Math.Clamp((t - turnStart) / (turnEnd - turnStart), 0f, 1f));
     }
 
     /// <summary>The cards meet in the middle and swirl out into a sunflower that twists and breathes.</summary>
@@ -57,8 +73,8 @@ public static class WinClips
         const float unfurlEnd = 1.5f;
         float outer = seedSpacing * MathF.Sqrt(kCardCount);
         var clip = new AnimatorClip("WinSunflower", length);
-        var path = new List<Keyframe<Vector2>>(64);
-        var turn = new List<Keyframe<float>>(64);
+        var path = new List<Keyframe<Vector2>>(80);
+        var turn = new List<Keyframe<float>>(80);
         for (int k = 0; k < kCardCount; k++)
         {
             // The last card (drawn on top) is the heart of the flower, the first the outermost petal.
@@ -69,33 +85,27 @@ public static class WinClips
             turn.Clear();
             path.Add(new(kGatherEnd, Stacked(k)));
             turn.Add(new(unfurlStart, 0f));
+            // Out along a winding arm; once open, the inner seeds keep turning faster than the
+            // outer ones while the flower breathes twice.
             Sample(path, unfurlStart, length, t =>
-            {
-                // Out along a winding arm, then the inner seeds keep turning faster than the outer ones.
-                float u = SmoothStep(Math.Clamp((t - unfurlStart) / (unfurlEnd - unfurlStart), 0f, 1f));
-                float twist = 100f * inner * SmoothStep(Math.Clamp((t - unfurlEnd) / (length - unfurlEnd), 0f, 1f));
-                return Polar(radius * u, angle + 540f * (1f - u) + twist);
-            });
-            Sample(turn, unfurlStart, length, t =>
-            {
-                float u = SmoothStep(Math.Clamp((t - unfurlStart) / (unfurlEnd - unfurlStart), 0f, 1f));
-                float twist = 100f * inner * SmoothStep(Math.Clamp((t - unfurlEnd) / (length - unfurlEnd), 0f, 1f));
-                return (angle - 90f) * u + twist;
-            });
+                Polar(radius * Unfurl(t) * Breath(t), angle + 540f * (1f - Unfurl(t)) + 100f * inner * Twist(t)));
+            Sample(turn, unfurlStart, length, t => (angle - 90f) * Unfurl(t) + 100f * inner * Twist(t));
+            Settle(turn, length);
             clip.PositionFromPose(Card(k), path.ToArray());
             clip.Rotation(Card(k), turn.ToArray());
         }
 
-        // Two breaths of the whole flower once it is open, back to its own size at the end.
-        var breath = new List<Keyframe<Vector2>> { new(0f, Vector2.One) };
-        Sample(breath, unfurlEnd, length, t =>
-        {
-            float u = (t - unfurlEnd) / (length - unfurlEnd);
-            return Vector2.One * (1f + 0.08f * MathF.Sin(u * 2f * MathF.PI) * MathF.Sin(u * 2f * MathF.PI));
-        });
-        breath.Add(new(length, Vector2.One));
-        clip.Scale(kContainer, breath.ToArray());
         return clip;
+
+        static float Unfurl(float t) => SmoothStep(Math.Clamp((t - unfurlStart) / (unfurlEnd - unfurlStart), 0f, 1f));
+
+        static float Twist(float t) => SmoothStep(Math.Clamp((t - unfurlEnd) / (length - unfurlEnd), 0f, 1f));
+
+        static float Breath(float t)
+        {
+            float wave = MathF.Sin(Math.Clamp((t - unfurlEnd) / (length - unfurlEnd), 0f, 1f) * 2f * MathF.PI);
+            return 1f + 0.08f * wave * wave;
+        }
     }
 
     /// <summary>The cards drop to a spout below the middle and leap out of it in arcs to both sides.</summary>
@@ -133,6 +143,7 @@ public static class WinClips
                 return new Vector2(waiting.X + reach * s, waiting.Y + (landing - waiting.Y) * s + 4f * height * s * (1f - s));
             });
             Sample(spin, launch, launch + flight, t => turns * (t - launch) / flight);
+            Settle(spin, length);
             clip.PositionFromPose(Card(k), path.ToArray());
             clip.Rotation(Card(k), spin.ToArray());
         }
@@ -151,7 +162,27 @@ public static class WinClips
         return new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
     }
 
+    private static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        float a = degrees * MathF.PI / 180f;
+        float c = MathF.Cos(a);
+        float s = MathF.Sin(a);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+
     private static float SmoothStep(float u) => u * u * (3f - 2f * u);
+
+    /// <summary>
+    /// Holds the last turn to the end of the clip, then drops whole turns in the last instant: the
+    /// card looks the same, and the re-layout that follows unwinds it the short way.
+    /// </summary>
+    private static void Settle(List<Keyframe<float>> turn, float length)
+    {
+        float last = turn[^1].Value;
+        float settled = last - 360f * MathF.Round(last / 360f);
+        turn.Add(new(length, last));
+        turn.Add(new(length, settled));
+    }
 
     /// <summary>The fractional part: a golden-ratio step through it spreads values evenly without a random source.</summary>
     private static float Fraction(float x) => x - MathF.Floor(x);

@@ -182,6 +182,26 @@ public sealed class TableAnimationWinTests : IDisposable
         Assert.All(deal.cardUIs, v => Assert.Equal(0f, v.Transform.Rotation, 0.01f));
     }
 
+    [Fact]
+    public void Win_cancelled_by_the_player_mid_clip_switches_the_animator_off_and_the_table_recovers()
+    {
+        using var rig = new TableRig();
+        rig.Settle();
+        CardGame.DataMgr.S.SetSpecifiedAnimationIndex(2);
+        rig.Table.TestWinDirectly();
+        Assert.True(rig.Headless.StepUntil(() => rig.TimeOf("start:Win") != null, 200));
+        rig.Headless.RunSeconds(1f);
+
+        Assert.True(rig.Table.CancelSpecifiedAnimation("Win"));
+        Assert.False(rig.Table.GetComponent<Animator>()!.Enabled);
+        rig.Settle();
+
+        var container = rig.Table.GetPileUI(SpiderRegion.Type.Animation, 0)!.pileBaseUI;
+        Assert.Equal(Vector3.One, container.LocalScale);
+        Assert.All(rig.Table.GetPileUI(SpiderRegion.Type.DealCards, 0)!.cardUIs, v => Assert.Equal(0f, v.Transform.Rotation, 0.01f));
+        Assert.Empty(rig.Table.GetPileUI(SpiderRegion.Type.Animation, 0)!.cardUIs);
+    }
+
     [Theory]
     [InlineData(1, 540, 960)]
     [InlineData(2, 540, 960)]
@@ -189,7 +209,7 @@ public sealed class TableAnimationWinTests : IDisposable
     [InlineData(1, 960, 540)]
     [InlineData(2, 960, 540)]
     [InlineData(3, 960, 540)]
-    public void Theme_clips_move_every_card_and_keep_it_on_screen(int theme, int width, int height)
+    public void Theme_clips_move_every_card_keep_it_on_screen_and_leave_the_pile_alone(int theme, int width, int height)
     {
         using var rig = new TableRig(width, height);
         rig.Settle();
@@ -202,7 +222,8 @@ public sealed class TableAnimationWinTests : IDisposable
         rig.Table.TestWinDirectly();
         Assert.True(rig.Headless.StepUntil(() => rig.TimeOf("start:Win") != null, 200));
         float start = rig.Now;
-        var cards = rig.Table.GetPileUI(SpiderRegion.Type.Animation, 0)!.cardUIs.ToArray();
+        var pile = rig.Table.GetPileUI(SpiderRegion.Type.Animation, 0)!;
+        var cards = pile.cardUIs.ToArray();
         Assert.Equal(104, cards.Length);
         var before = cards.Select(v => v.Transform.Position).ToArray();
         for (float at = 0.5f; at <= clip.Length; at += 0.25f)
@@ -215,6 +236,11 @@ public sealed class TableAnimationWinTests : IDisposable
                 Assert.InRange(p.X, 0f, width);
                 Assert.InRange(p.Y, 0f, height);
             }
+
+            // Only the cards move: a win cut short leaves nothing on the pile for the next game.
+            Assert.Equal(Vector3.Zero, pile.Transform.LocalPosition);
+            Assert.Equal(0f, pile.pileBaseUI.LocalRotation);
+            Assert.Equal(Vector3.One, pile.pileBaseUI.LocalScale);
 
             if (width < height && MathF.Abs(at - clip.Length / 2f) < 0.13f)
                 rig.Host.SaveScreenshot(Path.Combine(AppContext.BaseDirectory, "screenshots", $"table-win-theme{theme}-{width}x{height}.png"));
