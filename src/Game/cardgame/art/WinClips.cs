@@ -5,9 +5,9 @@ namespace CardGame;
 
 /// <summary>
 /// The win clips of our themes, played by the table canvas's animator over the 104 cards that lie
-/// on the animation pile at a win. Cards are addressed by their place in that pile (the Kings of
-/// the eight foundations first, the Aces last, each drawn over the ones before), so a clip does
-/// not depend on which card is which. Every clip first gathers the cards from wherever they
+/// on the animation pile at a win. Cards are addressed by their place in that pile (the order in
+/// which the win step took them off the eight foundations, each drawn over the ones before), so
+/// a clip does not depend on which card is which. Every clip first gathers the cards from wherever they
 /// stand. Figures are canvas units around the canvas centre and stay within 540 of it, so they
 /// fit a portrait or a landscape canvas. The clips move the cards only, never the pile or its
 /// container: whenever a clip ends or is cut short, the re-layout that follows puts every card
@@ -123,13 +123,12 @@ public static class WinClips
         {
             // The bottom card of the spout leaves first: each card flies over the ones before it,
             // those that have landed included.
-            int order = k;
-            float launch = launchStart + launchStep * order;
-            float side = order % 2 == 0 ? -1f : 1f;
-            float spread = Fraction(order * 0.618034f);
+            float launch = launchStart + launchStep * k;
+            float side = k % 2 == 0 ? -1f : 1f;
+            float spread = Fraction(k * 0.618034f);
             float reach = side * (170f + 300f * spread);
-            float height = 520f + 200f * Fraction(order * 0.381966f);
-            float landing = -440f + 40f * Fraction(order * 0.7548777f);
+            float height = 520f + 200f * Fraction(k * 0.381966f);
+            float landing = -440f + 40f * Fraction(k * 0.7548777f);
             float turns = -side * (180f + 360f * spread);
             var waiting = spout + new Vector2(0f, 0.25f * k);
             path.Clear();
