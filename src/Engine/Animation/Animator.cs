@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Numerics;
+
 namespace Engine.Animation;
 
 /// <summary>
@@ -18,6 +21,7 @@ public sealed class Animator : Behaviour, ITimelineListener
     private readonly List<Transition> _transitions = new(2);
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
     private readonly List<RectTransform?> _targets = new(4);
+    private readonly List<Vector2> _poses = new(4);
     private readonly TimelineCursor _cursor = new();
     private float _speed = 1f;
     private string? _current;
@@ -199,13 +203,33 @@ public sealed class Animator : Behaviour, ITimelineListener
     private void Bind(AnimatorClip clip)
     {
         _targets.Clear();
+        _poses.Clear();
         foreach (var track in clip.Tracks)
         {
-            var target = track.Target.Length == 0 ? Transform : Transform.Find(track.Target);
+            var target = track.Target.Length == 0 ? Transform : Find(Transform, track.Target);
             if (target is null)
                 Host.Log.Warning($"Animator on '{Name}': clip '{clip.Name}' animates '{track.Target}', which does not exist.");
             _targets.Add(target);
+            _poses.Add(target is not null && track.StartsFromPose ? track.Capture(target) : Vector2.Zero);
         }
+    }
+
+    /// <summary>Follows a "child/grandchild" path, where a part "#n" is the child at index n.</summary>
+    private static RectTransform? Find(RectTransform root, string path)
+    {
+        if (!path.Contains('#', StringComparison.Ordinal))
+            return root.Find(path);
+        var current = root;
+        foreach (var part in path.Split('/'))
+        {
+            if (part.Length > 1 && part[0] == '#' && int.TryParse(part.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+                current = index < current.ChildCount ? current.GetChild(index) : null;
+            else
+                current = current.Find(part);
+            if (current is null)
+                return null;
+        }
+        return current;
     }
 
     private void Sample()
@@ -215,7 +239,7 @@ public sealed class Animator : Behaviour, ITimelineListener
         {
             var target = _targets[i];
             if (target.IsAlive())
-                tracks[i].Apply(target, _cursor.Time);
+                tracks[i].Apply(target, _cursor.Time, _poses[i]);
         }
     }
 

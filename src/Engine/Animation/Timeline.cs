@@ -66,7 +66,7 @@ public abstract class Timeline<TSelf> where TSelf : Timeline<TSelf>
         return (TSelf)this;
     }
 
-    private TSelf Add(TimelineTrack track)
+    private protected TSelf Add(TimelineTrack track)
     {
         _tracks.Add(track);
         return (TSelf)this;

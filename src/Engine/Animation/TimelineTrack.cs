@@ -11,6 +11,15 @@ internal abstract class TimelineTrack(string target)
 
     public abstract void Apply(RectTransform transform, float time);
 
+    /// <summary>Whether the track blends in from the value its target had when the clip started.</summary>
+    public virtual bool StartsFromPose => false;
+
+    /// <summary>The target's present value of the property, kept as the start of a track that blends in from it.</summary>
+    public virtual Vector2 Capture(RectTransform transform) => Vector2.Zero;
+
+    /// <summary>Samples the track, blending in from <paramref name="pose"/> before the first key when it starts from the pose.</summary>
+    public virtual void Apply(RectTransform transform, float time, Vector2 pose) => Apply(transform, time);
+
     protected static Keyframe<T>[] Sorted<T>(ReadOnlySpan<Keyframe<T>> keys, string what)
     {
         if (keys.IsEmpty)
@@ -46,23 +55,48 @@ internal enum TransformProperty
     Scale,
 }
 
-/// <summary>Anchored position or x/y scale, linearly between keys.</summary>
+/// <summary>
+/// Anchored position or x/y scale, linearly between keys; optionally from the pose the target has
+/// when the clip starts to the first key.
+/// </summary>
 internal sealed class VectorTrack : TimelineTrack
 {
     private readonly Keyframe<Vector2>[] _keys;
     private readonly TransformProperty _property;
+    private readonly bool _fromPose;
 
-    public VectorTrack(string target, TransformProperty property, ReadOnlySpan<Keyframe<Vector2>> keys)
+    public VectorTrack(string target, TransformProperty property, ReadOnlySpan<Keyframe<Vector2>> keys, bool fromPose = false)
         : base(target)
     {
         _property = property;
+        _fromPose = fromPose;
         _keys = Sorted(keys, $"{target}.{property}");
     }
 
-    public override void Apply(RectTransform transform, float time)
+    public override bool StartsFromPose => _fromPose;
+
+    public override Vector2 Capture(RectTransform transform) =>
+        _property == TransformProperty.Position ? transform.AnchoredPosition : new Vector2(transform.LocalScale.X, transform.LocalScale.Y);
+
+    public override void Apply(RectTransform transform, float time) => Write(transform, Sample(time));
+
+    public override void Apply(RectTransform transform, float time, Vector2 pose)
+    {
+        var first = _keys[0];
+        if (_fromPose && time < first.Time)
+            Write(transform, Vector2.Lerp(pose, first.Value, time / first.Time));
+        else
+            Write(transform, Sample(time));
+    }
+
+    private Vector2 Sample(float time)
     {
         var (from, to, t) = Locate(_keys, time);
-        var value = Vector2.Lerp(_keys[from].Value, _keys[to].Value, t);
+        return Vector2.Lerp(_keys[from].Value, _keys[to].Value, t);
+    }
+
+    private void Write(RectTransform transform, Vector2 value)
+    {
         if (_property == TransformProperty.Position)
         {
             transform.AnchoredPosition = value;

@@ -184,4 +184,56 @@ public class AnimatorTests
         Assert.Equal(0.5f, animator.GetCurrentStateInfo().NormalizedTime);
         Assert.Equal(["Animation event 'NoSuchMethod' of clip 'shine' on 'chest' has no receiver."], errors);
     }
+
+    [Fact]
+    public void Position_from_pose_moves_in_from_where_the_target_stands_at_each_start()
+    {
+        var (host, animator, _) = Build(0.25f);
+        using var _h = host;
+        var lid = animator.Transform.Find("lid")!;
+        lid.AnchoredPosition = new Vector2(50f, 0f);
+        animator.Enabled = false;
+        animator.AddState("Gather", new AnimatorClip("gather", 1f)
+            .PositionFromPose("lid", new(0.5f, new Vector2(100f, 40f)), new(1f, Vector2.Zero)));
+
+        animator.Enabled = true;
+        Assert.Equal(new Vector2(50f, 0f), lid.AnchoredPosition);
+        host.Step();
+        Assert.Equal(new Vector2(75f, 20f), lid.AnchoredPosition);
+        host.RunFrames(2);
+        Assert.Equal(new Vector2(50f, 20f), lid.AnchoredPosition);
+        host.RunFrames(2);
+        Assert.Equal(Vector2.Zero, lid.AnchoredPosition);
+
+        // A new start takes the pose the last pass left.
+        lid.AnchoredPosition = new Vector2(-100f, 0f);
+        animator.Play("Gather");
+        host.Step();
+        Assert.Equal(new Vector2(0f, 20f), lid.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData("#1", "hinge")]
+    [InlineData("lid/#0", "knob")]
+    [InlineData("#0/knob", "knob")]
+    [InlineData("#2", null)]
+    [InlineData("lid/#1", null)]
+    public void Index_parts_of_a_track_path_pick_children_by_order(string path, string? moved)
+    {
+        var (host, animator, _) = Build(0.5f);
+        using var _h = host;
+        var lid = animator.Transform.Find("lid")!;
+        new GameObject("hinge", animator.Transform);
+        new GameObject("knob", lid);
+        var warnings = new List<string>();
+        host.Log.MessageLogged += (message, _, kind) => { if (kind == LogKind.Warning) warnings.Add(message); };
+
+        animator.AddState("Nudge", new AnimatorClip("nudge", 1f).Position(path, new Keyframe<Vector2>(0f, new Vector2(7f, 7f))));
+        host.Step();
+
+        var all = new[] { lid, animator.Transform.Find("hinge")!, lid.Find("knob")! };
+        foreach (var t in all)
+            Assert.Equal(t.Name == moved ? new Vector2(7f, 7f) : Vector2.Zero, t.AnchoredPosition);
+        Assert.Equal(moved is null ? 1 : 0, warnings.Count);
+    }
 }

@@ -90,6 +90,10 @@ public sealed class TableArt
         Defines.effectThemes[1].resource = TableEffects.Sparkles(Wand);
         Defines.effectThemes[2].resource = TableEffects.Leaves(leaf);
         Defines.effectThemes[3].resource = TableEffects.Snow(Flake);
+        // The first win theme keeps no clip: it plays the falling cards.
+        Defines.winAnimationThemes[1].resource = WinClips.Wheel();
+        Defines.winAnimationThemes[2].resource = WinClips.Sunflower();
+        Defines.winAnimationThemes[3].resource = WinClips.Fountain();
     }
 
     public CardGameDefines Defines { get; }

@@ -446,8 +446,8 @@ public partial class SpiderTableCanvas
             }
         }
 
-        // Our win themes carry no animation clip: every win plays the falling cards.
-        ShowAnimation(new TableAnimationWinFall("Win"), true);
+        var clip = DataMgr.S.GetUsingAnimationTheme().resource;
+        ShowAnimation(clip != null ? new TableAnimationWin("Win", clip) : new TableAnimationWinFall("Win"), true);
         TAData.Event.Send(new TAData.Event.game_progress_record(9));
     }
 

@@ -31,6 +31,7 @@ public static class SpiderTableScene
         scaler.ReferenceResolution = new Vector2(kReferenceWidth, kReferenceHeight);
         var table = root.AddComponent<SpiderTableCanvas>();
         table.m_canvasScaler = scaler;
+        SpiderTableAnimator.Attach(root);
         var size = GameDefines.S!.cardSizeAdapt;
         var rt = root.Transform;
 
