@@ -64,7 +64,7 @@ public sealed partial class GameScene : Behaviour
     /// The width the card sizes are computed for: the canvas width the table's scaler gives this
     /// screen. It is known from the screen alone, so it holds before the canvas is built.
     /// </summary>
-    public static float CanvasWidth(EngineHost host) =>
+    private static float CanvasWidth(EngineHost host) =>
         SpiderTableCanvas.EffectiveCanvasSize(host.Screen.Width, host.Screen.Height, new Vector2(SpiderTableScene.kReferenceWidth, SpiderTableScene.kReferenceHeight)).X;
 
     /// <summary>Deals the seed's game in the mode and shows it with the opening deal.</summary>
