@@ -167,7 +167,7 @@ public class CardUI : CardUIBase
         var suits = face.cardSuit;
         if (value >= 10 && suits.cardsuitNum != 0)
         {
-            return ((int)card.suit & 1) == 1
+            return (suit & 1) == 1
                 ? (suits.GetHeadRedResources(value - 10), suits.GetHeadRedFileName(value - 10), true)
                 : (suits.GetHeadBlackResources(value - 10), suits.GetHeadBlackFileName(value - 10), true);
         }
