@@ -77,7 +77,8 @@ public partial class DataMgr
 
     public EffectTheme GetUsingEffectTheme() => m_defines.effectThemes[m_effectThemeIndex];
 
-    public void SetUsingAnimationThemeIndexes(int[] themeIndexes) => m_animationThemeIndexes = themeIndexes;
+    /// <summary>The win animations to pick from; none (or an empty list) plays the first one.</summary>
+    public void SetUsingAnimationThemeIndexes(int[]? themeIndexes) => m_animationThemeIndexes = themeIndexes;
 
     public void SetSpecifiedAnimationIndex(int themeIndex) => m_specifiedAnimationIndex = themeIndex;
 

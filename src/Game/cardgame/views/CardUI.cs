@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
+using Engine.UI;
 using Trellis;
 
 namespace CardGame;
@@ -19,7 +20,8 @@ public class CardUI : CardUIBase
     public DynamicRawImage? m_imageCardMainSuit;
     public DynamicRawImage? m_imageCardSubSuit;
     public DynamicRawImage? m_imageDisable;
-    protected DynamicRawImage[] m_allImages = [];
+    /// <summary>Back, face, rank, large suit and small suit: the pictures that fade together.</summary>
+    protected Graphic[] m_allImages = [];
     protected Sequence? m_animationSeq;
 
     public ActionVoid<CardUI>? cardDidClickedCallback;
@@ -30,6 +32,12 @@ public class CardUI : CardUIBase
 
     /// <summary>The running animation sequence, or null.</summary>
     public Sequence? animationSeq => m_animationSeq;
+
+    /// <summary>The face background picture, whose state tells the side shown and the card's alpha.</summary>
+    protected virtual Graphic? facePicture => m_imageCardFront;
+
+    /// <summary>The dimming overlay over the face.</summary>
+    protected virtual Graphic? overlayPicture => m_imageDisable;
 
     /// <summary>Called by the view's builder once the pictures are in place.</summary>
     public void BuildImages()
@@ -86,9 +94,9 @@ public class CardUI : CardUIBase
         }
 
         SetFaceUp(cardInfo.faceUp);
-        if (m_imageDisable != null)
+        if (overlayPicture is { } overlay)
         {
-            m_imageDisable.Alpha = cardInfo.beCanTouch ? 0f : 0.3f;
+            SetAlpha(overlay, cardInfo.beCanTouch ? 0f : 0.3f);
         }
 
         Transform.LocalEulerAngles = Vector3.Zero;
@@ -108,7 +116,7 @@ public class CardUI : CardUIBase
         SetPicture(m_imageCardBack, back.resource, back.abName);
         for (int i = 0; i < m_allImages.Length; i++)
         {
-            m_allImages[i].Alpha = 1f;
+            SetAlpha(m_allImages[i], 1f);
         }
 
         var face = cardFace ?? data.GetUsingCardFaceTheme(card.index);
@@ -130,22 +138,11 @@ public class CardUI : CardUIBase
 
         int value = (int)card.value;
         int suit = (int)card.suit;
-        if (value >= 10 && face.cardSuit.cardsuitNum != 0)
-        {
-            var head = red ? face.cardSuit.GetHeadRedResources(value - 10) : face.cardSuit.GetHeadBlackResources(value - 10);
-            string file = red ? face.cardSuit.GetHeadRedFileName(value - 10) : face.cardSuit.GetHeadBlackFileName(value - 10);
-            SetPicture(m_imageCardMainSuit, head, file);
-            SetMainSize(CardViewLayout.CourtSize);
-        }
-        else
-        {
-            var pip = face.cardSuit.GetMainSuitResources(suit);
-            SetPicture(m_imageCardMainSuit, pip, face.cardSuit.GetMainSuitFileName(suit));
-            SetMainSize(CardViewLayout.PipSize);
-        }
-
+        var (main, mainFile, court) = MainPicture(face, card);
+        SetPicture(m_imageCardMainSuit, main, mainFile);
         if (m_imageCardMainSuit != null)
         {
+            m_imageCardMainSuit.Transform.SizeDelta = court ? CardViewLayout.CourtSize : CardViewLayout.PipSize;
             m_imageCardMainSuit.Color = Color.White;
         }
 
@@ -156,18 +153,45 @@ public class CardUI : CardUIBase
             m_imageCardSubSuit.Color = Color.White;
         }
 
-        bool large = data.settings.cardSize == Setting.CardSize.Large;
-        if (m_imageCardNum != null)
+        ScaleForCardSize(m_imageCardNum, m_imageCardMainSuit);
+    }
+
+    /// <summary>
+    /// The large picture of a card in a face theme: the court head (red for Hearts and Diamonds)
+    /// for J, Q and K when the theme draws heads, else the suit; with its file name.
+    /// </summary>
+    protected static (Sprite? Sprite, string File, bool Court) MainPicture(CardFaceTheme face, Card card)
+    {
+        int value = (int)card.value;
+        int suit = (int)card.suit;
+        var suits = face.cardSuit;
+        if (value >= 10 && suits.cardsuitNum != 0)
         {
-            m_imageCardNum.Transform.LocalScale = large ? Vector3.One : new Vector3(0.85f, 0.85f, 1f);
+            return (suit & 1) == 1
+                ? (suits.GetHeadRedResources(value - 10), suits.GetHeadRedFileName(value - 10), true)
+                : (suits.GetHeadBlackResources(value - 10), suits.GetHeadBlackFileName(value - 10), true);
         }
 
-        if (m_imageCardMainSuit != null)
+        return (suits.GetMainSuitResources(suit), suits.GetMainSuitFileName(suit), false);
+    }
+
+    /// <summary>Large cards show the rank at full size and the large picture a little smaller; medium ones the other way round.</summary>
+    protected static void ScaleForCardSize(Graphic? num, Graphic? main)
+    {
+        bool large = DataMgr.S.settings.cardSize == Setting.CardSize.Large;
+        if (num != null)
         {
-            m_imageCardMainSuit.Transform.AnchoredPosition = Vector2.Zero;
-            m_imageCardMainSuit.Transform.LocalScale = large ? new Vector3(0.95f, 0.95f, 1f) : Vector3.One;
+            num.Transform.LocalScale = large ? Vector3.One : new Vector3(0.85f, 0.85f, 1f);
+        }
+
+        if (main != null)
+        {
+            main.Transform.AnchoredPosition = Vector2.Zero;
+            main.Transform.LocalScale = large ? new Vector3(0.95f, 0.95f, 1f) : Vector3.One;
         }
     }
+
+    protected static void SetAlpha(Graphic picture, float alpha) => picture.Color = picture.Color.WithAlpha(alpha);
 
     public override CardUIStatus GetCurrentUIStatus()
     {
@@ -179,9 +203,9 @@ public class CardUI : CardUIBase
             worldRotation = WorldRotation(),
             localScale = Vector3.One * GAME_UI.GameDefines.S!.cardSizeAdapt.cardScaleAfterAdapt,
             order = t.GetSiblingIndex(),
-            faceUp = m_imageCardFront?.GameObject.ActiveSelf ?? false,
-            alphaDisable = m_imageDisable!.Alpha,
-            alpha = m_imageCardFront?.Alpha ?? 1f,
+            faceUp = facePicture?.GameObject.ActiveSelf ?? false,
+            alphaDisable = overlayPicture!.Color.A,
+            alpha = facePicture?.Color.A ?? 1f,
         };
     }
 
@@ -202,14 +226,14 @@ public class CardUI : CardUIBase
         SetWorldRotation(real.worldRotation);
         Transform.LocalScale = real.localScale;
         SetFaceUp(real.faceUp);
-        if (m_imageDisable != null)
+        if (overlayPicture is { } overlay)
         {
-            m_imageDisable.Alpha = real.alphaDisable;
+            SetAlpha(overlay, real.alphaDisable);
         }
 
         for (int i = 0; i < m_allImages.Length; i++)
         {
-            m_allImages[i].Alpha = real.alpha;
+            SetAlpha(m_allImages[i], real.alpha);
         }
     }
 
@@ -255,7 +279,7 @@ public class CardUI : CardUIBase
         float target = fadeIn ? 1f : 0f;
         for (int i = 0; i < m_allImages.Length; i++)
         {
-            seq.Insert(0f, FadeTo(m_allImages[i], target, duration));
+            seq.Insert(0f, m_allImages[i].DoFade(target, duration));
         }
 
         seq.AppendInterval(0.3f);
@@ -300,11 +324,11 @@ public class CardUI : CardUIBase
             }
         }
 
-        if (from.alphaDisable != to.alphaDisable && m_imageDisable != null)
+        if (from.alphaDisable != to.alphaDisable && overlayPicture is { } overlay)
         {
-            m_imageDisable.Alpha = from.alphaDisable;
+            SetAlpha(overlay, from.alphaDisable);
             seq ??= Host.Tweens.Sequence();
-            seq.Insert(delay, FadeTo(m_imageDisable, to.alphaDisable, duration));
+            seq.Insert(delay, overlay.DoFade(to.alphaDisable, duration));
         }
 
         if (from.localScale != to.localScale)
@@ -326,8 +350,8 @@ public class CardUI : CardUIBase
             seq ??= Host.Tweens.Sequence();
             for (int i = 0; i < m_allImages.Length; i++)
             {
-                m_allImages[i].Alpha = from.alpha;
-                seq.Insert(delay, FadeTo(m_allImages[i], to.alpha, duration));
+                SetAlpha(m_allImages[i], from.alpha);
+                seq.Insert(delay, m_allImages[i].DoFade(to.alpha, duration));
             }
         }
 
@@ -403,15 +427,4 @@ public class CardUI : CardUIBase
 
         image.SetImage(sprite.Texture, abName);
     }
-
-    private void SetMainSize(Vector2 size)
-    {
-        if (m_imageCardMainSuit != null)
-        {
-            m_imageCardMainSuit.Transform.SizeDelta = size;
-        }
-    }
-
-    private ValueTween<float> FadeTo(DynamicRawImage image, float alpha, float duration) =>
-        Host.Tweens.To(() => image.Alpha, a => image.Alpha = a, alpha, duration).SetTarget(image);
 }

@@ -33,6 +33,30 @@ public sealed class GamePage : Behaviour
         table.moveCallback += OnMove;
     }
 
+    /// <summary>
+    /// Shows the bound round on the table: a new deal with the deal animation, a resumed round laid
+    /// out at once. First the table gets the player's cosmetics and settings when it has not had
+    /// them yet, or when its row layout is not the player's.
+    /// </summary>
+    public void StartGame(bool animated)
+    {
+        var mgr = GameMgr.S!;
+        if (CardGame.DataMgr.S.settings.isTwoRow != DataMgr.S.settings.twoRowMode)
+        {
+            mgr.needReloadTheme = true;
+        }
+
+        if (mgr.needReloadTheme)
+        {
+            var bus = Movran.EventSystem.S;
+            bus.Send(DatasChangedMessage.RefreshTheme, [(int)ThemeItem.ItemType.AllThemes]);
+            bus.Send(DatasChangedMessage.RefreshSettings);
+            mgr.needReloadTheme = false;
+        }
+
+        m_table!.ShowGame(animated);
+    }
+
     /// <summary>The holds now open, by tag; for tests.</summary>
     public int HoldCount(string tag) => m_holds.GetValueOrDefault(tag);
 

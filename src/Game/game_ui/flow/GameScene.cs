@@ -10,10 +10,10 @@ namespace GAME_UI;
 
 /// <summary>
 /// The game scene's root as far as the table needs it: it sets the table up with the registry
-/// object and the themes, deals a seeded game onto it, and plays the effects that table
-/// animations ask for outside the table (the magic wand).
+/// object and the themes, deals a seeded game onto it, plays the effects that table animations
+/// ask for outside the table (the magic wand) and pushes changed settings and cosmetics into it.
 /// </summary>
-public sealed class GameScene : Behaviour
+public sealed partial class GameScene : Behaviour
 {
     private static GameScene? s_instance;
 
@@ -28,9 +28,12 @@ public sealed class GameScene : Behaviour
 
     protected override void Awake()
     {
-        // The listener is one static handler for whichever scene is live; registering it again is refused.
+        // Each listener is one static handler for whichever scene is live; registering it again is refused.
         s_instance = this;
-        Movran.EventSystem.S.Register(GameMessage.OnPlayExternalTableAnimation, OnPlayExternalTableAnimation);
+        var bus = Movran.EventSystem.S;
+        bus.Register(GameMessage.OnPlayExternalTableAnimation, OnPlayExternalTableAnimation);
+        bus.Register(DatasChangedMessage.RefreshTheme, OnRefreshTheme);
+        bus.Register(DatasChangedMessage.RefreshSettings, OnRefreshSettings);
     }
 
     /// <summary>
@@ -40,8 +43,7 @@ public sealed class GameScene : Behaviour
     public static GameScene Create(EngineHost host, TableArt art)
     {
         var defines = GameDefines.S is { } kept && kept.IsAlive() && ReferenceEquals(kept.Host, host) ? kept : new GameObject(host, "GameDefines").AddComponent<GameDefines>();
-        var reference = new System.Numerics.Vector2(SpiderTableScene.kReferenceWidth, SpiderTableScene.kReferenceHeight);
-        defines.CalculateCardSizes(SpiderTableCanvas.EffectiveCanvasSize(host.Screen.Width, host.Screen.Height, reference).X);
+        defines.CalculateCardSizes(CanvasWidth(host));
         defines.SetDefaultResources(art.Defaults);
         ThemePictures.loader = art.Load;
         CardGame.DataMgr.S.PreloadDefines(art.Defines);
@@ -57,6 +59,13 @@ public sealed class GameScene : Behaviour
         GameMgr.S!.SetTableCanvas(scene.m_spiderTableCanvas);
         return scene;
     }
+
+    /// <summary>
+    /// The width the card sizes are computed for: the canvas width the table's scaler gives this
+    /// screen. It is known from the screen alone, so it holds before the canvas is built.
+    /// </summary>
+    private static float CanvasWidth(EngineHost host) =>
+        SpiderTableCanvas.EffectiveCanvasSize(host.Screen.Width, host.Screen.Height, new Vector2(SpiderTableScene.kReferenceWidth, SpiderTableScene.kReferenceHeight)).X;
 
     /// <summary>Deals the seed's game in the mode and shows it with the opening deal.</summary>
     public Round StartSeededGame(int seed, GameMode mode)
@@ -74,7 +83,7 @@ public sealed class GameScene : Behaviour
         }
 
         m_gamePage!.Bind(table);
-        table.ShowGame(true);
+        m_gamePage.StartGame(true);
         return round;
     }
 
@@ -82,7 +91,10 @@ public sealed class GameScene : Behaviour
     {
         if (ReferenceEquals(s_instance, this))
         {
-            Movran.EventSystem.S.UnRegister(GameMessage.OnPlayExternalTableAnimation, OnPlayExternalTableAnimation);
+            var bus = Movran.EventSystem.S;
+            bus.UnRegister(GameMessage.OnPlayExternalTableAnimation, OnPlayExternalTableAnimation);
+            bus.UnRegister(DatasChangedMessage.RefreshTheme, OnRefreshTheme);
+            bus.UnRegister(DatasChangedMessage.RefreshSettings, OnRefreshSettings);
             s_instance = null;
         }
     }
