@@ -18,18 +18,16 @@ public partial class SpiderTableCanvas
 
     public override void Undo()
     {
-        if (m_spiderRound != null && m_spiderRound.Undo())
+        if (m_gameRound != null && m_gameRound.Undo())
         {
             DoRealCardUIStatusChangedAnimation(0.25f, "Undo", true);
             OnMoveCallBack();
         }
     }
 
-    public override bool CanAutoComplete() => m_spiderRound?.status == BaseRound.Status.Autocompletable;
-
     public override void AutoComplete()
     {
-        var round = m_spiderRound;
+        var round = m_gameRound;
         if (round != null && round.AutoComplete() && round.DoAutoCompleteStep())
         {
             SFXMgr.S.Game(GameSound.Move);
@@ -40,7 +38,7 @@ public partial class SpiderTableCanvas
 
     public override void Die()
     {
-        var round = m_spiderRound;
+        var round = m_gameRound;
         if (round != null && round.status != BaseRound.Status.Failed)
         {
             round.Die();
@@ -50,7 +48,7 @@ public partial class SpiderTableCanvas
 
     public override void TestWinDirectly()
     {
-        var round = m_spiderRound;
+        var round = m_gameRound;
         if (round == null)
         {
             return;
@@ -65,7 +63,7 @@ public partial class SpiderTableCanvas
 
     public override void Magic()
     {
-        var round = m_spiderRound;
+        var round = m_gameRound;
         var card = round?.CanMagic();
         if (card == null)
         {
@@ -79,7 +77,7 @@ public partial class SpiderTableCanvas
 
     public void MagicCollect()
     {
-        var step = m_spiderRound?.UseMagicTest();
+        var step = m_gameRound?.UseMagicTest();
         if (step == null)
         {
             // The wand's run is no longer there to collect: settle the table as it stands.
@@ -94,7 +92,7 @@ public partial class SpiderTableCanvas
 
     public override void Hint()
     {
-        if (m_spiderRound == null || m_spiderRound.HintMoves().Count == 0)
+        if (m_gameRound == null || m_gameRound.HintMoves().Count == 0)
         {
             return;
         }
@@ -107,7 +105,7 @@ public partial class SpiderTableCanvas
     /// <summary>One step of the hint sequence; false when the list has no step at that index.</summary>
     public bool DoHintAnimation(int index)
     {
-        var list = m_spiderRound!.HintMoves();
+        var list = m_gameRound!.HintMoves();
         if (index >= list.Count)
         {
             return false;
@@ -255,7 +253,7 @@ public partial class SpiderTableCanvas
 
     public override void AutoHint()
     {
-        var round = m_spiderRound;
+        var round = m_gameRound;
         if (round == null)
         {
             return;
@@ -318,7 +316,7 @@ public partial class SpiderTableCanvas
 
     public void PerformOneHintStepAnimation()
     {
-        var list = m_spiderRound?.HintMoves();
+        var list = m_gameRound?.HintMoves();
         if (list == null || list.Count == 0)
         {
             return;
@@ -370,7 +368,7 @@ public partial class SpiderTableCanvas
 
     private void ContinueGuide()
     {
-        var round = m_spiderRound;
+        var round = m_gameRound;
         if (round == null)
         {
             return;
@@ -395,7 +393,7 @@ public partial class SpiderTableCanvas
 
     private void OnHintAnimationCompleted(TableAnimation animation)
     {
-        if (m_spiderRound == null)
+        if (m_gameRound == null)
         {
             return;
         }

@@ -8,13 +8,9 @@ namespace CardGame.Spider;
 /// <summary>Touches into round operations, the one running table animation, and the chain that settles each change.</summary>
 public partial class SpiderTableCanvas
 {
-    public override bool IsAnimation() => m_tableAnimation != null;
-
-    public override string? CurAnimTag() => m_tableAnimation?.tag;
-
     public void OnCardDidClicked(CardUI card)
     {
-        var round = m_spiderRound;
+        var round = m_gameRound;
         if (round == null || round.status == BaseRound.Status.Autocompleting || card.cardInfo == null)
         {
             return;
@@ -54,7 +50,7 @@ public partial class SpiderTableCanvas
 
     public void OnCardWillDraged(CardUI card)
     {
-        var round = m_spiderRound;
+        var round = m_gameRound;
         if (round == null || round.status == BaseRound.Status.Autocompleting)
         {
             return;
@@ -74,7 +70,7 @@ public partial class SpiderTableCanvas
 
     public void OnCardDidDraged(CardUI card)
     {
-        var round = m_spiderRound;
+        var round = m_gameRound;
         if (round == null || round.status == BaseRound.Status.Autocompleting)
         {
             return;
@@ -131,7 +127,7 @@ public partial class SpiderTableCanvas
 
     public void OnPileDidClicked(PileUI pile)
     {
-        if (m_spiderRound == null || pile == null)
+        if (m_gameRound == null || pile == null)
         {
             return;
         }
@@ -211,10 +207,10 @@ public partial class SpiderTableCanvas
         {
             OnHintStopCallback(false);
         }
-        else if (animation.tag == "Collection" && m_spiderRound != null)
+        else if (animation.tag == "Collection" && m_gameRound != null)
         {
-            m_spiderRound.ClearMaigcInfo();
-            m_spiderRound.RefreshStatus(false);
+            m_gameRound.ClearMaigcInfo();
+            m_gameRound.RefreshStatus(false);
         }
     }
 
@@ -250,7 +246,7 @@ public partial class SpiderTableCanvas
         switch (tag)
         {
             case "RevertCard":
-                if (!GameMgr.FirstStepGuidePassed && m_spiderRound is { status: BaseRound.Status.Playing })
+                if (!GameMgr.FirstStepGuidePassed && m_gameRound is { status: BaseRound.Status.Playing })
                 {
                     ShowGameTriggerGuide();
                 }
@@ -268,7 +264,7 @@ public partial class SpiderTableCanvas
                 Reload();
                 break;
             case "Win":
-                if (m_spiderRound != null && m_spiderRound.EndWinAnimation())
+                if (m_gameRound != null && m_gameRound.EndWinAnimation())
                 {
                     DoRealCardUIStatusChangedAnimation(0.355f, "EndWin", false);
                 }
@@ -288,10 +284,10 @@ public partial class SpiderTableCanvas
                 ShowGameTriggerGuide();
                 break;
             case "Collection":
-                if (m_spiderRound != null)
+                if (m_gameRound != null)
                 {
-                    m_spiderRound.ClearMaigcInfo();
-                    m_spiderRound.RefreshStatus(false);
+                    m_gameRound.ClearMaigcInfo();
+                    m_gameRound.RefreshStatus(false);
                     CheckAutoCompleteAndWin();
                 }
 
@@ -313,7 +309,7 @@ public partial class SpiderTableCanvas
             new TableAnimationRealCardsUIStatusChanged(string.Empty, new List<CardUIBase.CardUIStatus>(m_realCardUIStatus), 0.25f),
         };
         string tag = "UserOperationSucceed";
-        var collect = m_spiderRound!.CheckCollect();
+        var collect = m_gameRound!.CheckCollect();
         if (collect != null)
         {
             animations.Add(new TableAnimationCollection(string.Empty, GetCardUIs(collect, SpiderOperation.OperationType.PileTrans), false));
@@ -326,7 +322,7 @@ public partial class SpiderTableCanvas
 
     public void HandAndCollect()
     {
-        var round = m_spiderRound!;
+        var round = m_gameRound!;
         var step = round.OnPileClick();
         if (step == null)
         {
@@ -394,7 +390,7 @@ public partial class SpiderTableCanvas
 
     public bool CheckCollect()
     {
-        var collect = m_spiderRound?.CheckCollect();
+        var collect = m_gameRound?.CheckCollect();
         if (collect == null)
         {
             return false;
@@ -406,7 +402,7 @@ public partial class SpiderTableCanvas
 
     public void CheckAutoCompleteAndWin()
     {
-        var round = m_spiderRound;
+        var round = m_gameRound;
         if (round == null || CheckCollect())
         {
             return;
@@ -453,7 +449,7 @@ public partial class SpiderTableCanvas
 
     public void EndGame()
     {
-        var round = m_spiderRound;
+        var round = m_gameRound;
         if (round != null)
         {
             round.Stop();
@@ -477,7 +473,7 @@ public partial class SpiderTableCanvas
 
     public void DoDragEndAnimation(CardUI card, UserStep step)
     {
-        m_spiderRound!.OnDragEnd(step);
+        m_gameRound!.OnDragEnd(step);
         MoveAndCollect();
     }
 

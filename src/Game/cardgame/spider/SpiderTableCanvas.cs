@@ -15,7 +15,8 @@ public partial class SpiderTableCanvas : TableCanvas
 {
     private const int kCardCount = 104;
 
-    private Round? m_spiderRound;
+    // Beside the base's round field: both are set with the round, only this one is cleared when the game ends.
+    private new Round? m_gameRound;
     public Image? m_imageBackground;
     public RectTransform? m_tfEffectContainer;
     public Image? m_imageNLFakeMaskLight;
@@ -43,10 +44,10 @@ public partial class SpiderTableCanvas : TableCanvas
 
     public Round? gameRound
     {
-        get => m_spiderRound;
+        get => m_gameRound;
         set
         {
-            m_spiderRound = value;
+            m_gameRound = value;
             if (value != null)
             {
                 Bind(value);
@@ -181,7 +182,7 @@ public partial class SpiderTableCanvas : TableCanvas
     /// <summary>Rebuilds every pile view from the model, without animation.</summary>
     public void Reload()
     {
-        var round = m_spiderRound;
+        var round = m_gameRound;
         if (round == null)
         {
             return;
@@ -499,7 +500,7 @@ public partial class SpiderTableCanvas : TableCanvas
 
     public override float GetGameProgress()
     {
-        var round = m_spiderRound;
+        var round = m_gameRound;
         if (round == null)
         {
             return 0f;

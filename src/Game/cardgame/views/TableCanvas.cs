@@ -24,7 +24,7 @@ public abstract class TableCanvas : Behaviour
     public ActionVoid<int>? cardGameCollectCallBack;
     public event ActionVoid? onRoundSet;
     public event ActionVoid? gameLoadOverCallBack;
-    public ActionTemplate<string, ActionVoid, object[], bool>? playExternalAnimationDelegate;
+    public ActionTemplate<bool, string, ActionVoid, object[]>? playExternalAnimationDelegate;
     public ActionVoid<string>? stopExternalAnimationDelegate;
     public event ActionVoid? invalidOperationCallback;
     public ActionVoid<bool>? hintClickCallback;

@@ -129,7 +129,7 @@ public class FullGameTests
         // Every card face up and in order: the round offers to finish by itself.
         using var rig = new TableRig(round: () => Layout.Round(GameMode.OneSuit, ["KS QS JS TS 9S 8S 7S", "6S 5S 4S 3S 2S AS"]));
         rig.Settle();
-        Assert.True(rig.Table.CanAutoComplete());
+        Assert.Equal(BaseRound.Status.Autocompletable, rig.Round.status);
 
         rig.Table.AutoComplete();
         Assert.True(rig.Headless.StepUntil(() => rig.TimeOf("end:EndWin") != null, 1200));
