@@ -196,7 +196,9 @@ public sealed class EventSystem
         if (p.PointerPress.IsAlive())
             Execute(p.PointerPress, s_up);
         var clickTarget = GetEventHandler<IPointerClickHandler>(hit);
-        if (p.PointerPress is not null && ReferenceEquals(p.PointerPress, clickTarget) && p.EligibleForClick && !p.Dragging)
+        // A drag taken by another object already ended the press; an object dragged itself still gets
+        // the click, before its end of drag, and decides whether a drag was a tap.
+        if (p.PointerPress is not null && ReferenceEquals(p.PointerPress, clickTarget) && p.EligibleForClick)
             Execute(clickTarget, s_click);
         if (p.Dragging)
         {

@@ -54,17 +54,17 @@ public class EventSystemTests
     [InlineData(1080, 1920, 11f, false)]
     [InlineData(540, 960, 4.5f, true)]
     [InlineData(540, 960, 5.5f, false)]
-    public void Click_fires_only_while_the_pointer_stays_within_the_scaled_drag_threshold(int width, int height, float move, bool clicks)
+    public void Drag_starts_only_beyond_the_scaled_drag_threshold_and_the_dragged_object_still_gets_its_click(int width, int height, float move, bool tap)
     {
         using var scene = new Scene(width, height);
         var centre = new Vector2(width / 2f, height / 2f);
 
         scene.Ui.Drag(centre, centre + new Vector2(move, 0f), steps: 1);
 
-        if (clicks)
+        if (tap)
             Assert.Equal(["card:down", "card:up", "card:click1"], scene.Log);
         else
-            Assert.Equal(["card:down", "card:begin", "card:up", "card:drop:card", "card:end"], scene.Log);
+            Assert.Equal(["card:down", "card:begin", "card:up", "card:click1", "card:drop:card", "card:end"], scene.Log);
     }
 
     [Fact]

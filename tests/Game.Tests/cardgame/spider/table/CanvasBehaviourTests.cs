@@ -30,6 +30,25 @@ public class CanvasBehaviourTests
     }
 
     [Fact]
+    public void A_tap_that_slips_past_the_drag_threshold_on_a_card_that_cannot_move_is_still_a_tap()
+    {
+        using var rig = new TableRig(round: () => Layout.Round(GameMode.OneSuit, ["2S 7S 4S 9S 3S 8S 5S TS", "KS"]));
+        rig.Settle();
+        var pile = rig.Tableau(0);
+        var covered = pile.cardUIs[2];
+        var rect = covered.Transform.WorldRect;
+        // The covered card shows only its top strip; the finger slides 20 units before it lifts.
+        var press = new System.Numerics.Vector2(rect.Center.X, rect.YMax - 15f);
+        var before = covered.Transform.Position;
+
+        rig.Headless.Drag(press, press + new System.Numerics.Vector2(20f, 0f), 4);
+        rig.Settle();
+
+        Assert.True(pile.forceRelayout);
+        Assert.Equal(before, covered.Transform.Position);
+    }
+
+    [Fact]
     public void Progress_and_goal_position_follow_the_filled_foundations()
     {
         using var rig = new TableRig();
