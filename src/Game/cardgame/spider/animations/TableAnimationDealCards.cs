@@ -68,12 +68,13 @@ public sealed class TableAnimationDealCards : TableAnimation
         {
             var view = m_cardUIs[n];
             float delay = m_animationDelay * (n + 1);
-            int id = view.cardInfo?.cardID ?? -1;
-            if (view.cardInfo == null || id < 0 || id >= m_uiStatusFrom.Count)
+            if (view.cardInfo == null)
             {
                 Count();
                 continue;
             }
+
+            int id = view.cardInfo.cardID;
 
             try
             {

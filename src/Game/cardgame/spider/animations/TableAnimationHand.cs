@@ -54,15 +54,10 @@ public sealed class TableAnimationHand : TableAnimation
                 if (m_cardUIs.Contains(view))
                 {
                     delay += m_animationDelay;
-                    if (from == null)
-                    {
-                        Count();
-                        continue;
-                    }
-
                     try
                     {
-                        view.DoChangeUIStatusAnimation(from, top, m_animationDuration, OnArrived, delay);
+                        var card = view.cardInfo ?? throw new InvalidOperationException("the dealt view shows no card");
+                        view.DoChangeUIStatusAnimation(m_uiStatusFrom[card.cardID], top, m_animationDuration, OnArrived, delay);
                     }
                     catch (Exception e)
                     {

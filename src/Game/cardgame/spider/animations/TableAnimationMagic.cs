@@ -53,7 +53,10 @@ public sealed class TableAnimationMagic : TableAnimation
         layout.Copy(GameDefines.S!.tableauPileLayoutData);
         layout.ScaleAdapt(GameDefines.S.cardSizeAdapt.cardScaleAfterAdapt);
         float interval = layout.kCardIntervalDefault.cardFace;
+        DebugUtil.Log("DataMgr.S.settings.layoutMode = " + DataMgr.S.settings.layoutMode);
+        DebugUtil.Log("cardInterval = " + interval);
         var position = new Vector3(m_cardUIs[0].Transform.LocalPosition.X, startHeight, 0f);
+        DebugUtil.Log("firstLocalPosition = " + position);
         for (int i = 0; i < m_cardUIs.Count; i++)
         {
             m_cardUIs[i].Transform.LocalPosition = position;

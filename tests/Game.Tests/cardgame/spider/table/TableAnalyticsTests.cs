@@ -88,31 +88,44 @@ public sealed class TableAnalyticsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("TableAnimationDealCards")]
-    [InlineData("TableAnimationHand")]
-    public void A_card_that_fails_to_start_its_deal_move_is_reported_and_the_deal_still_ends(string animation)
+    [InlineData("TableAnimationDealCards", false)]
+    [InlineData("TableAnimationHand", false)]
+    [InlineData("TableAnimationDealCards", true)]
+    [InlineData("TableAnimationHand", true)]
+    public void A_card_that_fails_to_start_its_deal_move_is_reported_and_the_deal_still_ends(string animation, bool shortList)
     {
         using var rig = Settled();
-        var from = new List<CardUIBase.CardUIStatus>();
-        for (int i = 0; i < 104; i++)
-            from.Add(rig.Table.GetCardUI(i).GetCurrentUIStatus());
+        bool hand = animation == "TableAnimationHand";
         var dealt = new List<CardUI>();
         for (int p = 0; p < 10; p++)
             dealt.Add(rig.Tableau(p).cardUIs[^1]);
-        // A view without a saved place cannot be animated to it.
-        var broken = animation == "TableAnimationHand" ? dealt[3] : rig.Tableau(3).cardUIs[0];
-        broken.m_realUIStatus = null;
+        var from = new List<CardUIBase.CardUIStatus>();
+        for (int i = 0; i < 104; i++)
+            from.Add(rig.Table.GetCardUI(i).GetCurrentUIStatus());
+        CardUI broken;
+        if (shortList)
+        {
+            // The recorded places stop just short of the highest card id the animation moves.
+            var listed = hand ? dealt : Enumerable.Range(0, 10).SelectMany(p => rig.Tableau(p).cardUIs).ToList();
+            broken = listed.MaxBy(v => v.cardInfo!.cardID)!;
+            from.RemoveRange(broken.cardInfo!.cardID, 104 - broken.cardInfo.cardID);
+        }
+        else
+        {
+            // A view without a saved place cannot be animated to it.
+            broken = hand ? dealt[3] : rig.Tableau(3).cardUIs[0];
+            broken.m_realUIStatus = null;
+        }
+
         _platform.Calls.Clear();
 
-        TableAnimation deal = animation == "TableAnimationHand"
-            ? new TableAnimationHand("Hand", dealt, from)
-            : new TableAnimationDealCards("DealCards", 0.3f, from);
+        TableAnimation deal = hand ? new TableAnimationHand("Hand", dealt, from) : new TableAnimationDealCards("DealCards", 0.3f, from);
         rig.Table.ShowAnimation(deal, true);
         rig.Settle();
 
         var crash = Assert.Single(_platform.Tracked);
         Assert.StartsWith($"Track(crashInfo:{{\"crash_pos\":\"{animation}\",\"crash_info\":\"", crash);
-        Assert.EndsWith($" Info:cardID is {broken.cardInfo!.cardID};  m_uiStatusForm.Count is 104\"}})", crash);
+        Assert.EndsWith($" Info:cardID is {broken.cardInfo!.cardID};  m_uiStatusForm.Count is {from.Count}\"}})", crash);
         Assert.NotNull(rig.TimeOf("end:" + deal.tag));
     }
 }
