@@ -86,7 +86,14 @@ public sealed class TableArt
         White = Cached("table/white", PaintWhite);
         Wand = Cached("table/wand", PaintWand);
         Flake = Cached("table/flake", PaintFlake);
-        var leaf = Load(s_faceStyles[0].Bundle + "/card_suit_2_s.png", "card_suit_2_s");
+        SuitParticles = new Sprite?[4];
+        for (int suit = 0; suit < 4; suit++)
+        {
+            string pip = "card_suit_" + (suit + 1) + "_s";
+            SuitParticles[suit] = Load(s_faceStyles[0].Bundle + "/" + pip + ".png", pip);
+        }
+
+        var leaf = SuitParticles[1];
         Defines.effectThemes[1].resource = TableEffects.Sparkles(Wand);
         Defines.effectThemes[2].resource = TableEffects.Leaves(leaf);
         Defines.effectThemes[3].resource = TableEffects.Snow(Flake);
@@ -116,6 +123,9 @@ public sealed class TableArt
 
     /// <summary>The magic wand's star.</summary>
     public Sprite? Wand { get; }
+
+    /// <summary>The small pip of each suit, for the burst on a foundation.</summary>
+    public Sprite?[] SuitParticles { get; }
 
     /// <summary>A soft round flake for the snow effect.</summary>
     public Sprite? Flake { get; }

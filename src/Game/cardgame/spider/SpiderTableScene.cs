@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
 using GAME_UI;
@@ -87,12 +88,7 @@ public static class SpiderTableScene
             var go = new GameObject("CollectionPile_" + i, topLeft.Collection);
             var pile = go.AddComponent<SpiderCollectionPile>();
             pile.m_rtCardsContainer = Centred(go.Transform, "Cards", size.adaptCardSize);
-            var effect = new GameObject("Effect", go.Transform);
-            pile.m_collectionEffect = effect.AddComponent<CollectionEffect>();
-            var glow = Picture(effect.Transform, "Glow", art.PileLight, false);
-            FollowCard(glow.Transform, PictureFactor, null);
-            pile.m_collectionEffect.m_glow = glow;
-            effect.SetActive(false);
+            pile.m_collectionEffect = CollectionBurst(go.Transform, art);
             table.m_goCollectionPiles[i] = pile;
             collectionElements[i] = go.Transform;
         }
@@ -220,6 +216,31 @@ public static class SpiderTableScene
         image.Sprite = sprite;
         image.RaycastTarget = raycast;
         return image;
+    }
+
+    // A ring of the run's suit pips around the foundation that drifts down over the table.
+    private static CollectionEffect CollectionBurst(RectTransform pile, TableArt art)
+    {
+        var go = new GameObject("Effect", pile);
+        var burst = go.AddComponent<ParticleBurst>();
+        burst.PlayOnEnable = false;
+        burst.Duration = 0.2f;
+        burst.BurstCount = 18;
+        burst.MaxParticles = 18;
+        burst.Lifetime = new FloatRange(0.6f, 0.9f);
+        burst.Speed = new FloatRange(260f, 480f);
+        burst.Direction = new FloatRange(0f, 360f);
+        burst.Gravity = new Vector2(0f, -500f);
+        burst.StartSize = new FloatRange(30f, 44f);
+        burst.EndSizeScale = 0.5f;
+        burst.AngularVelocity = new FloatRange(-240f, 240f);
+        burst.StartColor = Color.White;
+        burst.EndColor = Color.White.WithAlpha(0f);
+        var effect = go.AddComponent<CollectionEffect>();
+        effect.m_particleSystem = burst;
+        effect.m_particleRender = go.AddComponent<ParticleGraphic>();
+        effect.m_materials = art.SuitParticles;
+        return effect;
     }
 
     private static Trellis.DynamicRawImage AtlasPicture(RectTransform parent, string name)

@@ -68,6 +68,11 @@ public class TableAnimationTimelineTests
         Assert.True(Math.Abs(end - (0.25f + 0.36f + 0.3f)) < 2 * Frame || Math.Abs(end - (0.25f + 0.36f + 0.6f)) < 2 * Frame, $"ended at {end}");
         var foundation = rig.Table.GetPileUI(SpiderRegion.Type.Collection, round.table.collection.piles.FindLastIndex(p => p.Count == 13))!;
         Assert.Equal(13, foundation.cardUIs.Count);
+        // The foundation bursts into spade pips at the first arrival; they are still in the air.
+        var effect = ((SpiderCollectionPile)foundation).m_collectionEffect!;
+        Assert.True(effect.GameObject.ActiveSelf);
+        Assert.Same(effect.m_materials[(int)Card.Suit.Spade], effect.m_particleRender!.Sprite);
+        Assert.True(effect.m_particleSystem!.ParticleCount > 0);
     }
 
     [Fact]
