@@ -20,6 +20,9 @@ public class MovableButton : Button, IBeginDragHandler, IDragHandler, IEndDragHa
     public event ActionVoid? onEndDrag;
     public event ActionVoid? onPointerDown;
     public event ActionVoid? onPointerUp;
+#pragma warning disable CS0067 // Open to subscribers; no drag asks it.
+    public event ActionBool? checkDragAvailable;
+#pragma warning restore CS0067
 
     public bool isMoved => m_isMoved;
 

@@ -24,9 +24,15 @@ public abstract class TableCanvas : Behaviour
     public ActionVoid<int>? cardGameCollectCallBack;
     public event ActionVoid? onRoundSet;
     public event ActionVoid? gameLoadOverCallBack;
+#pragma warning disable CS0067, CS0414 // Subscribable for any rule set; the Spider table never raises them.
+    public event ActionVoid? onMagicAnimationStart;
+#pragma warning restore CS0067, CS0414
     public ActionTemplate<bool, string, ActionVoid, object[]>? playExternalAnimationDelegate;
     public ActionVoid<string>? stopExternalAnimationDelegate;
     public event ActionVoid? invalidOperationCallback;
+#pragma warning disable CS0067, CS0414
+    public event ActionVoid? cardGameUndoCallback;
+#pragma warning restore CS0067, CS0414
     public ActionVoid<bool>? hintClickCallback;
     public event ActionVoid<int, int, int>? hintStepCallback;
     public event ActionVoid? hintFailCallback;
@@ -34,6 +40,9 @@ public abstract class TableCanvas : Behaviour
     public event ActionVoid<Card?, Card?, int>? guideHintShowCallback;
     public event ActionVoid? guideHintResetCall;
     public event ActionVoid? guideHintStopCallback;
+#pragma warning disable CS0067, CS0414
+    public event ActionVoid? onAutoCompleteTriggered;
+#pragma warning restore CS0067, CS0414
     public event ActionVoid? onDealCardOver;
     public event Action? gameReadyCheckHint;
     public event ActionVoid? autoHintcloseCallback;
@@ -191,9 +200,11 @@ public abstract class TableCanvas : Behaviour
         cardGameCollectCallBack = null;
         onRoundSet = null;
         gameLoadOverCallBack = null;
+        onMagicAnimationStart = null;
         playExternalAnimationDelegate = null;
         stopExternalAnimationDelegate = null;
         invalidOperationCallback = null;
+        cardGameUndoCallback = null;
         hintClickCallback = null;
         hintStepCallback = null;
         hintFailCallback = null;
@@ -201,6 +212,7 @@ public abstract class TableCanvas : Behaviour
         guideHintShowCallback = null;
         guideHintResetCall = null;
         guideHintStopCallback = null;
+        onAutoCompleteTriggered = null;
         onDealCardOver = null;
         gameReadyCheckHint = null;
         autoHintcloseCallback = null;

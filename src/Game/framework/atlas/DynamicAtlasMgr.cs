@@ -18,7 +18,7 @@ public sealed class DynamicAtlasMgr
     }
 
     /// <summary>The process's atlases; their messages go to the running host's log.</summary>
-    public static DynamicAtlasMgr S => s_instance ??= new DynamicAtlasMgr(static m => EngineHost.Current?.Log.Warning(m));
+    public static DynamicAtlasMgr S => s_instance ??= new DynamicAtlasMgr(static m => EngineHost.Current?.Log.Info(m));
 
     public DynamicAtlas GetDynamicAtlas(DynamicAtlasGroup group)
     {
