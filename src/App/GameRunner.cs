@@ -16,17 +16,20 @@ public sealed class GameRunner
 
     private readonly EngineHost _host;
     private readonly AppOptions _options;
+    private readonly Task<GameArt>? _art;
 
-    public GameRunner(EngineHost host, AppOptions options)
+    /// <param name="art">Art already being painted; without it the runner paints it first.</param>
+    public GameRunner(EngineHost host, AppOptions options, Task<GameArt>? art = null)
     {
         _host = host;
         _options = options;
+        _art = art;
     }
 
     public void Run()
     {
-        using var font = Font.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
-        var art = new TableArt(font);
+        using var gameArt = _art?.GetAwaiter().GetResult() ?? GameArt.Load();
+        var art = gameArt.Table;
 
         // The rules guide has no dialog yet; a desktop player goes straight to the deal.
         GameMgr.IsGameGuideShown = true;

@@ -13,6 +13,8 @@ if (!AppOptions.TryParse(args, out var options, out var error))
 }
 
 var log = new Logger(Console.Error);
+// The art is painted while the window opens.
+var art = GameArt.LoadInBackground();
 try
 {
     var dataDirectory = DataDirectoryResolver.Resolve("spider-solitaire", args, Environment.GetEnvironmentVariable);
@@ -26,7 +28,7 @@ try
     });
     KnJni.Sdk = DesktopNativeSdk.FromProcess(host.Log);
     host.Log.Info($"Player data folder: {dataDirectory}");
-    new GameRunner(host, options).Run();
+    new GameRunner(host, options, art).Run();
     return 0;
 }
 catch (Exception e)
