@@ -12,6 +12,8 @@ public sealed class FrameTimer
     private double _startToFirstFrame = double.NaN;
     private const int WarmUpFrames = 60;
     private long _allocatedAfterWarmUp = -1;
+    private int _spanStart = -1;
+    private int _spanEnd = -1;
 
     public FrameTimer(int capacity)
     {
@@ -35,6 +37,19 @@ public sealed class FrameTimer
         _watch.Restart();
     }
 
+    /// <summary>Starts the span of frames reported on their own, such as the opening deal's.</summary>
+    public void BeginSpan()
+    {
+        if (_spanStart < 0)
+            _spanStart = _count;
+    }
+
+    public void EndSpan()
+    {
+        if (_spanStart >= 0 && _spanEnd < 0)
+            _spanEnd = _count;
+    }
+
     public string Summary()
     {
         var allocatedNow = GC.GetAllocatedBytesForCurrentThread();
@@ -48,7 +63,19 @@ public sealed class FrameTimer
         return string.Create(CultureInfo.InvariantCulture,
             $"Frame timing: {_count + 1} frames, first frame {_startToFirstFrame:0.000} s after process start, " +
             $"interval p50 {Percentile(sorted, 0.5):0.00} ms, p95 {Percentile(sorted, 0.95):0.00} ms, max {Percentile(sorted, 1):0.00} ms, " +
-            $"peak resident memory {peakMb:0} MB, {steady}");
+            $"{SpanSummary()}peak resident memory {peakMb:0} MB, {steady}");
+    }
+
+    // A span still open when the run stops ends with the run.
+    private string SpanSummary()
+    {
+        if (_spanStart < 0)
+            return string.Empty;
+        var end = _spanEnd < 0 ? _count : _spanEnd;
+        var span = _intervals.AsSpan(_spanStart, end - _spanStart).ToArray();
+        Array.Sort(span);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"opening deal {span.Length} frames p50 {Percentile(span, 0.5):0.00} ms, p95 {Percentile(span, 0.95):0.00} ms, ");
     }
 
     private static double Percentile(double[] sorted, double p) =>

@@ -43,6 +43,17 @@ public sealed class GameRunner
         var table = scene.m_spiderTableCanvas!;
 
         var timer = new FrameTimer(_options.Frames ?? 0);
+        // The opening deal's frames are the ones to watch: all 104 cards move at once.
+        table.animationStartCallback += tag =>
+        {
+            if (tag == "DealCards")
+                timer.BeginSpan();
+        };
+        table.animationFinishedCallback += tag =>
+        {
+            if (tag == "DealCards")
+                timer.EndSpan();
+        };
         var frame = 0;
         while (!_host.IsQuitting && (_options.Frames is not { } limit || frame < limit))
         {

@@ -13,6 +13,9 @@ internal sealed class RaylibTextureCache : IDisposable
     private readonly List<Texture> _uploaded = new();
     private byte[] _staging = [];
 
+    /// <summary>Whether every pixel of the texture, as last uploaded, is fully opaque.</summary>
+    public static bool IsOpaque(Texture texture) => texture.BackendHandle is Handle { Opaque: true };
+
     /// <summary>The GL id to bind for the texture, or 0 when it was released and must not draw.</summary>
     public unsafe uint Bind(Texture texture)
     {
@@ -25,7 +28,7 @@ internal sealed class RaylibTextureCache : IDisposable
         if (handle is not null && handle.Version == texture.Version)
             return handle.Id;
 
-        Premultiply(texture);
+        var opaque = Premultiply(texture);
         fixed (byte* pixels = _staging)
         {
             if (handle is null)
@@ -44,6 +47,7 @@ internal sealed class RaylibTextureCache : IDisposable
             }
         }
         handle.Version = texture.Version;
+        handle.Opaque = opaque;
         return handle.Id;
     }
 
@@ -72,24 +76,29 @@ internal sealed class RaylibTextureCache : IDisposable
         _uploaded.Remove(texture);
     }
 
-    private void Premultiply(Texture texture)
+    /// <summary>Fills the staging buffer with the premultiplied pixels; true when none is see-through.</summary>
+    private bool Premultiply(Texture texture)
     {
         var source = texture.Pixels;
         if (_staging.Length < source.Length)
             _staging = new byte[source.Length];
+        var opaque = true;
         for (var i = 0; i < source.Length; i += 4)
         {
             var a = source[i + 3];
+            opaque &= a == 255;
             _staging[i] = (byte)((source[i] * a + 127) / 255);
             _staging[i + 1] = (byte)((source[i + 1] * a + 127) / 255);
             _staging[i + 2] = (byte)((source[i + 2] * a + 127) / 255);
             _staging[i + 3] = a;
         }
+        return opaque;
     }
 
     private sealed class Handle(uint id)
     {
         public uint Id { get; } = id;
         public int Version { get; set; } = -1;
+        public bool Opaque { get; set; }
     }
 }
