@@ -384,8 +384,34 @@ public class CardUI : CardUIBase
         m_animationSeq = seq;
     }
 
+    protected override void Start()
+    {
+        if (m_button is { } button)
+        {
+            button.OnClick.AddListener(OnClickCard);
+            button.onBeginDrag += OnBeginDrag;
+            button.onEndDrag += OnEndDrag;
+            button.onPointerDown += OnPointerDown;
+            button.onPointerUp += OnPointerUp;
+        }
+
+        if (!m_isUseUI)
+        {
+            ReloadCard(null, null, true);
+        }
+    }
+
     protected override void OnDestroy()
     {
+        if (m_button is { } button)
+        {
+            button.OnClick.RemoveListener(OnClickCard);
+            button.onBeginDrag -= OnBeginDrag;
+            button.onEndDrag -= OnEndDrag;
+            button.onPointerDown -= OnPointerDown;
+            button.onPointerUp -= OnPointerUp;
+        }
+
         cardDidClickedCallback = null;
         cardWillDragedCallback = null;
         cardDidDragedCallback = null;

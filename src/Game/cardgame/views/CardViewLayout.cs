@@ -74,12 +74,6 @@ public static class CardViewLayout
         where TView : CardUI
     {
         view.BuildImages();
-        var button = view.m_button!;
-        button.OnClick.AddListener(view.OnClickCard);
-        button.onBeginDrag += view.OnBeginDrag;
-        button.onEndDrag += view.OnEndDrag;
-        button.onPointerDown += view.OnPointerDown;
-        button.onPointerUp += view.OnPointerUp;
         view.SetFaceUp(false);
         return view;
     }

@@ -32,6 +32,25 @@ public sealed class CardDisplayUITests : IDisposable
     public void Dispose() => _headless.Dispose();
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_view_loads_its_card_when_it_starts_unless_its_owner_loads_it(bool ownerLoads)
+    {
+        var card = new Card(Card.Suit.Heart, Card.Value.V9) { faceUp = true, beCanTouch = true };
+        _view.m_isUseUI = ownerLoads;
+        _view.cardInfo = card;
+        int clicks = 0;
+        _view.cardDidClickedCallback = _ => clicks++;
+
+        _headless.Step();
+        _view.m_button!.OnClick.Invoke();
+
+        Assert.Equal(!ownerLoads, _view.m_imageCardFrontDisplay!.GameObject.ActiveSelf);
+        // Either way the view answers its button from its first frame.
+        Assert.Equal(1, clicks);
+    }
+
+    [Theory]
     [InlineData(Card.Suit.Spade, Card.Value.V7)]
     [InlineData(Card.Suit.Heart, Card.Value.VQ)]
     [InlineData(Card.Suit.Club, Card.Value.VK)]
