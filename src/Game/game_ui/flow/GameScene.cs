@@ -129,18 +129,22 @@ public sealed partial class GameScene : Behaviour
         image.Color = new Color(1f, 0.9f, 0.4f, 0f);
         var t = wand.Transform;
         t.SizeDelta = new Vector2(90f, 90f);
-        t.Position = position + new Vector3(160f, 220f, 0f);
-        t.LocalRotation = -30f;
+        // Left of the second column the wand comes in from the other side, so it stays on screen.
+        var second = m_spiderTableCanvas?.GetPileUI(CardGame.Spider.SpiderRegion.Type.Tableau, 1);
+        float side = second != null && position.X < second.Transform.Position.X ? -1f : 1f;
+        t.LocalScale = new Vector3(side, 1f, 1f);
+        t.Position = position + new Vector3(160f * side, 220f, 0f);
+        t.LocalRotation = -30f * side;
         var seq = Host.Tweens.Sequence();
         seq.Insert(0f, Host.Tweens.To(() => image.Color, c => image.Color = c, image.Color.WithAlpha(1f), 0.2f).SetTarget(image));
         seq.Insert(0f, t.DoMove(position, 0.45f).SetEase(Ease.InQuad));
-        seq.Insert(0f, t.DoLocalRotate(20f, 0.45f));
+        seq.Insert(0f, t.DoLocalRotate(20f * side, 0.45f));
         seq.InsertCallback(0.45f, () =>
         {
             SFXMgr.S.Effect(EffectSound.MagicWand);
             finished();
         });
-        seq.Insert(0.45f, t.DoScale(2.2f, 0.3f));
+        seq.Insert(0.45f, t.DoScale(new Vector3(2.2f * side, 2.2f, 1f), 0.3f));
         seq.Insert(0.45f, Host.Tweens.To(() => image.Color, c => image.Color = c, image.Color.WithAlpha(0f), 0.3f).SetTarget(image));
         seq.OnComplete(() => GameObject.Destroy(wand));
     }

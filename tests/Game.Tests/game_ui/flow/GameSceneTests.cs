@@ -221,6 +221,41 @@ public sealed class GameSceneTests
         Assert.Equal(Setting.CardSize.Large, rig.Table.settings.cardSize);
     }
 
+    [Theory]
+    [InlineData(0, -1f)]
+    [InlineData(5, 1f)]
+    public void Magic_wand_strikes_the_position_at_0_45_s_facing_away_from_the_near_edge(int pile, float side)
+    {
+        using var rig = new SceneRig();
+        var table = rig.Scene.m_spiderTableCanvas!;
+        var target = table.GetPileUI(SpiderRegion.Type.Tableau, pile)!.Transform.Position;
+        float? struck = null;
+        float start = rig.Host.Time.TimeSinceStart;
+
+        Movran.EventSystem.S.Send(GameMessage.OnPlayExternalTableAnimation, ["Magic", target, (ActionVoid)(() => struck = rig.Host.Time.TimeSinceStart)]);
+        var wand = rig.Scene.m_effectLayer!.Find("MagicWandEffect")!;
+        Assert.Equal(side, MathF.Sign(wand.LocalScale.X));
+        Assert.Equal(side, MathF.Sign(wand.Position.X - target.X));
+        rig.Headless.RunSeconds(1f);
+
+        Assert.NotNull(struck);
+        Assert.InRange(struck!.Value - start, 0.45f - 1f / 60f, 0.45f + 2f / 60f);
+        Assert.Null(rig.Scene.m_effectLayer.Find("MagicWandEffect"));
+    }
+
+    [Fact]
+    public void External_animation_of_another_tag_completes_at_once_and_a_malformed_message_is_ignored()
+    {
+        using var rig = new SceneRig();
+        int done = 0;
+        ActionVoid finished = () => done++;
+
+        Movran.EventSystem.S.Send(GameMessage.OnPlayExternalTableAnimation, ["Other", System.Numerics.Vector3.Zero, finished]);
+        Movran.EventSystem.S.Send(GameMessage.OnPlayExternalTableAnimation, ["Magic", finished]);
+
+        Assert.Equal(1, done);
+    }
+
     private static void Settle(SceneRig rig, SpiderTableCanvas table)
     {
         Assert.True(rig.Headless.StepUntil(() => table.currentAnimation == null && !ControlBlock.isShowing, 2000), "the deal did not settle");
