@@ -21,13 +21,30 @@ public abstract class TableAnimation
 
     public abstract void Cancel();
 
-    /// <summary>A call after some seconds of scaled game time, on the tween clock; kill it to cancel.</summary>
-    protected static Engine.Tweening.Sequence After(SpiderTableCanvas tableUI, float seconds, Action action)
+    /// <summary>
+    /// A call after some seconds of scaled game time on the framework timer, and its id; without a
+    /// timer (the application is quitting) the call runs at once and the id is -1.
+    /// </summary>
+    protected static int PostScaled(float seconds, Action action)
     {
-        var timer = tableUI.Host.Tweens.Sequence();
-        timer.AppendInterval(seconds);
-        timer.AppendCallback(action);
-        return timer;
+        var timer = Movran.Timer.S;
+        if (timer == null)
+        {
+            action();
+            return -1;
+        }
+
+        return timer.Post2Scale(_ => action(), seconds);
+    }
+
+    /// <summary>Cancels a pending call of <see cref="PostScaled"/> and forgets its id.</summary>
+    protected static void CancelTimer(ref int id)
+    {
+        if (id != -1)
+        {
+            Movran.Timer.S?.Cancel(id);
+            id = -1;
+        }
     }
 
     /// <summary>

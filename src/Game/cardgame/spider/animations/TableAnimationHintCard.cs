@@ -1,13 +1,11 @@
-using Engine.Tweening;
-
 namespace CardGame.Spider;
 
 /// <summary>Flies copies of the cards to move onto their target, then fades them; dims the table around it.</summary>
 public sealed class TableAnimationHintCard : TableAnimation
 {
     private SpiderTableCanvas? m_tableUI;
-    private Sequence? m_callbackTimerId;
-    private Sequence? m_turnOffLightTimerId;
+    private int m_callbackTimerId = -1;
+    private int m_turnOffLightTimerId = -1;
     private readonly float m_animationDuration = 0.25f;
     private List<CardUIBase.CardUIStatus>? m_uiStatusFrom;
     private readonly int m_hintStep;
@@ -42,13 +40,17 @@ public sealed class TableAnimationHintCard : TableAnimation
 
         if (m_tableFadeOut)
         {
-            m_turnOffLightTimerId = After(tableUI, d + 0.4f, () => tableUI.SwitchLight(true, 0.2f, null));
+            m_turnOffLightTimerId = PostScaled(d + 0.4f, () =>
+            {
+                m_turnOffLightTimerId = -1;
+                tableUI.SwitchLight(true, 0.2f, null);
+            });
         }
 
         m_tableUI = tableUI;
-        m_callbackTimerId = After(tableUI, d, () =>
+        m_callbackTimerId = PostScaled(d, () =>
         {
-            m_callbackTimerId = null;
+            m_callbackTimerId = -1;
             for (int i = 0; i < copies.Count; i++)
             {
                 ActionVoid? done = i == 0 ? () =>
@@ -69,10 +71,8 @@ public sealed class TableAnimationHintCard : TableAnimation
             return;
         }
 
-        m_callbackTimerId?.Kill();
-        m_turnOffLightTimerId?.Kill();
-        m_callbackTimerId = null;
-        m_turnOffLightTimerId = null;
+        CancelTimer(ref m_callbackTimerId);
+        CancelTimer(ref m_turnOffLightTimerId);
         var copies = m_tableUI.GetPileUI(SpiderRegion.Type.Hint, 0)!.cardUIs;
         for (int i = 0; i < copies.Count; i++)
         {

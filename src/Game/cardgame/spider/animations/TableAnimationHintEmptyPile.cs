@@ -1,12 +1,10 @@
-using Engine.Tweening;
-
 namespace CardGame.Spider;
 
 /// <summary>The hint to use an empty pile: every empty tableau pile blinks; the end is reported once.</summary>
 public sealed class TableAnimationHintEmptyPile : TableAnimation
 {
     private SpiderTableCanvas? m_tableUI;
-    private Sequence? m_turnOffLightTimerId;
+    private int m_turnOffLightTimerId = -1;
     private readonly float m_animationDuration = 0.25f;
     private readonly int m_hintStep;
     private ActionVoid? m_finishedAction;
@@ -34,7 +32,11 @@ public sealed class TableAnimationHintEmptyPile : TableAnimation
         }
 
         tableUI.SwitchLight(false, 0.2f, null);
-        m_turnOffLightTimerId = After(tableUI, m_animationDuration - 0.21f, () => tableUI.SwitchLight(true, 0.2f, null));
+        m_turnOffLightTimerId = PostScaled(m_animationDuration - 0.21f, () =>
+        {
+            m_turnOffLightTimerId = -1;
+            tableUI.SwitchLight(true, 0.2f, null);
+        });
         m_tableUI = tableUI;
     }
 
@@ -46,8 +48,7 @@ public sealed class TableAnimationHintEmptyPile : TableAnimation
         }
 
         m_finishedAction = null;
-        m_turnOffLightTimerId?.Kill();
-        m_turnOffLightTimerId = null;
+        CancelTimer(ref m_turnOffLightTimerId);
         for (int i = 0; i < 10; i++)
         {
             (m_tableUI.GetPileUI(SpiderRegion.Type.Tableau, i) as SpiderTableauPile)?.CancelAnimation();

@@ -1,12 +1,10 @@
-using Engine.Tweening;
-
 namespace CardGame.Spider;
 
 /// <summary>The hint to deal from the stock: the first stock pile with cards blinks.</summary>
 public sealed class TableAnimationHintHandPile : TableAnimation
 {
     private SpiderTableCanvas? m_tableUI;
-    private Sequence? m_turnOffLightTimerId;
+    private int m_turnOffLightTimerId = -1;
     private readonly float m_animationDuration = 0.25f;
     private readonly int m_hintStep;
     private readonly bool m_tableFadeIn;
@@ -50,7 +48,11 @@ public sealed class TableAnimationHintHandPile : TableAnimation
 
         if (m_tableFadeOut)
         {
-            m_turnOffLightTimerId = After(tableUI, m_animationDuration - 0.21f, () => tableUI.SwitchLight(true, 0.2f, null));
+            m_turnOffLightTimerId = PostScaled(m_animationDuration - 0.21f, () =>
+            {
+                m_turnOffLightTimerId = -1;
+                tableUI.SwitchLight(true, 0.2f, null);
+            });
         }
     }
 
@@ -61,8 +63,7 @@ public sealed class TableAnimationHintHandPile : TableAnimation
             return;
         }
 
-        m_turnOffLightTimerId?.Kill();
-        m_turnOffLightTimerId = null;
+        CancelTimer(ref m_turnOffLightTimerId);
         int count = m_tableUI.gameRound?.table.hand.piles.Count ?? 0;
         for (int i = 0; i < count; i++)
         {
