@@ -90,8 +90,16 @@ public sealed class GamePage : Behaviour
 
         if (tag == "EndWin")
         {
+            OnWinAnimimationFinished();
             winAnimationFinished?.Invoke();
         }
+    }
+
+    /// <summary>A win animation just bought plays once; later wins pick from the selected ones again.</summary>
+    public void OnWinAnimimationFinished()
+    {
+        CardGame.DataMgr.S.SetSpecifiedAnimationIndex(-1);
+        DataMgr.S.theme.ClearSpecifiedWinAnimation();
     }
 
     private void OnMove() => GameMgr.S?.SaveGame(false);

@@ -256,6 +256,27 @@ public sealed class GameSceneTests
         Assert.Equal(1, done);
     }
 
+    [Fact]
+    public void A_win_animation_just_bought_plays_once_and_later_wins_pick_from_the_selection()
+    {
+        using var rig = new SceneRig();
+        var table = rig.Scene.m_spiderTableCanvas!;
+        rig.Scene.StartSeededGame(3, GameMode.OneSuit);
+        Settle(rig, table);
+        rig.Cosmetics.forcedWinAnimation = 2;
+        rig.Table.SetSpecifiedAnimationIndex(2);
+        rig.Table.SetUsingAnimationThemeIndexes(null);
+        Assert.Same(rig.Art.winAnimationThemes[2], rig.Table.GetUsingAnimationTheme());
+
+        table.TestWinDirectly();
+        bool ended = false;
+        rig.Scene.m_gamePage!.winAnimationFinished += () => ended = true;
+        Assert.True(rig.Headless.StepUntil(() => ended, 1200), "the win did not end");
+
+        Assert.Equal(-1, rig.Cosmetics.forcedWinAnimation);
+        Assert.Same(rig.Art.winAnimationThemes[0], rig.Table.GetUsingAnimationTheme());
+    }
+
     private static void Settle(SceneRig rig, SpiderTableCanvas table)
     {
         Assert.True(rig.Headless.StepUntil(() => table.currentAnimation == null && !ControlBlock.isShowing, 2000), "the deal did not settle");
