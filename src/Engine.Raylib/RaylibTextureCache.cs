@@ -28,7 +28,11 @@ internal sealed class RaylibTextureCache : IDisposable
         if (handle is not null && handle.Version == texture.Version)
             return handle.Id;
 
-        var opaque = Premultiply(texture);
+        var whole = new RectI(0, 0, texture.Width, texture.Height);
+        // After the first upload only the block changed since is sent again: the atlas adds one picture at a time.
+        var changed = texture.TakeChangedArea();
+        var area = handle is null ? whole : changed ?? whole;
+        var opaque = Premultiply(texture, area);
         fixed (byte* pixels = _staging)
         {
             if (handle is null)
@@ -43,11 +47,12 @@ internal sealed class RaylibTextureCache : IDisposable
             }
             else
             {
-                Rlgl.UpdateTexture(handle.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
+                Rlgl.UpdateTexture(handle.Id, area.X, area.Y, area.Width, area.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
             }
         }
         handle.Version = texture.Version;
-        handle.Opaque = opaque;
+        // A partial upload can only keep the picture opaque, never make it so.
+        handle.Opaque = area == whole ? opaque : handle.Opaque && opaque;
         return handle.Id;
     }
 
@@ -76,21 +81,28 @@ internal sealed class RaylibTextureCache : IDisposable
         _uploaded.Remove(texture);
     }
 
-    /// <summary>Fills the staging buffer with the premultiplied pixels; true when none is see-through.</summary>
-    private bool Premultiply(Texture texture)
+    /// <summary>Fills the staging buffer with the block's premultiplied pixels, rows packed; true when none is see-through.</summary>
+    private bool Premultiply(Texture texture, RectI area)
     {
         var source = texture.Pixels;
-        if (_staging.Length < source.Length)
-            _staging = new byte[source.Length];
+        var length = area.Width * area.Height * 4;
+        if (_staging.Length < length)
+            _staging = new byte[length];
         var opaque = true;
-        for (var i = 0; i < source.Length; i += 4)
+        var o = 0;
+        for (var row = area.Y; row < area.Y + area.Height; row++)
         {
-            var a = source[i + 3];
-            opaque &= a == 255;
-            _staging[i] = (byte)((source[i] * a + 127) / 255);
-            _staging[i + 1] = (byte)((source[i + 1] * a + 127) / 255);
-            _staging[i + 2] = (byte)((source[i + 2] * a + 127) / 255);
-            _staging[i + 3] = a;
+            var start = (row * texture.Width + area.X) * 4;
+            var end = start + area.Width * 4;
+            for (var i = start; i < end; i += 4, o += 4)
+            {
+                var a = source[i + 3];
+                opaque &= a == 255;
+                _staging[o] = (byte)((source[i] * a + 127) / 255);
+                _staging[o + 1] = (byte)((source[i + 1] * a + 127) / 255);
+                _staging[o + 2] = (byte)((source[i + 2] * a + 127) / 255);
+                _staging[o + 3] = a;
+            }
         }
         return opaque;
     }

@@ -14,14 +14,15 @@ public sealed class WindowTests
         _output = output;
     }
 
+    // Past the opening deal the atlas has taken every face picture in, one partial upload at a time.
     [DisplayFact]
-    public void Game_runs_ten_frames_and_writes_a_screenshot_that_matches_the_headless_rendering()
+    public void Game_runs_through_the_opening_deal_and_writes_a_screenshot_that_matches_the_headless_rendering()
     {
         var folder = Directory.CreateTempSubdirectory("spider-window-");
         try
         {
             var shot = Path.Combine(folder.FullName, "frame.png");
-            var run = AppProcess.Run(s_timeout, "--frames", "10", "--screenshot", shot, "--data-dir", folder.FullName);
+            var run = AppProcess.Run(s_timeout, "--frames", "170", "--screenshot", shot, "--data-dir", folder.FullName);
             _output.WriteLine(run.Output);
 
             Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
@@ -29,7 +30,7 @@ public sealed class WindowTests
             Assert.Equal((540, 960), (window.Width, window.Height));
             Assert.True(DistinctColours(window) >= 50, "The screenshot is nearly blank.");
 
-            var headless = RenderHeadless(window.Width, window.Height, frames: 10, folder.FullName);
+            var headless = RenderHeadless(window.Width, window.Height, frames: 170, folder.FullName);
             var difference = WorstTileDifference(window, headless);
             _output.WriteLine($"Worst tile difference window vs headless: {difference:0.0000}");
             Assert.True(difference < 0.05, $"Window and headless frames differ by {difference:0.0000} per channel in a tile.");

@@ -7,6 +7,7 @@ namespace Engine.Rendering;
 public class Texture
 {
     private byte[] _pixels;
+    private RectI? _changed;
 
     public Texture(int width, int height, string name = "")
     {
@@ -38,7 +39,7 @@ public class Texture
         if (rgba.Length != _pixels.Length)
             throw new ArgumentException($"Expected {_pixels.Length} bytes for {Width}x{Height}, got {rgba.Length}.", nameof(rgba));
         rgba.CopyTo(_pixels);
-        Version++;
+        MarkChanged(new RectI(0, 0, Width, Height));
     }
 
     /// <summary>Replaces a block of pixels (no blending), as the runtime atlas needs.</summary>
@@ -48,13 +49,37 @@ public class Texture
             throw new ArgumentOutOfRangeException(nameof(x), $"Block {x},{y} {width}x{height} is outside {Width}x{Height}.");
         for (var row = 0; row < height; row++)
             rgba.Slice(row * width * 4, width * 4).CopyTo(_pixels.AsSpan(((y + row) * Width + x) * 4, width * 4));
-        Version++;
+        MarkChanged(new RectI(x, y, width, height));
+    }
+
+    /// <summary>
+    /// The smallest block holding every change since the last call, which it forgets; none when
+    /// nothing changed. The backend uploads just that block again.
+    /// </summary>
+    public RectI? TakeChangedArea()
+    {
+        var area = _changed;
+        _changed = null;
+        return area;
     }
 
     public Color GetPixel(int x, int y)
     {
         var i = (y * Width + x) * 4;
         return new Color(_pixels[i] / 255f, _pixels[i + 1] / 255f, _pixels[i + 2] / 255f, _pixels[i + 3] / 255f);
+    }
+
+    private void MarkChanged(RectI block)
+    {
+        if (_changed is { } c)
+        {
+            int x0 = Math.Min(c.X, block.X), y0 = Math.Min(c.Y, block.Y);
+            int x1 = Math.Max(c.X + c.Width, block.X + block.Width), y1 = Math.Max(c.Y + c.Height, block.Y + block.Height);
+            block = new RectI(x0, y0, x1 - x0, y1 - y0);
+        }
+
+        _changed = block;
+        Version++;
     }
 
     /// <summary>Frees the pixels; the backend drops its copy when it sees this.</summary>
