@@ -4,8 +4,8 @@ using Engine.Rendering;
 namespace App;
 
 /// <summary>
-/// The game's font and generated table art. Painting them touches no window, so the app starts it
-/// while the window opens.
+/// The game's font, generated table art and generated sounds. Making them touches no window, so
+/// the app starts it while the window opens.
 /// </summary>
 public sealed class GameArt : IDisposable
 {
@@ -13,10 +13,12 @@ public sealed class GameArt : IDisposable
     {
         Font = font;
         Table = new TableArt(font);
+        Sounds = new GeneratedSoundTables();
     }
 
     public Font Font { get; }
     public TableArt Table { get; }
+    public GeneratedSoundTables Sounds { get; }
 
     public static GameArt Load() =>
         new(Font.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf")));

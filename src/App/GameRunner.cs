@@ -30,6 +30,8 @@ public sealed class GameRunner
     {
         using var gameArt = _art?.GetAwaiter().GetResult() ?? GameArt.Load();
         var art = gameArt.Table;
+        // Made up front, the first sound of a game does not stall its frame.
+        SFXMgr.S.soundTables = gameArt.Sounds;
 
         // The rules guide has no dialog yet; a desktop player goes straight to the deal.
         GameMgr.IsGameGuideShown = true;
