@@ -18,26 +18,31 @@ public partial class SpiderTableauPile
         public static float cardHeight;
         public static float usedHeight;
 
-        public static void ResetCounts()
+        /// <summary>Counts the pile's face-down, covered face-up and movable face-up cards.</summary>
+        public static void CalcCardCount(List<CardUI> cardUIs)
         {
             backCount = 0;
             inactivedFaceCount = 0;
             activedFaceCount = 0;
-        }
+            for (int i = 0; i < cardUIs.Count; i++)
+            {
+                if (cardUIs[i].cardInfo is not { } card)
+                {
+                    continue;
+                }
 
-        public static void CountCard(Card card)
-        {
-            if (!card.faceUp)
-            {
-                backCount++;
-            }
-            else if (card.beCanTouch)
-            {
-                activedFaceCount++;
-            }
-            else
-            {
-                inactivedFaceCount++;
+                if (!card.faceUp)
+                {
+                    backCount++;
+                }
+                else if (card.beCanTouch)
+                {
+                    activedFaceCount++;
+                }
+                else
+                {
+                    inactivedFaceCount++;
+                }
             }
         }
 
@@ -53,16 +58,17 @@ public partial class SpiderTableauPile
 
         /// <summary>
         /// Offsets between a step that fits (next) and one that does not (last), chosen so the pile
-        /// fills its column exactly. When both give the same height there is nothing to interpolate
-        /// and the tightest offsets are taken instead of dividing by zero.
+        /// fills its column exactly. When both give the same height there is nothing to interpolate:
+        /// that only happens between the two tightest steps, and the tighter one is taken instead of
+        /// dividing by zero.
         /// </summary>
-        public static void Lerp(CardSizeData nextData, CardSizeData lastData, CardSizeData minData)
+        public static void Lerp(CardSizeData nextData, CardSizeData lastData)
         {
             float next = UsedHeight(nextData);
             float divisor = UsedHeight(lastData) - next;
             if (divisor == 0f)
             {
-                currData = minData;
+                currData = nextData;
                 return;
             }
 
@@ -88,14 +94,14 @@ public partial class SpiderTableauPile
                 {
                     if (Satisfy(data.Step(k)))
                     {
-                        Lerp(data.Step(k), data.Step(k - 1), data.kCardIntervalMin);
+                        Lerp(data.Step(k), data.Step(k - 1));
                         found = true;
                     }
                 }
 
                 if (!found)
                 {
-                    Lerp(data.kCardIntervalMin, data.kCardIntervalStep4, data.kCardIntervalMin);
+                    Lerp(data.kCardIntervalMin, data.kCardIntervalStep4);
                 }
             }
 

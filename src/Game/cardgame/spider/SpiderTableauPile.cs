@@ -126,14 +126,7 @@ public partial class SpiderTableauPile : PileUI
         }
 
         LayoutHelper.cardHeight = m_cards[0].cardSize.Y;
-        LayoutHelper.ResetCounts();
-        for (int i = 0; i < m_cards.Count; i++)
-        {
-            if (m_cards[i].cardInfo is { } card)
-            {
-                LayoutHelper.CountCard(card);
-            }
-        }
+        LayoutHelper.CalcCardCount(m_cards);
 
         LayoutHelper.containerHeight = Transform.Parent != null ? Transform.Parent.Rect.Height : m_rtCardsContainer!.Rect.Height;
         LayoutHelper.SelectOffsets(m_layoutData, m_cards.Count, defines.tableauPileLayoutData.autoScaleCardCount, ref bForceRelayout);

@@ -10,13 +10,10 @@ public class TableauPileLayoutTests
 
     private static CardSizeData Layout(int back, int gray, int face, float container, ref bool force, int autoScaleCount = 7)
     {
-        LayoutHelper.ResetCounts();
-        for (int i = 0; i < back; i++)
-            LayoutHelper.CountCard(new Card(0) { faceUp = false });
-        for (int i = 0; i < gray; i++)
-            LayoutHelper.CountCard(new Card(0) { faceUp = true, beCanTouch = false });
-        for (int i = 0; i < face; i++)
-            LayoutHelper.CountCard(new Card(0) { faceUp = true, beCanTouch = true });
+        // The counts as a pile of views would give them.
+        LayoutHelper.backCount = back;
+        LayoutHelper.inactivedFaceCount = gray;
+        LayoutHelper.activedFaceCount = face;
         LayoutHelper.cardHeight = CardHeight;
         LayoutHelper.containerHeight = container;
         LayoutHelper.SelectOffsets(new TableauPileLayoutData(), back + gray + face, autoScaleCount, ref force);
