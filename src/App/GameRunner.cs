@@ -1,7 +1,6 @@
 using CardGame;
 using CardGame.Spider;
 using Engine;
-using Engine.Rendering;
 using GAME_UI;
 
 namespace App;
