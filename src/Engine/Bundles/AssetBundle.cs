@@ -122,7 +122,7 @@ public sealed class AssetBundle : IDisposable
             return texture;
         if (!_pictures.TryGetValue(name, out var entry))
             return null;
-        texture = PictureDecoder.Decode(ReadEntry(entry, name), $"{Name}/{name}");
+        texture = PngFile.Decode(ReadEntry(entry, name), $"{Name}/{name}");
         _loadedTextures[name] = texture;
         return texture;
     }

@@ -21,18 +21,21 @@ public static class PngFile
         File.WriteAllBytes(path, Encode(texture));
     }
 
+    /// <summary>Decodes a PNG (or any picture Skia reads) straight to RGBA, so see-through pixels keep their exact colour.</summary>
     /// <exception cref="InvalidDataException">The bytes are not a picture Skia can decode.</exception>
     public static Texture Decode(ReadOnlySpan<byte> data, string name)
     {
-        using var decoded = SKBitmap.Decode(data)
-            ?? throw new InvalidDataException($"Picture '{name}' could not be decoded ({data.Length} bytes).");
-        using var bitmap = SkiaPixels.NewCanvasBitmap(decoded.Width, decoded.Height);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            canvas.DrawBitmap(decoded, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), null);
-        }
-        return SkiaPixels.ToTexture(bitmap, name);
+        using var copy = SKData.CreateCopy(data);
+        using var codec = SKCodec.Create(copy)
+                          ?? throw new InvalidDataException($"Picture '{name}' could not be decoded ({data.Length} bytes).");
+        var info = SkiaPixels.StraightInfo(codec.Info.Width, codec.Info.Height);
+        using var bitmap = new SKBitmap(info);
+        var result = codec.GetPixels(info, bitmap.GetPixels());
+        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+            throw new InvalidDataException($"Picture '{name}' cannot be decoded: {result}.");
+        var texture = new Texture(info.Width, info.Height, name);
+        texture.SetPixels(bitmap.GetPixelSpan());
+        return texture;
     }
 
     public static Texture Load(string path) => Decode(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
