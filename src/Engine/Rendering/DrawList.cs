@@ -57,18 +57,10 @@ public sealed class DrawList
     }
 
     public void AddQuad(Texture? texture, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, UvRect uv,
-        Color ctl, Color ctr, Color cbr, Color cbl)
-    {
-        EnsureBatch(texture);
-        if (VertexCount + 4 > _vertices.Length)
-            Array.Resize(ref _vertices, _vertices.Length * 2);
-        _vertices[VertexCount++] = new DrawVertex(tl, new Vector2(uv.U0, uv.V0), ctl);
-        _vertices[VertexCount++] = new DrawVertex(tr, new Vector2(uv.U1, uv.V0), ctr);
-        _vertices[VertexCount++] = new DrawVertex(br, new Vector2(uv.U1, uv.V1), cbr);
-        _vertices[VertexCount++] = new DrawVertex(bl, new Vector2(uv.U0, uv.V1), cbl);
-        var last = _batches[^1];
-        _batches[^1] = last with { QuadCount = last.QuadCount + 1 };
-    }
+        Color ctl, Color ctr, Color cbr, Color cbl) =>
+        AddQuad(texture,
+            new DrawVertex(tl, new Vector2(uv.U0, uv.V0), ctl), new DrawVertex(tr, new Vector2(uv.U1, uv.V0), ctr),
+            new DrawVertex(br, new Vector2(uv.U1, uv.V1), cbr), new DrawVertex(bl, new Vector2(uv.U0, uv.V1), cbl));
 
     /// <summary>
     /// Adds a quad of ready vertices (top left, top right, bottom right, bottom left), each with its
