@@ -18,8 +18,6 @@ public sealed class NativeMessageQueue
     private readonly ConcurrentQueue<NativeMessage> _pending = new();
     private readonly ConcurrentDictionary<(Type, string), MethodInfo?> _handlers = new();
 
-    public int PendingCount => _pending.Count;
-
     public void Send(string objectName, string methodName, string message) =>
         _pending.Enqueue(new NativeMessage(objectName, methodName, message));
 

@@ -63,8 +63,6 @@ public sealed class Animator : Behaviour, ITimelineListener
             Enter(name, 0f);
     }
 
-    public bool HasState(string name) => _states.ContainsKey(name);
-
     /// <summary>
     /// Goes from one state (or <see cref="AnyState"/>) to another when the trigger is set, or, with no
     /// trigger, when the first state's clip reaches its end.
@@ -112,8 +110,6 @@ public sealed class Animator : Behaviour, ITimelineListener
 
     /// <summary>Sets a trigger; it stays set until a transition from the playing state takes it.</summary>
     public void SetTrigger(string name) => _triggers.Add(name);
-
-    public void ResetTrigger(string name) => _triggers.Remove(name);
 
     /// <summary>The playing state; an empty name when none plays.</summary>
     public AnimatorStateInfo GetCurrentStateInfo() =>

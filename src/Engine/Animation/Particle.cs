@@ -18,7 +18,4 @@ public struct Particle
     public float Lifetime;
     public float Size;
     public Color Color;
-
-    /// <summary>0 when born, 1 when it dies.</summary>
-    public readonly float NormalizedAge => Lifetime <= 0f ? 1f : Age / Lifetime;
 }

@@ -9,10 +9,6 @@ public sealed class SkeletonData
     private readonly Dictionary<string, SkeletonMotion> _animations = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string[]> _skins = new(StringComparer.Ordinal);
 
-    public IEnumerable<string> AnimationNames => _animations.Keys;
-
-    public IEnumerable<string> SkinNames => _skins.Keys;
-
     public SkeletonData AddAnimation(SkeletonMotion motion)
     {
         if (!_animations.TryAdd(motion.Name, motion))

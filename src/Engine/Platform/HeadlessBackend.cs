@@ -22,7 +22,7 @@ public sealed class HeadlessBackend : IPlatformBackend
     }
 
     public ScreenState Screen { get; private set; }
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => false;
     public IAudioBackend Audio { get; } = new NullAudioBackend();
 
     /// <summary>Seconds one rendered frame adds to <see cref="ElapsedSeconds"/>.</summary>
@@ -59,8 +59,6 @@ public sealed class HeadlessBackend : IPlatformBackend
         _minimized = minimized;
         UpdateScreen();
     }
-
-    public void RequestQuit() => QuitRequested = true;
 
     public void PollInput(InputSnapshot input)
     {

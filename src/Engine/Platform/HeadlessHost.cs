@@ -82,12 +82,6 @@ public sealed class HeadlessHost : IDisposable
         PointerUp(to);
     }
 
-    public void PressBack()
-    {
-        Input.BackReleased = true;
-        Step();
-    }
-
     public void Type(string text)
     {
         Input.TypedText.Append(text);

@@ -32,8 +32,6 @@ public sealed class Painter : IDisposable
 
     public void Restore() => _canvas.Restore();
 
-    public void Translate(Vector2 by) => _canvas.Translate(by.X, by.Y);
-
     public void Scale(Vector2 by) => _canvas.Scale(by.X, by.Y);
 
     public void Rotate(float degrees, Vector2 pivot) => _canvas.RotateDegrees(degrees, pivot.X, pivot.Y);

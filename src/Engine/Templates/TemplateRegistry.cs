@@ -26,8 +26,6 @@ public sealed class TemplateRegistry
         _host = host;
     }
 
-    public IEnumerable<string> Names => _templates.Keys;
-
     /// <summary>Registers the builder under the name; registering a name again replaces its builder.</summary>
     public Template Register(string name, Action<GameObject> build)
     {
@@ -38,8 +36,6 @@ public sealed class TemplateRegistry
     }
 
     public bool Has(string name) => _templates.ContainsKey(name);
-
-    public bool TryGet(string name, out Template template) => _templates.TryGetValue(name, out template!);
 
     public Template Get(string name) =>
         _templates.TryGetValue(name, out var template)
