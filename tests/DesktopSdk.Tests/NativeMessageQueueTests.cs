@@ -1,14 +1,12 @@
 using DesktopSdk;
 using Engine;
-using Engine.Audio;
 using Engine.Platform;
-using Engine.Rendering;
 
 namespace DesktopSdk.Tests;
 
 public sealed class NativeMessageQueueTests : IDisposable
 {
-    private readonly EngineHost _host = new(new NullBackend(), new HostOptions
+    private readonly EngineHost _host = new(new HeadlessBackend(), new HostOptions
     {
         DataDirectory = Path.GetTempPath(),
         FixedFrameDelta = 0.1f,
@@ -104,42 +102,6 @@ public sealed class NativeMessageQueueTests : IDisposable
             Received.Add(message);
             Threads.Add(Environment.CurrentManagedThreadId);
             OnReceive?.Invoke(message);
-        }
-    }
-
-    private sealed class NullBackend : IPlatformBackend
-    {
-        public ScreenState Screen => new(1080, 1920, 0, 0, 1080, 1920, true, false);
-        public bool QuitRequested => false;
-        public IAudioBackend Audio { get; } = new NoAudio();
-        public double ElapsedSeconds => 0;
-
-        public void PollInput(InputSnapshot input)
-        {
-        }
-
-        public void Render(DrawList drawList)
-        {
-        }
-
-        public void SaveScreenshot(string path)
-        {
-        }
-
-        public void Dispose()
-        {
-        }
-    }
-
-    private sealed class NoAudio : IAudioBackend
-    {
-        public bool HasDevice => false;
-
-        public IAudioVoice Play(AudioClip clip, float volume, bool loop) =>
-            throw new InvalidOperationException("No device.");
-
-        public void Dispose()
-        {
         }
     }
 }
