@@ -4,7 +4,8 @@ using Engine.Rendering;
 namespace Engine.Platform;
 
 /// <summary>
-/// The backend of tests: no window, no GPU, no sound. The test writes the next frame's input into
+/// The backend of tests: no window, no GPU, and no sound unless the test brings an audio backend
+/// that records what it was asked to play. The test writes the next frame's input into
 /// <see cref="PendingInput"/>; each rendered frame is kept with its batch and quad counts and can
 /// be rasterised in software for a screenshot. Time moves by one frame step per rendered frame.
 /// </summary>
@@ -16,14 +17,15 @@ public sealed class HeadlessBackend : IPlatformBackend
     private bool _focused = true;
     private bool _minimized;
 
-    public HeadlessBackend(int width = 1080, int height = 1920)
+    public HeadlessBackend(int width = 1080, int height = 1920, IAudioBackend? audio = null)
     {
+        Audio = audio ?? new NullAudioBackend();
         Resize(width, height);
     }
 
     public ScreenState Screen { get; private set; }
     public bool QuitRequested => false;
-    public IAudioBackend Audio { get; } = new NullAudioBackend();
+    public IAudioBackend Audio { get; }
 
     /// <summary>Seconds one rendered frame adds to <see cref="ElapsedSeconds"/>.</summary>
     public double FrameSeconds { get; set; } = 1.0 / 60.0;

@@ -1,6 +1,5 @@
 using Engine.Audio;
 using Engine.Platform;
-using Engine.Rendering;
 
 namespace Engine.Tests.Audio;
 
@@ -25,7 +24,7 @@ internal sealed class FakeAudio(bool failing = false) : IAudioBackend
     }
 
     public static EngineHost CreateHost(FakeAudio audio) =>
-        new(new Backend(audio), new HostOptions { DataDirectory = Path.GetTempPath(), FixedFrameDelta = 0.1f, Console = null });
+        new(new HeadlessBackend(audio: audio), new HostOptions { DataDirectory = Path.GetTempPath(), FixedFrameDelta = 0.1f, Console = null });
 
     internal sealed class FakeVoice(string clip, bool loop) : IAudioVoice
     {
@@ -40,29 +39,5 @@ internal sealed class FakeAudio(bool failing = false) : IAudioBackend
         public void Pause() => Paused = true;
         public void Resume() => Paused = false;
         public void Stop() => Stopped = true;
-    }
-
-    private sealed class Backend(IAudioBackend audio) : IPlatformBackend
-    {
-        public ScreenState Screen => new(1080, 1920, 0, 0, 1080, 1920, true, false);
-        public bool QuitRequested => false;
-        public IAudioBackend Audio => audio;
-        public double ElapsedSeconds => 0;
-
-        public void PollInput(InputSnapshot input)
-        {
-        }
-
-        public void Render(DrawList drawList)
-        {
-        }
-
-        public void SaveScreenshot(string path)
-        {
-        }
-
-        public void Dispose()
-        {
-        }
     }
 }
