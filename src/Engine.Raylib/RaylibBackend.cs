@@ -47,8 +47,8 @@ public sealed class RaylibBackend : IPlatformBackend
     public IAudioBackend Audio { get; }
     public double ElapsedSeconds => _clock.Elapsed.TotalSeconds;
 
-    public int LastBatchCount => _renderer.LastBatchCount;
-    public int LastQuadCount => _renderer.LastQuadCount;
+    public int LastBatchCount => _lastFrame.Batches.Count;
+    public int LastQuadCount => _lastFrame.QuadCount;
 
     public void PollInput(InputSnapshot input)
     {

@@ -20,9 +20,6 @@ internal sealed class RaylibRenderer : IDisposable
     private uint _currentShader;
     private bool _blendOff;
 
-    public int LastBatchCount { get; private set; }
-    public int LastQuadCount { get; private set; }
-
     /// <summary>Draws the list with its origin at (offsetX, offsetY) of the current target.</summary>
     public void Draw(DrawList list, int offsetX, int offsetY, int width, int height)
     {
@@ -97,8 +94,6 @@ internal sealed class RaylibRenderer : IDisposable
         UseState(plain: false, opaque: false);
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.EndBlendMode();
-        LastBatchCount = batches.Count;
-        LastQuadCount = list.QuadCount;
     }
 
     public void Dispose()

@@ -37,8 +37,8 @@ public sealed class HeadlessBackend : IPlatformBackend
     /// <summary>The input the next <see cref="PollInput"/> hands over; its frame events then reset.</summary>
     public InputSnapshot PendingInput { get; } = new();
 
-    public int LastBatchCount { get; private set; }
-    public int LastQuadCount { get; private set; }
+    public int LastBatchCount => _lastFrame.Batches.Count;
+    public int LastQuadCount => _lastFrame.QuadCount;
 
     /// <summary>A copy of the last rendered draw list.</summary>
     public DrawList LastFrame => _lastFrame;
@@ -78,8 +78,6 @@ public sealed class HeadlessBackend : IPlatformBackend
     public void Render(DrawList drawList)
     {
         _lastFrame.CopyFrom(drawList);
-        LastBatchCount = drawList.Batches.Count;
-        LastQuadCount = drawList.QuadCount;
         FramesRendered++;
     }
 
