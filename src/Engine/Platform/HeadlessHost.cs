@@ -82,6 +82,12 @@ public sealed class HeadlessHost : IDisposable
         PointerUp(to);
     }
 
+    public void PressBack()
+    {
+        Input.BackReleased = true;
+        Step();
+    }
+
     public void Type(string text)
     {
         Input.TypedText.Append(text);
