@@ -25,6 +25,10 @@ public sealed class AesStream : Stream
     private readonly Aes aes;
     private readonly ICryptoTransform encryptor;
 
+    // The counter block and its keystream, kept so that reads and writes allocate nothing.
+    private readonly byte[] counter = new byte[BlockSize];
+    private readonly byte[] keystream = new byte[BlockSize];
+
     public AesStream(Stream baseStream, byte[] salt)
     {
         ArgumentNullException.ThrowIfNull(baseStream);
@@ -159,8 +163,6 @@ public sealed class AesStream : Stream
     /// <summary>XORs the bytes that lie at stream position <paramref name="position"/> onward with the keystream.</summary>
     private void ApplyKeystream(byte[] buffer, int offset, int count, long position)
     {
-        var counter = new byte[BlockSize];
-        var block = new byte[BlockSize];
         for (var i = 0; i < count; i++)
         {
             var p = position + i;
@@ -169,9 +171,9 @@ public sealed class AesStream : Stream
             {
                 // Block n (from 1) encrypts n as a little-endian 64-bit number; bytes 8..15 stay zero.
                 BinaryPrimitives.WriteInt64LittleEndian(counter, p / BlockSize + 1);
-                encryptor.TransformBlock(counter, 0, BlockSize, block, 0);
+                encryptor.TransformBlock(counter, 0, BlockSize, keystream, 0);
             }
-            buffer[offset + i] ^= block[inBlock];
+            buffer[offset + i] ^= keystream[inBlock];
         }
     }
 }

@@ -72,11 +72,9 @@ public sealed class DebugLogger : TMonoSingleton<DebugLogger>
         try
         {
             using var writer = new StreamWriter(m_Outpath, append: true, new UTF8Encoding(false));
-            while (m_WriteTxt.Count > 0)
-            {
-                writer.WriteLine(m_WriteTxt[0]);
-                m_WriteTxt.RemoveAt(0);
-            }
+            for (var i = 0; i < m_WriteTxt.Count; i++)
+                writer.WriteLine(m_WriteTxt[i]);
+            m_WriteTxt.Clear();
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

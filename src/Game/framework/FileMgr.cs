@@ -31,8 +31,9 @@ public sealed class FileMgr : Behaviour
             return;
         DeleteFile(path, name);
         lines.Sort(SortFunc);
-        foreach (var line in lines)
-            WriteFile(path, name, line);
+        // One write for the whole file rather than an open and close per line.
+        if (lines.Count > 0)
+            WriteFile(path, name, string.Join(Environment.NewLine, lines));
     }
 
     /// <summary>Compares two lines by the int at the end of each line's JSON array.</summary>

@@ -76,19 +76,8 @@ public static class JsonHelper
     }
 
     /// <summary>The parsed value, or null for a text that fails the shape check or does not parse.</summary>
-    public static JsonValue? ToObject(string? json)
-    {
-        if (!RoughValidation(json))
-            return null;
-        try
-        {
-            return JsonValue.Parse(json!);
-        }
-        catch (JsonParseException)
-        {
-            return null;
-        }
-    }
+    public static JsonValue? ToObject(string? json) =>
+        RoughValidation(json) && JsonValue.TryParse(json, out var value) ? value : null;
 
     private static bool TryMember(JsonValue? data, string key, out JsonValue value)
     {

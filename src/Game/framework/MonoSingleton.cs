@@ -30,17 +30,8 @@ public abstract class MonoSingleton : Behaviour
             return null;
         var host = RunningHost<T>();
         var instance = host.Scenes.FindObjectOfType<T>();
-        if (instance == null)
-        {
-            foreach (var attribute in typeof(T).GetCustomAttributes(true))
-            {
-                if (attribute is TMonoSingletonAttribute placed)
-                {
-                    instance = CreateComponentOnSceneNode<T>(placed.AbsolutePath, true);
-                    break;
-                }
-            }
-        }
+        if (instance == null && typeof(T).GetCustomAttribute<TMonoSingletonAttribute>() is { } placed)
+            instance = CreateComponentOnSceneNode<T>(placed.AbsolutePath, true);
         if (instance == null)
         {
             var node = new GameObject(host, SingletonNodeName<T>());

@@ -16,11 +16,11 @@ public abstract class TMonoSingleton<T> : MonoSingleton, ISingleton where T : TM
     {
         get
         {
-            if (IsLive(m_Instance))
+            if (m_Instance.IsLiveInRunningHost())
                 return m_Instance;
             lock (s_lock)
             {
-                if (!IsLive(m_Instance))
+                if (!m_Instance.IsLiveInRunningHost())
                     m_Instance = CreateMonoSingleton<T>();
                 return m_Instance;
             }
@@ -37,8 +37,4 @@ public abstract class TMonoSingleton<T> : MonoSingleton, ISingleton where T : TM
         GameObject.DestroyImmediate(GameObject);
         m_Instance = null;
     }
-
-    // A component of a destroyed object, or of a host that is no longer the running one, is gone.
-    private static bool IsLive(T? instance) =>
-        instance.IsAlive() && ReferenceEquals(instance.Host, EngineHost.Current);
 }

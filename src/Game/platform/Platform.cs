@@ -16,7 +16,7 @@ public static class Platform
     {
         get
         {
-            if (IsLive(s_messenger))
+            if (s_messenger.IsLiveInRunningHost())
                 return s_messenger;
             if (NxLumenMessenger.applicationIsQuitting)
                 return null;
@@ -45,7 +45,4 @@ public static class Platform
         if (LumenMessenger == null)
             EngineLog.Error("LumenMessenger Init Failed!");
     }
-
-    private static bool IsLive(NxLumenMessenger? messenger) =>
-        messenger.IsAlive() && ReferenceEquals(messenger.Host, EngineHost.Current);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine.Rendering;
 
@@ -41,16 +42,8 @@ public sealed class DynamicAtlas
 
     public void SetTexture(Texture? texture, string textureName, OnCallBackTexRect? callBack)
     {
-        if (texture == null)
+        if (!CanPack(texture))
         {
-            m_log?.Invoke("Texture is Null");
-            callBack?.Invoke(null, default);
-            return;
-        }
-
-        if (texture.Width > m_Width || texture.Height > m_Height)
-        {
-            m_log?.Invoke("Texture is too big");
             callBack?.Invoke(null, default);
             return;
         }
@@ -66,26 +59,13 @@ public sealed class DynamicAtlas
             return;
         }
 
-        var task = m_mgr.AllocateGetTextureData();
-        task.name = textureName;
-        task.callback = callBack;
-        task.getSpriteCallBack = null;
-        m_GetTextureTaskList.Add(task);
-        OnRenderTexture(textureName, texture);
+        Pack(texture, textureName, callBack, null);
     }
 
     public void SetTexture(Texture? texture, string textureName, OnCallBackSprite? callBack)
     {
-        if (texture == null)
+        if (!CanPack(texture))
         {
-            m_log?.Invoke("Texture is Null");
-            callBack?.Invoke(null);
-            return;
-        }
-
-        if (texture.Width > m_Width || texture.Height > m_Height)
-        {
-            m_log?.Invoke("Texture is too big");
             callBack?.Invoke(null);
             return;
         }
@@ -100,12 +80,7 @@ public sealed class DynamicAtlas
             return;
         }
 
-        var task = m_mgr.AllocateGetTextureData();
-        task.name = textureName;
-        task.callback = null;
-        task.getSpriteCallBack = callBack;
-        m_GetTextureTaskList.Add(task);
-        OnRenderTexture(textureName, texture);
+        Pack(texture, textureName, null, callBack);
     }
 
     /// <summary>Drops one reference; the last one frees the picture, clearing its pixels when asked.</summary>
@@ -129,6 +104,33 @@ public sealed class DynamicAtlas
 
         m_UsingTexture.Remove(name);
         m_mgr.ReleaseSaveTextureData(data);
+    }
+
+    private bool CanPack([NotNullWhen(true)] Texture? texture)
+    {
+        if (texture == null)
+        {
+            m_log?.Invoke("Texture is Null");
+            return false;
+        }
+
+        if (texture.Width > m_Width || texture.Height > m_Height)
+        {
+            m_log?.Invoke("Texture is too big");
+            return false;
+        }
+
+        return true;
+    }
+
+    private void Pack(Texture texture, string textureName, OnCallBackTexRect? callBack, OnCallBackSprite? spriteCallBack)
+    {
+        var task = m_mgr.AllocateGetTextureData();
+        task.name = textureName;
+        task.callback = callBack;
+        task.getSpriteCallBack = spriteCallBack;
+        m_GetTextureTaskList.Add(task);
+        OnRenderTexture(textureName, texture);
     }
 
     private void OnRenderTexture(string name, Texture texture)

@@ -32,11 +32,25 @@ public sealed class GeneratedSoundTables : ISoundTables
     public IReadOnlyList<GameSoundGroup> gameSounds => m_gameSounds;
     public IReadOnlyList<EffectSoundGroup> effectSounds => m_effectSounds;
 
-    public BasicSoundGroup? GetBasicSounds(BasicSound type) => Array.Find(m_basicSounds, row => row.type == type);
+    public BasicSoundGroup? GetBasicSounds(BasicSound type) => Find(m_basicSounds, type, static row => row.type);
 
-    public GameSoundGroup? GetGameSounds(GameSound type) => Array.Find(m_gameSounds, row => row.type == type);
+    public GameSoundGroup? GetGameSounds(GameSound type) => Find(m_gameSounds, type, static row => row.type);
 
-    public EffectSoundGroup? GetEffectSounds(EffectSound type) => Array.Find(m_effectSounds, row => row.type == type);
+    public EffectSoundGroup? GetEffectSounds(EffectSound type) => Find(m_effectSounds, type, static row => row.type);
+
+    // Every sound played looks its row up: a plain walk with a static selector allocates nothing,
+    // where a predicate capturing the type would make a closure each time.
+    private static TRow? Find<TRow, TType>(TRow[] rows, TType type, Func<TRow, TType> typeOf)
+        where TRow : class
+        where TType : struct, Enum
+    {
+        foreach (var row in rows)
+        {
+            if (EqualityComparer<TType>.Default.Equals(typeOf(row), type))
+                return row;
+        }
+        return null;
+    }
 
     private static float Step(int semitones) => kC5 * MathF.Pow(2f, semitones / 12f);
 

@@ -40,7 +40,7 @@ public sealed class SFXMgr : TSingleton<SFXMgr>
     /// <summary>Resumes only a source already known; it never looks one up.</summary>
     public void Resume()
     {
-        if (IsLive(m_audioSource))
+        if (m_audioSource.IsLiveInRunningHost())
             m_audioSource.UnPause();
     }
 
@@ -61,7 +61,7 @@ public sealed class SFXMgr : TSingleton<SFXMgr>
 
     private AudioSource? FindSource()
     {
-        if (IsLive(m_audioSource))
+        if (m_audioSource.IsLiveInRunningHost())
             return m_audioSource;
         m_audioSource = null;
         var canvas = EngineHost.Current?.Scenes.Find(kCanvasName);
@@ -71,7 +71,4 @@ public sealed class SFXMgr : TSingleton<SFXMgr>
         m_audioSource = canvas.GetComponent<AudioSource>() ?? canvas.AddComponent<AudioSource>();
         return m_audioSource;
     }
-
-    private static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] AudioSource? source) =>
-        source.IsAlive() && ReferenceEquals(source.Host, EngineHost.Current);
 }

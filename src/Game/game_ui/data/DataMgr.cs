@@ -114,7 +114,7 @@ public sealed class DataMgr : TSingleton<DataMgr>, CommonDataMgrDelegate
     public void CheckNewDay()
     {
         var clock = DataHost.Clock;
-        var today = DateTime.SpecifyKind(clock.LocalNow.Date, DateTimeKind.Unspecified);
+        var today = DataTime.Today;
         var preDay = PlayerPrefsMgr.GetInt(kPreDayKey, 0);
         if (preDay != 0)
         {

@@ -175,8 +175,8 @@ public class Record : DataMgr.GameData
             PlayerPrefsMgr.DeleteKey(Key("round_" + Digit(suit)), true);
             PlayerPrefsMgr.DeleteKey(TotalKey(false, suit), true);
             PlayerPrefsMgr.DeleteKey(TotalKey(true, suit), true);
-            PlayerPrefsMgr.DeleteKey(Key("lastRound"), true);
         }
+        PlayerPrefsMgr.DeleteKey(Key("lastRound"), true);
         PlayerPrefsMgr.Save(false);
     }
 

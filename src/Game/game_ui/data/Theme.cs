@@ -154,10 +154,7 @@ public sealed partial class Theme : DataMgr.GameData
         {
             if (item.status == ThemeItem.ItemStatus.Locked)
                 break;
-            if (text.Length > 0)
-                text.Append(';');
-            text.Append(item.cardGameThemeIndex.ToString(CultureInfo.InvariantCulture)).Append('-')
-                .Append(((int)item.status).ToString(CultureInfo.InvariantCulture));
+            AppendEntry(text, item.cardGameThemeIndex, (int)item.status);
         }
         SetUserItemsInfo(itemType, text.ToString());
     }

@@ -84,9 +84,9 @@ public sealed class Z9Config : DataMgr.GameData
 
     public bool GetShortChannelEnable()
     {
-        DebugUtil.Log("===== GetShortChannelEnable ===== val = "
-            + (VoAppConfig.GetGameFunctionSettingBool("ShortTerm_Strategy", false) ? "True" : "False"));
-        return VoAppConfig.GetGameFunctionSettingBool("ShortTerm_Strategy", false);
+        var enabled = VoAppConfig.GetGameFunctionSettingBool("ShortTerm_Strategy", false);
+        DebugUtil.Log("===== GetShortChannelEnable ===== val = " + (enabled ? "True" : "False"));
+        return enabled;
     }
 
     public bool GetNotificationSettingIsOpen() => VoAppConfig.GetGameFunctionSettingBool("NotificationSettingIsOpen", false);

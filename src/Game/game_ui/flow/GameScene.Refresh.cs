@@ -1,5 +1,4 @@
 using CardGame;
-using Engine;
 
 namespace GAME_UI;
 
@@ -195,5 +194,5 @@ public sealed partial class GameScene
 
     // The bus outlives a host; only the scene of the running host answers.
     private static GameScene? LiveScene() =>
-        s_instance is { } scene && scene.IsAlive() && ReferenceEquals(scene.Host, EngineHost.Current) ? scene : null;
+        s_instance.IsLiveInRunningHost() ? s_instance : null;
 }

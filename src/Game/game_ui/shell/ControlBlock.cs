@@ -55,7 +55,7 @@ public sealed class ControlBlock : Behaviour
     }
 
     // The control lives in one host; one left over from an earlier host (a finished test run) is not ours.
-    private static bool IsLive() => s_instance.IsAlive() && ReferenceEquals(s_instance!.Host, EngineHost.Current);
+    private static bool IsLive() => s_instance.IsLiveInRunningHost();
 
     protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(() => m_clickedCallback?.Invoke());
 
