@@ -263,13 +263,10 @@ public sealed class EventSystem
             return false;
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is T && IsLive(components[i]))
+            if (components[i] is T && components[i].IsAliveAndEnabled)
                 return true;
         return false;
     }
-
-    private static bool IsLive(Component component) =>
-        !component.IsDestroyed && (component is not Behaviour behaviour || behaviour.IsActiveAndEnabled);
 
     private void Execute<T>(GameObject target, Action<T, PointerEventData> call) where T : class
     {
@@ -279,7 +276,7 @@ public sealed class EventSystem
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not T handler || !IsLive(components[i]))
+            if (components[i] is not T handler || !components[i].IsAliveAndEnabled)
                 continue;
             try
             {

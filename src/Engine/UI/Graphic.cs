@@ -148,11 +148,8 @@ public abstract class Graphic : Behaviour
         var components = GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not IMeshModifier modifier || components[i].IsDestroyed)
-                continue;
-            if (components[i] is Behaviour behaviour && !behaviour.IsActiveAndEnabled)
-                continue;
-            modifier.ModifyMesh(_mesh);
+            if (components[i] is IMeshModifier modifier && components[i].IsAliveAndEnabled)
+                modifier.ModifyMesh(_mesh);
         }
         _meshVisible = false;
         for (var i = 0; i < _mesh.Count && !_meshVisible; i++)

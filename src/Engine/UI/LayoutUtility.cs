@@ -43,7 +43,7 @@ public static class LayoutUtility
         var components = rect.GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not ILayoutElement element || !IsLive(components[i]))
+            if (components[i] is not ILayoutElement element || !components[i].IsAliveAndEnabled)
                 continue;
             var priority = element.LayoutPriority;
             if (priority < bestPriority)
@@ -71,7 +71,4 @@ public static class LayoutUtility
         }
         return value;
     }
-
-    internal static bool IsLive(Component component) =>
-        !component.IsDestroyed && (component is not Behaviour behaviour || behaviour.IsActiveAndEnabled);
 }
