@@ -208,11 +208,7 @@ public sealed class EventSystem
             if (p.PointerDrag.IsAlive())
                 Execute(p.PointerDrag, s_endDrag);
         }
-        p.EligibleForClick = false;
-        p.PointerPress = null;
-        p.RawPointerPress = null;
-        p.PointerDrag = null;
-        p.Dragging = false;
+        ClearPress();
     }
 
     private void CancelPress()
@@ -225,6 +221,12 @@ public sealed class EventSystem
             Execute(p.PointerPress, s_up);
         if (p.Dragging && p.PointerDrag.IsAlive())
             Execute(p.PointerDrag, s_endDrag);
+        ClearPress();
+    }
+
+    private void ClearPress()
+    {
+        var p = _pointer;
         p.EligibleForClick = false;
         p.PointerPress = null;
         p.RawPointerPress = null;
