@@ -24,7 +24,7 @@ public sealed class Canvas : Behaviour
     public bool OverrideSorting { get; set; }
 
     /// <summary>Screen pixels per canvas unit (the scaler's result on the root canvas).</summary>
-    public float ScaleFactor => IsRootCanvas ? RootScaleFactor : RootCanvas.ScaleFactor;
+    public float ScaleFactor => RootCanvas.RootScaleFactor;
 
     /// <summary>The scale factor used when the canvas has no scaler.</summary>
     public float BaseScaleFactor { get; set; } = 1f;
