@@ -15,10 +15,6 @@ public static class LayoutUtility
     public static float GetFlexibleSize(RectTransform rect, int axis) =>
         axis == 0 ? GetProperty(rect, Property.FlexibleWidth, 0f) : GetProperty(rect, Property.FlexibleHeight, 0f);
 
-    public static float GetPreferredWidth(RectTransform rect) => GetPreferredSize(rect, 0);
-
-    public static float GetPreferredHeight(RectTransform rect) => GetPreferredSize(rect, 1);
-
     /// <summary>True when a layout element asks the parent's group to skip this object.</summary>
     public static bool IgnoresLayout(GameObject gameObject)
     {
