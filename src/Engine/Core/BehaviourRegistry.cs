@@ -6,8 +6,6 @@ internal sealed class BehaviourRegistry
     private readonly List<Behaviour> _all = new(256);
     private readonly List<Behaviour> _pendingStart = new(64);
 
-    public int Count => _all.Count;
-
     public void Register(Behaviour behaviour) => _all.Add(behaviour);
 
     public void QueueStart(Behaviour behaviour) => _pendingStart.Add(behaviour);

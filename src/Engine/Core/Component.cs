@@ -12,6 +12,9 @@ public abstract class Component
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Not destroyed and, for a behaviour, active and enabled: what pointer events, layout and mesh effects reach.</summary>
+    internal bool IsAliveAndEnabled => !IsDestroyed && (this is not Behaviour behaviour || behaviour.IsActiveAndEnabled);
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>

@@ -25,8 +25,6 @@ public sealed class Coroutine
 
     public bool IsDone { get; private set; }
 
-    internal bool WaitsForEndOfFrame => !IsDone && _wait is WaitForEndOfFrame;
-
     public void Stop()
     {
         IsDone = true;

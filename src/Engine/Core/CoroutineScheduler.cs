@@ -12,8 +12,6 @@ internal sealed class CoroutineScheduler
         _time = time;
     }
 
-    public int Count => _running.Count;
-
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var coroutine = new Coroutine(owner, routine);

@@ -51,32 +51,32 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set { _anchorMin = value; Invalidate(); }
+        set => Set(ref _anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set { _anchorMax = value; Invalidate(); }
+        set => Set(ref _anchorMax, value);
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set { _pivot = value; Invalidate(); }
+        set => Set(ref _pivot, value);
     }
 
     /// <summary>Position of the pivot relative to the anchor reference point.</summary>
     public Vector2 AnchoredPosition
     {
         get => _anchoredPosition;
-        set { _anchoredPosition = value; Invalidate(); }
+        set => Set(ref _anchoredPosition, value);
     }
 
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set { _sizeDelta = value; Invalidate(); }
+        set => Set(ref _sizeDelta, value);
     }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
@@ -129,7 +129,10 @@ public sealed class RectTransform : Component
         }
         set
         {
-            _anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference();
+            var anchored = new Vector2(value.X, value.Y) - AnchorReference();
+            if (anchored == _anchoredPosition && value.Z == _localZ)
+                return;
+            _anchoredPosition = anchored;
             _localZ = value.Z;
             Invalidate();
         }
@@ -152,7 +155,7 @@ public sealed class RectTransform : Component
     public float LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; Invalidate(); }
+        set => Set(ref _localRotation, value);
     }
 
     /// <summary>Turns about x, y and z in degrees; z is <see cref="LocalRotation"/>.</summary>
@@ -161,6 +164,8 @@ public sealed class RectTransform : Component
         get => new(_localTiltX, _localTiltY, _localRotation);
         set
         {
+            if (value == LocalEulerAngles)
+                return;
             _localTiltX = value.X;
             _localTiltY = value.Y;
             _localRotation = value.Z;
@@ -177,7 +182,7 @@ public sealed class RectTransform : Component
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Invalidate(); }
+        set => Set(ref _localScale, value);
     }
 
     public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
@@ -377,6 +382,16 @@ public sealed class RectTransform : Component
     }
 
     private float WorldZ() => _localZ + (Parent?.WorldZ() ?? 0f);
+
+    // Writing the value a field already holds changes no placement: the object and its children keep
+    // their cached matrices and their graphics are not placed again.
+    private void Set<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value))
+            return;
+        field = value;
+        Invalidate();
+    }
 
     private void Invalidate()
     {

@@ -208,11 +208,7 @@ public sealed class EventSystem
             if (p.PointerDrag.IsAlive())
                 Execute(p.PointerDrag, s_endDrag);
         }
-        p.EligibleForClick = false;
-        p.PointerPress = null;
-        p.RawPointerPress = null;
-        p.PointerDrag = null;
-        p.Dragging = false;
+        ClearPress();
     }
 
     private void CancelPress()
@@ -225,6 +221,12 @@ public sealed class EventSystem
             Execute(p.PointerPress, s_up);
         if (p.Dragging && p.PointerDrag.IsAlive())
             Execute(p.PointerDrag, s_endDrag);
+        ClearPress();
+    }
+
+    private void ClearPress()
+    {
+        var p = _pointer;
         p.EligibleForClick = false;
         p.PointerPress = null;
         p.RawPointerPress = null;
@@ -263,13 +265,10 @@ public sealed class EventSystem
             return false;
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is T && IsLive(components[i]))
+            if (components[i] is T && components[i].IsAliveAndEnabled)
                 return true;
         return false;
     }
-
-    private static bool IsLive(Component component) =>
-        !component.IsDestroyed && (component is not Behaviour behaviour || behaviour.IsActiveAndEnabled);
 
     private void Execute<T>(GameObject target, Action<T, PointerEventData> call) where T : class
     {
@@ -279,7 +278,7 @@ public sealed class EventSystem
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not T handler || !IsLive(components[i]))
+            if (components[i] is not T handler || !components[i].IsAliveAndEnabled)
                 continue;
             try
             {

@@ -15,30 +15,14 @@ public static class RectTransformTweens
     public static ValueTween<float> DoMoveX(this RectTransform transform, float endValue, float duration) =>
         Tweens(transform).To(() => transform.Position.X, x => transform.Position = transform.Position with { X = x }, endValue, duration).SetTarget(transform);
 
-    public static ValueTween<float> DoMoveY(this RectTransform transform, float endValue, float duration) =>
-        Tweens(transform).To(() => transform.Position.Y, y => transform.Position = transform.Position with { Y = y }, endValue, duration).SetTarget(transform);
-
-    public static ValueTween<Vector3> DoLocalMove(this RectTransform transform, Vector3 endValue, float duration) =>
-        Tweens(transform).To(() => transform.LocalPosition, v => transform.LocalPosition = v, endValue, duration).SetTarget(transform);
-
     public static ValueTween<float> DoLocalMoveX(this RectTransform transform, float endValue, float duration) =>
         Tweens(transform).To(() => transform.LocalPosition.X, x => transform.LocalPosition = transform.LocalPosition with { X = x }, endValue, duration).SetTarget(transform);
-
-    public static ValueTween<float> DoLocalMoveY(this RectTransform transform, float endValue, float duration) =>
-        Tweens(transform).To(() => transform.LocalPosition.Y, y => transform.LocalPosition = transform.LocalPosition with { Y = y }, endValue, duration).SetTarget(transform);
-
-    public static ValueTween<Vector2> DoAnchorPos(this RectTransform transform, Vector2 endValue, float duration) =>
-        Tweens(transform).To(() => transform.AnchoredPosition, v => transform.AnchoredPosition = v, endValue, duration).SetTarget(transform);
 
     public static ValueTween<float> DoAnchorPosX(this RectTransform transform, float endValue, float duration) =>
         Tweens(transform).To(() => transform.AnchoredPosition.X, x => transform.AnchoredPosition = transform.AnchoredPosition with { X = x }, endValue, duration).SetTarget(transform);
 
     public static ValueTween<float> DoAnchorPosY(this RectTransform transform, float endValue, float duration) =>
         Tweens(transform).To(() => transform.AnchoredPosition.Y, y => transform.AnchoredPosition = transform.AnchoredPosition with { Y = y }, endValue, duration).SetTarget(transform);
-
-    /// <summary>Turns the world rotation (degrees about z).</summary>
-    public static ValueTween<float> DoRotate(this RectTransform transform, float endValue, float duration) =>
-        Tweens(transform).To(() => transform.Rotation, v => transform.Rotation = v, endValue, duration).SetTarget(transform);
 
     public static ValueTween<float> DoLocalRotate(this RectTransform transform, float endValue, float duration) =>
         Tweens(transform).To(() => transform.LocalRotation, v => transform.LocalRotation = v, endValue, duration).SetTarget(transform);
@@ -69,16 +53,6 @@ public static class RectTransformTweens
 
     public static PathTween DoLocalPath(this RectTransform transform, ReadOnlySpan<Vector3> waypoints, float duration) =>
         Tweens(transform).Path(() => transform.LocalPosition, v => transform.LocalPosition = v, waypoints, duration).SetTarget(transform);
-
-    public static PunchTween<Vector3> DoPunchScale(this RectTransform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Tweens(transform).Punch(() => transform.LocalScale, v => transform.LocalScale = v, punch, duration, vibrato, elasticity).SetTarget(transform);
-
-    /// <summary>Punches the local rotation (degrees about z).</summary>
-    public static PunchTween<float> DoPunchRotation(this RectTransform transform, float punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Tweens(transform).Punch(() => transform.LocalRotation, v => transform.LocalRotation = v, punch, duration, vibrato, elasticity).SetTarget(transform);
-
-    public static ShakeTween DoShakeScale(this RectTransform transform, float duration, float strength, int vibrato = 10, float randomness = 90f) =>
-        Tweens(transform).Shake(() => transform.LocalScale, v => transform.LocalScale = v, duration, new Vector3(strength), vibrato, randomness).SetTarget(transform);
 
     private static TweenManager Tweens(RectTransform transform) => transform.Host.Tweens;
 }

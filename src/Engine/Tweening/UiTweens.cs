@@ -1,13 +1,11 @@
-using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
 
 namespace Engine.Tweening;
 
 /// <summary>
-/// Tweens of widgets (colour and alpha of images and texts, group alpha, fill amount, slider value,
-/// scroll position), each with the widget as target so that killing by target and a destroyed
-/// object stop them.
+/// Tweens of widgets (colour and alpha of images and texts, group alpha, fill amount), each with
+/// the widget as target so that killing by target and a destroyed object stop them.
 /// </summary>
 public static class UiTweens
 {
@@ -23,12 +21,6 @@ public static class UiTweens
 
     public static ValueTween<float> DoFillAmount(this Image image, float endValue, float duration) =>
         image.Host.Tweens.To(() => image.FillAmount, v => image.FillAmount = v, endValue, duration).SetTarget(image);
-
-    public static ValueTween<float> DoValue(this Slider slider, float endValue, float duration) =>
-        slider.Host.Tweens.To(() => slider.Value, v => slider.Value = v, endValue, duration).SetTarget(slider);
-
-    public static ValueTween<Vector2> DoNormalizedPos(this ScrollRect scroll, Vector2 endValue, float duration) =>
-        scroll.Host.Tweens.To(() => scroll.NormalizedPosition, v => scroll.NormalizedPosition = v, endValue, duration).SetTarget(scroll);
 
     /// <summary>Kills the tweens whose target is this component (a widget or a rect transform), completing them when asked.</summary>
     public static int DoKill(this Component target, bool complete = false) => target.Host.Tweens.KillByTarget(target, complete);

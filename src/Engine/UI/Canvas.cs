@@ -24,7 +24,7 @@ public sealed class Canvas : Behaviour
     public bool OverrideSorting { get; set; }
 
     /// <summary>Screen pixels per canvas unit (the scaler's result on the root canvas).</summary>
-    public float ScaleFactor => IsRootCanvas ? RootScaleFactor : RootCanvas.ScaleFactor;
+    public float ScaleFactor => RootCanvas.RootScaleFactor;
 
     /// <summary>The scale factor used when the canvas has no scaler.</summary>
     public float BaseScaleFactor { get; set; } = 1f;
@@ -63,7 +63,7 @@ public sealed class Canvas : Behaviour
         return (canvas.SortingLayerName, canvas.SortingOrder);
     }
 
-    /// <summary>Drives a root canvas's rect to cover the screen; values are written only when they change.</summary>
+    /// <summary>Drives a root canvas's rect to cover the screen.</summary>
     internal void FitToScreen(int width, int height)
     {
         var scale = RootScaleFactor;
@@ -72,18 +72,14 @@ public sealed class Canvas : Behaviour
         var t = Transform;
         var half = new Vector2(0.5f, 0.5f);
         var size = new Vector2(width / scale, height / scale);
-        if (t.AnchorMin != half)
-            t.AnchorMin = half;
-        if (t.AnchorMax != half)
-            t.AnchorMax = half;
-        if (t.Pivot != half)
-            t.Pivot = half;
-        if (t.SizeDelta != size)
-            t.SizeDelta = size;
+        t.AnchorMin = half;
+        t.AnchorMax = half;
+        t.Pivot = half;
+        t.SizeDelta = size;
         var parentScale = t.Parent?.LossyScale ?? Vector3.One;
-        var localScale = new Vector3(scale / parentScale.X, scale / parentScale.Y, 1f);
-        if (t.LocalScale != localScale)
-            t.LocalScale = localScale;
+        t.LocalScale = new Vector3(scale / parentScale.X, scale / parentScale.Y, 1f);
+        // The world position goes back through the parent's inverse, which need not land on the
+        // same local value: it is compared in world space.
         var centre = new Vector2(width / 2f, height / 2f);
         var position = t.Position;
         if (new Vector2(position.X, position.Y) != centre || t.LocalRotation != 0f)

@@ -22,18 +22,6 @@ public sealed class CanvasGroup : Behaviour
     public bool IgnoreParentGroups { get; set; }
 
     /// <summary>Whether the groups from the object up allow interaction.</summary>
-    public static bool AllowsInteraction(GameObject gameObject)
-    {
-        for (var t = gameObject.Transform; t is not null; t = t.Parent)
-        {
-            var group = t.GameObject.GetComponent<CanvasGroup>();
-            if (group is null || !group.IsActiveAndEnabled)
-                continue;
-            if (!group.Interactable)
-                return false;
-            if (group.IgnoreParentGroups)
-                return true;
-        }
-        return true;
-    }
+    public static bool AllowsInteraction(GameObject gameObject) =>
+        UiHierarchy.GroupsAllow(gameObject.Transform, static group => group.Interactable);
 }

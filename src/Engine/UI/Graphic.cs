@@ -91,13 +91,9 @@ public abstract class Graphic : Behaviour
     /// <summary>The scale factor of the canvas this graphic is drawn on, 1 when there is none.</summary>
     protected float CurrentScaleFactor() => Canvas?.ScaleFactor ?? 1f;
 
-    protected static void AddQuad(List<UIVertex> vertices, Vector2 min, Vector2 max, UvRect uv, Color color, Texture? texture)
-    {
-        vertices.Add(new UIVertex(new Vector2(min.X, min.Y), color, new Vector2(uv.U0, uv.V1), texture));
-        vertices.Add(new UIVertex(new Vector2(min.X, max.Y), color, new Vector2(uv.U0, uv.V0), texture));
-        vertices.Add(new UIVertex(new Vector2(max.X, max.Y), color, new Vector2(uv.U1, uv.V0), texture));
-        vertices.Add(new UIVertex(new Vector2(max.X, min.Y), color, new Vector2(uv.U1, uv.V1), texture));
-    }
+    // A uv rect runs v down: its bottom-left corner is (U0, V1).
+    protected static void AddQuad(List<UIVertex> vertices, Vector2 min, Vector2 max, UvRect uv, Color color, Texture? texture) =>
+        ImageMesh.AddQuad(vertices, min, max, new Vector2(uv.U0, uv.V1), new Vector2(uv.U1, uv.V0), color, texture);
 
     protected override void OnEnable() => SetVerticesDirty();
 
@@ -148,11 +144,8 @@ public abstract class Graphic : Behaviour
         var components = GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not IMeshModifier modifier || components[i].IsDestroyed)
-                continue;
-            if (components[i] is Behaviour behaviour && !behaviour.IsActiveAndEnabled)
-                continue;
-            modifier.ModifyMesh(_mesh);
+            if (components[i] is IMeshModifier modifier && components[i].IsAliveAndEnabled)
+                modifier.ModifyMesh(_mesh);
         }
         _meshVisible = false;
         for (var i = 0; i < _mesh.Count && !_meshVisible; i++)

@@ -114,7 +114,8 @@ public sealed class Image : Graphic, ILayoutElement
                 ImageMesh.Filled(vertices, AspectRect(rect), uv, Color, texture, _fillMethod, _fillOrigin, _fillClockwise, _fillAmount);
                 break;
             default:
-                AddQuad(vertices, AspectRect(rect).Min(), AspectRect(rect).Max(), uv, Color, texture);
+                var shown = AspectRect(rect);
+                AddQuad(vertices, shown.Min(), shown.Max(), uv, Color, texture);
                 break;
         }
     }

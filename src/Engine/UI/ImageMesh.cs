@@ -193,7 +193,8 @@ internal static class ImageMesh
         return new UIVertex(p, color, new Vector2(uv.U0 + (uv.U1 - uv.U0) * tx, uv.V1 + (uv.V0 - uv.V1) * ty), texture);
     }
 
-    private static void AddQuad(List<UIVertex> vertices, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color color, Texture? texture)
+    /// <summary>One quad, bl, tl, tr, br, the way every graphic's mesh lays them.</summary>
+    public static void AddQuad(List<UIVertex> vertices, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color color, Texture? texture)
     {
         // uvMin is the texture coordinate of the bottom-left corner, uvMax of the top-right one.
         vertices.Add(new UIVertex(new Vector2(min.X, min.Y), color, new Vector2(uvMin.X, uvMin.Y), texture));

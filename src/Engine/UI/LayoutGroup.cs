@@ -113,26 +113,16 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
         var edge = axis == 0 ? 0f : 1f;
         var anchorMin = rect.AnchorMin;
         var anchorMax = rect.AnchorMax;
-        if (anchorMin[axis] != edge || anchorMax[axis] != edge)
-        {
-            anchorMin[axis] = edge;
-            anchorMax[axis] = edge;
-            rect.AnchorMin = anchorMin;
-            rect.AnchorMax = anchorMax;
-        }
+        anchorMin[axis] = edge;
+        anchorMax[axis] = edge;
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
         var sizeDelta = rect.SizeDelta;
-        if (sizeDelta[axis] != s)
-        {
-            sizeDelta[axis] = s;
-            rect.SizeDelta = sizeDelta;
-        }
+        sizeDelta[axis] = s;
+        rect.SizeDelta = sizeDelta;
         var anchored = rect.AnchoredPosition;
-        var p = axis == 0 ? pos + s * rect.Pivot.X : -pos - s * (1f - rect.Pivot.Y);
-        if (anchored[axis] != p)
-        {
-            anchored[axis] = p;
-            rect.AnchoredPosition = anchored;
-        }
+        anchored[axis] = axis == 0 ? pos + s * rect.Pivot.X : -pos - s * (1f - rect.Pivot.Y);
+        rect.AnchoredPosition = anchored;
     }
 
     /// <summary>The layout pass's call: writes only placements that changed.</summary>

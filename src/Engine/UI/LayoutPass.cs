@@ -25,7 +25,7 @@ internal static class LayoutPass
         var components = t.GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not ILayoutElement element || !LayoutUtility.IsLive(components[i]))
+            if (components[i] is not ILayoutElement element || !components[i].IsAliveAndEnabled)
                 continue;
             if (axis == 0)
                 element.CalculateLayoutInputHorizontal();
@@ -43,7 +43,7 @@ internal static class LayoutPass
         {
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is not ILayoutController controller || !LayoutUtility.IsLive(components[i]))
+                if (components[i] is not ILayoutController controller || !components[i].IsAliveAndEnabled)
                     continue;
                 if ((controller is ILayoutSelfController) != (pass == 0))
                     continue;

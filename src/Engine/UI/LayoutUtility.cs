@@ -15,10 +15,6 @@ public static class LayoutUtility
     public static float GetFlexibleSize(RectTransform rect, int axis) =>
         axis == 0 ? GetProperty(rect, Property.FlexibleWidth, 0f) : GetProperty(rect, Property.FlexibleHeight, 0f);
 
-    public static float GetPreferredWidth(RectTransform rect) => GetPreferredSize(rect, 0);
-
-    public static float GetPreferredHeight(RectTransform rect) => GetPreferredSize(rect, 1);
-
     /// <summary>True when a layout element asks the parent's group to skip this object.</summary>
     public static bool IgnoresLayout(GameObject gameObject)
     {
@@ -43,7 +39,7 @@ public static class LayoutUtility
         var components = rect.GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not ILayoutElement element || !IsLive(components[i]))
+            if (components[i] is not ILayoutElement element || !components[i].IsAliveAndEnabled)
                 continue;
             var priority = element.LayoutPriority;
             if (priority < bestPriority)
@@ -71,7 +67,4 @@ public static class LayoutUtility
         }
         return value;
     }
-
-    internal static bool IsLive(Component component) =>
-        !component.IsDestroyed && (component is not Behaviour behaviour || behaviour.IsActiveAndEnabled);
 }

@@ -156,20 +156,16 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
                 anchorMin[axis] = 1f - n;
             else
                 anchorMax[axis] = n;
-            if (_fillRect.AnchorMin != anchorMin)
-                _fillRect.AnchorMin = anchorMin;
-            if (_fillRect.AnchorMax != anchorMax)
-                _fillRect.AnchorMax = anchorMax;
+            _fillRect.AnchorMin = anchorMin;
+            _fillRect.AnchorMax = anchorMax;
         }
         if (_handleRect.IsAlive())
         {
             var anchorMin = Vector2.Zero;
             var anchorMax = Vector2.One;
             anchorMin[axis] = anchorMax[axis] = Reversed ? 1f - n : n;
-            if (_handleRect.AnchorMin != anchorMin)
-                _handleRect.AnchorMin = anchorMin;
-            if (_handleRect.AnchorMax != anchorMax)
-                _handleRect.AnchorMax = anchorMax;
+            _handleRect.AnchorMin = anchorMin;
+            _handleRect.AnchorMax = anchorMax;
         }
     }
 }

@@ -48,20 +48,6 @@ public sealed class ToggleGroup : Behaviour
         return null;
     }
 
-    public void SetAllTogglesOff(bool sendCallback = true)
-    {
-        var allow = AllowSwitchOff;
-        AllowSwitchOff = true;
-        for (var i = 0; i < _toggles.Count; i++)
-        {
-            if (sendCallback)
-                _toggles[i].IsOn = false;
-            else
-                _toggles[i].SetIsOnWithoutNotify(false);
-        }
-        AllowSwitchOff = allow;
-    }
-
     protected override void Start()
     {
         // A group that must keep one toggle on starts with the first one on when none is.

@@ -13,23 +13,12 @@ public sealed class UiEvent
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        var next = new Action[_listeners.Length + 1];
-        _listeners.CopyTo(next, 0);
-        next[^1] = listener;
-        _listeners = next;
+        _listeners = ListenerArray.With(_listeners, listener);
     }
 
     /// <summary>Removes the last registration of the listener, if any.</summary>
-    public void RemoveListener(Action listener)
-    {
-        var index = Array.LastIndexOf(_listeners, listener);
-        if (index < 0)
-            return;
-        var next = new Action[_listeners.Length - 1];
-        Array.Copy(_listeners, 0, next, 0, index);
-        Array.Copy(_listeners, index + 1, next, index, _listeners.Length - index - 1);
-        _listeners = next;
-    }
+    public void RemoveListener(Action listener) =>
+        _listeners = ListenerArray.Without(_listeners, listener);
 
     public void RemoveAllListeners() => _listeners = [];
 

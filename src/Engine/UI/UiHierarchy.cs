@@ -21,14 +21,17 @@ internal static class UiHierarchy
         return alpha;
     }
 
-    public static bool InheritedBlocksRaycasts(RectTransform from)
+    public static bool InheritedBlocksRaycasts(RectTransform from) => GroupsAllow(from, static group => group.BlocksRaycasts);
+
+    /// <summary>Whether every enabled group from the object up, to the first that ignores its parents, allows it.</summary>
+    public static bool GroupsAllow(RectTransform from, Func<CanvasGroup, bool> allows)
     {
         for (var t = from; t is not null; t = t.Parent)
         {
             var group = t.GameObject.GetComponent<CanvasGroup>();
             if (group is null || !group.IsActiveAndEnabled)
                 continue;
-            if (!group.BlocksRaycasts)
+            if (!allows(group))
                 return false;
             if (group.IgnoreParentGroups)
                 break;

@@ -29,6 +29,32 @@ public class RectTransformTests
         Assert.Equal(new Vector3(470, 210, 0), c[2]);
     }
 
+    [Fact]
+    public void Writing_the_values_already_held_leaves_the_placement_and_the_children_alone()
+    {
+        using var host = TestHosts.CreateHost();
+        var parent = Parent(host, 1000, 500);
+        var child = new GameObject("child", parent).Transform;
+        parent.LocalEulerAngles = new Vector3(0f, 30f, 10f);
+        var parentVersion = parent.Version;
+        var childVersion = child.Version;
+
+        parent.AnchorMin = parent.AnchorMin;
+        parent.AnchorMax = parent.AnchorMax;
+        parent.Pivot = parent.Pivot;
+        parent.AnchoredPosition = parent.AnchoredPosition;
+        parent.SizeDelta = parent.SizeDelta;
+        parent.LocalPosition = parent.LocalPosition;
+        parent.LocalEulerAngles = parent.LocalEulerAngles;
+        parent.LocalRotation = parent.LocalRotation;
+        parent.LocalScale = parent.LocalScale;
+
+        Assert.Equal(parentVersion, parent.Version);
+        Assert.Equal(childVersion, child.Version);
+        parent.SizeDelta += Vector2.One;
+        Assert.NotEqual(childVersion, child.Version);
+    }
+
     [Theory]
     [InlineData(0f, 0f, -500f, -250f)]
     [InlineData(1f, 1f, 500f, 250f)]
