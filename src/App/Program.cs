@@ -21,8 +21,10 @@ try
     // The host owns the backend and closes the window when disposed.
     var backend = new RaylibBackend(log, new RaylibWindowOptions(TargetFps: options.Bench ? 0 : 60));
     // A counted run steps game time by exactly one 60 Hz frame per frame, so its screenshot is reproducible.
+    // One log for the window and the game, so everything written reaches the game's log listeners.
     using var host = new EngineHost(backend, new HostOptions
     {
+        Log = log,
         DataDirectory = dataDirectory,
         FixedFrameDelta = options.Frames is null ? null : 1f / 60f,
     });

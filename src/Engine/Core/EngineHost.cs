@@ -36,7 +36,7 @@ public sealed class EngineHost : IDisposable
         _fixedFrameDelta = options.FixedFrameDelta;
         Clock = options.Clock;
         Random = options.Random;
-        Log = new Logger(options.Console);
+        Log = options.Log ?? new Logger(options.Console);
         DataDirectory = options.DataDirectory;
         StreamingAssetsPath = options.StreamingAssetsPath;
         Time = new Time();

@@ -20,4 +20,7 @@ public sealed class HostOptions
     public Vector2 ReferenceResolution { get; init; } = new(1080f, 1920f);
 
     public TextWriter? Console { get; init; } = System.Console.Error;
+
+    /// <summary>The log the host writes to, when the program already made one for its backend; else one on <see cref="Console"/>.</summary>
+    public Diagnostics.Logger? Log { get; init; }
 }
