@@ -51,9 +51,7 @@ public sealed class TableAnimationUserOperationWrong : TableAnimation
 
         m_cardUI = null;
         m_animatedCards = null;
-        var action = m_finishAction;
-        m_finishAction = null;
-        action?.Invoke();
+        CallOnce(ref m_finishAction);
     }
 
     private void ShakeEnded()
@@ -64,9 +62,7 @@ public sealed class TableAnimationUserOperationWrong : TableAnimation
             return;
         }
 
-        var action = m_finishAction;
-        m_finishAction = null;
-        action?.Invoke();
+        CallOnce(ref m_finishAction);
         Settle(cards);
         m_animatedCards = null;
         m_cardUI = null;

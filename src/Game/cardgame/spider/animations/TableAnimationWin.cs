@@ -86,8 +86,6 @@ public sealed class TableAnimationWin : TableAnimation
             animator.Enabled = false;
         }
 
-        var action = m_finishedAction;
-        m_finishedAction = null;
-        action?.Invoke();
+        CallOnce(ref m_finishedAction);
     }
 }
