@@ -59,7 +59,7 @@ public partial class SpiderTableCanvas
         CancelCurrentAnimation();
         CancelGuideHint(true);
         m_iscardDragging = true;
-        var chain = DragChain(card);
+        var chain = CardAndRunAbove(card);
         for (int i = 0; i < chain.Count; i++)
         {
             chain[i].Transform.SetParent(i == 0 ? m_transContainer! : chain[i - 1].Transform, true);
@@ -479,7 +479,8 @@ public partial class SpiderTableCanvas
 
     public void RevertCardToOriginalPile(CardUI card) => DoRealCardUIStatusChangedAnimation(0.25f, "RevertCard", false);
 
-    private List<CardUI> DragChain(CardUI card)
+    /// <summary>The card view and, when it lies on a tableau pile, the views above it: what moves or shakes with it.</summary>
+    internal List<CardUI> CardAndRunAbove(CardUI card)
     {
         var chain = new List<CardUI> { card };
         if (card.cardInfo?.pile is { parent: Tableau } pile && GetPileUI(SpiderRegion.Type.Tableau, pile.index) is { } view)
