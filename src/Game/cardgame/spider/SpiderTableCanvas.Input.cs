@@ -312,7 +312,7 @@ public partial class SpiderTableCanvas
         var collect = m_gameRound!.CheckCollect();
         if (collect != null)
         {
-            animations.Add(new TableAnimationCollection(string.Empty, GetCardUIs(collect, SpiderOperation.OperationType.PileTrans), false));
+            animations.Add(CollectionAnimation(string.Empty, collect));
             tag = "Collection";
         }
 
@@ -348,7 +348,7 @@ public partial class SpiderTableCanvas
         var collect = round.CheckCollect();
         if (collect != null)
         {
-            animations.Add(new TableAnimationCollection(string.Empty, GetCardUIs(collect, SpiderOperation.OperationType.PileTrans), false));
+            animations.Add(CollectionAnimation(string.Empty, collect));
             tag = "Collection";
         }
 
@@ -396,7 +396,7 @@ public partial class SpiderTableCanvas
             return false;
         }
 
-        ShowAnimation(new TableAnimationCollection("Collection", GetCardUIs(collect, SpiderOperation.OperationType.PileTrans), false), true);
+        ShowAnimation(CollectionAnimation("Collection", collect), true);
         return true;
     }
 
@@ -494,6 +494,10 @@ public partial class SpiderTableCanvas
 
         return chain;
     }
+
+    /// <summary>The flight of the runs a collect step took onto their foundations.</summary>
+    private TableAnimationCollection CollectionAnimation(string tag, UserStep collect) =>
+        new(tag, GetCardUIs(collect, SpiderOperation.OperationType.PileTrans), false);
 
     private static void Consider(RectF candidate, RectF dragged, int index, ref int best, ref float bestDistance)
     {
