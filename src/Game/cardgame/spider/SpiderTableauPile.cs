@@ -97,18 +97,11 @@ public partial class SpiderTableauPile : PileUI
         var defines = GameDefines.S!;
         var size = defines.cardSizeAdapt;
         var settings = DataMgr.S.settings;
-        if (settings.isTwoRow)
-        {
-            m_layoutData.Copy(defines.twoRowLayoutData);
-            m_layoutData.ScaleAdapt(size.cardScaleAfterAdapt);
-            m_layoutData.kCardIntervalStep0 = m_layoutData.kCardIntervalDefault;
-        }
-        else
-        {
-            m_layoutData.Copy(defines.defaultRowLayoutData);
-            m_layoutData.ScaleAdapt(size.cardScaleAfterAdapt);
-            m_layoutData.kCardIntervalStep0 = settings.cardSize == Setting.CardSize.Large ? m_layoutData.kCardIntervalLarge : m_layoutData.kCardIntervalDefault;
-        }
+        m_layoutData.Copy(settings.isTwoRow ? defines.twoRowLayoutData : defines.defaultRowLayoutData);
+        m_layoutData.ScaleAdapt(size.cardScaleAfterAdapt);
+        m_layoutData.kCardIntervalStep0 = !settings.isTwoRow && settings.cardSize == Setting.CardSize.Large
+            ? m_layoutData.kCardIntervalLarge
+            : m_layoutData.kCardIntervalDefault;
 
         if (m_rtPileBg != null)
         {
