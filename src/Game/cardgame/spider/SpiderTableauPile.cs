@@ -110,7 +110,7 @@ public partial class SpiderTableauPile : PileUI
 
         if (m_imagePileLight != null)
         {
-            m_imagePileLight.Transform.SizeDelta = size.pileBgSize + new Vector2(10f, 10f);
+            m_imagePileLight.Transform.SizeDelta = PileBlink.LightSize(size.pileBgSize);
         }
 
         if (m_cards.Count == 0)
