@@ -35,15 +35,7 @@ public partial class DataMgr
 
     public int GetIndexOfThemeItemId(Theme.Type type, string id)
     {
-        Theme[]? themes = type switch
-        {
-            Theme.Type.CardFace => m_defines.cardFaces,
-            Theme.Type.CardBack => m_defines.cardBacks,
-            Theme.Type.TableBg => m_defines.tableThemes,
-            Theme.Type.TableEffect => m_defines.effectThemes,
-            Theme.Type.WinAnimation => m_defines.winAnimationThemes,
-            _ => null,
-        };
+        Theme[]? themes = m_defines.ThemesOf(type);
         if (themes == null)
         {
             return -1;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
@@ -8,6 +9,9 @@ namespace CardGame.Spider;
 public static class PileBlink
 {
     private static readonly float[] s_alphas = [1f, 0.3f, 1f, 0.3f, 1f, 0f];
+
+    /// <summary>The highlight's size: five pixels beyond the pile base on every side.</summary>
+    public static Vector2 LightSize(Vector2 pileBgSize) => pileBgSize + new Vector2(10f, 10f);
 
     public static Sequence Play(Image light, float duration, Action onEnd)
     {

@@ -31,7 +31,7 @@ public sealed class SpiderHandPile : PileUI
         m_rtCardsContainer!.SizeDelta = size.adaptCardSize;
         if (m_imagePileLight != null)
         {
-            m_imagePileLight.Transform.SizeDelta = size.pileBgSize + new System.Numerics.Vector2(10f, 10f);
+            m_imagePileLight.Transform.SizeDelta = PileBlink.LightSize(size.pileBgSize);
         }
     }
 

@@ -379,135 +379,62 @@ public class SpiderSolutions
 
     public List<MatchPileInfo> GetClickCardSameSuitPiles(Table table, LinkedListNode<Card>? tempCard)
     {
-        var list = new List<MatchPileInfo>();
         if (tempCard?.Value == null)
         {
-            return list;
+            return new List<MatchPileInfo>();
         }
 
-        Card m = tempCard.Value;
-        foreach (Pile p in table.tableau.piles)
-        {
-            if (Fits(p, m, true))
-            {
-                list.Add(new MatchPileInfo(m, p, 10000 + TargetCount(p)));
-            }
-        }
-
-        IntrospectiveSort.Sort(list, s_byPriority);
-        return list;
+        return Targets(table, tempCard.Value, true, 10000, 0);
     }
 
     public List<MatchPileInfo> GetClickCardDifferentSuitPiles(Table table, LinkedListNode<Card>? tempCard)
     {
-        var list = new List<MatchPileInfo>();
         if (tempCard?.Value == null)
         {
-            return list;
+            return new List<MatchPileInfo>();
         }
 
-        Card m = tempCard.Value;
-        foreach (Pile p in table.tableau.piles)
-        {
-            if (Fits(p, m, false))
-            {
-                list.Add(new MatchPileInfo(m, p, 10 - TargetCount(p)));
-            }
-        }
-
-        IntrospectiveSort.Sort(list, s_byPriority);
-        return list;
+        return Targets(table, tempCard.Value, false, 10, 0);
     }
 
     public List<MatchPileInfo> GetSameSuitPiles(Table table, LinkedListNode<Card> tempCard)
     {
-        var list = new List<MatchPileInfo>();
         Card m = tempCard.Value;
         Card? b = tempCard.Previous?.Value;
         if (b != null && b.faceUp && b.suit == m.suit && (int)b.value == (int)m.value + 1)
         {
-            return list;
+            return new List<MatchPileInfo>();
         }
 
-        int priorityBase = SameSuitBase(b);
-        foreach (Pile p in table.tableau.piles)
-        {
-            if (Fits(p, m, true))
-            {
-                list.Add(new MatchPileInfo(m, p, priorityBase + TargetCount(p)));
-            }
-        }
-
-        IntrospectiveSort.Sort(list, s_byPriority);
-        return list;
+        return Targets(table, m, true, SameSuitBase(b), 0);
     }
 
     public List<MatchPileInfo> GetDifferentSuiPiles(Table table, LinkedListNode<Card> tempCard)
     {
-        var list = new List<MatchPileInfo>();
         Card m = tempCard.Value;
         Card? b = tempCard.Previous?.Value;
         if (b != null && b.faceUp && (int)b.value == (int)m.value + 1)
         {
-            return list;
+            return new List<MatchPileInfo>();
         }
 
-        int priorityBase = DifferentSuitBase(b);
-        foreach (Pile p in table.tableau.piles)
-        {
-            if (Fits(p, m, false))
-            {
-                list.Add(new MatchPileInfo(m, p, priorityBase - TargetCount(p)));
-            }
-        }
-
-        IntrospectiveSort.Sort(list, s_byPriority);
-        return list;
+        return Targets(table, m, false, DifferentSuitBase(b), 0);
     }
 
     public List<MatchPileInfo> GetAllSameSuitPiles(Table table, LinkedListNode<Card> tempCard)
     {
-        var list = new List<MatchPileInfo>();
-        Card m = tempCard.Value;
-        Card? b = tempCard.Previous?.Value;
         int activeBefore = 0;
         for (LinkedListNode<Card>? node = tempCard.Previous; node != null && node.Value.beCanTouch; node = node.Previous)
         {
             activeBefore++;
         }
 
-        int priorityBase = SameSuitBase(b);
-        foreach (Pile p in table.tableau.piles)
-        {
-            if (Fits(p, m, true))
-            {
-                int count = TargetCount(p);
-                if (activeBefore <= count)
-                {
-                    list.Add(new MatchPileInfo(m, p, priorityBase + count));
-                }
-            }
-        }
-
-        IntrospectiveSort.Sort(list, s_byPriority);
-        return list;
+        return Targets(table, tempCard.Value, true, SameSuitBase(tempCard.Previous?.Value), activeBefore);
     }
 
     public List<MatchPileInfo> GetAllDifferentSuitPiles(Table table, LinkedListNode<Card> tempCard)
     {
-        var list = new List<MatchPileInfo>();
-        Card m = tempCard.Value;
-        int priorityBase = DifferentSuitBase(tempCard.Previous?.Value);
-        foreach (Pile p in table.tableau.piles)
-        {
-            if (Fits(p, m, false))
-            {
-                list.Add(new MatchPileInfo(m, p, priorityBase - TargetCount(p)));
-            }
-        }
-
-        IntrospectiveSort.Sort(list, s_byPriority);
-        return list;
+        return Targets(table, tempCard.Value, false, DifferentSuitBase(tempCard.Previous?.Value), 0);
     }
 
     /// <summary>Moves that finish a King-to-Ace run on another pile.</summary>
@@ -677,6 +604,29 @@ public class SpiderSolutions
 
         Card last = p.cards.Last!.Value;
         return (last.suit == moving.suit) == sameSuit && (int)last.value == (int)moving.value + 1;
+    }
+
+    /// <summary>
+    /// Every tableau pile the card fits on whose run under the top card holds at least minCount cards,
+    /// best first: a same-suit target ranks higher the longer that run, a different-suit one lower.
+    /// </summary>
+    private static List<MatchPileInfo> Targets(Table table, Card moving, bool sameSuit, int priorityBase, int minCount)
+    {
+        var list = new List<MatchPileInfo>();
+        foreach (Pile p in table.tableau.piles)
+        {
+            if (Fits(p, moving, sameSuit))
+            {
+                int count = TargetCount(p);
+                if (count >= minCount)
+                {
+                    list.Add(new MatchPileInfo(moving, p, sameSuit ? priorityBase + count : priorityBase - count));
+                }
+            }
+        }
+
+        IntrospectiveSort.Sort(list, s_byPriority);
+        return list;
     }
 
     private static int SameSuitBase(Card? b) =>

@@ -92,20 +92,23 @@ public partial class SpiderTableCanvas
 
     public override void Hint()
     {
-        if (m_gameRound == null || m_gameRound.HintMoves().Count == 0)
+        var list = m_gameRound?.HintMoves();
+        if (list == null || list.Count == 0)
         {
             return;
         }
 
         SFXMgr.S.Game(GameSound.Hint);
-        DoHintAnimation(0);
+        ShowHintStep(list, 0);
         OnMoveCallBack();
     }
 
     /// <summary>One step of the hint sequence; false when the list has no step at that index.</summary>
-    public bool DoHintAnimation(int index)
+    public bool DoHintAnimation(int index) => ShowHintStep(m_gameRound!.HintMoves(), index);
+
+    // The hint list costs a search of the table: callers that already hold it pass it on.
+    private bool ShowHintStep(List<UserStep> list, int index)
     {
-        var list = m_gameRound!.HintMoves();
         if (index >= list.Count)
         {
             return false;
@@ -131,7 +134,7 @@ public partial class SpiderTableCanvas
         var transfers = HintTransfers(step);
         if (transfers.Count == 0)
         {
-            return DoHintAnimation(index + 1) || true;
+            return ShowHintStep(list, index + 1) || true;
         }
 
         var trans = transfers[0];
@@ -273,7 +276,7 @@ public partial class SpiderTableCanvas
 
         if (list[0].solutionType != UserSolutionType.MoveCards)
         {
-            DoHintAnimation(0);
+            ShowHintStep(list, 0);
         }
         else if (MarkerTransfer(list[0]) is { } trans && m_goAutoHint != null)
         {
@@ -317,7 +320,15 @@ public partial class SpiderTableCanvas
     public void PerformOneHintStepAnimation()
     {
         var list = m_gameRound?.HintMoves();
-        if (list == null || list.Count == 0)
+        if (list != null)
+        {
+            ShowGuideStep(list);
+        }
+    }
+
+    private void ShowGuideStep(List<UserStep> list)
+    {
+        if (list.Count == 0)
         {
             return;
         }
@@ -381,9 +392,10 @@ public partial class SpiderTableCanvas
             return;
         }
 
-        if (round.HintMoves().Count > 0)
+        var list = round.HintMoves();
+        if (list.Count > 0)
         {
-            PerformOneHintStepAnimation();
+            ShowGuideStep(list);
         }
         else
         {

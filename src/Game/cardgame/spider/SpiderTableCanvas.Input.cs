@@ -59,7 +59,7 @@ public partial class SpiderTableCanvas
         CancelCurrentAnimation();
         CancelGuideHint(true);
         m_iscardDragging = true;
-        var chain = DragChain(card);
+        var chain = CardAndRunAbove(card);
         for (int i = 0; i < chain.Count; i++)
         {
             chain[i].Transform.SetParent(i == 0 ? m_transContainer! : chain[i - 1].Transform, true);
@@ -312,7 +312,7 @@ public partial class SpiderTableCanvas
         var collect = m_gameRound!.CheckCollect();
         if (collect != null)
         {
-            animations.Add(new TableAnimationCollection(string.Empty, GetCardUIs(collect, SpiderOperation.OperationType.PileTrans), false));
+            animations.Add(CollectionAnimation(string.Empty, collect));
             tag = "Collection";
         }
 
@@ -348,7 +348,7 @@ public partial class SpiderTableCanvas
         var collect = round.CheckCollect();
         if (collect != null)
         {
-            animations.Add(new TableAnimationCollection(string.Empty, GetCardUIs(collect, SpiderOperation.OperationType.PileTrans), false));
+            animations.Add(CollectionAnimation(string.Empty, collect));
             tag = "Collection";
         }
 
@@ -396,7 +396,7 @@ public partial class SpiderTableCanvas
             return false;
         }
 
-        ShowAnimation(new TableAnimationCollection("Collection", GetCardUIs(collect, SpiderOperation.OperationType.PileTrans), false), true);
+        ShowAnimation(CollectionAnimation("Collection", collect), true);
         return true;
     }
 
@@ -479,7 +479,8 @@ public partial class SpiderTableCanvas
 
     public void RevertCardToOriginalPile(CardUI card) => DoRealCardUIStatusChangedAnimation(0.25f, "RevertCard", false);
 
-    private List<CardUI> DragChain(CardUI card)
+    /// <summary>The card view and, when it lies on a tableau pile, the views above it: what moves or shakes with it.</summary>
+    internal List<CardUI> CardAndRunAbove(CardUI card)
     {
         var chain = new List<CardUI> { card };
         if (card.cardInfo?.pile is { parent: Tableau } pile && GetPileUI(SpiderRegion.Type.Tableau, pile.index) is { } view)
@@ -493,6 +494,10 @@ public partial class SpiderTableCanvas
 
         return chain;
     }
+
+    /// <summary>The flight of the runs a collect step took onto their foundations.</summary>
+    private TableAnimationCollection CollectionAnimation(string tag, UserStep collect) =>
+        new(tag, GetCardUIs(collect, SpiderOperation.OperationType.PileTrans), false);
 
     private static void Consider(RectF candidate, RectF dragged, int index, ref int best, ref float bestDistance)
     {

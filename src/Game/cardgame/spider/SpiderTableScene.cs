@@ -253,7 +253,7 @@ public static class SpiderTableScene
     private static Image Light(RectTransform parent, TableArt art, Vector2 pileBgSize)
     {
         var light = Picture(parent, "Light", art.PileLight, false);
-        light.Transform.SizeDelta = pileBgSize + new Vector2(10f, 10f);
+        light.Transform.SizeDelta = PileBlink.LightSize(pileBgSize);
         light.GameObject.SetActive(false);
         return light;
     }

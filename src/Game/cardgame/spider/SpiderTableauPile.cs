@@ -97,18 +97,11 @@ public partial class SpiderTableauPile : PileUI
         var defines = GameDefines.S!;
         var size = defines.cardSizeAdapt;
         var settings = DataMgr.S.settings;
-        if (settings.isTwoRow)
-        {
-            m_layoutData.Copy(defines.twoRowLayoutData);
-            m_layoutData.ScaleAdapt(size.cardScaleAfterAdapt);
-            m_layoutData.kCardIntervalStep0 = m_layoutData.kCardIntervalDefault;
-        }
-        else
-        {
-            m_layoutData.Copy(defines.defaultRowLayoutData);
-            m_layoutData.ScaleAdapt(size.cardScaleAfterAdapt);
-            m_layoutData.kCardIntervalStep0 = settings.cardSize == Setting.CardSize.Large ? m_layoutData.kCardIntervalLarge : m_layoutData.kCardIntervalDefault;
-        }
+        m_layoutData.Copy(settings.isTwoRow ? defines.twoRowLayoutData : defines.defaultRowLayoutData);
+        m_layoutData.ScaleAdapt(size.cardScaleAfterAdapt);
+        m_layoutData.kCardIntervalStep0 = !settings.isTwoRow && settings.cardSize == Setting.CardSize.Large
+            ? m_layoutData.kCardIntervalLarge
+            : m_layoutData.kCardIntervalDefault;
 
         if (m_rtPileBg != null)
         {
@@ -117,7 +110,7 @@ public partial class SpiderTableauPile : PileUI
 
         if (m_imagePileLight != null)
         {
-            m_imagePileLight.Transform.SizeDelta = size.pileBgSize + new Vector2(10f, 10f);
+            m_imagePileLight.Transform.SizeDelta = PileBlink.LightSize(size.pileBgSize);
         }
 
         if (m_cards.Count == 0)

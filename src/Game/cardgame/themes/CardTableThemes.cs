@@ -12,19 +12,8 @@ public sealed class CardTableThemes : ICardTableThemes
     public int GetIndexOfThemeItemId(ThemeItem.ItemType kind, string id) =>
         ToThemeType(kind) is { } type ? DataMgr.S.GetIndexOfThemeItemId(type, id) : -1;
 
-    public int GetThemeCount(ThemeItem.ItemType kind)
-    {
-        var defines = DataMgr.S.cardGameDefines;
-        return ToThemeType(kind) switch
-        {
-            Theme.Type.CardFace => defines.cardFaces.Length,
-            Theme.Type.CardBack => defines.cardBacks.Length,
-            Theme.Type.TableBg => defines.tableThemes.Length,
-            Theme.Type.TableEffect => defines.effectThemes.Length,
-            Theme.Type.WinAnimation => defines.winAnimationThemes.Length,
-            _ => 0,
-        };
-    }
+    public int GetThemeCount(ThemeItem.ItemType kind) =>
+        ToThemeType(kind) is { } type ? DataMgr.S.cardGameDefines.ThemesOf(type)?.Length ?? 0 : 0;
 
     public Sprite? GetThumbnail(ThemeItem.ItemType kind, int themeIndex)
     {

@@ -217,11 +217,7 @@ public class CardUI : CardUIBase
             return;
         }
 
-        if (real.parent != null && real.parent.IsAlive())
-        {
-            Transform.SetParent(real.parent, true);
-        }
-
+        ReparentTo(real.parent);
         Transform.Position = real.worldPosition;
         SetWorldRotation(real.worldRotation);
         Transform.LocalScale = real.localScale;

@@ -47,6 +47,14 @@ public abstract class TableAnimation
         }
     }
 
+    /// <summary>Calls the pending end report and forgets it first, so a call made from inside it or a later cancel cannot report twice.</summary>
+    protected static void CallOnce(ref ActionVoid? finishedAction)
+    {
+        var action = finishedAction;
+        finishedAction = null;
+        action?.Invoke();
+    }
+
     /// <summary>
     /// Reports a card whose move could not start, with what was wrong with it; the caller counts it
     /// as arrived, so one broken card does not hold up the whole animation.

@@ -156,10 +156,5 @@ public sealed class TableAnimationCollection : TableAnimation
         }
     }
 
-    private void Report()
-    {
-        var action = m_finishedAction;
-        m_finishedAction = null;
-        action?.Invoke();
-    }
+    private void Report() => CallOnce(ref m_finishedAction);
 }

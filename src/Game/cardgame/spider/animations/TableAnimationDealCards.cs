@@ -115,9 +115,7 @@ public sealed class TableAnimationDealCards : TableAnimation
         m_curUpCount++;
         if (m_curUpCount >= m_cardUIs.Count)
         {
-            var action = m_finishedAction;
-            m_finishedAction = null;
-            action?.Invoke();
+            CallOnce(ref m_finishedAction);
         }
     }
 }

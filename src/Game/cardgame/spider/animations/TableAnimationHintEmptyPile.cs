@@ -58,10 +58,5 @@ public sealed class TableAnimationHintEmptyPile : TableAnimation
         m_tableUI = null;
     }
 
-    private void Report()
-    {
-        var action = m_finishedAction;
-        m_finishedAction = null;
-        action?.Invoke();
-    }
+    private void Report() => CallOnce(ref m_finishedAction);
 }

@@ -98,10 +98,5 @@ public sealed class TableAnimationRealCardsUIStatusChanged : TableAnimation
         }
     }
 
-    private void Report()
-    {
-        var action = m_finishedAction;
-        m_finishedAction = null;
-        action?.Invoke();
-    }
+    private void Report() => CallOnce(ref m_finishedAction);
 }

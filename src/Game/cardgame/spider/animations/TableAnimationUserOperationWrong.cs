@@ -21,19 +21,7 @@ public sealed class TableAnimationUserOperationWrong : TableAnimation
     public override void DoAnimation(SpiderTableCanvas tableUI, ActionVoid finishedAction)
     {
         m_finishAction = finishedAction;
-        var card = m_cardUI!;
-        var shaken = new List<CardUI> { card };
-        var pile = card.cardInfo?.pile;
-        if (pile != null && pile.parent is SpiderRegion { type: SpiderRegion.Type.Tableau }
-            && tableUI.GetPileUI(SpiderRegion.Type.Tableau, pile.index) is { } view)
-        {
-            int at = view.cardUIs.IndexOf(card);
-            for (int i = at + 1; at >= 0 && i < view.cardUIs.Count; i++)
-            {
-                shaken.Add(view.cardUIs[i]);
-            }
-        }
-
+        var shaken = tableUI.CardAndRunAbove(m_cardUI!);
         m_animatedCards = shaken;
         SFXMgr.S.Game(GameSound.Error);
         for (int i = 0; i < shaken.Count; i++)
@@ -51,9 +39,7 @@ public sealed class TableAnimationUserOperationWrong : TableAnimation
 
         m_cardUI = null;
         m_animatedCards = null;
-        var action = m_finishAction;
-        m_finishAction = null;
-        action?.Invoke();
+        CallOnce(ref m_finishAction);
     }
 
     private void ShakeEnded()
@@ -64,9 +50,7 @@ public sealed class TableAnimationUserOperationWrong : TableAnimation
             return;
         }
 
-        var action = m_finishAction;
-        m_finishAction = null;
-        action?.Invoke();
+        CallOnce(ref m_finishAction);
         Settle(cards);
         m_animatedCards = null;
         m_cardUI = null;

@@ -64,18 +64,8 @@ public sealed class TableAnimationWin : TableAnimation
 
     private void CancelTimers()
     {
-        var timer = Movran.Timer.S;
-        if (m_callbackTimerId != -1)
-        {
-            timer?.Cancel(m_callbackTimerId);
-            m_callbackTimerId = -1;
-        }
-
-        if (m_soundTimerId != -1)
-        {
-            timer?.Cancel(m_soundTimerId);
-            m_soundTimerId = -1;
-        }
+        CancelTimer(ref m_callbackTimerId);
+        CancelTimer(ref m_soundTimerId);
     }
 
     private void Finish()
@@ -86,8 +76,6 @@ public sealed class TableAnimationWin : TableAnimation
             animator.Enabled = false;
         }
 
-        var action = m_finishedAction;
-        m_finishedAction = null;
-        action?.Invoke();
+        CallOnce(ref m_finishedAction);
     }
 }

@@ -73,10 +73,5 @@ public sealed class TableAnimationWinFall : TableAnimation
         Report();
     }
 
-    private void Report()
-    {
-        var action = m_finishedAction;
-        m_finishedAction = null;
-        action?.Invoke();
-    }
+    private void Report() => CallOnce(ref m_finishedAction);
 }
