@@ -13,7 +13,7 @@ namespace CardGame.Spider;
 /// </summary>
 public partial class SpiderTableCanvas : TableCanvas
 {
-    private const int kCardCount = 104;
+    private const int kCardCount = Table.kCardCount;
 
     // Beside the base's round field: both are set with the round, only this one is cleared when the game ends.
     private new Round? m_gameRound;

@@ -3,7 +3,7 @@ namespace CardGame.Spider;
 /// <summary>Carries every card view from its captured state to its new place.</summary>
 public sealed class TableAnimationRealCardsUIStatusChanged : TableAnimation
 {
-    private const int kCardCount = 104;
+    private const int kCardCount = Table.kCardCount;
 
     private readonly float m_animationDuration = 0.25f;
     private List<CardUIBase.CardUIStatus>? m_uiStatusFrom;
