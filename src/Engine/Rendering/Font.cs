@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 using SkiaSharp;
 
@@ -5,7 +6,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// A TrueType font. Metrics are unhinted and scale linearly with the size, so a string measures
-/// the same whether it is painted into art or laid out from the glyph atlas.
+/// the same whether it is painted into art or laid out from the glyph atlas. One font may be
+/// measured from several threads at once (art is painted off the main thread).
 /// </summary>
 public sealed class Font : IDisposable
 {
@@ -16,7 +18,7 @@ public sealed class Font : IDisposable
 
     private readonly SKTypeface _typeface;
     private readonly SKFont _metricFont;
-    private readonly Dictionary<int, float> _unitAdvances = new();
+    private readonly ConcurrentDictionary<int, float> _unitAdvances = new();
     private readonly float _unitAscent;
     private readonly float _unitDescent;
     private readonly float _unitLeading;
@@ -64,20 +66,29 @@ public sealed class Font : IDisposable
     /// <summary>Baseline to baseline distance of consecutive lines.</summary>
     public float LineHeight(float size) => (_unitAscent + _unitDescent + _unitLeading) * size;
 
-    public bool HasGlyph(int codepoint) => _metricFont.GetGlyph(codepoint) != 0;
+    public bool HasGlyph(int codepoint)
+    {
+        lock (_metricFont)
+            return _metricFont.GetGlyph(codepoint) != 0;
+    }
 
     /// <summary>How far the pen moves after the character.</summary>
     public float Advance(int codepoint, float size)
     {
         if (!_unitAdvances.TryGetValue(codepoint, out var unit))
+            unit = _unitAdvances.GetOrAdd(codepoint, MeasureUnitAdvance);
+        return unit * size;
+    }
+
+    private float MeasureUnitAdvance(int codepoint)
+    {
+        lock (_metricFont)
         {
             Span<ushort> glyph = [_metricFont.GetGlyph(codepoint)];
             Span<float> width = stackalloc float[1];
             _metricFont.GetGlyphWidths(glyph, width, Span<SKRect>.Empty, null);
-            unit = width[0] / MetricSize;
-            _unitAdvances[codepoint] = unit;
+            return width[0] / MetricSize;
         }
-        return unit * size;
     }
 
     /// <summary>Width of one line of text: the sum of its advances.</summary>

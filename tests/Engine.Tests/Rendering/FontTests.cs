@@ -39,6 +39,19 @@ public sealed class FontTests : IClassFixture<TestFonts>
     }
 
     [Fact]
+    public void One_font_measures_the_same_from_many_threads_at_once()
+    {
+        using var font = Font.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
+        var codepoints = Enumerable.Range(0x20, 0x2000).ToArray();
+
+        var widths = new float[8][];
+        Parallel.For(0, widths.Length, i => widths[i] = codepoints.Select(c => font.Advance(c, 10f)).ToArray());
+
+        foreach (var run in widths)
+            Assert.Equal(widths[0], run);
+    }
+
+    [Fact]
     public void Loading_a_missing_or_damaged_font_says_what_went_wrong()
     {
         var missing = Path.Combine(Path.GetTempPath(), $"no-font-{Guid.NewGuid():N}.ttf");
