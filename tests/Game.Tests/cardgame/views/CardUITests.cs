@@ -70,4 +70,108 @@ public sealed class CardUITests : IDisposable
         Assert.StartsWith(used.cardSuit.abName + "/" + picture + ".png", _view.m_imageCardMainSuit!.textureName);
         Assert.NotNull(_view.m_imageCardMainSuit.texture);
     }
+
+    [Fact]
+    public void Face_up_card_outside_the_movable_run_is_dimmed_until_it_joins_it()
+    {
+        var card = new Card(Card.Suit.Club, Card.Value.V5) { faceUp = true, beCanTouch = false };
+        _view.cardInfo = card;
+        _view.ReloadCard(null, null, true);
+        Assert.Equal(0.3f, _view.m_imageDisable!.Color.A);
+
+        card.beCanTouch = true;
+        _view.ReloadCard(null, null, false);
+        Assert.Equal(0f, _view.m_imageDisable.Color.A);
+    }
+
+    [Fact]
+    public void Without_a_back_theme_in_use_the_reload_is_logged_and_the_face_keeps_its_pictures()
+    {
+        var card = new Card(Card.Suit.Heart, Card.Value.V8) { faceUp = true, beCanTouch = true };
+        _view.cardInfo = card;
+        _view.ReloadCard(null, null, true);
+        string[] before = [_view.m_imageCardFront!.textureName, _view.m_imageCardNum!.textureName, _view.m_imageCardMainSuit!.textureName, _view.m_imageCardSubSuit!.textureName];
+
+        DataMgr.S.SetUsingCardBackThemeIndex(Art.cardBacks.Length);
+        DataMgr.S.SetUsingCardFaceThemeIndex(card.index, 2);
+        _view.ReloadCard(null, null, true);
+
+        Assert.Contains(_log, line => line.EndsWith("backTheme == null", StringComparison.Ordinal));
+        Assert.Equal<string[]>(before, [_view.m_imageCardFront.textureName, _view.m_imageCardNum.textureName, _view.m_imageCardMainSuit.textureName, _view.m_imageCardSubSuit.textureName]);
+    }
+
+    [Fact]
+    public void Animation_from_the_real_state_reports_inside_the_call_and_leaves_the_view_under_its_real_parent()
+    {
+        _view.cardInfo = new Card(Card.Suit.Spade, Card.Value.V3) { faceUp = true, beCanTouch = true };
+        _view.ReloadCard(null, null, true);
+        _view.ReloadTransform();
+        _view.SaveCurrentUIStatus();
+        _view.SetToParent(_top);
+        int reports = 0;
+
+        _view.DoChangeUIStatusAnimation(_view.m_realUIStatus!, _top, 0.3f, v => reports += v == _view ? 1 : 100, 0f);
+
+        Assert.Equal(1, reports);
+        Assert.Same(_pile, _view.Transform.Parent);
+        Assert.Null(_view.animationSeq);
+    }
+
+    [Fact]
+    public void Delayed_flip_shows_the_start_side_through_the_delay_turns_half_way_and_ends_after_both_halves()
+    {
+        _view.cardInfo = new Card(Card.Suit.Diamond, Card.Value.V9) { faceUp = false, beCanTouch = true };
+        _view.ReloadCard(null, null, true);
+        _view.ReloadTransform();
+        var from = _view.GetCurrentUIStatus();
+        _view.SetFaceUp(true);
+        _view.SaveCurrentUIStatus();
+        _view.SetFaceUp(false);
+        int reports = 0;
+
+        _view.DoChangeUIStatusAnimation(from, _top, 0.3f, _ => reports++, 0.5f);
+
+        RunTo(0.5f);
+        Assert.False(_view.m_imageCardFront!.GameObject.ActiveSelf);
+        Assert.Equal(0f, _view.Transform.LocalEulerAngles.Y, 3);
+        RunTo(0.6333f);
+        Assert.False(_view.m_imageCardFront.GameObject.ActiveSelf);
+        Assert.True(_view.Transform.LocalEulerAngles.Y > 60f);
+        RunTo(0.6667f);
+        Assert.True(_view.m_imageCardFront.GameObject.ActiveSelf);
+        RunTo(0.7833f);
+        Assert.Equal(0, reports);
+        RunTo(0.8167f);
+        Assert.Equal(1, reports);
+        Assert.Equal(0f, _view.Transform.LocalEulerAngles.Y, 3);
+        Assert.Same(_pile, _view.Transform.Parent);
+    }
+
+    [Fact]
+    public void Cancel_without_keeping_the_state_reverts_only_a_view_that_is_animating()
+    {
+        _view.cardInfo = new Card(Card.Suit.Heart, Card.Value.VA) { faceUp = true, beCanTouch = true };
+        _view.ReloadCard(null, null, true);
+        _view.ReloadTransform();
+        _view.SaveCurrentUIStatus();
+        var real = _view.m_realUIStatus!.worldPosition;
+        var byHand = real + new Vector3(40f, -25f, 0f);
+
+        _view.Transform.Position = byHand;
+        _view.CancelAnimation(false);
+        Assert.Equal(byHand, _view.Transform.Position);
+
+        int reports = 0;
+        _view.SetToParent(_top);
+        var from = _view.GetCurrentUIStatus();
+        _view.DoChangeUIStatusAnimation(from, _top, 0.3f, _ => reports++, 0f);
+        RunTo(0.1f);
+        Assert.Same(_top, _view.Transform.Parent);
+        _view.CancelAnimation(false);
+
+        Assert.Equal(real, _view.Transform.Position);
+        Assert.Same(_pile, _view.Transform.Parent);
+        RunTo(0.5f);
+        Assert.Equal(0, reports);
+    }
 }
