@@ -71,6 +71,21 @@ public sealed class CardUITests : IDisposable
         Assert.NotNull(_view.m_imageCardMainSuit.texture);
     }
 
+    [Theory]
+    [InlineData(Setting.CardSize.Medium, 0.85f, 1f)]
+    [InlineData(Setting.CardSize.Large, 1f, 0.95f)]
+    public void Card_size_setting_scales_the_rank_and_the_large_picture(Setting.CardSize size, float rank, float main)
+    {
+        DataMgr.S.settings.cardSize = size;
+        _view.cardInfo = new Card(Card.Suit.Club, Card.Value.V4) { faceUp = true, beCanTouch = true };
+
+        _view.ReloadCard(null, null, true);
+
+        Assert.Equal(new Vector3(rank, rank, 1f), _view.m_imageCardNum!.Transform.LocalScale);
+        Assert.Equal(new Vector3(main, main, 1f), _view.m_imageCardMainSuit!.Transform.LocalScale);
+        Assert.Equal(Vector2.Zero, _view.m_imageCardMainSuit.Transform.AnchoredPosition);
+    }
+
     [Fact]
     public void Face_up_card_outside_the_movable_run_is_dimmed_until_it_joins_it()
     {
