@@ -14,6 +14,12 @@ public sealed class CardFaceTheme : Theme
     public CardColor cardColor = new();
     public Sprite? thumbnail;
 
+    // The picture families have one slot per rank, suit or court card whatever the theme's counts
+    // say: a theme that draws no heads (cardsuitNum 0) still needs its four suit pictures.
+    private const int kValueCount = 13;
+    private const int kSuitCount = 4;
+    private const int kHeadCount = 3;
+
     public sealed class CardFaceBg
     {
         public string abName = string.Empty;
@@ -42,7 +48,7 @@ public sealed class CardFaceTheme : Theme
         public Sprite?[] m_sprites = [];
 
         public Sprite? GetSpriteResources(int index) =>
-            IndexedPictures.Get(ref m_sprites, ref abFileName, cardNum, index, abName, "card_num_" + (index + 1).ToString("00", CultureInfo.InvariantCulture));
+            IndexedPictures.Get(ref m_sprites, ref abFileName, kValueCount, index, abName, "card_num_" + (index + 1).ToString("00", CultureInfo.InvariantCulture));
 
         public string GetSpriteFileName(int i) => abFileName[i];
     }
@@ -67,22 +73,22 @@ public sealed class CardFaceTheme : Theme
         public Sprite?[] m_headRedSuits = [];
 
         public Sprite? GetMainSuitResources(int i) =>
-            IndexedPictures.Get(ref m_mainSuits, ref mainSuits_abFileNames, cardsuitNum, i, abName, "card_suit_" + (i + 1));
+            IndexedPictures.Get(ref m_mainSuits, ref mainSuits_abFileNames, kSuitCount, i, abName, "card_suit_" + (i + 1));
 
         public string GetMainSuitFileName(int i) => mainSuits_abFileNames[i];
 
         public Sprite? GetSubSuitResources(int i) =>
-            IndexedPictures.Get(ref m_subSuits, ref subSuits_abFileNames, cardsuitNum, i, abName, "card_suit_" + (i + 1) + "_s");
+            IndexedPictures.Get(ref m_subSuits, ref subSuits_abFileNames, kSuitCount, i, abName, "card_suit_" + (i + 1) + "_s");
 
         public string GetSubSuitFilaName(int i) => subSuits_abFileNames[i];
 
         public Sprite? GetHeadBlackResources(int i) =>
-            IndexedPictures.Get(ref m_heasBlackSuits, ref heasBlackSuits_abFileNames, cardheadNum, i, abName, "card_head_" + (i + 1) + "_b");
+            IndexedPictures.Get(ref m_heasBlackSuits, ref heasBlackSuits_abFileNames, kHeadCount, i, abName, "card_head_" + (i + 1) + "_b");
 
         public string GetHeadBlackFileName(int i) => heasBlackSuits_abFileNames[i];
 
         public Sprite? GetHeadRedResources(int i) =>
-            IndexedPictures.Get(ref m_headRedSuits, ref headRedSuits_abFileNames, cardheadNum, i, abName, "card_head_" + (i + 1) + "_r");
+            IndexedPictures.Get(ref m_headRedSuits, ref headRedSuits_abFileNames, kHeadCount, i, abName, "card_head_" + (i + 1) + "_r");
 
         public string GetHeadRedFileName(int i) => headRedSuits_abFileNames[i];
     }

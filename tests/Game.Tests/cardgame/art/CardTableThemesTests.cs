@@ -37,4 +37,27 @@ public class CardTableThemesTests
         Assert.Equal("30000001", data.GetUsingAnimationTheme().id);
         Assert.Equal(-1, data.GetIndexOfThemeItemId((CardGame.Theme.Type)7, "x"));
     }
+
+    [Theory]
+    [InlineData(1, null, new[] { 1 })]
+    [InlineData(-1, null, new[] { 0 })]
+    [InlineData(-1, new[] { 2 }, new[] { 2 })]
+    [InlineData(4, new[] { 3 }, new[] { 3 })]
+    [InlineData(-1, new[] { 1, 3 }, new[] { 1, 3 })]
+    // An empty selection plays the first win animation instead of picking from nothing.
+    [InlineData(-1, new int[0], new[] { 0 })]
+    public void Win_animation_is_the_specified_one_else_a_random_selected_one_else_the_first(int specified, int[]? selected, int[] expected)
+    {
+        using var headless = new HeadlessHost(200, 200);
+        var data = CardGame.DataMgr.S;
+        data.PreloadDefines(TableArtTests.Art.Defines);
+        data.SetSpecifiedAnimationIndex(specified);
+        data.SetUsingAnimationThemeIndexes(selected);
+
+        var played = new SortedSet<int>();
+        for (int i = 0; i < 40; i++)
+            played.Add(Array.IndexOf(data.cardGameDefines.winAnimationThemes, data.GetUsingAnimationTheme()));
+
+        Assert.Equal(expected, played);
+    }
 }
