@@ -12,8 +12,7 @@ public class MagicAndFallAnimationTests
     [Fact]
     public void Magic_gathering_plays_the_collection_sound_at_its_first_arrival_and_the_collection_plays_it_at_its_start()
     {
-        var rig = new TableRig(round: () => Layout.Round(GameMode.OneSuit, ["#9S KS QS JS TS", "9S 8S 7S 6S", "5S 4S 3S", "2S AS", "#6S"]));
-        using var _ = rig;
+        using var rig = new TableRig(round: () => Layout.Round(GameMode.OneSuit, ["#9S KS QS JS TS", "9S 8S 7S 6S", "5S 4S 3S", "2S AS", "#6S"]));
         rig.Settle();
         using var sounds = new GameSoundLog();
         rig.Table.Magic();
