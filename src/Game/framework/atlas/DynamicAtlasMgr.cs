@@ -32,7 +32,7 @@ public sealed class DynamicAtlasMgr : Singleton<DynamicAtlasMgr>
         return atlas;
     }
 
-    public GetTextureData AllocateGetTextureData() => Pop(m_GetTextureDataList) ?? new GetTextureData();
+    public GetTextureData AllocateGetTextureData() => m_GetTextureDataList.Pop() ?? new GetTextureData();
 
     public void ReleaseGetTextureData(GetTextureData data)
     {
@@ -42,19 +42,7 @@ public sealed class DynamicAtlasMgr : Singleton<DynamicAtlasMgr>
         m_GetTextureDataList.Add(data);
     }
 
-    public SaveTextureData AllocateSaveTextureData() => Pop(m_SaveTextureDataList) ?? new SaveTextureData();
+    public SaveTextureData AllocateSaveTextureData() => m_SaveTextureDataList.Pop() ?? new SaveTextureData();
 
     public void ReleaseSaveTextureData(SaveTextureData data) => m_SaveTextureDataList.Add(data);
-
-    private static T? Pop<T>(List<T> list) where T : class
-    {
-        if (list.Count == 0)
-        {
-            return null;
-        }
-
-        T item = list[^1];
-        list.RemoveAt(list.Count - 1);
-        return item;
-    }
 }
