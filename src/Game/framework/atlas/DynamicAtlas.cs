@@ -142,7 +142,7 @@ public sealed class DynamicAtlas
         data.texIndex = pageIndex;
         data.referenceCount = 0;
         data.uv_rect = new RectF((target.x + m_Offset) * m_UVXDiv, (target.y + m_Offset) * m_UVYDiv, w * m_UVXDiv, h * m_UVYDiv);
-        data.uv_vector = new Vector4(data.uv_rect.X, data.uv_rect.Y, data.uv_rect.XMax, data.uv_rect.YMax);
+        data.uv_vector = DynamicAtlasHelper.ToVector4(data.uv_rect);
         data.used_area = target;
         data.clear_vector = new Vector4(target.x * m_UVXDiv, target.y * m_UVYDiv,
             (target.x + w + m_Padding) * m_UVXDiv, (target.y + h + m_Padding) * m_UVYDiv);

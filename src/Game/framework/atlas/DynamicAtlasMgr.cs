@@ -3,22 +3,23 @@ using Engine;
 namespace Trellis;
 
 /// <summary>One atlas per size group, and the free lists of the atlases' bookkeeping records.</summary>
-public sealed class DynamicAtlasMgr
+public sealed class DynamicAtlasMgr : Singleton<DynamicAtlasMgr>
 {
-    private static DynamicAtlasMgr? s_instance;
-
     private readonly Dictionary<DynamicAtlasGroup, DynamicAtlas> m_DynamicAtlasMap = new();
     private readonly List<GetTextureData> m_GetTextureDataList = new();
     private readonly List<SaveTextureData> m_SaveTextureDataList = new();
     private readonly Action<string>? m_log;
 
-    public DynamicAtlasMgr(Action<string>? log = null)
+    /// <summary>Atlases whose messages go to the running host's log, as the process's shared ones do.</summary>
+    public DynamicAtlasMgr()
+        : this(static m => EngineHost.Current?.Log.Info(m))
+    {
+    }
+
+    public DynamicAtlasMgr(Action<string>? log)
     {
         m_log = log;
     }
-
-    /// <summary>The process's atlases; their messages go to the running host's log.</summary>
-    public static DynamicAtlasMgr S => s_instance ??= new DynamicAtlasMgr(static m => EngineHost.Current?.Log.Info(m));
 
     public DynamicAtlas GetDynamicAtlas(DynamicAtlasGroup group)
     {
@@ -31,7 +32,7 @@ public sealed class DynamicAtlasMgr
         return atlas;
     }
 
-    public GetTextureData AllocateGetTextureData() => Pop(m_GetTextureDataList) ?? new GetTextureData();
+    public GetTextureData AllocateGetTextureData() => m_GetTextureDataList.Pop() ?? new GetTextureData();
 
     public void ReleaseGetTextureData(GetTextureData data)
     {
@@ -41,19 +42,7 @@ public sealed class DynamicAtlasMgr
         m_GetTextureDataList.Add(data);
     }
 
-    public SaveTextureData AllocateSaveTextureData() => Pop(m_SaveTextureDataList) ?? new SaveTextureData();
+    public SaveTextureData AllocateSaveTextureData() => m_SaveTextureDataList.Pop() ?? new SaveTextureData();
 
     public void ReleaseSaveTextureData(SaveTextureData data) => m_SaveTextureDataList.Add(data);
-
-    private static T? Pop<T>(List<T> list) where T : class
-    {
-        if (list.Count == 0)
-        {
-            return null;
-        }
-
-        T item = list[^1];
-        list.RemoveAt(list.Count - 1);
-        return item;
-    }
 }

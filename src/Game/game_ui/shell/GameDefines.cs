@@ -50,8 +50,9 @@ public sealed class GameDefines : Behaviour
         }
     }
 
+    /// <summary>The two-row spacing belongs to Spider's two-row table; every other table spaces by the default row.</summary>
     public TableauPileLayoutData tableauPileLayoutData =>
-        GameMgr.S?.eCardGameType != ECardGameType.Spiderette && CardGame.DataMgr.S.settings.layoutMode == Setting.LayoutMode.TwoRow
+        GameMgr.S?.eCardGameType == ECardGameType.Spider && CardGame.DataMgr.S.settings.layoutMode == Setting.LayoutMode.TwoRow
             ? twoRowLayoutData
             : defaultRowLayoutData;
 

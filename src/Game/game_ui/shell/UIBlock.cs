@@ -15,6 +15,7 @@ public sealed class UIBlock : Behaviour
     private static readonly Dictionary<EKey, int> s_RefDic = new();
     private static int s_RefCount;
     private static UIBlock? s_instance;
+    private static EngineHost? s_holdsHost;
 
     public Action? m_clickedCallback;
 
@@ -23,6 +24,7 @@ public sealed class UIBlock : Behaviour
     public static void Show(EKey key, Action? clickCallback)
     {
         DebugUtil.Log("##### UIBlock.Show ##### key = " + key);
+        ForgetEarlierHost();
         s_RefDic[key] = s_RefDic.GetValueOrDefault(key) + 1;
         s_RefCount++;
         var control = Instance();
@@ -35,6 +37,7 @@ public sealed class UIBlock : Behaviour
 
     public static void Hide(EKey key)
     {
+        ForgetEarlierHost();
         if (!s_RefDic.TryGetValue(key, out int count))
         {
             DebugUtil.Log("##### UIBlock.Hide ##### !s_RefDic.ContainsKey(key) key == " + key);
@@ -61,6 +64,19 @@ public sealed class UIBlock : Behaviour
     private static bool IsLive() => s_instance.IsLiveInRunningHost();
 
     protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(() => m_clickedCallback?.Invoke());
+
+    // Holds belong to the host they were taken in: a control of an earlier host went with it, and so
+    // did its holds, or one left open there would keep the block up here.
+    private static void ForgetEarlierHost()
+    {
+        var host = EngineHost.Current;
+        if (!ReferenceEquals(s_holdsHost, host))
+        {
+            s_RefDic.Clear();
+            s_RefCount = 0;
+            s_holdsHost = host;
+        }
+    }
 
     private static UIBlock? Instance()
     {

@@ -54,6 +54,33 @@ public class DynamicAtlasTests
         _atlas.SetTexture(Solid(100, 150, Color.White), "b", (_, _) => { });
         var second = _atlas.GetSaved("b")!.used_area!;
         Assert.Equal((0, 162), (second.x, second.y));
+        // The strips cut from both free rectangles that another strip contains are dropped.
+        Assert.Equal("(0,324,1024,700) (112,0,912,1024)", Free(page));
+    }
+
+    [Theory]
+    [InlineData("500,0,200,200 100,0,200,200", 50, 50, 100, 0)] // leftmost wins
+    [InlineData("100,0,200,200 100,500,200,200", 50, 50, 100, 500)] // a later-listed one wins a tie
+    [InlineData("0,0,300,300 400,0,56,100", 50, 50, 400, 0)] // exact padded width is taken at once
+    [InlineData("0,0,300,300 968,0,56,100", 50, 50, 0, 0)] // ... but not against the page's right edge
+    [InlineData("0,0,300,300 400,0,200,56", 50, 50, 400, 0)] // exact padded height is taken at once
+    [InlineData("0,0,300,300 400,0,56,60", 50, 20, 400, 0)] // the width shortcut compares the height with the width
+    [InlineData("0,0,300,300 400,0,56,40", 50, 20, 0, 0)]
+    [InlineData("600,0,300,300 0,0,52,52", 50, 50, 0, 0)] // a fit without the padding counts too
+    public void Picture_goes_to_the_free_rectangle_the_choice_rules_pick(string free, int width, int height, int x, int y)
+    {
+        var list = _atlas.pages[0].freeAreasList;
+        list.Clear();
+        foreach (var r in free.Split(' ').Select(t => t.Split(',').Select(int.Parse).ToArray()))
+        {
+            list.Add(new IntegerRectangle(r[0], r[1], r[2], r[3]));
+        }
+
+        _atlas.SetTexture(Solid(width, height, Color.White), "pic", (_, _) => { });
+
+        var saved = _atlas.GetSaved("pic")!;
+        Assert.Equal(0, saved.texIndex);
+        Assert.Equal((x, y, width + 6, height + 6), (saved.used_area!.x, saved.used_area.y, saved.used_area.width, saved.used_area.height));
     }
 
     [Fact]

@@ -78,4 +78,25 @@ public class DynamicImageTests
         Assert.Equal(new RectF(0f, 0f, 1f, 1f), raw.uvRect);
         Assert.Null(mgr.GetDynamicAtlas(DynamicAtlasGroup.Size_1024).GetSaved("ab/face"));
     }
+
+    [Fact]
+    public void Fixed_raw_image_keeps_its_authored_texture_and_leaves_the_atlas_alone()
+    {
+        using var headless = new HeadlessHost(200, 200);
+        var mgr = new DynamicAtlasMgr();
+        var raw = new GameObject(headless.Host, "raw").AddComponent<DynamicRawImage>();
+        raw.atlasMgr = mgr;
+        var authored = new Texture(20, 30, "authored");
+        raw.texture = authored;
+        raw.isFixedImage = true;
+
+        raw.SetImage(new Texture(20, 30, "face"), "ab");
+        raw.SetImage();
+
+        Assert.Same(authored, raw.texture);
+        Assert.Equal(string.Empty, raw.textureName);
+        var atlas = mgr.GetDynamicAtlas(DynamicAtlasGroup.Size_1024);
+        Assert.Null(atlas.GetSaved("ab/face"));
+        Assert.Null(atlas.GetSaved("authored"));
+    }
 }
