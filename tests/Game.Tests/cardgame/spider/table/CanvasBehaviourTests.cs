@@ -60,6 +60,53 @@ public class CanvasBehaviourTests
         rig.Table.TestWinDirectly();
         rig.Headless.Step();
         Assert.Equal(1f, rig.Table.GetGameProgress());
+        // Every foundation full: the goal is the last one itself.
+        var lastFoundation = rig.Table.GetPileUI(SpiderRegion.Type.Collection, 7)!.Transform.Position;
+        Assert.Equal(lastFoundation, rig.Table.GetGameGoalPosition());
+    }
+
+    // Thirteen spades that make no run: a pile that holds exactly one foundation's worth.
+    private const string kMixedSuit = "2S 7S 4S 9S 3S 8S 5S TS AS JS 6S QS KS";
+
+    [Theory]
+    [InlineData(0, false, 0f)]
+    [InlineData(2, false, 3f)]
+    [InlineData(2, true, 5f)]
+    [InlineData(3, false, 3f)]
+    public void Goal_lies_beyond_the_first_empty_foundation_and_progress_counts_full_ones(int full, bool twoRow, float spacings)
+    {
+        // The layout puts every card it is not given onto the foundations, thirteen to a pile.
+        var piles = Enumerable.Repeat(kMixedSuit, 8 - full).ToArray();
+        using var rig = new TableRig(round: () => Layout.Round(GameMode.OneSuit, piles));
+        rig.Settle();
+        CardGame.DataMgr.S.settings.layoutMode = twoRow ? Setting.LayoutMode.TwoRow : Setting.LayoutMode.Defalut;
+        var foundations = rig.Table.GetPileUIs(SpiderRegion.Type.Collection)!;
+        var target = foundations[full].Transform.Position;
+        var last = foundations[Math.Max(full - 1, 0)].Transform.Position;
+
+        var goal = rig.Table.GetGameGoalPosition();
+
+        Assert.Equal(0.125f * full, rig.Table.GetGameProgress(), 4);
+        var expected = target + (target - last) * spacings;
+        Assert.Equal(expected.X, goal.X, 2);
+        Assert.Equal(expected.Y, goal.Y, 2);
+    }
+
+    [Fact]
+    public void Reload_shows_only_stock_piles_with_cards_and_freezes_the_tableau_while_auto_completing()
+    {
+        using var rig = new TableRig(round: () => Layout.Round(GameMode.OneSuit, ["KS QS JS", "9S 8S", "5S"]));
+        rig.Settle();
+        Assert.All(rig.Table.GetPileUIs(SpiderRegion.Type.Hand)!, view => Assert.False(view.GameObject.ActiveSelf));
+        Assert.Contains(rig.Tableau(0).cardUIs, view => view.movable);
+
+        Assert.True(rig.Round.AutoComplete());
+        rig.Table.Reload();
+
+        for (int p = 0; p < 3; p++)
+        {
+            Assert.All(rig.Tableau(p).cardUIs, view => Assert.False(view.movable));
+        }
     }
 
     [Fact]
