@@ -29,6 +29,23 @@ public class CanvasBehaviourTests
         Assert.DoesNotContain("move", rig.Events.Select(e => e.What));
     }
 
+    [Theory]
+    [InlineData("9S", "start:UserOperationSucceed end:UserOperationSucceed start:Move end:Move move")]
+    [InlineData("AS", "start:Collection end:Collection start:Move end:Move move")]
+    public void Tap_move_settles_through_one_chain_and_reports_the_move_once_after_the_last_relayout_starts(string tapped, string chain)
+    {
+        // The closing relayout finds every card in place already, so it ends as it starts.
+        // Pile 0 runs K..2; the ace completes it, the nine only moves onto the ten of pile 2.
+        using var rig = new TableRig(round: () => Layout.Round(GameMode.OneSuit, ["KS QS JS TS 9S 8S 7S 6S 5S 4S 3S 2S", tapped, "#5S TS"]));
+        rig.Settle();
+        rig.Events.Clear();
+
+        rig.Table.OnCardDidClicked(rig.Tableau(1).cardUIs[0]);
+        rig.Settle();
+
+        Assert.Equal(chain, string.Join(" ", rig.Events.Select(e => e.What)));
+    }
+
     [Fact]
     public void A_tap_that_slips_past_the_drag_threshold_on_a_card_that_cannot_move_is_still_a_tap()
     {
