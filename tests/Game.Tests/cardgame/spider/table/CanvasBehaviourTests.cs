@@ -126,6 +126,33 @@ public class CanvasBehaviourTests
         }
     }
 
+    // Designed at 1080 x 1920; a landscape screen uses the design turned on its side.
+    [Theory]
+    [InlineData(1080, 2400, 1080f, 1920f, 1080f, 2400f)]
+    [InlineData(1440, 1920, 1080f, 1920f, 1440f, 1920f)]
+    [InlineData(540, 960, 1080f, 1920f, 1080f, 1920f)]
+    [InlineData(2400, 1080, 1920f, 1080f, 2400f, 1080f)]
+    public void Canvas_keeps_the_design_width_on_narrow_screens_and_the_design_height_on_wide_ones(
+        int screenWidth, int screenHeight, float referenceWidth, float referenceHeight, float canvasWidth, float canvasHeight)
+    {
+        var size = SpiderTableCanvas.EffectiveCanvasSize(screenWidth, screenHeight, new System.Numerics.Vector2(referenceWidth, referenceHeight));
+
+        Assert.Equal(canvasWidth, size.X, 2);
+        Assert.Equal(canvasHeight, size.Y, 2);
+    }
+
+    [Fact]
+    public void Half_size_screen_matches_the_width_doubles_the_button_pixel_scale_and_keeps_the_background_upright()
+    {
+        using var rig = new TableRig(540, 960, deal: false);
+        var bg = rig.Table.m_imageBackground!.Transform;
+
+        Assert.Equal(0f, rig.Table.m_canvasScaler!.MatchWidthOrHeight);
+        Assert.Equal(2f, MovableButton.kPixelScale, 4);
+        Assert.Equal(0f, bg.LocalRotation, 3);
+        Assert.Equal(new System.Numerics.Vector3(1f, 1f, 1f), bg.LocalScale);
+    }
+
     [Fact]
     public void Resumed_round_with_an_interrupted_magic_wand_replays_it_instead_of_settling()
     {
