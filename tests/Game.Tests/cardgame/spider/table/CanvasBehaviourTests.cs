@@ -154,6 +154,33 @@ public class CanvasBehaviourTests
     }
 
     [Fact]
+    public void Fold_gathers_every_view_in_the_deal_pile_in_card_order_and_drops_squeeze_requests_but_not_the_model()
+    {
+        using var rig = new TableRig();
+        rig.Settle();
+        rig.Tableau(0).forceRelayout = true;
+        string before = rig.Round.table.Serialize();
+
+        rig.Table.ForceFold();
+
+        var deal = rig.Table.GetPileUI(SpiderRegion.Type.DealCards, 0)!.cardUIs;
+        Assert.Equal(104, deal.Count);
+        for (int i = 0; i < 104; i++)
+        {
+            Assert.Same(rig.Table.GetCardUI(i), deal[i]);
+            Assert.False(deal[i].movable);
+        }
+
+        foreach (var type in new[] { SpiderRegion.Type.Tableau, SpiderRegion.Type.Hand, SpiderRegion.Type.Collection, SpiderRegion.Type.Hint, SpiderRegion.Type.Animation })
+        {
+            Assert.All(rig.Table.GetPileUIs(type)!, view => Assert.Empty(view.cardUIs));
+        }
+
+        Assert.False(rig.Tableau(0).forceRelayout);
+        Assert.Equal(before, rig.Round.table.Serialize());
+    }
+
+    [Fact]
     public void Resumed_round_with_an_interrupted_magic_wand_replays_it_instead_of_settling()
     {
         using var rig = new TableRig(deal: false);
