@@ -125,7 +125,7 @@ public class CanvasCommandTests
     }
 
     [Fact]
-    public void Guide_waits_for_the_dealt_table_and_the_tool_bar_and_stays_until_forced_closed()
+    public void Guide_waits_for_the_dealt_table_and_the_tool_bar_follows_a_new_layout_and_stays_until_forced_closed()
     {
         using var rig = new TableRig(deal: false);
         bool level = GameMgr.FirstLevelGuidePassed;
@@ -149,6 +149,9 @@ public class CanvasCommandTests
 
             Assert.Equal([(int)UserSolutionType.MoveCards], shown);
             Assert.True(marker.isMarkerActive);
+            // A new layout frames the step again where the cards now lie.
+            rig.Table.RefreshLayout();
+            Assert.Equal([(int)UserSolutionType.MoveCards, (int)UserSolutionType.MoveCards], shown);
             rig.Table.CancelGuideHint(false);
             Assert.True(marker.isMarkerActive);
             rig.Table.CancelGuideHint(true);
