@@ -8,4 +8,14 @@ public struct TCVData
     public int cubicCount;
     public int disorderCount;
     public int disorderQuardCount;
+
+    /// <summary>Back to no runs counted, so one record can be filled again.</summary>
+    public void Init()
+    {
+        linearCount = 0;
+        quardraticCount = 0;
+        cubicCount = 0;
+        disorderCount = 0;
+        disorderQuardCount = 0;
+    }
 }

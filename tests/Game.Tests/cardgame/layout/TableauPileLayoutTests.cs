@@ -1,4 +1,6 @@
 using CardGame;
+using CardGame.Spider;
+using Game.Tests.cardgame.spider.table;
 using GAME_UI;
 using static CardGame.Spider.SpiderTableauPile;
 
@@ -89,5 +91,29 @@ public class TableauPileLayoutTests
         Assert.Equal(new CardSizeData(20, 60, 60), copy.kCardIntervalStep0);
         Assert.Equal(new CardSizeData(20, 60, 60), copy.kCardIntervalDefault);
         Assert.Equal(new CardSizeData(14, 0, 0), copy.kCardIntervalMin);
+    }
+
+    [Theory]
+    [InlineData(Setting.CardSize.Large, Setting.LayoutMode.Defalut, 76f)]
+    [InlineData(Setting.CardSize.Medium, Setting.LayoutMode.Defalut, 60f)]
+    [InlineData(Setting.CardSize.Large, Setting.LayoutMode.TwoRow, 50f)]
+    [InlineData(Setting.CardSize.Medium, Setting.LayoutMode.TwoRow, 50f)]
+    public void Uncompressed_offsets_follow_the_card_size_in_one_row_and_are_the_two_row_default_in_two(
+        Setting.CardSize cardSize, Setting.LayoutMode mode, float faceOffset)
+    {
+        using var rig = new TableRig(round: () => Game.Tests.cardgame.spider.Layout.Round(GameMode.OneSuit, ["9S 8S 7S"]));
+        rig.Settle();
+        var defines = GameDefines.S!;
+        defines.twoRowLayoutData.kCardIntervalDefault = new CardSizeData(10, 50, 50);
+        CardGame.DataMgr.S.settings.cardSize = cardSize;
+        CardGame.DataMgr.S.settings.layoutMode = mode;
+        var pile = rig.Tableau(0);
+
+        pile.Relayout();
+
+        float scale = defines.cardSizeAdapt.cardScaleAfterAdapt;
+        float step = pile.cardUIs[0].Transform.Position.Y - pile.cardUIs[1].Transform.Position.Y;
+        Assert.Equal(faceOffset * scale, step, 2);
+        Assert.Equal(faceOffset * scale, pile.faceInterval, 2);
     }
 }

@@ -61,6 +61,20 @@ public class DropTargetTests
     }
 
     [Fact]
+    public void Candidate_that_ends_on_a_foundation_is_never_a_drop_target()
+    {
+        using var rig = Rig();
+        var five = rig.Tableau(0).cardUIs[^1];
+        // Foundation 2 shares its index with tableau pile 2, over which the card is dropped.
+        var table = rig.Round.table;
+        var collect = new UserStep { solutionType = UserSolutionType.Collect };
+        collect.operations.Add(new OperationPileTrans(table.tableau.piles[0], table.collection.piles[2], 1, 1, 0));
+        five.Transform.Position = rig.Tableau(2).cardUIs[^1].Transform.Position;
+
+        Assert.Equal(-1, rig.Table.ChooseDropTarget(five, [collect]));
+    }
+
+    [Fact]
     public void Dragged_card_lands_on_the_pile_it_is_dropped_on_and_the_move_is_reported_once()
     {
         using var rig = Rig();
