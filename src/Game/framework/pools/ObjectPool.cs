@@ -1,6 +1,7 @@
 using Engine.Templates;
 using Engine;
 using Movran;
+using Trellis;
 
 /// <summary>Pre-makes inactive top-level copies of one blueprint when it starts, and hands them out.</summary>
 public sealed class ObjectPool : Behaviour
@@ -20,14 +21,7 @@ public sealed class ObjectPool : Behaviour
     public bool HasObject() => pool.Count > 0;
 
     /// <summary>The last cached copy, still inactive; a new inactive copy when none is left.</summary>
-    public GameObject GetObject()
-    {
-        if (pool.Count == 0)
-            return NewCopy();
-        var node = pool[^1];
-        pool.RemoveAt(pool.Count - 1);
-        return node;
-    }
+    public GameObject GetObject() => pool.Pop() ?? NewCopy();
 
     public void PutObject(GameObject node)
     {

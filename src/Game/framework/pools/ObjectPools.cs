@@ -1,6 +1,7 @@
 using Engine.Templates;
 using Engine;
 using Movran;
+using Trellis;
 
 /// <summary>
 /// One pool per index, each of its own blueprint, filled when the component wakes: set the
@@ -32,17 +33,7 @@ public sealed class ObjectPools : Behaviour
 
     public GameObject GetObject(int index)
     {
-        var list = pools[index];
-        GameObject node;
-        if (list.Count == 0)
-        {
-            node = blueprints[index].Instantiate(null, worldPositionStays: true);
-        }
-        else
-        {
-            node = list[^1];
-            list.RemoveAt(list.Count - 1);
-        }
+        var node = pools[index].Pop() ?? blueprints[index].Instantiate(null, worldPositionStays: true);
         node.SetActive(true);
         return node;
     }
