@@ -17,22 +17,10 @@ public sealed class OrientatableCanvas : Behaviour
         }
 
         m_defaultCanvasReferenceResolution = m_canvasScaler.ReferenceResolution;
-        var mgr = OrientationMgr.S;
-        if (mgr != null)
-        {
-            mgr.onOrientationChanged += Apply;
-            Apply(mgr.isPortrait);
-        }
+        OrientationMgr.Follow(Apply);
     }
 
-    protected override void OnDestroy()
-    {
-        var mgr = OrientationMgr.S;
-        if (mgr != null)
-        {
-            mgr.onOrientationChanged -= Apply;
-        }
-    }
+    protected override void OnDestroy() => OrientationMgr.Unfollow(Apply);
 
     private void Apply(bool isPortrait)
     {

@@ -12,24 +12,9 @@ public sealed class OrientatableUI : Behaviour
     public LayoutGroupCell[] m_portraitLayoutGroups = [];
     public LayoutGroupCell[] m_landscapeLayoutGroups = [];
 
-    protected override void Start()
-    {
-        var mgr = OrientationMgr.S;
-        if (mgr != null)
-        {
-            mgr.onOrientationChanged += Apply;
-            Apply(mgr.isPortrait);
-        }
-    }
+    protected override void Start() => OrientationMgr.Follow(Apply);
 
-    protected override void OnDestroy()
-    {
-        var mgr = OrientationMgr.S;
-        if (mgr != null)
-        {
-            mgr.onOrientationChanged -= Apply;
-        }
-    }
+    protected override void OnDestroy() => OrientationMgr.Unfollow(Apply);
 
     private void Apply(bool isPortrait)
     {

@@ -11,6 +11,28 @@ public sealed class OrientationMgr : TMonoSingleton<OrientationMgr>
 
     public bool isPortrait => m_isPortrait;
 
+    /// <summary>Calls <paramref name="apply"/> with the orientation now and again on every turn.</summary>
+    public static void Follow(OrientationChangedCallback apply)
+    {
+        var mgr = S;
+        if (mgr == null)
+        {
+            return;
+        }
+
+        mgr.onOrientationChanged += apply;
+        apply(mgr.isPortrait);
+    }
+
+    public static void Unfollow(OrientationChangedCallback apply)
+    {
+        var mgr = S;
+        if (mgr != null)
+        {
+            mgr.onOrientationChanged -= apply;
+        }
+    }
+
     public void CheckOrientation(bool forceUpdate)
     {
         bool portrait = Host.Screen.Width < Host.Screen.Height;
