@@ -26,6 +26,23 @@ public class CardTableThemesTests
     }
 
     [Fact]
+    public void A_card_back_is_its_own_thumbnail_and_an_index_outside_the_list_has_none()
+    {
+        using var headless = new HeadlessHost(200, 200);
+        ThemePictures.loader = TableArtTests.Art.Load;
+        CardGame.DataMgr.S.PreloadDefines(TableArtTests.Art.Defines);
+        var themes = new CardTableThemes();
+        int backs = TableArtTests.Art.Defines.cardBacks.Length;
+
+        var back = themes.GetThumbnail(ThemeItem.ItemType.CardBack, 1);
+        Assert.NotNull(back);
+        Assert.Same(TableArtTests.Art.Defines.cardBacks[1].resource, back);
+        Assert.Null(themes.GetThumbnail(ThemeItem.ItemType.CardBack, backs));
+        Assert.Null(themes.GetThumbnail(ThemeItem.ItemType.CardBack, -1));
+        Assert.Null(themes.GetThumbnail(ThemeItem.ItemType.AllThemes, 0));
+    }
+
+    [Fact]
     public void New_card_data_uses_theme_zero_of_every_kind_and_the_first_win_animation()
     {
         using var headless = new HeadlessHost(200, 200);
