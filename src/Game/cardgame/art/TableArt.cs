@@ -67,25 +67,25 @@ public sealed class TableArt
     {
         m_font = font;
         Defines = BuildDefines();
-        AreaBg = Cached("table/area_bg", () => AreaIcon(foundation: null));
+        AreaBg = AreaIcon(foundation: null);
         Defaults = new DefaultResources
         {
             background = Background(s_tableStyles[0].Centre, s_tableStyles[0].Edge, "table_default/card_bg_l"),
             areaBg = AreaBg,
-            areaFoundation = Cached("table_default/area_foundation", () => AreaIcon(foundation: true)),
-            areaHand = Cached("table_default/area_hand", () => AreaIcon(foundation: false)),
+            areaFoundation = AreaIcon(foundation: true),
+            areaHand = AreaIcon(foundation: false),
         };
         foreach (var table in Defines.tableThemes)
         {
             table.tableBg.areaBgResource = AreaBg;
         }
 
-        PileLight = Cached("table/pile_light", PaintPileLight);
-        HintFrame = Cached("table/hint_frame", () => PaintFrame(new Color(1f, 0.85f, 0.25f)));
-        GuideFrame = Cached("table/guide_frame", () => PaintFrame(new Color(0.4f, 0.95f, 1f)));
-        White = Cached("table/white", PaintWhite);
-        Wand = Cached("table/wand", PaintWand);
-        Flake = Cached("table/flake", PaintFlake);
+        PileLight = PaintPileLight();
+        HintFrame = PaintFrame(new Color(1f, 0.85f, 0.25f));
+        GuideFrame = PaintFrame(new Color(0.4f, 0.95f, 1f));
+        White = PaintWhite();
+        Wand = PaintWand();
+        Flake = PaintFlake();
         SuitParticles = new Sprite?[4];
         for (int suit = 0; suit < 4; suit++)
         {
@@ -130,17 +130,13 @@ public sealed class TableArt
     /// <summary>A soft round flake for the snow effect.</summary>
     public Sprite? Flake { get; }
 
-    /// <summary>Every picture made so far (generated lazily), for tests and tools.</summary>
-    public int PictureCount => m_cache.Count;
-
     /// <summary>The picture of a bundle file name and asset name, painted on first request; none for unknown names.</summary>
-    public Sprite? Load(string bundle, string asset) => Cached(bundle + "|" + asset, () => Paint(bundle, asset));
-
-    private Sprite? Cached(string key, Func<Sprite?> paint)
+    public Sprite? Load(string bundle, string asset)
     {
+        string key = bundle + "|" + asset;
         if (!m_cache.TryGetValue(key, out var sprite))
         {
-            sprite = paint();
+            sprite = Paint(bundle, asset);
             m_cache[key] = sprite;
         }
 
@@ -242,8 +238,9 @@ public sealed class TableArt
             return asset switch
             {
                 "card_bg_l" => Background(table.Centre, table.Edge, name),
-                "area_foundation" => Cached("table_default/area_foundation", () => AreaIcon(foundation: true)),
-                "area_hand" => Cached("table_default/area_hand", () => AreaIcon(foundation: false)),
+                // Every table shares the default pile icons.
+                "area_foundation" => Defaults.areaFoundation,
+                "area_hand" => Defaults.areaHand,
                 _ => null,
             };
         }
