@@ -19,7 +19,7 @@ public sealed class TableArt
 
     public const int PictureWidth = CardWidth + 2 * ShadowMargin;
     public const int PictureHeight = CardHeight + 2 * ShadowMargin;
-    public const float CornerRadius = 10f;
+    private const float CornerRadius = 10f;
 
     private static readonly string[] s_ranks = ["A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K"];
 
@@ -67,17 +67,18 @@ public sealed class TableArt
     {
         m_font = font;
         Defines = BuildDefines();
-        AreaBg = AreaIcon(foundation: null);
+        // Every table theme draws its empty piles with the same outline.
+        var areaBg = AreaIcon(foundation: null);
         Defaults = new DefaultResources
         {
             background = Background(s_tableStyles[0].Centre, s_tableStyles[0].Edge, "table_default/card_bg_l"),
-            areaBg = AreaBg,
+            areaBg = areaBg,
             areaFoundation = AreaIcon(foundation: true),
             areaHand = AreaIcon(foundation: false),
         };
         foreach (var table in Defines.tableThemes)
         {
-            table.tableBg.areaBgResource = AreaBg;
+            table.tableBg.areaBgResource = areaBg;
         }
 
         PileLight = PaintPileLight();
@@ -85,7 +86,6 @@ public sealed class TableArt
         GuideFrame = PaintFrame(new Color(0.4f, 0.95f, 1f));
         White = PaintWhite();
         Wand = PaintWand();
-        Flake = PaintFlake();
         SuitParticles = new Sprite?[4];
         for (int suit = 0; suit < 4; suit++)
         {
@@ -96,7 +96,7 @@ public sealed class TableArt
         var leaf = SuitParticles[1];
         Defines.effectThemes[1].resource = TableEffects.Sparkles(Wand);
         Defines.effectThemes[2].resource = TableEffects.Leaves(leaf);
-        Defines.effectThemes[3].resource = TableEffects.Snow(Flake);
+        Defines.effectThemes[3].resource = TableEffects.Snow(PaintFlake());
         // The first win theme keeps no clip: it plays the falling cards.
         Defines.winAnimationThemes[1].resource = WinClips.Wheel();
         Defines.winAnimationThemes[2].resource = WinClips.Sunflower();
@@ -106,9 +106,6 @@ public sealed class TableArt
     public CardGameDefines Defines { get; }
 
     public DefaultResources Defaults { get; }
-
-    /// <summary>The empty-pile outline of every table theme.</summary>
-    public Sprite? AreaBg { get; }
 
     /// <summary>The glow around a pile that a hint points at.</summary>
     public Sprite? PileLight { get; }
@@ -126,9 +123,6 @@ public sealed class TableArt
 
     /// <summary>The small pip of each suit, for the burst on a foundation.</summary>
     public Sprite?[] SuitParticles { get; }
-
-    /// <summary>A soft round flake for the snow effect.</summary>
-    public Sprite? Flake { get; }
 
     /// <summary>The picture of a bundle file name and asset name, painted on first request; none for unknown names.</summary>
     public Sprite? Load(string bundle, string asset)
