@@ -6,7 +6,7 @@ namespace CardGame;
 /// <summary>The four suit pips, filled into a square box of the painter.</summary>
 public static class SuitShapes
 {
-    public static void Fill(Painter painter, Card.Suit suit, RectF box, Brush brush, float blur = 0f)
+    public static void Fill(Painter painter, Card.Suit suit, RectF box, Brush brush)
     {
         using var path = new PaintPath();
         switch (suit)
@@ -25,7 +25,7 @@ public static class SuitShapes
                 break;
         }
 
-        painter.FillPath(path, brush, blur);
+        painter.FillPath(path, brush);
     }
 
     private static Vector2 P(RectF box, float x, float y) => new(box.X + x * box.Width, box.Y + y * box.Height);

@@ -19,7 +19,7 @@ public sealed class TableArt
 
     public const int PictureWidth = CardWidth + 2 * ShadowMargin;
     public const int PictureHeight = CardHeight + 2 * ShadowMargin;
-    public const float CornerRadius = 10f;
+    private const float CornerRadius = 10f;
 
     private static readonly string[] s_ranks = ["A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K"];
 
@@ -67,25 +67,25 @@ public sealed class TableArt
     {
         m_font = font;
         Defines = BuildDefines();
-        AreaBg = Cached("table/area_bg", () => AreaIcon(foundation: null));
+        // Every table theme draws its empty piles with the same outline.
+        var areaBg = AreaIcon(foundation: null);
         Defaults = new DefaultResources
         {
             background = Background(s_tableStyles[0].Centre, s_tableStyles[0].Edge, "table_default/card_bg_l"),
-            areaBg = AreaBg,
-            areaFoundation = Cached("table_default/area_foundation", () => AreaIcon(foundation: true)),
-            areaHand = Cached("table_default/area_hand", () => AreaIcon(foundation: false)),
+            areaBg = areaBg,
+            areaFoundation = AreaIcon(foundation: true),
+            areaHand = AreaIcon(foundation: false),
         };
         foreach (var table in Defines.tableThemes)
         {
-            table.tableBg.areaBgResource = AreaBg;
+            table.tableBg.areaBgResource = areaBg;
         }
 
-        PileLight = Cached("table/pile_light", PaintPileLight);
-        HintFrame = Cached("table/hint_frame", () => PaintFrame(new Color(1f, 0.85f, 0.25f)));
-        GuideFrame = Cached("table/guide_frame", () => PaintFrame(new Color(0.4f, 0.95f, 1f)));
-        White = Cached("table/white", PaintWhite);
-        Wand = Cached("table/wand", PaintWand);
-        Flake = Cached("table/flake", PaintFlake);
+        PileLight = PaintPileLight();
+        HintFrame = PaintFrame(new Color(1f, 0.85f, 0.25f));
+        GuideFrame = PaintFrame(new Color(0.4f, 0.95f, 1f));
+        White = PaintWhite();
+        Wand = PaintWand();
         SuitParticles = new Sprite?[4];
         for (int suit = 0; suit < 4; suit++)
         {
@@ -96,7 +96,7 @@ public sealed class TableArt
         var leaf = SuitParticles[1];
         Defines.effectThemes[1].resource = TableEffects.Sparkles(Wand);
         Defines.effectThemes[2].resource = TableEffects.Leaves(leaf);
-        Defines.effectThemes[3].resource = TableEffects.Snow(Flake);
+        Defines.effectThemes[3].resource = TableEffects.Snow(PaintFlake());
         // The first win theme keeps no clip: it plays the falling cards.
         Defines.winAnimationThemes[1].resource = WinClips.Wheel();
         Defines.winAnimationThemes[2].resource = WinClips.Sunflower();
@@ -106,9 +106,6 @@ public sealed class TableArt
     public CardGameDefines Defines { get; }
 
     public DefaultResources Defaults { get; }
-
-    /// <summary>The empty-pile outline of every table theme.</summary>
-    public Sprite? AreaBg { get; }
 
     /// <summary>The glow around a pile that a hint points at.</summary>
     public Sprite? PileLight { get; }
@@ -127,20 +124,13 @@ public sealed class TableArt
     /// <summary>The small pip of each suit, for the burst on a foundation.</summary>
     public Sprite?[] SuitParticles { get; }
 
-    /// <summary>A soft round flake for the snow effect.</summary>
-    public Sprite? Flake { get; }
-
-    /// <summary>Every picture made so far (generated lazily), for tests and tools.</summary>
-    public int PictureCount => m_cache.Count;
-
     /// <summary>The picture of a bundle file name and asset name, painted on first request; none for unknown names.</summary>
-    public Sprite? Load(string bundle, string asset) => Cached(bundle + "|" + asset, () => Paint(bundle, asset));
-
-    private Sprite? Cached(string key, Func<Sprite?> paint)
+    public Sprite? Load(string bundle, string asset)
     {
+        string key = bundle + "|" + asset;
         if (!m_cache.TryGetValue(key, out var sprite))
         {
-            sprite = paint();
+            sprite = Paint(bundle, asset);
             m_cache[key] = sprite;
         }
 
@@ -242,8 +232,9 @@ public sealed class TableArt
             return asset switch
             {
                 "card_bg_l" => Background(table.Centre, table.Edge, name),
-                "area_foundation" => Cached("table_default/area_foundation", () => AreaIcon(foundation: true)),
-                "area_hand" => Cached("table_default/area_hand", () => AreaIcon(foundation: false)),
+                // Every table shares the default pile icons.
+                "area_foundation" => Defaults.areaFoundation,
+                "area_hand" => Defaults.areaHand,
                 _ => null,
             };
         }

@@ -15,7 +15,7 @@ namespace CardGame;
 /// </summary>
 public static class WinClips
 {
-    public const int kCardCount = Spider.Table.kCardCount;
+    private const int kCardCount = Spider.Table.kCardCount;
 
     private const string kContainer = "AnimationPile/Cards";
     private const float kGatherEnd = 0.35f;

@@ -17,14 +17,20 @@ public sealed class CardTableThemes : ICardTableThemes
 
     public Sprite? GetThumbnail(ThemeItem.ItemType kind, int themeIndex)
     {
-        var defines = DataMgr.S.cardGameDefines;
-        return ToThemeType(kind) switch
+        var themes = ToThemeType(kind) is { } type ? DataMgr.S.cardGameDefines.ThemesOf(type) : null;
+        if (themes == null || (uint)themeIndex >= (uint)themes.Length)
         {
-            Theme.Type.CardFace when themeIndex >= 0 && themeIndex < defines.cardFaces.Length => defines.cardFaces[themeIndex].thumbnail,
-            Theme.Type.CardBack when themeIndex >= 0 && themeIndex < defines.cardBacks.Length => defines.cardBacks[themeIndex].resource,
-            Theme.Type.TableBg when themeIndex >= 0 && themeIndex < defines.tableThemes.Length => defines.tableThemes[themeIndex].thumbnail,
-            Theme.Type.TableEffect when themeIndex >= 0 && themeIndex < defines.effectThemes.Length => defines.effectThemes[themeIndex].thumbnail,
-            Theme.Type.WinAnimation when themeIndex >= 0 && themeIndex < defines.winAnimationThemes.Length => defines.winAnimationThemes[themeIndex].thumbnail,
+            return null;
+        }
+
+        // A card back is its own thumbnail.
+        return themes[themeIndex] switch
+        {
+            CardFaceTheme face => face.thumbnail,
+            CardBackTheme back => back.resource,
+            TableTheme table => table.thumbnail,
+            EffectTheme effect => effect.thumbnail,
+            AnimationTheme animation => animation.thumbnail,
             _ => null,
         };
     }

@@ -1,3 +1,0 @@
-namespace CardGame;
-
-public delegate void ActionVoid<in T1, in T2, in T3>(T1 arg1, T2 arg2, T3 arg3);
