@@ -115,9 +115,7 @@ public sealed class TableAnimationCollection : TableAnimation
         var points = new Vector3[20];
         for (int i = 1; i <= 20; i++)
         {
-            float t = i / 20f;
-            float it = 1f - t;
-            points[i - 1] = it * it * it * s + 3f * it * it * t * c1 + 3f * it * t * t * c2 + t * t * t * e;
+            points[i - 1] = Utils.CalculateBezierPoint(i / 20f, s, c1, c2, e);
         }
 
         return points;
