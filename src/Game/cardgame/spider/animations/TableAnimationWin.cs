@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Animation;
 
 namespace CardGame.Spider;
@@ -70,7 +71,7 @@ public sealed class TableAnimationWin : TableAnimation
 
     private void Finish()
     {
-        var animator = m_tableUI != null && !m_tableUI.IsDestroyed ? m_tableUI.GetComponent<Animator>() : null;
+        var animator = m_tableUI.IsAlive() ? m_tableUI.GetComponent<Animator>() : null;
         if (animator != null)
         {
             animator.Enabled = false;
