@@ -417,7 +417,7 @@ public class CardUI : CardUIBase
 
     private void ReparentTo(RectTransform? parent)
     {
-        if (parent != null && parent.IsAlive())
+        if (parent.IsAlive())
         {
             Transform.SetParent(parent, true);
         }

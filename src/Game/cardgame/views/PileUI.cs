@@ -37,8 +37,8 @@ public abstract class PileUI : Behaviour
     {
         m_cards.Add(cardUI);
         cardUI.SetPosition(System.Numerics.Vector2.Zero);
+        // Re-parented without keeping its world place, it stays at the container's origin.
         cardUI.Transform.SetParent(container, false);
-        cardUI.Transform.AnchoredPosition = System.Numerics.Vector2.Zero;
         cardUI.ReloadCard(null, null, true);
         cardUI.ReloadTransform();
     }

@@ -25,9 +25,6 @@ public sealed class TableAnimationCollection : TableAnimation
         m_isMagic = isMagic;
     }
 
-    /// <summary>Set when the curved style was picked; for tests of the timings.</summary>
-    public bool usedPathStyle { get; private set; }
-
     public override void DoAnimation(SpiderTableCanvas tableUI, ActionVoid finishedAction)
     {
         SFXMgr.S.Game(GameSound.Collection);
@@ -36,7 +33,7 @@ public sealed class TableAnimationCollection : TableAnimation
         m_curUpCount = 0;
         var animationPile = tableUI.GetPileUI(SpiderRegion.Type.Animation, 0);
         animationPile?.ClearCards();
-        usedPathStyle = Utils.RandomIndex(s_styleWeights) == 0;
+        bool pathStyle = Utils.RandomIndex(s_styleWeights) == 0;
         var run = new List<CardUI>(13);
         for (int r = 0; r * 13 < m_cardUIs.Count; r++)
         {
@@ -70,7 +67,7 @@ public sealed class TableAnimationCollection : TableAnimation
                 animationPile?.AddCard(view);
                 view.Transform.SetAsFirstSibling();
                 object id = view.cardInfo?.cardID ?? -1;
-                if (usedPathStyle)
+                if (pathStyle)
                 {
                     view.Transform.DoMove(start, 0.03f * k).SetDelay(runDelay).SetId(id).OnComplete(() =>
                         view.Transform.DoPath(points, m_animationDuration).SetId(id).OnComplete(() => OnArrived(view)));
@@ -115,9 +112,7 @@ public sealed class TableAnimationCollection : TableAnimation
         var points = new Vector3[20];
         for (int i = 1; i <= 20; i++)
         {
-            float t = i / 20f;
-            float it = 1f - t;
-            points[i - 1] = it * it * it * s + 3f * it * it * t * c1 + 3f * it * t * t * c2 + t * t * t * e;
+            points[i - 1] = Utils.CalculateBezierPoint(i / 20f, s, c1, c2, e);
         }
 
         return points;

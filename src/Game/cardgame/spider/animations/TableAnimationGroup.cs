@@ -12,8 +12,6 @@ public sealed class TableAnimationGroup : TableAnimation
         m_tableAnimations = tableAnimations;
     }
 
-    public IReadOnlyList<TableAnimation> members => m_tableAnimations;
-
     public override void DoAnimation(SpiderTableCanvas tableUI, ActionVoid finishedAction)
     {
         if (m_curAnimationIndex >= m_tableAnimations.Count)

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Animation;
 
 namespace CardGame.Spider;
@@ -36,24 +37,23 @@ public sealed class TableAnimationWin : TableAnimation
             animator.Play(SpiderTableAnimator.kStartState, 0f);
         }
 
-        var timer = Movran.Timer.S;
-        if (timer == null)
+        if (Movran.Timer.S == null)
         {
             Movran.EngineLog.Error("TableAnimationWin: no timer; the win ends at once");
             Finish();
             return;
         }
 
-        m_callbackTimerId = timer.Post2Scale(_ =>
+        m_callbackTimerId = PostScaled(m_animationClip.Length + kEndDelay, () =>
         {
             m_callbackTimerId = -1;
             Finish();
-        }, m_animationClip.Length + kEndDelay);
-        m_soundTimerId = timer.Post2Scale(_ =>
+        });
+        m_soundTimerId = PostScaled(kSoundDelay, () =>
         {
             m_soundTimerId = -1;
             SFXMgr.S.Game(GameSound.WinAnimation);
-        }, kSoundDelay);
+        });
     }
 
     public override void Cancel()
@@ -70,7 +70,7 @@ public sealed class TableAnimationWin : TableAnimation
 
     private void Finish()
     {
-        var animator = m_tableUI != null && !m_tableUI.IsDestroyed ? m_tableUI.GetComponent<Animator>() : null;
+        var animator = m_tableUI.IsAlive() ? m_tableUI.GetComponent<Animator>() : null;
         if (animator != null)
         {
             animator.Enabled = false;

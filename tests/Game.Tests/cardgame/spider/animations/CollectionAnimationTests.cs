@@ -7,7 +7,6 @@ namespace Game.Tests.cardgame.spider.animations;
 /// <summary>The collection of runs completed together, and a re-layout with no captured places.</summary>
 public class CollectionAnimationTests
 {
-    private const float Frame = 1f / 60f;
     private const string Run = "KS QS JS TS 9S 8S 7S 6S 5S 4S 3S 2S";
 
     [Fact]

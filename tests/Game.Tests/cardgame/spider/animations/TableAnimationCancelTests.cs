@@ -10,8 +10,6 @@ namespace Game.Tests.cardgame.spider.animations;
 /// </summary>
 public class TableAnimationCancelTests
 {
-    private const float Frame = 1f / 60f;
-
     public enum Report
     {
         AtOnce,

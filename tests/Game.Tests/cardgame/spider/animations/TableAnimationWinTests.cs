@@ -12,16 +12,12 @@ public sealed class TableAnimationWinTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly ISoundTables _sounds = SFXMgr.S.soundTables;
-    private readonly SoundLog _soundLog;
+    private readonly GameSoundLog _soundLog = new();
 
-    public TableAnimationWinTests()
-    {
-        _soundLog = new SoundLog(_sounds);
-        SFXMgr.S.soundTables = _soundLog;
-    }
+    public void Dispose() => _soundLog.Dispose();
 
-    public void Dispose() => SFXMgr.S.soundTables = _sounds;
+    /// <summary>Game times at which the win sound was asked for.</summary>
+    private List<float> WinSounds => _soundLog.TimesOf(GameSound.WinAnimation);
 
     private static void AssertAbout(float expected, float? actual) =>
         Assert.InRange(actual ?? float.NaN, expected, expected + 2 * Frame);
@@ -68,7 +64,7 @@ public sealed class TableAnimationWinTests : IDisposable
         Assert.Single(run.Reports);
         AssertAbout(2.31f, run.Reports[0] - run.Start);
         Assert.False(run.Animator.Enabled);
-        AssertAbout(0.45f, Assert.Single(_soundLog.WinSounds) - run.Start);
+        AssertAbout(0.45f, Assert.Single(WinSounds) - run.Start);
     }
 
     [Theory]
@@ -90,7 +86,7 @@ public sealed class TableAnimationWinTests : IDisposable
         run.RunTo(3f);
         run.Animation.Cancel();
         Assert.Single(run.Reports);
-        Assert.Equal(sounds, _soundLog.WinSounds.Count);
+        Assert.Equal(sounds, WinSounds.Count);
     }
 
     [Fact]
@@ -145,7 +141,7 @@ public sealed class TableAnimationWinTests : IDisposable
         Engine.GameObject.Destroy(rig.Table.GameObject);
         rig.Headless.RunSeconds(4f);
 
-        Assert.Empty(_soundLog.WinSounds);
+        Assert.Empty(WinSounds);
         Assert.Empty(errors);
     }
 
@@ -249,22 +245,5 @@ public sealed class TableAnimationWinTests : IDisposable
         Assert.Empty(warnings);
         for (int i = 0; i < cards.Length; i++)
             Assert.NotEqual(before[i], cards[i].Transform.Position);
-    }
-
-    private sealed class SoundLog(ISoundTables inner) : ISoundTables
-    {
-        /// <summary>Game times at which the win sound was asked for.</summary>
-        public List<float> WinSounds { get; } = new();
-
-        public BasicSoundGroup? GetBasicSounds(BasicSound type) => inner.GetBasicSounds(type);
-
-        public GameSoundGroup? GetGameSounds(GameSound type)
-        {
-            if (type == GameSound.WinAnimation)
-                WinSounds.Add(Engine.EngineHost.Current!.Time.TimeSinceStart);
-            return inner.GetGameSounds(type);
-        }
-
-        public EffectSoundGroup? GetEffectSounds(EffectSound type) => inner.GetEffectSounds(type);
     }
 }
