@@ -11,7 +11,7 @@ namespace App;
 /// </summary>
 public sealed class GameRunner
 {
-    public const int kFirstSeed = 1;
+    public const int FirstSeed = 1;
 
     private readonly EngineHost _host;
     private readonly AppOptions _options;
@@ -36,7 +36,7 @@ public sealed class GameRunner
         GameMgr.IsGameGuideShown = true;
         var scene = GameScene.Create(_host, art);
         _host.Step();
-        int seed = kFirstSeed;
+        int seed = FirstSeed;
         scene.StartSeededGame(seed, GameMode.OneSuit);
         // The next deal waits until the ended game's last re-layout has settled.
         bool nextDeal = false;

@@ -14,7 +14,7 @@ public sealed class GameRunnerTests
         var table = headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!;
         var round = table.gameRound!;
         Assert.Equal(CardGame.Spider.GameMode.OneSuit, round.gameMode);
-        Assert.Equal(GameRunner.kFirstSeed.ToString(System.Globalization.CultureInfo.InvariantCulture), round.GetUserExtraInfo("game_seed"));
+        Assert.Equal(GameRunner.FirstSeed.ToString(System.Globalization.CultureInfo.InvariantCulture), round.GetUserExtraInfo("game_seed"));
         Assert.Null(table.currentAnimation);
         for (int p = 0; p < 10; p++)
             Assert.True(((SpiderTableauPile)table.GetPileUI(SpiderRegion.Type.Tableau, p)!).cardUIs[^1].m_imageCardFront!.GameObject.ActiveSelf);
@@ -27,6 +27,6 @@ public sealed class GameRunnerTests
         new GameRunner(headless.Host, new AppOptions { Frames = 500, TestWinFrame = 170 }).Run();
 
         var round = headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!.gameRound!;
-        Assert.Equal((GameRunner.kFirstSeed + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), round.GetUserExtraInfo("game_seed"));
+        Assert.Equal((GameRunner.FirstSeed + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), round.GetUserExtraInfo("game_seed"));
     }
 }

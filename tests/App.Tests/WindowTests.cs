@@ -4,41 +4,64 @@ using Xunit.Abstractions;
 
 namespace App.Tests;
 
-public sealed class WindowTests
+public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(90);
     private readonly ITestOutputHelper _output;
+    private readonly DealtRun _dealt;
 
-    public WindowTests(ITestOutputHelper output)
+    public WindowTests(ITestOutputHelper output, DealtRun dealt)
     {
         _output = output;
+        _dealt = dealt;
+    }
+
+    /// <summary>
+    /// The window's run through the opening deal with a screenshot, made once for the tests that look
+    /// at it, on first use, so a machine without a display skips it with them.
+    /// </summary>
+    public sealed class DealtRun : IDisposable
+    {
+        private readonly Lazy<AppProcess.Result> _run;
+
+        public DealtRun()
+        {
+            var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+            ScreenshotPath = Path.Combine(folder, "window-dealt-540x960.png");
+            _run = new Lazy<AppProcess.Result>(() =>
+            {
+                Directory.CreateDirectory(folder);
+                DataDirectory = Directory.CreateTempSubdirectory("spider-window-");
+                return AppProcess.Run(s_timeout, "--frames", "170", "--screenshot", ScreenshotPath, "--data-dir", DataDirectory.FullName);
+            });
+        }
+
+        public string ScreenshotPath { get; }
+
+        /// <summary>The player data folder the run wrote to.</summary>
+        public DirectoryInfo? DataDirectory { get; private set; }
+
+        public AppProcess.Result Run => _run.Value;
+
+        public void Dispose() => DataDirectory?.Delete(recursive: true);
     }
 
     // Past the opening deal the atlas has taken every face picture in, one partial upload at a time.
     [DisplayFact]
     public void Game_runs_through_the_opening_deal_and_writes_a_screenshot_that_matches_the_headless_rendering()
     {
-        var folder = Directory.CreateTempSubdirectory("spider-window-");
-        try
-        {
-            var shot = Path.Combine(folder.FullName, "frame.png");
-            var run = AppProcess.Run(s_timeout, "--frames", "170", "--screenshot", shot, "--data-dir", folder.FullName);
-            _output.WriteLine(run.Output);
+        var run = _dealt.Run;
+        _output.WriteLine(run.Output);
 
-            Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
-            var window = PngFile.Load(shot);
-            Assert.Equal((540, 960), (window.Width, window.Height));
-            Assert.True(DistinctColours(window) >= 50, "The screenshot is nearly blank.");
+        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
+        var window = PngFile.Load(_dealt.ScreenshotPath);
+        Assert.Equal((540, 960), (window.Width, window.Height));
+        Assert.True(DistinctColours(window) >= 50, "The screenshot is nearly blank.");
 
-            var headless = RenderHeadless(window.Width, window.Height, frames: 170, folder.FullName);
-            var difference = WorstTileDifference(window, headless);
-            _output.WriteLine($"Worst tile difference window vs headless: {difference:0.0000}");
-            Assert.True(difference < 0.05, $"Window and headless frames differ by {difference:0.0000} per channel in a tile.");
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        var headless = RenderHeadless(window.Width, window.Height, frames: 170, _dealt.DataDirectory!.FullName);
+        var difference = WorstTileDifference(window, headless);
+        _output.WriteLine($"Worst tile difference window vs headless: {difference:0.0000}");
+        Assert.True(difference < 0.05, $"Window and headless frames differ by {difference:0.0000} per channel in a tile.");
     }
 
     // Not a timed test: the figures go to the test output for the record, only a clean run is asserted.
@@ -55,17 +78,15 @@ public sealed class WindowTests
     [DisplayFact]
     public void Window_writes_screenshots_of_a_dealt_table_and_of_the_win_animation()
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(folder);
+        var dealt = _dealt.ScreenshotPath;
+        var run = _dealt.Run;
+        _output.WriteLine(run.Output);
+        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
+        // The win run keeps its own player data, so the dealt run's folder stays as that run left it.
         var data = Directory.CreateTempSubdirectory("spider-window-");
         try
         {
-            var dealt = Path.Combine(folder, "window-dealt-540x960.png");
-            var run = AppProcess.Run(s_timeout, "--frames", "170", "--screenshot", dealt, "--data-dir", data.FullName);
-            _output.WriteLine(run.Output);
-            Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
-
-            var win = Path.Combine(folder, "window-win-540x960.png");
+            var win = Path.Combine(Path.GetDirectoryName(dealt)!, "window-win-540x960.png");
             run = AppProcess.Run(s_timeout, "--frames", "320", "--test-win", "170", "--screenshot", win, "--data-dir", data.FullName);
             _output.WriteLine(run.Output);
             Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");

@@ -10,9 +10,6 @@ public sealed class BoneFollower : Behaviour
 
     public string BoneName { get; set; } = string.Empty;
 
-    /// <summary>Also take the bone's world rotation.</summary>
-    public bool FollowRotation { get; set; }
-
     protected override void LateUpdate()
     {
         if (!Skeleton.IsAlive())
@@ -21,7 +18,5 @@ public sealed class BoneFollower : Behaviour
         if (bone is null)
             return;
         Transform.Position = bone.Position;
-        if (FollowRotation)
-            Transform.Rotation = bone.Rotation;
     }
 }

@@ -35,7 +35,6 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>Size at death as a multiple of the start size; the size blends linearly over life.</summary>
     public float EndSizeScale { get; set; } = 1f;
 
-    public FloatRange StartRotation { get; set; } = 0f;
     public FloatRange AngularVelocity { get; set; } = 0f;
 
     /// <summary>Acceleration in emitter units per second squared.</summary>
@@ -93,7 +92,6 @@ public sealed class ParticleBurst : Behaviour
             {
                 Position = new Vector2(origin.X, origin.Y),
                 Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
-                Rotation = StartRotation.Sample(random),
                 AngularVelocity = AngularVelocity.Sample(random),
                 StartSize = size,
                 Size = size,

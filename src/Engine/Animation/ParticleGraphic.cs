@@ -53,10 +53,12 @@ public sealed class ParticleGraphic : Graphic
         var scale = Transform.LossyScale.X;
         var toLocal = scale == 0f ? 0f : 1f / scale;
         var rotation = Transform.Rotation;
+        // One inverse for the whole burst; a zero scale has none, and every particle then sits at the origin.
+        var invertible = Matrix3x2.Invert(Transform.LocalToWorldMatrix, out var worldToLocal);
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
-            var centre = Transform.InverseTransformPoint(p.Position);
+            var centre = invertible ? Vector2.Transform(p.Position, worldToLocal) : Vector2.Zero;
             var half = p.Size * 0.5f * toLocal;
             var angle = (p.Rotation - rotation) * (MathF.PI / 180f);
             var right = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * half;

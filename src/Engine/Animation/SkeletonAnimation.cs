@@ -80,12 +80,6 @@ public sealed class SkeletonAnimation : Behaviour, ITimelineListener
     public TrackEntry? GetCurrent(int trackIndex) =>
         trackIndex >= 0 && trackIndex < _tracks.Count ? _tracks[trackIndex] : null;
 
-    public void ClearTrack(int trackIndex)
-    {
-        if (trackIndex >= 0 && trackIndex < _tracks.Count)
-            _tracks[trackIndex] = null;
-    }
-
     public void ClearTracks()
     {
         for (var i = 0; i < _tracks.Count; i++)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Diagnostics;
-using Engine.Platform;
+using Engine.Tests.Core;
 
 namespace Engine.Tests.Animation;
 
@@ -25,7 +25,7 @@ public class AnimatorTests
 
     private static (EngineHost Host, Animator Animator, Receiver Receiver) Build(float frameDelta = 0.1f)
     {
-        var host = new EngineHost(new HeadlessBackend(), new HostOptions { DataDirectory = Path.GetTempPath(), FixedFrameDelta = frameDelta, Console = null });
+        var host = TestHosts.CreateHost(frameDelta: frameDelta);
         host.Time.MaximumDeltaTime = 100f;
         var go = new GameObject(host, "chest");
         new GameObject("lid", go.Transform);

@@ -1,15 +1,14 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Rendering;
-using Engine.Platform;
+using Engine.Tests.Core;
 using Engine.Timing;
 
 namespace Engine.Tests.Animation;
 
 public class ParticleBurstTests
 {
-    private static EngineHost Host(int seed = 7) =>
-        new(new HeadlessBackend(), new HostOptions { DataDirectory = Path.GetTempPath(), FixedFrameDelta = 0.25f, Random = new SystemRandomSource(seed), Console = null });
+    private static EngineHost Host(int seed = 7) => TestHosts.CreateHost(frameDelta: 0.25f, random: new SystemRandomSource(seed));
 
     private static ParticleBurst Emitter(EngineHost host, Action<ParticleBurst> setup)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
-using Engine.Platform;
+using Engine.Tests.Core;
 
 namespace Engine.Tests.Animation;
 
@@ -17,7 +17,7 @@ public class SkeletonAnimationTests
 
     private static (EngineHost Host, SkeletonAnimation Skeleton) Build(float frameDelta = 0.25f)
     {
-        var host = new EngineHost(new HeadlessBackend(), new HostOptions { DataDirectory = Path.GetTempPath(), FixedFrameDelta = frameDelta, Console = null });
+        var host = TestHosts.CreateHost(frameDelta: frameDelta);
         host.Time.MaximumDeltaTime = 100f;
         var root = new GameObject(host, "chest");
         var body = new GameObject("body", root.Transform);

@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Diagnostics;
+using Engine.Platform;
 using Engine.Tests.Core;
 
 namespace Engine.Tests.Audio;
@@ -13,7 +14,7 @@ public class AudioSourceTests
     public void One_shots_overlap_the_main_voice_and_follow_volume_mute_pause_and_stop()
     {
         var audio = new FakeAudio();
-        using var host = FakeAudio.CreateHost(audio);
+        using var host = TestHosts.CreateHost(new HeadlessBackend(audio: audio));
         var source = new GameObject(host, "Canvas").AddComponent<AudioSource>();
         source.Clip = s_music;
         source.Loop = true;
@@ -49,7 +50,7 @@ public class AudioSourceTests
     public void Play_restarts_the_clip_and_disable_or_destroy_stop_every_voice()
     {
         var audio = new FakeAudio();
-        using var host = FakeAudio.CreateHost(audio);
+        using var host = TestHosts.CreateHost(new HeadlessBackend(audio: audio));
         var source = new GameObject(host, "panel").AddComponent<AudioSource>();
         source.Clip = s_tap;
 
@@ -93,7 +94,7 @@ public class AudioSourceTests
     [Fact]
     public void A_backend_that_fails_to_play_is_logged_and_the_source_stays_silent()
     {
-        using var host = FakeAudio.CreateHost(new FakeAudio(failing: true));
+        using var host = TestHosts.CreateHost(new HeadlessBackend(audio: new FakeAudio(failing: true)));
         var errors = new List<string>();
         host.Log.MessageLogged += (message, _, kind) => { if (kind == LogKind.Error) errors.Add(message); };
         var source = new GameObject(host, "Canvas").AddComponent<AudioSource>();

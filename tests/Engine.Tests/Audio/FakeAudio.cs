@@ -1,5 +1,4 @@
 using Engine.Audio;
-using Engine.Platform;
 
 namespace Engine.Tests.Audio;
 
@@ -22,9 +21,6 @@ internal sealed class FakeAudio(bool failing = false) : IAudioBackend
     public void Dispose()
     {
     }
-
-    public static EngineHost CreateHost(FakeAudio audio) =>
-        new(new HeadlessBackend(audio: audio), new HostOptions { DataDirectory = Path.GetTempPath(), FixedFrameDelta = 0.1f, Console = null });
 
     internal sealed class FakeVoice(string clip, bool loop) : IAudioVoice
     {
