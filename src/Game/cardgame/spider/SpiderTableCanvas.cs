@@ -39,9 +39,6 @@ public partial class SpiderTableCanvas : TableCanvas
     private TableAnimation? m_tableAnimation;
     private bool m_iscardDragging;
 
-    /// <summary>The effective canvas size after the last orientation check.</summary>
-    public Vector2 canvasSize { get; private set; }
-
     public Round? gameRound
     {
         get => m_gameRound;
@@ -58,8 +55,6 @@ public partial class SpiderTableCanvas : TableCanvas
     public RectTransform transContainer => m_transContainer!;
 
     public TableAnimation? currentAnimation => m_tableAnimation;
-
-    public bool isCardDragging => m_iscardDragging;
 
     /// <summary>Builds the 104 card views once; the canvas reuses them for every deal.</summary>
     public void CreateCardViews()
@@ -123,7 +118,6 @@ public partial class SpiderTableCanvas : TableCanvas
             m_canvasScaler.MatchWidthOrHeight = effective.Y == reference.Y && effective.X != reference.X ? 1f : 0f;
         }
 
-        canvasSize = effective;
         MovableButton.kPixelScale = screen.Width > 0 ? effective.X / screen.Width : 1f;
         if (m_imageBackground != null)
         {
