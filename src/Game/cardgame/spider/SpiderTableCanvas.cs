@@ -218,22 +218,19 @@ public partial class SpiderTableCanvas : TableCanvas
         base.ShowGame(animated);
         DebugUtil.Log("===== Spider.TableCanvas.ShowGame =====");
         ShowAllCardsAndPiles();
+        // The trigger only keeps the callback, so it can be set before the rules guide opens.
+        if (!GameMgr.FirstStepGuidePassed)
+        {
+            EventTriggerSystem.EventTriggerManager.S.InitFirstStepGuideTrigger(GuideHint);
+        }
+
         if (GameMgr.IsGameGuideShown)
         {
-            if (!GameMgr.FirstStepGuidePassed)
-            {
-                EventTriggerSystem.EventTriggerManager.S.InitFirstStepGuideTrigger(GuideHint);
-            }
-
             StartCoroutine(UnfoldCards(animated));
         }
         else
         {
             GameGuideDialog.Show(CloseNewPlayerGuide);
-            if (!GameMgr.FirstStepGuidePassed)
-            {
-                EventTriggerSystem.EventTriggerManager.S.InitFirstStepGuideTrigger(GuideHint);
-            }
         }
     }
 
