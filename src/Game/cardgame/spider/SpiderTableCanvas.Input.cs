@@ -237,14 +237,11 @@ public partial class SpiderTableCanvas
 
     public void OnAnimationCompleteProcess(TableAnimation animation)
     {
-        string tag = animation.tag;
-        if (tag == "UserOperationSucceed")
+        switch (animation.tag)
         {
-            CheckAutoCompleteAndWin();
-        }
-
-        switch (tag)
-        {
+            case "UserOperationSucceed":
+                CheckAutoCompleteAndWin();
+                break;
             case "RevertCard":
                 if (!GameMgr.FirstStepGuidePassed && m_gameRound is { status: BaseRound.Status.Playing })
                 {
