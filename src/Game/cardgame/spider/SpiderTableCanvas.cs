@@ -115,7 +115,7 @@ public partial class SpiderTableCanvas : TableCanvas
         if (m_canvasScaler != null)
         {
             m_canvasScaler.ReferenceResolution = reference;
-            m_canvasScaler.MatchWidthOrHeight = effective.Y == reference.Y && effective.X != reference.X ? 1f : 0f;
+            m_canvasScaler.MatchWidthOrHeight = CanvasMatch.For(reference, new Vector2(screen.Width, screen.Height));
         }
 
         MovableButton.kPixelScale = screen.Width > 0 ? effective.X / screen.Width : 1f;
@@ -131,13 +131,13 @@ public partial class SpiderTableCanvas : TableCanvas
     }
 
     /// <summary>
-    /// The canvas size for a screen: the reference height when the screen is wider than the
-    /// reference (the scaler matches height), else the reference width (it matches width).
+    /// The canvas size for a screen: the reference height when the scaler matches height (the
+    /// screen is wider than the reference), else the reference width.
     /// </summary>
     public static Vector2 EffectiveCanvasSize(int screenWidth, int screenHeight, Vector2 reference)
     {
         float a = screenHeight > 0 ? (float)screenWidth / screenHeight : 1f;
-        if (reference.Y > 0f && a > reference.X / reference.Y)
+        if (CanvasMatch.For(reference, new Vector2(screenWidth, screenHeight)) == 1f)
         {
             return new Vector2(a * reference.Y, reference.Y);
         }
