@@ -12,8 +12,6 @@ public sealed class SpiderGuideHint : Behaviour
     public RectTransform? follow;
     private bool m_visible;
 
-    public bool visible => m_visible;
-
     /// <summary>Whether the marker shows now.</summary>
     public bool isMarkerActive => Marker()?.ActiveSelf ?? false;
 

@@ -131,13 +131,12 @@ public partial class SpiderTableCanvas
             return true;
         }
 
-        var transfers = HintTransfers(step);
-        if (transfers.Count == 0)
+        if (HintTransfer(step) is not { } trans)
         {
-            return ShowHintStep(list, index + 1) || true;
+            ShowHintStep(list, index + 1);
+            return true;
         }
 
-        var trans = transfers[0];
         ShowFakeCard(trans.from, trans.moveLength, true);
         var from = new List<CardUIBase.CardUIStatus>(trans.moveLength);
         foreach (var fake in m_usedFakeCardUIs!)
@@ -454,29 +453,30 @@ public partial class SpiderTableCanvas
         };
     }
 
-    private static List<OperationPileTrans> HintTransfers(UserStep step)
+    /// <summary>The transfer a hint flies: the first operation, or the first transfer anywhere in a first group.</summary>
+    private static OperationPileTrans? HintTransfer(UserStep step)
     {
-        var result = new List<OperationPileTrans>();
         if (step.operations.Count == 0)
         {
-            return result;
+            return null;
         }
 
         if (step.operations[0] is OperationPileTrans trans)
         {
-            result.Add(trans);
+            return trans;
         }
-        else if (step.operations[0] is OperationGroup group)
+
+        if (step.operations[0] is OperationGroup group)
         {
             foreach (var inner in group.operations)
             {
                 if (inner is OperationPileTrans t)
                 {
-                    result.Add(t);
+                    return t;
                 }
             }
         }
 
-        return result;
+        return null;
     }
 }

@@ -237,14 +237,11 @@ public partial class SpiderTableCanvas
 
     public void OnAnimationCompleteProcess(TableAnimation animation)
     {
-        string tag = animation.tag;
-        if (tag == "UserOperationSucceed")
+        switch (animation.tag)
         {
-            CheckAutoCompleteAndWin();
-        }
-
-        switch (tag)
-        {
+            case "UserOperationSucceed":
+                CheckAutoCompleteAndWin();
+                break;
             case "RevertCard":
                 if (!GameMgr.FirstStepGuidePassed && m_gameRound is { status: BaseRound.Status.Playing })
                 {
@@ -304,19 +301,7 @@ public partial class SpiderTableCanvas
         RecordStatuses();
         Reload();
         SaveStatuses();
-        var animations = new List<TableAnimation>
-        {
-            new TableAnimationRealCardsUIStatusChanged(string.Empty, new List<CardUIBase.CardUIStatus>(m_realCardUIStatus), 0.25f),
-        };
-        string tag = "UserOperationSucceed";
-        var collect = m_gameRound!.CheckCollect();
-        if (collect != null)
-        {
-            animations.Add(CollectionAnimation(string.Empty, collect));
-            tag = "Collection";
-        }
-
-        ShowAnimation(new TableAnimationGroup(tag, animations), true);
+        ShowWithCollect(new TableAnimationRealCardsUIStatusChanged(string.Empty, new List<CardUIBase.CardUIStatus>(m_realCardUIStatus), 0.25f), "UserOperationSucceed");
         SFXMgr.S.Game(GameSound.Move);
     }
 
@@ -340,19 +325,7 @@ public partial class SpiderTableCanvas
         }
 
         SaveStatuses();
-        var animations = new List<TableAnimation>
-        {
-            new TableAnimationHand(string.Empty, dealt, new List<CardUIBase.CardUIStatus>(m_realCardUIStatus)),
-        };
-        string tag = "Hand";
-        var collect = round.CheckCollect();
-        if (collect != null)
-        {
-            animations.Add(CollectionAnimation(string.Empty, collect));
-            tag = "Collection";
-        }
-
-        ShowAnimation(new TableAnimationGroup(tag, animations), true);
+        ShowWithCollect(new TableAnimationHand(string.Empty, dealt, new List<CardUIBase.CardUIStatus>(m_realCardUIStatus)), "Hand");
         OnInvalidOperationCallback();
         SFXMgr.S.Game(GameSound.DealCards2);
         OnMoveCallBack();
@@ -493,6 +466,23 @@ public partial class SpiderTableCanvas
         }
 
         return chain;
+    }
+
+    /// <summary>
+    /// Shows a move's animation as a group under its tag; when the move completed a run, the
+    /// group flies the run home afterwards and goes under "Collection" instead.
+    /// </summary>
+    private void ShowWithCollect(TableAnimation move, string tag)
+    {
+        var animations = new List<TableAnimation> { move };
+        var collect = m_gameRound!.CheckCollect();
+        if (collect != null)
+        {
+            animations.Add(CollectionAnimation(string.Empty, collect));
+            tag = "Collection";
+        }
+
+        ShowAnimation(new TableAnimationGroup(tag, animations), true);
     }
 
     /// <summary>The flight of the runs a collect step took onto their foundations.</summary>

@@ -39,9 +39,6 @@ public partial class SpiderTableCanvas : TableCanvas
     private TableAnimation? m_tableAnimation;
     private bool m_iscardDragging;
 
-    /// <summary>The effective canvas size after the last orientation check.</summary>
-    public Vector2 canvasSize { get; private set; }
-
     public Round? gameRound
     {
         get => m_gameRound;
@@ -58,8 +55,6 @@ public partial class SpiderTableCanvas : TableCanvas
     public RectTransform transContainer => m_transContainer!;
 
     public TableAnimation? currentAnimation => m_tableAnimation;
-
-    public bool isCardDragging => m_iscardDragging;
 
     /// <summary>Builds the 104 card views once; the canvas reuses them for every deal.</summary>
     public void CreateCardViews()
@@ -120,10 +115,9 @@ public partial class SpiderTableCanvas : TableCanvas
         if (m_canvasScaler != null)
         {
             m_canvasScaler.ReferenceResolution = reference;
-            m_canvasScaler.MatchWidthOrHeight = effective.Y == reference.Y && effective.X != reference.X ? 1f : 0f;
+            m_canvasScaler.MatchWidthOrHeight = CanvasMatch.For(reference, new Vector2(screen.Width, screen.Height));
         }
 
-        canvasSize = effective;
         MovableButton.kPixelScale = screen.Width > 0 ? effective.X / screen.Width : 1f;
         if (m_imageBackground != null)
         {
@@ -137,13 +131,13 @@ public partial class SpiderTableCanvas : TableCanvas
     }
 
     /// <summary>
-    /// The canvas size for a screen: the reference height when the screen is wider than the
-    /// reference (the scaler matches height), else the reference width (it matches width).
+    /// The canvas size for a screen: the reference height when the scaler matches height (the
+    /// screen is wider than the reference), else the reference width.
     /// </summary>
     public static Vector2 EffectiveCanvasSize(int screenWidth, int screenHeight, Vector2 reference)
     {
         float a = screenHeight > 0 ? (float)screenWidth / screenHeight : 1f;
-        if (reference.Y > 0f && a > reference.X / reference.Y)
+        if (CanvasMatch.For(reference, new Vector2(screenWidth, screenHeight)) == 1f)
         {
             return new Vector2(a * reference.Y, reference.Y);
         }
@@ -224,22 +218,19 @@ public partial class SpiderTableCanvas : TableCanvas
         base.ShowGame(animated);
         DebugUtil.Log("===== Spider.TableCanvas.ShowGame =====");
         ShowAllCardsAndPiles();
+        // The trigger only keeps the callback, so it can be set before the rules guide opens.
+        if (!GameMgr.FirstStepGuidePassed)
+        {
+            EventTriggerSystem.EventTriggerManager.S.InitFirstStepGuideTrigger(GuideHint);
+        }
+
         if (GameMgr.IsGameGuideShown)
         {
-            if (!GameMgr.FirstStepGuidePassed)
-            {
-                EventTriggerSystem.EventTriggerManager.S.InitFirstStepGuideTrigger(GuideHint);
-            }
-
             StartCoroutine(UnfoldCards(animated));
         }
         else
         {
             GameGuideDialog.Show(CloseNewPlayerGuide);
-            if (!GameMgr.FirstStepGuidePassed)
-            {
-                EventTriggerSystem.EventTriggerManager.S.InitFirstStepGuideTrigger(GuideHint);
-            }
         }
     }
 

@@ -155,20 +155,16 @@ public static class SpiderTableScene
 
         table.m_rtCardPool = Stretch(rt, "CardPool");
         var mask = Picture(rt, "Mask", art.White, false);
-        mask.Transform.AnchorMin = Vector2.Zero;
-        mask.Transform.AnchorMax = Vector2.One;
-        mask.Transform.SizeDelta = Vector2.Zero;
+        Fill(mask.Transform);
         mask.Color = new Color(0f, 0f, 0f, 0f);
         table.m_imageNLFakeMaskLight = mask;
 
-        var hint = new GameObject("HintPile", rt);
-        Fill(hint.Transform);
-        table.m_goHintPile = hint.AddComponent<SpiderHintPile>();
-        table.m_goHintPile.m_rtCardsContainer = Stretch(hint.Transform, "Cards");
-        var staging = new GameObject("AnimationPile", rt);
-        Fill(staging.Transform);
-        table.m_goAnimationPile = staging.AddComponent<SpiderAnimationPile>();
-        table.m_goAnimationPile.m_rtCardsContainer = Stretch(staging.Transform, "Cards");
+        var hint = Stretch(rt, "HintPile");
+        table.m_goHintPile = hint.GameObject.AddComponent<SpiderHintPile>();
+        table.m_goHintPile.m_rtCardsContainer = Stretch(hint, "Cards");
+        var staging = Stretch(rt, "AnimationPile");
+        table.m_goAnimationPile = staging.GameObject.AddComponent<SpiderAnimationPile>();
+        table.m_goAnimationPile.m_rtCardsContainer = Stretch(staging, "Cards");
         table.m_transContainer = Stretch(rt, "TransContainer");
 
         table.m_goAutoHint = Marker(rt, "AutoHint", art.HintFrame).GameObject;

@@ -9,13 +9,7 @@ public class DropTargetTests
     // The 5 on pile 0 fits the 6 of pile 1, the 6 of pile 2 and the empty pile 9.
     private static readonly string[] s_tableau = ["#KS 5S", "#QS 6S", "#JS 6S", "#TS 2S", "#9S 3S", "#8S KS", "#7S QS", "#4S JS", "#AS TS", ""];
 
-    private static TableRig Rig()
-    {
-        var rig = new TableRig(round: () => Layout.Round(GameMode.OneSuit, s_tableau));
-        rig.Settle();
-        rig.Events.Clear();
-        return rig;
-    }
+    private static TableRig Rig() => TableRig.Settled(() => Layout.Round(GameMode.OneSuit, s_tableau));
 
     private static int TargetPile(UserStep step) =>
         (step.operations[0] as OperationPileTrans ?? ((OperationGroup)step.operations[0]).operations.OfType<OperationPileTrans>().Last()).to.index;

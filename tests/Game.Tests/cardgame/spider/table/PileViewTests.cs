@@ -9,17 +9,10 @@ namespace Game.Tests.cardgame.spider.table;
 /// <summary>The stock, foundation, hint, staging and deal pile views of a dealt table.</summary>
 public class PileViewTests
 {
-    private static TableRig Settled()
-    {
-        var rig = new TableRig();
-        rig.Settle();
-        return rig;
-    }
-
     [Fact]
     public void Stock_blink_of_1_2_s_fades_a_fifth_of_a_second_each_and_ends_hidden_with_one_report()
     {
-        using var rig = Settled();
+        using var rig = TableRig.Settled();
         var stock = (SpiderHandPile)rig.Table.GetPileUI(SpiderRegion.Type.Hand, 0)!;
         var light = stock.m_imagePileLight!;
         int reports = 0;
@@ -46,7 +39,7 @@ public class PileViewTests
     [Fact]
     public void Stock_blink_started_during_another_replaces_it_and_only_the_second_reports()
     {
-        using var rig = Settled();
+        using var rig = TableRig.Settled();
         var stock = (SpiderHandPile)rig.Table.GetPileUI(SpiderRegion.Type.Hand, 0)!;
         int first = 0;
         int second = 0;
@@ -65,7 +58,7 @@ public class PileViewTests
     [InlineData(true)]
     public void Foundation_effect_plays_in_the_suit_of_the_bottom_card_and_not_on_an_empty_foundation(bool filled)
     {
-        using var rig = Settled();
+        using var rig = TableRig.Settled();
         var foundation = (SpiderCollectionPile)rig.Table.GetPileUI(SpiderRegion.Type.Collection, 2)!;
         if (filled)
         {
@@ -89,7 +82,7 @@ public class PileViewTests
     [InlineData(SpiderRegion.Type.Animation, 0)]
     public void Added_card_sits_at_the_pile_origin_except_on_the_staging_pile_which_keeps_it_where_it_is(SpiderRegion.Type type, int index)
     {
-        using var rig = Settled();
+        using var rig = TableRig.Settled();
         var view = rig.Tableau(4).cardUIs[^1];
         var onScreen = view.Transform.Position;
         var pile = rig.Table.GetPileUI(type, index)!;

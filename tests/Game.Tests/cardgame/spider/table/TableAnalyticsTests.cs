@@ -17,14 +17,6 @@ public sealed class TableAnalyticsTests : IDisposable
 
     public void Dispose() => DataMgr.S.Platform = OfflineDataPlatform.Instance;
 
-    private static TableRig Settled(Func<Round>? round = null)
-    {
-        var rig = new TableRig(round: round);
-        rig.Settle();
-        rig.Events.Clear();
-        return rig;
-    }
-
     private List<string> ProgressRecords() =>
         _platform.Tracked.Where(c => c.StartsWith("Track(game_progress_record:", StringComparison.Ordinal)).ToList();
 
@@ -39,7 +31,7 @@ public sealed class TableAnalyticsTests : IDisposable
     {
         // K..2 on pile 0 and the ace on pile 1; face-down fillers take up the cards that would
         // otherwise fill the foundations, so the run lands on the one asked for.
-        using var rig = Settled(() => Layout.Round(GameMode.OneSuit, RunOnFoundation(foundation)));
+        using var rig = TableRig.Settled(() => Layout.Round(GameMode.OneSuit, RunOnFoundation(foundation)));
         var round = rig.Round;
         _platform.Calls.Clear();
 
@@ -65,7 +57,7 @@ public sealed class TableAnalyticsTests : IDisposable
     public void The_magic_wand_records_progress_11_as_its_gathering_starts()
     {
         // A run of spades scattered over four piles; it lands on foundation 7, which records nothing more.
-        using var rig = Settled(() => Layout.Round(GameMode.OneSuit, ["#9S KS QS JS TS", "9S 8S 7S 6S", "5S 4S 3S", "2S AS", "#6S"]));
+        using var rig = TableRig.Settled(() => Layout.Round(GameMode.OneSuit, ["#9S KS QS JS TS", "9S 8S 7S 6S", "5S 4S 3S", "2S AS", "#6S"]));
         _platform.Calls.Clear();
 
         rig.Table.Magic();
@@ -77,7 +69,7 @@ public sealed class TableAnalyticsTests : IDisposable
     [Fact]
     public void The_win_animation_records_progress_9()
     {
-        using var rig = Settled();
+        using var rig = TableRig.Settled();
         _platform.Calls.Clear();
         string expected = Progress(9);
 
@@ -94,7 +86,7 @@ public sealed class TableAnalyticsTests : IDisposable
     [InlineData("TableAnimationHand", true)]
     public void A_card_that_fails_to_start_its_deal_move_is_reported_and_the_deal_still_ends(string animation, bool shortList)
     {
-        using var rig = Settled();
+        using var rig = TableRig.Settled();
         bool hand = animation == "TableAnimationHand";
         var dealt = new List<CardUI>();
         for (int p = 0; p < 10; p++)

@@ -13,21 +13,13 @@ public class TableAnimationTimelineTests
     private static void AssertAbout(float expected, float? actual) =>
         Assert.InRange(actual ?? float.NaN, expected - Frame, expected + 2 * Frame);
 
-    private static TableRig Settled(Func<Round>? round = null, int seed = 7)
-    {
-        var rig = new TableRig(seed: seed, round: round);
-        rig.Settle();
-        rig.Events.Clear();
-        return rig;
-    }
-
     [Theory]
     [InlineData(Setting.AnimationSpeed.Slow, 0.35f)]
     [InlineData(Setting.AnimationSpeed.Normal, 0.25f)]
     [InlineData(Setting.AnimationSpeed.Fast, 0.175f)]
     public void Relayout_runs_a_quarter_second_scaled_by_the_speed_setting(Setting.AnimationSpeed speed, float seconds)
     {
-        using var rig = Settled();
+        using var rig = TableRig.Settled();
         CardGame.DataMgr.S.settings.animationSpeed = speed;
         // A card nudged out of place: the re-layout carries it back.
         var card = rig.Tableau(0).cardUIs[^1].Transform;
@@ -42,7 +34,7 @@ public class TableAnimationTimelineTests
     [Fact]
     public void Stock_deal_reports_the_move_at_once_and_ends_after_the_tenth_card_turns_at_1_2_seconds()
     {
-        using var rig = Settled();
+        using var rig = TableRig.Settled();
         float start = rig.Now;
         rig.Table.OnPileDidClicked(rig.Table.GetPileUI(SpiderRegion.Type.Hand, 0)!);
         Assert.Equal(start, rig.TimeOf("move"));
@@ -57,7 +49,7 @@ public class TableAnimationTimelineTests
     public void Completed_run_is_collected_straight_in_0_3_s_per_card_or_along_the_curve_in_0_6_s()
     {
         // K..2 on pile 0, the ace on pile 1: moving the ace completes the run.
-        using var rig = Settled(() => Layout.Round(GameMode.OneSuit, ["KS QS JS TS 9S 8S 7S 6S 5S 4S 3S 2S", "AS", "5S"]));
+        using var rig = TableRig.Settled(() => Layout.Round(GameMode.OneSuit, ["KS QS JS TS 9S 8S 7S 6S 5S 4S 3S 2S", "AS", "5S"]));
         var round = rig.Round;
         float start = rig.Now;
         rig.Table.OnCardDidClicked(rig.Table.GetCardUI(round.table.tableau.piles[1].cards.First!.Value.cardID));
@@ -78,7 +70,7 @@ public class TableAnimationTimelineTests
     [Fact]
     public void Three_step_hint_shows_each_step_for_0_8_s_reports_at_1_3_s_and_leaves_the_model_alone()
     {
-        using var rig = Settled();
+        using var rig = TableRig.Settled();
         var hints = rig.Round.HintMoves();
         var before = rig.Round.table.Serialize();
         int moves = rig.Round.moves;
@@ -102,7 +94,7 @@ public class TableAnimationTimelineTests
     public void Single_step_card_hint_dims_at_start_undims_at_1_2_s_and_reports_at_1_3_s()
     {
         // One move possible: the 9 onto the 10.
-        using var rig = Settled(() => Layout.Round(GameMode.OneSuit, ["#5S TS", "9S"]));
+        using var rig = TableRig.Settled(() => Layout.Round(GameMode.OneSuit, ["#5S TS", "9S"]));
         var round = rig.Round;
         Assert.Single(round.HintMoves());
         float start = rig.Now;
@@ -123,7 +115,7 @@ public class TableAnimationTimelineTests
     public void Empty_pile_hint_over_several_empty_piles_reports_its_end_once()
     {
         // Nothing to move onto a card, three empty piles: the hint is to use an empty pile.
-        using var rig = Settled(() => Layout.Round(GameMode.OneSuit, ["#4S KS", "#7S JS", "#8S 9S", "#6S 7S", "#3S 5S", "#AS 3S", "#2S AS", "", "", ""]));
+        using var rig = TableRig.Settled(() => Layout.Round(GameMode.OneSuit, ["#4S KS", "#7S JS", "#8S 9S", "#6S 7S", "#3S 5S", "#AS 3S", "#2S AS", "", "", ""]));
         var round = rig.Round;
         Assert.Equal(UserSolutionType.EmptyPile, round.HintMoves()[0].solutionType);
         float start = rig.Now;
@@ -139,7 +131,7 @@ public class TableAnimationTimelineTests
     public void Refused_tap_shakes_the_card_and_the_cards_above_it_and_reports_once_after_0_2_s()
     {
         // The 8 and the 7 above it fit nowhere.
-        using var rig = Settled(() => Layout.Round(GameMode.OneSuit, ["#2S 8S 7S", "#3S 4S", "#5S KS", "#AS 2S", "#6S QS", "#7S 3S", "#9S JS", "#TS 5S", "#4S AS", "#KS 6S"]));
+        using var rig = TableRig.Settled(() => Layout.Round(GameMode.OneSuit, ["#2S 8S 7S", "#3S 4S", "#5S KS", "#AS 2S", "#6S QS", "#7S 3S", "#9S JS", "#TS 5S", "#4S AS", "#KS 6S"]));
         var round = rig.Round;
         var eight = rig.Table.GetCardUI(round.table.tableau.piles[0].GetCardAtIndex(1).cardID);
         var seven = rig.Table.GetCardUI(round.table.tableau.piles[0].GetCardAtIndex(2).cardID);
@@ -160,7 +152,7 @@ public class TableAnimationTimelineTests
     [Fact]
     public void Shake_swings_8_units_each_way_four_times_and_reports_at_its_duration()
     {
-        using var rig = Settled();
+        using var rig = TableRig.Settled();
         var view = rig.Tableau(0).cardUIs[^1];
         float x = view.Transform.LocalPosition.X;
         int reports = 0;
@@ -181,7 +173,7 @@ public class TableAnimationTimelineTests
     public void Magic_wand_gathers_the_run_in_1_6_s_then_collects_it()
     {
         // A complete run of spades scattered over four piles.
-        using var rig = Settled(() => Layout.Round(GameMode.OneSuit, ["#9S KS QS JS TS", "9S 8S 7S 6S", "5S 4S 3S", "2S AS", "#6S"]));
+        using var rig = TableRig.Settled(() => Layout.Round(GameMode.OneSuit, ["#9S KS QS JS TS", "9S 8S 7S 6S", "5S 4S 3S", "2S AS", "#6S"]));
         var round = rig.Round;
         int fullBefore = round.table.collection.piles.Count(p => p.Count == 13);
         rig.Table.Magic();
@@ -202,7 +194,7 @@ public class TableAnimationTimelineTests
     [Fact]
     public void Falling_cards_win_ends_at_3_40_s_and_the_game_settles()
     {
-        using var rig = Settled();
+        using var rig = TableRig.Settled();
         rig.Table.TestWinDirectly();
         Assert.True(rig.Headless.StepUntil(() => rig.TimeOf("start:Win") != null, 200));
         float start = rig.TimeOf("start:Win")!.Value;

@@ -44,6 +44,15 @@ public sealed class TableRig : IDisposable
         Listen();
     }
 
+    /// <summary>A table whose opening deal has settled, with the callbacks of the deal forgotten.</summary>
+    public static TableRig Settled(Func<Round>? round = null)
+    {
+        var rig = new TableRig(round: round);
+        rig.Settle();
+        rig.Events.Clear();
+        return rig;
+    }
+
     public HeadlessHost Headless { get; }
     public EngineHost Host => Headless.Host;
     public GameScene Scene { get; }
