@@ -12,14 +12,6 @@ public class HintAndErrorAnimationTests
     // Tops of fives and nines, nothing fits anywhere: the only hint is to deal from the stock.
     private static readonly string[] s_stuck = ["#AS 5S", "#AS 5S", "#2S 5S", "#2S 5S", "#3S 5S", "#3S 5S", "#4S 5S", "#4S 5S", "#AS 9S", "#2S 9S"];
 
-    private static TableRig Settled(Func<Round> round)
-    {
-        var rig = new TableRig(round: round);
-        rig.Settle();
-        rig.Events.Clear();
-        return rig;
-    }
-
     private static float Dim(TableRig rig) => rig.Table.m_imageNLFakeMaskLight!.Color.A;
 
     private static Round Hinted(string kind) => kind switch
@@ -36,7 +28,7 @@ public class HintAndErrorAnimationTests
     [InlineData("empty pile", UserSolutionType.EmptyPile)]
     public void Hint_cancelled_halfway_undims_at_once_clears_what_it_showed_and_reports_no_end(string kind, UserSolutionType type)
     {
-        using var rig = Settled(() => Hinted(kind));
+        using var rig = TableRig.Settled(() => Hinted(kind));
         Assert.Equal(type, rig.Round.HintMoves()[0].solutionType);
         rig.Table.Hint();
         rig.Headless.RunSeconds(0.5f);
@@ -58,7 +50,7 @@ public class HintAndErrorAnimationTests
     [Fact]
     public void Stock_hint_blinks_the_first_stock_pile_dims_undims_at_2_79_s_and_reports_at_3_s_or_at_once_without_a_stock()
     {
-        using var rig = Settled(() => Hinted("stock"));
+        using var rig = TableRig.Settled(() => Hinted("stock"));
         float start = rig.Now;
         rig.Table.ShowAnimation(new TableAnimationHintHandPile("Hint", 0, true, true, 3f), true);
         Assert.True(((SpiderHandPile)rig.Table.GetPileUI(SpiderRegion.Type.Hand, 0)!).m_imagePileLight!.GameObject.ActiveSelf);
@@ -68,7 +60,7 @@ public class HintAndErrorAnimationTests
         Assert.InRange(rig.TimeOf("end:Hint")!.Value - start, 3f - Frame, 3f + 2 * Frame);
         Assert.Equal(0f, Dim(rig));
 
-        using var bare = Settled(() => Layout.Round(GameMode.OneSuit, s_stuck));
+        using var bare = TableRig.Settled(() => Layout.Round(GameMode.OneSuit, s_stuck));
         float now = bare.Now;
         bare.Table.ShowAnimation(new TableAnimationHintHandPile("Hint", 0, true, true, 3f), true);
         Assert.Equal(now, bare.TimeOf("end:Hint"));
@@ -80,7 +72,7 @@ public class HintAndErrorAnimationTests
     public void Two_step_card_hint_dims_on_the_first_step_only_and_undims_1_2_s_into_the_second()
     {
         // The nine onto the ten and the six onto the seven: two hints, each flying a copy.
-        using var rig = Settled(() => Layout.Round(GameMode.OneSuit, ["#5S TS", "9S", "#4S 7S", "6S"]));
+        using var rig = TableRig.Settled(() => Layout.Round(GameMode.OneSuit, ["#5S TS", "9S", "#4S 7S", "6S"]));
         var hints = rig.Round.HintMoves();
         Assert.Equal(2, hints.Count);
         Assert.All(hints, h => Assert.Equal(UserSolutionType.MoveCards, h.solutionType));
@@ -106,7 +98,7 @@ public class HintAndErrorAnimationTests
     public void Shake_moves_the_refused_card_with_the_cards_above_it_on_a_tableau_pile_and_alone_elsewhere(SpiderRegion.Type region, int shaken)
     {
         // The eight has three cards above it; the stock and the foundations hold the rest.
-        using var rig = Settled(() => Layout.Round(GameMode.OneSuit, ["#2S 8S 7S 6S 5S", "#3S 4S"], ["#9S #9S #9S #9S #9S #9S #9S #9S #TS #TS"]));
+        using var rig = TableRig.Settled(() => Layout.Round(GameMode.OneSuit, ["#2S 8S 7S 6S 5S", "#3S 4S"], ["#9S #9S #9S #9S #9S #9S #9S #9S #TS #TS"]));
         using var sounds = new GameSoundLog();
         var pile = rig.Table.GetPileUI(region, 0)!;
         var refused = region == SpiderRegion.Type.Tableau ? pile.cardUIs[1] : pile.cardUIs[^1];

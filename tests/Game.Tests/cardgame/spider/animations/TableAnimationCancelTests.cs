@@ -17,14 +17,6 @@ public class TableAnimationCancelTests
         Never,
     }
 
-    private static TableRig Settled(Func<Round>? round = null)
-    {
-        var rig = new TableRig(round: round);
-        rig.Settle();
-        rig.Events.Clear();
-        return rig;
-    }
-
     /// <summary>Starts the animation of the case on a fresh table and returns the rig and the tag it reports with.</summary>
     private static (TableRig Rig, string Tag) Start(string what)
     {
@@ -39,14 +31,14 @@ public class TableAnimationCancelTests
 
             case "stock deal":
             {
-                var rig = Settled();
+                var rig = TableRig.Settled();
                 rig.Table.OnPileDidClicked(rig.Table.GetPileUI(SpiderRegion.Type.Hand, 0)!);
                 return (rig, "Hand");
             }
 
             case "re-layout":
             {
-                var rig = Settled();
+                var rig = TableRig.Settled();
                 rig.Tableau(0).cardUIs[^1].Transform.Position += new System.Numerics.Vector3(40f, 0f, 0f);
                 rig.Table.DoRealCardUIStatusChangedAnimation(0.25f, "Move", false);
                 return (rig, "Move");
@@ -56,14 +48,14 @@ public class TableAnimationCancelTests
             case "collection":
             {
                 // Moving the ace onto K..2 completes the run: a re-layout, then the collection.
-                var rig = Settled(() => Layout.Round(GameMode.OneSuit, ["KS QS JS TS 9S 8S 7S 6S 5S 4S 3S 2S", "AS", "5S"]));
+                var rig = TableRig.Settled(() => Layout.Round(GameMode.OneSuit, ["KS QS JS TS 9S 8S 7S 6S 5S 4S 3S 2S", "AS", "5S"]));
                 rig.Table.OnCardDidClicked(rig.Table.GetCardUI(rig.Round.table.tableau.piles[1].cards.First!.Value.cardID));
                 return (rig, "Collection");
             }
 
             case "magic gathering":
             {
-                var rig = Settled(() => Layout.Round(GameMode.OneSuit, ["#9S KS QS JS TS", "9S 8S 7S 6S", "5S 4S 3S", "2S AS", "#6S"]));
+                var rig = TableRig.Settled(() => Layout.Round(GameMode.OneSuit, ["#9S KS QS JS TS", "9S 8S 7S 6S", "5S 4S 3S", "2S AS", "#6S"]));
                 rig.Table.Magic();
                 Assert.True(rig.Headless.StepUntil(() => rig.TimeOf("start:Collection") != null, 200));
                 return (rig, "Collection");
@@ -71,14 +63,14 @@ public class TableAnimationCancelTests
 
             case "shake":
             {
-                var rig = Settled(() => Layout.Round(GameMode.OneSuit, ["#2S 8S 7S", "#3S 4S", "#5S KS", "#AS 2S", "#6S QS", "#7S 3S", "#9S JS", "#TS 5S", "#4S AS", "#KS 6S"]));
+                var rig = TableRig.Settled(() => Layout.Round(GameMode.OneSuit, ["#2S 8S 7S", "#3S 4S", "#5S KS", "#AS 2S", "#6S QS", "#7S 3S", "#9S JS", "#TS 5S", "#4S AS", "#KS 6S"]));
                 rig.Table.OnCardDidClicked(rig.Table.GetCardUI(rig.Round.table.tableau.piles[0].GetCardAtIndex(1).cardID));
                 return (rig, "UserOperationWrong");
             }
 
             case "falling cards":
             {
-                var rig = Settled();
+                var rig = TableRig.Settled();
                 rig.Table.TestWinDirectly();
                 Assert.True(rig.Headless.StepUntil(() => rig.TimeOf("start:Win") != null, 200));
                 Assert.IsType<TableAnimationWinFall>(rig.Table.currentAnimation);
