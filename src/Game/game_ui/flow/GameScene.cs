@@ -42,7 +42,7 @@ public sealed partial class GameScene : Behaviour
     /// </summary>
     public static GameScene Create(EngineHost host, TableArt art)
     {
-        var defines = GameDefines.S is { } kept && kept.IsAlive() && ReferenceEquals(kept.Host, host) ? kept : new GameObject(host, "GameDefines").AddComponent<GameDefines>();
+        var defines = GameDefines.S ?? new GameObject(host, "GameDefines").AddComponent<GameDefines>();
         defines.CalculateCardSizes(CanvasWidth(host));
         defines.SetDefaultResources(art.Defaults);
         ThemePictures.loader = art.Load;
