@@ -42,7 +42,7 @@ public sealed partial class GameScene : Behaviour
     /// </summary>
     public static GameScene Create(EngineHost host, TableArt art)
     {
-        var defines = GameDefines.S is { } kept && kept.IsAlive() && ReferenceEquals(kept.Host, host) ? kept : new GameObject(host, "GameDefines").AddComponent<GameDefines>();
+        var defines = GameDefines.S ?? new GameObject(host, "GameDefines").AddComponent<GameDefines>();
         defines.CalculateCardSizes(CanvasWidth(host));
         defines.SetDefaultResources(art.Defaults);
         ThemePictures.loader = art.Load;
@@ -136,7 +136,7 @@ public sealed partial class GameScene : Behaviour
         t.Position = position + new Vector3(160f * side, 220f, 0f);
         t.LocalRotation = -30f * side;
         var seq = Host.Tweens.Sequence();
-        seq.Insert(0f, Host.Tweens.To(() => image.Color, c => image.Color = c, image.Color.WithAlpha(1f), 0.2f).SetTarget(image));
+        seq.Insert(0f, image.DoColor(image.Color.WithAlpha(1f), 0.2f));
         seq.Insert(0f, t.DoMove(position, 0.45f).SetEase(Ease.InQuad));
         seq.Insert(0f, t.DoLocalRotate(20f * side, 0.45f));
         seq.InsertCallback(0.45f, () =>
@@ -145,7 +145,7 @@ public sealed partial class GameScene : Behaviour
             finished();
         });
         seq.Insert(0.45f, t.DoScale(new Vector3(2.2f * side, 2.2f, 1f), 0.3f));
-        seq.Insert(0.45f, Host.Tweens.To(() => image.Color, c => image.Color = c, image.Color.WithAlpha(0f), 0.3f).SetTarget(image));
+        seq.Insert(0.45f, image.DoColor(image.Color.WithAlpha(0f), 0.3f));
         seq.OnComplete(() => GameObject.Destroy(wand));
     }
 }

@@ -34,8 +34,8 @@ public sealed class GameDefines : Behaviour
     public bool enableTowRow = true;
     public bool enableSpiderette = true;
 
-    /// <summary>The live registry object, or null before it is created.</summary>
-    public static GameDefines? S => m_instance;
+    /// <summary>The live registry object of the running host, or null before it is created there.</summary>
+    public static GameDefines? S => m_instance.IsLiveInRunningHost() ? m_instance : null;
 
     public CardSizeAdaptData cardSizeAdapt
     {

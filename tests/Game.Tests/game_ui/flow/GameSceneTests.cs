@@ -221,6 +221,21 @@ public sealed class GameSceneTests
         Assert.Equal(Setting.CardSize.Large, rig.Table.settings.cardSize);
     }
 
+    [Fact]
+    public void Scene_of_a_later_host_makes_a_registry_of_its_own()
+    {
+        GameDefines earlier;
+        using (var first = new SceneRig())
+        {
+            earlier = first.Defines;
+        }
+
+        using var rig = new SceneRig();
+
+        Assert.NotSame(earlier, rig.Defines);
+        Assert.Same(rig.Host, rig.Defines.Host);
+    }
+
     [Theory]
     [InlineData(0, -1f)]
     [InlineData(5, 1f)]
