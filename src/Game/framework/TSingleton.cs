@@ -33,6 +33,9 @@ public abstract class TSingleton<T> : ISingleton where T : TSingleton<T>, new()
         }
     }
 
+    /// <summary>Whether the instance is made, without making it (a first use can need a running host).</summary>
+    internal static bool IsMade => m_Instance != null;
+
     // A generic new() wraps a throwing constructor; the caller of S sees the constructor's own exception.
     private static T Make()
     {

@@ -11,8 +11,6 @@ public class TableLayoutAdaptTests
     private static (HeadlessHost Host, RectTransform Parent) Rig()
     {
         var headless = new HeadlessHost(540, 960);
-        // The card table's settings outlive a host: start from the one-row layout the figures assume.
-        CardGame.DataMgr.S.settings.layoutMode = Setting.LayoutMode.Defalut;
         var defines = new GameObject(headless.Host, "GameDefines").AddComponent<GameDefines>();
         defines.CalculateCardSizes(1080f);
         var parent = new GameObject(headless.Host, "Table").Transform;

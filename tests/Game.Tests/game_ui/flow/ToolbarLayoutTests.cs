@@ -11,9 +11,6 @@ public class ToolbarLayoutTests
     private static HeadlessHost Rig(float canvasWidth = 1080f)
     {
         var headless = new HeadlessHost(540, 960);
-        // The card table's settings outlive a host.
-        CardGame.DataMgr.S.settings.hand = Setting.Hand.Right;
-        CardGame.DataMgr.S.settings.layoutMode = Setting.LayoutMode.Defalut;
         new GameObject(headless.Host, "GameDefines").AddComponent<GameDefines>().CalculateCardSizes(canvasWidth);
         return headless;
     }

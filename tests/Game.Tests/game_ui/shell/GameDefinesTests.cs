@@ -15,12 +15,7 @@ public sealed class GameDefinesTests : IDisposable
         _defines = new GameObject(_headless.Host, "GameDefines").AddComponent<GameDefines>();
     }
 
-    public void Dispose()
-    {
-        // The card table's settings outlive a host.
-        CardGame.DataMgr.S.settings.layoutMode = Setting.LayoutMode.Defalut;
-        _headless.Dispose();
-    }
+    public void Dispose() => _headless.Dispose();
 
     [Fact]
     public void Lookup_returns_the_first_row_of_a_name_and_null_for_a_name_without_one()

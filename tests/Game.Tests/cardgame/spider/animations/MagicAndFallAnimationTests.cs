@@ -34,29 +34,21 @@ public class MagicAndFallAnimationTests
     {
         using var rig = new TableRig();
         rig.Settle();
-        var settings = CardGame.DataMgr.S.settings;
-        settings.hand = hand;
-        try
-        {
-            rig.Table.TestWinDirectly();
-            Assert.True(rig.Headless.StepUntil(() => rig.TimeOf("start:Win") != null, 200));
-            float start = rig.TimeOf("start:Win")!.Value;
-            var cards = rig.Table.GetPileUI(SpiderRegion.Type.Animation, 0)!.cardUIs;
-            Assert.Equal(104, cards.Count);
-            // The first wave: views 103 down to 96, all thrown by 2.56 s.
-            var before = Enumerable.Range(0, 8).Select(i => cards[103 - i].Transform.AnchoredPosition.X).ToList();
-            rig.Headless.StepUntil(() => rig.Now - start >= 2.6f, 400);
+        CardGame.DataMgr.S.settings.hand = hand;
+        rig.Table.TestWinDirectly();
+        Assert.True(rig.Headless.StepUntil(() => rig.TimeOf("start:Win") != null, 200));
+        float start = rig.TimeOf("start:Win")!.Value;
+        var cards = rig.Table.GetPileUI(SpiderRegion.Type.Animation, 0)!.cardUIs;
+        Assert.Equal(104, cards.Count);
+        // The first wave: views 103 down to 96, all thrown by 2.56 s.
+        var before = Enumerable.Range(0, 8).Select(i => cards[103 - i].Transform.AnchoredPosition.X).ToList();
+        rig.Headless.StepUntil(() => rig.Now - start >= 2.6f, 400);
 
-            for (int i = 0; i < 8; i++)
-            {
-                float dx = side * (cards[103 - i].Transform.AnchoredPosition.X - before[i]);
-                // 500 - 60 i, give or take 60 at random.
-                Assert.InRange(dx, 500f - 60f * i - 60f - 0.01f, 500f - 60f * i + 60f + 0.01f);
-            }
-        }
-        finally
+        for (int i = 0; i < 8; i++)
         {
-            settings.hand = Setting.Hand.Right;
+            float dx = side * (cards[103 - i].Transform.AnchoredPosition.X - before[i]);
+            // 500 - 60 i, give or take 60 at random.
+            Assert.InRange(dx, 500f - 60f * i - 60f - 0.01f, 500f - 60f * i + 60f + 0.01f);
         }
     }
 }
