@@ -21,6 +21,7 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly DrawList _lastFrame = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private bool _disposed;
+    private bool _held;
 
     public RaylibBackend(Logger log, RaylibWindowOptions? options = null)
     {
@@ -54,19 +55,31 @@ public sealed class RaylibBackend : IPlatformBackend
     {
         UpdateScreen();
         QuitRequested = RL.WindowShouldClose();
-        input.PointerPosition = Letterbox.WindowToView(Screen, RL.GetMousePosition());
-        input.PointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
-        input.BackReleased = RL.IsKeyReleased(KeyboardKey.Escape);
-        input.ScrollDelta = RL.GetMouseWheelMove();
-        input.TypedText.Clear();
+        // Raylib keeps levels, not events: a press and release inside one frame are not seen.
+        var position = Letterbox.WindowToView(Screen, RL.GetMousePosition());
+        var held = RL.IsMouseButtonDown(MouseButton.Left);
+        if (held && !_held)
+            input.Add(InputEvent.PointerDown(position));
+        else if (!held && _held)
+            input.Add(InputEvent.PointerUp(position));
+        else if (position != input.PointerPosition)
+            input.Add(InputEvent.PointerMove(position));
+        _held = held;
+        var wheel = RL.GetMouseWheelMove();
+        if (wheel != 0f)
+            input.Add(InputEvent.Scroll(position, wheel));
+        if (RL.IsKeyReleased(KeyboardKey.Escape))
+            input.Add(InputEvent.KeyUp(InputKey.Back));
         Span<char> utf16 = stackalloc char[2];
         for (var codepoint = RL.GetCharPressed(); codepoint != 0; codepoint = RL.GetCharPressed())
         {
             if (Rune.TryCreate(codepoint, out var rune) && !Rune.IsControl(rune))
-                input.TypedText.Append(utf16[..rune.EncodeToUtf16(utf16)]);
+                input.Add(InputEvent.TextInput(new string(utf16[..rune.EncodeToUtf16(utf16)])));
         }
-        input.Backspaces = RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
-        input.Submit = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
+        if (RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace))
+            input.Add(InputEvent.KeyDown(InputKey.Backspace));
+        if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))
+            input.Add(InputEvent.KeyDown(InputKey.Enter));
         (Audio as RaylibAudioBackend)?.Update();
     }
 

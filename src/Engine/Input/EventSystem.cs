@@ -1,11 +1,13 @@
 using System.Numerics;
+using Engine.Platform;
 
 namespace Engine.Input;
 
 /// <summary>
 /// Routes the single pointer to the UI: each press, release, click, drag, drop and wheel turn goes
 /// to the topmost raycast target under the pointer and then up the hierarchy to the nearest object
-/// that handles it. The host runs it once per frame, before the behaviours' Update.
+/// that handles it. The host runs it once per frame, before the behaviours' Update, over all of
+/// the frame's events in order.
 /// </summary>
 public sealed class EventSystem
 {
@@ -26,6 +28,7 @@ public sealed class EventSystem
 
     private readonly EngineHost _host;
     private readonly PointerEventData _pointer = new();
+    private Vector2 _position;
     private bool _pressed;
     private GameObject? _lastPressTarget;
     private bool _enabled = true;
@@ -89,35 +92,83 @@ public sealed class EventSystem
         }
     }
 
-    /// <summary>One frame of pointer routing.</summary>
+    /// <summary>
+    /// One frame of pointer routing: every pointer and wheel event of the frame in order, so a press
+    /// and a release that came together are a whole tap and a drag between two frames still drops.
+    /// </summary>
     public void Process()
     {
         var input = _host.Input;
+        var events = input.Events;
+        var routed = false;
+        for (var i = 0; i < events.Count && _enabled && !_inputBlocked; i++)
+        {
+            var e = events[i];
+            if (e.IsPointer || e.Kind == InputEventKind.Scroll)
+            {
+                Route(e.Kind, e.Position, e.ScrollDelta);
+                routed = true;
+            }
+        }
         if (!_enabled || _inputBlocked)
         {
             _pointer.PointerCurrentRaycast = default;
+            _position = input.PointerPosition;
             return;
         }
-        _pointer.Position = input.PointerPosition;
-        _pointer.Delta = input.PointerDelta;
-        _pointer.PointerCurrentRaycast = _host.Ui.Raycast(input.PointerPosition);
-        var hit = _pointer.PointerCurrentRaycast.GameObject;
+        // Without events the pointer rests, but what lies under it may have moved.
+        if (!routed)
+            Route(InputEventKind.PointerMove, input.PointerPosition, 0f);
+    }
 
-        if (input.PointerDownThisFrame)
-            Press(hit);
-        UpdateHover(hit);
-        if (_pressed)
-            ProcessDrag();
-        if (input.PointerUpThisFrame && _pressed)
-            Release(hit);
-        if (input.ScrollDelta != 0f && hit is not null)
+    private void Route(InputEventKind kind, Vector2 position, float scrollDelta)
+    {
+        var p = _pointer;
+        p.Delta = position - _position;
+        p.Position = position;
+        _position = position;
+        p.PointerCurrentRaycast = _host.Ui.Raycast(position);
+        var hit = p.PointerCurrentRaycast.GameObject;
+        switch (kind)
         {
-            _pointer.ScrollDelta = new Vector2(0f, input.ScrollDelta);
-            var scrollTarget = GetEventHandler<IScrollHandler>(hit);
-            if (scrollTarget is not null)
-                Execute(scrollTarget, s_scroll);
-            _pointer.ScrollDelta = Vector2.Zero;
+            case InputEventKind.PointerDown:
+                // A release the backend never reported ends the old press before the new one.
+                if (_pressed)
+                    Release(hit);
+                Press(hit);
+                UpdateHover(hit);
+                ProcessDrag();
+                break;
+            case InputEventKind.PointerMove:
+                UpdateHover(hit);
+                if (_pressed)
+                    ProcessDrag();
+                break;
+            case InputEventKind.PointerUp:
+                UpdateHover(hit);
+                if (_pressed)
+                {
+                    ProcessDrag();
+                    Release(hit);
+                }
+                break;
+            case InputEventKind.Scroll:
+                UpdateHover(hit);
+                Scroll(hit, scrollDelta);
+                break;
         }
+    }
+
+    private void Scroll(GameObject? hit, float delta)
+    {
+        if (delta == 0f || hit is null)
+            return;
+        var scrollTarget = GetEventHandler<IScrollHandler>(hit);
+        if (scrollTarget is null)
+            return;
+        _pointer.ScrollDelta = new Vector2(0f, delta);
+        Execute(scrollTarget, s_scroll);
+        _pointer.ScrollDelta = Vector2.Zero;
     }
 
     /// <summary>The nearest object from the start up its parents that has an enabled handler of the kind.</summary>

@@ -11,7 +11,7 @@ public sealed class PointerEventData
     /// <summary>Screen pixels, origin bottom left, y up.</summary>
     public Vector2 Position { get; internal set; }
 
-    /// <summary>Movement since the previous frame.</summary>
+    /// <summary>Movement since the previous pointer event.</summary>
     public Vector2 Delta { get; internal set; }
 
     public Vector2 PressPosition { get; internal set; }

@@ -34,7 +34,7 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public int FramesRendered { get; private set; }
 
-    /// <summary>The input the next <see cref="PollInput"/> hands over; its frame events then reset.</summary>
+    /// <summary>The events the next <see cref="PollInput"/> hands over, in order; they are handed over once.</summary>
     public InputSnapshot PendingInput { get; } = new();
 
     public int LastBatchCount => _lastFrame.Batches.Count;
@@ -62,18 +62,7 @@ public sealed class HeadlessBackend : IPlatformBackend
         UpdateScreen();
     }
 
-    public void PollInput(InputSnapshot input)
-    {
-        var pending = PendingInput;
-        input.PointerPosition = pending.PointerPosition;
-        input.PointerHeld = pending.PointerHeld;
-        input.BackReleased = pending.BackReleased;
-        input.ScrollDelta = pending.ScrollDelta;
-        input.TypedText.Clear().Append(pending.TypedText);
-        input.Backspaces = pending.Backspaces;
-        input.Submit = pending.Submit;
-        pending.ResetFrameEvents();
-    }
+    public void PollInput(InputSnapshot input) => PendingInput.MoveTo(input);
 
     public void Render(DrawList drawList)
     {

@@ -46,25 +46,19 @@ public sealed class HeadlessHost : IDisposable
 
     public bool StepUntil(Func<bool> condition, int maxFrames = 600) => Host.StepUntil(condition, maxFrames);
 
-    public void PointerDown(Vector2 position)
+    /// <summary>Delivers the events in one frame, as a backend does when they arrive together.</summary>
+    public void Send(params ReadOnlySpan<InputEvent> events)
     {
-        Input.PointerPosition = position;
-        Input.PointerHeld = true;
+        foreach (var e in events)
+            Input.Add(e);
         Step();
     }
 
-    public void PointerMove(Vector2 position)
-    {
-        Input.PointerPosition = position;
-        Step();
-    }
+    public void PointerDown(Vector2 position) => Send(InputEvent.PointerDown(position));
 
-    public void PointerUp(Vector2 position)
-    {
-        Input.PointerPosition = position;
-        Input.PointerHeld = false;
-        Step();
-    }
+    public void PointerMove(Vector2 position) => Send(InputEvent.PointerMove(position));
+
+    public void PointerUp(Vector2 position) => Send(InputEvent.PointerUp(position));
 
     /// <summary>Press and release on the spot, one frame each.</summary>
     public void Click(Vector2 position)
@@ -72,6 +66,9 @@ public sealed class HeadlessHost : IDisposable
         PointerDown(position);
         PointerUp(position);
     }
+
+    /// <summary>Press and release on the spot within one frame, as a touchpad's tap-to-click comes.</summary>
+    public void QuickClick(Vector2 position) => Send(InputEvent.PointerDown(position), InputEvent.PointerUp(position));
 
     /// <summary>Press at one point, move in even steps over the frames, release at the other.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 10)
@@ -82,17 +79,10 @@ public sealed class HeadlessHost : IDisposable
         PointerUp(to);
     }
 
-    public void PressBack()
-    {
-        Input.BackReleased = true;
-        Step();
-    }
+    /// <summary>Escape pressed and released within one frame.</summary>
+    public void PressBack() => Send(InputEvent.KeyDown(InputKey.Back), InputEvent.KeyUp(InputKey.Back));
 
-    public void Type(string text)
-    {
-        Input.TypedText.Append(text);
-        Step();
-    }
+    public void Type(string text) => Send(InputEvent.TextInput(text));
 
     public void Dispose()
     {

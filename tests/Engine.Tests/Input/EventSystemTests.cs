@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Tests.UI;
 using Engine.UI;
 
@@ -125,8 +126,7 @@ public class EventSystemTests
         scene.Ui.Move(new Vector2(10f, 10f));
         Assert.False(scene.Ui.Host.EventSystem.IsPointerOverGameObject());
 
-        scene.Ui.Backend.PendingInput.ScrollDelta = 2f;
-        scene.Ui.Move(Centre);
+        scene.Ui.Send(InputEvent.Scroll(Centre, 2f));
         Assert.True(scene.Ui.Host.EventSystem.IsPointerOverGameObject());
         Assert.Equal(["card:scroll2"], scene.Log);
     }

@@ -48,23 +48,22 @@ public sealed class HeadlessBackendTests
     }
 
     [Fact]
-    public void Pending_input_is_handed_over_once_and_frame_time_moves_per_render()
+    public void Pending_events_are_handed_over_once_in_order_and_frame_time_moves_per_render()
     {
         using var backend = new HeadlessBackend();
         var input = new InputSnapshot();
-        backend.PendingInput.PointerPosition = new Vector2(100f, 200f);
-        backend.PendingInput.PointerHeld = true;
-        backend.PendingInput.BackReleased = true;
-        backend.PendingInput.TypedText.Append("ab");
-        backend.PendingInput.Submit = true;
+        InputEvent[] sent = [InputEvent.PointerDown(new Vector2(100f, 200f)), InputEvent.PointerUp(new Vector2(100f, 200f)), InputEvent.TextInput("ab")];
+        foreach (var e in sent)
+            backend.PendingInput.Add(e);
 
         backend.PollInput(input);
-        Assert.Equal((new Vector2(100f, 200f), true, true, "ab", true),
-            (input.PointerPosition, input.PointerHeld, input.BackReleased, input.TypedText.ToString(), input.Submit));
+        Assert.Equal(sent, input.Events);
+        Assert.Equal(new Vector2(100f, 200f), input.PointerPosition);
 
+        input.ResetFrameEvents();
         backend.PollInput(input);
-        Assert.Equal((new Vector2(100f, 200f), true, false, "", false),
-            (input.PointerPosition, input.PointerHeld, input.BackReleased, input.TypedText.ToString(), input.Submit));
+        Assert.Empty(input.Events);
+        Assert.Equal(new Vector2(100f, 200f), input.PointerPosition);
 
         backend.Render(new DrawList());
         backend.Render(new DrawList());

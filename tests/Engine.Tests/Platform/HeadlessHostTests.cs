@@ -9,7 +9,7 @@ public class HeadlessHostTests
     {
         public List<(Vector2, bool)> Seen { get; } = new();
 
-        protected override void Update() => Seen.Add((Host.RawInput.PointerPosition, Host.RawInput.PointerHeld));
+        protected override void Update() => Seen.Add((Host.Input.PointerPosition, Host.Input.PointerHeld));
     }
 
     [Fact]

@@ -49,6 +49,8 @@ internal sealed class UiHost : IDisposable
 
     public void Step(int frames = 1) => Host.RunFrames(frames);
 
+    public void Send(params ReadOnlySpan<InputEvent> events) => _headless.Send(events);
+
     public void Down(Vector2 screen) => _headless.PointerDown(screen);
 
     public void Move(Vector2 screen) => _headless.PointerMove(screen);

@@ -1,3 +1,4 @@
+using Engine.Platform;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
@@ -145,22 +146,17 @@ public class WidgetTests
         ui.Click(Centre);
         Assert.True(field.IsFocused);
 
-        ui.Backend.PendingInput.TypedText.Append("ab!cdefg");
-        ui.Step();
+        ui.Send(InputEvent.TextInput("ab!cdefg"));
         Assert.Equal("abcde", field.Text);
         Assert.Equal("abcde", label.Value);
 
-        ui.Backend.PendingInput.Backspaces = 2;
-        ui.Step();
-        ui.Backend.PendingInput.TypedText.Append('x');
-        ui.Backend.PendingInput.Submit = true;
-        ui.Step();
+        ui.Send(InputEvent.KeyDown(InputKey.Backspace), InputEvent.KeyDown(InputKey.Backspace, repeat: true));
+        ui.Send(InputEvent.TextInput("x"), InputEvent.KeyDown(InputKey.Enter));
         Assert.Equal("abcx", field.Text);
         Assert.Equal(["abcx"], ended);
         Assert.False(field.IsFocused);
 
-        ui.Backend.PendingInput.TypedText.Append('y');
-        ui.Step();
+        ui.Send(InputEvent.TextInput("y"));
         Assert.Equal("abcx", field.Text);
     }
 
