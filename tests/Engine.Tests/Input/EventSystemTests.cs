@@ -16,7 +16,14 @@ public class EventSystemTests
     {
         public List<string> Log { get; set; } = new();
 
-        public void OnPointerDown(PointerEventData e) => Log.Add($"{Name}:down");
+        public Action? Pressed { get; set; }
+
+        public void OnPointerDown(PointerEventData e)
+        {
+            Log.Add($"{Name}:down");
+            Pressed?.Invoke();
+        }
+
         public void OnPointerUp(PointerEventData e) => Log.Add($"{Name}:up");
         public void OnPointerClick(PointerEventData e) => Log.Add($"{Name}:click{e.ClickCount}");
         public void OnBeginDrag(PointerEventData e) => Log.Add($"{Name}:begin");
@@ -66,6 +73,48 @@ public class EventSystemTests
             Assert.Equal(["card:down", "card:up", "card:click1"], scene.Log);
         else
             Assert.Equal(["card:down", "card:begin", "card:up", "card:click1", "card:drop:card", "card:end"], scene.Log);
+    }
+
+    public static TheoryData<string, InputEvent[], string[]> OneFrameSequences => new()
+    {
+        {
+            "tap", [InputEvent.PointerDown(Centre), InputEvent.PointerUp(Centre)],
+            ["card:down", "card:up", "card:click1"]
+        },
+        {
+            "drag and drop", [InputEvent.PointerDown(Centre), InputEvent.PointerMove(Centre + new Vector2(0f, -300f)), InputEvent.PointerMove(Centre + new Vector2(0f, -600f)), InputEvent.PointerUp(Centre + new Vector2(0f, -600f))],
+            ["card:down", "card:begin", "card:drag", "card:up", "pile:drop:card", "card:end"]
+        },
+        {
+            "two taps", [InputEvent.PointerDown(Centre), InputEvent.PointerUp(Centre), InputEvent.PointerDown(Centre), InputEvent.PointerUp(Centre)],
+            ["card:down", "card:up", "card:click1", "card:down", "card:up", "card:click2"]
+        },
+        {
+            "press with its release lost", [InputEvent.PointerDown(Centre), InputEvent.PointerDown(Centre + new Vector2(0f, -600f))],
+            ["card:down", "card:up", "pile:down"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneFrameSequences))]
+    public void Events_that_arrive_in_one_frame_are_routed_as_if_they_came_one_frame_each(string what, InputEvent[] events, string[] expected)
+    {
+        using var scene = new Scene();
+
+        scene.Ui.Send(events);
+
+        Assert.True(expected.SequenceEqual(scene.Log), $"{what}: {string.Join(", ", scene.Log)}");
+    }
+
+    [Fact]
+    public void Input_blocked_by_a_handler_stops_the_rest_of_the_frame()
+    {
+        using var scene = new Scene();
+        scene.Card.Pressed = () => scene.Ui.Host.EventSystem.InputBlocked = true;
+
+        scene.Ui.Send(InputEvent.PointerDown(Centre), InputEvent.PointerUp(Centre), InputEvent.PointerDown(Centre));
+
+        Assert.Equal(["card:down"], scene.Log);
     }
 
     [Fact]

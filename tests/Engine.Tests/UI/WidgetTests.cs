@@ -161,6 +161,21 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Composed_text_reaches_a_field_focused_by_a_quick_tap_once()
+    {
+        using var ui = new UiHost();
+        var canvas = ui.Canvas();
+        var field = UiHost.Image(canvas, "field", Vector2.Zero, new Vector2(400f, 80f)).GameObject.AddComponent<InputField>();
+        ui.Step();
+
+        ui.Send(InputEvent.PointerDown(Centre), InputEvent.PointerUp(Centre));
+        ui.Send(InputEvent.KeyDown(InputKey.Enter), InputEvent.TextInput("한글"));
+        ui.Step(2);
+
+        Assert.Equal("한글", field.Text);
+    }
+
+    [Fact]
     public void Input_field_ends_its_edit_when_the_player_presses_elsewhere()
     {
         using var ui = new UiHost();
