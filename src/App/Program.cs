@@ -28,9 +28,12 @@ try
         DataDirectory = dataDirectory,
         FixedFrameDelta = options.Frames is null ? null : 1f / 60f,
     });
+    using var signals = new QuitSignals(host);
     KnJni.Sdk = DesktopNativeSdk.FromProcess(host.Log);
     host.Log.Info($"Player data folder: {dataDirectory}");
     new GameRunner(host, options, art).Run();
+    if (signals.Received is { } signal)
+        host.Log.Info($"Quit on {signal}.");
     return 0;
 }
 catch (Exception e)

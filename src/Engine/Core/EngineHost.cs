@@ -26,7 +26,7 @@ public sealed class EngineHost : IDisposable
     private double _lastElapsed;
     private float _realtime;
     private float _fixedAccumulator;
-    private bool _quitRequested;
+    private volatile bool _quitRequested;
     private bool _quitDone;
     private KeyValueStore? _store;
 
@@ -159,9 +159,13 @@ public sealed class EngineHost : IDisposable
         Shutdown();
     }
 
+    /// <summary>Ends the run after the current frame; safe to call from any thread (a signal handler).</summary>
     public void Quit() => _quitRequested = true;
 
-    /// <summary>Tells every behaviour the application quits, once.</summary>
+    /// <summary>
+    /// The one way out: tells every behaviour the application quits, then writes every change the
+    /// store still holds, whatever asked for the quit. Runs once.
+    /// </summary>
     public void Shutdown()
     {
         if (_quitDone)
@@ -169,6 +173,7 @@ public sealed class EngineHost : IDisposable
         _quitDone = true;
         Behaviours.Broadcast(LifecycleEvent.Quit);
         Quitting?.Invoke();
+        _store?.Save();
     }
 
     public void SaveScreenshot(string path) => _backend.SaveScreenshot(path);
@@ -213,6 +218,9 @@ public sealed class EngineHost : IDisposable
             Behaviours.Broadcast(Screen.Focused ? LifecycleEvent.FocusGained : LifecycleEvent.FocusLost);
             FocusChanged?.Invoke(Screen.Focused);
         }
+        // A game left in the background may be ended without warning: keep what it has now.
+        if ((pauseChanged && Screen.Minimized) || (focusChanged && !Screen.Focused))
+            _store?.Save();
     }
 
     private void RunFixedUpdates()

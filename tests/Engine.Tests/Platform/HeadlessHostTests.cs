@@ -1,5 +1,7 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Engine.Platform;
+using Engine.Storage;
 
 namespace Engine.Tests.Platform;
 
@@ -47,5 +49,34 @@ public class HeadlessHostTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("minimise")]
+    [InlineData("focus lost")]
+    [InlineData("quit")]
+    public void Unsaved_changes_reach_the_file_when_the_game_is_minimised_loses_focus_or_quits(string how)
+    {
+        using var headless = new HeadlessHost();
+        headless.Host.Store.SetInt("Player_Coins", 300);
+        headless.Step();
+
+        switch (how)
+        {
+            case "minimise":
+                headless.Backend.SetMinimized(true);
+                headless.Step();
+                break;
+            case "focus lost":
+                headless.Backend.SetFocused(false);
+                headless.Step();
+                break;
+            default:
+                headless.Host.Shutdown();
+                break;
+        }
+
+        using var reader = new KeyValueStore(headless.DataDirectory, new Logger(), headless.Clock);
+        Assert.Equal(300, reader.GetInt("Player_Coins"));
     }
 }

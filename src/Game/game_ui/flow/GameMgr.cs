@@ -85,6 +85,9 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
         }
     }
 
+    // However the game ends, the round in play is kept to be resumed; the host then writes the store.
+    protected override void OnApplicationQuit() => SaveGame(false);
+
     public void ClearSave()
     {
         PlayerPrefsMgr.DeleteKey(kSaveKey, true);

@@ -1,6 +1,8 @@
 using CardGame;
 using CardGame.Spider;
+using Engine.Diagnostics;
 using Engine.Json;
+using Engine.Storage;
 using GAME_UI;
 using Game.Tests.cardgame.spider;
 using Game.Tests.framework;
@@ -63,6 +65,20 @@ public sealed class GameMgrTests : IDisposable
         Assert.Equal("false", round.GetUserExtraInfo("DoMagic"));
         round.OnTimer();
         Assert.True(PlayerPrefsMgr.HasKey(GameMgr.kSaveKey));
+    }
+
+    [Fact]
+    public void Quitting_writes_the_round_in_play_to_the_file()
+    {
+        Round round = Play(new Round());
+        round.InitByDatas(new SpiderBuiltinRound { randomSeed = 2 }.datas, GameMode.OneSuit);
+        round.OnPileClick();
+        Assert.False(PlayerPrefsMgr.HasKey(GameMgr.kSaveKey));
+
+        _host.Host.Shutdown();
+
+        using var file = new KeyValueStore(_host.DataDirectory, new Logger(), _host.Clock);
+        Assert.Equal(round.jsonString, file.GetString(GameMgr.kSaveKey));
     }
 
     [Fact]
