@@ -266,6 +266,15 @@ public sealed class KeyValueStore : IDisposable
             _log.Error($"Store: cannot open {DatabasePath} (SQLite error {e.SqliteErrorCode}: {e.Message}).");
             return null;
         }
+        catch (Exception e)
+        {
+            // Whatever else breaks the open or the load comes from the file's content: a start
+            // must never stop on it, so the file goes aside like any other damage.
+            connection?.Dispose();
+            damaged = true;
+            _log.Error($"Store: cannot load {DatabasePath} ({e.GetType().Name}: {e.Message}).");
+            return null;
+        }
     }
 
     private Dictionary<string, StoredValue> Load(SqliteConnection connection)
@@ -276,7 +285,18 @@ public sealed class KeyValueStore : IDisposable
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
+            // Our schema forbids both, but an older or foreign file may hold them; the row stays in the file.
+            if (reader.IsDBNull(0))
+            {
+                _log.Warning("Store: skipped a row without a key.");
+                continue;
+            }
             var key = reader.GetString(0);
+            if (reader.IsDBNull(1))
+            {
+                _log.Warning($"Store: skipped the value of \"{key}\", which has no kind.");
+                continue;
+            }
             var kind = (StoredValueKind)reader.GetInt64(1);
             if (!TryReadValue(reader, kind, out var value))
             {

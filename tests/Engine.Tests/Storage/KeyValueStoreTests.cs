@@ -1,4 +1,5 @@
 using Engine.Storage;
+using Microsoft.Data.Sqlite;
 
 namespace Engine.Tests.Storage;
 
@@ -144,13 +145,10 @@ public sealed class KeyValueStoreTests : IDisposable
             store.SetInt("good", 4);
             store.Save();
         }
-        using (var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={_fixture.DatabasePath};Pooling=False"))
+        using (var raw = OpenRaw())
         {
-            raw.Open();
-            using var insert = raw.CreateCommand();
-            insert.CommandText = "INSERT INTO prefs VALUES ('big', 1, 4294967296), ('text-as-int', 1, 'x'), " +
-                                 "('unknown-kind', 9, 1), ('null', 3, NULL);";
-            insert.ExecuteNonQuery();
+            Execute(raw, "INSERT INTO prefs VALUES ('big', 1, 4294967296), ('text-as-int', 1, 'x'), " +
+                         "('unknown-kind', 9, 1), ('null', 3, NULL);");
         }
 
         using var reopened = _fixture.Open();
@@ -159,6 +157,36 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.False(reopened.HasKey("big"));
         Assert.False(reopened.HasKey("null"));
         Assert.Equal(4, _fixture.Lines.Count(l => l.StartsWith("[Warning] Store: skipped")));
+    }
+
+    [Fact]
+    public void Rows_without_a_key_or_a_kind_are_skipped_with_a_warning_and_stay_in_the_file()
+    {
+        // A table made without our NOT NULL constraints, as a foreign or older file may have it.
+        using (var raw = OpenRaw())
+        {
+            Execute(raw, "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind INTEGER, value); " +
+                         "INSERT INTO prefs VALUES (NULL, 1, 5), ('no-kind', NULL, 1), ('good', 1, 4);");
+        }
+
+        using (var store = _fixture.Open())
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Equal(4, store.GetInt("good"));
+            Assert.False(store.HasKey("no-kind"));
+            Assert.Equal(2, _fixture.Lines.Count(l => l.StartsWith("[Warning] Store: skipped")));
+            Assert.DoesNotContain(_fixture.Lines, l => l.StartsWith("[Error]"));
+            store.SetInt("after", 5);
+            Assert.True(store.Save());
+        }
+
+        using var reopened = _fixture.Open();
+        Assert.Equal(5, reopened.GetInt("after"));
+        Assert.Equal(4, reopened.GetInt("good"));
+        using var check = OpenRaw();
+        using var count = check.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM prefs WHERE key IS NULL OR kind IS NULL;";
+        Assert.Equal(2L, count.ExecuteScalar());
     }
 
     [Fact]
@@ -174,6 +202,20 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(1, store.GetInt("a"));
         Assert.False(store.Save());
         Assert.Contains(_fixture.Lines, l => l.Contains("memory only"));
+    }
+
+    private SqliteConnection OpenRaw()
+    {
+        var connection = new SqliteConnection($"Data Source={_fixture.DatabasePath};Pooling=False");
+        connection.Open();
+        return connection;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     private static void OverwriteMiddle(string path)
