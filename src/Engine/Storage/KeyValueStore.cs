@@ -112,9 +112,23 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    /// <summary>Closes the file. Unsaved changes are dropped, as after a crash.</summary>
+    /// <summary>
+    /// Writes the changes still pending, then closes the file. It runs at quit, so a failure is
+    /// logged and never thrown.
+    /// </summary>
     public void Dispose()
     {
+        if (_connection is null)
+            return;
+        try
+        {
+            if (!Save())
+                _log.Error($"Store: closed with changes that could not be written to {DatabasePath}.");
+        }
+        catch (Exception e)
+        {
+            _log.Error($"Store: the last save before closing {DatabasePath} failed ({e.GetType().Name}: {e.Message}).");
+        }
         _connection?.Dispose();
         _connection = null;
     }

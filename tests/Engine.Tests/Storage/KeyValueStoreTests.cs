@@ -63,7 +63,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void Changes_not_saved_are_gone_after_a_reopen_and_the_last_save_stays()
+    public void Changes_reach_the_file_only_when_saved_and_closing_the_store_saves_them()
     {
         using (var store = _fixture.Open())
         {
@@ -74,12 +74,19 @@ public sealed class KeyValueStoreTests : IDisposable
             store.DeleteKey("b");
             store.SetInt("c", 3);
             Assert.True(store.HasUnsavedChanges);
+
+            // What a crash at this moment would leave: the last save.
+            using var onDisk = _fixture.Open();
+            Assert.Equal(1, onDisk.GetInt("a"));
+            Assert.Equal(1, onDisk.GetInt("b"));
+            Assert.False(onDisk.HasKey("c"));
         }
 
         using var reopened = _fixture.Open();
-        Assert.Equal(1, reopened.GetInt("a"));
-        Assert.Equal(1, reopened.GetInt("b"));
-        Assert.False(reopened.HasKey("c"));
+        Assert.Equal(2, reopened.GetInt("a"));
+        Assert.False(reopened.HasKey("b"));
+        Assert.Equal(3, reopened.GetInt("c"));
+        Assert.DoesNotContain(_fixture.Lines, l => l.StartsWith("[Error]"));
     }
 
     [Fact]
