@@ -16,6 +16,7 @@ public sealed class KeyValueStore : IDisposable
 {
     public const string DefaultFileName = "prefs.db";
 
+    private const int SqliteReadOnly = 8;
     // SQLite's primary result codes for a file that is not (or no longer) a sound database.
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
@@ -25,6 +26,7 @@ public sealed class KeyValueStore : IDisposable
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, StoredValue?> _pending = new(StringComparer.Ordinal);
     private bool _pendingDeleteAll;
+    private bool _readOnly;
     private SqliteConnection? _connection;
 
     public KeyValueStore(string directory, Logger log, IClock clock, string fileName = DefaultFileName)
@@ -105,6 +107,14 @@ public sealed class KeyValueStore : IDisposable
             _log.Error($"Store: database damaged while saving ({e.Message}).");
             return RecoverWhileRunning();
         }
+        catch (SqliteException e) when (IsReadOnly(e))
+        {
+            // Every later save fails the same way, so it is said once.
+            if (!_readOnly)
+                _log.Error($"Store: {DatabasePath} is read-only; progress will not be kept.");
+            _readOnly = true;
+            return false;
+        }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             _log.Error($"Store: save failed, changes kept for the next save ({e.GetType().Name}: {e.Message}).");
@@ -122,7 +132,7 @@ public sealed class KeyValueStore : IDisposable
             return;
         try
         {
-            if (!Save())
+            if (!Save() && !_readOnly)
                 _log.Error($"Store: closed with changes that could not be written to {DatabasePath}.");
         }
         catch (Exception e)
@@ -368,6 +378,8 @@ public sealed class KeyValueStore : IDisposable
     private static bool IsDamage(SqliteException e) =>
         e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase ||
         (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
+
+    private static bool IsReadOnly(SqliteException e) => (e.SqliteErrorCode & 0xFF) == SqliteReadOnly;
 
     private static void Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql)
     {

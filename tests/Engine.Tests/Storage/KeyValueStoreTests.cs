@@ -197,6 +197,30 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_read_only_file_loads_and_is_reported_once_however_often_the_game_saves()
+    {
+        using (var store = _fixture.Open())
+        {
+            store.SetInt("kept", 7);
+            Assert.True(store.Save());
+        }
+        MarkReadOnly(_fixture.DatabasePath);
+
+        using (var store = _fixture.Open())
+        {
+            Assert.Equal(7, store.GetInt("kept"));
+            for (var i = 0; i < 3; i++)
+            {
+                store.SetInt("lost", i);
+                Assert.False(store.Save());
+            }
+        }
+
+        var line = Assert.Single(_fixture.Lines, l => l.StartsWith("[Error]") || l.StartsWith("[Warning]"));
+        Assert.Equal($"[Error] Store: {_fixture.DatabasePath} is read-only; progress will not be kept.", line);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_made_leaves_a_working_store_in_memory()
     {
         var blocker = Path.Combine(_fixture.Folder, "file");
@@ -223,6 +247,17 @@ public sealed class KeyValueStoreTests : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// The tests may run as root, whom file modes do not stop; a write version newer than SQLite
+    /// knows makes it open the file read-only, with the same error a write-protected file gives.
+    /// </summary>
+    private static void MarkReadOnly(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite);
+        file.Position = 18;
+        file.WriteByte(3);
     }
 
     private static void OverwriteMiddle(string path)
