@@ -1,3 +1,4 @@
+using System.Reflection;
 using App;
 using DesktopSdk;
 using Engine;
@@ -8,8 +9,18 @@ using Engine.Storage;
 if (!AppOptions.TryParse(args, out var options, out var error))
 {
     Console.Error.WriteLine(error);
-    Console.Error.WriteLine(AppOptions.Usage);
+    Console.Error.Write(AppOptions.Usage);
     return 2;
+}
+if (options.ShowHelp)
+{
+    Console.Out.Write(AppOptions.Usage);
+    return 0;
+}
+if (options.ShowVersion)
+{
+    Console.Out.WriteLine(typeof(AppOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
+    return 0;
 }
 
 var log = new Logger(Console.Error);
@@ -17,7 +28,7 @@ var log = new Logger(Console.Error);
 var art = GameArt.LoadInBackground();
 try
 {
-    var dataDirectory = DataDirectoryResolver.Resolve("spider-solitaire", args, Environment.GetEnvironmentVariable);
+    var dataDirectory = DataDirectoryResolver.Resolve("spider-solitaire", options.DataDirectory, Environment.GetEnvironmentVariable);
     // The host owns the backend and closes the window when disposed.
     var backend = new RaylibBackend(log, new RaylibWindowOptions(TargetFps: options.Bench ? 0 : 60));
     // A counted run steps game time by exactly one 60 Hz frame per frame, so its screenshot is reproducible.
@@ -28,7 +39,7 @@ try
         DataDirectory = dataDirectory,
         FixedFrameDelta = options.Frames is null ? null : 1f / 60f,
     });
-    KnJni.Sdk = DesktopNativeSdk.FromProcess(host.Log);
+    KnJni.Sdk = DesktopNativeSdk.FromProcess(options.TestSwitches, host.Log);
     host.Log.Info($"Player data folder: {dataDirectory}");
     new GameRunner(host, options, art).Run();
     return 0;

@@ -1,22 +1,20 @@
 namespace Engine.Storage;
 
 /// <summary>
-/// Finds the folder that holds the player's data: the command line wins, then the environment
-/// override, then the XDG data folder. Pure, so the host decides where args and env come from.
+/// Finds the folder that holds the player's data: the command line's value wins, then the
+/// environment override, then the XDG data folder. Pure, so the host decides where the values come from.
 /// </summary>
 public static class DataDirectoryResolver
 {
-    public const string CommandLineOption = "--data-dir";
     public const string EnvironmentVariable = "SPIDER_DATA_DIR";
 
     /// <param name="gameName">Folder name under the XDG data home.</param>
-    /// <param name="args">The command line, without the program name.</param>
+    /// <param name="commandLineValue">The data folder the command line gives; null when it gives none.</param>
     /// <param name="getEnvironment">Reads an environment variable; null when unset.</param>
-    public static string Resolve(string gameName, IReadOnlyList<string> args, Func<string, string?> getEnvironment)
+    public static string Resolve(string gameName, string? commandLineValue, Func<string, string?> getEnvironment)
     {
-        var fromArgs = FromCommandLine(args);
-        if (!string.IsNullOrWhiteSpace(fromArgs))
-            return Path.GetFullPath(fromArgs);
+        if (!string.IsNullOrWhiteSpace(commandLineValue))
+            return Path.GetFullPath(commandLineValue);
 
         var fromEnv = getEnvironment(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnv))
@@ -31,18 +29,5 @@ public static class DataDirectoryResolver
         if (string.IsNullOrWhiteSpace(home))
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", gameName);
-    }
-
-    private static string? FromCommandLine(IReadOnlyList<string> args)
-    {
-        for (var i = 0; i < args.Count; i++)
-        {
-            var arg = args[i];
-            if (arg == CommandLineOption)
-                return i + 1 < args.Count ? args[i + 1] : null;
-            if (arg.StartsWith(CommandLineOption + "=", StringComparison.Ordinal))
-                return arg[(CommandLineOption.Length + 1)..];
-        }
-        return null;
     }
 }
