@@ -28,7 +28,10 @@ var log = new Logger(Console.Error);
 var art = GameArt.LoadInBackground();
 try
 {
-    var dataDirectory = DataDirectoryResolver.Resolve("spider-solitaire", options.DataDirectory, Environment.GetEnvironmentVariable);
+    // Without a data folder the game still plays, on a store in memory that writes nothing.
+    if (!DataDirectoryResolver.TryResolve("spider-solitaire", options.DataDirectory, Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), out var dataDirectory, out var noDataDirectory))
+        log.Error(noDataDirectory);
     // The host owns the backend and closes the window when disposed.
     var backend = new RaylibBackend(log, new RaylibWindowOptions(TargetFps: options.Bench ? 0 : 60));
     // A counted run steps game time by exactly one 60 Hz frame per frame, so its screenshot is reproducible.
@@ -40,7 +43,8 @@ try
         FixedFrameDelta = options.Frames is null ? null : 1f / 60f,
     });
     KnJni.Sdk = DesktopNativeSdk.FromProcess(options.TestSwitches, host.Log);
-    host.Log.Info($"Player data folder: {dataDirectory}");
+    if (dataDirectory != null)
+        host.Log.Info($"Player data folder: {dataDirectory}");
     new GameRunner(host, options, art).Run();
     return 0;
 }

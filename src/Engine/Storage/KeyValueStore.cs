@@ -29,16 +29,24 @@ public sealed class KeyValueStore : IDisposable
     private bool _readOnly;
     private SqliteConnection? _connection;
 
-    public KeyValueStore(string directory, Logger log, IClock clock, string fileName = DefaultFileName)
+    /// <param name="directory">The data folder; null when the player has none, and the store works in memory only.</param>
+    public KeyValueStore(string? directory, Logger log, IClock clock, string fileName = DefaultFileName)
     {
         _log = log;
         _clock = clock;
+        if (directory is null)
+        {
+            DatabasePath = string.Empty;
+            _log.Error("Store: no data folder, working in memory only; progress will not be kept.");
+            return;
+        }
         DatabasePath = Path.Combine(directory, fileName);
         _connection = OpenOrRecover(directory);
         if (_connection is null)
             _log.Error($"Store: working in memory only, progress will not be kept ({DatabasePath}).");
     }
 
+    /// <summary>The file; empty for a store without a data folder.</summary>
     public string DatabasePath { get; }
 
     /// <summary>False when the file could not be opened and values live in memory only.</summary>

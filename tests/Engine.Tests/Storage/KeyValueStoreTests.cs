@@ -235,6 +235,20 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Contains(_fixture.Lines, l => l.Contains("memory only"));
     }
 
+    [Fact]
+    public void Without_a_data_folder_the_store_works_in_memory_writes_nothing_and_says_so()
+    {
+        using var store = new KeyValueStore(null, _fixture.Log, new Timing.ManualClock(StoreFixture.Now));
+
+        store.SetInt("a", 1);
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.False(store.Save());
+        var line = Assert.Single(_fixture.Lines);
+        Assert.Equal("[Error] Store: no data folder, working in memory only; progress will not be kept.", line);
+    }
+
     private SqliteConnection OpenRaw()
     {
         var connection = new SqliteConnection($"Data Source={_fixture.DatabasePath};Pooling=False");
