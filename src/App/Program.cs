@@ -32,6 +32,10 @@ try
     if (!DataDirectoryResolver.TryResolve("spider-solitaire", options.DataDirectory, Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), out var dataDirectory, out var noDataDirectory))
         log.Error(noDataDirectory);
+    // One copy per data folder, held for the whole run; a second copy ends (code 3) before the store or the window.
+    using var folderLock = dataDirectory is null ? null : DataDirectoryLock.TryTake(dataDirectory, log);
+    if (dataDirectory != null && folderLock is null)
+        return 3;
     // The host owns the backend and closes the window when disposed.
     var backend = new RaylibBackend(log, new RaylibWindowOptions(TargetFps: options.Bench ? 0 : 60));
     // A counted run steps game time by exactly one 60 Hz frame per frame, so its screenshot is reproducible.
