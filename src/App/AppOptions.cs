@@ -39,7 +39,7 @@ public sealed record AppOptions
     public int? TestWinFrame { get; init; }
 
     /// <summary>The value of every --test option in order; the desktop SDK splits them into switches.</summary>
-    public IReadOnlyList<string> TestSwitches { get; init; } = [];
+    public IReadOnlyList<string> TestSwitchValues { get; init; } = [];
 
     public bool ShowHelp { get; init; }
 
@@ -84,7 +84,7 @@ public sealed record AppOptions
                 || !TryApply(ref options, name, value, testSwitches, out error))
                 return false;
         }
-        options = options with { TestSwitches = testSwitches };
+        options = options with { TestSwitchValues = testSwitches };
         return true;
     }
 

@@ -46,7 +46,7 @@ try
         DataDirectory = dataDirectory,
         FixedFrameDelta = options.Frames is null ? null : 1f / 60f,
     });
-    KnJni.Sdk = DesktopNativeSdk.FromProcess(options.TestSwitches, host.Log);
+    KnJni.Sdk = DesktopNativeSdk.FromProcess(options.TestSwitchValues, host.Log);
     if (dataDirectory != null)
         host.Log.Info($"Player data folder: {dataDirectory}");
     new GameRunner(host, options, art).Run();

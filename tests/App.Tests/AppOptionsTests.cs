@@ -22,8 +22,8 @@ public sealed class AppOptionsTests
     {
         Assert.True(AppOptions.TryParse(args, out var options, out var error), error);
 
-        Assert.Empty(options.TestSwitches);
-        Assert.Equal(expected, options with { TestSwitches = expected.TestSwitches });
+        Assert.Empty(options.TestSwitchValues);
+        Assert.Equal(expected, options with { TestSwitchValues = expected.TestSwitchValues });
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public sealed class AppOptionsTests
     {
         Assert.True(AppOptions.TryParse(["--test", "Debug,DebuggerLog", "--frames", "5", "--test=Debug"], out var options, out _));
 
-        Assert.Equal(["Debug,DebuggerLog", "Debug"], options.TestSwitches);
+        Assert.Equal(["Debug,DebuggerLog", "Debug"], options.TestSwitchValues);
         Assert.Equal(5, options.Frames);
     }
 
