@@ -5,7 +5,10 @@ namespace App.Tests;
 /// <summary>Runs the built game (copied next to the tests by the project reference) and collects its output.</summary>
 public static class AppProcess
 {
-    public sealed record Result(int ExitCode, string Output);
+    public sealed record Result(int ExitCode, string StandardOutput, string StandardError)
+    {
+        public string Output => StandardOutput + StandardError;
+    }
 
     public static Result Run(TimeSpan timeout, params string[] args)
     {
@@ -30,6 +33,6 @@ public static class AppProcess
             Assert.Fail($"The game did not exit within {timeout.TotalSeconds} s.");
         }
         process.WaitForExit();
-        return new Result(process.ExitCode, stdout.Result + stderr.Result);
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
 }

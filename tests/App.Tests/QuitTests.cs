@@ -9,6 +9,7 @@ using GAME_UI;
 
 namespace App.Tests;
 
+[Collection(WindowCollection.Name)]
 public sealed class QuitTests
 {
     private const int SigHup = 1;

@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 
 namespace App.Tests;
 
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(90);

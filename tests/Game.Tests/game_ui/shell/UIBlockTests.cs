@@ -13,7 +13,7 @@ public sealed class UIBlockTests : IDisposable
 
     public UIBlockTests()
     {
-        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.Parse(["--test", "Debug"], null), "device", "US");
+        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.FromValues(["Debug"], null), "device", "US");
         _headless.Host.Log.MessageLogged += (text, _, _) => _log.Add(text);
     }
 
