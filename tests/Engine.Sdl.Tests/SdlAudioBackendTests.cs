@@ -87,12 +87,13 @@ public sealed class SdlAudioBackendTests
         {
             var clock = Stopwatch.StartNew();
             var voice = disk.Backend.Play(clip, 1f, loop: true);
-            disk.Pump(0.4f);
+            // Longer than a loop is queued ahead, so only topping up keeps it going.
+            disk.Pump(0.6f);
             // The runtime's own tier-up work can land on this thread once, so the least of a few stretches counts.
             for (var i = 0; i < 3; i++)
             {
                 var before = disk.UpdateBytes;
-                disk.Pump(0.2f);
+                disk.Pump(0.3f);
                 allocated = Math.Min(allocated, disk.UpdateBytes - before);
             }
             Assert.True(voice.IsPlaying);
