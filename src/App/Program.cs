@@ -14,7 +14,7 @@ if (!AppOptions.TryParse(args, out var options, out var error))
 
 var log = new Logger(Console.Error);
 // The art is painted while the window opens.
-var art = GameArt.LoadInBackground();
+var art = GameArt.LoadInBackground(log);
 try
 {
     var dataDirectory = DataDirectoryResolver.Resolve("spider-solitaire", args, Environment.GetEnvironmentVariable);
