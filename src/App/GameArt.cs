@@ -1,29 +1,29 @@
 using CardGame;
+using Engine.Diagnostics;
 using Engine.Rendering;
 
 namespace App;
 
 /// <summary>
-/// The game's font, generated table art and generated sounds. Making them touches no window, so
+/// The game's fonts, generated table art and generated sounds. Making them touches no window, so
 /// the app starts it while the window opens.
 /// </summary>
 public sealed class GameArt : IDisposable
 {
-    private GameArt(Font font)
+    private GameArt(FontRegistry fonts)
     {
-        Font = font;
-        Table = new TableArt(font);
+        Fonts = fonts;
+        Table = new TableArt(fonts.Get(GameFonts.Bold));
         Sounds = new GeneratedSoundTables();
     }
 
-    public Font Font { get; }
+    public FontRegistry Fonts { get; }
     public TableArt Table { get; }
     public GeneratedSoundTables Sounds { get; }
 
-    public static GameArt Load() =>
-        new(Font.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf")));
+    public static GameArt Load(Logger log) => new(GameFonts.Load(log));
 
-    public static Task<GameArt> LoadInBackground() => Task.Run(Load);
+    public static Task<GameArt> LoadInBackground(Logger log) => Task.Run(() => Load(log));
 
-    public void Dispose() => Font.Dispose();
+    public void Dispose() => Fonts.Dispose();
 }

@@ -25,7 +25,7 @@ if (options.ShowVersion)
 
 var log = new Logger(Console.Error);
 // The art is painted while the window opens.
-var art = GameArt.LoadInBackground();
+var art = GameArt.LoadInBackground(log);
 try
 {
     // Without a data folder the game still plays, on a store in memory that writes nothing.

@@ -110,6 +110,21 @@ public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
         Assert.Contains("Frame timing: 146 frames", run.Output);
     }
 
+    [DisplayFact]
+    public void Fonts_test_switch_shows_the_fonts_scene_in_the_window_and_screenshots_it()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots"));
+        var path = Path.Combine(folder.FullName, "window-fonts-540x960.png");
+
+        var run = AppProcess.Run(s_timeout, "--test", "Fonts", "--frames", "5", "--screenshot", path);
+        _output.WriteLine(run.Output);
+
+        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
+        Assert.DoesNotContain("has no glyph", run.Output);
+        var window = PngFile.Load(path);
+        Assert.True(DistinctColours(window) >= 20, "The fonts screenshot is nearly blank.");
+    }
+
     private static Texture RenderHeadless(int width, int height, int frames, string dataDirectory)
     {
         using var headless = new HeadlessHost(width, height, dataDirectory: dataDirectory);
