@@ -31,7 +31,7 @@ public sealed class GameRunner
         using var gameArt = _art?.GetAwaiter().GetResult() ?? GameArt.Load(_host.Log);
         _host.Ui.Fonts = gameArt.Fonts;
         _host.Ui.DefaultFont = gameArt.Fonts.Get(GameFonts.Regular);
-        if (TestSwitches.FromProcess().IsOn(FontsTestScene.Switch))
+        if (TestSwitches.FromProcess(_options.TestSwitchValues).IsOn(FontsTestScene.Switch))
         {
             FontsTestScene.Run(_host, _options, gameArt.Fonts);
             return;
