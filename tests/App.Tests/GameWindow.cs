@@ -37,21 +37,7 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    public static GameWindow Start(params string[] args)
-    {
-        var app = Path.Combine(AppContext.BaseDirectory, "SpiderSolitaire.dll");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(app);
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        return new GameWindow(Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started."));
-    }
+    public static GameWindow Start(params string[] args) => new(AppProcess.Start(args));
 
     /// <summary>Waits until the game's window is mapped, then a moment for its first frames.</summary>
     public void WaitForWindow(TimeSpan timeout)
