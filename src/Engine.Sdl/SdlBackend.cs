@@ -94,15 +94,22 @@ public sealed unsafe class SdlBackend : IPlatformBackend
 
     public void Render(DrawList drawList)
     {
-        _lastFrame.CopyFrom(drawList);
+        // Nothing is drawn while minimised, so what shows on restore is not the remembered frame.
+        if (_minimized)
+            _repeats.Forget();
         var idle = !_inputThisFrame && _repeats.IsRepeat(drawList);
-        if (!idle && !_minimized)
+        if (!idle)
         {
-            var screen = Screen;
-            _drawer.Draw(drawList, screen.ViewportX, screen.ViewportY, screen.ViewportWidth, screen.ViewportHeight, screen.Width, screen.Height);
-            SDL_RenderPresent(_renderer);
-            _repeats.Remember(drawList);
-            FramesPresented++;
+            // A repeated frame is the one kept already.
+            _lastFrame.CopyFrom(drawList);
+            if (!_minimized)
+            {
+                var screen = Screen;
+                _drawer.Draw(drawList, screen.ViewportX, screen.ViewportY, screen.ViewportWidth, screen.ViewportHeight, screen.Width, screen.Height);
+                SDL_RenderPresent(_renderer);
+                _repeats.Remember(drawList);
+                FramesPresented++;
+            }
         }
         _pacer.Wait(idle, _minimized);
     }
