@@ -2,7 +2,7 @@ using App;
 using DesktopSdk;
 using Engine;
 using Engine.Diagnostics;
-using Engine.Raylib;
+using Engine.Sdl;
 using Engine.Storage;
 
 if (!AppOptions.TryParse(args, out var options, out var error))
@@ -19,7 +19,7 @@ try
 {
     var dataDirectory = DataDirectoryResolver.Resolve("spider-solitaire", args, Environment.GetEnvironmentVariable);
     // The host owns the backend and closes the window when disposed.
-    var backend = new RaylibBackend(log, new RaylibWindowOptions(TargetFps: options.Bench ? 0 : 60));
+    var backend = new SdlBackend(log, new SdlWindowOptions(TargetFps: options.Bench ? 0 : 60));
     // A counted run steps game time by exactly one 60 Hz frame per frame, so its screenshot is reproducible.
     // One log for the window and the game, so everything written reaches the game's log listeners.
     using var host = new EngineHost(backend, new HostOptions
