@@ -9,10 +9,38 @@ using static SDL.SDL3;
 
 namespace Engine.Sdl.Tests;
 
-// SDL has one video subsystem per process: these tests open their windows one after another.
-public sealed unsafe class SdlBackendTests
+// SDL has one video subsystem per process: these tests open their windows one after another, on
+// an X server of their own, where no other test's window sends them events.
+public sealed unsafe partial class SdlBackendTests : IClassFixture<SdlBackendTests.OwnDisplay>
 {
     private static readonly UvRect s_full = new(0f, 0f, 1f, 1f);
+    private readonly OwnDisplay _display;
+
+    public SdlBackendTests(OwnDisplay display)
+    {
+        _display = display;
+    }
+
+    /// <summary>A private Xvfb, started by the first test that opens a window and made the process's display.</summary>
+    public sealed partial class OwnDisplay : IDisposable
+    {
+        private PrivateDisplay? _display;
+
+        public void Use()
+        {
+            if (_display is not null)
+                return;
+            _display = PrivateDisplay.Start();
+            // Xlib reads the C environment, which Environment.SetEnvironmentVariable does not change.
+            Assert.Equal(0, setenv("DISPLAY", _display.Name, 1));
+            Environment.SetEnvironmentVariable("DISPLAY", _display.Name);
+        }
+
+        public void Dispose() => _display?.Dispose();
+
+        [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+        private static partial int setenv(string name, string value, int overwrite);
+    }
 
     [DisplayFact]
     public void Textures_upload_on_first_draw_again_after_a_change_and_stop_drawing_once_released()
@@ -186,18 +214,23 @@ public sealed unsafe class SdlBackendTests
         Step(backend, input, list);
         var idle = watch.Elapsed;
 
-        using var later = Task.Delay(40).ContinueWith(_ =>
+        var later = Task.Delay(40).ContinueWith(_ =>
             Push(new SDL_Event { motion = new SDL_MouseMotionEvent { type = SDL_EventType.SDL_EVENT_MOUSE_MOTION, x = 5f, y = 5f } }));
         watch.Restart();
         Step(backend, input, list);
         var woken = watch.Elapsed;
+        later.Wait();
 
         Assert.InRange(idle.TotalMilliseconds, 200, 400);
         Assert.InRange(woken.TotalMilliseconds, 30, 180);
         Assert.Equal(1, backend.FramesPresented);
     }
 
-    private static SdlBackend Open(int targetFps = 0) => new(new Logger(), new SdlWindowOptions(TargetFps: targetFps));
+    private SdlBackend Open(int targetFps = 0)
+    {
+        _display.Use();
+        return new SdlBackend(new Logger(), new SdlWindowOptions(TargetFps: targetFps));
+    }
 
     private static void Step(SdlBackend backend, InputSnapshot input, DrawList list)
     {

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace App.Tests;
+namespace TestSupport;
 
 /// <summary>
 /// An Xvfb server of the test's own, so that input sent to it reaches only the game under test
@@ -36,8 +36,10 @@ public sealed class PrivateDisplay : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        // With -displayfd the server picks an unused number and writes it once it is ready, so parallel tests never share one.
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        // With -displayfd the server picks an unused number and writes it once it is ready, so parallel
+        // tests never share one. Without -noreset it resets whenever its last client goes, and a window
+        // opened right then fails to connect.
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
             start.ArgumentList.Add(arg);
         Process server;
         try
