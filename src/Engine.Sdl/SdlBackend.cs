@@ -62,7 +62,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend
         _drawer = new SdlRenderer(_renderer, log);
         _pacer = new FramePacer(options.TargetFps);
         _focused = (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_INPUT_FOCUS) != 0;
-        // Until the sound backend lands the window runs silent.
+        // Sound: silent until the SDL audio backend is in; SdlAudioBackend.Open(log) takes this line's place.
         Audio = new NullAudioBackend();
         UpdateScreen();
     }
