@@ -3,7 +3,7 @@ using App;
 using DesktopSdk;
 using Engine;
 using Engine.Diagnostics;
-using Engine.Raylib;
+using Engine.Sdl;
 using Engine.Storage;
 
 if (!AppOptions.TryParse(args, out var options, out var error))
@@ -37,7 +37,7 @@ try
     if (dataDirectory != null && folderLock is null)
         return 3;
     // The host owns the backend and closes the window when disposed.
-    var backend = new RaylibBackend(log, new RaylibWindowOptions(TargetFps: options.Bench ? 0 : 60));
+    var backend = new SdlBackend(log, new SdlWindowOptions(TargetFps: options.Bench ? 0 : 60));
     // A counted run steps game time by exactly one 60 Hz frame per frame, so its screenshot is reproducible.
     // One log for the window and the game, so everything written reaches the game's log listeners.
     using var host = new EngineHost(backend, new HostOptions
@@ -47,6 +47,8 @@ try
         FixedFrameDelta = options.Frames is null ? null : 1f / 60f,
     });
     using var signals = new QuitSignals(host);
+    // A lost display ends the process from inside the window library: the quit path runs first.
+    backend.DisplayLost += host.Shutdown;
     KnJni.Sdk = DesktopNativeSdk.FromProcess(options.TestSwitchValues, host.Log);
     if (dataDirectory != null)
         host.Log.Info($"Player data folder: {dataDirectory}");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using CardGame.Spider;
 using Engine.Diagnostics;
@@ -9,7 +10,7 @@ using GAME_UI;
 
 namespace App.Tests;
 
-[Collection(WindowCollection.Name)]
+[Collection(WindowRuns.Name)]
 public sealed class QuitTests
 {
     private const int SigHup = 1;
@@ -18,13 +19,16 @@ public sealed class QuitTests
 
     private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(60);
 
+    // The opening deal settles within three seconds of the game's clock; a loaded machine is slower.
+    private static readonly TimeSpan s_settle = TimeSpan.FromSeconds(8);
+
     /// <summary>Where the stock of the first seed's table lies in a 540x960 window (origin top left).</summary>
     private static Vector2 StockInWindow()
     {
         using var headless = new HeadlessHost(540, 960);
         new GameRunner(headless.Host, new AppOptions { Frames = 2 }).Run();
         var stock = headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!.GetPileUI(SpiderRegion.Type.Hand, 0)!.Transform.Position;
-        return new Vector2(stock.X, 960f - stock.Y);
+        return new Vector2(stock.X, headless.Backend.Screen.ViewportHeight - stock.Y);
     }
 
     [DisplayTheory]
@@ -33,26 +37,28 @@ public sealed class QuitTests
     [InlineData(SigHup, "SIGHUP")]
     public void A_move_made_just_before_a_quit_signal_is_in_the_saved_round(int signal, string name)
     {
+        var stock = StockInWindow();
+        using var display = PrivateDisplay.Start();
         var data = Directory.CreateTempSubdirectory("spider-quit-");
         try
         {
-            var stock = StockInWindow();
-            using (var game = GameWindow.Start("--data-dir", data.FullName))
+            AppProcess.Result result;
+            using (var game = AppProcess.Start(display.Environment, "--data-dir", data.FullName))
             {
-                game.WaitForWindow(s_timeout);
-                // The opening deal takes under three seconds of the game's clock.
-                Thread.Sleep(TimeSpan.FromSeconds(5));
-                game.Click(stock, TimeSpan.FromMilliseconds(100));
-                Thread.Sleep(TimeSpan.FromMilliseconds(300));
+                var window = display.Xdotool(s_timeout, "search", "--sync", "--name", "Spider Solitaire").Split('\n')[0];
+                Thread.Sleep(s_settle);
+                display.Xdotool(s_timeout, "mousemove", "--window", window,
+                    ((int)stock.X).ToString(CultureInfo.InvariantCulture), ((int)stock.Y).ToString(CultureInfo.InvariantCulture),
+                    "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.3");
                 game.Signal(signal);
-
-                Assert.True(game.WaitForExit(s_timeout) == 0, game.Output);
-                Assert.Contains($"Quit on {name}", game.Output);
+                result = game.WaitForExit(s_timeout);
             }
 
+            Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}:\n{result.Output}");
+            Assert.Contains($"Quit on {name}", result.Output);
             using var store = new KeyValueStore(data.FullName, new Logger(), new SystemClock());
             var saved = store.GetString(GameMgr.kSaveKey);
-            Assert.False(string.IsNullOrEmpty(saved), "No round was saved.");
+            Assert.False(string.IsNullOrEmpty(saved), $"No round was saved:\n{result.Output}");
             Assert.Equal(1, JsonValue.Parse(saved)["m_moves"].AsInt);
         }
         finally

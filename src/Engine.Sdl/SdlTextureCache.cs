@@ -1,62 +1,70 @@
+using Engine.Diagnostics;
 using Engine.Rendering;
-using Raylib_cs;
+using SDL;
+using static SDL.SDL3;
 
-namespace Engine.Raylib;
+namespace Engine.Sdl;
 
 /// <summary>
-/// Keeps the GPU copies of our textures: uploaded on first draw, uploaded again when the pixels
-/// changed, dropped once the texture is released. Pixels go up premultiplied so that bilinear
-/// filtering at the edges of soft shapes and glyphs does not darken them.
+/// Keeps the renderer's copies of our textures: uploaded on first draw, uploaded again when the
+/// pixels changed, dropped once the texture is released. Pixels go up premultiplied so that
+/// bilinear filtering at the edges of soft shapes and glyphs does not darken them.
 /// </summary>
-internal sealed class RaylibTextureCache : IDisposable
+internal sealed unsafe class SdlTextureCache : IDisposable
 {
+    private readonly SDL_Renderer* _renderer;
+    private readonly Logger _log;
     private readonly List<Texture> _uploaded = new();
     private byte[] _staging = [];
+
+    public SdlTextureCache(SDL_Renderer* renderer, Logger log)
+    {
+        _renderer = renderer;
+        _log = log;
+    }
 
     /// <summary>Whether every pixel of the texture, as last uploaded, is fully opaque.</summary>
     public static bool IsOpaque(Texture texture) => texture.BackendHandle is Handle { Opaque: true };
 
-    /// <summary>The GL id to bind for the texture, or 0 when it was released and must not draw.</summary>
-    public unsafe uint Bind(Texture texture)
+    /// <summary>The renderer's texture to draw with, or null when it was released or could not be made.</summary>
+    public SDL_Texture* Bind(Texture texture)
     {
         if (texture.IsReleased)
         {
             Drop(texture);
-            return 0;
+            return null;
         }
         var handle = texture.BackendHandle as Handle;
         if (handle is not null && handle.Version == texture.Version)
-            return handle.Id;
+            return handle.Texture;
 
         var whole = new RectI(0, 0, texture.Width, texture.Height);
         // After the first upload only the block changed since is sent again: the atlas adds one picture at a time.
         var changed = texture.TakeChangedArea();
         var area = handle is null ? whole : changed ?? whole;
-        var opaque = Premultiply(texture, area);
-        fixed (byte* pixels = _staging)
+        if (handle is null)
         {
-            if (handle is null)
-            {
-                var id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-                var gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-                Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-                handle = new Handle(id);
-                texture.BackendHandle = handle;
-                _uploaded.Add(texture);
-            }
-            else
-            {
-                Rlgl.UpdateTexture(handle.Id, area.X, area.Y, area.Width, area.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
-            }
+            handle = new Handle(Create(texture));
+            texture.BackendHandle = handle;
+            _uploaded.Add(texture);
         }
         handle.Version = texture.Version;
+        if (handle.Texture is null)
+            return null;
+
+        var opaque = Premultiply(texture, area);
+        var rect = new SDL_Rect { x = area.X, y = area.Y, w = area.Width, h = area.Height };
+        fixed (byte* pixels = _staging)
+        {
+            if (!SDL_UpdateTexture(handle.Texture, &rect, (nint)pixels, area.Width * 4))
+                _log.Warning($"Renderer: texture '{texture.Name}' could not be updated: {SDL_GetError()}");
+        }
         // A partial upload can only keep the picture opaque, never make it so.
         handle.Opaque = area == whole ? opaque : handle.Opaque && opaque;
-        return handle.Id;
+        return handle.Texture;
     }
 
-    /// <summary>Frees the GPU copies of textures released since the last sweep.</summary>
+    /// <summary>Frees the renderer's copies of textures released since the last sweep.</summary>
     public void SweepReleased()
     {
         for (var i = _uploaded.Count - 1; i >= 0; i--)
@@ -72,11 +80,27 @@ internal sealed class RaylibTextureCache : IDisposable
             Drop(_uploaded[i]);
     }
 
+    private SDL_Texture* Create(Texture texture)
+    {
+        var gpu = SDL_CreateTexture(_renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC,
+            texture.Width, texture.Height);
+        if (gpu is null)
+        {
+            // Drawn without it rather than failing the frame; the handle keeps this from being tried every frame.
+            _log.Error($"Renderer: texture '{texture.Name}' ({texture.Width}x{texture.Height}) could not be created: {SDL_GetError()}");
+            return null;
+        }
+        SDL_SetTextureBlendMode(gpu, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
+        SDL_SetTextureScaleMode(gpu, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        return gpu;
+    }
+
     private void Drop(Texture texture)
     {
         if (texture.BackendHandle is not Handle handle)
             return;
-        Rlgl.UnloadTexture(handle.Id);
+        if (handle.Texture is not null)
+            SDL_DestroyTexture(handle.Texture);
         texture.BackendHandle = null;
         _uploaded.Remove(texture);
     }
@@ -107,9 +131,9 @@ internal sealed class RaylibTextureCache : IDisposable
         return opaque;
     }
 
-    private sealed class Handle(uint id)
+    private sealed class Handle(SDL_Texture* texture)
     {
-        public uint Id { get; } = id;
+        public SDL_Texture* Texture { get; } = texture;
         public int Version { get; set; } = -1;
         public bool Opaque { get; set; }
     }
