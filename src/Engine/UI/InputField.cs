@@ -41,6 +41,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
     }
 
+    [field: NonSerialized]
     public bool IsFocused { get; private set; }
 
     /// <summary>Index the next character goes in at.</summary>
