@@ -68,7 +68,7 @@ public sealed class CardUITests : IDisposable
         _view.PresentSpecifiedThemeAndInfo(theme, new Card(suit, value) { faceUp = true, beCanTouch = true });
 
         Assert.StartsWith(used.cardSuit.abName + "/" + picture + ".png", _view.m_imageCardMainSuit!.textureName);
-        Assert.NotNull(_view.m_imageCardMainSuit.texture);
+        Assert.NotNull(_view.m_imageCardMainSuit.Texture);
     }
 
     [Theory]
