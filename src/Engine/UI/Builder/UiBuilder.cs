@@ -72,9 +72,12 @@ public sealed class UiBuilder
     }
 
     /// <summary>A see-through (or tinted) rect over the whole parent that takes every touch: a modal backdrop, an input block.</summary>
-    public Image Blocker(string name, Color? color = null)
+    public Image Blocker(string name, Color? color = null) => BlockTouches(new GameObject(name, Parent), color);
+
+    /// <summary>Makes a node a <see cref="Blocker"/>: the root of a template that is itself the block.</summary>
+    public static Image BlockTouches(GameObject node, Color? color = null)
     {
-        var blocker = Image(name, null, raycast: true).Fill();
+        var blocker = node.AddComponent<Image>().Fill();
         blocker.Color = color ?? Color.Clear;
         return blocker;
     }

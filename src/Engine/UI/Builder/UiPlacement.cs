@@ -53,15 +53,15 @@ public static class UiPlacement
 
     /// <summary>
     /// Pinned at a point of the parent's rect (0..1; (0.5, 1) is the middle of the top edge) by the
-    /// same point of its own rect, then moved by the offset.
+    /// same point of its own rect (or by the pivot given), then moved by the offset.
     /// </summary>
-    public static T Pin<T>(this T component, Vector2 anchor, Vector2 offset = default, Vector2? size = null)
+    public static T Pin<T>(this T component, Vector2 anchor, Vector2 offset = default, Vector2? size = null, Vector2? pivot = null)
         where T : Component
     {
         var t = component.Transform;
         t.AnchorMin = anchor;
         t.AnchorMax = anchor;
-        t.Pivot = anchor;
+        t.Pivot = pivot ?? anchor;
         if (size is { } s)
             t.SizeDelta = s;
         t.AnchoredPosition = offset;
