@@ -62,15 +62,21 @@ public sealed class UiSystem
     public void Render(DrawList list)
     {
         GatherCanvases();
-        RebuildLayouts();
+        RunLayouts();
         _drawer.ScreenHeight = _host.Screen.Height;
         for (var i = 0; i < _canvases.Count; i++)
             _drawer.Draw(list, _canvases[i]);
         GlyphAtlas.EndFrame(list);
     }
 
-    /// <summary>Runs every layout controller now (positions are otherwise settled before drawing).</summary>
+    /// <summary>Fits the root canvases to the screen and runs every layout controller now (otherwise done before drawing).</summary>
     public void RebuildLayouts()
+    {
+        GatherCanvases();
+        RunLayouts();
+    }
+
+    private void RunLayouts()
     {
         if (LayoutControllerCount <= 0)
             return;
