@@ -59,10 +59,10 @@ internal static class UIArtIcons
         return Finish(icon, name);
     }
 
-    public static RectF Box(Vector2 centre, float radius) => new(centre.X - radius, centre.Y - radius, 2f * radius, 2f * radius);
+    private static RectF Box(Vector2 centre, float radius) => new(centre.X - radius, centre.Y - radius, 2f * radius, 2f * radius);
 
     /// <summary>A shine spot: a small soft white dot where the light catches a round surface.</summary>
-    public static void Shine(Painter p, Vector2 at, float radius, float alpha = 0.75f) =>
+    private static void Shine(Painter p, Vector2 at, float radius, float alpha = 0.75f) =>
         p.FillCircle(at, radius, Color.White.WithAlpha(alpha), radius * 0.35f);
 
     /// <summary>A gold disc: dark edge, rim, lighter face with a ring, as coins and medals share.</summary>
@@ -76,8 +76,8 @@ internal static class UIArtIcons
         p.StrokeCircle(c, face, s.GoldDark.WithAlpha(0.7f), 2.5f);
         // An embossed star: lit along its lower edges, darker on its face.
         float star = r * 0.46f;
-        using var lit = Rounded(new PaintPath(), UIArtPaint.Star(c + new Vector2(0f, 1.5f), star, star * 0.46f), 2.5f);
-        using var embossed = Rounded(new PaintPath(), UIArtPaint.Star(c, star, star * 0.46f), 2.5f);
+        using var lit = Rounded(new PaintPath(), StarPoints(c + new Vector2(0f, 1.5f), star, star * 0.46f), 2.5f);
+        using var embossed = Rounded(new PaintPath(), StarPoints(c, star, star * 0.46f), 2.5f);
         p.FillPath(lit, s.GoldLight);
         p.FillPath(embossed, s.GoldDark.WithAlpha(0.85f));
     }
@@ -92,14 +92,14 @@ internal static class UIArtIcons
     private static void Star(Painter p, UIArtStyle s, bool filled)
     {
         var c = new Vector2(64f, 67f);
-        using var edge = Rounded(new PaintPath(), UIArtPaint.Star(c, 58f, 27f), 7f);
-        using var body = Rounded(new PaintPath(), UIArtPaint.Star(c, 51f, 23.5f), 5f);
+        using var edge = Rounded(new PaintPath(), StarPoints(c, 58f, 27f), 7f);
+        using var body = Rounded(new PaintPath(), StarPoints(c, 51f, 23.5f), 5f);
         var box = new RectF(0f, 10f, Size, 104f);
         if (filled)
         {
             p.FillPath(edge, s.GoldEdge);
             p.FillPath(body, Vertical(box, [s.GoldLight, s.Gold, s.GoldDark], [0.1f, 0.5f, 1f]));
-            using var facet = Rounded(new PaintPath(), UIArtPaint.Star(c + new Vector2(0f, -2f), 30f, 14f), 3f);
+            using var facet = Rounded(new PaintPath(), StarPoints(c + new Vector2(0f, -2f), 30f, 14f), 3f);
             p.FillPath(facet, Color.White.WithAlpha(0.22f));
             Shine(p, new Vector2(54f, 40f), 5.5f);
         }
@@ -130,8 +130,8 @@ internal static class UIArtIcons
 
         var gloss = new RectF(32f, 22f, 64f, 32f);
         p.FillRoundRect(gloss, 16f, Vertical(gloss, Color.White.WithAlpha(0.45f), Color.White.WithAlpha(0f)));
-        using var shade = Rounded(new PaintPath(), UIArtPaint.Star(c + new Vector2(0f, 5f), 31f, 14f), 3f);
-        using var star = Rounded(new PaintPath(), UIArtPaint.Star(c + new Vector2(0f, 2f), 31f, 14f), 3f);
+        using var shade = Rounded(new PaintPath(), StarPoints(c + new Vector2(0f, 5f), 31f, 14f), 3f);
+        using var star = Rounded(new PaintPath(), StarPoints(c + new Vector2(0f, 2f), 31f, 14f), 3f);
         p.FillPath(shade, s.BlueDark.WithAlpha(0.6f));
         p.FillPath(star, Vertical(Box(c, 31f), s.Glyph, s.GlyphShade));
     }
@@ -193,7 +193,7 @@ internal static class UIArtIcons
         var rim = new RectF(27f, 12f, 74f, 12f);
         p.FillRoundRect(rim, 6f, s.GoldEdge);
         p.FillRoundRect(Inset(rim, 2f), 4f, Vertical(rim, s.GoldLight, s.Gold));
-        using var star = Rounded(new PaintPath(), UIArtPaint.Star(new Vector2(64f, 47f), 15f, 7f), 1.5f);
+        using var star = Rounded(new PaintPath(), StarPoints(new Vector2(64f, 47f), 15f, 7f), 1.5f);
         p.FillPath(star, Color.White.WithAlpha(0.85f));
         p.FillRoundRect(new RectF(39f, 28f, 8f, 32f), 4f, Color.White.WithAlpha(0.4f));
     }
@@ -217,19 +217,22 @@ internal static class UIArtIcons
         var lid = new RectF(14f, 22f, 100f, 42f);
         if (open)
         {
-            p.FillCircle(new Vector2(64f, 50f), 52f, Brush.Radial(new Vector2(64f, 50f), 52f, [Color.White.WithAlpha(0.95f), s.GoldLight.WithAlpha(0.8f), s.GoldLight.WithAlpha(0f)], [0f, 0.45f, 1f]));
-            // The lid thrown back shows its darker inside.
-            ReadOnlySpan<Vector2> inside = [new(18f, 58f), new(110f, 58f), new(100f, 16f), new(28f, 16f)];
+            // The lid thrown back shows its darker inside above the chest, its gold rim on top.
+            ReadOnlySpan<Vector2> inside = [new(20f, 58f), new(108f, 58f), new(116f, 14f), new(12f, 14f)];
             using var back = Rounded(new PaintPath(), inside, 4f);
             p.StrokePath(back, s.WoodDark, 5f);
-            p.FillPath(back, Vertical(new RectF(0f, 16f, Size, 42f), s.Wood, s.WoodDark));
-            p.FillRect(new RectF(28f, 14f, 72f, 7f), Vertical(new RectF(0f, 14f, Size, 7f), s.GoldLight, s.GoldDark));
-            for (int i = 0; i < 5; i++)
+            p.FillPath(back, Vertical(new RectF(0f, 14f, Size, 44f), s.WoodDark, s.Wood));
+            var rim = new RectF(10f, 9f, 108f, 9f);
+            p.FillRoundRect(rim, 3f, s.GoldEdge);
+            p.FillRoundRect(Inset(rim, 2f), 2f, Vertical(rim, s.GoldLight, s.GoldDark));
+            p.FillCircle(new Vector2(64f, 48f), 40f, Brush.Radial(new Vector2(64f, 48f), 40f, [Color.White.WithAlpha(0.95f), s.GoldLight.WithAlpha(0.7f), s.GoldLight.WithAlpha(0f)], [0f, 0.5f, 1f]));
+            ReadOnlySpan<(float X, float Y, float R)> coins = [(64f, 34f, 10f), (46f, 42f, 11f), (82f, 42f, 11f), (30f, 52f, 11f), (56f, 52f, 12f), (74f, 52f, 12f), (98f, 52f, 11f)];
+            foreach (var (x, y, r) in coins)
             {
-                var at = new Vector2(30f + i * 17f, 56f - (i % 2) * 6f);
-                p.FillCircle(at, 12f, s.GoldEdge);
-                p.FillCircle(at, 10f, Vertical(Box(at, 10f), s.GoldLight, s.Gold));
-                p.StrokeCircle(at, 6f, s.GoldDark.WithAlpha(0.6f), 1.5f);
+                var at = new Vector2(x, y);
+                p.FillCircle(at, r + 2f, s.GoldEdge);
+                p.FillCircle(at, r, Vertical(Box(at, r), s.GoldLight, s.Gold));
+                p.StrokeCircle(at, r * 0.55f, s.GoldDark.WithAlpha(0.6f), 1.5f);
             }
         }
 
@@ -280,9 +283,9 @@ internal static class UIArtIcons
     }
 
     /// <summary>A four-pointed twinkle.</summary>
-    public static void Sparkle(Painter p, Vector2 at, float radius, Color color)
+    private static void Sparkle(Painter p, Vector2 at, float radius, Color color)
     {
-        using var path = Rounded(new PaintPath(), UIArtPaint.Star(at, radius, radius * 0.3f, tips: 4), 1f);
+        using var path = Rounded(new PaintPath(), StarPoints(at, radius, radius * 0.3f, tips: 4), 1f);
         p.FillPath(path, color);
     }
 
@@ -392,8 +395,8 @@ internal static class UIArtIcons
         Bar(p, from + new Vector2(1f, -1f), to + new Vector2(1f, -1f), 8f, Brush.Linear(from, to, stickDark, stickLight));
         Bar(p, new Vector2(66f, 64f), to, 15f, Color.White);
         var c = new Vector2(84f, 44f);
-        using var edge = Rounded(new PaintPath(), UIArtPaint.Star(c, 34f, 15f), 4f);
-        using var body = Rounded(new PaintPath(), UIArtPaint.Star(c, 28f, 12.5f), 3f);
+        using var edge = Rounded(new PaintPath(), StarPoints(c, 34f, 15f), 4f);
+        using var body = Rounded(new PaintPath(), StarPoints(c, 28f, 12.5f), 3f);
         p.FillPath(edge, s.GoldEdge);
         p.FillPath(body, Vertical(Box(c, 30f), s.GoldLight, s.Gold));
         Shine(p, c + new Vector2(-6f, -10f), 4.5f, 0.9f);

@@ -7,12 +7,13 @@ namespace GAME_UI;
 /// atlas texture and handed out by name: <c>kit.Get(UIArtKit.PanelDialog)</c>. Sizes are pixels of
 /// the 1080-wide reference canvas. Panels, buttons, tabs, bars, the count pill and the separator
 /// carry nine-slice borders and stretch with <c>ImageType.Sliced</c>; the rest keep their size.
+/// Pictures with a shadow leave room for it inside their rectangle (left, top, right, bottom):
+/// the dialog panel 30, 22, 30, 40; the toast 14, 10, 14, 18; buttons 12, 8, 12, 20. A pressed
+/// button has its normal twin's size and border, so swapping the two never moves a label.
 /// Painting touches no window, so it runs with the rest of the art while the window opens.
 /// </summary>
 public sealed class UIArtKit
 {
-    // Panels: the visible body of the dialog panel and the toast sits inside a margin left for
-    // their shadows (see UIArtPanels); the others fill their rectangle.
     public const string PanelDialog = "panel_dialog";
     public const string PanelSection = "panel_section";
     public const string PanelRow = "panel_row";

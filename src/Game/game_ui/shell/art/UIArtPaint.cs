@@ -110,7 +110,7 @@ internal static class UIArtPaint
     }
 
     /// <summary>The points of a star: tips and inner corners in turn, the first tip straight up.</summary>
-    public static Vector2[] Star(Vector2 centre, float outer, float inner, int tips = 5)
+    public static Vector2[] StarPoints(Vector2 centre, float outer, float inner, int tips = 5)
     {
         var points = new Vector2[tips * 2];
         for (int i = 0; i < points.Length; i++)

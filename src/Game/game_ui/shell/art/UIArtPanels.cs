@@ -11,11 +11,9 @@ namespace GAME_UI;
 /// </summary>
 internal static class UIArtPanels
 {
-    /// <summary>Room around the dialog panel's body for its shadow: left, top, right, bottom.</summary>
-    public static readonly Vector4 DialogMargin = new(30f, 22f, 30f, 40f);
-
-    /// <summary>Room around the toast's body for its shadow: left, top, right, bottom.</summary>
-    public static readonly Vector4 ToastMargin = new(14f, 10f, 14f, 18f);
+    // Room around the bodies of the dialog panel and the toast for their shadows: left, top, right, bottom.
+    private static readonly Vector4 DialogMargin = new(30f, 22f, 30f, 40f);
+    private static readonly Vector4 ToastMargin = new(14f, 10f, 14f, 18f);
 
     /// <summary>Adds the painting of each of its pictures, in the kit's order.</summary>
     public static void Paint(UIArtStyle s, List<Func<UIArtPicture>> into)
