@@ -119,6 +119,9 @@ public sealed class EventSystem
         // Without events the pointer rests, but what lies under it may have moved.
         if (!routed)
             Route(InputEventKind.PointerMove, input.PointerPosition, 0f);
+        // The focused field takes its keys before any Update, so a Back it takes reaches no dialog.
+        if (CurrentSelected.IsAlive() && CurrentSelected.GetComponent<UI.InputField>() is { IsFocused: true } field)
+            field.ProcessKeys(input);
     }
 
     private void Route(InputEventKind kind, Vector2 position, float scrollDelta)
