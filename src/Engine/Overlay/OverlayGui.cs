@@ -21,6 +21,8 @@ public sealed class OverlayGui
     private readonly EngineHost _host;
     private List<RectF> _controls = new(32);
     private List<RectF> _drawnControls = new(32);
+    private List<string> _captions = new(32);
+    private List<string> _drawnCaptions = new(32);
     private DrawList? _list;
     private Vector2 _pointer;
     private Vector2 _pressPosition;
@@ -47,7 +49,7 @@ public sealed class OverlayGui
     public void Box(RectF rect, Color color) => _list?.AddRect(null, rect, new UvRect(0f, 0f, 1f, 1f), color);
 
     /// <summary>One line of text in the rectangle at the alignment; a '\n' starts another line.</summary>
-    public void Label(RectF rect, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.UpperLeft)
+    public void Label(RectF rect, ReadOnlySpan<char> text, int fontSize, Color color, TextAnchor alignment = TextAnchor.UpperLeft)
     {
         if (_list is null || ResolvedFont is not { } font || text.Length == 0)
             return;
@@ -65,10 +67,9 @@ public sealed class OverlayGui
         var start = 0;
         for (var line = 0; line < lines; line++)
         {
-            var end = text.IndexOf('\n', start);
-            if (end < 0)
-                end = text.Length;
-            var span = text.AsSpan(start, end - start);
+            var end = text[start..].IndexOf('\n');
+            end = end < 0 ? text.Length : start + end;
+            var span = text[start..end];
             var width = font.MeasureWidth(span, fontSize);
             var x = ((int)alignment % 3) switch
             {
@@ -86,6 +87,7 @@ public sealed class OverlayGui
     public bool Button(RectF rect, string caption, int fontSize)
     {
         _drawnControls.Add(rect);
+        _drawnCaptions.Add(caption);
         var held = _pressed && rect.Contains(_pressPosition) && rect.Contains(_pointer);
         Box(rect, held ? s_pressedColor : s_buttonColor);
         Label(rect, caption, fontSize, Color.White, TextAnchor.MiddleCenter);
@@ -96,9 +98,10 @@ public sealed class OverlayGui
     /// Lines in a box that scrolls with the wheel or a drag inside it; only the lines in sight are
     /// drawn. Takes the scroll offset in pixels and returns it moved and kept in range.
     /// </summary>
-    public float ScrollList(RectF rect, IReadOnlyList<string> lines, int fontSize, float scroll)
+    public float ScrollList(RectF rect, IReadOnlyList<string> lines, int fontSize, Color color, float scroll)
     {
         _drawnControls.Add(rect);
+        _drawnCaptions.Add(string.Empty);
         var lineHeight = ResolvedFont?.LineHeight(fontSize) ?? fontSize;
         if (rect.Contains(_pointer))
             scroll -= _wheel * lineHeight * 3f;
@@ -116,13 +119,42 @@ public sealed class OverlayGui
             var y = rect.Y + i * lineHeight - scroll;
             if (y > rect.YMax)
                 break;
-            Label(new RectF(rect.X + 4f, y, rect.Width - 8f, lineHeight), lines[i], fontSize, Color.White);
+            Label(new RectF(rect.X + 4f, y, rect.Width - 8f, lineHeight), lines[i], fontSize, color);
         }
         _list.PopClip();
         return scroll;
     }
 
     private Font? ResolvedFont => Font ?? _host.Ui.DefaultFont;
+
+    /// <summary>Where the last frame drew the first button with this caption, in overlay pixels (y down); false when it drew none.</summary>
+    public bool TryFindButton(string caption, out RectF rect)
+    {
+        for (var i = 0; i < _captions.Count; i++)
+        {
+            if (_captions[i] == caption)
+            {
+                rect = _controls[i];
+                return true;
+            }
+        }
+        rect = default;
+        return false;
+    }
+
+    /// <summary>The captions of the buttons the last frame drew, in drawing order.</summary>
+    public IEnumerable<string> ButtonCaptions
+    {
+        get
+        {
+            for (var i = 0; i < _captions.Count; i++)
+                if (_captions[i].Length > 0)
+                    yield return _captions[i];
+        }
+    }
+
+    /// <summary>The screen point (y up, as input comes) of an overlay point.</summary>
+    public Vector2 ToScreen(Vector2 overlayPoint) => new(overlayPoint.X, _host.Screen.Height - overlayPoint.Y);
 
     /// <summary>A press at this point (y up, as input comes) lands on a control drawn last frame.</summary>
     internal bool Captures(Vector2 screenPoint)
@@ -166,10 +198,12 @@ public sealed class OverlayGui
     internal void Render(DrawList list)
     {
         _drawnControls.Clear();
+        _drawnCaptions.Clear();
         _list = list;
         _host.Behaviours.RunAll(LifecycleEvent.Gui);
         _list = null;
         (_controls, _drawnControls) = (_drawnControls, _controls);
+        (_captions, _drawnCaptions) = (_drawnCaptions, _captions);
     }
 
     private Vector2 ToOverlay(Vector2 screenPoint) => new(screenPoint.X, _host.Screen.Height - screenPoint.Y);

@@ -24,7 +24,7 @@ public class OverlayGuiTests
             if (gui.Button(ButtonRect, "Press", 30))
                 Clicks++;
             if (Lines.Count > 0)
-                Scroll = gui.ScrollList(ListRect, Lines, 20, Scroll);
+                Scroll = gui.ScrollList(ListRect, Lines, 20, Color.White, Scroll);
         }
     }
 

@@ -35,8 +35,8 @@ public sealed partial class GameScene : Behaviour
 
     /// <summary>
     /// Builds the game scene in the host's active scene from the game's templates: the registry
-    /// object (card sizes for the reference canvas width), the themes in use, the table canvas and
-    /// the page that guards it.
+    /// object (card sizes for the reference canvas width), the themes in use, the table canvas, the
+    /// page that guards it, the frame-rate meters and the debug panel (which stays only in test mode).
     /// </summary>
     public static GameScene Create(EngineHost host, TableArt art)
     {
@@ -55,6 +55,8 @@ public sealed partial class GameScene : Behaviour
         scene.m_effectLayer = scene.m_spiderTableCanvas.transContainer;
         scene.m_gamePage = root.AddComponent<GamePage>();
         GameMgr.S!.SetTableCanvas(scene.m_spiderTableCanvas);
+        FrameRateMeters.Attach();
+        DebugMgr.Attach(root.Transform);
         return scene;
     }
 
