@@ -58,7 +58,7 @@ public sealed class OverlayGui
         for (var i = 0; i < text.Length; i++)
             if (text[i] == '\n')
                 lines++;
-        var top = (int)alignment / 3 switch
+        var top = ((int)alignment / 3) switch
         {
             0 => rect.Y,
             1 => rect.Y + (rect.Height - lines * lineHeight) / 2f,

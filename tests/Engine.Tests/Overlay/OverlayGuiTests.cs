@@ -83,6 +83,45 @@ public class OverlayGuiTests
         Assert.Contains(batches, b => b.Texture is not null && b.FirstQuad > 1);
     }
 
+    private sealed class Caption : Behaviour
+    {
+        public RectF Rect;
+        public TextAnchor Alignment;
+
+        protected override void OnGUI() => Host.Overlay.Label(Rect, "Hg", 40, Color.White, Alignment);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft)]
+    [InlineData(TextAnchor.MiddleCenter)]
+    [InlineData(TextAnchor.LowerRight)]
+    public void A_label_is_drawn_inside_its_rectangle_at_its_alignment(TextAnchor alignment)
+    {
+        using var ui = new UiHost();
+        ui.Host.Ui.DefaultFont = UiHost.Font;
+        var rect = new RectF(200f, 1500f, 600f, 300f);
+        var caption = new GameObject(ui.Host, "Caption").AddComponent<Caption>();
+        caption.Rect = rect;
+        caption.Alignment = alignment;
+
+        ui.Step(2);
+
+        var vertices = ui.Host.LastDrawList.Vertices;
+        Assert.False(vertices.IsEmpty);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var v in vertices)
+        {
+            min = Vector2.Min(min, v.Position);
+            max = Vector2.Max(max, v.Position);
+        }
+        Assert.True(min.X >= rect.X - 2f && max.X <= rect.XMax + 2f && min.Y >= rect.Y - 2f && max.Y <= rect.YMax + 2f, $"Drawn in {min}..{max}");
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        Assert.Equal(column, (int)MathF.Round(((min.X + max.X) / 2f - rect.X) / rect.Width * 2f));
+        Assert.Equal(row, (int)MathF.Round(((min.Y + max.Y) / 2f - rect.Y) / rect.Height * 2f));
+    }
+
     [Fact]
     public void A_scroll_list_draws_the_lines_in_sight_and_keeps_its_offset_in_range()
     {
