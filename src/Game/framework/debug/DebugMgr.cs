@@ -92,7 +92,7 @@ public sealed class DebugMgr : Behaviour
             return;
         }
 
-        var panel = new RectF(gui.ScreenWidth - 8.4f * unit, 0.12f * gui.ScreenHeight, 8.4f * unit, 11.6f * unit);
+        var panel = new RectF(gui.ScreenWidth - 8.4f * unit, 0.12f * gui.ScreenHeight, 8.4f * unit, 10.4f * unit);
         gui.Box(panel, DebugLayout.PanelColor);
         var x = panel.X + 0.2f * unit;
         var y = panel.Y + 0.2f * unit;
