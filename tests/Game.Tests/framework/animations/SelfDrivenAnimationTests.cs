@@ -139,6 +139,38 @@ public sealed class SelfDrivenAnimationTests : IDisposable
     }
 
     [Fact]
+    public void The_animator_control_plays_its_animator_after_the_delay_for_the_duration_then_again_after_the_interval()
+    {
+        // Set up switched off, as a template is, so the values are in place when it comes on.
+        var node = Node();
+        node.SetActive(false);
+        var animator = node.AddComponent<Engine.Animation.Animator>();
+        var control = node.AddComponent<AnimatorCtr>();
+        control.delay = 0.5f;
+        control.interval = 1f;
+        node.SetActive(true);
+        var switches = new List<int>();
+        var was = animator.Enabled;
+
+        for (var frame = 1; frame <= 150; frame++)
+        {
+            _headless.Step();
+            if (animator.Enabled != was)
+                switches.Add(frame);
+            was = animator.Enabled;
+        }
+        control.Enabled = false;
+        _headless.RunSeconds(2f);
+
+        // On from 0.5 s to 0.8 s, then from 1.8 s to 2.1 s, each call a frame late at most; switched off, it stays off.
+        Assert.Equal(4, switches.Count);
+        int[] expected = [30, 48, 108, 126];
+        for (var i = 0; i < expected.Length; i++)
+            Assert.InRange(switches[i], expected[i], expected[i] + 3);
+        Assert.False(animator.Enabled);
+    }
+
+    [Fact]
     public void A_gradient_over_vertices_of_one_height_gives_each_the_blend_at_the_colour_scale()
     {
         var shade = Node().AddComponent<ShadeColor>();
