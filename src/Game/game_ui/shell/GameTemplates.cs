@@ -25,6 +25,7 @@ public static class GameTemplates
             new() { name = name, blueprint = templates.Register(name.ToString(), root => build(root, dialogs)) };
         UIDialogNameGroup[] dialogRows =
         [
+            Dialog(UIDialogName.CommonAlert, CommonAlertDialog.Build),
             Dialog(UIDialogName.ExitDialog, ExitDialog.Build),
         ];
         var controlBlock = templates.Register(nameof(UIGlobalControlName.ControlBlock), UIGlobal.BuildBlocker<ControlBlock>);
