@@ -131,13 +131,13 @@ public sealed record AppOptions
                 options = options with { TestWinFrame = winFrame };
                 return true;
             case "--open":
-                // Names only: a number would open whatever dialog has that value.
-                if (!char.IsLetter(value[0]) || !Enum.TryParse<UIDialogName>(value, out var dialog) || !Enum.IsDefined(dialog))
+                // A name exactly as the game spells it: no numbers, no lists of names.
+                if (!Enum.GetNames<UIDialogName>().Contains(value))
                 {
                     error = $"--open wants the UI name of a dialog, such as {nameof(UIDialogName.ExitDialog)}, got '{value}'.";
                     return false;
                 }
-                options = options with { OpenDialog = dialog };
+                options = options with { OpenDialog = Enum.Parse<UIDialogName>(value) };
                 return true;
             case "--screenshot":
                 options = options with { ScreenshotPath = value };
