@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Numerics;
+using CardGame.Spider;
 using Engine;
 using Engine.Rendering;
 using Engine.Templates;
@@ -48,10 +50,9 @@ public sealed class LoadingScene : Behaviour
     /// <summary>The scene's template: a full-screen backdrop with the game's name over the two loading pictures.</summary>
     public static void Build(GameObject root, DialogArt art)
     {
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingLayerName = UIMgr.kSystemLayer;
+        root.AddComponent<Canvas>();
         var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new System.Numerics.Vector2(CardGame.Spider.SpiderTableScene.kReferenceWidth, CardGame.Spider.SpiderTableScene.kReferenceHeight);
+        scaler.ReferenceResolution = new Vector2(SpiderTableScene.kReferenceWidth, SpiderTableScene.kReferenceHeight);
         scaler.MatchWidthOrHeight = 0f;
         var scene = root.AddComponent<LoadingScene>();
         var ui = new UiBuilder(root.Transform, art.Style);
@@ -65,7 +66,7 @@ public sealed class LoadingScene : Behaviour
         {
             column.Title("Title", "Spider Solitaire").Preferred(height: 160f).Color = Color.White;
             column.Body("Caption", caption).Preferred(height: 80f).Color = Color.White;
-        }).Centre(new System.Numerics.Vector2(900f, 0f)).FitContent().GameObject;
+        }).Centre(new Vector2(900f, 0f)).FitContent().GameObject;
 
     protected override void Awake()
     {

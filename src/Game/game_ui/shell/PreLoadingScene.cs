@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -28,7 +29,7 @@ public sealed class PreLoadingScene : Behaviour
     /// <summary>The scene's template: a plain backdrop and, for testers, a column of the four A/B buttons.</summary>
     public static void Build(GameObject root, DialogArt art)
     {
-        root.AddComponent<Canvas>().SortingLayerName = UIMgr.kSystemLayer;
+        root.AddComponent<Canvas>();
         root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
         var scene = root.AddComponent<PreLoadingScene>();
         var ui = new UiBuilder(root.Transform, art.Style);
@@ -39,7 +40,7 @@ public sealed class PreLoadingScene : Behaviour
             scene.m_buttonB = column.Button("ButtonB", "B " + kAbVersions[1], art.ButtonPrimary);
             scene.m_buttonC = column.Button("ButtonC", "C " + kAbVersions[2], art.ButtonPrimary);
             scene.m_buttonD = column.Button("ButtonD", "D " + kAbVersions[3], art.ButtonPrimary);
-        }).Centre(new System.Numerics.Vector2(600f, 0f)).FitContent();
+        }).Centre(new Vector2(600f, 0f)).FitContent();
     }
 
     protected override void Start()
