@@ -14,6 +14,9 @@ public sealed class DesktopNativeSdk
 {
     private const string MachineIdFile = "/etc/machine-id";
 
+    /// <summary>The scene object the native side's messages go to.</summary>
+    public const string MessengerObject = "LumenMessenger";
+
     private readonly Logger? _log;
     private readonly List<string> _gameEvents = new();
     private bool _notificationPermissionGranted;
@@ -74,15 +77,15 @@ public sealed class DesktopNativeSdk
     }
 
     /// <summary>
-    /// Who answers the ad-consent form. The desktop shows no ads, so by default there is no form
-    /// and no consent is needed; a test hands in an answer to play the game's consent flow.
+    /// The answer the ad-consent form gives. The desktop shows no ads, so by default there is no
+    /// form and no consent is needed; a test hands in an answer to play the game's consent flow.
     /// </summary>
-    public Func<bool>? ConsentForm { get; init; }
+    public bool? ConsentAnswer { get; init; }
 
-    public bool NeedConsent() => ConsentForm != null;
+    public bool NeedConsent() => ConsentAnswer != null;
 
-    /// <summary>Shows the consent form and hands its answer back; with no form, nobody consented.</summary>
-    public void ShowConsent(Action<bool> answer) => answer(ConsentForm?.Invoke() ?? false);
+    /// <summary>Shows the consent form; its answer ("1" consented, "0" not) comes back as a message to the receiver object.</summary>
+    public void ShowConsent() => Messages.Send(MessengerObject, "onConsentDismissWithResult", ConsentAnswer == true ? "1" : "0");
 
     /// <summary>No attribution service runs on the desktop, so no install came from a campaign.</summary>
     public bool IsOrganic() => true;

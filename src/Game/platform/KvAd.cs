@@ -14,5 +14,9 @@ public static class KvAd
 
     public static bool NeedConsent() => PlayerPrefsMgr.GetInt(kConsentKey, -1) != 1 && KnJni.Sdk.NeedConsent();
 
-    public static void ShowConsent() => KnJni.Sdk.ShowConsent(consented => eventConsentDimiss?.Invoke(consented));
+    /// <summary>Shows the native consent form; the answer comes later through <see cref="eventConsentDimiss"/>.</summary>
+    public static void ShowConsent() => KnJni.Sdk.ShowConsent();
+
+    /// <summary>The native side's answer to the consent form.</summary>
+    public static void OnConsentDismiss(bool consented) => eventConsentDimiss?.Invoke(consented);
 }

@@ -31,12 +31,12 @@ public sealed class LoadingSceneTests : IDisposable
     private DesktopNativeSdk Sdk => _sdk!;
     private string Scene => Headless.Host.Scenes.Active.Name;
 
-    private void Start(string country = "de", Func<bool>? consentForm = null, string? abVersion = null, params string[] testSwitches)
+    private void Start(string country = "de", bool? consent = null, string? abVersion = null, params string[] testSwitches)
     {
         Platform.isInited = false;
         _headless = new HeadlessHost(540, 960);
         _headless.Host.Log.MessageLogged += (text, _, _) => _log.Add(text);
-        _sdk = new DesktopNativeSdk(TestSwitches.FromValues(testSwitches, null), "device", country, _headless.Host.Log) { ConsentForm = consentForm };
+        _sdk = new DesktopNativeSdk(TestSwitches.FromValues(testSwitches, null), "device", country, _headless.Host.Log) { ConsentAnswer = consent };
         KnJni.Sdk = _sdk;
         if (abVersion != null)
             PlayerPrefsMgr.SetString(LoadingScene.kAbVersionKey, abVersion, true);
@@ -105,16 +105,10 @@ public sealed class LoadingSceneTests : IDisposable
     [InlineData(false)]
     public void Where_consent_is_needed_the_game_opens_once_it_is_answered_whatever_the_answer(bool consent)
     {
-        var asked = 0;
-        Start(consentForm: () =>
-        {
-            asked++;
-            return consent;
-        });
+        Start(consent: consent);
 
         FramesToGame();
 
-        Assert.Equal(1, asked);
         Assert.Equal(["loading", "privacy_show", "privacy_callback", "enter"], Sdk.GameEvents);
         Assert.Equal(consent ? 0 : 1, Count("Ad consent refused: the game goes on with ads that are not personalised."));
     }
@@ -135,7 +129,7 @@ public sealed class LoadingSceneTests : IDisposable
     [Fact]
     public void A_consent_stored_as_given_needs_no_form_even_where_the_SDK_would_ask()
     {
-        Start(consentForm: () => true);
+        Start(consent: true);
         PlayerPrefsMgr.SetInt(KvAd.kConsentKey, 1, false);
 
         FramesToGame();
