@@ -5,8 +5,8 @@ using GAME_UI;
 
 /// <summary>
 /// The tester's panel, drawn on the engine's overlay and present only with the test switch
-/// "Debug": an open button, and a panel of buttons that poke the table in play, change the card
-/// size, fake an attribution channel and open the information panel.
+/// "Debug": an open button, and a panel of buttons that poke the table in play, open a dialog,
+/// change the card size, fake an attribution channel and open the information panel.
 /// </summary>
 public sealed class DebugMgr : Behaviour
 {
@@ -92,7 +92,7 @@ public sealed class DebugMgr : Behaviour
             return;
         }
 
-        var panel = new RectF(gui.ScreenWidth - 8.4f * unit, 0.12f * gui.ScreenHeight, 8.4f * unit, 10.4f * unit);
+        var panel = new RectF(gui.ScreenWidth - 8.4f * unit, 0.12f * gui.ScreenHeight, 8.4f * unit, 11.6f * unit);
         gui.Box(panel, DebugLayout.PanelColor);
         var x = panel.X + 0.2f * unit;
         var y = panel.Y + 0.2f * unit;
@@ -116,6 +116,8 @@ public sealed class DebugMgr : Behaviour
             table?.TestWinDirectly();
         if (gui.Button(layout.Next(), "Magic", font))
             table?.Magic();
+        if (gui.Button(layout.Next(), "Mid", font))
+            UIMgr.S.OpenUIDialog(UIDialogName.GameGoalDialog);
         if (gui.Button(layout.Next(), "Large", font))
             OnClickLarge();
         if (gui.Button(layout.Next(), "GameTool", font))

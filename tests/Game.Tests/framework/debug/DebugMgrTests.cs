@@ -112,4 +112,19 @@ public sealed class DebugMgrTests : IDisposable
         using var on = Open("Fps");
         Assert.True(on.Headless.Find(FrameRateMeters.kPath + "/FPSDisplay").ActiveSelf);
     }
+
+    [Fact]
+    public void Mid_opens_the_goal_dialog_through_the_UI_manager()
+    {
+        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.FromValues(["Debug"], null), "device", "US");
+        using var rig = new Game.Tests.game_ui.shell.ShellRig();
+        rig.AddDialogs((UIDialogName.GameGoalDialog, go => go.AddComponent<Engine.UI.Canvas>()));
+        rig.Headless.Step();
+        rig.Headless.TapOverlay("Debug");
+        rig.Headless.Step();
+
+        rig.Headless.TapOverlay("Mid");
+
+        Assert.NotNull(UIMgr.S.GetOpenedUIDialogByName(UIDialogName.GameGoalDialog));
+    }
 }
