@@ -1,0 +1,180 @@
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Movran;
+
+namespace GAME_UI;
+
+/// <summary>
+/// The bar with the coin counter and the level bar. The game page's bar is out of sight while the
+/// table is played: it slides in for a coin gain (or when the game flow asks) and out when the
+/// last coins have landed. A dialog's bar slides in as it starts and stays.
+/// </summary>
+public sealed class TopBar : Behaviour
+{
+    public const float kShownY = 0f;
+    public const float kHiddenY = 400f;
+    public const float kSlideTime = 0.3f;
+
+    /// <summary>Cleared while the home or bag dialog shows: then no bar slides for a coin gain.</summary>
+    public static bool bShow = true;
+
+    /// <summary>False for the game page's bar, which slides only when told to.</summary>
+    public bool bDialog = true;
+
+    public RectTransform? m_rtContainer;
+    public ExpBar? m_expBar;
+    public CoinBar? m_coinBar;
+
+    private int m_showCount;
+
+    // The bus refuses a listener twice and removes by equality: one delegate each, kept.
+    [NonSerialized] private OnEvent? m_onShow;
+    [NonSerialized] private OnEvent? m_onHide;
+    [NonSerialized] private OnEvent? m_onCoins;
+    [NonSerialized] private OnEvent? m_onExp;
+
+    /// <summary>Coin flights under way on this bar.</summary>
+    public int showCount => m_showCount;
+
+    /// <summary>Slides the bar in; when the slide ends, calls the first item if it is an action.</summary>
+    public void TopBarShow(int key, object[] items) => Slide(kShownY, items);
+
+    /// <summary>Slides the bar out; when the slide ends, calls the first item if it is an action.</summary>
+    public void TopBarHide(int key, object[] items) => Slide(kHiddenY, items);
+
+    /// <summary>A coin change: coins, start position, completion (or null) and whether the flight shows its text.</summary>
+    public void OnRefreshCoins(int key, object[] items)
+    {
+        if (items.Length < 4)
+        {
+            return;
+        }
+
+        if (items is not [int coins, Vector3 start, var completionItem, bool bShowText] || m_coinBar == null)
+        {
+            Log.e("TopBar: a coin change needs coins, a start position, a completion and a flag");
+            return;
+        }
+
+        var completion = completionItem as Action;
+        if (coins <= 0)
+        {
+            m_coinBar.IncreaseCoinAnimated(coins, kSlideTime, completion);
+            return;
+        }
+
+        if (!bShow)
+        {
+            if (bDialog)
+            {
+                m_coinBar.CoinTokensFly(coins, bShowText, start, completion);
+            }
+            else
+            {
+                m_coinBar.IncreaseCoinAnimated(coins, kSlideTime, completion);
+            }
+
+            return;
+        }
+
+        m_showCount++;
+        void Landed()
+        {
+            m_showCount--;
+            if (m_showCount <= 0)
+            {
+                TopBarHide(key, [completion!]);
+            }
+            else
+            {
+                completion?.Invoke();
+            }
+        }
+
+        void Fly() => m_coinBar.CoinTokensFly(coins, bShowText, start, Landed);
+
+        // Another flight already holds the bar in.
+        if (m_showCount > 1)
+        {
+            Fly();
+        }
+        else
+        {
+            TopBarShow(key, [(Action)Fly]);
+        }
+    }
+
+    /// <summary>An experience gain: experience, start position and completion; fewer items show the bar as it is.</summary>
+    public void OnRefreshEXP(int key, object[] items)
+    {
+        if (m_expBar == null)
+        {
+            return;
+        }
+
+        if (items.Length < 3)
+        {
+            m_expBar.ShowExp();
+            return;
+        }
+
+        if (items is not [int exp, Vector3 start, var completion, ..])
+        {
+            Log.e("TopBar: an experience gain needs the experience, a start position and a completion");
+            m_expBar.ShowExp();
+            return;
+        }
+
+        m_expBar.ExpTokensFly(exp, start, completion as Action);
+    }
+
+    protected override void Start()
+    {
+        m_rtContainer!.AnchoredPosition = new Vector2(0f, kHiddenY);
+        var bus = EventSystem.S;
+        if (bDialog)
+        {
+            TopBarShow(0, []);
+        }
+        else
+        {
+            m_onShow = TopBarShow;
+            m_onHide = TopBarHide;
+            bus.Register(UICommonMessage.TopBarShow, m_onShow);
+            bus.Register(UICommonMessage.TopBarHide, m_onHide);
+        }
+
+        m_onCoins = OnRefreshCoins;
+        m_onExp = OnRefreshEXP;
+        bus.Register(UICommonMessage.RefreshCoins, m_onCoins);
+        bus.Register(UICommonMessage.RefreshExp, m_onExp);
+    }
+
+    protected override void OnDestroy()
+    {
+        var bus = EventSystem.S;
+        if (m_onShow != null)
+        {
+            bus.UnRegister(UICommonMessage.TopBarShow, m_onShow);
+            bus.UnRegister(UICommonMessage.TopBarHide, m_onHide!);
+        }
+
+        if (m_onCoins != null)
+        {
+            bus.UnRegister(UICommonMessage.RefreshCoins, m_onCoins);
+            bus.UnRegister(UICommonMessage.RefreshExp, m_onExp!);
+        }
+    }
+
+    private void Slide(float y, object[] items)
+    {
+        m_rtContainer!.DoAnchorPosY(y, kSlideTime).OnComplete(() =>
+        {
+            if (items is [Action done, ..])
+            {
+                done();
+            }
+        });
+    }
+}
