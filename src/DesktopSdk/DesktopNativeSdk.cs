@@ -55,6 +55,14 @@ public sealed class DesktopNativeSdk
 
     public void DoInitSdk() => _log?.Info("Desktop SDK started: no ads, analytics or cloud on the desktop.");
 
+    /// <summary>
+    /// The system's back-swipe gesture as the game last switched it. A desktop window has no such
+    /// gesture (Escape is Back either way); the switch is kept so the game's bookkeeping can be seen.
+    /// </summary>
+    public bool SlideBackEnabled { get; private set; }
+
+    public void SetEnableSlideBack(bool enable) => SlideBackEnabled = enable;
+
     public bool IsNotificationPermissionGranted() => _notificationPermissionGranted;
 
     /// <summary>The desktop asks nobody: the permission is granted on the spot.</summary>
