@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.Tweening;
+using Engine.UI;
+using Engine.UI.Builder;
 using Movran;
 
 namespace GAME_UI;
@@ -15,6 +18,8 @@ public sealed class TopBar : Behaviour
     public const float kShownY = 0f;
     public const float kHiddenY = 400f;
     public const float kSlideTime = 0.3f;
+    public const string kTemplate = "TopBar";
+    public const float kHeight = 150f;
 
     /// <summary>Cleared while the home or bag dialog shows: then no bar slides for a coin gain.</summary>
     public static bool bShow = true;
@@ -165,6 +170,78 @@ public sealed class TopBar : Behaviour
             bus.UnRegister(UICommonMessage.RefreshCoins, m_onCoins);
             bus.UnRegister(UICommonMessage.RefreshExp, m_onExp!);
         }
+    }
+
+    /// <summary>
+    /// The bar across the top of its parent: the level badge with its bar on the left, the coins
+    /// on the right, and the tokens that fly to them, kept switched off.
+    /// </summary>
+    public static TopBar Build(UiBuilder ui, UIArtKit kit, bool bDialog)
+    {
+        var bar = ui.Add<TopBar>(kTemplate);
+        bar.bDialog = bDialog;
+        bar.Transform.Anchors(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f));
+        bar.Transform.SizeDelta = new Vector2(0f, kHeight);
+        var inside = new UiBuilder(bar.Transform, ui.Style);
+        var row = inside.Horizontal("Container", bars =>
+        {
+            bar.m_expBar = BuildExpBar(bars, kit);
+            bars.Node("Gap").Flexible(width: 1f);
+            bar.m_coinBar = BuildCoinBar(bars, kit);
+        }, padding: 24f);
+        row.Transform.Fill();
+        bar.m_rtContainer = row.Transform;
+        var expBar = bar.m_expBar!;
+        var coinBar = bar.m_coinBar!;
+
+        // Tokens fly over the whole screen from wherever the gain came from.
+        coinBar.m_token = Token(inside, "CoinToken", kit.Get(UIArtKit.IconCoin));
+        expBar.m_token = Token(inside, "ExpToken", kit.Get(UIArtKit.IconExp));
+        var gain = inside.Label("CoinGain", string.Empty, 56);
+        gain.Color = kit.Style.GoldLight;
+        gain.Transform.SizeDelta = new Vector2(300f, 80f);
+        gain.GameObject.SetActive(false);
+        coinBar.m_textGain = gain;
+        return bar;
+    }
+
+    /// <summary>The level badge over the left end of the experience bar.</summary>
+    private static ExpBar BuildExpBar(UiBuilder ui, UIArtKit kit)
+    {
+        var view = ui.Add<ExpBar>("ExpBar").Preferred(400f, 120f);
+        var inside = new UiBuilder(view.Transform, ui.Style);
+        var track = inside.Image("Track", kit.Get(UIArtKit.BarTrack)).Pin(new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(320f, 48f));
+        var fill = new UiBuilder(track.Transform, ui.Style).Image("Fill", kit.Get(UIArtKit.BarFillExp));
+        fill.Transform.Anchors(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f));
+        var icon = inside.Image("LevelIcon", kit.Get(UIArtKit.IconExp)).Pin(new Vector2(0f, 0.5f), size: new Vector2(120f, 120f));
+        var level = new UiBuilder(icon.Transform, ui.Style).Label("Level", "1", 40).Fill(bottom: 6f);
+        level.Color = kit.Style.InkOnColour;
+        view.m_fill = fill.Transform;
+        view.m_levelIcon = icon.Transform;
+        view.m_textLevel = level;
+        return view;
+    }
+
+    /// <summary>The coin over the left end of the pill that holds the count.</summary>
+    private static CoinBar BuildCoinBar(UiBuilder ui, UIArtKit kit)
+    {
+        var view = ui.Add<CoinBar>("CoinBar").Preferred(320f, 120f);
+        var inside = new UiBuilder(view.Transform, ui.Style);
+        var pill = inside.Image("Pill", kit.Get(UIArtKit.BarTrack)).Pin(new Vector2(1f, 0.5f), size: new Vector2(270f, 60f));
+        var count = new UiBuilder(pill.Transform, ui.Style).Label("Coins", "0", 40).Fill(left: 60f, right: 20f);
+        count.Color = kit.Style.InkOnColour;
+        var icon = inside.Image("CoinIcon", kit.Get(UIArtKit.IconCoin)).Pin(new Vector2(0f, 0.5f), size: new Vector2(110f, 110f));
+        view.m_textCoins = count;
+        view.m_coinIcon = icon.Transform;
+        return view;
+    }
+
+    private static Image Token(UiBuilder ui, string name, Sprite sprite)
+    {
+        var token = ui.Image(name, sprite);
+        token.Transform.SizeDelta = new Vector2(90f, 90f);
+        token.GameObject.SetActive(false);
+        return token;
     }
 
     private void Slide(float y, object[] items)
