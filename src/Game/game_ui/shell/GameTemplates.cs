@@ -27,7 +27,9 @@ public static class GameTemplates
         [
             Dialog(UIDialogName.CommonAlert, CommonAlertDialog.Build),
             Dialog(UIDialogName.ExitDialog, ExitDialog.Build),
+            Dialog(UIDialogName.StatisticsDialog, StatisticsDialog.Build),
         ];
+        StatisticCell.RegisterTemplates(templates, dialogs);
         var controlBlock = templates.Register(nameof(UIGlobalControlName.ControlBlock), UIGlobal.BuildBlocker<ControlBlock>);
         var uiBlock = templates.Register(nameof(UIGlobalControlName.UIBlock), UIGlobal.BuildBlocker<UIBlock>);
         var wand = templates.Register(nameof(UIEffectName.MagicWandEffect), root => GameScene.BuildMagicWandEffect(root, art.Wand));

@@ -176,7 +176,7 @@ public sealed class TopBar : Behaviour
     /// The bar across the top of its parent: the level badge with its bar on the left, the coins
     /// on the right, and the tokens that fly to them, kept switched off.
     /// </summary>
-    public static TopBar Build(UiBuilder ui, UIArtKit kit, bool bDialog)
+    public static TopBar Build(UiBuilder ui, DialogArt art, bool bDialog)
     {
         var bar = ui.Add<TopBar>(kTemplate);
         bar.bDialog = bDialog;
@@ -185,9 +185,9 @@ public sealed class TopBar : Behaviour
         var inside = new UiBuilder(bar.Transform, ui.Style);
         var row = inside.Horizontal("Container", bars =>
         {
-            bar.m_expBar = BuildExpBar(bars, kit);
+            bar.m_expBar = BuildExpBar(bars, art);
             bars.Node("Gap").Flexible(width: 1f);
-            bar.m_coinBar = BuildCoinBar(bars, kit);
+            bar.m_coinBar = BuildCoinBar(bars, art);
         }, padding: 24f);
         row.Transform.Fill();
         bar.m_rtContainer = row.Transform;
@@ -195,10 +195,10 @@ public sealed class TopBar : Behaviour
         var coinBar = bar.m_coinBar!;
 
         // Tokens fly over the whole screen from wherever the gain came from.
-        coinBar.m_token = Token(inside, "CoinToken", kit.Get(UIArtKit.IconCoin));
-        expBar.m_token = Token(inside, "ExpToken", kit.Get(UIArtKit.IconExp));
+        coinBar.m_token = Token(inside, "CoinToken", art.Get(UIArtKit.IconCoin));
+        expBar.m_token = Token(inside, "ExpToken", art.Get(UIArtKit.IconExp));
         var gain = inside.Label("CoinGain", string.Empty, 56);
-        gain.Color = kit.Style.GoldLight;
+        gain.Color = art.Palette.GoldLight;
         gain.Transform.SizeDelta = new Vector2(300f, 80f);
         gain.GameObject.SetActive(false);
         coinBar.m_textGain = gain;
@@ -206,16 +206,16 @@ public sealed class TopBar : Behaviour
     }
 
     /// <summary>The level badge over the left end of the experience bar.</summary>
-    private static ExpBar BuildExpBar(UiBuilder ui, UIArtKit kit)
+    private static ExpBar BuildExpBar(UiBuilder ui, DialogArt art)
     {
         var view = ui.Add<ExpBar>("ExpBar").Preferred(400f, 120f);
         var inside = new UiBuilder(view.Transform, ui.Style);
-        var track = inside.Image("Track", kit.Get(UIArtKit.BarTrack)).Pin(new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(320f, 48f));
-        var fill = new UiBuilder(track.Transform, ui.Style).Image("Fill", kit.Get(UIArtKit.BarFillExp));
+        var track = inside.Image("Track", art.Get(UIArtKit.BarTrack)).Pin(new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(320f, 48f));
+        var fill = new UiBuilder(track.Transform, ui.Style).Image("Fill", art.Get(UIArtKit.BarFillExp));
         fill.Transform.Anchors(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f));
-        var icon = inside.Image("LevelIcon", kit.Get(UIArtKit.IconExp)).Pin(new Vector2(0f, 0.5f), size: new Vector2(120f, 120f));
+        var icon = inside.Image("LevelIcon", art.Get(UIArtKit.IconExp)).Pin(new Vector2(0f, 0.5f), size: new Vector2(120f, 120f));
         var level = new UiBuilder(icon.Transform, ui.Style).Label("Level", "1", 40).Fill(bottom: 6f);
-        level.Color = kit.Style.InkOnColour;
+        level.Color = art.Palette.InkOnColour;
         view.m_fill = fill.Transform;
         view.m_levelIcon = icon.Transform;
         view.m_textLevel = level;
@@ -223,20 +223,20 @@ public sealed class TopBar : Behaviour
     }
 
     /// <summary>The coin over the left end of the pill that holds the count.</summary>
-    private static CoinBar BuildCoinBar(UiBuilder ui, UIArtKit kit)
+    private static CoinBar BuildCoinBar(UiBuilder ui, DialogArt art)
     {
         var view = ui.Add<CoinBar>("CoinBar").Preferred(320f, 120f);
         var inside = new UiBuilder(view.Transform, ui.Style);
-        var pill = inside.Image("Pill", kit.Get(UIArtKit.BarTrack)).Pin(new Vector2(1f, 0.5f), size: new Vector2(270f, 60f));
+        var pill = inside.Image("Pill", art.Get(UIArtKit.BarTrack)).Pin(new Vector2(1f, 0.5f), size: new Vector2(270f, 60f));
         var count = new UiBuilder(pill.Transform, ui.Style).Label("Coins", "0", 40).Fill(left: 60f, right: 20f);
-        count.Color = kit.Style.InkOnColour;
-        var icon = inside.Image("CoinIcon", kit.Get(UIArtKit.IconCoin)).Pin(new Vector2(0f, 0.5f), size: new Vector2(110f, 110f));
+        count.Color = art.Palette.InkOnColour;
+        var icon = inside.Image("CoinIcon", art.Get(UIArtKit.IconCoin)).Pin(new Vector2(0f, 0.5f), size: new Vector2(110f, 110f));
         view.m_textCoins = count;
         view.m_coinIcon = icon.Transform;
         return view;
     }
 
-    private static Image Token(UiBuilder ui, string name, Sprite sprite)
+    private static Image Token(UiBuilder ui, string name, Sprite? sprite)
     {
         var token = ui.Image(name, sprite);
         token.Transform.SizeDelta = new Vector2(90f, 90f);
