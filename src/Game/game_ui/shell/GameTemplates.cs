@@ -32,6 +32,7 @@ public static class GameTemplates
         StatisticCell.RegisterTemplates(templates, dialogs);
         var controlBlock = templates.Register(nameof(UIGlobalControlName.ControlBlock), UIGlobal.BuildBlocker<ControlBlock>);
         var uiBlock = templates.Register(nameof(UIGlobalControlName.UIBlock), UIGlobal.BuildBlocker<UIBlock>);
+        var pausePanel = templates.Register(nameof(UIGlobalControlName.PausePanel), root => PausePanel.Build(root, dialogs));
         var wand = templates.Register(nameof(UIEffectName.MagicWandEffect), root => GameScene.BuildMagicWandEffect(root, art.Wand));
         templates.Register(CardViewLayout.kCardUI, CardViewLayout.BuildCard);
         templates.Register(CardViewLayout.kCardDisplayUI, CardViewLayout.BuildDisplay);
@@ -48,6 +49,7 @@ public static class GameTemplates
             [
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.ControlBlock, blueprint = controlBlock },
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.UIBlock, blueprint = uiBlock },
+                new UIGlobalControlNameGroup { name = UIGlobalControlName.PausePanel, blueprint = pausePanel },
             ];
             defines.m_allUIEffects = [new UIEffectNameGroup { name = UIEffectName.MagicWandEffect, blueprint = wand }];
             defines.m_allUIDialogs = dialogRows;

@@ -18,8 +18,8 @@ public static class KitUi
         Danger,
     }
 
-    /// <summary>A captioned button of the kind, its pressed picture shown while held.</summary>
-    public static Button ArtButton(this UiBuilder ui, string name, string caption, DialogArt art, ButtonKind kind = ButtonKind.Primary)
+    /// <summary>A captioned button of the kind, its pressed picture shown while held; the children block builds on it.</summary>
+    public static Button ArtButton(this UiBuilder ui, string name, string caption, DialogArt art, ButtonKind kind = ButtonKind.Primary, Action<UiBuilder>? children = null)
     {
         var (normal, pressed) = kind switch
         {
@@ -27,7 +27,7 @@ public static class KitUi
             ButtonKind.Danger => (UIArtKit.ButtonDanger, UIArtKit.ButtonDangerPressed),
             _ => (UIArtKit.ButtonPrimary, UIArtKit.ButtonPrimaryPressed),
         };
-        var button = ui.Button(name, caption, art.Get(normal));
+        var button = ui.Button(name, caption, art.Get(normal), children);
         return Pressed(button, art.Get(pressed));
     }
 
