@@ -28,7 +28,11 @@ public static class GameTemplates
             Dialog(UIDialogName.CommonAlert, CommonAlertDialog.Build),
             Dialog(UIDialogName.ExitDialog, ExitDialog.Build),
             Dialog(UIDialogName.StatisticsDialog, StatisticsDialog.Build),
+            Dialog(UIDialogName.BagDialog, (root, a) => BagDialog.Build(root, a, BagDialog.eBagType.HOME)),
+            Dialog(UIDialogName.InGameBagDialog, (root, a) => BagDialog.Build(root, a, BagDialog.eBagType.GAME)),
         ];
+        templates.Register(TopBar.kTemplate, root => TopBar.Build(root, dialogs));
+        templates.Register(ButtonTheme.kTemplate, root => ButtonTheme.Build(root, dialogs, BagDialog.eBagType.GAME));
         StatisticCell.RegisterTemplates(templates, dialogs);
         var controlBlock = templates.Register(nameof(UIGlobalControlName.ControlBlock), UIGlobal.BuildBlocker<ControlBlock>);
         var uiBlock = templates.Register(nameof(UIGlobalControlName.UIBlock), UIGlobal.BuildBlocker<UIBlock>);

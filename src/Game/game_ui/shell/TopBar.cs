@@ -173,16 +173,16 @@ public sealed class TopBar : Behaviour
     }
 
     /// <summary>
-    /// The bar across the top of its parent: the level badge with its bar on the left, the coins
-    /// on the right, and the tokens that fly to them, kept switched off.
+    /// Makes the node the bar across the top of its parent: the level badge with its bar on the
+    /// left, the coins on the right, and the tokens that fly to them, kept switched off. It is a
+    /// dialog's bar; the game page clears <see cref="bDialog"/> before the bar starts.
     /// </summary>
-    public static TopBar Build(UiBuilder ui, DialogArt art, bool bDialog)
+    public static TopBar Build(GameObject root, DialogArt art)
     {
-        var bar = ui.Add<TopBar>(kTemplate);
-        bar.bDialog = bDialog;
+        var bar = root.AddComponent<TopBar>();
         bar.Transform.Anchors(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f));
         bar.Transform.SizeDelta = new Vector2(0f, kHeight);
-        var inside = new UiBuilder(bar.Transform, ui.Style);
+        var inside = new UiBuilder(bar.Transform, art.Style);
         var row = inside.Horizontal("Container", bars =>
         {
             bar.m_expBar = BuildExpBar(bars, art);
