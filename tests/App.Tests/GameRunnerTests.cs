@@ -1,5 +1,7 @@
 using CardGame.Spider;
+using Engine.Diagnostics;
 using Engine.Platform;
+using GAME_UI;
 
 namespace App.Tests;
 
@@ -9,7 +11,7 @@ public sealed class GameRunnerTests
     public void Counted_run_deals_the_first_seed_as_a_one_suit_game_with_every_top_card_turned()
     {
         using var headless = new HeadlessHost(540, 960);
-        new GameRunner(headless.Host, new AppOptions { Frames = 170 }).Run();
+        new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.Dealt }).Run();
 
         var table = headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!;
         var round = table.gameRound!;
@@ -24,9 +26,46 @@ public sealed class GameRunnerTests
     public void Test_win_plays_the_win_animation_then_deals_the_next_seed()
     {
         using var headless = new HeadlessHost(540, 960);
-        new GameRunner(headless.Host, new AppOptions { Frames = 500, TestWinFrame = 170 }).Run();
+        new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.SceneUp + 500, TestWinFrame = 170 }).Run();
 
         var round = headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!.gameRound!;
         Assert.Equal((GameRunner.FirstSeed + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), round.GetUserExtraInfo("game_seed"));
+    }
+
+    [Theory]
+    [InlineData(60, "loading")]
+    [InlineData(GameFrames.SceneUp + 1, "game")]
+    public void A_first_start_shows_the_loading_scene_until_the_game_scene_opens_at_its_golden_frame(int frames, string scene)
+    {
+        using var headless = new HeadlessHost(540, 960);
+        var log = new List<string>();
+        headless.Host.Log.MessageLogged += (text, _, _) => log.Add(text);
+
+        new GameRunner(headless.Host, new AppOptions { Frames = frames }).Run();
+
+        Assert.Equal(scene, headless.Host.Scenes.Active.Name);
+        Assert.Equal(scene == "game", log.Contains($"Game scene up at frame {GameFrames.SceneUp}."));
+    }
+
+    [Theory]
+    [InlineData(UIDialogName.ExitDialog, true)]
+    [InlineData(UIDialogName.StatisticsDialog, false)]
+    public void A_dialog_named_on_the_command_line_opens_over_the_dealt_table_and_one_without_a_template_is_reported(UIDialogName name, bool opens)
+    {
+        using var headless = new HeadlessHost(540, 960);
+        // The tests' output folder holds no localisation bundle; only the lines about the dialog count here.
+        var errors = new List<string>();
+        headless.Host.Log.MessageLogged += (text, _, kind) =>
+        {
+            if (kind == LogKind.Error && text.Contains(name.ToString(), StringComparison.Ordinal))
+                errors.Add(text);
+        };
+
+        new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.Dealt + 5, OpenDialog = name }).Run();
+
+        Assert.Equal(opens, UIMgr.S.GetOpenedUIDialogByName(name) != null);
+        string[] expected = opens ? [] : [$"OpenUIDialogCrash  Info:GetUIDialog{name}; ", $"--open {name}: the dialog could not be opened."];
+        Assert.Equal(expected, errors);
+        Assert.NotNull(headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!.gameRound);
     }
 }
