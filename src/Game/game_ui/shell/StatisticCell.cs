@@ -95,7 +95,11 @@ public class StatisticCell : UITableViewCell
         row.Padding = new RectOffset(40f, 40f, 0f, 0f);
         row.ChildForceExpandWidth = true;
         row.Transform.Fill();
-        if (title && cell.m_textInfo2 != null)
-            cell.m_textInfo2.Color = art.Palette.OrangeDark;
+        // The group's heading band is orange: its texts are white.
+        if (title)
+        {
+            cell.m_textInfo1!.Color = art.Palette.InkOnColour;
+            cell.m_textInfo2!.Color = art.Palette.InkOnColour;
+        }
     }
 }
