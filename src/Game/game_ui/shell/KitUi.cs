@@ -28,9 +28,9 @@ public static class KitUi
             _ => (UIArtKit.ButtonPrimary, UIArtKit.ButtonPrimaryPressed),
         };
         var button = ui.Button(name, caption, art.Get(normal), children);
-        // White on the coloured buttons, the paper's ink on the pale one.
+        // Every kind of the kit's buttons is coloured: the caption is white.
         if (button.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
-            label.Color = kind == ButtonKind.Secondary ? art.Palette.Ink : art.Palette.InkOnColour;
+            label.Color = art.Palette.InkOnColour;
         return Pressed(button, art.Get(pressed));
     }
 

@@ -223,8 +223,8 @@ public sealed class PausePanel : BaseDialog
             panel.m_buttonQuit = column.ArtButton("ButtonQuit", Loc.Get("Quit"), art, KitUi.ButtonKind.Danger).Preferred(600f, 150f);
             panel.m_buttonSound = column.ArtButton("ButtonSound", Loc.Get("Sound"), art, KitUi.ButtonKind.Secondary, sound =>
             {
-                sound.Image("buttonOn", art.Get(UIArtKit.SwitchOn)).Pin(new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(120f, 64f));
-                sound.Image("buttonOff", art.Get(UIArtKit.SwitchOff)).Pin(new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(120f, 64f));
+                Switch(sound, "buttonOn", art.Get(UIArtKit.SwitchOn), art, knobAt: 1f);
+                Switch(sound, "buttonOff", art.Get(UIArtKit.SwitchOff), art, knobAt: 0f);
             }).Preferred(600f, 150f);
         }, spacing: 40f).Centre(new Vector2(800f, 900f), new Vector2(0f, 120f));
 
@@ -236,7 +236,9 @@ public sealed class PausePanel : BaseDialog
         panel.m_goBottomBarDisable = disable.Bar;
         panel.m_buttonWatchVideoDisable = disable.Button;
         panel.m_textWatchRewardDisable = disable.Reward;
-        disable.Reward.Color = palette.InkSoft;
+        // The unavailable offer is the same bar, greyed.
+        disable.Button.GetComponent<Image>()!.Color = new Engine.Rendering.Color(0.62f, 0.62f, 0.62f, 1f);
+        disable.Reward.Color = palette.NeutralLight;
 
         var box = ui.Panel("WatchResultDialog", art.Get(UIArtKit.PanelDialog), result =>
         {
@@ -251,6 +253,14 @@ public sealed class PausePanel : BaseDialog
         }).Centre(new Vector2(860f, 0f)).FitContent();
         panel.m_goWatchResultDialog = box.GameObject;
         box.GameObject.SetActive(false);
+    }
+
+    // The switch's track with its knob at the on or the off end.
+    private static void Switch(UiBuilder button, string name, Engine.Rendering.Sprite? track, DialogArt art, float knobAt)
+    {
+        var image = button.Image(name, track).Pin(new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(120f, 64f));
+        new UiBuilder(image.Transform, art.Style).Image("Knob", art.Get(UIArtKit.SwitchKnob))
+            .Pin(new Vector2(knobAt, 0.5f), size: new Vector2(60f, 60f));
     }
 
     private static GameObject Title(UiBuilder column, string name, string text, DialogArt art)
