@@ -60,6 +60,22 @@ public sealed class PausePanelTests : IDisposable
         Assert.False(_rig.Headless.Find("UIGlobal/PausePanel").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("ButtonQuitStart", false)]
+    [InlineData("ButtonQuit", true)]
+    public void The_quit_layout_resumes_by_its_own_start_button_or_quits_the_game(string button, bool quits)
+    {
+        GAME_UI.DataMgr.S.player.totalWinCount = 1;
+        PausePanel.Show(PausePanel.PanelType.Quit);
+        _rig.Headless.Step();
+        Assert.True(Shown("Centre/QuitTitle") && !Shown("Centre/PauseTitle") && !Shown("Centre/ButtonStart"));
+
+        _rig.Headless.Tap(Root + "Centre/" + button);
+
+        Assert.Equal(quits, _rig.Host.IsQuitting);
+        Assert.Equal(quits ? 1 : 0, OpenCount);
+    }
+
     [Fact]
     public void A_second_pause_request_while_open_changes_nothing_and_a_quit_request_closes_it()
     {
