@@ -52,6 +52,7 @@ public sealed class GameRunner
             _scene = scene;
             _sceneFrame = frame;
             _host.Log.Info($"Game scene up at frame {frame}.");
+            timer.RestartWarmUp();
         });
         while (!_host.IsQuitting && (_options.Frames is not { } limit || frame < limit))
         {

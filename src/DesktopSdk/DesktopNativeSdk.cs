@@ -14,9 +14,6 @@ public sealed class DesktopNativeSdk
 {
     private const string MachineIdFile = "/etc/machine-id";
 
-    /// <summary>The scene object the native side's messages go to.</summary>
-    public const string MessengerObject = "LumenMessenger";
-
     private readonly Logger? _log;
     private readonly List<string> _gameEvents = new();
     private bool _notificationPermissionGranted;
@@ -85,7 +82,7 @@ public sealed class DesktopNativeSdk
     public bool NeedConsent() => ConsentAnswer != null;
 
     /// <summary>Shows the consent form; its answer ("1" consented, "0" not) comes back as a message to the receiver object.</summary>
-    public void ShowConsent() => Messages.Send(MessengerObject, "onConsentDismissWithResult", ConsentAnswer == true ? "1" : "0");
+    public void ShowConsent() => Messages.Send(NativeMessageQueue.MessengerObject, "onConsentDismissWithResult", ConsentAnswer == true ? "1" : "0");
 
     /// <summary>No attribution service runs on the desktop, so no install came from a campaign.</summary>
     public bool IsOrganic() => true;

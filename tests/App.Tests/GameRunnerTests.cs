@@ -68,4 +68,49 @@ public sealed class GameRunnerTests
         Assert.Equal(expected, errors);
         Assert.NotNull(headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!.gameRound);
     }
+
+    [Theory]
+    [InlineData("close button")]
+    [InlineData("quit button")]
+    public void The_windows_close_button_and_the_exit_questions_quit_button_end_an_open_run_with_the_round_saved(string how)
+    {
+        using var headless = new HeadlessHost(540, 960);
+        headless.Host.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.Name == GameScene.kSceneName)
+                new Engine.GameObject(headless.Host, "Player").AddComponent<Player>().Quit = how == "close button"
+                    ? headless.Backend.RequestQuit
+                    : () => QuickClick(headless, "ExitDialog/Panel/Buttons/ButtonExit");
+        };
+
+        // The frame limit only keeps a missed quit from running for ever; the run must end before it.
+        new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.Dealt + 600, OpenDialog = UIDialogName.ExitDialog }).Run();
+
+        Assert.True(headless.Host.IsQuitting, "The run went to its frame limit.");
+        using var store = new Engine.Storage.KeyValueStore(headless.DataDirectory, new Logger(), new Engine.Timing.SystemClock());
+        Assert.False(string.IsNullOrEmpty(store.GetString(GameMgr.kSaveKey)), "The round in play was not saved.");
+    }
+
+    // From inside a frame the click can only be queued: it comes with the next one, pressed and released at once.
+    private static void QuickClick(HeadlessHost headless, string path)
+    {
+        var at = headless.Find(path).Transform.Position;
+        var centre = new System.Numerics.Vector2(at.X, at.Y);
+        headless.Backend.PendingInput.Add(InputEvent.PointerDown(centre));
+        headless.Backend.PendingInput.Add(InputEvent.PointerUp(centre));
+    }
+
+    // Once the exit question is up over the dealt table, it quits one way or the other.
+    private sealed class Player : Engine.Behaviour
+    {
+        public Action? Quit;
+
+        protected override void Update()
+        {
+            if (UIMgr.S.GetOpenedUIDialogByName(UIDialogName.ExitDialog) == null || Quit is not { } quit)
+                return;
+            Quit = null;
+            quit();
+        }
+    }
 }

@@ -14,6 +14,7 @@ public sealed class LoadingSceneTests : IDisposable
 {
     private readonly DesktopNativeSdk _previousSdk = KnJni.Sdk;
     private readonly List<string> _log = new();
+    private readonly List<string> _errors = new();
     private HeadlessHost? _headless;
     private DesktopNativeSdk? _sdk;
 
@@ -35,7 +36,12 @@ public sealed class LoadingSceneTests : IDisposable
     {
         Platform.isInited = false;
         _headless = new HeadlessHost(540, 960);
-        _headless.Host.Log.MessageLogged += (text, _, _) => _log.Add(text);
+        _headless.Host.Log.MessageLogged += (text, _, kind) =>
+        {
+            _log.Add(text);
+            if (kind is LogKind.Error or LogKind.Exception)
+                _errors.Add(text);
+        };
         _sdk = new DesktopNativeSdk(TestSwitches.FromValues(testSwitches, null), "device", country, _headless.Host.Log) { ConsentAnswer = consent };
         KnJni.Sdk = _sdk;
         if (abVersion != null)
@@ -73,6 +79,7 @@ public sealed class LoadingSceneTests : IDisposable
         Assert.Equal(["loading", "enter"], Sdk.GameEvents);
         Assert.NotNull(GameDefines.S);
         Assert.True(GameMgr.IsGameGuideShown);
+        Assert.Empty(_errors);
     }
 
     [Fact]
@@ -98,6 +105,8 @@ public sealed class LoadingSceneTests : IDisposable
         Assert.Single(Headless.Host.Scenes.Kept.Roots, root => root.Name == GameTemplates.kGameDefines);
         Assert.Equal(["loading", "enter", "loading", "enter"], Sdk.GameEvents);
         Assert.Null(GameMgr.S!.playingRound);
+        // A scene that fails to build is only logged, so a clean log is what shows both builds went through.
+        Assert.Empty(_errors);
     }
 
     [Theory]
