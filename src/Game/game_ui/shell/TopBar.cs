@@ -215,7 +215,8 @@ public sealed class TopBar : Behaviour
         fill.Transform.Anchors(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f));
         var icon = inside.Image("LevelIcon", art.Get(UIArtKit.IconExp)).Pin(new Vector2(0f, 0.5f), size: new Vector2(120f, 120f));
         var level = new UiBuilder(icon.Transform, ui.Style).Label("Level", "1", 40).Fill(bottom: 6f);
-        level.Color = art.Palette.InkOnColour;
+        // Dark on the badge's white star.
+        level.Color = art.Palette.BlueDark;
         view.m_fill = fill.Transform;
         view.m_levelIcon = icon.Transform;
         view.m_textLevel = level;
