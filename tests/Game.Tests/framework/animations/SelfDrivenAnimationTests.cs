@@ -171,6 +171,27 @@ public sealed class SelfDrivenAnimationTests : IDisposable
     }
 
     [Fact]
+    public void The_skeletal_intro_plays_once_and_then_the_loop_for_ever()
+    {
+        var node = Node();
+        var skeleton = node.AddComponent<Engine.Animation.SkeletonAnimation>();
+        skeleton.Data = new Engine.Animation.SkeletonData()
+            .AddAnimation(new Engine.Animation.SkeletonMotion("intro", 0.5f).Rotation("star", new(0f, 0f), new(0.5f, 90f)))
+            .AddAnimation(new Engine.Animation.SkeletonMotion("loop", 0.25f).Rotation("star", new(0f, 0f), new(0.25f, 30f)));
+        var star = node.AddComponent<TesselStar2Loop>();
+        star.startAnimName = "intro";
+        star.loopAnimName = "loop";
+
+        _headless.RunSeconds(0.25f);
+        Assert.Equal("intro", skeleton.GetCurrent(0)!.Animation);
+        _headless.RunSeconds(2f);
+
+        var current = skeleton.GetCurrent(0)!;
+        Assert.Equal("loop", current.Animation);
+        Assert.True(current.Loop);
+    }
+
+    [Fact]
     public void A_gradient_over_vertices_of_one_height_gives_each_the_blend_at_the_colour_scale()
     {
         var shade = Node().AddComponent<ShadeColor>();
