@@ -249,7 +249,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend
                 Add(input, InputEvent.Scroll(ToView(e.wheel.mouse_x, e.wheel.mouse_y), turn));
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN when ToKey(e.key.key) is var key and not InputKey.None:
-                Add(input, InputEvent.KeyDown(key, e.key.repeat));
+                Add(input, InputEvent.KeyDown(key, e.key.repeat, (e.key.mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0));
                 break;
             case SDL_EventType.SDL_EVENT_KEY_UP when ToKey(e.key.key) is var key and not InputKey.None:
                 Add(input, InputEvent.KeyUp(key));
@@ -295,6 +295,11 @@ public sealed unsafe class SdlBackend : IPlatformBackend
         SDL_Keycode.SDLK_ESCAPE => InputKey.Back,
         SDL_Keycode.SDLK_BACKSPACE => InputKey.Backspace,
         SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER => InputKey.Enter,
+        SDL_Keycode.SDLK_DELETE => InputKey.Delete,
+        SDL_Keycode.SDLK_LEFT => InputKey.Left,
+        SDL_Keycode.SDLK_RIGHT => InputKey.Right,
+        SDL_Keycode.SDLK_HOME => InputKey.Home,
+        SDL_Keycode.SDLK_END => InputKey.End,
         _ => InputKey.None,
     };
 

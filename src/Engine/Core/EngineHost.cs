@@ -50,6 +50,7 @@ public sealed class EngineHost : IDisposable
         Screen.Apply(backend.Screen, out _, out _);
         Input = new InputSystem(_input);
         Ui = new UiSystem(this);
+        Overlay = new Overlay.OverlayGui(this);
         EventSystem = new EventSystem(this) { ReferenceResolution = options.ReferenceResolution };
         _lastElapsed = backend.ElapsedSeconds;
         Current = this;
@@ -84,6 +85,9 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>Canvases: layout, drawing, raycasts.</summary>
     public UiSystem Ui { get; }
+
+    /// <summary>The immediate-mode layer over every canvas, for test overlays.</summary>
+    public Overlay.OverlayGui Overlay { get; }
     /// <summary>The player's data folder; null when there is none, and then the store works in memory only.</summary>
     public string? DataDirectory { get; }
 
@@ -115,6 +119,7 @@ public sealed class EngineHost : IDisposable
         AdvanceTime();
         ApplyScreen();
         Input.Update();
+        Overlay.BeginFrame(Input);
 
         RunFixedUpdates();
         Behaviours.RunStarts();
@@ -127,6 +132,8 @@ public sealed class EngineHost : IDisposable
 
         _drawList.Clear();
         Ui.Render(_drawList);
+        Overlay.Render(_drawList);
+        Ui.EndFrame(_drawList);
         _backend.Render(_drawList);
 
         Coroutines.ResumeEndOfFrame();

@@ -44,8 +44,9 @@ public sealed partial class GameScene : Behaviour
     /// <summary>
     /// Builds the game scene in the host's active scene from the game's templates: the registry
     /// object (card sizes for the reference canvas width), the themes in use, the table canvas, the
-    /// page that guards it and the UI canvas, which it hands to the UI manager. The templates are
-    /// registered here unless the start-up did it.
+    /// page that guards it, the UI canvas, which it hands to the UI manager, the frame-rate meters
+    /// and the debug panel (which stays only in test mode). The templates are registered here
+    /// unless the start-up did it.
     /// </summary>
     public static GameScene Create(EngineHost host, TableArt art, DialogArt? dialogArt = null)
     {
@@ -69,6 +70,8 @@ public sealed partial class GameScene : Behaviour
         scene.m_topBar = host.Templates.Instantiate(TopBar.kTemplate, scene.m_uiCanvas.Transform).GetComponent<TopBar>()!;
         scene.m_topBar.bDialog = false;
         GameMgr.S!.SetTableCanvas(scene.m_spiderTableCanvas);
+        FrameRateMeters.Attach();
+        DebugMgr.Attach(root.Transform);
         return scene;
     }
 
