@@ -105,7 +105,7 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
 
         try
         {
-            return SavedRoundText.ReadSpider(text);
+            return SavedRoundText.Read<Round>(text);
         }
         catch (FormatException e)
         {

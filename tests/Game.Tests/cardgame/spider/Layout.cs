@@ -21,7 +21,7 @@ internal static class Layout
         string snapshot = Snapshot(mode, tableau, stock);
         string json = "{\"m_status\":1,\"m_timePassed\":" + time.ToString(CultureInfo.InvariantCulture)
             + ",\"m_gameMode\":" + (int)mode + ",\"m_tableSnapshot\":\"" + snapshot + "\",\"m_userStepsSnapshot\":\"\"}";
-        Round saved = SavedRoundText.ReadSpider(json);
+        Round saved = SavedRoundText.Read<Round>(json);
         var round = new Round();
         Assert.True(round.InitDataBySavedObj(saved), "layout did not load");
         return round;

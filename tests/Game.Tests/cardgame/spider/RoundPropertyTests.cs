@@ -92,7 +92,7 @@ public sealed class RoundPropertyTests : IDisposable
 
             string text = round.jsonString;
             var resumed = new Round();
-            Assert.True(resumed.InitDataBySavedObj(SavedRoundText.ReadSpider(text)));
+            Assert.True(resumed.InitDataBySavedObj(SavedRoundText.Read<Round>(text)));
 
             // A resumed stuck deal is found stuck once more by its status check.
             string expected = round.status != BaseRound.Status.Failed

@@ -294,7 +294,7 @@ public sealed class RoundTests : IDisposable
     [Fact]
     public void Extra_info_reads_texts_numbers_and_the_game_id()
     {
-        Round saved = SavedRoundText.ReadSpider(
+        Round saved = SavedRoundText.Read<Round>(
             "{\"m_userExtraData\":\"{\\\"n\\\":7,\\\"e\\\":\\\"\\\",\\\"game_id\\\":\\\"12\\\"}\",\"m_tableSnapshot\":\""
             + Layout.Snapshot(GameMode.OneSuit, new[] { "KS" }) + "\"}");
         var round = new Round();
@@ -312,7 +312,7 @@ public sealed class RoundTests : IDisposable
     [Fact]
     public void Unreadable_extra_info_starts_empty_is_logged_and_is_overwritten()
     {
-        Round saved = SavedRoundText.ReadSpider(
+        Round saved = SavedRoundText.Read<Round>(
             "{\"m_userExtraData\":\"{oops\",\"m_tableSnapshot\":\"" + Layout.Snapshot(GameMode.OneSuit, new[] { "KS" }) + "\"}");
         var round = new Round();
         round.InitDataBySavedObj(saved);

@@ -1,4 +1,4 @@
-namespace CardGame.Spider;
+namespace CardGame;
 
 /// <summary>One candidate: the moving card, the target pile and how much the move is wanted.</summary>
 public class MatchPileInfo

@@ -1,4 +1,4 @@
-namespace CardGame.Spider;
+namespace CardGame;
 
 /// <summary>Moves a block of cards between piles, keeping their order; the reverse move undoes it.</summary>
 public class OperationPileTrans : SpiderOperation

@@ -1,11 +1,11 @@
-namespace CardGame.Spider;
+namespace CardGame;
 
 /// <summary>Puts every card, in id order, on the deal pile once the win animation is over.</summary>
 public class OperationEndWinAnimation : SpiderOperation
 {
-    protected Table m_table;
+    protected BaseTable m_table;
 
-    public OperationEndWinAnimation(Table table)
+    public OperationEndWinAnimation(BaseTable table)
     {
         m_table = table;
     }

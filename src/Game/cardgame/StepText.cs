@@ -1,6 +1,6 @@
 using Engine.Json;
 
-namespace CardGame.Spider;
+namespace CardGame;
 
 /// <summary>
 /// The undo history as JSON text, oldest step first. Reading checks the whole text before
@@ -24,7 +24,7 @@ public static class StepText
 
     /// <summary>The steps of the text, oldest first.</summary>
     /// <exception cref="FormatException">The text does not describe steps of this table.</exception>
-    public static List<SpiderStep> Read(Table table, string text)
+    public static List<SpiderStep> Read(BaseTable table, string text)
     {
         try
         {
@@ -120,7 +120,7 @@ public static class StepText
         return wrapped;
     }
 
-    private static SpiderStep ReadStep(Table table, KeyValuePair<string, JsonValue> member)
+    private static SpiderStep ReadStep(BaseTable table, KeyValuePair<string, JsonValue> member)
     {
         SpiderStep step = member.Key switch
         {
@@ -149,7 +149,7 @@ public static class StepText
         return step;
     }
 
-    private static Operation ReadOperation(Table table, KeyValuePair<string, JsonValue> member, bool inGroup)
+    private static Operation ReadOperation(BaseTable table, KeyValuePair<string, JsonValue> member, bool inGroup)
     {
         int type = int.TryParse(member.Key, out int t) ? t : -1;
         JsonValue v = member.Value;
@@ -199,8 +199,8 @@ public static class StepText
 
                 string oldText = v[0].AsString;
                 string newText = v[1].AsString;
-                SnapshotText.Parse(oldText);
-                SnapshotText.Parse(newText);
+                SnapshotText.Parse(oldText, table.pileTextCount, table.cardCount);
+                SnapshotText.Parse(newText, table.pileTextCount, table.cardCount);
                 return new OperationSnapshot(table, oldText, newText);
             }
 
@@ -219,18 +219,18 @@ public static class StepText
         return element.Members;
     }
 
-    private static Card CardOf(Table table, JsonValue v)
+    private static Card CardOf(BaseTable table, JsonValue v)
     {
         int id = v.AsInt;
-        if ((uint)id >= Table.kCardCount)
+        if ((uint)id >= (uint)table.cardCount)
         {
-            throw new FormatException($"card id {id} is outside 0..103");
+            throw new FormatException($"card id {id} is outside 0..{table.cardCount - 1}");
         }
 
         return table.GetCard(id);
     }
 
-    private static Pile PileOf(Table table, int regionType, int pileIndex) =>
+    private static Pile PileOf(BaseTable table, int regionType, int pileIndex) =>
         table.GetPile((SpiderRegion.Type)regionType, pileIndex)
             ?? throw new FormatException($"no pile {pileIndex} in region type {regionType}");
 

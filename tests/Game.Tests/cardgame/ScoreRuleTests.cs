@@ -1,6 +1,7 @@
+using CardGame;
 using CardGame.Spider;
 
-namespace Game.Tests.cardgame.spider;
+namespace Game.Tests.cardgame;
 
 public class ScoreRuleTests
 {

@@ -1,4 +1,4 @@
-namespace CardGame.Spider;
+namespace CardGame;
 
 public abstract class SpiderRegion : Region
 {
@@ -30,13 +30,5 @@ public abstract class SpiderRegion : Region
         }
 
         return piles;
-    }
-
-    protected static void Put(Pile pile, Card card, bool faceUp)
-    {
-        card.faceUp = faceUp;
-        card.beCanTouch = faceUp;
-        card.pile = pile;
-        pile.AddCard(card);
     }
 }

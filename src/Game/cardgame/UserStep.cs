@@ -1,4 +1,4 @@
-namespace CardGame.Spider;
+namespace CardGame;
 
 /// <summary>Every player action, hint and collect.</summary>
 public class UserStep : SpiderStep

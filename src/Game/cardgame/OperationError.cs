@@ -1,4 +1,4 @@
-namespace CardGame.Spider;
+namespace CardGame;
 
 /// <summary>Marks the card of a refused tap so the table can shake it; changes nothing.</summary>
 public class OperationError : SpiderOperation

@@ -1,4 +1,4 @@
-namespace CardGame.Spider;
+namespace CardGame;
 
 /// <summary>Toggles the active flag; builders add one per card whose flag must change.</summary>
 public class OperationActive : SpiderOperation

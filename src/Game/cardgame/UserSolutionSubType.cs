@@ -1,4 +1,4 @@
-namespace CardGame.Spider;
+namespace CardGame;
 
 public enum UserSolutionSubType
 {

@@ -1,4 +1,4 @@
-namespace CardGame.Spider;
+namespace CardGame;
 
 /// <summary>Where the magic wand's cards wait and where the win animation gathers the foundations.</summary>
 public class AnimationArea : SpiderRegion

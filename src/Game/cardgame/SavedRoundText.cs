@@ -1,11 +1,11 @@
 using System.Reflection;
 using Engine.Json;
 
-namespace CardGame.Spider;
+namespace CardGame;
 
 /// <summary>
 /// The saved round: the round's saved fields as one JSON object, named as the fields and in
-/// their declaration order, the Spider round's two snapshot texts last.
+/// their declaration order, the table round's two snapshot texts last.
 /// </summary>
 public static class SavedRoundText
 {
@@ -24,11 +24,12 @@ public static class SavedRoundText
         return json.ToJson();
     }
 
-    /// <summary>A bare Spider round holding the saved fields; members that are absent keep their defaults.</summary>
+    /// <summary>A bare round of the rule set holding the saved fields; members that are absent keep their defaults.</summary>
     /// <exception cref="FormatException">The text is not a saved round.</exception>
-    public static Round ReadSpider(string text)
+    public static T Read<T>(string text)
+        where T : BaseRound, new()
     {
-        var round = new Round();
+        var round = new T();
         try
         {
             JsonFieldSerializer.Populate(round, JsonValue.Parse(text));

@@ -1,4 +1,4 @@
-namespace CardGame.Spider;
+namespace CardGame;
 
 /// <summary>Applied for the win animation without being pushed on the history.</summary>
 public class WinAnimationStep : SpiderStep

@@ -1,13 +1,13 @@
 using System.Globalization;
 
-namespace CardGame.Spider;
+namespace CardGame;
 
 /// <summary>Reads a table snapshot text completely before anything is changed.</summary>
 internal static class SnapshotText
 {
     internal readonly record struct Item(bool faceUp, bool active, int cardID);
 
-    public static List<Item>[] Parse(string? text)
+    public static List<Item>[] Parse(string? text, int pileCount, int cardCount)
     {
         if (text == null)
         {
@@ -15,15 +15,15 @@ internal static class SnapshotText
         }
 
         string[] pieces = text.Split('/');
-        if (pieces.Length != Table.kPileTextCount + 1 || pieces[^1].Length != 0)
+        if (pieces.Length != pileCount + 1 || pieces[^1].Length != 0)
         {
-            throw new FormatException($"table snapshot must hold {Table.kPileTextCount} piles each ended by '/', got {pieces.Length - 1} pieces");
+            throw new FormatException($"table snapshot must hold {pileCount} piles each ended by '/', got {pieces.Length - 1} pieces");
         }
 
-        var seen = new bool[Table.kCardCount];
-        var piles = new List<Item>[Table.kPileTextCount];
+        var seen = new bool[cardCount];
+        var piles = new List<Item>[pileCount];
         int total = 0;
-        for (int i = 0; i < Table.kPileTextCount; i++)
+        for (int i = 0; i < pileCount; i++)
         {
             var items = new List<Item>();
             piles[i] = items;
@@ -43,7 +43,7 @@ internal static class SnapshotText
                     throw new FormatException($"table snapshot pile {i}: bad card '{cardText}'");
                 }
 
-                if (id >= Table.kCardCount || seen[id])
+                if (id >= cardCount || seen[id])
                 {
                     throw new FormatException($"table snapshot pile {i}: card id {id} is out of range or repeated");
                 }
@@ -54,9 +54,9 @@ internal static class SnapshotText
             }
         }
 
-        if (total != Table.kCardCount)
+        if (total != cardCount)
         {
-            throw new FormatException($"table snapshot names {total} of the {Table.kCardCount} cards");
+            throw new FormatException($"table snapshot names {total} of the {cardCount} cards");
         }
 
         return piles;

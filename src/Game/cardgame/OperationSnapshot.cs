@@ -1,13 +1,13 @@
-namespace CardGame.Spider;
+namespace CardGame;
 
 /// <summary>Loads a whole table snapshot; only the step reader makes these.</summary>
 public class OperationSnapshot : SpiderOperation
 {
     protected string m_oldSnapshot;
     protected string m_newSnapshot;
-    protected Table m_table;
+    protected BaseTable m_table;
 
-    public OperationSnapshot(Table table, string oldSnapshot, string newSnapshot)
+    public OperationSnapshot(BaseTable table, string oldSnapshot, string newSnapshot)
     {
         m_table = table;
         m_oldSnapshot = oldSnapshot;

@@ -1,11 +1,11 @@
-namespace CardGame.Spider;
+namespace CardGame;
 
-/// <summary>Gathers the foundations into the animation pile, bottom cards first, eight at a time.</summary>
+/// <summary>Gathers the foundations into the animation pile, bottom cards first, one from each pile in turn.</summary>
 public class OperationShowWinAnimation : SpiderOperation
 {
-    protected Table m_table;
+    protected BaseTable m_table;
 
-    public OperationShowWinAnimation(Table table)
+    public OperationShowWinAnimation(BaseTable table)
     {
         m_table = table;
     }

@@ -1,4 +1,6 @@
-namespace CardGame.Spider;
+using CardGame.Spider;
+
+namespace CardGame;
 
 /// <summary>Turns a step's score bits into points and gives the time bonus of a win.</summary>
 public class ScoreRule

@@ -1,7 +1,8 @@
-namespace CardGame.Spider;
+namespace CardGame;
 
 /// <summary>
-/// The Spider move generator: which moves exist and in which order they are offered.
+/// The move generator of the Spider and Spiderette rules: which moves exist and in which order
+/// they are offered.
 /// It changes the table only inside the magic search and restores it before returning.
 /// </summary>
 public class SpiderSolutions
@@ -12,9 +13,9 @@ public class SpiderSolutions
     private static readonly Comparison<MatchPileInfo> s_byPriority =
         static (a, b) => b.priority.CompareTo(a.priority);
 
-    public virtual UserStep? OnUseMagic(Table table) => DefaultMagic(table);
+    public virtual UserStep? OnUseMagic(BaseTable table) => DefaultMagic(table);
 
-    public UserStep GetClickCardMatchPiles(Table table, LinkedListNode<Card> clickCard)
+    public UserStep GetClickCardMatchPiles(BaseTable table, LinkedListNode<Card> clickCard)
     {
         List<MatchPileInfo> found = GetClickCardSameSuitPiles(table, clickCard);
         if (found.Count > 0)
@@ -56,7 +57,7 @@ public class SpiderSolutions
         return refused;
     }
 
-    public List<UserStep> GetDragMatchPiles(Table table, LinkedListNode<Card> card)
+    public List<UserStep> GetDragMatchPiles(BaseTable table, LinkedListNode<Card> card)
     {
         var steps = new List<UserStep>();
         foreach (MatchPileInfo info in GetClickCardSameSuitPiles(table, card))
@@ -80,7 +81,7 @@ public class SpiderSolutions
         return steps;
     }
 
-    public List<UserStep> GetHintMatchPiles(Table table, bool autoOperate)
+    public List<UserStep> GetHintMatchPiles(BaseTable table, bool autoOperate)
     {
         var candidates = new List<MatchPileInfo>();
         List<Pile> piles = table.tableau.piles;
@@ -120,7 +121,7 @@ public class SpiderSolutions
         return steps;
     }
 
-    public List<UserStep> GetAllMoves(Table table, bool autoOperate)
+    public List<UserStep> GetAllMoves(BaseTable table, bool autoOperate)
     {
         List<UserStep> steps = GetSameSuitMoves(table, autoOperate);
         hintCards_diffSuit.Clear();
@@ -146,7 +147,7 @@ public class SpiderSolutions
         return steps;
     }
 
-    public List<UserStep> GetSameSuitMoves(Table table, bool autoOperate = false)
+    public List<UserStep> GetSameSuitMoves(BaseTable table, bool autoOperate = false)
     {
         hintCards_sameSuit.Clear();
         foreach (Pile p in table.tableau.piles)
@@ -175,7 +176,7 @@ public class SpiderSolutions
     }
 
     /// <summary>One card from the stock pile onto each tableau pile, the bottom card first.</summary>
-    public UserStep DrawCards(Pile drawPile, Table table)
+    public UserStep DrawCards(Pile drawPile, BaseTable table)
     {
         var step = new UserStep { solutionType = UserSolutionType.Draw };
         List<Pile> piles = table.tableau.piles;
@@ -279,7 +280,7 @@ public class SpiderSolutions
     /// The magic wand: one suit's King-to-Ace set, face-up cards and earlier piles first.
     /// Null when the tableau and stock do not hold a whole set.
     /// </summary>
-    public UserStep? DefaultMagic(Table table)
+    public UserStep? DefaultMagic(BaseTable table)
     {
         List<MatchPileInfo> faceUpCards = GetCards(table, true);
         List<MatchPileInfo> faceDownCards = GetCards(table, false);
@@ -377,7 +378,7 @@ public class SpiderSolutions
         return step;
     }
 
-    public List<MatchPileInfo> GetClickCardSameSuitPiles(Table table, LinkedListNode<Card>? tempCard)
+    public List<MatchPileInfo> GetClickCardSameSuitPiles(BaseTable table, LinkedListNode<Card>? tempCard)
     {
         if (tempCard?.Value == null)
         {
@@ -387,7 +388,7 @@ public class SpiderSolutions
         return Targets(table, tempCard.Value, true, 10000, 0);
     }
 
-    public List<MatchPileInfo> GetClickCardDifferentSuitPiles(Table table, LinkedListNode<Card>? tempCard)
+    public List<MatchPileInfo> GetClickCardDifferentSuitPiles(BaseTable table, LinkedListNode<Card>? tempCard)
     {
         if (tempCard?.Value == null)
         {
@@ -397,7 +398,7 @@ public class SpiderSolutions
         return Targets(table, tempCard.Value, false, 10, 0);
     }
 
-    public List<MatchPileInfo> GetSameSuitPiles(Table table, LinkedListNode<Card> tempCard)
+    public List<MatchPileInfo> GetSameSuitPiles(BaseTable table, LinkedListNode<Card> tempCard)
     {
         Card m = tempCard.Value;
         Card? b = tempCard.Previous?.Value;
@@ -409,7 +410,7 @@ public class SpiderSolutions
         return Targets(table, m, true, SameSuitBase(b), 0);
     }
 
-    public List<MatchPileInfo> GetDifferentSuiPiles(Table table, LinkedListNode<Card> tempCard)
+    public List<MatchPileInfo> GetDifferentSuiPiles(BaseTable table, LinkedListNode<Card> tempCard)
     {
         Card m = tempCard.Value;
         Card? b = tempCard.Previous?.Value;
@@ -421,7 +422,7 @@ public class SpiderSolutions
         return Targets(table, m, false, DifferentSuitBase(b), 0);
     }
 
-    public List<MatchPileInfo> GetAllSameSuitPiles(Table table, LinkedListNode<Card> tempCard)
+    public List<MatchPileInfo> GetAllSameSuitPiles(BaseTable table, LinkedListNode<Card> tempCard)
     {
         int activeBefore = 0;
         for (LinkedListNode<Card>? node = tempCard.Previous; node != null && node.Value.beCanTouch; node = node.Previous)
@@ -432,13 +433,13 @@ public class SpiderSolutions
         return Targets(table, tempCard.Value, true, SameSuitBase(tempCard.Previous?.Value), activeBefore);
     }
 
-    public List<MatchPileInfo> GetAllDifferentSuitPiles(Table table, LinkedListNode<Card> tempCard)
+    public List<MatchPileInfo> GetAllDifferentSuitPiles(BaseTable table, LinkedListNode<Card> tempCard)
     {
         return Targets(table, tempCard.Value, false, DifferentSuitBase(tempCard.Previous?.Value), 0);
     }
 
     /// <summary>Moves that finish a King-to-Ace run on another pile.</summary>
-    public List<MatchPileInfo> GetCollectPiles(Table table, Pile tempPile)
+    public List<MatchPileInfo> GetCollectPiles(BaseTable table, Pile tempPile)
     {
         var list = new List<MatchPileInfo>();
         foreach (Pile target in table.tableau.piles)
@@ -495,7 +496,7 @@ public class SpiderSolutions
     }
 
     /// <summary>Tableau piles first, then stock piles, each from the bottom.</summary>
-    public List<MatchPileInfo> GetCards(Table table, bool faceUp)
+    public List<MatchPileInfo> GetCards(BaseTable table, bool faceUp)
     {
         var list = new List<MatchPileInfo>();
         AddCards(list, table.tableau.piles, faceUp);
@@ -517,7 +518,7 @@ public class SpiderSolutions
         return -1;
     }
 
-    public static int GetCardIndex(Table table, Card card)
+    public static int GetCardIndex(BaseTable table, Card card)
     {
         foreach (Pile p in table.tableau.piles)
         {
@@ -566,6 +567,113 @@ public class SpiderSolutions
         return n;
     }
 
+    public List<UserStep> GetMoveToEmptySteps(BaseTable table)
+    {
+        var steps = new List<UserStep>();
+        Pile? empty = table.GetEmptyPile();
+        if (empty == null)
+        {
+            return steps;
+        }
+
+        steps.AddRange(GetMoveToEmptySteps_Flip(empty, table));
+        steps.AddRange(GetMoveToEmptySteps_Active(empty, table));
+        return steps;
+    }
+
+    public List<UserStep> GetMoveToEmptySteps_Flip(Pile emptyPile, BaseTable table)
+    {
+        var steps = new List<UserStep>();
+        foreach (Pile p in table.tableau.piles)
+        {
+            LinkedListNode<Card>? head = p.cards.First;
+            if (head == null || head.Value.faceUp)
+            {
+                continue;
+            }
+
+            LinkedListNode<Card>? start = RunStart(p);
+            LinkedListNode<Card>? before = start?.Previous;
+            if (start == null || before == null || before.Value.faceUp)
+            {
+                continue;
+            }
+
+            int i = GetCardIndex(p, start.Value);
+            UserStep step = EmptyPileStep(p, emptyPile, i);
+            var group = (OperationGroup)step.operations[0];
+            group.operations.Add(new OperationFlip(before.Value));
+            group.operations.Add(new OperationActive(before.Value));
+            steps.Add(step);
+        }
+
+        return steps;
+    }
+
+    public List<UserStep> GetMoveToEmptySteps_Active(Pile emptyPile, BaseTable table)
+    {
+        var steps = new List<UserStep>();
+        foreach (Pile p in table.tableau.piles)
+        {
+            LinkedListNode<Card>? last = p.cards.Last;
+            if (last == null || !last.Value.faceUp || !last.Value.beCanTouch)
+            {
+                continue;
+            }
+
+            LinkedListNode<Card>? b = last;
+            int index = p.cards.Count - 1;
+            while (b != null && !(b.Value.faceUp && !b.Value.beCanTouch))
+            {
+                b = b.Previous;
+                index--;
+            }
+
+            if (b == null)
+            {
+                continue;
+            }
+
+            UserStep step = EmptyPileStep(p, emptyPile, index + 1);
+            var group = (OperationGroup)step.operations[0];
+            group.operations.Add(new OperationActive(b.Value));
+            AddActiveOp(group, b);
+            steps.Add(step);
+        }
+
+        return steps;
+    }
+
+    public void AddActiveOp(OperationGroup opGroup, LinkedListNode<Card> cardNode)
+    {
+        LinkedListNode<Card> after = cardNode;
+        for (LinkedListNode<Card>? node = cardNode.Previous; node != null; node = node.Previous)
+        {
+            Card c = node.Value;
+            Card a = after.Value;
+            if (!(c.faceUp && !c.beCanTouch && (int)c.value == (int)a.value + 1 && c.suit == a.suit))
+            {
+                break;
+            }
+
+            opGroup.operations.Add(new OperationActive(c));
+            after = node;
+        }
+    }
+
+    public UserStep? Draw(BaseTable table)
+    {
+        foreach (Pile p in table.hand.piles)
+        {
+            if (p.cards.Count > 0)
+            {
+                return DrawCards(p, table);
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Walking down from the card, re-activates each face-up card that continues its run.</summary>
     protected static void ActivateRunAbove(OperationGroup group, LinkedListNode<Card> from)
     {
@@ -610,7 +718,7 @@ public class SpiderSolutions
     /// Every tableau pile the card fits on whose run under the top card holds at least minCount cards,
     /// best first: a same-suit target ranks higher the longer that run, a different-suit one lower.
     /// </summary>
-    private static List<MatchPileInfo> Targets(Table table, Card moving, bool sameSuit, int priorityBase, int minCount)
+    private static List<MatchPileInfo> Targets(BaseTable table, Card moving, bool sameSuit, int priorityBase, int minCount)
     {
         var list = new List<MatchPileInfo>();
         foreach (Pile p in table.tableau.piles)
@@ -692,5 +800,18 @@ public class SpiderSolutions
                 }
             }
         }
+    }
+
+    private static UserStep EmptyPileStep(Pile source, Pile emptyPile, int from)
+    {
+        var step = new UserStep
+        {
+            solutionType = UserSolutionType.EmptyPile,
+            solutionSubType = UserSolutionSubType.EmptyPile,
+        };
+        var group = new OperationGroup();
+        group.operations.Add(new OperationPileTrans(source, emptyPile, source.cards.Count - from, from, -1));
+        step.operations.Add(group);
+        return step;
     }
 }

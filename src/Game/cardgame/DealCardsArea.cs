@@ -1,4 +1,4 @@
-namespace CardGame.Spider;
+namespace CardGame;
 
 /// <summary>Receives every card when the win animation ends.</summary>
 public class DealCardsArea : SpiderRegion

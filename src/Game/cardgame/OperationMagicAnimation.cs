@@ -1,4 +1,4 @@
-namespace CardGame.Spider;
+namespace CardGame;
 
 /// <summary>
 /// Flies one card into the animation pile. The card keeps naming its old pile until the
