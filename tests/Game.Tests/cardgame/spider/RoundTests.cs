@@ -1,6 +1,5 @@
 using CardGame;
 using CardGame.Spider;
-using Engine.Timing;
 using Game.Tests.framework;
 
 namespace Game.Tests.cardgame.spider;
@@ -330,22 +329,5 @@ public sealed class RoundTests : IDisposable
     {
         _host.Step();
         Assert.False(Movran.Timer.S!.Cancel(clockId));
-    }
-
-    private sealed class RecordingRandom : IRandomSource
-    {
-        private readonly Random _random = new(9);
-
-        public List<(int, int)> Calls { get; } = new();
-
-        public float Value => 0.5f;
-
-        public int Range(int minInclusive, int maxExclusive)
-        {
-            Calls.Add((minInclusive, maxExclusive));
-            return _random.Next(minInclusive, maxExclusive);
-        }
-
-        public float Range(float minInclusive, float maxInclusive) => minInclusive;
     }
 }

@@ -1,12 +1,11 @@
 using CardGame;
-using CardGame.Spider;
 
-namespace Game.Tests.cardgame.spider;
+namespace Game.Tests.cardgame;
 
 /// <summary>Checks a table against the rules: every card once, pile references true, flags right.</summary>
 internal static class TableInvariants
 {
-    public static IEnumerable<Pile> AllPiles(Table t)
+    public static IEnumerable<Pile> AllPiles(BaseTable t)
     {
         foreach (Pile p in t.collection.piles)
         {
@@ -26,9 +25,9 @@ internal static class TableInvariants
         yield return t.animationArea.pile;
     }
 
-    public static void AssertConsistent(Table t)
+    public static void AssertConsistent(BaseTable t)
     {
-        var seen = new bool[104];
+        var seen = new bool[t.cardCount];
         int count = 0;
         foreach (Pile p in AllPiles(t))
         {
@@ -41,7 +40,7 @@ internal static class TableInvariants
             }
         }
 
-        Assert.Equal(104, count);
+        Assert.Equal(t.cardCount, count);
         foreach (Pile p in t.tableau.piles)
         {
             LinkedListNode<Card>? node = p.cards.Last;
@@ -67,12 +66,13 @@ internal static class TableInvariants
     }
 
     /// <summary>Whether the step is a move the rules allow on the table as it stands.</summary>
-    public static bool IsLegal(Table t, UserStep step)
+    public static bool IsLegal(BaseTable t, UserStep step)
     {
         switch (step.solutionType)
         {
+            // A deal marker with the stock gone stands for a finished table waiting for auto-complete.
             case UserSolutionType.Draw when step.operations.Count == 0:
-                return t.GetHandPileCount() > 0;
+                return t.GetHandPileCount() > 0 || t.GetActiveCardList().Count == TableauCardCount(t);
             case UserSolutionType.EmptyPile when step.operations.Count == 0:
                 return t.GetEmptyPile() != null;
             case UserSolutionType.Draw:
@@ -137,5 +137,16 @@ internal static class TableInvariants
         }
 
         return true;
+    }
+
+    private static int TableauCardCount(BaseTable t)
+    {
+        int n = 0;
+        foreach (Pile p in t.tableau.piles)
+        {
+            n += p.Count;
+        }
+
+        return n;
     }
 }

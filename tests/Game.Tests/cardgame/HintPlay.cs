@@ -1,12 +1,12 @@
 using CardGame;
-using CardGame.Spider;
 
-namespace Game.Tests.cardgame.spider;
+namespace Game.Tests.cardgame;
 
 /// <summary>Plays the round's first hint as a player would: a move, a deal from the stock, or a move into the empty pile.</summary>
 internal static class HintPlay
 {
-    public static void TakeFirstHint(Round round)
+    public static void TakeFirstHint<TTable>(TableRound<TTable> round)
+        where TTable : BaseTable
     {
         UserStep hint = round.HintMoves()[0];
         if (hint.operations.Count > 0)
@@ -19,11 +19,11 @@ internal static class HintPlay
         }
         else
         {
-            UserStep toEmpty = new SpiderAISolutions().GetMoveToEmptySteps(round.table)[0];
+            UserStep toEmpty = new SpiderSolutions().GetMoveToEmptySteps(round.table)[0];
             toEmpty.solutionType = UserSolutionType.MoveCards;
             round.OnDragEnd(toEmpty);
         }
 
-        round.CheckCollect();
+        RandomPlay.Collect(round);
     }
 }
