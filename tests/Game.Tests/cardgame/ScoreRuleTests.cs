@@ -22,8 +22,10 @@ public class ScoreRuleTests
     [InlineData(0, 80000)]
     [InlineData(25, 80000)]
     [InlineData(26, 76923)]
+    [InlineData(60, 33333)]
     [InlineData(100, 20000)]
     [InlineData(1000, 2000)]
+    [InlineData(3600, 555)]
     [InlineData(2000001, 0)]
     public void Time_bonus_divides_two_million_by_the_seconds_from_25_on(int seconds, int bonus)
     {
