@@ -369,7 +369,12 @@ public abstract class TableRound<TTable> : BaseRound
         }
 
         List<UserStep> moves = solutions.GetHintMatchPiles(m_table, true);
-        UserStep step = moves.Count > 0 ? moves[0] : new UserStep();
+        UserStep? step = moves.Count > 0 ? moves[0] : LeftOverCollect(m_table);
+        if (step == null)
+        {
+            return false;
+        }
+
         DoOneStep(step, true);
         m_userSteps.Push(step);
         RefreshStatus(false);
@@ -696,6 +701,37 @@ public abstract class TableRound<TTable> : BaseRound
         step.operations.Add(op);
         step.Apply();
         return true;
+    }
+
+    /// <summary>
+    /// A finished run that a move uncovered on its source pile waits for the next draw. With the
+    /// stock gone no draw comes, so auto-completion collects it as a step of its own; without one
+    /// it would repeat empty steps for ever.
+    /// </summary>
+    private UserStep? LeftOverCollect(TTable t)
+    {
+        Pile? foundation = FirstEmpty(t.collection.piles);
+        if (foundation == null)
+        {
+            return null;
+        }
+
+        foreach (Pile p in t.tableau.piles)
+        {
+            List<LinkedListNode<Card>>? nodes = solutions.CheckCollectCards(p);
+            if (nodes != null)
+            {
+                var step = new UserStep
+                {
+                    solutionType = UserSolutionType.Collect,
+                    scoreHints = (int)ScoreRule.OperationType.TableauToFoundation,
+                };
+                step.operations.Add(solutions.CollectCards(foundation, nodes));
+                return step;
+            }
+        }
+
+        return null;
     }
 
     private static Pile? FirstEmpty(List<Pile> piles)

@@ -117,6 +117,22 @@ public sealed class RoundTests : IDisposable
     }
 
     [Fact]
+    public void Finished_table_with_an_empty_pile_and_no_move_is_autocompletable_and_auto_complete_collects_the_set_left_on_it()
+    {
+        // A move uncovered this set, and a move collects only on its target pile; the stock is gone.
+        Round round = Layout.Round(GameMode.OneSuit, new[] { kFullRun });
+
+        Assert.Equal(BaseRound.Status.Autocompletable, round.status);
+        UserStep marker = Assert.Single(round.HintMoves());
+        Assert.Equal(UserSolutionType.Draw, marker.solutionType);
+
+        Assert.True(round.AutoComplete());
+        Assert.True(round.DoAutoCompleteStep());
+        Assert.Equal((BaseRound.Status.Win, 4), (round.status, round.collectCount));
+        Assert.False(round.DoAutoCompleteStep());
+    }
+
+    [Fact]
     public void Table_with_a_face_down_card_no_move_and_an_empty_pile_hints_the_empty_pile()
     {
         Round round = Layout.Round(GameMode.TwoSuit, new[] { "#AH KS", "KH" });
