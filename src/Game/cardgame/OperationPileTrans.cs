@@ -59,6 +59,13 @@ public class OperationPileTrans : SpiderOperation
             insertBefore = toPosition <= 0 ? target.First : to.NodeAt(toPosition);
         }
 
+        if (node == null)
+        {
+            // Only a damaged saved step can name a position past the top of its pile.
+            Movran.Log.e($"OperationPileTrans MoveCard length = {length} fromPosition = {fromPosition} toPosition = {toPosition}");
+            return;
+        }
+
         for (int moved = 0; moved < length && node != null; moved++)
         {
             LinkedListNode<Card>? next = node.Next;

@@ -191,6 +191,22 @@ public sealed class RoundTests : IDisposable
     }
 
     [Fact]
+    public void Saved_round_writes_its_fields_by_name_in_order_with_the_snapshot_and_steps_last()
+    {
+        Round round = Layout.Round(GameMode.TwoSuit, new[] { "#KH 5S", "6S" }, new[] { "AH" }, time: 7.5f);
+        round.OnCardClick(Layout.Top(round, 0));
+        round.SetUserExtraInfo("spiderette_id", "6");
+
+        Assert.Equal(
+            "{\"m_status\":1,\"m_timePassed\":7.5,\"m_moves\":1,\"m_scores\":10,\"m_isDie\":false,\"m_gameMode\":1,"
+            + "\"m_dieNum\":0,\"m_magicNum\":0,\"m_hintNum\":0,\"m_undoNum\":0,\"magicWandCount\":0,\"m_isDirty\":true,"
+            + "\"m_defaultDatas\":[],\"m_userExtraData\":\"{\\\"spiderette_id\\\":\\\"6\\\"}\","
+            + "\"m_tableSnapshot\":\"" + round.table.Serialize() + "\","
+            + "\"m_userStepsSnapshot\":\"[{\\\"1\\\":{\\\"o\\\":[{\\\"0\\\":[{\\\"3\\\":[0,0,0,1,1,1,1]},{\\\"1\\\":25},{\\\"2\\\":25}]}],\\\"s\\\":1,\\\"t\\\":0}}]\"}",
+            round.jsonString);
+    }
+
+    [Fact]
     public void Saved_round_resumes_to_an_equal_round_with_its_undo_history_and_twice_to_the_same()
     {
         var round = new Round();
