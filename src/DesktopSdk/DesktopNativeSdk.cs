@@ -10,7 +10,7 @@ namespace DesktopSdk;
 /// toasts, the bottom inset and the notification permission. The desktop has no ads, no
 /// notifications to ask for and no insets, so those answer at once.
 /// </summary>
-public sealed class DesktopNativeSdk
+public sealed partial class DesktopNativeSdk
 {
     private const string MachineIdFile = "/etc/machine-id";
 

@@ -2,7 +2,7 @@ using Engine.Json;
 
 namespace GAME_UI;
 
-public static partial class TAData
+public sealed partial class TAData
 {
     public static partial class Event
     {
