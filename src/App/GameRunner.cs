@@ -40,6 +40,9 @@ public sealed class GameRunner
         // Made up front, the first sound of a game does not stall its frame.
         SFXMgr.S.soundTables = gameArt.Sounds;
 
+        // The native services start once, before the first scene, as the loading scene starts them.
+        Platform.StartUp(DesktopNativeSdk.AppId);
+        TAData.Current?.Login();
         // The rules guide has no dialog yet; a desktop player goes straight to the deal.
         GameMgr.IsGameGuideShown = true;
         var scene = GameScene.Create(_host, art);

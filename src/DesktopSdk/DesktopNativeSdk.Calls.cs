@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Json;
 
@@ -78,6 +79,9 @@ public sealed partial class DesktopNativeSdk
     }
 
     public string GetAppID() => AppId;
+
+    /// <summary>The machine as the statistics name a device model: its architecture and operating system family.</summary>
+    public string DeviceModel => RuntimeInformation.OSArchitecture + " " + RuntimeInformation.RuntimeIdentifier;
 
     public string GetBundleDisplayName() => BundleDisplayName;
 

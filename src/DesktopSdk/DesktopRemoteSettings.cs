@@ -54,6 +54,19 @@ public sealed class DesktopRemoteSettings
         return Malformed(name, value, "a number", defaultValue);
     }
 
+    /// <summary>A number setting read as a whole number, truncated toward zero; one beyond an int's range is malformed.</summary>
+    public int GetWholeNumber(string name, int defaultValue)
+    {
+        if (!_values.TryGetValue(name, out var value))
+            return defaultValue;
+        if (!value.IsNumber)
+            return Malformed(name, value, "a number", defaultValue);
+        var whole = Math.Truncate(value.AsDouble);
+        if (whole is >= int.MinValue and <= int.MaxValue)
+            return (int)whole;
+        return Malformed(name, value, "a number within the range of an int", defaultValue);
+    }
+
     public string GetString(string name, string defaultValue)
     {
         if (!_values.TryGetValue(name, out var value))

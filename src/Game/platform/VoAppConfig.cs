@@ -28,6 +28,13 @@ public static class VoAppConfig
     public static float GetGameFunctionSettingFloat(string function, float defaultValue) =>
         Settings.GetFloat(function, defaultValue);
 
+    /// <summary>
+    /// A number setting used as a count or a limit, truncated toward zero. A number beyond an int
+    /// reads as its default, with one log line, instead of wrapping round to a nonsense limit.
+    /// </summary>
+    public static int GetGameFunctionSettingWholeNumber(string function, int defaultValue) =>
+        Settings.GetWholeNumber(function, defaultValue);
+
     /// <summary>The text setting; a null default asks with an empty one and turns an empty answer into null.</summary>
     public static string? GetGameFunctionSettingString(string function, string? defaultValue)
     {

@@ -58,6 +58,37 @@ public sealed partial class TAData
             user_level.Value = root.player.level;
         }
 
+        /// <summary>The int property of that name; null for a name that is none.</summary>
+        public Model<int>? IntProperty(string name) => name switch
+        {
+            nameof(stage) => stage,
+            nameof(user_level) => user_level,
+            nameof(play_days) => play_days,
+            nameof(total_bg) => total_bg,
+            nameof(current_bg) => current_bg,
+            nameof(total_effects) => total_effects,
+            nameof(current_effect) => current_effect,
+            nameof(total_cardback) => total_cardback,
+            nameof(current_cardback) => current_cardback,
+            nameof(total_cardface) => total_cardface,
+            nameof(current_cardface) => current_cardface,
+            nameof(total_anim) => total_anim,
+            nameof(current_anim) => current_anim,
+            nameof(avg_fps) => avg_fps,
+            nameof(ins_fps) => ins_fps,
+            _ => null,
+        };
+
+        /// <summary>The text property of that name; null for a name that is none.</summary>
+        public Model<string>? TextProperty(string name) => name switch
+        {
+            nameof(first_install_version) => first_install_version,
+            nameof(current_bg_id) => current_bg_id,
+            nameof(current_effect_id) => current_effect_id,
+            nameof(current_cardback_id) => current_cardback_id,
+            _ => null,
+        };
+
         /// <summary>A super property; every write is sent as the one-member object {key: value}.</summary>
         public sealed class Model<T>
         {

@@ -200,6 +200,33 @@ public sealed partial class TAData
                 level = Property<int>(owner, nameof(level));
             }
 
+            /// <summary>The int property of that name; null for a name that is none.</summary>
+            public Model<int>? IntProperty(string name) => name switch
+            {
+                nameof(current_level) => current_level,
+                nameof(current_stage) => current_stage,
+                nameof(total_plays) => total_plays,
+                nameof(anime_speed) => anime_speed,
+                nameof(total_treasure) => total_treasure,
+                nameof(last_coin) => last_coin,
+                nameof(total_bg) => total_bg,
+                nameof(total_cardface) => total_cardface,
+                nameof(total_anim) => total_anim,
+                nameof(total_cardback) => total_cardback,
+                nameof(level) => level,
+                _ => null,
+            };
+
+            /// <summary>The text property of that name; null for a name that is none.</summary>
+            public Model<string>? TextProperty(string name) => name switch
+            {
+                nameof(device_id) => device_id,
+                nameof(country_code) => country_code,
+                nameof(language) => language,
+                nameof(current_bg_id) => current_bg_id,
+                _ => null,
+            };
+
             /// <summary>Writes the session time, then sends every changed property.</summary>
             public override void Upload()
             {

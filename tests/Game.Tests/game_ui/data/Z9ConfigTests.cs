@@ -55,6 +55,23 @@ public sealed class Z9ConfigTests
         Assert.Equal(expected, f.Data.z9Config.GetOneDayMaxLuckySpinCount());
     }
 
+    [Theory]
+    [InlineData("3e9")]
+    [InlineData("-2147483649")]
+    [InlineData("1e39")]
+    public void An_int_setting_beyond_an_int_falls_back_to_its_default_with_one_log_line(string number)
+    {
+        using var f = new PlayerDataFixture();
+        f.WriteRemoteSettings($$"""{"st_onedaymaxluckyspin": {{number}}}""");
+
+        Assert.Equal(3, f.Data.z9Config.GetOneDayMaxLuckySpinCount());
+        Assert.Equal(3, f.Data.z9Config.GetOneDayMaxLuckySpinCount());
+
+        var line = Assert.Single(f.Log);
+        Assert.Contains("\"st_onedaymaxluckyspin\"", line);
+        Assert.EndsWith("not a number within the range of an int; the default 3 is used.", line);
+    }
+
     [Fact]
     public void A_malformed_remote_value_falls_back_to_its_default_with_one_log_line()
     {
