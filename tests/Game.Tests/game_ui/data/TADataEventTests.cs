@@ -92,6 +92,8 @@ public sealed class TADataEventTests
         { new Event.coin_cost { coin = 10 }, """{"cost_type":null,"coin":10}""" },
         { new Event.crashInfo("TableAnimationDealCards", "said \"no\"\n"), """{"crash_pos":"TableAnimationDealCards","crash_info":"said \"no\"\n"}""" },
         { new Event.coin_change(), "{}" },
+        { new Event.game_start { stage_id = "4", game_mode = "1", layout_row = "2rows" },
+            """{"stage_id":"4","spiderette_id":null,"game_mode":"1","game_id":null,"game_type":null,"start_type":null,"layout_row":"2rows"}""" },
         { new Texts { first = ["a", "b \"c\""], second = null, third = [] }, """{"first":"[\"a\",\"b \\\"c\\\"\"]","second":null,"third":"[]"}""" },
         { new DerivedTexts { first = ["x"], fourth = true }, """{"first":"[\"x\"]","second":null,"third":null,"fourth":true}""" },
     };
