@@ -16,11 +16,11 @@ public sealed partial class DesktopNativeSdk
 {
     public const string AppId = "com.korvel.spider.desktop";
     public const string BundleDisplayName = "Spider Solitaire";
-    private const string AdPlatform = "desktop";
 
     private DesktopSdkScript? _script;
     private DesktopAnalytics? _analytics;
     private DesktopCloud? _cloud;
+    private DesktopAds? _ads;
     private double _sessionStart = double.NaN;
 
     /// <summary>The test script; by default the one of the test switches.</summary>
@@ -38,18 +38,7 @@ public sealed partial class DesktopNativeSdk
 
     public DesktopCloud Cloud => _cloud ??= new DesktopCloud(Messages, () => Script, () => EngineHost.Current?.DataDirectory);
 
-    /// <summary>The last banner request; the desktop never fills one.</summary>
-    public (bool Visible, bool Top, int Tracker, string? Token) Banner { get; private set; }
-
-    public void ShowAD(bool visible, bool top, int tracker, string? token) => Banner = (visible, top, tracker, token);
-
-    /// <summary>No banner ever shows, so it takes no height.</summary>
-    public float GetAdHeight() => 0f;
-
-    /// <summary>Nothing to preload: interstitials never fill on the desktop.</summary>
-    public void CacheStartInterstitial()
-    {
-    }
+    public DesktopAds Ads => _ads ??= new DesktopAds(Messages, () => Script, _log);
 
     public void GotoRateApp() => Decline("The desktop build has no store page to open.");
 
@@ -109,32 +98,6 @@ public sealed partial class DesktopNativeSdk
 
     /// <summary>Milliseconds since the SDK started, on the game's real-time clock.</summary>
     public long GetSessionTime() => double.IsNaN(_sessionStart) ? 0 : (long)((Realtime() - _sessionStart) * 1000.0);
-
-    public bool NeedConsent() => Script.ConsentAnswer != null;
-
-    /// <summary>The consent question, answered as scripted ("1" consented).</summary>
-    public void ShowConsent() => Post("onConsentDismissWithResult", Script.ConsentAnswer == true ? "1" : "0");
-
-    public bool IsRewardedVideoReady() => Script.AdFill;
-
-    /// <summary>Interstitials never fill on the desktop.</summary>
-    public bool IsInterstitialReady() => false;
-
-    /// <summary>
-    /// A rewarded video: with fill, its show and then its end (watched or skipped, as scripted);
-    /// without, an end that gives no reward.
-    /// </summary>
-    public void ShowVideoOnly(string? token)
-    {
-        if (Script.AdFill)
-        {
-            var ad = JsonValue.NewObject();
-            ad["token"] = token;
-            ad["platform"] = AdPlatform;
-            Post("onRewardedVideoShown", ad.ToJson());
-        }
-        Post("videoDismiss", Script.AdFill && Script.RewardedVideoCompletes ? "1" : "0");
-    }
 
     private void Post(string message, string payload) => Messages.Send(NativeMessageQueue.MessengerObject, message, payload);
 

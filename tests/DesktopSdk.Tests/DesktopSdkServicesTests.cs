@@ -53,19 +53,78 @@ public sealed class DesktopSdkServicesTests : IDisposable
             (all.AdFill, all.RewardedVideoCompletes, all.ConsentAnswer, all.AttributionNetwork, all.CloudSignInSucceeds));
     }
 
+    private const string Ad = "{\"token\":\"tk\",\"platform\":\"desktop\"}";
+
     [Theory]
-    [InlineData(false, true, "videoDismiss 0")]
-    [InlineData(true, true, "onRewardedVideoShown {\"token\":\"tk\",\"platform\":\"desktop\"}|videoDismiss 1")]
-    [InlineData(true, false, "onRewardedVideoShown {\"token\":\"tk\",\"platform\":\"desktop\"}|videoDismiss 0")]
+    [InlineData(false, true, "onRewardedVideoDismissed|videoDismiss 0")]
+    [InlineData(true, true, "onRewardedVideoShown|onRewardedVideoCompleted|onRewardedVideoDismissed|videoDismiss 1")]
+    [InlineData(true, false, "onRewardedVideoShown|onRewardedVideoDismissed|videoDismiss 0")]
     public void A_rewarded_video_is_shown_and_ends_as_scripted(bool fill, bool completes, string answers)
     {
         _sdk.Script = new DesktopSdkScript { AdFill = fill, RewardedVideoCompletes = completes };
 
-        Assert.Equal(fill, _sdk.IsRewardedVideoReady());
-        Assert.False(_sdk.IsInterstitialReady());
-        _sdk.ShowVideoOnly("tk");
+        Assert.Equal(fill, _sdk.Ads.HasAdWithGrades(3, "rewardedvideo_0"));
+        Assert.Equal(fill ? 1 : 0, _sdk.Ads.CacheCount(DesktopAds.RewardedVideoType));
+        Assert.False(_sdk.Ads.HasAdWithGrades(3, "fullscreen_0"));
+        _sdk.Ads.ShowVideoOnly("tk");
 
-        Assert.Equal(answers.Split('|'), Answers());
+        Assert.Equal(answers.Split('|').Select(a => a.StartsWith("videoDismiss", StringComparison.Ordinal) ? a : a + " " + Ad), Answers());
+    }
+
+    [Fact]
+    public void A_switched_off_placement_has_no_video_even_with_fill()
+    {
+        _sdk.Script = new DesktopSdkScript { AdFill = true };
+
+        _sdk.Ads.EnableEcpmPlacement("rewardedvideo_0", false);
+
+        Assert.False(_sdk.Ads.HasAdWithPlatforms("rewardedvideo_0", 1));
+    }
+
+    [Fact]
+    public void An_interstitial_never_fills_and_its_show_is_answered_with_its_dismissal()
+    {
+        _sdk.Script = new DesktopSdkScript { AdFill = true };
+
+        _sdk.Ads.ShowAdWithPlatforms("tk", "fullscreen_0", 1);
+
+        Assert.Equal(["onInterstitialDismissed " + Ad], Answers());
+    }
+
+    [Fact]
+    public void The_video_placeholder_shows_in_the_window_and_ends_the_video_after_its_seconds()
+    {
+        var overlay = new GameObject(_host, "Overlay").AddComponent<DesktopSdkOverlay>();
+        overlay.Sdk = _sdk;
+        _sdk.Script = new DesktopSdkScript { AdFill = true };
+
+        _sdk.Ads.ShowVideoOnly("tk");
+        _host.Step();
+        var placeholder = _host.Scenes.Find(DesktopSdkOverlay.VideoPlaceholderName)!;
+        Assert.True(placeholder.ActiveInHierarchy);
+        Assert.Equal(["onRewardedVideoShown " + Ad], _receiver.Received);
+
+        _host.RunFrames((int)(DesktopSdkOverlay.VideoSeconds / 0.1f) + 2);
+
+        Assert.False(placeholder.ActiveInHierarchy);
+        Assert.Equal("videoDismiss 1", _receiver.Received[^1]);
+    }
+
+    [Fact]
+    public void A_reminder_that_falls_due_while_the_game_runs_shows_as_a_banner_for_a_while()
+    {
+        var overlay = new GameObject(_host, "Overlay").AddComponent<DesktopSdkOverlay>();
+        overlay.Sdk = _sdk;
+
+        _sdk.SetNotificationNew("Your daily challenge is waiting", "", 0, 7);
+        _host.Step();
+        var banner = _host.Scenes.Find(DesktopSdkOverlay.ReminderBannerName)!;
+        Assert.True(banner.ActiveInHierarchy);
+        Assert.Equal("Your daily challenge is waiting", banner.GetComponentInChildren<Engine.UI.Text>()!.Value);
+
+        _host.RunFrames((int)(DesktopSdkOverlay.BannerSeconds / 0.1f) + 2);
+
+        Assert.False(banner.ActiveInHierarchy);
     }
 
     [Theory]
@@ -76,9 +135,9 @@ public sealed class DesktopSdkServicesTests : IDisposable
     {
         _sdk.Script = new DesktopSdkScript { ConsentAnswer = answer };
 
-        Assert.Equal(needed, _sdk.NeedConsent());
+        Assert.Equal(needed, _sdk.Ads.NeedConsent());
         if (needed)
-            _sdk.ShowConsent();
+            _sdk.Ads.ShowConsent();
 
         Assert.Equal(answers.Length == 0 ? [] : [answers], Answers());
     }
@@ -178,6 +237,12 @@ public sealed class DesktopSdkServicesTests : IDisposable
         private void videoDismiss(string message) => Received.Add("videoDismiss " + message);
 
         private void onRewardedVideoShown(string message) => Received.Add("onRewardedVideoShown " + message);
+
+        private void onRewardedVideoCompleted(string message) => Received.Add("onRewardedVideoCompleted " + message);
+
+        private void onRewardedVideoDismissed(string message) => Received.Add("onRewardedVideoDismissed " + message);
+
+        private void onInterstitialDismissed(string message) => Received.Add("onInterstitialDismissed " + message);
 
         private void onConsentDismissWithResult(string message) => Received.Add("onConsentDismissWithResult " + message);
 

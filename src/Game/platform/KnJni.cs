@@ -38,11 +38,11 @@ public static class KnJni
     public static void ShowAD(bool show, bool top, string? token, int tracker)
     {
         banner = new KnBannerData(tracker, top, show, token);
-        Sdk.ShowAD(show, top, tracker, token);
+        Sdk.Ads.ShowAD(show, top, tracker, token);
     }
 
     /// <summary>The banner's height in canvas units.</summary>
-    public static float GetAdHeight() => Sdk.GetAdHeight() / Utils.GetCanvasScaleY();
+    public static float GetAdHeight() => Sdk.Ads.GetAdHeight() / Utils.GetCanvasScaleY();
 
     public static void GotoRateApp() => Sdk.GotoRateApp();
 
@@ -107,7 +107,7 @@ public static class KnJni
     private static Screen RunningScreen() =>
         EngineHost.Current?.Screen ?? throw new InvalidOperationException("The safe area needs a running host.");
 
-    public static void CacheStartInterstitial() => Sdk.CacheStartInterstitial();
+    public static void CacheStartInterstitial() => Sdk.Ads.CacheStartInterstitial();
 
     public static bool IsLowEndDevice() => false;
 

@@ -5,6 +5,12 @@ public sealed partial class NxLumenMessenger
 {
     public static event OnLumenMessengerBool? eventRewardedVideoResult;
 
+    public static event OnLumenMessenger? eventInterstitialDismissed;
+    public static event OnLumenMessenger? eventInterstitialShown;
+    public static event OnLumenMessenger? eventInterstitialClicked;
+    public static event OnLumenMessenger? eventRewardedVideoShown;
+    public static event OnLumenMessenger? eventBbannerShown;
+    public static event OnLumenMessenger? eventNativeAdShown;
     public static event OnLumenMessenger? eventNativeXDismissed;
     public static event OnLumenMessenger? eventBannerDidLoad;
     public static event OnLumenMessenger? eventEcpmDidLaunch;
@@ -26,6 +32,77 @@ public sealed partial class NxLumenMessenger
 
     public static event OnSystemAlertDidDismiss? eventSystemAlert;
     public static event OnShowPreAtt? eventShowPreAtt;
+
+    // The ad formats' messages go to the ad bridge first; a few are raised here as well, unchanged.
+    public void onBannerLoaded(string message) => KvAd.OnAdLoadMessage(KvAd.AdType.Banner, message);
+
+    public void onBannerShown(string message) => KvAd.OnAdPresentMessage(KvAd.AdType.Banner, message);
+
+    public void onBannerClicked(string message) => KvAd.OnAdClickMessage(KvAd.AdType.Banner, message);
+
+    public void onBbannerLoaded(string message) => KvAd.OnAdLoadMessage(KvAd.AdType.Bbanner, message);
+
+    public void onBbannerShown(string message)
+    {
+        KvAd.OnAdPresentMessage(KvAd.AdType.Bbanner, message);
+        Raise(eventBbannerShown, message);
+    }
+
+    public void onBbannerClicked(string message) => KvAd.OnAdClickMessage(KvAd.AdType.Bbanner, message);
+
+    public void onNativeAdLoaded(string message) => KvAd.OnAdLoadMessage(KvAd.AdType.Native, message);
+
+    public void onNativeAdShown(string message)
+    {
+        KvAd.OnAdPresentMessage(KvAd.AdType.Native, message);
+        Raise(eventNativeAdShown, message);
+    }
+
+    public void onNativeAdClicked(string message) => KvAd.OnAdClickMessage(KvAd.AdType.Native, message);
+
+    public void onInterstitialLoaded(string message) => KvAd.OnAdLoadMessage(KvAd.AdType.Interstitial, message);
+
+    public void onInterstitialShown(string message)
+    {
+        KvAd.OnAdPresentMessage(KvAd.AdType.Interstitial, message);
+        Raise(eventInterstitialShown, message);
+    }
+
+    public void onInterstitialClicked(string message)
+    {
+        KvAd.OnAdClickMessage(KvAd.AdType.Interstitial, message);
+        Raise(eventInterstitialClicked, message);
+    }
+
+    public void onInterstitialDismissed(string message)
+    {
+        KvAd.OnAdDismissMessage(KvAd.AdType.Interstitial, message);
+        Raise(eventInterstitialDismissed, message);
+    }
+
+    public void onRewardedVideoLoaded(string message) => KvAd.OnAdLoadMessage(KvAd.AdType.RewardedVideo, message);
+
+    public void onRewardedVideoShown(string message)
+    {
+        KvAd.OnAdPresentMessage(KvAd.AdType.RewardedVideo, message);
+        Raise(eventRewardedVideoShown, message);
+    }
+
+    public void onRewardedVideoClicked(string message) => KvAd.OnAdClickMessage(KvAd.AdType.RewardedVideo, message);
+
+    public void onRewardedVideoDismissed(string message) => KvAd.OnAdDismissMessage(KvAd.AdType.RewardedVideo, message);
+
+    public void onRewardedVideoCompleted(string message) => KvAd.OnAdRewardMessage(KvAd.AdType.RewardedVideo, message);
+
+    public void onSplashAdDidLoad(string message) => KvAd.OnAdLoadMessage(KvAd.AdType.Splash, message);
+
+    public void onSplashAdDidShown(string message) => KvAd.OnAdPresentMessage(KvAd.AdType.Splash, message);
+
+    public void onSplashAdDidClicked(string message) => KvAd.OnAdClickMessage(KvAd.AdType.Splash, message);
+
+    public void onSplashAdDidDismissed(string message) => KvAd.OnAdDismissMessage(KvAd.AdType.Splash, message);
+
+    public void onSplashAdFinished(string message) => KvAd.OnAdFinishedMessage(KvAd.AdType.Splash);
 
     /// <summary>"1" rewarded, "2" a dismissal that is no result (the listener waits on), anything else not rewarded.</summary>
     public void videoDismiss(string message)

@@ -39,6 +39,9 @@ public static class Platform
             // The desktop SDK's messages are delivered from here, once a frame.
             var pump = node.GetComponent<NativeMessagePump>() ?? node.AddComponent<NativeMessagePump>();
             pump.Queue = KnJni.Sdk.Messages;
+            // What the desktop SDK shows in the window: the video placeholder and reminder banners.
+            var overlay = node.GetComponent<DesktopSdkOverlay>() ?? node.AddComponent<DesktopSdkOverlay>();
+            overlay.Sdk = KnJni.Sdk;
             return s_messenger;
         }
     }

@@ -33,7 +33,7 @@ public sealed class KnJniTests : IDisposable
         KnJni.ShowAD(true, false, "tok", 0);
 
         Assert.Equal(new KnBannerData(0, false, true, "tok"), KnJni.banner);
-        Assert.Equal((true, false, 0, "tok"), KnJni.Sdk.Banner);
+        Assert.Equal((true, false, 0, "tok"), KnJni.Sdk.Ads.Banner);
         Assert.Equal(0f, KnJni.GetAdHeight());
     }
 
