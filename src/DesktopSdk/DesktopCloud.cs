@@ -24,10 +24,6 @@ public sealed class DesktopCloud
         _dataDirectory = dataDirectory;
     }
 
-    public bool IsStarted { get; private set; }
-
-    public void Start(string appId) => IsStarted = true;
-
     public bool IsAuthorized() => _userId != null;
 
     public void AuthFacebook(string? userId, string? token)
