@@ -60,6 +60,29 @@ public sealed class NxLumenMessengerTests : IDisposable
         Assert.All(received, r => Assert.Equal(mainThread, r.Thread));
     }
 
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void A_scripted_cloud_sign_in_answers_the_cloud_listeners_on_the_next_frame(bool succeeds, int errorCode)
+    {
+        var previous = KnJni.Sdk;
+        KnJni.Sdk = new DesktopSdk.DesktopNativeSdk(DesktopSdk.TestSwitches.None, "device", "US", _f.Host.Log);
+        _unsubscribe.Add(() => KnJni.Sdk = previous);
+        KnJni.Sdk.Script = new DesktopSdk.DesktopSdkScript { CloudSignInSucceeds = succeeds };
+        var replies = new List<string>();
+        NxLumenMessenger.OnLumenMessenger handler = replies.Add;
+        NxLumenMessenger.eventCloudAuth += handler;
+        _unsubscribe.Add(() => NxLumenMessenger.eventCloudAuth -= handler);
+        _ = Messenger;
+
+        KnJni.Sdk.Cloud.AuthFacebook("fb1", "token");
+        Assert.Empty(replies);
+        _f.Headless.Step();
+
+        var reply = Engine.Json.JsonValue.Parse(Assert.Single(replies));
+        Assert.Equal(errorCode, reply["errcode"].AsInt);
+    }
+
     [Fact]
     public void A_one_shot_handler_that_removes_itself_does_not_keep_the_next_one_from_the_same_message()
     {

@@ -30,31 +30,29 @@ public sealed partial class TAData
         public readonly Model<int> avg_fps = new(nameof(avg_fps));
         public readonly Model<int> ins_fps = new(nameof(ins_fps));
 
-        private readonly Theme m_theme;
-
         /// <summary>Sends the player's progress and cosmetics as they stand, one property at a time.</summary>
         public Common()
         {
             var root = DataMgr.S;
-            m_theme = root.theme;
+            var theme = root.theme;
             stage.Value = root.player.totalWinCount;
-            total_bg.Value = m_theme.GetAvaliableBackgroundNum();
-            var background = m_theme.GetSelectedBackground();
+            total_bg.Value = theme.GetAvaliableBackgroundNum();
+            var background = theme.GetSelectedBackground();
             current_bg.Value = background == null ? 0 : background.index + 1;
             current_bg_id.Value = background == null ? string.Empty : Theme.ThemeId(ThemeItem.ItemType.Background, background);
-            total_effects.Value = m_theme.GetAvaliableEffectNum();
-            var effect = m_theme.GetSelectedEffect();
+            total_effects.Value = theme.GetAvaliableEffectNum();
+            var effect = theme.GetSelectedEffect();
             current_effect.Value = effect == null ? 0 : effect.index + 1;
             current_effect_id.Value = effect == null ? string.Empty : Theme.ThemeId(ThemeItem.ItemType.Effect, effect);
-            total_cardback.Value = m_theme.GetAvaliableCardbackNum();
-            var cardBack = m_theme.GetSelectedCardBack();
+            total_cardback.Value = theme.GetAvaliableCardbackNum();
+            var cardBack = theme.GetSelectedCardBack();
             current_cardback.Value = cardBack == null ? 0 : cardBack.index + 1;
             current_cardback_id.Value = cardBack == null ? string.Empty : Theme.ThemeId(ThemeItem.ItemType.CardBack, cardBack);
-            total_cardface.Value = m_theme.GetTotalUnlockCardfaceNum() - ThemeItemCardFace.kCardCount;
-            var cardFace = m_theme.GetSelectedCardFace();
+            total_cardface.Value = theme.GetTotalUnlockCardfaceNum() - ThemeItemCardFace.kCardCount;
+            var cardFace = theme.GetSelectedCardFace();
             current_cardface.Value = cardFace == null || cardFace.index == 0 ? 0 : cardFace.unlockedNums;
-            total_anim.Value = m_theme.GetAvaliableWinAnimNum();
-            current_anim.Value = m_theme.GetSelectedWinAnimations()?.Count ?? 0;
+            total_anim.Value = theme.GetAvaliableWinAnimNum();
+            current_anim.Value = theme.GetSelectedWinAnimations()?.Count ?? 0;
             user_level.Value = root.player.level;
         }
 
