@@ -9,14 +9,14 @@ public static class VoAppConfig
 {
     private static DesktopRemoteSettings? s_settings;
 
-    /// <summary>The remote side: the settings of the running host's data folder, read once per folder.</summary>
+    /// <summary>The remote side: the settings of the running host's data folder, read again whenever the file changes.</summary>
     public static DesktopRemoteSettings Settings
     {
         get
         {
             var host = EngineHost.Current;
             var directory = host?.DataDirectory;
-            if (s_settings == null || s_settings.DataDirectory != directory)
+            if (s_settings == null || s_settings.DataDirectory != directory || !s_settings.IsCurrent)
                 s_settings = DesktopRemoteSettings.FromDataDirectory(directory, host?.Log);
             return s_settings;
         }

@@ -159,6 +159,21 @@ public sealed class Z9ConfigTests
         Assert.Equal("", VoAppConfig.GetGameFunctionSettingString("empty", "d"));
     }
 
+    [Fact]
+    public void A_setting_changed_between_two_reads_is_seen_by_the_second()
+    {
+        using var f = new PlayerDataFixture();
+        Assert.Equal(3, f.Data.z9Config.GetOneDayMaxLuckySpinCount());
+
+        f.WriteRemoteSettings("""{"st_onedaymaxluckyspin": 5}""");
+        Assert.Equal(5, f.Data.z9Config.GetOneDayMaxLuckySpinCount());
+
+        f.WriteRemoteSettings("""{"st_onedaymaxluckyspin": 7}""");
+        // Two writes within one tick of the file clock must still read as a change.
+        File.SetLastWriteTimeUtc(Path.Combine(f.DataDirectory, DesktopRemoteSettings.FileName), DateTime.UtcNow.AddMinutes(1));
+        Assert.Equal(7, f.Data.z9Config.GetOneDayMaxLuckySpinCount());
+    }
+
     private static T WithCountry<T>(string country, Func<T> ask)
     {
         var before = KnJni.Sdk;
