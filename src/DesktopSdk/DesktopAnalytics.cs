@@ -26,12 +26,19 @@ public sealed class DesktopAnalytics
     /// <summary>The service's anonymous id of this install.</summary>
     public string DistinctId(string deviceId) => "ta-" + deviceId;
 
+    /// <summary>Every report as "[service] call arguments", whatever the switch: what a test reads instead of the network.</summary>
+    public event Action<string>? Reported;
+
     /// <summary>One report of a service ("TA", "Sta", ...): the call and its arguments.</summary>
     public void Report(string service, string call, string? arguments)
     {
-        if (!_switches.IsOn(DebugSwitch))
+        var reported = Reported;
+        var debug = _switches.IsOn(DebugSwitch);
+        if (reported == null && !debug)
             return;
-        var log = _log ?? EngineHost.Current?.Log;
-        log?.Info($"[{service}] {call} {arguments}");
+        var line = $"[{service}] {call} {arguments}";
+        reported?.Invoke(line);
+        if (debug)
+            (_log ?? EngineHost.Current?.Log)?.Info(line);
     }
 }

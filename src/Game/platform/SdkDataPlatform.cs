@@ -6,8 +6,12 @@ using GAME_UI;
 /// </summary>
 public sealed class SdkDataPlatform : IPlayerDataPlatform
 {
-    public SdkDataPlatform()
+    private readonly Func<TAData?> m_analytics;
+
+    /// <param name="analytics">The analytics part the properties go to; by default the data root's.</param>
+    public SdkDataPlatform(Func<TAData?>? analytics = null)
     {
+        m_analytics = analytics ?? (static () => TAData.Current);
         SDKAdjust.eventAttributionChanged -= OnAttributionChanged;
         SDKAdjust.eventAttributionChanged += OnAttributionChanged;
     }
@@ -32,7 +36,7 @@ public sealed class SdkDataPlatform : IPlayerDataPlatform
 
     public void SetCommonProperty(string name, int value)
     {
-        if (TAData.Current?.Commons.IntProperty(name) is { } property)
+        if (m_analytics()?.Commons.IntProperty(name) is { } property)
             property.Value = value;
         else
             Unknown("super", name);
@@ -40,7 +44,7 @@ public sealed class SdkDataPlatform : IPlayerDataPlatform
 
     public void SetCommonProperty(string name, string value)
     {
-        if (TAData.Current?.Commons.TextProperty(name) is { } property)
+        if (m_analytics()?.Commons.TextProperty(name) is { } property)
             property.Value = value;
         else
             Unknown("super", name);
@@ -48,7 +52,7 @@ public sealed class SdkDataPlatform : IPlayerDataPlatform
 
     public void IncrementCommonProperty(string name)
     {
-        if (TAData.Current?.Commons.IntProperty(name) is { } property)
+        if (m_analytics()?.Commons.IntProperty(name) is { } property)
             property.Value++;
         else
             Unknown("super", name);
@@ -56,7 +60,7 @@ public sealed class SdkDataPlatform : IPlayerDataPlatform
 
     public void SetUserProperty(string name, int value)
     {
-        if (TAData.Current?.Users.Set.IntProperty(name) is { } property)
+        if (m_analytics()?.Users.Set.IntProperty(name) is { } property)
             property.Value = value;
         else
             Unknown("user", name);
@@ -64,13 +68,13 @@ public sealed class SdkDataPlatform : IPlayerDataPlatform
 
     public void SetUserProperty(string name, string value)
     {
-        if (TAData.Current?.Users.Set.TextProperty(name) is { } property)
+        if (m_analytics()?.Users.Set.TextProperty(name) is { } property)
             property.Value = value;
         else
             Unknown("user", name);
     }
 
-    public void UploadUserProperties() => TAData.Current?.Users.Set.Upload();
+    public void UploadUserProperties() => m_analytics()?.Users.Set.Upload();
 
     public void Track(string eventName, string paramsJson) => SdkTA.Track(eventName, paramsJson);
 

@@ -5,31 +5,34 @@ using GAME_UI;
 
 namespace Game.Tests.platform;
 
-/// <summary>The player data's reports over the real bridges, with the desktop SDK's debug lines to read.</summary>
+/// <summary>The player data's reports over the real bridges, as the desktop SDK receives them.</summary>
 [Collection(PlayerDataCollection.Name)]
 public sealed class SdkDataPlatformTests : IDisposable
 {
     private readonly PlayerDataFixture _f = new();
     private readonly DesktopNativeSdk _previousSdk = KnJni.Sdk;
-    private readonly SdkDataPlatform _platform = new();
+    private readonly List<string> _reports = new();
+    private readonly TAData _part;
+    private readonly SdkDataPlatform _platform;
 
     public SdkDataPlatformTests()
     {
-        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.FromValues(["Debug"], null), "device", "US", _f.Host.Log);
+        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.None, "device", "US", _f.Host.Log);
+        KnJni.Sdk.Analytics.Reported += _reports.Add;
+        _part = new TAData();
+        _platform = new SdkDataPlatform(() => _part);
         _f.Data.Platform = _platform;
-        _f.Data.CreateAnalyticsPart = static () => new TAData();
-        _ = _f.Data.taData;
-        _f.Log.Clear();
+        _reports.Clear();
     }
 
     public void Dispose()
     {
         KnJni.Sdk = _previousSdk;
-        _f.Data.CreateAnalyticsPart = null;
+        _f.Data.Platform = OfflineDataPlatform.Instance;
         _f.Dispose();
     }
 
-    private List<string> Reports() => _f.Log.Where(l => l.StartsWith("Info: [", StringComparison.Ordinal)).ToList();
+    private List<string> Reports() => _reports;
 
     [Fact]
     public void Super_properties_go_at_once_and_user_properties_wait_for_the_upload()
@@ -44,10 +47,10 @@ public sealed class SdkDataPlatformTests : IDisposable
         _platform.UploadUserProperties();
 
         Assert.Equal(
-            ["Info: [TA] setSuperProperties {\"current_bg\":3}",
-             "Info: [TA] setSuperProperties {\"current_bg_id\":\"forest\"}",
-             "Info: [TA] setSuperProperties {\"current_bg\":4}",
-             "Info: [TA] userSet {\"current_session_time\":0.0,\"current_bg_id\":\"forest\",\"total_bg\":4}"],
+            ["[TA] setSuperProperties {\"current_bg\":3}",
+             "[TA] setSuperProperties {\"current_bg_id\":\"forest\"}",
+             "[TA] setSuperProperties {\"current_bg\":4}",
+             "[TA] userSet {\"current_session_time\":0.0,\"current_bg_id\":\"forest\",\"total_bg\":4}"],
             Reports());
     }
 

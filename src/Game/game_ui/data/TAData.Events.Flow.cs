@@ -8,16 +8,6 @@ public sealed partial class TAData
     {
         // The class name is the event name at the service, and these are all lower case.
 #pragma warning disable CS8981
-        /// <summary>A start of the app (true) or a return after a long time away (false).</summary>
-        public class app_launch : BaseEvent
-        {
-            public bool is_first_launch;
-
-            public app_launch(bool isFirstLaunch) => is_first_launch = isFirstLaunch;
-
-            protected override void AddProperties(JsonValue json) => Add(json, nameof(is_first_launch), is_first_launch);
-        }
-
         /// <summary>A deal started; the texts come from the round's extra info.</summary>
         public class game_start : BaseEvent
         {
@@ -90,19 +80,6 @@ public sealed partial class TAData
                 Add(json, nameof(game_mode), game_mode);
                 Add(json, nameof(game_id), game_id);
                 Add(json, nameof(game_type), game_type);
-            }
-        }
-
-        /// <summary>The consent dialog shown ("open") and answered ("close").</summary>
-        public class privacy_policy : BaseEvent
-        {
-            public bool accept;
-            public string? function_state;
-
-            protected override void AddProperties(JsonValue json)
-            {
-                Add(json, nameof(accept), accept);
-                Add(json, nameof(function_state), function_state);
             }
         }
 

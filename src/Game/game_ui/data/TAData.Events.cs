@@ -170,5 +170,15 @@ public sealed partial class TAData
                 Add(json, nameof(crash_info), crash_info);
             }
         }
+
+        /// <summary>A piece of UI that could not be opened, with what was missing.</summary>
+        public class crash_report : BaseEvent
+        {
+            public string? crashInfo;
+
+            public crash_report(string? info) => crashInfo = info;
+
+            protected override void AddProperties(JsonValue json) => Add(json, nameof(crashInfo), crashInfo);
+        }
     }
 }

@@ -15,6 +15,8 @@ namespace GAME_UI;
 /// </summary>
 public sealed partial class GameScene : Behaviour
 {
+    public const string kSceneName = "game";
+
     private static GameScene? s_instance;
 
     public SpiderTableCanvas? m_spiderTableCanvas;
@@ -22,6 +24,9 @@ public sealed partial class GameScene : Behaviour
 
     /// <summary>Where the wand effect is drawn, above the table.</summary>
     public RectTransform? m_effectLayer;
+
+    /// <summary>The canvas under which the UI manager opens pages, dialogs and effects, above the table.</summary>
+    public Canvas? m_uiCanvas;
 
     protected override void Awake()
     {
@@ -35,12 +40,14 @@ public sealed partial class GameScene : Behaviour
 
     /// <summary>
     /// Builds the game scene in the host's active scene from the game's templates: the registry
-    /// object (card sizes for the reference canvas width), the themes in use, the table canvas and
-    /// the page that guards it.
+    /// object (card sizes for the reference canvas width), the themes in use, the table canvas, the
+    /// page that guards it and the UI canvas, which it hands to the UI manager. The templates are
+    /// registered here unless the start-up did it.
     /// </summary>
-    public static GameScene Create(EngineHost host, TableArt art)
+    public static GameScene Create(EngineHost host, TableArt art, DialogArt? dialogArt = null)
     {
-        GameTemplates.Register(host, art);
+        if (!host.Templates.Has(GameTemplates.kGameDefines))
+            GameTemplates.Register(host, art, dialogArt);
         var defines = GameDefines.S ?? GameTemplates.CreateGameDefines(host);
         defines.CalculateCardSizes(CanvasWidth(host));
         defines.SetDefaultResources(art.Defaults);
@@ -54,8 +61,23 @@ public sealed partial class GameScene : Behaviour
         scene.m_spiderTableCanvas = host.Templates.Instantiate(SpiderTableScene.kTemplate).GetComponent<SpiderTableCanvas>()!;
         scene.m_effectLayer = scene.m_spiderTableCanvas.transContainer;
         scene.m_gamePage = root.AddComponent<GamePage>();
+        scene.m_uiCanvas = CreateUICanvas(host);
+        UIMgr.S.uiCanvas = scene.m_uiCanvas;
         GameMgr.S!.SetTableCanvas(scene.m_spiderTableCanvas);
         return scene;
+    }
+
+    // Above the table canvas; dialogs sort above it again on their own popup layer. Matching the
+    // width keeps a dialog made for the reference width inside the screen's.
+    private static Canvas CreateUICanvas(EngineHost host)
+    {
+        var root = new GameObject(host, "UICanvas");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = 1;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(SpiderTableScene.kReferenceWidth, SpiderTableScene.kReferenceHeight);
+        scaler.MatchWidthOrHeight = 0f;
+        return canvas;
     }
 
     /// <summary>

@@ -3,33 +3,35 @@ using GAME_UI;
 
 namespace Game.Tests.game_ui.data;
 
-/// <summary>The analytics part over the real bridges and the desktop SDK, whose reports show as debug lines.</summary>
+/// <summary>The analytics part over the real bridges and the desktop SDK, whose reports the test reads.</summary>
 [Collection(PlayerDataCollection.Name)]
 public sealed class TADataTests : IDisposable
 {
     private readonly PlayerDataFixture _f = new();
     private readonly DesktopNativeSdk _previousSdk = KnJni.Sdk;
+    private readonly List<string> _reports = new();
 
     public TADataTests()
     {
-        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.FromValues(["Debug"], null), "device", "gb", _f.Host.Log);
-        _f.Data.CreateAnalyticsPart = static () => new TAData();
-        _f.Log.Clear();
+        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.None, "device", "gb", _f.Host.Log);
+        KnJni.Sdk.Analytics.Reported += _reports.Add;
     }
 
     public void Dispose()
     {
         KnJni.Sdk = _previousSdk;
-        _f.Data.CreateAnalyticsPart = null;
         _f.Dispose();
     }
 
-    private TAData Part => (TAData)_f.Data.taData!;
+    // Made here rather than through the data root, whose analytics part other tests' hosts would see.
+    private TAData? _part;
+
+    private TAData Part => _part ??= new TAData();
 
     // What reached the event-analytics service, one "call arguments" line each.
     private List<string> Sent(string call) =>
-        _f.Log.Where(l => l.StartsWith("Info: [TA] " + call + " ", StringComparison.Ordinal))
-            .Select(l => l["Info: [TA] ".Length..]).ToList();
+        _reports.Where(l => l.StartsWith("[TA] " + call + " ", StringComparison.Ordinal))
+            .Select(l => l["[TA] ".Length..]).ToList();
 
     [Fact]
     public void User_properties_go_1_s_after_start_then_120_s_then_180_s_then_every_300_s()
@@ -111,12 +113,12 @@ public sealed class TADataTests : IDisposable
     [Fact]
     public void The_first_login_ever_sends_the_install_version_once_and_every_login_writes_the_country_in_upper_case()
     {
-        Part.Login();
-        _f.Data.Reset();
-        Part.Login();
+        new TAData().Login();
+        var second = new TAData();
+        second.Login();
 
         Assert.Equal(["userSetOnce {\"install_version\":\"" + KnJni.GetAppVersion() + "\"}"], Sent("userSetOnce"));
-        Assert.Equal("GB", Part.Users.Set.country_code.Value);
-        Assert.False(Part.isFirstLogin);
+        Assert.Equal("GB", second.Users.Set.country_code.Value);
+        Assert.False(second.isFirstLogin);
     }
 }

@@ -1,0 +1,26 @@
+using Engine.Rendering;
+using Engine.UI.Builder;
+
+namespace GAME_UI;
+
+/// <summary>The pictures and text style the shell's dialogs are dressed in.</summary>
+public sealed class DialogArt
+{
+    public static DialogArt Plain { get; } = new();
+
+    public UiStyle Style { get; init; } = UiStyle.Default;
+
+    /// <summary>The tint of the screen behind an open dialog.</summary>
+    public Color Mask { get; init; } = new(0f, 0f, 0f, 0.6f);
+
+    public Sprite? Panel { get; init; }
+
+    public Sprite? ButtonPrimary { get; init; }
+
+    public Sprite? ButtonSecondary { get; init; }
+
+    public Sprite? ButtonClose { get; init; }
+
+    /// <summary>The coin the alert texts show for their "#coin#" tag.</summary>
+    public Sprite? Coin { get; init; }
+}
