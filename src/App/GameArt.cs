@@ -29,6 +29,7 @@ public sealed class GameArt : IDisposable
             ButtonSecondary = UI.Get(UIArtKit.ButtonSecondary),
             ButtonClose = UI.Get(UIArtKit.ButtonClose),
             Coin = UI.Get(UIArtKit.IconCoin),
+            Kit = UI,
         };
     }
 

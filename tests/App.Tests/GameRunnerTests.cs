@@ -49,7 +49,8 @@ public sealed class GameRunnerTests
 
     [Theory]
     [InlineData(UIDialogName.ExitDialog, true)]
-    [InlineData(UIDialogName.StatisticsDialog, false)]
+    [InlineData(UIDialogName.StatisticsDialog, true)]
+    [InlineData(UIDialogName.SettingDialog, false)]
     public void A_dialog_named_on_the_command_line_opens_over_the_dealt_table_and_one_without_a_template_is_reported(UIDialogName name, bool opens)
     {
         using var headless = new HeadlessHost(540, 960);

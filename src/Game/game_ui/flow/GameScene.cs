@@ -22,6 +22,9 @@ public sealed partial class GameScene : Behaviour
     public SpiderTableCanvas? m_spiderTableCanvas;
     public GamePage? m_gamePage;
 
+    /// <summary>The game page's bar of coins and level, out of sight until a gain or the game flow brings it in.</summary>
+    public TopBar? m_topBar;
+
     /// <summary>Where the wand effect is drawn, above the table.</summary>
     public RectTransform? m_effectLayer;
 
@@ -63,6 +66,8 @@ public sealed partial class GameScene : Behaviour
         scene.m_gamePage = root.AddComponent<GamePage>();
         scene.m_uiCanvas = CreateUICanvas(host);
         UIMgr.S.uiCanvas = scene.m_uiCanvas;
+        scene.m_topBar = host.Templates.Instantiate(TopBar.kTemplate, scene.m_uiCanvas.Transform).GetComponent<TopBar>()!;
+        scene.m_topBar.bDialog = false;
         GameMgr.S!.SetTableCanvas(scene.m_spiderTableCanvas);
         return scene;
     }

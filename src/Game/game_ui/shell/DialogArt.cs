@@ -23,4 +23,16 @@ public sealed class DialogArt
 
     /// <summary>The coin the alert texts show for their "#coin#" tag.</summary>
     public Sprite? Coin { get; init; }
+
+    /// <summary>
+    /// The art kit all the pictures come from, for the dialogs that need more of it than the
+    /// pictures above (tabs, rows, bars, icons); none where a host runs without pictures.
+    /// </summary>
+    public UIArtKit? Kit { get; init; }
+
+    /// <summary>The kit's picture of the name; none without a kit.</summary>
+    public Sprite? Get(string name) => Kit?.Get(name);
+
+    /// <summary>The kit's palette, the same with or without a kit.</summary>
+    public UIArtStyle Palette => UIArtStyle.Default;
 }

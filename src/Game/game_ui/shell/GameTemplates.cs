@@ -27,9 +27,16 @@ public static class GameTemplates
         [
             Dialog(UIDialogName.CommonAlert, CommonAlertDialog.Build),
             Dialog(UIDialogName.ExitDialog, ExitDialog.Build),
+            Dialog(UIDialogName.StatisticsDialog, StatisticsDialog.Build),
+            Dialog(UIDialogName.BagDialog, (root, a) => BagDialog.Build(root, a, BagDialog.eBagType.HOME)),
+            Dialog(UIDialogName.InGameBagDialog, (root, a) => BagDialog.Build(root, a, BagDialog.eBagType.GAME)),
         ];
+        templates.Register(TopBar.kTemplate, root => TopBar.Build(root, dialogs));
+        templates.Register(ButtonTheme.kTemplate, root => ButtonTheme.Build(root, dialogs, BagDialog.eBagType.GAME));
+        StatisticCell.RegisterTemplates(templates, dialogs);
         var controlBlock = templates.Register(nameof(UIGlobalControlName.ControlBlock), UIGlobal.BuildBlocker<ControlBlock>);
         var uiBlock = templates.Register(nameof(UIGlobalControlName.UIBlock), UIGlobal.BuildBlocker<UIBlock>);
+        var pausePanel = templates.Register(nameof(UIGlobalControlName.PausePanel), root => PausePanel.Build(root, dialogs));
         var wand = templates.Register(nameof(UIEffectName.MagicWandEffect), root => GameScene.BuildMagicWandEffect(root, art.Wand));
         templates.Register(CardViewLayout.kCardUI, CardViewLayout.BuildCard);
         templates.Register(CardViewLayout.kCardDisplayUI, CardViewLayout.BuildDisplay);
@@ -48,6 +55,7 @@ public static class GameTemplates
             [
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.ControlBlock, blueprint = controlBlock },
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.UIBlock, blueprint = uiBlock },
+                new UIGlobalControlNameGroup { name = UIGlobalControlName.PausePanel, blueprint = pausePanel },
             ];
             defines.m_allUIEffects = [new UIEffectNameGroup { name = UIEffectName.MagicWandEffect, blueprint = wand }];
             defines.m_allUIDialogs = dialogRows;
