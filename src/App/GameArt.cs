@@ -1,29 +1,35 @@
 using CardGame;
+using Engine.Diagnostics;
 using Engine.Rendering;
+using GAME_UI;
 
 namespace App;
 
 /// <summary>
-/// The game's font, generated table art and generated sounds. Making them touches no window, so
-/// the app starts it while the window opens.
+/// The game's fonts, generated table art, the dialogs' art kit and generated sounds. Making them
+/// touches no window, so the app starts it while the window opens.
 /// </summary>
 public sealed class GameArt : IDisposable
 {
-    private GameArt(Font font)
+    private GameArt(FontRegistry fonts)
     {
-        Font = font;
-        Table = new TableArt(font);
+        Fonts = fonts;
+        var bold = fonts.Get(GameFonts.Bold);
+        // The kit paints on other cores meanwhile, so it adds nothing to the wait for the first frame.
+        var ui = Task.Run(() => new UIArtKit(bold));
+        Table = new TableArt(bold);
         Sounds = new GeneratedSoundTables();
+        UI = ui.GetAwaiter().GetResult();
     }
 
-    public Font Font { get; }
+    public FontRegistry Fonts { get; }
     public TableArt Table { get; }
+    public UIArtKit UI { get; }
     public GeneratedSoundTables Sounds { get; }
 
-    public static GameArt Load() =>
-        new(Font.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf")));
+    public static GameArt Load(Logger log) => new(GameFonts.Load(log));
 
-    public static Task<GameArt> LoadInBackground() => Task.Run(Load);
+    public static Task<GameArt> LoadInBackground(Logger log) => Task.Run(() => Load(log));
 
-    public void Dispose() => Font.Dispose();
+    public void Dispose() => Fonts.Dispose();
 }

@@ -1,5 +1,6 @@
 using CardGame;
 using CardGame.Spider;
+using DesktopSdk;
 using Engine;
 using GAME_UI;
 
@@ -27,7 +28,14 @@ public sealed class GameRunner
 
     public void Run()
     {
-        using var gameArt = _art?.GetAwaiter().GetResult() ?? GameArt.Load();
+        using var gameArt = _art?.GetAwaiter().GetResult() ?? GameArt.Load(_host.Log);
+        _host.Ui.Fonts = gameArt.Fonts;
+        _host.Ui.DefaultFont = gameArt.Fonts.Get(GameFonts.Regular);
+        if (TestSwitches.FromProcess(_options.TestSwitchValues).IsOn(FontsTestScene.Switch))
+        {
+            FontsTestScene.Run(_host, _options, gameArt.Fonts);
+            return;
+        }
         var art = gameArt.Table;
         // Made up front, the first sound of a game does not stall its frame.
         SFXMgr.S.soundTables = gameArt.Sounds;

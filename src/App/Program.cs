@@ -1,25 +1,43 @@
+using System.Reflection;
 using App;
 using DesktopSdk;
 using Engine;
 using Engine.Diagnostics;
-using Engine.Raylib;
+using Engine.Sdl;
 using Engine.Storage;
 
 if (!AppOptions.TryParse(args, out var options, out var error))
 {
     Console.Error.WriteLine(error);
-    Console.Error.WriteLine(AppOptions.Usage);
+    Console.Error.Write(AppOptions.Usage);
     return 2;
+}
+if (options.ShowHelp)
+{
+    Console.Out.Write(AppOptions.Usage);
+    return 0;
+}
+if (options.ShowVersion)
+{
+    Console.Out.WriteLine(typeof(AppOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
+    return 0;
 }
 
 var log = new Logger(Console.Error);
 // The art is painted while the window opens.
-var art = GameArt.LoadInBackground();
+var art = GameArt.LoadInBackground(log);
 try
 {
-    var dataDirectory = DataDirectoryResolver.Resolve("spider-solitaire", args, Environment.GetEnvironmentVariable);
+    // Without a data folder the game still plays, on a store in memory that writes nothing.
+    if (!DataDirectoryResolver.TryResolve("spider-solitaire", options.DataDirectory, Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), out var dataDirectory, out var noDataDirectory))
+        log.Error(noDataDirectory);
+    // One copy per data folder, held for the whole run; a second copy ends (code 3) before the store or the window.
+    using var folderLock = dataDirectory is null ? null : DataDirectoryLock.TryTake(dataDirectory, log);
+    if (dataDirectory != null && folderLock is null)
+        return 3;
     // The host owns the backend and closes the window when disposed.
-    var backend = new RaylibBackend(log, new RaylibWindowOptions(TargetFps: options.Bench ? 0 : 60));
+    var backend = new SdlBackend(log, new SdlWindowOptions(TargetFps: options.Bench ? 0 : 60));
     // A counted run steps game time by exactly one 60 Hz frame per frame, so its screenshot is reproducible.
     // One log for the window and the game, so everything written reaches the game's log listeners.
     using var host = new EngineHost(backend, new HostOptions
@@ -29,8 +47,11 @@ try
         FixedFrameDelta = options.Frames is null ? null : 1f / 60f,
     });
     using var signals = new QuitSignals(host);
-    KnJni.Sdk = DesktopNativeSdk.FromProcess(host.Log);
-    host.Log.Info($"Player data folder: {dataDirectory}");
+    // A lost display ends the process from inside the window library: the quit path runs first.
+    backend.DisplayLost += host.Shutdown;
+    KnJni.Sdk = DesktopNativeSdk.FromProcess(options.TestSwitchValues, host.Log);
+    if (dataDirectory != null)
+        host.Log.Info($"Player data folder: {dataDirectory}");
     new GameRunner(host, options, art).Run();
     if (signals.Received is { } signal)
         host.Log.Info($"Quit on {signal}.");

@@ -25,9 +25,12 @@ public sealed class DesktopNativeSdk
         _log = log;
     }
 
-    /// <summary>This machine's SDK: switches from the process, the machine's device id and region.</summary>
-    public static DesktopNativeSdk FromProcess(Logger? log = null) =>
-        new(TestSwitches.FromProcess(), MachineDeviceId(log), RegionCountryCode(), log);
+    /// <summary>
+    /// This machine's SDK: the test switches of the parsed <c>--test</c> values and the environment,
+    /// the machine's device id and region.
+    /// </summary>
+    public static DesktopNativeSdk FromProcess(IReadOnlyList<string> testSwitchValues, Logger? log = null) =>
+        new(TestSwitches.FromProcess(testSwitchValues), MachineDeviceId(log), RegionCountryCode(), log);
 
     public TestSwitches Switches { get; }
 

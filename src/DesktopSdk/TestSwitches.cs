@@ -1,14 +1,14 @@
 namespace DesktopSdk;
 
 /// <summary>
-/// The native test switches on the desktop. They come only from the command line
-/// (<c>--test KEY,KEY</c>) or the environment variable <see cref="EnvironmentVariable"/>, never
-/// from a file the game writes, so a player's data can never turn test mode on. All are off by default.
-/// An empty item (as in <c>--test ,Debug</c>) switches on the empty key.
+/// The native test switches on the desktop. They come only from the values of the command line's
+/// <c>--test KEY,KEY</c> option, which the App parses, or the environment variable
+/// <see cref="EnvironmentVariable"/>, never from a file the game writes, so a player's data can
+/// never turn test mode on. All are off by default. An empty item (as in <c>--test ,Debug</c>)
+/// switches on the empty key.
 /// </summary>
 public sealed class TestSwitches
 {
-    public const string Option = "--test";
     public const string EnvironmentVariable = "SPIDER_TEST_SWITCHES";
 
     private readonly HashSet<string> _on;
@@ -22,22 +22,21 @@ public sealed class TestSwitches
 
     public IReadOnlyCollection<string> On => _on;
 
-    public static TestSwitches Parse(IReadOnlyList<string> args, string? environmentValue)
+    /// <param name="optionValues">The value of every <c>--test</c> option, each a comma-separated list.</param>
+    /// <param name="environmentValue">The environment variable's value; null when unset.</param>
+    public static TestSwitches FromValues(IReadOnlyList<string> optionValues, string? environmentValue)
     {
         var on = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = 0; i < args.Count - 1; i++)
-        {
-            if (args[i] == Option)
-                AddItems(on, args[i + 1]);
-        }
+        foreach (var value in optionValues)
+            AddItems(on, value);
         if (!string.IsNullOrEmpty(environmentValue))
             AddItems(on, environmentValue);
         return new TestSwitches(on);
     }
 
-    /// <summary>The switches of this process: its command line and its environment.</summary>
-    public static TestSwitches FromProcess() =>
-        Parse(Environment.GetCommandLineArgs(), Environment.GetEnvironmentVariable(EnvironmentVariable));
+    /// <summary>The switches of this process: the parsed option values and the process's environment.</summary>
+    public static TestSwitches FromProcess(IReadOnlyList<string> optionValues) =>
+        FromValues(optionValues, Environment.GetEnvironmentVariable(EnvironmentVariable));
 
     public bool IsOn(string key) => _on.Contains(key);
 

@@ -2,41 +2,61 @@ namespace App.Tests;
 
 public sealed class AppOptionsTests
 {
-    [Fact]
-    public void All_options_parse_together()
+    public static TheoryData<string[], AppOptions> Accepted => new()
     {
-        Assert.True(AppOptions.TryParse(["--frames", "10", "--screenshot", "out.png", "--data-dir", "/tmp/d"], out var options, out _));
+        { [], new AppOptions() },
+        { ["--frames", "10", "--screenshot", "out.png", "--data-dir", "/tmp/d"], new AppOptions { Frames = 10, ScreenshotPath = "out.png", DataDirectory = "/tmp/d" } },
+        { ["--frames=10", "--screenshot=out.png", "--data-dir=/tmp/d"], new AppOptions { Frames = 10, ScreenshotPath = "out.png", DataDirectory = "/tmp/d" } },
+        { ["--bench-frames", "300"], new AppOptions { Frames = 300, Bench = true } },
+        { ["--test-win=170", "--frames", "320"], new AppOptions { Frames = 320, TestWinFrame = 170 } },
+        // Only the first "=" splits, and a value may start with a single dash.
+        { ["--data-dir=a=b", "--screenshot", "-shot.png"], new AppOptions { DataDirectory = "a=b", ScreenshotPath = "-shot.png" } },
+        { ["--frames", "10", "--help"], new AppOptions { ShowHelp = true } },
+        { ["-h", "--not-looked-at"], new AppOptions { ShowHelp = true } },
+        { ["--version"], new AppOptions { ShowVersion = true } },
+    };
 
-        Assert.Equal(new AppOptions { Frames = 10, ScreenshotPath = "out.png", DataDirectory = "/tmp/d" }, options);
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Command_lines_parse_into_their_options(string[] args, AppOptions expected)
+    {
+        Assert.True(AppOptions.TryParse(args, out var options, out var error), error);
+
+        Assert.Empty(options.TestSwitchValues);
+        Assert.Equal(expected, options with { TestSwitchValues = expected.TestSwitchValues });
     }
 
     [Fact]
-    public void Bench_frames_run_unpaced_for_that_many_frames()
+    public void Every_test_option_value_is_kept_in_order_for_the_desktop_sdk()
     {
-        Assert.True(AppOptions.TryParse(["--bench-frames", "300"], out var options, out _));
+        Assert.True(AppOptions.TryParse(["--test", "Debug,DebuggerLog", "--frames", "5", "--test=Debug"], out var options, out _));
 
-        Assert.Equal(new AppOptions { Frames = 300, Bench = true }, options);
-    }
-
-    [Fact]
-    public void Test_switches_are_accepted_and_left_to_the_desktop_sdk()
-    {
-        Assert.True(AppOptions.TryParse(["--test", "Debug,DebuggerLog", "--frames", "5", "--test", "Debug"], out var options, out _));
-
-        Assert.Equal(new AppOptions { Frames = 5 }, options);
+        Assert.Equal(["Debug,DebuggerLog", "Debug"], options.TestSwitchValues);
+        Assert.Equal(5, options.Frames);
     }
 
     [Theory]
-    [InlineData("--frames")]
-    [InlineData("--test")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "-3")]
-    [InlineData("--frames", "ten")]
-    [InlineData("--fullscreen", "yes")]
-    [InlineData("stray")]
-    public void Bad_command_lines_are_refused_with_a_reason(params string[] args)
+    [InlineData("--frames needs a value.", "--frames")]
+    [InlineData("--test needs a value.", "--frames", "5", "--test")]
+    [InlineData("--data-dir needs a value, not an empty one.", "--data-dir", "")]
+    [InlineData("--data-dir needs a value, not an empty one.", "--data-dir=")]
+    [InlineData("--data-dir needs a value, not an empty one.", "--data-dir", "  ")]
+    [InlineData("--screenshot needs a value, but '--data-dir' is an option.", "--screenshot", "--data-dir", "--frames", "5")]
+    [InlineData("--data-dir needs a value, but '--frames' is an option.", "--data-dir", "--frames", "5")]
+    [InlineData("--data-dir needs a value, but '--frames' is an option.", "--data-dir=--frames")]
+    [InlineData("--frames wants a whole number of frames of at least 1, got '0'.", "--frames", "0")]
+    [InlineData("--frames wants a whole number of frames of at least 1, got '-3'.", "--frames", "-3")]
+    [InlineData("--bench-frames wants a whole number of frames of at least 1, got 'ten'.", "--bench-frames=ten")]
+    [InlineData("--test-win wants a frame number, got 'x'.", "--test-win", "x")]
+    [InlineData("--help takes no value.", "--help=yes")]
+    [InlineData("Unknown option '--fullscreen'.", "--fullscreen", "yes")]
+    [InlineData("Unknown option '--fullscreen'.", "--fullscreen=yes")]
+    [InlineData("Unknown argument 'stray'.", "stray")]
+    [InlineData("Unknown argument '-x'.", "-x")]
+    public void Bad_command_lines_are_refused_with_a_reason_that_names_the_option(string reason, params string[] args)
     {
         Assert.False(AppOptions.TryParse(args, out _, out var error));
-        Assert.False(string.IsNullOrWhiteSpace(error));
+
+        Assert.Equal(reason, error);
     }
 }

@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 
 namespace App.Tests;
 
+[Collection(WindowRuns.Name)]
 public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(90);
@@ -56,10 +57,10 @@ public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
         var window = PngFile.Load(_dealt.ScreenshotPath);
         Assert.Equal((540, 960), (window.Width, window.Height));
-        Assert.True(DistinctColours(window) >= 50, "The screenshot is nearly blank.");
+        Assert.True(Screenshots.DistinctColours(window) >= 50, "The screenshot is nearly blank.");
 
         var headless = RenderHeadless(window.Width, window.Height, frames: 170, _dealt.DataDirectory!.FullName);
-        var difference = WorstTileDifference(window, headless);
+        var difference = Screenshots.WorstTileDifference(window, headless);
         _output.WriteLine($"Worst tile difference window vs headless: {difference:0.0000}");
         Assert.True(difference < 0.05, $"Window and headless frames differ by {difference:0.0000} per channel in a tile.");
     }
@@ -90,7 +91,7 @@ public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
             run = AppProcess.Run(s_timeout, "--frames", "320", "--test-win", "170", "--screenshot", win, "--data-dir", data.FullName);
             _output.WriteLine(run.Output);
             Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
-            Assert.True(DistinctColours(PngFile.Load(dealt)) >= 50 && DistinctColours(PngFile.Load(win)) >= 50);
+            Assert.True(Screenshots.DistinctColours(PngFile.Load(dealt)) >= 50 && Screenshots.DistinctColours(PngFile.Load(win)) >= 50);
         }
         finally
         {
@@ -109,49 +110,25 @@ public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
         Assert.Contains("Frame timing: 146 frames", run.Output);
     }
 
+    [DisplayFact]
+    public void Fonts_test_switch_shows_the_fonts_scene_in_the_window_and_screenshots_it()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots"));
+        var path = Path.Combine(folder.FullName, "window-fonts-540x960.png");
+
+        var run = AppProcess.Run(s_timeout, "--test", "Fonts", "--frames", "5", "--screenshot", path);
+        _output.WriteLine(run.Output);
+
+        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
+        Assert.DoesNotContain("has no glyph", run.Output);
+        var window = PngFile.Load(path);
+        Assert.True(Screenshots.DistinctColours(window) >= 20, "The fonts screenshot is nearly blank.");
+    }
+
     private static Texture RenderHeadless(int width, int height, int frames, string dataDirectory)
     {
         using var headless = new HeadlessHost(width, height, dataDirectory: dataDirectory);
         new GameRunner(headless.Host, new AppOptions { Frames = frames, DataDirectory = dataDirectory }).Run();
         return headless.Backend.CaptureFrame();
-    }
-
-    private static int DistinctColours(Texture texture)
-    {
-        var colours = new HashSet<uint>();
-        for (var y = 0; y < texture.Height; y += 3)
-        {
-            for (var x = 0; x < texture.Width; x += 3)
-                colours.Add(texture.GetPixel(x, y).ToRgba32());
-        }
-        return colours.Count;
-    }
-
-    // The worst 24x24 tile: a misplaced glyph or a wrong clip shows there, however small the whole.
-    private static double WorstTileDifference(Texture a, Texture b)
-    {
-        const int tile = 24;
-        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        var pa = a.Pixels;
-        var pb = b.Pixels;
-        var worst = 0.0;
-        for (var ty = 0; ty < a.Height; ty += tile)
-        {
-            for (var tx = 0; tx < a.Width; tx += tile)
-            {
-                double sum = 0;
-                var count = 0;
-                for (var y = ty; y < Math.Min(ty + tile, a.Height); y++)
-                {
-                    for (var x = tx; x < Math.Min(tx + tile, a.Width); x++, count++)
-                    {
-                        var i = (y * a.Width + x) * 4;
-                        sum += Math.Abs(pa[i] - pb[i]) + Math.Abs(pa[i + 1] - pb[i + 1]) + Math.Abs(pa[i + 2] - pb[i + 2]);
-                    }
-                }
-                worst = Math.Max(worst, sum / (count * 3 * 255.0));
-            }
-        }
-        return worst;
     }
 }

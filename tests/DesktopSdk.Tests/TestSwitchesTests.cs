@@ -6,14 +6,13 @@ public sealed class TestSwitchesTests
 {
     [Theory]
     [InlineData(new string[0], null, new string[0])]
-    [InlineData(new[] { "--frames", "3" }, "", new string[0])]
-    [InlineData(new[] { "--test", "Debug,Fps" }, null, new[] { "Debug", "Fps" })]
-    [InlineData(new[] { "--test", ",DebuggerLog" }, null, new[] { "", "DebuggerLog" })]
-    [InlineData(new[] { "--test", "Debug" }, "Fps , Theme", new[] { "Debug", "Fps", "Theme" })]
-    [InlineData(new[] { "--test" }, null, new string[0])]
-    public void Switches_come_from_the_option_and_the_environment_only(string[] args, string? environment, string[] on)
+    [InlineData(new string[0], "", new string[0])]
+    [InlineData(new[] { "Debug,Fps" }, null, new[] { "Debug", "Fps" })]
+    [InlineData(new[] { ",DebuggerLog" }, null, new[] { "", "DebuggerLog" })]
+    [InlineData(new[] { "Debug", "Theme" }, "Fps , Theme", new[] { "Debug", "Fps", "Theme" })]
+    public void Switches_come_from_the_option_values_and_the_environment_only(string[] optionValues, string? environment, string[] on)
     {
-        var switches = TestSwitches.Parse(args, environment);
+        var switches = TestSwitches.FromValues(optionValues, environment);
 
         Assert.Equal(on.Order(StringComparer.Ordinal), switches.On.Order(StringComparer.Ordinal));
     }
@@ -21,7 +20,7 @@ public sealed class TestSwitchesTests
     [Fact]
     public void Switch_keys_are_case_sensitive_and_off_unless_named()
     {
-        var switches = TestSwitches.Parse(["--test", "Debug"], null);
+        var switches = TestSwitches.FromValues(["Debug"], null);
 
         Assert.True(switches.IsOn("Debug"));
         Assert.False(switches.IsOn("debug"));

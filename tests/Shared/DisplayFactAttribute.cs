@@ -8,9 +8,14 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
+        Skip = SkipReason();
+    }
+
+    /// <summary>Why a display test is skipped here, or null when it runs.</summary>
+    public static string? SkipReason()
+    {
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var underCi = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-        if (!hasDisplay && !underCi)
-            Skip = "No DISPLAY: run under xvfb-run (CI=true makes this a failure instead of a skip).";
+        return !hasDisplay && !underCi ? "No DISPLAY: run under xvfb-run (CI=true makes this a failure instead of a skip)." : null;
     }
 }

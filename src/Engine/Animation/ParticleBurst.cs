@@ -13,11 +13,12 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class ParticleBurst : Behaviour
 {
-    private Particle[] _particles = Array.Empty<Particle>();
-    private int _count;
-    private float _cycleTime;
-    private float _rateCarry;
-    private bool _played;
+    // The particles in flight belong to the original; a copy emits its own.
+    [NonSerialized] private Particle[] _particles = Array.Empty<Particle>();
+    [NonSerialized] private int _count;
+    [NonSerialized] private float _cycleTime;
+    [NonSerialized] private float _rateCarry;
+    [NonSerialized] private bool _played;
 
     public float Duration { get; set; } = 1f;
     public bool Loop { get; set; }
@@ -53,6 +54,7 @@ public sealed class ParticleBurst : Behaviour
 
     public bool UseUnscaledTime { get; set; }
 
+    [field: NonSerialized]
     public bool IsEmitting { get; private set; }
 
     /// <summary>Emitting, or particles still alive.</summary>

@@ -9,10 +9,11 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class SkeletonAnimation : Behaviour, ITimelineListener
 {
-    private readonly List<TrackEntry?> _tracks = new(1);
+    // The tracks playing belong to the original; a copy starts without any.
+    [NonSerialized] private readonly List<TrackEntry?> _tracks = new(1);
     private readonly Dictionary<string, RectTransform> _bones = new(StringComparer.Ordinal);
     private readonly HashSet<string> _missingBones = new(StringComparer.Ordinal);
-    private TrackEntry? _advancing;
+    [NonSerialized] private TrackEntry? _advancing;
     private float _timeScale = 1f;
 
     public SkeletonData? Data { get; set; }

@@ -8,8 +8,9 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    private readonly List<(IAudioVoice Voice, float Scale)> _oneShots = new(4);
-    private IAudioVoice? _main;
+    // The voices playing belong to the original; a copy is silent until it plays.
+    [NonSerialized] private readonly List<(IAudioVoice Voice, float Scale)> _oneShots = new(4);
+    [NonSerialized] private IAudioVoice? _main;
     private float _volume = 1f;
     private bool _mute;
 
@@ -39,6 +40,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    [field: NonSerialized]
     public bool IsPaused { get; private set; }
 
     /// <summary>Some voice of this source sounds (not while paused).</summary>

@@ -80,7 +80,8 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>Canvases: layout, drawing, raycasts.</summary>
     public UiSystem Ui { get; }
-    public string DataDirectory { get; }
+    /// <summary>The player's data folder; null when there is none, and then the store works in memory only.</summary>
+    public string? DataDirectory { get; }
 
     /// <summary>The player's preferences store in the data folder, opened on first use.</summary>
     public KeyValueStore Store => _store ??= new KeyValueStore(DataDirectory, Log, Clock);

@@ -65,11 +65,20 @@ public sealed class GameObject
         if (IsDestroyed)
             throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object '{Name}'.");
         var component = new T();
-        AttachComponent(component);
-        if (component is Behaviour behaviour)
-            Host.Behaviours.Register(behaviour);
-        if (ActiveInHierarchy)
-            component.OnObjectActivated();
+        Add(component);
+        return component;
+    }
+
+    /// <summary>A new component of a type known only at run time (a copy of another object's component).</summary>
+    internal Component AddComponent(Type type)
+    {
+        if (IsDestroyed)
+            throw new InvalidOperationException($"Cannot add {type.Name} to destroyed object '{Name}'.");
+        if (!typeof(Component).IsAssignableFrom(type) || type == typeof(RectTransform))
+            throw new ArgumentException($"{type.Name} cannot be added as a component.", nameof(type));
+        var component = (Component)(Activator.CreateInstance(type, nonPublic: true)
+            ?? throw new InvalidOperationException($"{type.Name} could not be created."));
+        Add(component);
         return component;
     }
 
@@ -245,6 +254,15 @@ public sealed class GameObject
         ActiveInHierarchy = false;
         for (var i = 0; i < _components.Count; i++)
             _components[i].OnObjectDeactivated();
+    }
+
+    private void Add(Component component)
+    {
+        AttachComponent(component);
+        if (component is Behaviour behaviour)
+            Host.Behaviours.Register(behaviour);
+        if (ActiveInHierarchy)
+            component.OnObjectActivated();
     }
 
     private void AttachComponent(Component component)

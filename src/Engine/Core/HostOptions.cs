@@ -8,8 +8,8 @@ public sealed class HostOptions
     public IClock Clock { get; init; } = new SystemClock();
     public IRandomSource Random { get; init; } = new SystemRandomSource();
 
-    /// <summary>The player's data folder (the store lives here).</summary>
-    public required string DataDirectory { get; init; }
+    /// <summary>The player's data folder (the store lives here); null when there is none, and then nothing is written.</summary>
+    public required string? DataDirectory { get; init; }
 
     /// <summary>The folder of packed asset bundles beside the program.</summary>
     public string StreamingAssetsPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");

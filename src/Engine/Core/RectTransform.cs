@@ -248,8 +248,21 @@ public sealed class RectTransform : Component
 
     public void SetParent(RectTransform? parent, bool worldPositionStays = true)
     {
+        if (!ReferenceEquals(parent, Parent))
+            SetParent(parent, worldPositionStays, int.MaxValue);
+    }
+
+    /// <summary>
+    /// Moves the object under the parent at the sibling index (clamped), before the object wakes
+    /// there, so its Awake and OnEnable already see it in its place.
+    /// </summary>
+    internal void SetParent(RectTransform? parent, bool worldPositionStays, int siblingIndex)
+    {
         if (ReferenceEquals(parent, Parent))
+        {
+            SetSiblingIndex(siblingIndex);
             return;
+        }
         for (var p = parent; p is not null; p = p.Parent)
             if (ReferenceEquals(p, this))
                 throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
@@ -261,9 +274,14 @@ public sealed class RectTransform : Component
         else
             DetachFromParent();
         if (parent is null)
+        {
             GameObject.Scene.AddRoot(GameObject);
+            GameObject.Scene.MoveRoot(GameObject, siblingIndex);
+        }
         else
-            AttachTo(parent, parent.ChildCount);
+        {
+            AttachTo(parent, Math.Clamp(siblingIndex, 0, parent.ChildCount));
+        }
         if (worldPositionStays)
         {
             var parentLossy = parent?.LossyScale ?? Vector3.One;
@@ -327,6 +345,22 @@ public sealed class RectTransform : Component
             if (ReferenceEquals(t, other))
                 return true;
         return false;
+    }
+
+    /// <summary>Takes the other's anchors, pivot, position, size, rotation and scale (a copy's placement).</summary>
+    internal void CopyPlacement(RectTransform other)
+    {
+        _anchorMin = other._anchorMin;
+        _anchorMax = other._anchorMax;
+        _pivot = other._pivot;
+        _anchoredPosition = other._anchoredPosition;
+        _sizeDelta = other._sizeDelta;
+        _localZ = other._localZ;
+        _localRotation = other._localRotation;
+        _localTiltX = other._localTiltX;
+        _localTiltY = other._localTiltY;
+        _localScale = other._localScale;
+        Invalidate();
     }
 
     internal void AttachTo(RectTransform parent, int index)

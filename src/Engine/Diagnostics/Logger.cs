@@ -22,8 +22,15 @@ public sealed class Logger
 
     public void Error(string message) => Write(message, Environment.StackTrace, LogKind.Error);
 
-    public void Exception(Exception exception) =>
-        Write($"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? string.Empty, LogKind.Exception);
+    /// <summary>
+    /// The console gets the exception's whole text, inner exceptions and stack traces included, so a
+    /// player's bug report can be traced; subscribers get its type and message and its own stack trace.
+    /// </summary>
+    public void Exception(Exception exception)
+    {
+        _console?.WriteLine($"[{LogKind.Exception}] {exception}");
+        MessageLogged?.Invoke($"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? string.Empty, LogKind.Exception);
+    }
 
     private void Write(string message, string stackTrace, LogKind kind)
     {

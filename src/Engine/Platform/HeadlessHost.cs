@@ -6,7 +6,11 @@ namespace Engine.Platform;
 /// <summary>
 /// The whole engine without a window, for tests: a fixed 1/60 s frame, a manual clock, a seeded
 /// random source, a data folder of its own that is removed on dispose, and pointer, key and text
-/// input injected in game screen pixels (origin bottom left, y up).
+/// input injected in game screen pixels (origin bottom left, y up), or aimed at a node found by
+/// name or path (see <see cref="NodePath"/>). Aimed input goes through the real raycast and event
+/// system like a finger: it presses the centre of the node's visible rect, and fails with a
+/// <see cref="NodeInputException"/> when the node is inactive, disabled, not interactable, off
+/// screen or covered there by another node.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -77,6 +81,44 @@ public sealed class HeadlessHost : IDisposable
         for (var i = 1; i <= frames; i++)
             PointerMove(Vector2.Lerp(from, to, (float)i / frames));
         PointerUp(to);
+    }
+
+    /// <summary>The node at the path, from any root of the loaded scenes or from the given root.</summary>
+    /// <exception cref="KeyNotFoundException">No node lies at the path; the message lists the children where it stopped.</exception>
+    public GameObject Find(string path, RectTransform? root = null) =>
+        (root is null ? NodePath.Find(Host, path) : NodePath.Find(root, path)).GameObject;
+
+    /// <summary>Taps the node at the path (press and release, one frame each) where a finger would see it.</summary>
+    /// <exception cref="NodeInputException">A finger could not tap it there.</exception>
+    public void Tap(string path, RectTransform? root = null) => Tap(Find(path, root));
+
+    /// <inheritdoc cref="Tap(string, RectTransform?)"/>
+    public void Tap(GameObject node) => Click(NodeAim.At(Host, node.Transform, "Tap on", mustBeHit: true, mustBeInteractable: true));
+
+    /// <summary>
+    /// Presses the node at one path and drags it onto the centre of the node at the other. The
+    /// dragged node must take the press; the target only has to show on screen, since what is
+    /// dragged usually lies over it by the end.
+    /// </summary>
+    /// <exception cref="NodeInputException">A finger could not start or aim the drag.</exception>
+    public void Drag(string fromPath, string toPath, int frames = 10, RectTransform? root = null)
+    {
+        var from = NodeAim.At(Host, Find(fromPath, root).Transform, "Drag from", mustBeHit: true, mustBeInteractable: false);
+        var to = NodeAim.At(Host, Find(toPath, root).Transform, "Drag onto", mustBeHit: false, mustBeInteractable: false);
+        Drag(from, to, frames);
+    }
+
+    /// <summary>Taps the input field at the path and types the text into it, in one frame.</summary>
+    /// <exception cref="NodeInputException">The field cannot be tapped, or the tap did not focus it.</exception>
+    public void TypeInto(string path, string text, RectTransform? root = null)
+    {
+        var node = Find(path, root);
+        var field = node.GetComponent<UI.InputField>()
+            ?? throw new NodeInputException($"Typing into '{NodePath.Of(node.Transform)}' failed: it has no input field.");
+        Tap(node);
+        if (!field.IsFocused)
+            throw new NodeInputException($"Typing into '{NodePath.Of(node.Transform)}' failed: the tap did not focus its field.");
+        Type(text);
     }
 
     /// <summary>Escape pressed and released within one frame.</summary>

@@ -5,7 +5,7 @@ namespace Engine.Platform;
 
 /// <summary>
 /// What the host needs of a machine: a surface to draw on, raw input, sound and a frame pace.
-/// The Raylib window and the headless test host are the two implementations.
+/// The SDL window and the headless test host are the two implementations.
 /// </summary>
 public interface IPlatformBackend : IDisposable
 {

@@ -52,6 +52,13 @@ public class Texture
         MarkChanged(new RectI(x, y, width, height));
     }
 
+    /// <summary>Makes every pixel transparent black, as a reused atlas page needs.</summary>
+    public void Clear()
+    {
+        Array.Clear(_pixels);
+        MarkChanged(new RectI(0, 0, Width, Height));
+    }
+
     /// <summary>
     /// The smallest block holding every change since the last call, which it forgets; none when
     /// nothing changed. The backend uploads just that block again.

@@ -1,48 +1,64 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine.Storage;
 
 /// <summary>
-/// Finds the folder that holds the player's data: the command line wins, then the environment
-/// override, then the XDG data folder. Pure, so the host decides where args and env come from.
+/// Finds the folder that holds the player's data: the command line's value wins, then the
+/// environment override, then the XDG data folder, then the home folder's. The answer is always
+/// an absolute path, or none with the reason: a folder relative to wherever the game was started
+/// would scatter the player's progress. Pure, so the host decides where the values come from.
 /// </summary>
 public static class DataDirectoryResolver
 {
-    public const string CommandLineOption = "--data-dir";
     public const string EnvironmentVariable = "SPIDER_DATA_DIR";
 
     /// <param name="gameName">Folder name under the XDG data home.</param>
-    /// <param name="args">The command line, without the program name.</param>
+    /// <param name="commandLineValue">The data folder the command line gives; null when it gives none.</param>
     /// <param name="getEnvironment">Reads an environment variable; null when unset.</param>
-    public static string Resolve(string gameName, IReadOnlyList<string> args, Func<string, string?> getEnvironment)
+    /// <param name="userProfile">The home folder the system knows for the user, for when HOME is unset; empty when it knows none.</param>
+    /// <param name="problem">Why there is no folder, as a line for the log; empty when there is one.</param>
+    public static bool TryResolve(string gameName, string? commandLineValue, Func<string, string?> getEnvironment, string userProfile,
+        [NotNullWhen(true)] out string? directory, out string problem)
     {
-        var fromArgs = FromCommandLine(args);
-        if (!string.IsNullOrWhiteSpace(fromArgs))
-            return Path.GetFullPath(fromArgs);
-
-        var fromEnv = getEnvironment(EnvironmentVariable);
-        if (!string.IsNullOrWhiteSpace(fromEnv))
-            return Path.GetFullPath(fromEnv);
+        directory = null;
+        problem = string.Empty;
+        // A value given but blank is a mistake, and falling back would put a test's or a script's
+        // data into the player's real folder.
+        if (commandLineValue != null)
+            return TryExplicit(commandLineValue, "the command line", out directory, out problem);
+        if (getEnvironment(EnvironmentVariable) is { } fromEnv)
+            return TryExplicit(fromEnv, EnvironmentVariable, out directory, out problem);
 
         // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
         var xdg = getEnvironment("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
-            return Path.Combine(xdg, gameName);
+        {
+            directory = Path.Combine(xdg, gameName);
+            return true;
+        }
 
         var home = getEnvironment("HOME");
         if (string.IsNullOrWhiteSpace(home))
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", gameName);
+            home = userProfile;
+        if (!Path.IsPathRooted(home))
+        {
+            problem = "Neither XDG_DATA_HOME nor HOME names an absolute folder and the system knows no home folder for this user, so there is no data folder.";
+            return false;
+        }
+        directory = Path.Combine(home, ".local", "share", gameName);
+        return true;
     }
 
-    private static string? FromCommandLine(IReadOnlyList<string> args)
+    private static bool TryExplicit(string value, string source, [NotNullWhen(true)] out string? directory, out string problem)
     {
-        for (var i = 0; i < args.Count; i++)
+        if (string.IsNullOrWhiteSpace(value))
         {
-            var arg = args[i];
-            if (arg == CommandLineOption)
-                return i + 1 < args.Count ? args[i + 1] : null;
-            if (arg.StartsWith(CommandLineOption + "=", StringComparison.Ordinal))
-                return arg[(CommandLineOption.Length + 1)..];
+            directory = null;
+            problem = $"The data folder given by {source} is empty, so there is no data folder.";
+            return false;
         }
-        return null;
+        directory = Path.GetFullPath(value);
+        problem = string.Empty;
+        return true;
     }
 }

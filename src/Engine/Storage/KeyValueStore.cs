@@ -16,6 +16,7 @@ public sealed class KeyValueStore : IDisposable
 {
     public const string DefaultFileName = "prefs.db";
 
+    private const int SqliteReadOnly = 8;
     // SQLite's primary result codes for a file that is not (or no longer) a sound database.
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
@@ -25,18 +26,27 @@ public sealed class KeyValueStore : IDisposable
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, StoredValue?> _pending = new(StringComparer.Ordinal);
     private bool _pendingDeleteAll;
+    private bool _readOnly;
     private SqliteConnection? _connection;
 
-    public KeyValueStore(string directory, Logger log, IClock clock, string fileName = DefaultFileName)
+    /// <param name="directory">The data folder; null when the player has none, and the store works in memory only.</param>
+    public KeyValueStore(string? directory, Logger log, IClock clock, string fileName = DefaultFileName)
     {
         _log = log;
         _clock = clock;
+        if (directory is null)
+        {
+            DatabasePath = string.Empty;
+            _log.Error("Store: no data folder, working in memory only; progress will not be kept.");
+            return;
+        }
         DatabasePath = Path.Combine(directory, fileName);
         _connection = OpenOrRecover(directory);
         if (_connection is null)
             _log.Error($"Store: working in memory only, progress will not be kept ({DatabasePath}).");
     }
 
+    /// <summary>The file; empty for a store without a data folder.</summary>
     public string DatabasePath { get; }
 
     /// <summary>False when the file could not be opened and values live in memory only.</summary>
@@ -105,6 +115,14 @@ public sealed class KeyValueStore : IDisposable
             _log.Error($"Store: database damaged while saving ({e.Message}).");
             return RecoverWhileRunning();
         }
+        catch (SqliteException e) when (IsReadOnly(e))
+        {
+            // Every later save fails the same way, so it is said once.
+            if (!_readOnly)
+                _log.Error($"Store: {DatabasePath} is read-only; progress will not be kept.");
+            _readOnly = true;
+            return false;
+        }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             _log.Error($"Store: save failed, changes kept for the next save ({e.GetType().Name}: {e.Message}).");
@@ -112,9 +130,23 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    /// <summary>Closes the file. Unsaved changes are dropped, as after a crash.</summary>
+    /// <summary>
+    /// Writes the changes still pending, then closes the file. It runs at quit, so a failure is
+    /// logged and never thrown.
+    /// </summary>
     public void Dispose()
     {
+        if (_connection is null)
+            return;
+        try
+        {
+            if (!Save() && !_readOnly)
+                _log.Error($"Store: closed with changes that could not be written to {DatabasePath}.");
+        }
+        catch (Exception e)
+        {
+            _log.Error($"Store: the last save before closing {DatabasePath} failed ({e.GetType().Name}: {e.Message}).");
+        }
         _connection?.Dispose();
         _connection = null;
     }
@@ -266,6 +298,15 @@ public sealed class KeyValueStore : IDisposable
             _log.Error($"Store: cannot open {DatabasePath} (SQLite error {e.SqliteErrorCode}: {e.Message}).");
             return null;
         }
+        catch (Exception e)
+        {
+            // Whatever else breaks the open or the load comes from the file's content: a start
+            // must never stop on it, so the file goes aside like any other damage.
+            connection?.Dispose();
+            damaged = true;
+            _log.Error($"Store: cannot load {DatabasePath} ({e.GetType().Name}: {e.Message}).");
+            return null;
+        }
     }
 
     private Dictionary<string, StoredValue> Load(SqliteConnection connection)
@@ -276,7 +317,18 @@ public sealed class KeyValueStore : IDisposable
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
+            // Our schema forbids both, but an older or foreign file may hold them; the row stays in the file.
+            if (reader.IsDBNull(0))
+            {
+                _log.Warning("Store: skipped a row without a key.");
+                continue;
+            }
             var key = reader.GetString(0);
+            if (reader.IsDBNull(1))
+            {
+                _log.Warning($"Store: skipped the value of \"{key}\", which has no kind.");
+                continue;
+            }
             var kind = (StoredValueKind)reader.GetInt64(1);
             if (!TryReadValue(reader, kind, out var value))
             {
@@ -334,6 +386,8 @@ public sealed class KeyValueStore : IDisposable
     private static bool IsDamage(SqliteException e) =>
         e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase ||
         (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
+
+    private static bool IsReadOnly(SqliteException e) => (e.SqliteErrorCode & 0xFF) == SqliteReadOnly;
 
     private static void Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql)
     {

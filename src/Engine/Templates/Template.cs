@@ -16,9 +16,9 @@ public sealed class Template
 
     internal Action<GameObject> Build { get; }
 
-    /// <inheritdoc cref="TemplateRegistry.Instantiate(string, RectTransform?, bool)"/>
-    public GameObject Instantiate(RectTransform? parent = null, bool worldPositionStays = false) =>
-        _registry.Instantiate(this, parent, worldPositionStays);
+    /// <inheritdoc cref="TemplateRegistry.Instantiate(Template, RectTransform?, bool, int?)"/>
+    public GameObject Instantiate(RectTransform? parent = null, bool worldPositionStays = false, int? siblingIndex = null) =>
+        _registry.Instantiate(this, parent, worldPositionStays, siblingIndex);
 
     public override string ToString() => Name;
 }

@@ -5,8 +5,8 @@ namespace Engine.UI;
 /// <summary>Sizes its own rect to the minimum or preferred size its layout elements (a group, a text) offer.</summary>
 public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
 {
-    private Vector2 _fitted = new(float.NaN);
-    private bool _autoPass;
+    [NonSerialized] private Vector2 _fitted = new(float.NaN);
+    [NonSerialized] private bool _autoPass;
 
     public FitMode HorizontalFit { get; set; }
     public FitMode VerticalFit { get; set; }

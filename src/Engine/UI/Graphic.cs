@@ -10,16 +10,18 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Graphic : Behaviour
 {
-    private readonly List<UIVertex> _mesh = new(4);
-    private DrawVertex[] _placed = new DrawVertex[4];
     private Color _color = Color.White;
-    private bool _meshDirty = true;
-    private RectF _builtRect;
-    private float _builtScale = -1f;
-    private int _placedVersion = -1;
-    private float _placedScreenHeight = -1f;
-    private bool _placedDirty = true;
-    private bool _meshVisible;
+
+    // The built and placed mesh is a cache: a copy of the graphic builds its own.
+    [NonSerialized] private readonly List<UIVertex> _mesh = new(4);
+    [NonSerialized] private DrawVertex[] _placed = new DrawVertex[4];
+    [NonSerialized] private bool _meshDirty = true;
+    [NonSerialized] private RectF _builtRect;
+    [NonSerialized] private float _builtScale = -1f;
+    [NonSerialized] private int _placedVersion = -1;
+    [NonSerialized] private float _placedScreenHeight = -1f;
+    [NonSerialized] private bool _placedDirty = true;
+    [NonSerialized] private bool _meshVisible;
 
     public Color Color
     {

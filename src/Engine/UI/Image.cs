@@ -3,8 +3,11 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-/// <summary>A sprite drawn in the rect: stretched, nine-sliced or partly filled. Without a sprite, a white quad.</summary>
-public sealed class Image : Graphic, ILayoutElement
+/// <summary>
+/// A sprite drawn in the rect: stretched, nine-sliced or partly filled. Without a sprite, a white
+/// quad. Open to the game for images whose sprite comes from elsewhere.
+/// </summary>
+public class Image : Graphic, ILayoutElement
 {
     private Sprite? _sprite;
     private ImageType _type;

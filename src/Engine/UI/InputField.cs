@@ -4,10 +4,12 @@ namespace Engine.UI;
 
 /// <summary>
 /// A one-line text entry. A tap focuses it; while focused, typed characters go in at the caret
-/// (each through the validator, refused past the character limit), Backspace removes the one
-/// before the caret, Enter or a press elsewhere ends the edit.
+/// (each through <see cref="ValidateCharacter"/>, refused past the character limit), Backspace
+/// removes the one before the caret, Enter or a press elsewhere ends the edit. Open to the game:
+/// a field of its own may filter characters by overriding the validation hook, and override the
+/// pointer and lifecycle hooks (calling the base).
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler
+public class InputField : Selectable, IPointerClickHandler
 {
     private string _text = string.Empty;
     private int _characterLimit;
@@ -19,7 +21,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     /// <summary>
     /// Called for each typed character with the text, the insert index and the character; returns
-    /// the character to insert, or '\0' to refuse it.
+    /// the character to insert, or '\0' to refuse it. Validators added with += all run; the last
+    /// one's answer counts.
     /// </summary>
     public Func<string, int, char, char>? OnValidateInput { get; set; }
 
@@ -41,6 +44,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
     }
 
+    [field: NonSerialized]
     public bool IsFocused { get; private set; }
 
     /// <summary>Index the next character goes in at.</summary>
@@ -54,7 +58,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public void SetTextWithoutNotify(string value) => SetText(value, false);
 
-    public void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (IsActiveAndEnabled && IsInteractable())
             ActivateInputField();
@@ -118,8 +122,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
                 continue;
             if (_characterLimit > 0 && text.Length >= _characterLimit)
                 break;
-            if (OnValidateInput is { } validate)
-                c = validate(text, caret, c);
+            c = ValidateCharacter(text, caret, c);
             if (c == '\0')
                 continue;
             text = text.Insert(caret, c.ToString());
@@ -130,6 +133,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (input.Submit)
             DeactivateInputField();
     }
+
+    /// <summary>The character to insert for a typed one at the index, or '\0' to refuse it; by default the validator's answer.</summary>
+    protected virtual char ValidateCharacter(string text, int insertIndex, char added) =>
+        OnValidateInput is { } validate ? validate(text, insertIndex, added) : added;
 
     private void SetText(string? value, bool notify)
     {

@@ -9,13 +9,14 @@ namespace Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 {
-    private readonly List<RectTransform> _rectChildren = new(8);
-    private readonly List<RectTransform> _placedChildren = new(8);
-    private readonly List<Vector4> _placed = new(8);
-    private bool _autoPass;
-    private Vector2 _totalMin = Vector2.Zero;
-    private Vector2 _totalPreferred = Vector2.Zero;
-    private Vector2 _totalFlexible = Vector2.Zero;
+    // What the last pass found and wrote is a cache: a copy lays its children out afresh.
+    [NonSerialized] private readonly List<RectTransform> _rectChildren = new(8);
+    [NonSerialized] private readonly List<RectTransform> _placedChildren = new(8);
+    [NonSerialized] private readonly List<Vector4> _placed = new(8);
+    [NonSerialized] private bool _autoPass;
+    [NonSerialized] private Vector2 _totalMin = Vector2.Zero;
+    [NonSerialized] private Vector2 _totalPreferred = Vector2.Zero;
+    [NonSerialized] private Vector2 _totalFlexible = Vector2.Zero;
 
     public RectOffset Padding { get; set; } = new();
 

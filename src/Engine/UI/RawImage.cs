@@ -2,8 +2,11 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-/// <summary>A texture drawn in the rect through a uv rect (0..1, origin at the texture's bottom left).</summary>
-public sealed class RawImage : Graphic
+/// <summary>
+/// A texture drawn in the rect through a uv rect (0..1, origin at the texture's bottom left); a
+/// white quad without one. Open to the game for images whose texture comes from elsewhere.
+/// </summary>
+public class RawImage : Graphic
 {
     private Texture? _texture;
     private RectF _uvRect = new(0f, 0f, 1f, 1f);

@@ -1,6 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Padding inside a layout group's rect, in canvas units.</summary>
+[Serializable]
 public sealed class RectOffset
 {
     public RectOffset()

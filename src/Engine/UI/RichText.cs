@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -5,37 +6,59 @@ namespace Engine.UI;
 /// <summary>
 /// Turns a text with markup into styled characters. Understood: &lt;color=#RRGGBB[AA]&gt;,
 /// &lt;size=N&gt; and their closing tags; &lt;b&gt; and &lt;i&gt; are dropped. Anything else that looks
-/// like a tag is shown as written.
+/// like a tag is shown as written. With a picture map, #name# where the map has the name becomes
+/// that picture (one <see cref="PictureChar"/>), whether or not rich text is on.
 /// </summary>
 internal static class RichText
 {
-    public static void Parse(string text, bool rich, float baseSize, List<StyledChar> output, List<Color> colorStack, List<float> sizeStack)
+    /// <summary>Stands for an inline picture among the characters, as Unicode's object replacement does.</summary>
+    public const char PictureChar = '\uFFFC';
+
+    public static void Parse(string text, bool rich, float baseSize, Dictionary<string, Sprite>? pictures, RichTextBuffers into)
     {
+        var output = into.Chars;
+        var colorStack = into.ColorStack;
+        var sizeStack = into.SizeStack;
         output.Clear();
         colorStack.Clear();
         sizeStack.Clear();
+        into.Pictures.Clear();
         var i = 0;
         while (i < text.Length)
         {
-            if (rich && text[i] == '<' && TryTag(text, i, colorStack, sizeStack, out var length))
+            var c = text[i];
+            if (rich && c == '<' && TryTag(text, i, colorStack, sizeStack, out var length))
             {
                 i += length;
                 continue;
             }
-            int codepoint;
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-            {
-                codepoint = char.ConvertToUtf32(text[i], text[i + 1]);
-                i += 2;
-            }
-            else
-            {
-                codepoint = text[i];
-                i++;
-            }
             var size = sizeStack.Count > 0 ? sizeStack[^1] : baseSize;
-            output.Add(new StyledChar(codepoint, size, colorStack.Count > 0, colorStack.Count > 0 ? colorStack[^1] : default));
+            var hasColor = colorStack.Count > 0;
+            var color = hasColor ? colorStack[^1] : default;
+            if (c == '#' && pictures is not null && TryPicture(text, i, pictures, out var sprite, out length))
+            {
+                output.Add(new StyledChar(PictureChar, size, hasColor, color, into.Pictures.Count));
+                into.Pictures.Add(sprite);
+                i += length;
+                continue;
+            }
+            output.Add(new StyledChar(c, size, hasColor, color, -1));
+            i++;
         }
+    }
+
+    private static bool TryPicture(string text, int start, Dictionary<string, Sprite> pictures, out Sprite sprite, out int length)
+    {
+        sprite = null!;
+        length = 0;
+        var end = text.IndexOf('#', start + 1);
+        if (end <= start + 1 || !pictures.TryGetAlternateLookup<ReadOnlySpan<char>>(out var lookup))
+            return false;
+        if (!lookup.TryGetValue(text.AsSpan(start + 1, end - start - 1), out var found))
+            return false;
+        sprite = found;
+        length = end - start + 1;
+        return true;
     }
 
     private static bool TryTag(string text, int start, List<Color> colors, List<float> sizes, out int length)
@@ -72,7 +95,7 @@ internal static class RichText
         }
         if (tag.StartsWith("size="))
         {
-            if (float.TryParse(tag[5..].Trim('"'), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var size) && size > 0f)
+            if (float.TryParse(tag[5..].Trim('"'), NumberStyles.Float, CultureInfo.InvariantCulture, out var size) && size > 0f)
             {
                 sizes.Add(size);
                 return true;
@@ -83,5 +106,8 @@ internal static class RichText
     }
 }
 
-/// <summary>A character with the size and optional colour its markup gave it.</summary>
-internal readonly record struct StyledChar(int Codepoint, float Size, bool HasColor, Color Color);
+/// <summary>
+/// A UTF-16 unit of the text with the size and optional colour its markup gave it; Picture is the
+/// index of its inline picture, -1 for a character.
+/// </summary>
+internal readonly record struct StyledChar(char Char, float Size, bool HasColor, Color Color, int Picture);

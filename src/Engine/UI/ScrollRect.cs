@@ -13,10 +13,11 @@ namespace Engine.UI;
 public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 _velocity;
-    private bool _dragging;
-    private bool _scrolling;
-    private Vector2 _pointerStartLocal;
-    private Vector2 _contentStartPosition;
+    // A drag or wheel turn in progress belongs to the original; a copy starts at rest.
+    [NonSerialized] private bool _dragging;
+    [NonSerialized] private bool _scrolling;
+    [NonSerialized] private Vector2 _pointerStartLocal;
+    [NonSerialized] private Vector2 _contentStartPosition;
     private RectF _viewBounds;
     private RectF _contentBounds;
     private RectF _prevViewBounds;

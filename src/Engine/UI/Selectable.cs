@@ -30,7 +30,11 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     /// <summary>The graphic the tint goes on; the object's own graphic when not set.</summary>
     public Graphic? TargetGraphic { get; set; }
 
+    // Where the finger is belongs to the original; a copy starts untouched.
+    [field: NonSerialized]
     protected bool IsPointerInside { get; private set; }
+
+    [field: NonSerialized]
     protected bool IsPointerDown { get; private set; }
 
     public SelectionState CurrentSelectionState

@@ -3,15 +3,21 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>
-/// A label drawn from the host's glyph atlas. Lays out with wrapping or overflow, truncates lines
-/// that do not fit the height, aligns at nine positions, and can shrink or grow its size to fit
-/// ("best fit"). Rich text: &lt;color=#RRGGBB[AA]&gt; and &lt;size=N&gt;. Glyphs are rasterised at
-/// the on-screen pixel size, so a scaled canvas stays crisp.
+/// A label drawn from the host's glyph atlas. Shapes its text through the font's fallback chain,
+/// lays it out with wrapping or overflow (breaking lines where each script allows), truncates
+/// lines that do not fit the height, aligns at nine positions, and can shrink or grow its size to
+/// fit ("best fit"). Rich text: &lt;color=#RRGGBB[AA]&gt; and &lt;size=N&gt;. Glyphs are rasterised
+/// at the on-screen pixel size, so a scaled canvas stays crisp. The text is shaped again only
+/// when it, its markup or its font changes; drawing an unchanged text reuses its mesh.
 /// </summary>
-public sealed class Text : Graphic, ILayoutElement
+public class Text : Graphic, ILayoutElement
 {
+    private readonly ShapedText _shaped = new();
     private readonly TextLayout _layout = new();
     private readonly TextLayout _measure = new();
+    private bool _shapeDirty = true;
+    private Font? _shapedFont;
+    private int _builtEpoch;
     private string _value = string.Empty;
     private Font? _font;
     private int _fontSize = 14;
@@ -161,7 +167,12 @@ public sealed class Text : Graphic, ILayoutElement
 
     protected override bool MeshDependsOnScale => true;
 
-    protected override bool NeedsRebuild() => !ReferenceEquals(ResolvedFont, _builtFont);
+    /// <summary>Pictures that #name# tags of the text stand for; none for a plain text.</summary>
+    private protected virtual Dictionary<string, Sprite>? PictureMap => null;
+
+    // A page of the atlas cleared for other glyphs takes this text's glyphs with it.
+    protected override bool NeedsRebuild() =>
+        !ReferenceEquals(ResolvedFont, _builtFont) || (_layout.Glyphs.Count > 0 && Host.Ui.GlyphAtlas.Epoch != _builtEpoch);
 
     protected override void OnPopulateMesh(List<UIVertex> vertices)
     {
@@ -175,16 +186,28 @@ public sealed class Text : Graphic, ILayoutElement
         }
         var rect = Transform.Rect;
         // A colour change only recolours the glyphs already placed.
-        if (_layoutDirty || !ReferenceEquals(font, _builtFont) || rect != _layoutRect || MeshScaleFactor != _layoutScale)
+        var atlas = Host.Ui.GlyphAtlas;
+        if (_layoutDirty || !ReferenceEquals(font, _builtFont) || rect != _layoutRect || MeshScaleFactor != _layoutScale
+            || atlas.Epoch != _builtEpoch)
             Relayout(font, rect);
         var color = Color;
         var glyphs = _layout.Glyphs;
         for (var i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
-            var c = g.HasColor ? g.Color.WithAlpha(g.Color.A * color.A) : color;
+            var c = g.IsPicture ? Color.White.WithAlpha(color.A)
+                : g.HasColor ? g.Color.WithAlpha(g.Color.A * color.A) : color;
             AddQuad(vertices, g.Min, g.Max, g.Uv, c, g.Page);
         }
+    }
+
+    private void EnsureShaped(Font font)
+    {
+        if (!_shapeDirty && ReferenceEquals(font, _shapedFont))
+            return;
+        _shapeDirty = false;
+        _shapedFont = font;
+        _shaped.Update(_value, _supportRichText, _fontSize, PictureMap, font, Host.Ui.TextShaper);
     }
 
     private void Relayout(Font font, RectF rect)
@@ -195,13 +218,22 @@ public sealed class Text : Graphic, ILayoutElement
         _layoutScale = MeshScaleFactor;
         var wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
         var size = _fontSize;
-        _layout.Parse(_value, _supportRichText, _fontSize);
+        EnsureShaped(font);
         if (_bestFit)
             size = BestFitSize(font, rect, wrap);
         var ratio = size / (float)_fontSize;
-        _layout.BreakLines(font, ratio, wrap, rect.Width, _fontSize);
-        _layout.Place(font, Host.Ui.GlyphAtlas, ratio, rect, _alignment, _lineSpacing,
-            _verticalOverflow == VerticalWrapMode.Truncate, _layoutScale);
+        _layout.BreakLines(_shaped, font, ratio, wrap, rect.Width, _fontSize);
+        var atlas = Host.Ui.GlyphAtlas;
+        // Placing may itself clear a page holding glyphs placed a moment before: then place again.
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var epoch = atlas.Epoch;
+            _layout.Place(_shaped, font, atlas, ratio, rect, _alignment, _lineSpacing,
+                _verticalOverflow == VerticalWrapMode.Truncate, _layoutScale);
+            if (atlas.Epoch == epoch)
+                break;
+        }
+        _builtEpoch = atlas.Epoch;
         CachedFontSize = size;
     }
 
@@ -214,7 +246,7 @@ public sealed class Text : Graphic, ILayoutElement
         {
             var mid = (low + high) / 2;
             var ratio = mid / (float)_fontSize;
-            var widest = _layout.BreakLines(font, ratio, wrap, rect.Width, _fontSize);
+            var widest = _layout.BreakLines(_shaped, font, ratio, wrap, rect.Width, _fontSize);
             if (_layout.Fits(font, _lineSpacing, rect, widest))
             {
                 best = mid;
@@ -243,14 +275,15 @@ public sealed class Text : Graphic, ILayoutElement
             _preferredHeight = 0f;
             return;
         }
-        _measure.Parse(_value, _supportRichText, _fontSize);
-        _preferredWidth = _measure.BreakLines(font, 1f, false, 0f, _fontSize);
-        _measure.BreakLines(font, 1f, _horizontalOverflow == HorizontalWrapMode.Wrap, width, _fontSize);
+        EnsureShaped(font);
+        _preferredWidth = _measure.BreakLines(_shaped, font, 1f, false, 0f, _fontSize);
+        _measure.BreakLines(_shaped, font, 1f, _horizontalOverflow == HorizontalWrapMode.Wrap, width, _fontSize);
         _preferredHeight = _measure.TotalHeight(font, _lineSpacing);
     }
 
-    private void Changed()
+    private protected void Changed()
     {
+        _shapeDirty = true;
         _measureDirty = true;
         _layoutDirty = true;
         SetVerticesDirty();

@@ -4,68 +4,53 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>
-/// Breaks styled characters into lines and places their glyphs in a rect (local space, y up).
-/// Buffers are kept between layouts, so re-laying a text allocates nothing once warmed up.
+/// Breaks a shaped text into lines and places its glyphs and pictures in a rect (local space,
+/// y up). Buffers are kept between layouts, so re-laying a text allocates nothing once warmed up.
 /// </summary>
 internal sealed class TextLayout
 {
-    private readonly List<StyledChar> _chars = new(32);
-    private readonly List<Color> _colorStack = new(2);
-    private readonly List<float> _sizeStack = new(2);
     private readonly List<Line> _lines = new(4);
 
     public List<PlacedGlyph> Glyphs { get; } = new(32);
 
     public int VisibleLineCount { get; private set; }
 
-    public void Parse(string text, bool rich, float baseSize) => RichText.Parse(text, rich, baseSize, _chars, _colorStack, _sizeStack);
-
-    /// <summary>Breaks the parsed text at sizes times the ratio; returns the widest line.</summary>
-    public float BreakLines(Font font, float ratio, bool wrap, float width, float baseSize)
+    /// <summary>Breaks the text at sizes times the ratio; returns the widest line.</summary>
+    public float BreakLines(ShapedText text, Font font, float ratio, bool wrap, float width, float baseSize)
     {
         _lines.Clear();
+        var plain = text.Plain;
         var lineStart = 0;
         var lineWidth = 0f;
         var lastBreak = -1;
         var widest = 0f;
-        for (var i = 0; i < _chars.Count; i++)
+        for (var i = 0; i < plain.Length; i++)
         {
-            var c = _chars[i];
-            if (c.Codepoint == '\n')
+            if (plain[i] == '\n')
             {
-                AddLine(font, ratio, lineStart, i, baseSize * ratio, ref widest);
+                AddLine(text, ratio, lineStart, i, baseSize * ratio, ref widest);
                 lineStart = i + 1;
                 lineWidth = 0f;
                 lastBreak = -1;
                 continue;
             }
-            var size = c.Size * ratio;
-            var advance = font.Advance(c.Codepoint, size);
-            var isSpace = c.Codepoint == ' ';
-            if (wrap && !isSpace && i > lineStart && lineWidth + advance > width + 0.01f)
+            if (i > lineStart && text.IsClusterStart(i))
             {
-                if (lastBreak >= lineStart)
+                if (text.IsBreakBefore(i))
+                    lastBreak = i;
+                if (wrap && !LineBreaks.IsSpace(plain[i]) && lineWidth + ClusterWidth(text, ratio, i) > width + 0.01f)
                 {
-                    // Break after the last space; the spaces at the line's end take no width.
-                    AddLine(font, ratio, lineStart, lastBreak, baseSize * ratio, ref widest);
-                    lineStart = lastBreak + 1;
-                    while (lineStart < i && _chars[lineStart].Codepoint == ' ')
-                        lineStart++;
-                    lineWidth = Measure(font, ratio, lineStart, i, out _);
+                    // Break at the last opportunity; with none on the line, between clusters.
+                    var end = lastBreak > lineStart ? lastBreak : i;
+                    AddLine(text, ratio, lineStart, end, baseSize * ratio, ref widest);
+                    lineStart = end;
+                    lineWidth = Measure(text, ratio, lineStart, i, out _);
+                    lastBreak = -1;
                 }
-                else
-                {
-                    AddLine(font, ratio, lineStart, i, baseSize * ratio, ref widest);
-                    lineStart = i;
-                    lineWidth = 0f;
-                }
-                lastBreak = -1;
             }
-            if (isSpace)
-                lastBreak = i;
-            lineWidth += advance;
+            lineWidth += text.Advance(i, ratio);
         }
-        AddLine(font, ratio, lineStart, _chars.Count, baseSize * ratio, ref widest);
+        AddLine(text, ratio, lineStart, plain.Length, baseSize * ratio, ref widest);
         return widest;
     }
 
@@ -82,8 +67,8 @@ internal sealed class TextLayout
         TotalHeight(font, lineSpacing) <= rect.Height + 0.01f && widest <= rect.Width + 0.01f;
 
     /// <summary>Places the glyphs of the broken lines; pixelScale is screen pixels per canvas unit.</summary>
-    public void Place(Font font, GlyphAtlas atlas, float ratio, RectF rect, TextAnchor alignment, float lineSpacing,
-        bool truncate, float pixelScale)
+    public void Place(ShapedText text, Font font, GlyphAtlas atlas, float ratio, RectF rect, TextAnchor alignment,
+        float lineSpacing, bool truncate, float pixelScale)
     {
         Glyphs.Clear();
         var visible = _lines.Count;
@@ -103,48 +88,79 @@ internal sealed class TextLayout
         var alignY = (int)alignment / 3 * 0.5f;
         var top = rect.YMax - (rect.Height - total) * alignY;
         var scale = pixelScale > 0f ? pixelScale : 1f;
+        var shaped = text.Glyphs;
+        var chars = text.Chars;
+        var g = 0;
         for (var l = 0; l < visible; l++)
         {
             var line = _lines[l];
             var baseline = top - font.Ascent(line.MaxSize);
             var pen = rect.X + (rect.Width - line.Width) * alignX;
+            while (g < shaped.Count && shaped[g].Cluster < line.Start)
+                g++;
             for (var i = line.Start; i < line.End; i++)
             {
-                var c = _chars[i];
+                var c = chars[i];
                 var size = c.Size * ratio;
-                var glyph = atlas.GetGlyph(font, c.Codepoint, size * scale);
-                if (glyph.HasPixels)
+                if (c.Picture >= 0)
                 {
-                    var q = glyph.Quad;
-                    var min = new Vector2(pen + q.X / scale, baseline - q.YMax / scale);
-                    var max = new Vector2(pen + q.XMax / scale, baseline - q.Y / scale);
-                    Glyphs.Add(new PlacedGlyph(min, max, glyph.Uv, glyph.Page!, c.HasColor, c.Color));
+                    var sprite = text.Pictures[c.Picture];
+                    var advance = text.Advance(i, ratio);
+                    var min = new Vector2(pen, baseline - font.Descent(size));
+                    var max = new Vector2(pen + advance, baseline + font.Ascent(size));
+                    Glyphs.Add(new PlacedGlyph(min, max, sprite.Uv, sprite.Texture, c.HasColor, c.Color, IsPicture: true));
+                    pen += advance;
+                    continue;
                 }
-                pen += font.Advance(c.Codepoint, size);
+                for (; g < shaped.Count && shaped[g].Cluster == i; g++)
+                {
+                    var s = shaped[g];
+                    var glyph = atlas.GetGlyph(s.Face, s.GlyphId, size * scale);
+                    if (glyph.HasPixels)
+                    {
+                        var q = glyph.Quad;
+                        var x = pen + s.OffsetX * size;
+                        var y = baseline + s.OffsetY * size;
+                        var min = new Vector2(x + q.X / scale, y - q.YMax / scale);
+                        var max = new Vector2(x + q.XMax / scale, y - q.Y / scale);
+                        Glyphs.Add(new PlacedGlyph(min, max, glyph.Uv, glyph.Page!, c.HasColor, c.Color, IsPicture: false));
+                    }
+                    pen += s.Advance * size;
+                }
             }
             top -= font.LineHeight(line.MaxSize) * lineSpacing;
         }
     }
 
-    private float Measure(Font font, float ratio, int start, int end, out float maxSize)
+    // The whole cluster that starts at the index, so a break never splits it.
+    private static float ClusterWidth(ShapedText text, float ratio, int start)
+    {
+        var width = text.Advance(start, ratio);
+        for (var i = start + 1; i < text.Length && !text.IsClusterStart(i); i++)
+            width += text.Advance(i, ratio);
+        return width;
+    }
+
+    private static float Measure(ShapedText text, float ratio, int start, int end, out float maxSize)
     {
         var width = 0f;
         maxSize = 0f;
+        var chars = text.Chars;
         for (var i = start; i < end; i++)
         {
-            var size = _chars[i].Size * ratio;
-            width += font.Advance(_chars[i].Codepoint, size);
-            maxSize = MathF.Max(maxSize, size);
+            width += text.Advance(i, ratio);
+            maxSize = MathF.Max(maxSize, chars[i].Size * ratio);
         }
         return width;
     }
 
-    private void AddLine(Font font, float ratio, int start, int end, float emptySize, ref float widest)
+    private void AddLine(ShapedText text, float ratio, int start, int end, float emptySize, ref float widest)
     {
         // Trailing spaces do not count towards the width a line needs.
-        while (end > start && _chars[end - 1].Codepoint == ' ')
+        var plain = text.Plain;
+        while (end > start && LineBreaks.IsSpace(plain[end - 1]))
             end--;
-        var width = Measure(font, ratio, start, end, out var maxSize);
+        var width = Measure(text, ratio, start, end, out var maxSize);
         if (maxSize <= 0f)
             maxSize = emptySize;
         _lines.Add(new Line(start, end, width, maxSize));
@@ -154,5 +170,8 @@ internal sealed class TextLayout
     private readonly record struct Line(int Start, int End, float Width, float MaxSize);
 }
 
-/// <summary>A glyph quad in the text's local space with its atlas page and markup colour.</summary>
-internal readonly record struct PlacedGlyph(Vector2 Min, Vector2 Max, UvRect Uv, Texture Page, bool HasColor, Color Color);
+/// <summary>
+/// A glyph or inline picture quad in the text's local space with its texture and markup colour.
+/// Markup colours tint glyphs only; a picture keeps its own colours.
+/// </summary>
+internal readonly record struct PlacedGlyph(Vector2 Min, Vector2 Max, UvRect Uv, Texture Page, bool HasColor, Color Color, bool IsPicture);

@@ -5,8 +5,10 @@ namespace Engine.UI;
 /// <summary>
 /// An on/off control: a tap flips it; its mark graphic shows while it is on. In a group, turning
 /// one on turns the others off, and unless the group allows it the last one on cannot be turned off.
+/// Open to the game: a toggle of its own may override the pointer and lifecycle hooks (calling the
+/// base) and drop its listeners with <see cref="UiEvent{T}.RemoveAllListeners"/>.
 /// </summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+public class Toggle : Selectable, IPointerClickHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
@@ -51,7 +53,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public void SetIsOnWithoutNotify(bool value) => Set(value, false);
 
-    public void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || !IsInteractable())
             return;

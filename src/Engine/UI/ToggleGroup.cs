@@ -3,7 +3,8 @@ namespace Engine.UI;
 /// <summary>Keeps at most one of its toggles on (exactly one unless switching off is allowed).</summary>
 public sealed class ToggleGroup : Behaviour
 {
-    private readonly List<Toggle> _toggles = new(4);
+    // Toggles register themselves while enabled, so a copy of a group gathers its own.
+    [NonSerialized] private readonly List<Toggle> _toggles = new(4);
 
     public bool AllowSwitchOff { get; set; }
 

@@ -24,16 +24,24 @@ public sealed class UiSystem
     {
         _host = host;
         _drawer = new CanvasDrawer();
+        GlyphAtlas = new GlyphAtlas(log: host.Log);
+        TextShaper = new TextShaper(host.Log);
     }
 
     /// <summary>Sorting layers from back to front. Canvases on a layer not listed sort as the first one.</summary>
     public List<string> SortingLayers { get; } = [DefaultSortingLayer];
 
     /// <summary>The glyph cache every text of this host draws from.</summary>
-    public GlyphAtlas GlyphAtlas { get; } = new();
+    public GlyphAtlas GlyphAtlas { get; }
+
+    /// <summary>Shapes the texts of this host (on the main thread, like the layout).</summary>
+    public TextShaper TextShaper { get; }
 
     /// <summary>The font of texts that name none.</summary>
     public Font? DefaultFont { get; set; }
+
+    /// <summary>The game's fonts by name, once the app has loaded them.</summary>
+    public FontRegistry? Fonts { get; set; }
 
     /// <summary>The sorting-root canvases in draw order, as of the last pass.</summary>
     public IReadOnlyList<Canvas> SortedCanvases => _canvases;
@@ -54,14 +62,21 @@ public sealed class UiSystem
     public void Render(DrawList list)
     {
         GatherCanvases();
-        RebuildLayouts();
+        RunLayouts();
         _drawer.ScreenHeight = _host.Screen.Height;
         for (var i = 0; i < _canvases.Count; i++)
             _drawer.Draw(list, _canvases[i]);
+        GlyphAtlas.EndFrame(list);
     }
 
-    /// <summary>Runs every layout controller now (positions are otherwise settled before drawing).</summary>
+    /// <summary>Fits the root canvases to the screen and runs every layout controller now (otherwise done before drawing).</summary>
     public void RebuildLayouts()
+    {
+        GatherCanvases();
+        RunLayouts();
+    }
+
+    private void RunLayouts()
     {
         if (LayoutControllerCount <= 0)
             return;

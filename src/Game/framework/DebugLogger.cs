@@ -31,9 +31,10 @@ public sealed class DebugLogger : TMonoSingleton<DebugLogger>
     public void InitDebuggerLog(string? dumpPath, bool dump2File, bool dump2Screen)
     {
         Log.i("Init[DebugLogger]");
-        m_Dump2File = dump2File;
         m_Dump2Screen = dump2Screen;
-        m_DumpPath = string.IsNullOrEmpty(dumpPath) ? Host.DataDirectory : dumpPath;
+        m_DumpPath = string.IsNullOrEmpty(dumpPath) ? Host.DataDirectory ?? string.Empty : dumpPath;
+        // Without a data folder nothing is written, this file included.
+        m_Dump2File = dump2File && m_DumpPath.Length > 0;
         m_Outpath = m_DumpPath + "/outLog.txt";
         Log.i("日志记录文件：" + m_Outpath);
         if (m_Dump2File)

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Json;
+using Engine.Storage;
 
 /// <summary>Line files in a folder; paths are the folder, "//" and the file name.</summary>
 public sealed class FileMgr : Behaviour
@@ -23,17 +24,18 @@ public sealed class FileMgr : Behaviour
 
     public static void DeleteFile(string path, string name) => File.Delete(FilePath(path, name));
 
-    /// <summary>Rewrites the file with its lines in the order of <see cref="SortFunc"/>.</summary>
+    /// <summary>
+    /// Rewrites the file with its lines in the order of <see cref="SortFunc"/>. The old file stays
+    /// whole until the sorted one replaces it, so a line that cannot be sorted (the sort throws) or
+    /// a kill loses nothing.
+    /// </summary>
     public static void SortWinData(string path, string name)
     {
         var lines = ReadFile(path, name);
-        if (lines == null)
+        if (lines == null || lines.Count == 0)
             return;
-        DeleteFile(path, name);
         lines.Sort(SortFunc);
-        // One write for the whole file rather than an open and close per line.
-        if (lines.Count > 0)
-            WriteFile(path, name, string.Join(Environment.NewLine, lines));
+        AtomicFile.WriteAllText(FilePath(path, name), string.Join(Environment.NewLine, lines) + Environment.NewLine);
     }
 
     /// <summary>Compares two lines by the int at the end of each line's JSON array.</summary>

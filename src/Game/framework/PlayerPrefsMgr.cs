@@ -206,7 +206,12 @@ public sealed class PlayerPrefsMgr : TMonoSingleton<PlayerPrefsMgr>
         BackupProcess();
     }
 
-    protected override void OnApplicationQuit() => BackupProcess();
+    protected override void OnApplicationQuit()
+    {
+        BackupProcess();
+        // Several setters write without asking for the flush: at quit every change goes.
+        Store.Save();
+    }
 
     /// <summary>Text of the key list: "key,type," for each key in map order.</summary>
     internal static string KeyListText(Dictionary<string, ValueType> map)

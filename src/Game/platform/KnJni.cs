@@ -19,10 +19,13 @@ public static class KnJni
         set => sIsPausedByApp = value;
     }
 
-    /// <summary>The native side; this process's own stand-in unless the start-up set one.</summary>
+    /// <summary>
+    /// The native side; unless the start-up set one, this process's own stand-in with the
+    /// environment's test switches only, as no command line was parsed for it.
+    /// </summary>
     public static DesktopNativeSdk Sdk
     {
-        get => s_sdk ??= DesktopNativeSdk.FromProcess();
+        get => s_sdk ??= DesktopNativeSdk.FromProcess([]);
         set => s_sdk = value;
     }
 

@@ -70,6 +70,7 @@ public sealed class DrawListTests : IClassFixture<TestFonts>
     public void Rebuilding_a_frame_of_quads_and_atlas_text_allocates_nothing()
     {
         var atlas = new GlyphAtlas();
+        using var shaper = new TextShaper();
         var texture = new Texture(4, 4);
         var list = new DrawList();
         var copy = new DrawList();
@@ -78,7 +79,7 @@ public sealed class DrawListTests : IClassFixture<TestFonts>
             list.Clear();
             AddQuads(list, texture, 104);
             list.PushClip(new RectF(0f, 0f, 500f, 500f));
-            TextQuads.AddLine(list, atlas, _fonts.Regular, "Score 500  Moves 12", 20f, new Vector2(10f, 40f), Color.White);
+            TextQuads.AddLine(list, atlas, shaper, _fonts.Regular, "Score 500  Moves 12", 20f, new Vector2(10f, 40f), Color.White);
             list.PopClip();
             copy.CopyFrom(list);
         }

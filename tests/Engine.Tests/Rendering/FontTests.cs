@@ -64,11 +64,12 @@ public sealed class FontTests : IClassFixture<TestFonts>
     public void Atlas_glyphs_advance_like_the_font_and_a_line_spans_its_measured_width()
     {
         var atlas = new GlyphAtlas();
+        using var shaper = new TextShaper();
         var list = new DrawList();
         const string text = "Moves 42";
         const float size = 27f;
 
-        var advance = TextQuads.AddLine(list, atlas, _fonts.Regular, text, size, new Vector2(0f, 50f), Color.White);
+        var advance = TextQuads.AddLine(list, atlas, shaper, _fonts.Regular, text, size, new Vector2(0f, 50f), Color.White);
 
         Assert.Equal(_fonts.Regular.MeasureWidth(text, size), advance, 0.01f);
         // The space draws nothing; every other character is one quad from the one page.
@@ -112,7 +113,7 @@ public sealed class FontTests : IClassFixture<TestFonts>
     [Fact]
     public void A_full_page_opens_another_and_earlier_glyphs_keep_their_place()
     {
-        var atlas = new GlyphAtlas(pageSize: 128);
+        var atlas = new GlyphAtlas(pageSize: 128, maxPages: 16);
         var first = atlas.GetGlyph(_fonts.Regular, 'A', 60f);
         for (var c = 'B'; c <= 'Z'; c++)
             atlas.GetGlyph(_fonts.Regular, c, 60f);

@@ -1,4 +1,5 @@
 using Engine.Storage;
+using Microsoft.Data.Sqlite;
 
 namespace Engine.Tests.Storage;
 
@@ -62,7 +63,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void Changes_not_saved_are_gone_after_a_reopen_and_the_last_save_stays()
+    public void Changes_reach_the_file_only_when_saved_and_closing_the_store_saves_them()
     {
         using (var store = _fixture.Open())
         {
@@ -73,12 +74,19 @@ public sealed class KeyValueStoreTests : IDisposable
             store.DeleteKey("b");
             store.SetInt("c", 3);
             Assert.True(store.HasUnsavedChanges);
+
+            // What a crash at this moment would leave: the last save.
+            using var onDisk = _fixture.Open();
+            Assert.Equal(1, onDisk.GetInt("a"));
+            Assert.Equal(1, onDisk.GetInt("b"));
+            Assert.False(onDisk.HasKey("c"));
         }
 
         using var reopened = _fixture.Open();
-        Assert.Equal(1, reopened.GetInt("a"));
-        Assert.Equal(1, reopened.GetInt("b"));
-        Assert.False(reopened.HasKey("c"));
+        Assert.Equal(2, reopened.GetInt("a"));
+        Assert.False(reopened.HasKey("b"));
+        Assert.Equal(3, reopened.GetInt("c"));
+        Assert.DoesNotContain(_fixture.Lines, l => l.StartsWith("[Error]"));
     }
 
     [Fact]
@@ -144,13 +152,10 @@ public sealed class KeyValueStoreTests : IDisposable
             store.SetInt("good", 4);
             store.Save();
         }
-        using (var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={_fixture.DatabasePath};Pooling=False"))
+        using (var raw = OpenRaw())
         {
-            raw.Open();
-            using var insert = raw.CreateCommand();
-            insert.CommandText = "INSERT INTO prefs VALUES ('big', 1, 4294967296), ('text-as-int', 1, 'x'), " +
-                                 "('unknown-kind', 9, 1), ('null', 3, NULL);";
-            insert.ExecuteNonQuery();
+            Execute(raw, "INSERT INTO prefs VALUES ('big', 1, 4294967296), ('text-as-int', 1, 'x'), " +
+                         "('unknown-kind', 9, 1), ('null', 3, NULL);");
         }
 
         using var reopened = _fixture.Open();
@@ -159,6 +164,60 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.False(reopened.HasKey("big"));
         Assert.False(reopened.HasKey("null"));
         Assert.Equal(4, _fixture.Lines.Count(l => l.StartsWith("[Warning] Store: skipped")));
+    }
+
+    [Fact]
+    public void Rows_without_a_key_or_a_kind_are_skipped_with_a_warning_and_stay_in_the_file()
+    {
+        // A table made without our NOT NULL constraints, as a foreign or older file may have it.
+        using (var raw = OpenRaw())
+        {
+            Execute(raw, "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind INTEGER, value); " +
+                         "INSERT INTO prefs VALUES (NULL, 1, 5), ('no-kind', NULL, 1), ('good', 1, 4);");
+        }
+
+        using (var store = _fixture.Open())
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Equal(4, store.GetInt("good"));
+            Assert.False(store.HasKey("no-kind"));
+            Assert.Equal(2, _fixture.Lines.Count(l => l.StartsWith("[Warning] Store: skipped")));
+            Assert.DoesNotContain(_fixture.Lines, l => l.StartsWith("[Error]"));
+            store.SetInt("after", 5);
+            Assert.True(store.Save());
+        }
+
+        using var reopened = _fixture.Open();
+        Assert.Equal(5, reopened.GetInt("after"));
+        Assert.Equal(4, reopened.GetInt("good"));
+        using var check = OpenRaw();
+        using var count = check.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM prefs WHERE key IS NULL OR kind IS NULL;";
+        Assert.Equal(2L, count.ExecuteScalar());
+    }
+
+    [Fact]
+    public void A_read_only_file_loads_and_is_reported_once_however_often_the_game_saves()
+    {
+        using (var store = _fixture.Open())
+        {
+            store.SetInt("kept", 7);
+            Assert.True(store.Save());
+        }
+        MarkReadOnly(_fixture.DatabasePath);
+
+        using (var store = _fixture.Open())
+        {
+            Assert.Equal(7, store.GetInt("kept"));
+            for (var i = 0; i < 3; i++)
+            {
+                store.SetInt("lost", i);
+                Assert.False(store.Save());
+            }
+        }
+
+        var line = Assert.Single(_fixture.Lines, l => l.StartsWith("[Error]") || l.StartsWith("[Warning]"));
+        Assert.Equal($"[Error] Store: {_fixture.DatabasePath} is read-only; progress will not be kept.", line);
     }
 
     [Fact]
@@ -174,6 +233,45 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(1, store.GetInt("a"));
         Assert.False(store.Save());
         Assert.Contains(_fixture.Lines, l => l.Contains("memory only"));
+    }
+
+    [Fact]
+    public void Without_a_data_folder_the_store_works_in_memory_writes_nothing_and_says_so()
+    {
+        using var store = new KeyValueStore(null, _fixture.Log, new Timing.ManualClock(StoreFixture.Now));
+
+        store.SetInt("a", 1);
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.False(store.Save());
+        var line = Assert.Single(_fixture.Lines);
+        Assert.Equal("[Error] Store: no data folder, working in memory only; progress will not be kept.", line);
+    }
+
+    private SqliteConnection OpenRaw()
+    {
+        var connection = new SqliteConnection($"Data Source={_fixture.DatabasePath};Pooling=False");
+        connection.Open();
+        return connection;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// The tests may run as root, whom file modes do not stop; a write version newer than SQLite
+    /// knows makes it open the file read-only, with the same error a write-protected file gives.
+    /// </summary>
+    private static void MarkReadOnly(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite);
+        file.Position = 18;
+        file.WriteByte(3);
     }
 
     private static void OverwriteMiddle(string path)

@@ -192,6 +192,46 @@ public class WidgetTests
         Assert.Equal(1, ended);
     }
 
+    // A field of the game's own that lets letters through only, still asking the validator after it.
+    private sealed class LettersField : InputField
+    {
+        protected override char ValidateCharacter(string text, int insertIndex, char added) =>
+            char.IsLetter(added) ? base.ValidateCharacter(text, insertIndex, added) : '\0';
+    }
+
+    // A toggle of the game's own that forgets the listeners it was given when it is switched off.
+    private sealed class ForgetfulToggle : Toggle
+    {
+        protected override void OnDisable()
+        {
+            OnValueChanged.RemoveAllListeners();
+            base.OnDisable();
+        }
+    }
+
+    [Fact]
+    public void Game_widgets_filter_typed_characters_and_drop_listeners_through_the_widget_hooks()
+    {
+        using var headless = new HeadlessHost();
+        var canvas = new GameObject(headless.Host, "Canvas").AddComponent<Canvas>();
+        var field = UiHost.Image(canvas, "InputName", new Vector2(0f, 200f), new Vector2(400f, 80f)).GameObject.AddComponent<LettersField>();
+        field.OnValidateInput = (_, _, c) => char.ToUpperInvariant(c);
+        var toggle = UiHost.Image(canvas, "Sound", new Vector2(0f, -200f), new Vector2(100f, 100f)).GameObject.AddComponent<ForgetfulToggle>();
+        var heard = new List<bool>();
+        toggle.OnValueChanged.AddListener(heard.Add);
+        headless.Step();
+
+        headless.TypeInto("InputName", "a1 b\u20ac\ud83d\ude00c");
+        headless.Tap("Sound");
+        toggle.GameObject.SetActive(false);
+        toggle.GameObject.SetActive(true);
+        headless.Tap("Sound");
+
+        Assert.Equal("ABC", field.Text);
+        Assert.Equal([true], heard);
+        Assert.False(toggle.IsOn);
+    }
+
     [Fact]
     public void Ui_event_listeners_changed_during_invoke_apply_from_the_next_call()
     {

@@ -17,6 +17,7 @@ public sealed class MovableButtonTests : IDisposable
     public MovableButtonTests()
     {
         new GameObject(_headless.Host, "GameDefines").AddComponent<GameDefines>();
+        GameTemplates.Register(_headless.Host, art.TableArtTests.Art);
     }
 
     public void Dispose()
@@ -32,7 +33,7 @@ public sealed class MovableButtonTests : IDisposable
     {
         var canvas = new GameObject(_headless.Host, "Canvas");
         canvas.AddComponent<Canvas>();
-        var button = CardViewLayout.Create(canvas.Transform, "Card").m_button!;
+        var button = _headless.Host.Templates.Instantiate(CardViewLayout.kCardUI, canvas.Transform).GetComponent<CardUI>()!.m_button!;
         button.movable = movable;
         MovableButton.kPixelScale = 2f;
         var log = new List<string>();

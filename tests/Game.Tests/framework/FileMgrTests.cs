@@ -25,5 +25,18 @@ public sealed class FileMgrTests : IDisposable
         FileMgr.SortWinData(_folder, "wins.txt");
 
         Assert.Equal(["[2,\"b\",10]", "[3,\"c\",20]", "[1,\"a\",30]"], FileMgr.ReadFile(_folder, "wins.txt")!);
+        Assert.Equal([Path.Combine(_folder, "wins.txt")], Directory.GetFiles(_folder));
+    }
+
+    [Fact]
+    public void A_sort_that_fails_on_a_line_it_cannot_read_leaves_the_file_whole()
+    {
+        string[] lines = ["[1,\"a\",30]", "[2,\"b\"", "[3,\"c\",20]"];
+        foreach (var line in lines)
+            FileMgr.WriteFile(_folder, "wins.txt", line);
+
+        Assert.Throws<InvalidOperationException>(() => FileMgr.SortWinData(_folder, "wins.txt"));
+
+        Assert.Equal(lines, FileMgr.ReadFile(_folder, "wins.txt")!);
     }
 }

@@ -60,7 +60,7 @@ public sealed class FrameRateTests : IDisposable
     [InlineData(true, true)]
     public void Overlay_shows_only_with_the_Fps_switch(bool switchOn, bool active)
     {
-        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.Parse(["--test", switchOn ? "Fps" : "Debug"], null), "id", "US");
+        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.FromValues([switchOn ? "Fps" : "Debug"], null), "id", "US");
         var display = new GameObject(_test.Host, "Fps").AddComponent<FPSDisplay>();
 
         _test.Step(2);
@@ -71,7 +71,7 @@ public sealed class FrameRateTests : IDisposable
     [Fact]
     public void Overlay_text_size_is_a_twenty_fifth_of_the_screen_height()
     {
-        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.Parse(["--test", "Fps"], null), "id", "US");
+        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.FromValues(["Fps"], null), "id", "US");
         _test.Backend.Screen = new ScreenState(1350, 2400, 0, 0, 1350, 2400, true, false);
         var display = new GameObject(_test.Host, "Fps").AddComponent<FPSDisplay>();
         _test.Step(200);

@@ -106,5 +106,5 @@ public sealed class LogTests : IDisposable
     }
 
     private static DesktopNativeSdk Sdk(params string[] switches) =>
-        new(TestSwitches.Parse(["--test", string.Join(',', switches)], null), "device", "US");
+        new(TestSwitches.FromValues([string.Join(',', switches)], null), "device", "US");
 }

@@ -60,13 +60,16 @@ public sealed class PlayerPrefsMgrTests : IDisposable
         Assert.True(_test.Host.Store.HasUnsavedChanges);
     }
 
-    [Fact]
-    public void Quit_flushes_what_is_due()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Quit_writes_every_pending_change_whether_a_flush_was_asked_for_or_not(bool flushAsked)
     {
         PlayerPrefsMgr.SetInt("a", 1, true);
         _test.Step();
         PlayerPrefsMgr.SetInt("b", 2, false);
-        PlayerPrefsMgr.Save(false);
+        if (flushAsked)
+            PlayerPrefsMgr.Save(false);
 
         _test.Host.Shutdown();
 

@@ -94,9 +94,15 @@ public sealed class TableArt
         }
 
         var leaf = SuitParticles[1];
-        Defines.effectThemes[1].resource = TableEffects.Sparkles(Wand);
-        Defines.effectThemes[2].resource = TableEffects.Leaves(leaf);
-        Defines.effectThemes[3].resource = TableEffects.Snow(PaintFlake());
+        EffectTemplates =
+        [
+            (TableEffects.kSparkles, TableEffects.Sparkles(Wand)),
+            (TableEffects.kLeaves, TableEffects.Leaves(leaf)),
+            (TableEffects.kSnow, TableEffects.Snow(PaintFlake())),
+        ];
+        Defines.effectThemes[1].resource = TableEffects.kSparkles;
+        Defines.effectThemes[2].resource = TableEffects.kLeaves;
+        Defines.effectThemes[3].resource = TableEffects.kSnow;
         // The first win theme keeps no clip: it plays the falling cards.
         Defines.winAnimationThemes[1].resource = WinClips.Wheel();
         Defines.winAnimationThemes[2].resource = WinClips.Sunflower();
@@ -106,6 +112,9 @@ public sealed class TableArt
     public CardGameDefines Defines { get; }
 
     public DefaultResources Defaults { get; }
+
+    /// <summary>The table effect templates the effect themes name, to register in each host.</summary>
+    public IReadOnlyList<(string Name, Action<Engine.GameObject> Build)> EffectTemplates { get; }
 
     /// <summary>The glow around a pile that a hint points at.</summary>
     public Sprite? PileLight { get; }

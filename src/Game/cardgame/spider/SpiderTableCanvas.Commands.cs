@@ -181,7 +181,8 @@ public partial class SpiderTableCanvas
                 }
                 else
                 {
-                    fake = CardViewLayout.Create(m_goHintPile.pileBaseUI, "FakeCard");
+                    fake = m_goCardUILitBlueprint!.Instantiate(m_goHintPile.pileBaseUI).GetComponent<CardUI>()!;
+                    fake.GameObject.Name = "FakeCard";
                     fake.RaycastOff();
                 }
 

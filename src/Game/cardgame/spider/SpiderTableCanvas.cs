@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Templates;
 using Engine.UI;
 using GAME_UI;
 using Movran;
@@ -31,6 +32,9 @@ public partial class SpiderTableCanvas : TableCanvas
     public GameObject? m_goAutoHint;
     public SpiderGuideHint? m_goGuideHint;
     public RectTransform? m_rtCardPool;
+
+    /// <summary>The card view template, for the 104 card views and the fake cards of hints.</summary>
+    public Template? m_goCardUILitBlueprint;
     public CanvasScaler? m_canvasScaler;
     private Vector2 m_defaultCanvasReferenceResolution;
     private bool m_isPortrait;
@@ -61,7 +65,8 @@ public partial class SpiderTableCanvas : TableCanvas
     {
         for (int i = 0; i < kCardCount; i++)
         {
-            var view = CardViewLayout.Create(m_rtCardPool!, "C_" + i);
+            var view = m_goCardUILitBlueprint!.Instantiate(m_rtCardPool).GetComponent<CardUI>()!;
+            view.GameObject.Name = "C_" + i;
             view.cardDidClickedCallback = OnCardDidClicked;
             view.cardWillDragedCallback = OnCardWillDraged;
             view.cardDidDragedCallback = OnCardDidDraged;
@@ -414,7 +419,11 @@ public partial class SpiderTableCanvas : TableCanvas
                         GameObject.Destroy(child);
                     }
 
-                    DataMgr.S.GetUsingEffectTheme().resource?.Invoke(m_tfEffectContainer);
+                    var effect = DataMgr.S.GetUsingEffectTheme().resource;
+                    if (!effect.IsEmpty)
+                    {
+                        effect.Instantiate(Host.Templates, m_tfEffectContainer);
+                    }
                 }
 
                 break;

@@ -3,18 +3,20 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
+using Engine.UI.Builder;
 using GAME_UI;
 
 namespace CardGame.Spider;
 
 /// <summary>
-/// The Spider table's scene template: the canvas with its background, top strip, the slots of both
-/// row layouts and both hands, staging piles, dimming mask, markers and the 104 card views. The
+/// The Spider table's template: the canvas with its background, top strip, the slots of both row
+/// layouts and both hands, staging piles, dimming mask, markers and the 104 card views. The
 /// layout switcher moves the stock, foundations and columns into the slots the settings call for;
-/// every part follows the registry object's card size. Built in code; the art comes from the themes.
+/// every part follows the registry object's card size. The art comes from the themes.
 /// </summary>
 public static class SpiderTableScene
 {
+    public const string kTemplate = "SpiderTableCanvas";
     public const float kReferenceWidth = 1080f;
     public const float kReferenceHeight = 1920f;
     private const float kSideMargin = 5f;
@@ -22,49 +24,43 @@ public static class SpiderTableScene
     private const float kHandSpacing = 16f;
     private const float kStockStepTwoRow = 30f;
 
-    public static SpiderTableCanvas Build(EngineHost host, TableArt art, RectTransform? parent = null)
+    // Card pictures carry a margin for the shadow around the card itself.
+    private static readonly Vector2 PictureFactor = new(
+        (float)TableArt.PictureWidth / TableArt.CardWidth, (float)TableArt.PictureHeight / TableArt.CardHeight);
+
+    /// <summary>Fills the template root with the table; the registry object must be up for the card size.</summary>
+    public static void Build(GameObject root, TableArt art)
     {
         // "Canvas": the sound player and the canvas-size lookups find the table's canvas by that name.
-        var root = parent == null ? new GameObject(host, "Canvas") : new GameObject("Canvas", parent);
+        root.Name = "Canvas";
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = 0;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(kReferenceWidth, kReferenceHeight);
         var table = root.AddComponent<SpiderTableCanvas>();
         table.m_canvasScaler = scaler;
+        table.m_goCardUILitBlueprint = root.Host.Templates.Get(CardViewLayout.kCardUI);
         SpiderTableAnimator.Attach(root);
         var size = GameDefines.S!.cardSizeAdapt;
-        var rt = root.Transform;
+        var ui = new UiBuilder(root.Transform);
 
-        var bg = Picture(rt, "Background", art.Defaults.background, false);
-        bg.Transform.SizeDelta = new Vector2(kReferenceWidth, kReferenceHeight);
-        table.m_imageBackground = bg;
-        table.m_tfEffectContainer = Stretch(rt, "EffectContainer");
+        table.m_imageBackground = ui.Image("Background", art.Defaults.background).Centre(new Vector2(kReferenceWidth, kReferenceHeight));
+        table.m_tfEffectContainer = ui.Node("EffectContainer").Fill();
 
-        var tableArea = Stretch(rt, "Table");
-        var top = new GameObject("AreaTop", tableArea).Transform;
-        top.AnchorMin = new Vector2(0f, 1f);
-        top.AnchorMax = new Vector2(1f, 1f);
-        top.Pivot = new Vector2(0.5f, 1f);
-        top.SizeDelta = Vector2.Zero;
+        var tableArea = In(ui.Node("Table").Fill());
+        var top = tableArea.Node("AreaTop").Anchors(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f));
         Adapt(top, TableLayoutAdapt.ELayoutType.EAreaTop);
         var topLeft = TopCorner(top, "TopLeft", TableLayoutAdapt.ELayoutType.EAreaTop_Left, AutomaticLayout.LayoutType.Left);
         var topRight = TopCorner(top, "TopRight", TableLayoutAdapt.ELayoutType.EAreaTop_Right, AutomaticLayout.LayoutType.Right);
 
-        var bottom = new GameObject("AreaBottom", tableArea).Transform;
-        bottom.AnchorMin = Vector2.Zero;
-        bottom.AnchorMax = Vector2.One;
+        var bottom = tableArea.Node("AreaBottom").Fill();
         Adapt(bottom, TableLayoutAdapt.ELayoutType.EAreaBottom);
         // One row: ten columns with a small margin from the screen edges.
-        var columns = new GameObject("Columns", bottom).Transform;
-        columns.AnchorMin = Vector2.Zero;
-        columns.AnchorMax = Vector2.One;
-        columns.OffsetMin = new Vector2(kSideMargin, 0f);
-        columns.OffsetMax = new Vector2(-kSideMargin, 0f);
+        var columns = In(In(bottom).Node("Columns").Fill(left: kSideMargin, right: kSideMargin));
         var oneRowColumns = new RectTransform[10];
         for (int i = 0; i < 10; i++)
         {
-            oneRowColumns[i] = Column(columns, "Column_" + i, i / 10f, (i + 1) / 10f, 0f, 1f);
+            oneRowColumns[i] = columns.Node("Column_" + i).Anchors(new Vector2(i / 10f, 0f), new Vector2((i + 1) / 10f, 1f));
         }
 
         // Two rows: five columns of two rows beside a band for the stock, the band on the far side from the hand.
@@ -85,59 +81,55 @@ public static class SpiderTableScene
         var collectionElements = new RectTransform[8];
         for (int i = 0; i < 8; i++)
         {
-            var go = new GameObject("CollectionPile_" + i, topLeft.Collection);
-            var pile = go.AddComponent<SpiderCollectionPile>();
-            pile.m_rtCardsContainer = Centred(go.Transform, "Cards", size.adaptCardSize);
-            pile.m_collectionEffect = CollectionBurst(go.Transform, art);
+            var pile = In(topLeft.Collection).Add<SpiderCollectionPile>("CollectionPile_" + i);
+            var inside = In(pile.Transform);
+            pile.m_rtCardsContainer = inside.Node("Cards").Centre(size.adaptCardSize);
+            pile.m_collectionEffect = CollectionBurst(inside, art);
             table.m_goCollectionPiles[i] = pile;
-            collectionElements[i] = go.Transform;
+            collectionElements[i] = pile.Transform;
         }
 
-        var deal = new GameObject("DealCardsPile", topRight.Base);
-        table.m_goDealCardsPile = deal.AddComponent<SpiderDealCardsPile>();
-        table.m_goDealCardsPile.m_rtCardsContainer = Centred(deal.Transform, "Cards", size.adaptCardSize);
+        var deal = In(topRight.Base).Add<SpiderDealCardsPile>("DealCardsPile");
+        table.m_goDealCardsPile = deal;
+        deal.m_rtCardsContainer = In(deal.Transform).Node("Cards").Centre(size.adaptCardSize);
 
         // The stock piles overlap; pile 0, dealt first, is the last child and so lies on top.
         table.m_goHandPile = new SpiderHandPile[5];
         var handElements = new RectTransform[5];
         for (int i = 4; i >= 0; i--)
         {
-            var go = new GameObject("HandPile_" + i, topRight.Stack);
-            var pile = go.AddComponent<SpiderHandPile>();
-            pile.m_rtCardsContainer = Centred(go.Transform, "Cards", size.adaptCardSize);
-            var hit = Picture(go.Transform, "Hit", null, true);
-            hit.Color = Color.Clear;
-            Fill(hit.Transform);
-            go.AddComponent<Button>().Transition = Transition.None;
-            pile.m_imagePileLight = Light(go.Transform, art, size.pileBgSize);
+            var pile = In(topRight.Stack).Add<SpiderHandPile>("HandPile_" + i);
+            var inside = In(pile.Transform);
+            pile.m_rtCardsContainer = inside.Node("Cards").Centre(size.adaptCardSize);
+            inside.Blocker("Hit");
+            pile.GameObject.AddComponent<Button>().Transition = Transition.None;
+            pile.m_imagePileLight = Light(inside, art, size.pileBgSize);
             table.m_goHandPile[i] = pile;
-            handElements[4 - i] = go.Transform;
+            handElements[4 - i] = pile.Transform;
         }
 
         table.m_goTableauPiles = new SpiderTableauPile[10];
         var tableauElements = new RectTransform[10];
         for (int i = 0; i < 10; i++)
         {
-            var go = new GameObject("TableauPile_" + i, oneRowColumns[i]);
-            var t = go.Transform;
-            Fill(t);
-            var pile = go.AddComponent<SpiderTableauPile>();
-            var pileBg = new GameObject("PileBg", t).Transform;
-            pileBg.AnchorMin = new Vector2(0.5f, 1f);
-            pileBg.AnchorMax = new Vector2(0.5f, 1f);
-            pileBg.SizeDelta = size.pileBgSize;
+            var pile = In(oneRowColumns[i]).Add<SpiderTableauPile>("TableauPile_" + i).Fill();
+            var inside = In(pile.Transform);
+            // The card follower places the pile's outline by its centre, half a card below the top.
+            var pileBg = inside.Node("PileBg").Pin(new Vector2(0.5f, 1f), size: size.pileBgSize, pivot: new Vector2(0.5f, 0.5f));
             FollowCard(pileBg, null, new Vector2(0f, -0.5f));
             pile.m_rtPileBg = pileBg;
             var area = AtlasPicture(pileBg, "AreaBg");
             FollowCard(area.Transform, PictureFactor, null);
             pile.m_imageAreaBg = area;
-            pile.m_imagePileLight = Light(pileBg, art, size.pileBgSize);
-            pile.m_rtCardsContainer = Stretch(t, "Cards");
+            pile.m_imagePileLight = Light(In(pileBg), art, size.pileBgSize);
+            pile.m_rtCardsContainer = inside.Node("Cards").Fill();
             table.m_goTableauPiles[i] = pile;
-            tableauElements[i] = t;
+            tableauElements[i] = pile.Transform;
         }
 
-        var switcher = root.AddComponent<GameModeSwitcher>();
+        // After the table in the hierarchy, so that it wakes, and hears of a layout change, after the
+        // areas it moves the piles between have been adapted to the new card size.
+        var switcher = ui.Add<GameModeSwitcher>("LayoutSwitcher");
         switcher.m_rightHandLayoutGroups = Cells(
             (topRight.Base, [areaHand.Transform, deal.Transform]), (topRight.Stack, handElements),
             (topLeft.Base, [areaFoundation.Transform]), (topLeft.Collection, collectionElements), oneRowColumns, tableauElements);
@@ -153,22 +145,21 @@ public static class SpiderTableScene
         table.m_gameModeSwitcher = switcher;
         switcher.RefreshLayoutMode();
 
-        table.m_rtCardPool = Stretch(rt, "CardPool");
-        var mask = Picture(rt, "Mask", art.White, false);
-        Fill(mask.Transform);
+        table.m_rtCardPool = ui.Node("CardPool").Fill();
+        var mask = ui.Image("Mask", art.White).Fill();
         mask.Color = new Color(0f, 0f, 0f, 0f);
         table.m_imageNLFakeMaskLight = mask;
 
-        var hint = Stretch(rt, "HintPile");
-        table.m_goHintPile = hint.GameObject.AddComponent<SpiderHintPile>();
-        table.m_goHintPile.m_rtCardsContainer = Stretch(hint, "Cards");
-        var staging = Stretch(rt, "AnimationPile");
-        table.m_goAnimationPile = staging.GameObject.AddComponent<SpiderAnimationPile>();
-        table.m_goAnimationPile.m_rtCardsContainer = Stretch(staging, "Cards");
-        table.m_transContainer = Stretch(rt, "TransContainer");
+        var hint = ui.Add<SpiderHintPile>("HintPile").Fill();
+        table.m_goHintPile = hint;
+        hint.m_rtCardsContainer = In(hint.Transform).Node("Cards").Fill();
+        var staging = ui.Add<SpiderAnimationPile>("AnimationPile").Fill();
+        table.m_goAnimationPile = staging;
+        staging.m_rtCardsContainer = In(staging.Transform).Node("Cards").Fill();
+        table.m_transContainer = ui.Node("TransContainer").Fill();
 
-        table.m_goAutoHint = Marker(rt, "AutoHint", art.HintFrame).GameObject;
-        var guide = Marker(rt, "GuideHint", art.GuideFrame);
+        table.m_goAutoHint = Marker(ui, "AutoHint", art.HintFrame).GameObject;
+        var guide = Marker(ui, "GuideHint", art.GuideFrame);
         table.m_goGuideHint = guide.GameObject.AddComponent<SpiderGuideHint>();
         table.m_goAutoHint.SetActive(false);
         guide.GetChild(0).GameObject.SetActive(false);
@@ -189,9 +180,9 @@ public static class SpiderTableScene
         {
             pile.Relayout();
         }
-
-        return table;
     }
+
+    private static UiBuilder In(RectTransform parent) => new(parent);
 
     private static void Adapt(RectTransform area, TableLayoutAdapt.ELayoutType type, float factor = 1f)
     {
@@ -201,24 +192,10 @@ public static class SpiderTableScene
         adapt.LayoutAdapt();
     }
 
-    // Card pictures carry a margin for the shadow around the card itself.
-    private static readonly Vector2 PictureFactor = new(
-        (float)TableArt.PictureWidth / TableArt.CardWidth, (float)TableArt.PictureHeight / TableArt.CardHeight);
-
-    private static Image Picture(RectTransform parent, string name, Sprite? sprite, bool raycast)
-    {
-        var go = new GameObject(name, parent);
-        var image = go.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.RaycastTarget = raycast;
-        return image;
-    }
-
     // A ring of the run's suit pips around the foundation that drifts down over the table.
-    private static CollectionEffect CollectionBurst(RectTransform pile, TableArt art)
+    private static CollectionEffect CollectionBurst(UiBuilder pile, TableArt art)
     {
-        var go = new GameObject("Effect", pile);
-        var burst = go.AddComponent<ParticleBurst>();
+        var burst = pile.Add<ParticleBurst>("Effect");
         burst.PlayOnEnable = false;
         burst.Duration = 0.2f;
         burst.BurstCount = 18;
@@ -232,6 +209,7 @@ public static class SpiderTableScene
         burst.AngularVelocity = new FloatRange(-240f, 240f);
         burst.StartColor = Color.White;
         burst.EndColor = Color.White.WithAlpha(0f);
+        var go = burst.GameObject;
         var effect = go.AddComponent<CollectionEffect>();
         effect.m_particleSystem = burst;
         effect.m_particleRender = go.AddComponent<ParticleGraphic>();
@@ -241,86 +219,48 @@ public static class SpiderTableScene
 
     private static Trellis.DynamicRawImage AtlasPicture(RectTransform parent, string name)
     {
-        var image = new GameObject(name, parent).AddComponent<Trellis.DynamicRawImage>();
+        var image = In(parent).Add<Trellis.DynamicRawImage>(name);
         image.RaycastTarget = false;
         return image;
     }
 
-    private static Image Light(RectTransform parent, TableArt art, Vector2 pileBgSize)
+    private static Image Light(UiBuilder parent, TableArt art, Vector2 pileBgSize)
     {
-        var light = Picture(parent, "Light", art.PileLight, false);
-        light.Transform.SizeDelta = PileBlink.LightSize(pileBgSize);
+        var light = parent.Image("Light", art.PileLight).Centre(PileBlink.LightSize(pileBgSize));
         light.GameObject.SetActive(false);
         return light;
-    }
-
-    private static RectTransform Stretch(RectTransform parent, string name)
-    {
-        var t = new GameObject(name, parent).Transform;
-        Fill(t);
-        return t;
-    }
-
-    private static void Fill(RectTransform t)
-    {
-        t.AnchorMin = Vector2.Zero;
-        t.AnchorMax = Vector2.One;
-        t.SizeDelta = Vector2.Zero;
-    }
-
-    private static RectTransform Centred(RectTransform parent, string name, Vector2 size)
-    {
-        var t = new GameObject(name, parent).Transform;
-        t.SizeDelta = size;
-        return t;
-    }
-
-    private static RectTransform Column(RectTransform parent, string name, float xMin, float xMax, float yMin, float yMax)
-    {
-        var t = new GameObject(name, parent).Transform;
-        t.AnchorMin = new Vector2(xMin, yMin);
-        t.AnchorMax = new Vector2(xMax, yMax);
-        t.SizeDelta = Vector2.Zero;
-        return t;
     }
 
     private static TopCornerSlots TopCorner(RectTransform top, string name, TableLayoutAdapt.ELayoutType type, AutomaticLayout.LayoutType direction)
     {
         float x = direction == AutomaticLayout.LayoutType.Left ? 0f : 1f;
-        var corner = new GameObject(name, top).Transform;
-        corner.AnchorMin = new Vector2(x, 0.5f);
-        corner.AnchorMax = new Vector2(x, 0.5f);
-        corner.SizeDelta = Vector2.Zero;
+        var corner = In(top).Node(name).Anchors(new Vector2(x, 0.5f), new Vector2(x, 0.5f));
         Adapt(corner, type);
+        var slots = In(corner);
         // The base holds the area picture and the folded deal below the piles.
-        var slotBase = new GameObject("Base", corner).Transform;
-        slotBase.SizeDelta = Vector2.Zero;
-        return new TopCornerSlots(slotBase, Row(corner, "Stack", direction, kHandSpacing), Row(corner, "Collection", direction, kCollectionSpacing));
+        var slotBase = slots.Node("Base").Centre(Vector2.Zero);
+        return new TopCornerSlots(slotBase, Row(slots, "Stack", direction, kHandSpacing), Row(slots, "Collection", direction, kCollectionSpacing));
     }
 
-    private static RectTransform Row(RectTransform parent, string name, AutomaticLayout.LayoutType direction, float offset)
+    private static RectTransform Row(UiBuilder parent, string name, AutomaticLayout.LayoutType direction, float offset)
     {
-        var t = new GameObject(name, parent).Transform;
-        t.SizeDelta = Vector2.Zero;
-        var layout = t.GameObject.AddComponent<AutomaticLayout>();
+        var layout = parent.Add<AutomaticLayout>(name).Centre(Vector2.Zero);
         layout.m_type = direction;
         layout.m_offset = offset;
-        return t;
+        return layout.Transform;
     }
 
     private static RectTransform[] TwoRowCentre(RectTransform bottom, string name, TableLayoutAdapt.ELayoutType type, float factor)
     {
-        var centre = new GameObject(name, bottom).Transform;
-        centre.AnchorMin = Vector2.Zero;
-        centre.AnchorMax = Vector2.One;
+        var centre = In(bottom).Node(name).Fill();
         Adapt(centre, type, factor);
         var slots = new RectTransform[10];
         for (int r = 0; r < 2; r++)
         {
-            var row = Column(centre, "Row_" + r, 0f, 1f, r == 0 ? 0.5f : 0f, r == 0 ? 1f : 0.5f);
+            var row = In(centre).Node("Row_" + r).Anchors(new Vector2(0f, r == 0 ? 0.5f : 0f), new Vector2(1f, r == 0 ? 1f : 0.5f));
             for (int c = 0; c < 5; c++)
             {
-                slots[5 * r + c] = Column(row, "Column_" + c, c / 5f, (c + 1) / 5f, 0f, 1f);
+                slots[5 * r + c] = In(row).Node("Column_" + c).Anchors(new Vector2(c / 5f, 0f), new Vector2((c + 1) / 5f, 1f));
             }
         }
 
@@ -329,22 +269,16 @@ public static class SpiderTableScene
 
     private static StockBandSlots StockBand(RectTransform bottom, string name, TableLayoutAdapt.ELayoutType type, float edge, float factor)
     {
-        var band = new GameObject(name, bottom).Transform;
-        band.AnchorMin = new Vector2(edge, 0f);
-        band.AnchorMax = new Vector2(edge, 1f);
-        band.Pivot = new Vector2(edge, 0.5f);
+        var band = In(bottom).Node(name).Anchors(new Vector2(edge, 0f), new Vector2(edge, 1f), new Vector2(edge, 0.5f));
         Adapt(band, type, factor);
+        var slots = In(band);
         // The stock rests at the band's foot, where the thumb is.
-        var slotBase = new GameObject("Base", band).Transform;
-        slotBase.AnchorMin = new Vector2(0.5f, 0f);
-        slotBase.AnchorMax = new Vector2(0.5f, 0f);
-        slotBase.SizeDelta = Vector2.Zero;
+        var slotBase = slots.Node("Base").Anchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         FollowCard(slotBase, null, new Vector2(0f, 0.5f));
-        var stack = Stretch(band, "Stack");
-        var layout = stack.GameObject.AddComponent<AutomaticLayout>();
-        layout.m_type = AutomaticLayout.LayoutType.Bottom;
-        layout.m_offset = kStockStepTwoRow;
-        return new StockBandSlots(slotBase, stack);
+        var stack = slots.Add<AutomaticLayout>("Stack").Fill();
+        stack.m_type = AutomaticLayout.LayoutType.Bottom;
+        stack.m_offset = kStockStepTwoRow;
+        return new StockBandSlots(slotBase, stack.Transform);
     }
 
     private static GameModeSwitcher.HandModeCell[] Cells(
@@ -379,15 +313,11 @@ public static class SpiderTableScene
 
     private readonly record struct StockBandSlots(RectTransform Base, RectTransform Stack);
 
-    private static RectTransform Marker(RectTransform parent, string name, Sprite? frameSprite)
+    private static RectTransform Marker(UiBuilder parent, string name, Sprite? frameSprite)
     {
-        var marker = new GameObject(name, parent).Transform;
-        var frame = Picture(marker, "Frame", frameSprite, false);
+        var marker = parent.Node(name);
+        var frame = In(marker).Image("Frame", frameSprite).Pin(new Vector2(0.5f, 1f), new Vector2(0f, 5f));
         frame.Type = ImageType.Sliced;
-        frame.Transform.AnchorMin = new Vector2(0.5f, 1f);
-        frame.Transform.AnchorMax = new Vector2(0.5f, 1f);
-        frame.Transform.Pivot = new Vector2(0.5f, 1f);
-        frame.Transform.AnchoredPosition = new Vector2(0f, 5f);
         return marker;
     }
 }

@@ -1,5 +1,5 @@
-using Engine;
 using Engine.Rendering;
+using Engine.Templates;
 
 namespace CardGame;
 
@@ -8,6 +8,6 @@ public sealed class EffectTheme : Theme
 {
     public Sprite? thumbnail;
 
-    /// <summary>Builds the effect object under the given parent; none for a plain table.</summary>
-    public Action<RectTransform>? resource;
+    /// <summary>The template of the effect object, by name; empty for a plain table.</summary>
+    public TemplateRef resource;
 }

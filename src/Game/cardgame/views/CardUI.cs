@@ -443,7 +443,7 @@ public class CardUI : CardUIBase
         if (sprite == null)
         {
             image.RemoveImage(true);
-            image.texture = null;
+            image.Texture = null;
             return;
         }
 

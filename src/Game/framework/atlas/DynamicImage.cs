@@ -4,11 +4,11 @@ using Engine.UI;
 namespace Trellis;
 
 /// <summary>
-/// Registers the sprite of the image on its object with the runtime atlas under a name. The image
-/// keeps drawing its own sprite; the atlas holds one reference for it, which is given back when the
+/// A sprite image whose picture is registered with the runtime atlas under a name. It draws the
+/// sprite the atlas hands back; the atlas holds one reference for it, which is given back when the
 /// picture is removed or the image destroyed (otherwise its atlas rectangle would never be freed).
 /// </summary>
-public class DynamicImage : Engine.Behaviour
+public class DynamicImage : Image
 {
     public bool isFixedImage;
     public string fixedName = string.Empty;
@@ -25,18 +25,10 @@ public class DynamicImage : Engine.Behaviour
 
     public DynamicAtlasGroup group => m_Group;
 
-    public Image? image => GetComponent<Image>();
-
     public float Alpha
     {
-        get => image?.Color.A ?? 0f;
-        set
-        {
-            if (image is { } i)
-            {
-                i.Color = i.Color.WithAlpha(value);
-            }
-        }
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
     }
 
     public void SetGroup(DynamicAtlasGroup aGroup)
@@ -52,7 +44,7 @@ public class DynamicImage : Engine.Behaviour
 
     public void SetImage()
     {
-        m_DefaultSprite = image?.Sprite;
+        m_DefaultSprite = Sprite;
         SetGroup(atlasGroup);
         ReplaceName(fixedName);
         m_Atlas!.SetTexture(m_DefaultSprite?.Texture, fixedName, OnGetSpriteCallBack);
@@ -94,17 +86,13 @@ public class DynamicImage : Engine.Behaviour
 
     public void OnGetSpriteCallBack(Sprite? sprite)
     {
-        if (image is { } i)
-        {
-            i.Sprite = sprite;
-        }
-
+        Sprite = sprite;
         m_DefaultSprite = sprite;
     }
 
     protected override void Start()
     {
-        if (image?.Sprite != null && isFixedImage && fixedName.Length > 0)
+        if (Sprite != null && isFixedImage && fixedName.Length > 0)
         {
             SetGroup(atlasGroup);
             SetImage();

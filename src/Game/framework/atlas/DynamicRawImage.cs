@@ -7,11 +7,8 @@ namespace Trellis;
 /// A raw image whose texture and uv rectangle come from the runtime atlas, so that many small
 /// pictures draw from one page. Holds one reference to the picture it shows.
 /// </summary>
-public sealed class DynamicRawImage : Graphic
+public sealed class DynamicRawImage : RawImage
 {
-    private Texture? m_texture;
-    private RectF m_uvRect = new(0f, 0f, 1f, 1f);
-
     /// <summary>Bypasses the atlas: the texture is drawn as it is.</summary>
     public bool m_isUseUI;
 
@@ -28,33 +25,6 @@ public sealed class DynamicRawImage : Graphic
 
     /// <summary>The atlas to join; the process's shared atlases when not set.</summary>
     public DynamicAtlasMgr? atlasMgr;
-
-    public Texture? texture
-    {
-        get => m_texture;
-        set
-        {
-            if (!ReferenceEquals(m_texture, value))
-            {
-                m_texture = value;
-                SetVerticesDirty();
-            }
-        }
-    }
-
-    /// <summary>Where the picture is in the texture, 0..1, origin bottom left.</summary>
-    public RectF uvRect
-    {
-        get => m_uvRect;
-        set
-        {
-            if (m_uvRect != value)
-            {
-                m_uvRect = value;
-                SetVerticesDirty();
-            }
-        }
-    }
 
     public string textureName => m_TextureName;
 
@@ -77,14 +47,14 @@ public sealed class DynamicRawImage : Graphic
         m_Atlas = (atlasMgr ?? DynamicAtlasMgr.S).GetDynamicAtlas(group);
     }
 
-    public void SetImage() => SetImage(m_texture, string.Empty);
+    public void SetImage() => SetImage(Texture, string.Empty);
 
     public void SetImage(Texture? newTexture, string abName)
     {
         if (m_isUseUI)
         {
-            texture = newTexture;
-            uvRect = new RectF(0f, 0f, 1f, 1f);
+            Texture = newTexture;
+            UvRect = new RectF(0f, 0f, 1f, 1f);
             return;
         }
 
@@ -127,14 +97,14 @@ public sealed class DynamicRawImage : Graphic
 
     public void OnGetImageCallBack(Texture? tex, RectF rect)
     {
-        texture = tex;
-        uvRect = rect;
+        Texture = tex;
+        UvRect = rect;
         onCallBack?.Invoke();
     }
 
     protected override void Awake()
     {
-        if (m_texture != null && isFixedImage && fixedName.Length > 0)
+        if (Texture != null && isFixedImage && fixedName.Length > 0)
         {
             SetGroup(atlasGroup);
             SetImage();
@@ -146,13 +116,9 @@ public sealed class DynamicRawImage : Graphic
     protected override void OnPopulateMesh(List<UIVertex> vertices)
     {
         // Nothing to draw until a picture arrives (or after a refused one).
-        if (m_texture == null)
+        if (Texture != null)
         {
-            return;
+            base.OnPopulateMesh(vertices);
         }
-
-        var rect = Transform.Rect;
-        var uv = new UvRect(m_uvRect.X, 1f - m_uvRect.YMax, m_uvRect.XMax, 1f - m_uvRect.Y);
-        AddQuad(vertices, new System.Numerics.Vector2(rect.X, rect.Y), new System.Numerics.Vector2(rect.XMax, rect.YMax), uv, Color, m_texture);
     }
 }

@@ -23,9 +23,6 @@ public sealed partial class GameScene : Behaviour
     /// <summary>Where the wand effect is drawn, above the table.</summary>
     public RectTransform? m_effectLayer;
 
-    /// <summary>The wand's picture.</summary>
-    public Sprite? m_wandSprite;
-
     protected override void Awake()
     {
         // Each listener is one static handler for whichever scene is live; registering it again is refused.
@@ -37,12 +34,14 @@ public sealed partial class GameScene : Behaviour
     }
 
     /// <summary>
-    /// Builds the game scene in the host's active scene: the registry object (card sizes for the
-    /// reference canvas width), the themes in use, the table canvas and the page that guards it.
+    /// Builds the game scene in the host's active scene from the game's templates: the registry
+    /// object (card sizes for the reference canvas width), the themes in use, the table canvas and
+    /// the page that guards it.
     /// </summary>
     public static GameScene Create(EngineHost host, TableArt art)
     {
-        var defines = GameDefines.S ?? new GameObject(host, "GameDefines").AddComponent<GameDefines>();
+        GameTemplates.Register(host, art);
+        var defines = GameDefines.S ?? GameTemplates.CreateGameDefines(host);
         defines.CalculateCardSizes(CanvasWidth(host));
         defines.SetDefaultResources(art.Defaults);
         ThemePictures.loader = art.Load;
@@ -52,9 +51,8 @@ public sealed partial class GameScene : Behaviour
 
         var root = new GameObject(host, "GameScene");
         var scene = root.AddComponent<GameScene>();
-        scene.m_spiderTableCanvas = SpiderTableScene.Build(host, art);
+        scene.m_spiderTableCanvas = host.Templates.Instantiate(SpiderTableScene.kTemplate).GetComponent<SpiderTableCanvas>()!;
         scene.m_effectLayer = scene.m_spiderTableCanvas.transContainer;
-        scene.m_wandSprite = art.Wand;
         scene.m_gamePage = root.AddComponent<GamePage>();
         GameMgr.S!.SetTableCanvas(scene.m_spiderTableCanvas);
         return scene;
@@ -120,15 +118,29 @@ public sealed partial class GameScene : Behaviour
         scene.PlayMagicWand(position, finished);
     }
 
-    private void PlayMagicWand(Vector3 position, ActionVoid finished)
+    /// <summary>The wand effect's template: the wand's star, faded out until the strike shows it.</summary>
+    public static void BuildMagicWandEffect(GameObject root, Sprite? wand)
     {
-        var wand = new GameObject("MagicWandEffect", m_effectLayer!);
-        var image = wand.AddComponent<Image>();
-        image.Sprite = m_wandSprite;
+        root.Transform.SizeDelta = new Vector2(90f, 90f);
+        var image = root.AddComponent<Image>();
+        image.Sprite = wand;
         image.RaycastTarget = false;
         image.Color = new Color(1f, 0.9f, 0.4f, 0f);
+    }
+
+    private void PlayMagicWand(Vector3 position, ActionVoid finished)
+    {
+        var row = GameDefines.S?.GetUIEffect(UIEffectName.MagicWandEffect);
+        if (row == null || row.blueprint.IsEmpty)
+        {
+            Movran.Log.e("GameScene: no template for the effect " + UIEffectName.MagicWandEffect);
+            finished();
+            return;
+        }
+
+        var wand = row.blueprint.Instantiate(Host.Templates, m_effectLayer!);
+        var image = wand.GetComponent<Image>()!;
         var t = wand.Transform;
-        t.SizeDelta = new Vector2(90f, 90f);
         // Left of the second column the wand comes in from the other side, so it stays on screen.
         var second = m_spiderTableCanvas?.GetPileUI(CardGame.SpiderRegion.Type.Tableau, 1);
         float side = second != null && position.X < second.Transform.Position.X ? -1f : 1f;

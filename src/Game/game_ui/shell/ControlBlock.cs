@@ -74,9 +74,9 @@ public sealed class ControlBlock : Behaviour
 
         // A control of an earlier host went with it, and so did its holds.
         s_openCount = 0;
-        var go = UIGlobal.CreateBlocker(host, "ControlBlock");
-        s_instance = go.AddComponent<ControlBlock>();
-        go.SetActive(false);
+        var go = UIGlobal.Create(host, UIGlobalControlName.ControlBlock);
+        s_instance = go?.GetComponent<ControlBlock>();
+        go?.SetActive(false);
         return s_instance;
     }
 }

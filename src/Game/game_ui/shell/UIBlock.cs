@@ -91,8 +91,7 @@ public sealed class UIBlock : Behaviour
             return null;
         }
 
-        var go = UIGlobal.CreateBlocker(host, "UIBlock");
-        s_instance = go.AddComponent<UIBlock>();
+        s_instance = UIGlobal.Create(host, UIGlobalControlName.UIBlock)?.GetComponent<UIBlock>();
         return s_instance;
     }
 }

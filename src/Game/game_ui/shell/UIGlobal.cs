@@ -1,7 +1,6 @@
-using System.Numerics;
 using Engine;
-using Engine.Rendering;
 using Engine.UI;
+using Engine.UI.Builder;
 
 namespace GAME_UI;
 
@@ -31,16 +30,28 @@ public static class UIGlobal
         return root.Transform;
     }
 
-    /// <summary>A full-screen, see-through button that takes every touch.</summary>
-    public static GameObject CreateBlocker(EngineHost host, string name)
+    /// <summary>
+    /// Makes a global control from its registry row under the canvas, keeping the template's own
+    /// layout. A control without a row or template is an asset error: nothing is made.
+    /// </summary>
+    public static GameObject? Create(EngineHost host, UIGlobalControlName name)
     {
-        var go = new GameObject(name, Ensure(host));
-        var t = go.Transform;
-        t.AnchorMin = Vector2.Zero;
-        t.AnchorMax = Vector2.One;
-        t.SizeDelta = Vector2.Zero;
-        go.AddComponent<Image>().Color = Color.Clear;
-        go.AddComponent<Button>().Transition = Transition.None;
-        return go;
+        var row = GameDefines.S?.GetUIGlobalControl(name);
+        if (row == null || row.blueprint.IsEmpty)
+        {
+            Movran.Log.e("UIGlobal: no template for the global control " + name);
+            return null;
+        }
+
+        return row.blueprint.Instantiate(host.Templates, Ensure(host));
+    }
+
+    /// <summary>The template of an input block: a full-screen, see-through button that takes every touch, with the block's component.</summary>
+    public static void BuildBlocker<TBlock>(GameObject root)
+        where TBlock : Behaviour, new()
+    {
+        UiBuilder.BlockTouches(root);
+        root.AddComponent<Button>().Transition = Transition.None;
+        root.AddComponent<TBlock>();
     }
 }

@@ -24,7 +24,8 @@ public sealed class CardDisplayUITests : IDisposable
         DataMgr.S.PreloadDefines(TableArtTests.Art.Defines);
         var canvas = new GameObject(host, "Canvas");
         canvas.AddComponent<Canvas>();
-        _view = CardViewLayout.CreateDisplay(canvas.Transform, "Card");
+        GameTemplates.Register(host, TableArtTests.Art);
+        _view = host.Templates.Instantiate(CardViewLayout.kCardDisplayUI, canvas.Transform).GetComponent<CardDisplayUI>()!;
     }
 
     private static CardGameDefines Art => DataMgr.S.cardGameDefines;
@@ -43,7 +44,7 @@ public sealed class CardDisplayUITests : IDisposable
         _view.cardDidClickedCallback = _ => clicks++;
 
         _headless.Step();
-        _view.m_button!.OnClick.Invoke();
+        _headless.Tap("Canvas/CardDisplayUI");
 
         Assert.Equal(!ownerLoads, _view.m_imageCardFrontDisplay!.GameObject.ActiveSelf);
         // Either way the view answers its button from its first frame.

@@ -31,7 +31,8 @@ public sealed class CardUITests : IDisposable
         _pile = new GameObject("Pile", canvas.Transform).Transform;
         _pile.AnchoredPosition = new Vector2(-200f, 300f);
         _top = new GameObject("Top", canvas.Transform).Transform;
-        _view = CardViewLayout.Create(_pile, "Card");
+        GameTemplates.Register(host, TableArtTests.Art);
+        _view = host.Templates.Instantiate(CardViewLayout.kCardUI, _pile).GetComponent<CardUI>()!;
         _view.m_isUseUI = true;
     }
 
@@ -68,7 +69,7 @@ public sealed class CardUITests : IDisposable
         _view.PresentSpecifiedThemeAndInfo(theme, new Card(suit, value) { faceUp = true, beCanTouch = true });
 
         Assert.StartsWith(used.cardSuit.abName + "/" + picture + ".png", _view.m_imageCardMainSuit!.textureName);
-        Assert.NotNull(_view.m_imageCardMainSuit.texture);
+        Assert.NotNull(_view.m_imageCardMainSuit.Texture);
     }
 
     [Theory]

@@ -21,8 +21,8 @@ public class DynamicImageTests
         DynamicImage Make()
         {
             var go = new GameObject(headless.Host, "image");
-            go.AddComponent<Image>().Sprite = sprite;
             var dynamic = go.AddComponent<DynamicImage>();
+            dynamic.Sprite = sprite;
             dynamic.atlasMgr = mgr;
             dynamic.SetImage(sprite, "ab");
             return dynamic;
@@ -31,7 +31,7 @@ public class DynamicImageTests
         var first = Make();
         var second = Make();
         Assert.Equal(2, atlas.GetSaved("ab/pip")!.referenceCount);
-        Assert.Same(sprite, first.image!.Sprite);
+        Assert.Same(sprite, first.Sprite);
 
         first.RemoveImage(true);
         Assert.Equal(1, atlas.GetSaved("ab/pip")!.referenceCount);
@@ -55,7 +55,7 @@ public class DynamicImageTests
         raw.SetImage(texture, "ab");
         raw.SetImage(texture, "ab");
         Assert.Equal(1, atlas.GetSaved("ab/face")!.referenceCount);
-        Assert.Same(atlas.pages[0].texture, raw.texture);
+        Assert.Same(atlas.pages[0].texture, raw.Texture);
 
         GameObject.Destroy(go);
         headless.Step();
@@ -74,8 +74,8 @@ public class DynamicImageTests
 
         raw.SetImage(texture, "ab");
 
-        Assert.Same(texture, raw.texture);
-        Assert.Equal(new RectF(0f, 0f, 1f, 1f), raw.uvRect);
+        Assert.Same(texture, raw.Texture);
+        Assert.Equal(new RectF(0f, 0f, 1f, 1f), raw.UvRect);
         Assert.Null(mgr.GetDynamicAtlas(DynamicAtlasGroup.Size_1024).GetSaved("ab/face"));
     }
 
@@ -87,13 +87,13 @@ public class DynamicImageTests
         var raw = new GameObject(headless.Host, "raw").AddComponent<DynamicRawImage>();
         raw.atlasMgr = mgr;
         var authored = new Texture(20, 30, "authored");
-        raw.texture = authored;
+        raw.Texture = authored;
         raw.isFixedImage = true;
 
         raw.SetImage(new Texture(20, 30, "face"), "ab");
         raw.SetImage();
 
-        Assert.Same(authored, raw.texture);
+        Assert.Same(authored, raw.Texture);
         Assert.Equal(string.Empty, raw.textureName);
         var atlas = mgr.GetDynamicAtlas(DynamicAtlasGroup.Size_1024);
         Assert.Null(atlas.GetSaved("ab/face"));

@@ -71,7 +71,7 @@ public sealed class TADataEventTests
         using var f = new PlayerDataFixture();
         f.Data.Platform = OfflineDataPlatform.Instance;
         var before = KnJni.Sdk;
-        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.Parse(["--test", "Debug"], null), "device", "US");
+        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.FromValues(["Debug"], null), "device", "US");
         try
         {
             f.Log.Clear();

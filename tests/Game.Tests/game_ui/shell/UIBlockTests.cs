@@ -1,6 +1,6 @@
-using System.Numerics;
 using DesktopSdk;
 using Engine.Platform;
+using Game.Tests.cardgame.art;
 using GAME_UI;
 
 namespace Game.Tests.game_ui.shell;
@@ -13,8 +13,17 @@ public sealed class UIBlockTests : IDisposable
 
     public UIBlockTests()
     {
-        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.Parse(["--test", "Debug"], null), "device", "US");
+        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.FromValues(["Debug"], null), "device", "US");
+        WithRegistry(_headless);
         _headless.Host.Log.MessageLogged += (text, _, _) => _log.Add(text);
+    }
+
+    // The blocks are global controls made from the registry object's rows.
+    private static HeadlessHost WithRegistry(HeadlessHost headless)
+    {
+        GameTemplates.Register(headless.Host, TableArtTests.Art);
+        GameTemplates.CreateGameDefines(headless.Host);
+        return headless;
     }
 
     public void Dispose()
@@ -30,9 +39,9 @@ public sealed class UIBlockTests : IDisposable
     {
         var taps = new List<string>();
         UIBlock.Show(UIBlock.EKey.GameGoalBox, null);
-        _headless.Click(new Vector2(100f, 100f));
+        _headless.Tap("UIGlobal/UIBlock");
         UIBlock.Show(UIBlock.EKey.GameGoalBox, () => taps.Add("second"));
-        _headless.Click(new Vector2(100f, 100f));
+        _headless.Tap("UIGlobal/UIBlock");
         Assert.Equal(["second"], taps);
 
         UIBlock.Hide(UIBlock.EKey.GameGoalBox);
@@ -66,16 +75,35 @@ public sealed class UIBlockTests : IDisposable
     [Fact]
     public void Hold_left_open_by_an_earlier_host_does_not_keep_the_block_up()
     {
-        using (new HeadlessHost(540, 960))
+        using (WithRegistry(new HeadlessHost(540, 960)))
         {
             UIBlock.Show(UIBlock.EKey.GameGoalBox, null);
         }
 
-        using var later = new HeadlessHost(540, 960);
+        using var later = WithRegistry(new HeadlessHost(540, 960));
         UIBlock.Show(UIBlock.EKey.GameGoalBox, null);
         UIBlock.Hide(UIBlock.EKey.GameGoalBox);
 
         Assert.Equal(0, UIBlock.refCount);
         Assert.False(UIGlobal.Find(later.Host)?.Find("UIBlock")?.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_block_without_a_registry_row_is_an_asset_error_that_makes_nothing_and_counts_the_hold()
+    {
+        GameDefines.S!.m_allUIGlobalControls = [];
+        var errors = new List<string>();
+        _headless.Host.Log.MessageLogged += (text, _, kind) =>
+        {
+            if (kind == Engine.Diagnostics.LogKind.Error)
+                errors.Add(text);
+        };
+
+        UIBlock.Show(UIBlock.EKey.GameGoalBox, null);
+
+        Assert.Null(UIGlobal.Find(_headless.Host)?.Find("UIBlock"));
+        Assert.Equal(1, UIBlock.refCount);
+        Assert.Equal(["UIGlobal: no template for the global control UIBlock"], errors);
+        UIBlock.Hide(UIBlock.EKey.GameGoalBox);
     }
 }

@@ -60,7 +60,7 @@ public class FullGameTests
         if (table.GetHandPileCount() > 0)
         {
             var stock = rig.Table.GetPileUI(SpiderRegion.Type.Hand, 0)!;
-            rig.Headless.Click(rig.ToScreen(stock.Transform.Position));
+            rig.Headless.Tap(stock.GameObject);
             return true;
         }
 

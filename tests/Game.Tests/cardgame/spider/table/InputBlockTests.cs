@@ -1,5 +1,6 @@
 using CardGame;
 using CardGame.Spider;
+using Engine.Platform;
 using GAME_UI;
 
 namespace Game.Tests.cardgame.spider.table;
@@ -11,7 +12,7 @@ public class InputBlockTests
     {
         using var rig = new TableRig();
         rig.Settle();
-        rig.Table.OnPileDidClicked(rig.Table.GetPileUI(SpiderRegion.Type.Hand, 0)!);
+        rig.Headless.Tap("TopRight/Stack/HandPile_0");
         Assert.True(ControlBlock.isShowing);
         Assert.Equal(1, rig.Scene.m_gamePage!.HoldCount("Hand"));
 
@@ -42,8 +43,11 @@ public class InputBlockTests
     {
         using var rig = new TableRig();
         Assert.True(ControlBlock.isShowing);
-        rig.Headless.RunFrames(11);
+        rig.Headless.RunFrames(10);
         Assert.True(ControlBlock.isShowing);
+        // A finger on the stock meets the block, one frame of it.
+        Assert.Equal("Tap on 'Canvas/Table/AreaTop/TopRight/Stack/HandPile_0' failed: it is covered at (959.2, 1829.5) by 'UIGlobal/ControlBlock'.",
+            Assert.Throws<NodeInputException>(() => rig.Headless.Tap("HandPile_0")).Message);
         Assert.Null(rig.TimeOf("start:DealCards"));
         rig.Headless.RunFrames(2);
         Assert.NotNull(rig.TimeOf("start:DealCards"));
@@ -58,7 +62,7 @@ public class InputBlockTests
         ControlBlock.Show(() => taps++, "b");
         ControlBlock.Hide("b");
         Assert.True(ControlBlock.isShowing);
-        rig.Headless.Click(new System.Numerics.Vector2(300f, 300f));
+        rig.Headless.Tap("UIGlobal/ControlBlock");
         Assert.Equal(0, taps);
 
         ControlBlock.Hide("a");

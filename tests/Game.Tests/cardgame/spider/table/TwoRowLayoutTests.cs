@@ -94,7 +94,7 @@ public class TwoRowLayoutTests
         SwitchLayout(rig, Setting.LayoutMode.TwoRow, Setting.Hand.Right);
         var foot = Rect(rig.Table.GetPileUI(SpiderRegion.Type.Hand, 0)!).Y;
 
-        rig.Headless.Click(rig.ToScreen(rig.Table.GetPileUI(SpiderRegion.Type.Hand, 0)!.Transform.Position));
+        rig.Headless.Tap("StockBandRightHand/Stack/HandPile_0");
         rig.Settle();
 
         Assert.Equal(4, rig.Round.table.GetHandPileCount());

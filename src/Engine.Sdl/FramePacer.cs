@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using static SDL.SDL3;
+
+namespace Engine.Sdl;
+
+/// <summary>
+/// Holds the loop to its frame rate. After a drawn frame it sleeps until the next frame is due;
+/// after a frame with nothing to draw it waits for an event instead, so a settled table wakes at
+/// once for the player's touch and otherwise only once a frame.
+/// </summary>
+internal sealed unsafe class FramePacer
+{
+    // Minimised, nothing shows: the game's timers and store flushes only need the loop to go on.
+    private const int MinimizedFps = 10;
+
+    private readonly long _period;
+    private long _due;
+
+    /// <param name="targetFps">Frames a second; 0 does not wait at all.</param>
+    public FramePacer(int targetFps)
+    {
+        _period = targetFps > 0 ? Stopwatch.Frequency / targetFps : 0;
+        _due = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Waits out the rest of the frame; an idle wait ends early when an event comes.</summary>
+    public void Wait(bool idle, bool minimized)
+    {
+        if (_period == 0)
+            return;
+        var period = minimized ? Stopwatch.Frequency / MinimizedFps : _period;
+        var due = _due + (minimized ? period - _period : 0);
+        var now = Stopwatch.GetTimestamp();
+        if (now < due)
+        {
+            var ticks = due - now;
+            if (idle || minimized)
+                SDL_WaitEventTimeout(null, (int)Math.Ceiling(ticks * 1000.0 / Stopwatch.Frequency));
+            else
+                SDL_DelayNS((ulong)(ticks * (1_000_000_000.0 / Stopwatch.Frequency)));
+            now = Stopwatch.GetTimestamp();
+        }
+        // A frame that woke early for an event, or ran a whole frame late, starts the count again.
+        _due = now < due || now - due >= _period ? now + _period : due + _period;
+    }
+}

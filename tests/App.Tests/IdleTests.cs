@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Globalization;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+[Collection(WindowRuns.Name)]
+public sealed class IdleTests
+{
+#if DEBUG
+    // The game under test is the Debug build, whose unoptimised engine spends about 6% of a core on
+    // the table's frame work alone (the optimised build about 2.5%, inside the 5% budget).
+    private const double Budget = 0.10;
+#else
+    private const double Budget = 0.05;
+#endif
+
+    private readonly ITestOutputHelper _output;
+
+    public IdleTests(ITestOutputHelper output)
+    {
+        _output = output;
+    }
+
+    // bench/idle-cpu.sh measures the same way, for a figure by hand.
+    [DisplayFact]
+    public void The_settled_table_uses_a_small_share_of_one_core()
+    {
+        using var display = PrivateDisplay.Start();
+        var data = Directory.CreateTempSubdirectory("spider-idle-");
+        try
+        {
+            using var game = AppProcess.Start(display.Environment, "--frames", "1500", "--data-dir", data.FullName);
+            display.Xdotool(TimeSpan.FromSeconds(60), "search", "--sync", "--name", "Spider Solitaire");
+            // The opening deal settles by frame 150, 2.5 s at 60 fps after a first frame that may be slow to come.
+            Thread.Sleep(TimeSpan.FromSeconds(10));
+
+            var before = CpuSeconds(game.Id);
+            var watch = Stopwatch.StartNew();
+            Thread.Sleep(TimeSpan.FromSeconds(5));
+            var used = CpuSeconds(game.Id) - before;
+            var share = used / watch.Elapsed.TotalSeconds;
+
+            _output.WriteLine($"Idle CPU at the settled table: {share:P1} of one core");
+            Assert.True(share < Budget, $"The settled table used {share:P1} of one core (budget {Budget:P0}).");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>User and system time of the process so far, from /proc/PID/stat.</summary>
+    private static double CpuSeconds(int pid)
+    {
+        var stat = File.ReadAllText($"/proc/{pid}/stat");
+        // Fields after the command name, which is in parentheses and may hold spaces; utime and stime are fields 14 and 15.
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+        // Clock ticks of USER_HZ, which Linux fixes at 100 for user space.
+        return ticks / 100.0;
+    }
+}

@@ -1,0 +1,38 @@
+using Engine;
+using Engine.Animation;
+using Engine.Platform;
+using Engine.UI;
+using Game.Tests.cardgame.art;
+using GAME_UI;
+
+namespace Game.Tests.game_ui.shell;
+
+public sealed class GameTemplatesTests : IDisposable
+{
+    private readonly HeadlessHost _headless = new(540, 960);
+
+    public void Dispose() => _headless.Dispose();
+
+    [Fact]
+    public void Every_registry_row_and_effect_theme_names_a_template_that_makes_its_piece_of_ui()
+    {
+        var host = _headless.Host;
+        GameTemplates.Register(host, TableArtTests.Art);
+        var defines = GameTemplates.CreateGameDefines(host);
+        var parent = new GameObject(host, "Canvas").Transform;
+
+        Assert.Same(defines, GameDefines.S);
+        Assert.Equal("GameDefines", defines.Name);
+        var controls = Array.ConvertAll(defines.m_allUIGlobalControls, row => row.blueprint.Instantiate(host.Templates, parent));
+        Assert.Equal(["ControlBlock", "UIBlock"], Array.ConvertAll(controls, c => c.Name));
+        Assert.NotNull(controls[0].GetComponent<ControlBlock>());
+        Assert.NotNull(controls[1].GetComponent<UIBlock>());
+        var wand = defines.GetUIEffect(UIEffectName.MagicWandEffect)!.blueprint.Instantiate(host.Templates, parent);
+        Assert.Same(TableArtTests.Art.Wand, wand.GetComponent<Image>()!.Sprite);
+        foreach (var theme in TableArtTests.Art.Defines.effectThemes)
+        {
+            if (!theme.resource.IsEmpty)
+                Assert.Equal(6, theme.resource.Instantiate(host.Templates, parent).GetComponentsInChildren<ParticleBurst>().Count);
+        }
+    }
+}
