@@ -9,8 +9,6 @@ namespace CardGame.Spider;
 /// <summary>The tool bar's commands: undo, auto-complete, give up, test win, magic wand, hints and the first-game guide.</summary>
 public partial class SpiderTableCanvas
 {
-    private const string kSwitchLightId = "SwitchLight";
-
     private LinkedList<CardUI>? m_usedFakeCardUIs;
     private LinkedList<CardUI>? m_unusedFakeCardUIs;
     private bool m_shownGame;
@@ -232,27 +230,8 @@ public partial class SpiderTableCanvas
     }
 
     /// <summary>Fades the dark mask over the table: off (dimmed, 0.45) or on (clear); at once for a duration of 0.</summary>
-    public void SwitchLight(bool on, float duration, ActionVoid? finishedCallback)
-    {
-        Host.Tweens.KillById(kSwitchLightId);
-        var mask = m_imageNLFakeMaskLight;
-        if (mask == null)
-        {
-            return;
-        }
-
-        float target = on ? 0f : 0.45f;
-        if (duration == 0f)
-        {
-            mask.Color = new Color(0f, 0f, 0f, target);
-            return;
-        }
-
-        mask.Color = new Color(0f, 0f, 0f, on ? 0.45f : 0f);
-        Host.Tweens.To(() => mask.Color, c => mask.Color = c, new Color(0f, 0f, 0f, target), duration)
-            .SetId(kSwitchLightId)
-            .OnComplete(() => finishedCallback?.Invoke());
-    }
+    public void SwitchLight(bool on, float duration, ActionVoid? finishedCallback) =>
+        TableLight.Switch(Host.Tweens, m_imageNLFakeMaskLight, on, duration, finishedCallback);
 
     public override void AutoHint()
     {

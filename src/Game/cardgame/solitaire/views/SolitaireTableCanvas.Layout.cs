@@ -1,0 +1,140 @@
+using System.Numerics;
+using Engine;
+
+namespace CardGame.Solitaire;
+
+/// <summary>The table fitted to the screen in either orientation, the hand's order of the controls, and the themes.</summary>
+public partial class SolitaireTableCanvas
+{
+    public void CheckOrientation(bool forceUpdate)
+    {
+        var screen = Host.Screen;
+        bool portrait = screen.Width < screen.Height;
+        if (portrait == m_isPortrait && !forceUpdate)
+        {
+            return;
+        }
+
+        m_isPortrait = portrait;
+        Vector2 reference = portrait ? m_defaultCanvasReferenceResolution : new Vector2(m_defaultCanvasReferenceResolution.Y, m_defaultCanvasReferenceResolution.X);
+        Vector2 canvas = Spider.SpiderTableCanvas.EffectiveCanvasSize(screen.Width, screen.Height, reference);
+        if (m_canvasScaler != null)
+        {
+            m_canvasScaler.ReferenceResolution = reference;
+            m_canvasScaler.MatchWidthOrHeight = CanvasMatch.For(reference, new Vector2(screen.Width, screen.Height));
+        }
+
+        MovableButton.kPixelScale = screen.Width > 0 ? canvas.X / screen.Width : 1f;
+        Place(m_goTableauPiles, portrait ? m_goPortraitTableau : m_goLandscapeTableau);
+        Place(m_goFoundationPiles, portrait ? m_goPortraitFoundation : m_goLandscapeFoundation);
+        Place([m_goWastePile!], portrait ? m_goPortraitWaste : m_goLandscapeWaste);
+        Place([m_goHandPile!], portrait ? m_goPortraitHand : m_goLandscapeHand);
+        m_goPortraitLayout?.GameObject.SetActive(portrait);
+        m_goLandscapeLayout?.GameObject.SetActive(!portrait);
+        if (m_imageBackground != null)
+        {
+            var bg = m_imageBackground.Transform;
+            Vector2 size = bg.Rect.Size();
+            Vector2 cover = portrait ? canvas : new Vector2(canvas.Y, canvas.X);
+            float s = size.X > 0f && size.Y > 0f ? MathF.Max(cover.X / size.X, cover.Y / size.Y) : 1f;
+            bg.LocalRotation = portrait ? 0f : 90f;
+            bg.LocalScale = new Vector3(s, s, 1f);
+        }
+    }
+
+    private static void Place(PileUI[] views, RectTransform? anchor)
+    {
+        if (anchor == null)
+        {
+            return;
+        }
+
+        foreach (PileUI view in views)
+        {
+            view.Transform.SetParent(anchor, false);
+        }
+    }
+
+    public void ReloadSetting(Setting.Type type)
+    {
+        switch (type)
+        {
+            case Setting.Type.Hand:
+                foreach (HandModeCell cell in DataMgr.S.settings.hand == Setting.Hand.Left ? m_leftHandLayoutGroups : m_rightHandLayoutGroups)
+                {
+                    foreach (RectTransform element in cell.elements)
+                    {
+                        element.SetParent(cell.container, false);
+                        element.SetAsLastSibling();
+                    }
+                }
+
+                break;
+            case Setting.Type.CardSize:
+                for (int i = 0; i < m_realCardUIs.Length; i++)
+                {
+                    m_realCardUIs[i].ReloadCard(null, null, true);
+                }
+
+                foreach (SolitaireTableauPile view in m_goTableauPiles)
+                {
+                    view.Relayout();
+                }
+
+                break;
+        }
+    }
+
+    public void ReloadTheme(Theme.Type type)
+    {
+        switch (type)
+        {
+            case Theme.Type.CardFace:
+            case Theme.Type.CardBack:
+                for (int i = 0; i < m_realCardUIs.Length; i++)
+                {
+                    m_realCardUIs[i].ReloadCard(null, null, true);
+                }
+
+                break;
+            case Theme.Type.TableBg:
+                if (m_imageBackground != null)
+                {
+                    m_imageBackground.Sprite = DataMgr.S.GetUsingTableTheme().tableBg.bgResource;
+                }
+
+                foreach (SolitaireFoundationPile view in m_goFoundationPiles)
+                {
+                    view.ReloadTheme();
+                }
+
+                foreach (SolitaireTableauPile view in m_goTableauPiles)
+                {
+                    view.ReloadTheme();
+                }
+
+                m_goHandPile?.ReloadTheme();
+                break;
+            case Theme.Type.TableEffect:
+                if (m_tfEffectContainer == null)
+                {
+                    break;
+                }
+
+                while (m_tfEffectContainer.ChildCount > 0)
+                {
+                    var child = m_tfEffectContainer.GetChild(0).GameObject;
+                    child.Transform.SetParent(null, true);
+                    GameObject.Destroy(child);
+                }
+
+                var effect = DataMgr.S.GetUsingEffectTheme().resource;
+                if (!effect.IsEmpty)
+                {
+                    effect.Instantiate(Host.Templates, m_tfEffectContainer);
+                }
+
+                break;
+        }
+    }
+}
