@@ -39,6 +39,11 @@ public sealed class GameRunner
         var art = gameArt.Table;
         // Made up front, the first sound of a game does not stall its frame.
         SFXMgr.S.soundTables = gameArt.Sounds;
+        if (TestSwitches.FromProcess(_options.TestSwitchValues).IsOn(KlondikeTestScene.Switch))
+        {
+            KlondikeTestScene.Run(_host, _options, art);
+            return;
+        }
 
         // The rules guide has no dialog yet; a desktop player goes straight to the deal.
         GameMgr.IsGameGuideShown = true;

@@ -25,6 +25,13 @@ public static class RoundCreator
         return round;
     }
 
+    /// <summary>Puts the round on the table and deals it there: the fold into the stock, then the deal.</summary>
+    public static void Show(SolitaireTableCanvas canvas, Round round)
+    {
+        canvas.gameRound = round;
+        canvas.ShowGame(true);
+    }
+
     // Fisher-Yates from the top: each position swaps with one at or below it.
     private static byte[] Shuffle(Func<int, int> below)
     {

@@ -32,9 +32,10 @@ public class Table
             throw new ArgumentException("a deal names each of the 52 cards once", nameof(datas));
         }
 
+        // The card views dim a card that cannot be touched; Klondike dims none.
         for (int i = 0; i < kCardCount; i++)
         {
-            cards.Add(new Card(i));
+            cards.Add(new Card(i) { beCanTouch = true });
         }
 
         var tableauCards = new List<Card>(kTableauCardCount);

@@ -40,6 +40,19 @@ public sealed partial class GameScene : Behaviour
     /// </summary>
     public static GameScene Create(EngineHost host, TableArt art)
     {
+        PrepareTables(host, art);
+        var root = new GameObject(host, "GameScene");
+        var scene = root.AddComponent<GameScene>();
+        scene.m_spiderTableCanvas = host.Templates.Instantiate(SpiderTableScene.kTemplate).GetComponent<SpiderTableCanvas>()!;
+        scene.m_effectLayer = scene.m_spiderTableCanvas.transContainer;
+        scene.m_gamePage = root.AddComponent<GamePage>();
+        GameMgr.S!.SetTableCanvas(scene.m_spiderTableCanvas);
+        return scene;
+    }
+
+    /// <summary>What every table needs before its template is made: the templates, the registry object with the card sizes, and the themes.</summary>
+    public static void PrepareTables(EngineHost host, TableArt art)
+    {
         GameTemplates.Register(host, art);
         var defines = GameDefines.S ?? GameTemplates.CreateGameDefines(host);
         defines.CalculateCardSizes(CanvasWidth(host));
@@ -48,14 +61,6 @@ public sealed partial class GameScene : Behaviour
         CardGame.DataMgr.S.PreloadDefines(art.Defines);
         // The cosmetics read and switch the table's themes through this adapter.
         GAME_UI.DataMgr.S.CardTable = new CardTableThemes();
-
-        var root = new GameObject(host, "GameScene");
-        var scene = root.AddComponent<GameScene>();
-        scene.m_spiderTableCanvas = host.Templates.Instantiate(SpiderTableScene.kTemplate).GetComponent<SpiderTableCanvas>()!;
-        scene.m_effectLayer = scene.m_spiderTableCanvas.transContainer;
-        scene.m_gamePage = root.AddComponent<GamePage>();
-        GameMgr.S!.SetTableCanvas(scene.m_spiderTableCanvas);
-        return scene;
     }
 
     /// <summary>

@@ -41,7 +41,8 @@ public sealed class GameDefines : Behaviour
     {
         get
         {
-            if (GameMgr.S?.eCardGameType == ECardGameType.Spiderette)
+            // Spiderette and Klondike both lay seven columns across the table.
+            if (GameMgr.S?.eCardGameType is ECardGameType.Spiderette or ECardGameType.Solitaire)
             {
                 return cardSizeAdapt_Spiderette;
             }

@@ -28,6 +28,7 @@ public static class GameTemplates
         }
 
         templates.Register(SpiderTableScene.kTemplate, root => SpiderTableScene.Build(root, art));
+        templates.Register(CardGame.Solitaire.SolitaireTableScene.kTemplate, root => CardGame.Solitaire.SolitaireTableScene.Build(root, art));
         templates.Register(kGameDefines, root =>
         {
             var defines = root.AddComponent<GameDefines>();
