@@ -1,7 +1,6 @@
 using CardGame;
 using CardGame.Solitaire;
 using Engine;
-using GAME_UI;
 
 namespace App;
 
@@ -18,11 +17,7 @@ public static class KlondikeTestScene
     /// <summary>The table with the seed's round bound to it and its deal started.</summary>
     public static SolitaireTableCanvas Create(EngineHost host, TableArt art, int seed)
     {
-        GameMgr.S!.eCardGameType = ECardGameType.Solitaire;
-        GameScene.PrepareTables(host, art);
-        var table = host.Templates.Instantiate(SolitaireTableScene.kTemplate).GetComponent<SolitaireTableCanvas>()!;
-        // The table's first frame fits it to the screen before the deal starts from it.
-        host.Step();
+        var table = SolitaireTableScene.Open(host, art);
         RoundCreator.Show(table, RoundCreator.Create(RoundCreator.SeededDeal(seed), GameMode.Draw1Card, host.Random));
         return table;
     }

@@ -71,11 +71,11 @@ public static class SolitaireTableScene
         var handInside = In(hand.Transform);
         hand.m_imageAreaBg = Area(handInside, "AreaBg", card);
         hand.m_imageAreaIcon = Area(handInside, "AreaIcon", card);
+        // Under the cards: a tap lands on the top card, and on the stock itself only once it is empty.
+        handInside.Blocker("Hit").Centre(card);
         hand.m_rtCardsContainer = handInside.Node("Cards").Centre(card);
         hand.m_imagePileLight = handInside.Image("Light", art.PileLight).Centre(Spider.PileBlink.LightSize(card));
         hand.m_imagePileLight.GameObject.SetActive(false);
-        // The empty stock answers a tap by taking the waste back.
-        handInside.Blocker("Hit").Centre(card);
         hand.GameObject.AddComponent<Button>().Transition = Transition.None;
         table.m_goHandPile = hand;
 
@@ -107,6 +107,16 @@ public static class SolitaireTableScene
         table.ReloadTheme(Theme.Type.TableBg);
         table.ReloadTheme(Theme.Type.TableEffect);
         table.ReloadSetting(Setting.Type.Hand);
+    }
+
+    /// <summary>A Klondike table on its own, sized for seven columns and fitted to the screen by its first frame.</summary>
+    public static SolitaireTableCanvas Open(EngineHost host, TableArt art)
+    {
+        GameMgr.S!.eCardGameType = ECardGameType.Solitaire;
+        GameScene.PrepareTables(host, art);
+        var table = host.Templates.Instantiate(kTemplate).GetComponent<SolitaireTableCanvas>()!;
+        host.Step();
+        return table;
     }
 
     private static UiBuilder In(RectTransform parent) => new(parent);
