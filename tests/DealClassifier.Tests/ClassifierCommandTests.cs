@@ -10,7 +10,7 @@ public sealed class ClassifierCommandTests
     {
         var output = new StringWriter();
 
-        Assert.Equal(0, ClassifierCommand.Run(new[] { "--survey", "2", "--first", "5" }, output));
+        Assert.Equal(0, ClassifierCommand.Run(new[] { "--survey", "2", "--first", "5", "--threads", "2" }, output));
 
         string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         string[] expected =
@@ -25,6 +25,19 @@ public sealed class ClassifierCommandTests
         Assert.Null(EngineHost.Current);
     }
 
+    [Fact]
+    public void Survey_searches_each_deal_within_the_node_cap_given()
+    {
+        var output = new StringWriter();
+
+        Assert.Equal(0, ClassifierCommand.Run(new[] { "--survey", "1", "--cap", "50", "--threads", "1" }, output));
+
+        string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(8, lines.Length);
+        Assert.All(lines, l => Assert.Contains("within 50 nodes (", l));
+        Assert.All(lines, l => Assert.Contains("median 50 nodes", l));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("--survey")]
@@ -32,6 +45,12 @@ public sealed class ClassifierCommandTests
     [InlineData("--survey 0")]
     [InlineData("--bogus")]
     [InlineData("folder extra")]
+    [InlineData("--survey 2 --threads 0")]
+    [InlineData("--survey 2 --cap")]
+    [InlineData("--survey 2 --cap x")]
+    [InlineData("--survey 2 folder")]
+    [InlineData("folder --cap 500")]
+    [InlineData("folder --first 3")]
     public void Unknown_arguments_print_the_usage_and_fail(string args)
     {
         Assert.Equal(2, ClassifierCommand.Run(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), new StringWriter()));

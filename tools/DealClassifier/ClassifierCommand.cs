@@ -10,7 +10,7 @@ namespace DealClassifier;
 /// of its suit count is Easy, any other Standard; the guide, new-player and first deals are
 /// ones the first-hint player wins. The survey reports, for both rule sets and every suit count,
 /// how many deals the solver and the first-hint player win and how long each takes.
-/// Usage: DealClassifier &lt;assets/bundles folder&gt; | --survey N [--first S]
+/// Usage: DealClassifier &lt;assets/bundles folder&gt; [--threads T] | --survey N [--first S] [--cap C] [--threads T]
 /// </summary>
 public static class ClassifierCommand
 {
@@ -25,24 +25,29 @@ public static class ClassifierCommand
     private const int kMaxList = 4 * kPerList;
     private const int kMaxCandidates = 40_000;
 
+    private static int s_threads = Environment.ProcessorCount;
+
     public static int Run(string[] args, TextWriter output)
     {
-        // The rounds of the first-hint player keep their play clock on the host's timer.
-        using var host = new HeadlessHost();
-        if (args.Length >= 2 && args[0] == "--survey" && int.TryParse(args[1], out int count) && count > 0)
+        ClassifierOptions? options = ClassifierOptions.Parse(args);
+        if (options == null)
         {
-            int first = args.Length == 4 && args[2] == "--first" && int.TryParse(args[3], out int f) ? f : 0;
-            Survey(output, first, count);
-            return 0;
-        }
-
-        if (args.Length != 1 || args[0].StartsWith("--", StringComparison.Ordinal))
-        {
-            Console.Error.WriteLine("usage: DealClassifier <assets/bundles folder> | --survey <seeds per suit count> [--first <seed>]");
+            Console.Error.WriteLine(
+                "usage: DealClassifier <assets/bundles folder> [--threads T]"
+                + " | --survey <seeds per suit count> [--first <seed>] [--cap <nodes>] [--threads T]");
             return 2;
         }
 
-        string root = Path.Combine(args[0], "datas", "spider");
+        // The rounds of the first-hint player keep their play clock on the host's timer.
+        using var host = new HeadlessHost();
+        s_threads = options.Threads;
+        if (options.SurveyCount > 0)
+        {
+            Survey(output, options.First, options.SurveyCount, options.NodeCap);
+            return 0;
+        }
+
+        string root = Path.Combine(options.Folder!, "datas", "spider");
         WriteOneSuit(output, root);
         for (int mode = 1; mode <= 3; mode++)
         {
@@ -53,7 +58,7 @@ public static class ClassifierCommand
     }
 
     /// <summary>Seeds first..first+count-1 of every suit count of both rule sets.</summary>
-    private static void Survey(TextWriter output, int first, int count)
+    private static void Survey(TextWriter output, int first, int count, int nodeCap)
     {
         int[] seeds = Enumerable.Range(first, count).ToArray();
         foreach (RuleSet rules in new[] { RuleSet.Spider, RuleSet.Spiderette })
@@ -61,7 +66,7 @@ public static class ClassifierCommand
             for (int mode = 0; mode < 4; mode++)
             {
                 var gameMode = (GameMode)mode;
-                SolveResult[] solved = SolveAll(rules, gameMode, seeds, kNodeCap, out double solveSeconds, out double solveWall);
+                SolveResult[] solved = SolveAll(rules, gameMode, seeds, nodeCap, out double solveSeconds, out double solveWall);
                 PlayOutcome[] played = PlayAll(rules, gameMode, seeds, out double playSeconds);
                 int solverWins = solved.Count(r => r.Won);
                 int easy = solved.Count(r => r.Won && r.Nodes <= EasyCap(gameMode));
@@ -69,11 +74,13 @@ public static class ClassifierCommand
                 int hintOnly = seeds.Where((_, i) => played[i].Won && !solved[i].Won).Count();
                 output.WriteLine(
                     $"{rules.Name} {gameMode} seeds {first}-{first + count - 1}: "
-                    + $"solver {Share(solverWins, count)} ({1000 * solveSeconds / count:F1} ms/seed, {solveWall:F1} s on {Environment.ProcessorCount} threads, "
+                    + $"solver {Share(solverWins, count)} within {nodeCap} nodes "
+                    + $"({1000 * solveSeconds / count:F1} ms/seed, {solveWall:F1} s on {s_threads} threads, "
                     + $"median {Median(solved.Select(r => r.Nodes))} nodes), "
-                    + $"easy {Share(easy, count)} (won within {EasyCap(gameMode)} nodes), "
+                    + $"easy {Share(easy, count)} (won within {Math.Min(nodeCap, EasyCap(gameMode))} nodes), "
                     + $"first hint {Share(hintWins, count)} ({1000 * playSeconds / count:F1} ms/seed), "
                     + $"won by the hints only {hintOnly}");
+                output.Flush();
             }
         }
     }
@@ -194,7 +201,7 @@ public static class ClassifierCommand
         var results = new SolveResult[seeds.Length];
         var ticks = new long[seeds.Length];
         var watch = Stopwatch.StartNew();
-        Parallel.For(0, seeds.Length, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
+        Parallel.For(0, seeds.Length, new ParallelOptions { MaxDegreeOfParallelism = s_threads }, i =>
         {
             long start = Stopwatch.GetTimestamp();
             results[i] = rules.Solve(rules.Deal(seeds[i]), mode, nodeCap);

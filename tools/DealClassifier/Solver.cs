@@ -53,7 +53,8 @@ public sealed class Solver<TTable>
     }
 
     /// <summary>
-    /// One depth-first pass. Whatever follows a deal from the stock may use at most
+    /// One depth-first pass, which ends at the node cap at the latest: every frame's budget ends
+    /// there. Whatever follows a deal from the stock may use at most
     /// <paramref name="levelBudget"/> moves before the search goes back to try another position
     /// to deal from, so early choices get reconsidered. <c>cut</c> tells whether that happened;
     /// a pass that ends without a cut has searched every position the deal reaches.
@@ -73,12 +74,6 @@ public sealed class Solver<TTable>
                 cut |= frame.Next < frame.Candidates.Count;
                 stack.RemoveAt(stack.Count - 1);
                 continue;
-            }
-
-            if (nodes == _nodeCap)
-            {
-                Unwind(stack);
-                return (new SolveResult(false, nodes, Array.Empty<SolutionMove>()), true);
             }
 
             nodes++;
