@@ -27,8 +27,11 @@ public static class GameTemplates
             templates.Register(name, build);
         }
 
-        templates.Register(SpiderTableScene.kTemplate, root => SpiderTableScene.Build(root, art));
-        templates.Register(CardGame.Solitaire.SolitaireTableScene.kTemplate, root => CardGame.Solitaire.SolitaireTableScene.Build(root, art));
+        // Spider and Spiderette share one table template.
+        foreach (var type in GameTypes.All.DistinctBy(t => t.tableTemplate))
+        {
+            templates.Register(type.tableTemplate, root => type.buildTable(root, art));
+        }
         templates.Register(kGameDefines, root =>
         {
             var defines = root.AddComponent<GameDefines>();

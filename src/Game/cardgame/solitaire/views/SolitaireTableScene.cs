@@ -112,9 +112,9 @@ public static class SolitaireTableScene
     /// <summary>A Klondike table on its own, sized for seven columns and fitted to the screen by its first frame.</summary>
     public static SolitaireTableCanvas Open(EngineHost host, TableArt art)
     {
-        GameMgr.S!.eCardGameType = ECardGameType.Solitaire;
+        GameMgr.S!.eCardGameType = GameTypes.Klondike.type;
         GameScene.PrepareTables(host, art);
-        var table = host.Templates.Instantiate(kTemplate).GetComponent<SolitaireTableCanvas>()!;
+        var table = host.Templates.Instantiate(GameTypes.Klondike.tableTemplate).GetComponent<SolitaireTableCanvas>()!;
         host.Step();
         return table;
     }
