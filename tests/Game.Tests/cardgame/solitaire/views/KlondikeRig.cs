@@ -71,6 +71,7 @@ internal sealed class KlondikeRig : IDisposable
             PileUI view = ViewOf(pile);
             Assert.Equal(pile.cards.Select(c => c.index), view.cardUIs.Select(v => v.cardInfo!.index));
             Assert.All(view.cardUIs, v => Assert.Equal(v.cardInfo!.faceUp, v.m_imageCardFront!.GameObject.ActiveSelf));
+            Assert.All(view.cardUIs, v => Assert.Equal(Round.GetCardCanBeOperatedManually(v.cardInfo!), v.movable));
         }
     }
 
