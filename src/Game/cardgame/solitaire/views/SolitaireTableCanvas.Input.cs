@@ -331,7 +331,8 @@ public partial class SolitaireTableCanvas
     public void DonWinAnimation()
     {
         Reload(true);
-        ShowAnimation(new TableAnimationWinFall("Win"), true);
+        var clip = DataMgr.S.GetUsingAnimationTheme().resource;
+        ShowAnimation(clip != null ? new TableAnimationWin("Win", clip) : new TableAnimationWinFall("Win"), true);
     }
 
     public void EndGame()

@@ -33,6 +33,7 @@ public static class SolitaireTableScene
         scaler.ReferenceResolution = new Vector2(kReferenceWidth, kReferenceHeight);
         var table = root.AddComponent<SolitaireTableCanvas>();
         table.m_canvasScaler = scaler;
+        Spider.SpiderTableAnimator.Attach(root);
         var cardTemplate = root.Host.Templates.Get(CardViewLayout.kCardUI);
         table.m_goCardUILitBlueprint = cardTemplate;
         table.m_goCardUIDefaultBlueprint = cardTemplate;
