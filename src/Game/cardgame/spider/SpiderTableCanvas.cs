@@ -42,6 +42,14 @@ public partial class SpiderTableCanvas : TableCanvas
     private readonly List<CardUIBase.CardUIStatus> m_realCardUIStatus = new(kCardCount);
     private TableAnimation? m_tableAnimation;
     private bool m_iscardDragging;
+    private static readonly Func<Card, bool> s_never = _ => false;
+    private static readonly Func<Card, bool> s_touchable = card => card.beCanTouch;
+    private readonly Func<Card, CardUI> m_viewOf;
+
+    public SpiderTableCanvas()
+    {
+        m_viewOf = card => m_realCardUIs[card.cardID];
+    }
 
     public Round? gameRound
     {
@@ -189,18 +197,11 @@ public partial class SpiderTableCanvas : TableCanvas
 
         var table = round.table;
         bool autocompleting = round.status == BaseRound.Status.Autocompleting;
+        Func<Card, bool> movable = autocompleting ? s_never : s_touchable;
         for (int i = 0; i < m_goTableauPiles.Length; i++)
         {
-            var view = m_goTableauPiles[i];
-            view.ClearCards();
-            for (var node = table.tableau.piles[i].cards.First; node != null; node = node.Next)
-            {
-                var cardUI = m_realCardUIs[node.Value.cardID];
-                view.AddCard(cardUI);
-                cardUI.movable = !autocompleting && node.Value.beCanTouch;
-            }
-
-            view.Relayout();
+            PileViews.Fill(m_goTableauPiles[i], table.tableau.piles[i], m_viewOf, movable);
+            m_goTableauPiles[i].Relayout();
         }
 
         for (int i = 0; i < m_goCollectionPiles.Length; i++)
@@ -549,14 +550,5 @@ public partial class SpiderTableCanvas : TableCanvas
         return result;
     }
 
-    private void FillPile(PileUI view, Pile pile)
-    {
-        view.ClearCards();
-        for (var node = pile.cards.First; node != null; node = node.Next)
-        {
-            var cardUI = m_realCardUIs[node.Value.cardID];
-            view.AddCard(cardUI);
-            cardUI.movable = false;
-        }
-    }
+    private void FillPile(PileUI view, Pile pile) => PileViews.Fill(view, pile, m_viewOf, s_never);
 }

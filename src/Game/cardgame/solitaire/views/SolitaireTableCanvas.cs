@@ -51,6 +51,15 @@ public partial class SolitaireTableCanvas : Behaviour
     private TableAnimation? m_tableAnimation;
     public ActionVoid<TableAnimation>? animationFinishedCallback;
     private int m_collectionSoundCombo;
+    private static readonly Func<Card, bool> s_never = _ => false;
+    private readonly Func<Card, CardUI> m_viewOf;
+    private readonly Func<Card, bool> m_movable;
+
+    public SolitaireTableCanvas()
+    {
+        m_viewOf = card => m_realCardUIs[card.index];
+        m_movable = card => m_gameRound!.GetCardCanBeOperatedManually(card);
+    }
 
     /// <summary>An ordered set of children that one hand puts in one container.</summary>
     public sealed class HandModeCell
@@ -214,16 +223,8 @@ public partial class SolitaireTableCanvas : Behaviour
         Fill(m_goAnimationPile!, table.animationArea.pile, null);
     }
 
-    private void Fill(PileUI view, Pile pile, Round? round)
-    {
-        view.ClearCards();
-        for (var node = pile.cards.First; node != null; node = node.Next)
-        {
-            CardUI cardUI = m_realCardUIs[node.Value.index];
-            view.AddCard(cardUI);
-            cardUI.movable = round != null && round.GetCardCanBeOperatedManually(node.Value);
-        }
-    }
+    private void Fill(PileUI view, Pile pile, Round? round) =>
+        PileViews.Fill(view, pile, m_viewOf, round != null ? m_movable : s_never);
 
     /// <summary>Gathers every card view of the table into the stock view, in stock, waste, foundation, column order.</summary>
     public void ForceFold()
