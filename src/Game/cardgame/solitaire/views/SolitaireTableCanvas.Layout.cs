@@ -99,24 +99,7 @@ public partial class SolitaireTableCanvas
                 m_goHandPile?.ReloadTheme();
                 break;
             case Theme.Type.TableEffect:
-                if (m_tfEffectContainer == null)
-                {
-                    break;
-                }
-
-                while (m_tfEffectContainer.ChildCount > 0)
-                {
-                    var child = m_tfEffectContainer.GetChild(0).GameObject;
-                    child.Transform.SetParent(null, true);
-                    GameObject.Destroy(child);
-                }
-
-                var effect = DataMgr.S.GetUsingEffectTheme().resource;
-                if (!effect.IsEmpty)
-                {
-                    effect.Instantiate(Host.Templates, m_tfEffectContainer);
-                }
-
+                TableEffectLoader.Reload(Host, m_tfEffectContainer);
                 break;
         }
     }
