@@ -44,6 +44,11 @@ public sealed class GameRunner
         }
         // Made up front, the first sound of a game does not stall its frame.
         SFXMgr.S.soundTables = gameArt.Sounds;
+        if (TestSwitches.FromProcess(_options.TestSwitchValues).IsOn(KlondikeTestScene.Switch))
+        {
+            KlondikeTestScene.Run(_host, _options, gameArt.Table);
+            return;
+        }
 
         var timer = new FrameTimer(_options.Frames ?? 0);
         var frame = 0;

@@ -126,6 +126,28 @@ public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
         Assert.True(Screenshots.DistinctColours(window) >= 20, "The fonts screenshot is nearly blank.");
     }
 
+    [DisplayFact]
+    public void Klondike_test_switch_opens_a_klondike_table_in_the_window_and_screenshots_its_deal()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots"));
+        var path = Path.Combine(folder.FullName, "window-klondike-540x960.png");
+        var data = Directory.CreateTempSubdirectory("klondike-window-");
+        try
+        {
+            var run = AppProcess.Run(s_timeout, "--test", "Klondike", "--frames", "150", "--screenshot", path, "--data-dir", data.FullName);
+            _output.WriteLine(run.Output);
+
+            Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
+            Assert.Contains("opening deal", run.Output);
+            var window = PngFile.Load(path);
+            Assert.True(Screenshots.DistinctColours(window) >= 20, "The Klondike screenshot is nearly blank.");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     private static string Frames(int frames) => frames.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static Texture RenderHeadless(int width, int height, int frames, string dataDirectory)

@@ -95,9 +95,7 @@ public partial class SpiderTableCanvas
     /// </summary>
     public int ChooseDropTarget(CardUI card, List<UserStep> candidates)
     {
-        var dragged = RectTransToScreenPos(card.Transform);
-        int best = -1;
-        float bestDistance = float.MaxValue;
+        var drop = new DropTarget(card.Transform);
         for (int i = 0; i < candidates.Count; i++)
         {
             var operations = candidates[i].operations;
@@ -114,15 +112,15 @@ public partial class SpiderTableCanvas
                     continue;
                 }
 
-                Consider(RectTransToScreenPos(view.pileBaseUI), dragged, i, ref best, ref bestDistance);
+                drop.Consider(view.pileBaseUI, i);
                 for (int c = 0; c < view.cardUIs.Count; c++)
                 {
-                    Consider(RectTransToScreenPos(view.cardUIs[c].Transform), dragged, i, ref best, ref bestDistance);
+                    drop.Consider(view.cardUIs[c].Transform, i);
                 }
             }
         }
 
-        return best;
+        return drop.best;
     }
 
     public void OnPileDidClicked(PileUI pile)
@@ -436,14 +434,6 @@ public partial class SpiderTableCanvas
         DoRealCardUIStatusChangedAnimation(0.25f, null, false);
     }
 
-    /// <summary>The screen rectangle of a view, from its bottom-left to its top-right world corner.</summary>
-    public static RectF RectTransToScreenPos(RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        return RectF.FromMinMax(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
-    }
-
     public void DoDragEndAnimation(CardUI card, UserStep step)
     {
         m_gameRound!.OnDragEnd(step);
@@ -489,21 +479,6 @@ public partial class SpiderTableCanvas
     private TableAnimationCollection CollectionAnimation(string tag, UserStep collect) =>
         new(tag, GetCardUIs(collect, SpiderOperation.OperationType.PileTrans), false);
 
-    private static void Consider(RectF candidate, RectF dragged, int index, ref int best, ref float bestDistance)
-    {
-        if (!candidate.Overlaps(dragged))
-        {
-            return;
-        }
-
-        float d = Vector2.Distance(candidate.Center, dragged.Center);
-        if (d < bestDistance)
-        {
-            best = index;
-            bestDistance = d;
-        }
-    }
-
     private static OperationPileTrans? LastPileTrans(OperationGroup group)
     {
         for (int i = group.operations.Count - 1; i >= 0; i--)
@@ -525,20 +500,7 @@ public partial class SpiderTableCanvas
         }
     }
 
-    private void RecordStatuses()
-    {
-        m_realCardUIStatus.Clear();
-        for (int i = 0; i < kCardCount; i++)
-        {
-            m_realCardUIStatus.Add(m_realCardUIs[i].GetCurrentUIStatus());
-        }
-    }
+    private void RecordStatuses() => CardViewStatuses.Record(m_realCardUIs, m_realCardUIStatus);
 
-    private void SaveStatuses()
-    {
-        for (int i = 0; i < kCardCount; i++)
-        {
-            m_realCardUIs[i].SaveCurrentUIStatus();
-        }
-    }
+    private void SaveStatuses() => CardViewStatuses.Save(m_realCardUIs);
 }

@@ -42,6 +42,14 @@ public partial class SpiderTableCanvas : TableCanvas
     private readonly List<CardUIBase.CardUIStatus> m_realCardUIStatus = new(kCardCount);
     private TableAnimation? m_tableAnimation;
     private bool m_iscardDragging;
+    private static readonly Func<Card, bool> s_never = _ => false;
+    private static readonly Func<Card, bool> s_touchable = card => card.beCanTouch;
+    private readonly Func<Card, CardUI> m_viewOf;
+
+    public SpiderTableCanvas()
+    {
+        m_viewOf = card => m_realCardUIs[card.cardID];
+    }
 
     public Round? gameRound
     {
@@ -115,39 +123,7 @@ public partial class SpiderTableCanvas : TableCanvas
         }
 
         m_isPortrait = portrait;
-        var reference = portrait ? m_defaultCanvasReferenceResolution : new Vector2(m_defaultCanvasReferenceResolution.Y, m_defaultCanvasReferenceResolution.X);
-        var effective = EffectiveCanvasSize(screen.Width, screen.Height, reference);
-        if (m_canvasScaler != null)
-        {
-            m_canvasScaler.ReferenceResolution = reference;
-            m_canvasScaler.MatchWidthOrHeight = CanvasMatch.For(reference, new Vector2(screen.Width, screen.Height));
-        }
-
-        MovableButton.kPixelScale = screen.Width > 0 ? effective.X / screen.Width : 1f;
-        if (m_imageBackground != null)
-        {
-            var bg = m_imageBackground.Transform;
-            var cover = portrait ? effective : new Vector2(effective.Y, effective.X);
-            var size = bg.Rect.Size();
-            float scale = size.X > 0f && size.Y > 0f ? MathF.Max(cover.X / size.X, cover.Y / size.Y) : 1f;
-            bg.LocalRotation = portrait ? 0f : 90f;
-            bg.LocalScale = new Vector3(scale, scale, 1f);
-        }
-    }
-
-    /// <summary>
-    /// The canvas size for a screen: the reference height when the scaler matches height (the
-    /// screen is wider than the reference), else the reference width.
-    /// </summary>
-    public static Vector2 EffectiveCanvasSize(int screenWidth, int screenHeight, Vector2 reference)
-    {
-        float a = screenHeight > 0 ? (float)screenWidth / screenHeight : 1f;
-        if (CanvasMatch.For(reference, new Vector2(screenWidth, screenHeight)) == 1f)
-        {
-            return new Vector2(a * reference.Y, reference.Y);
-        }
-
-        return new Vector2(reference.X, a > 0f ? reference.X / a : reference.Y);
+        TableFit.Apply(screen, portrait, m_canvasScaler, m_defaultCanvasReferenceResolution, m_imageBackground);
     }
 
     private void Bind(Round round)
@@ -189,18 +165,11 @@ public partial class SpiderTableCanvas : TableCanvas
 
         var table = round.table;
         bool autocompleting = round.status == BaseRound.Status.Autocompleting;
+        Func<Card, bool> movable = autocompleting ? s_never : s_touchable;
         for (int i = 0; i < m_goTableauPiles.Length; i++)
         {
-            var view = m_goTableauPiles[i];
-            view.ClearCards();
-            for (var node = table.tableau.piles[i].cards.First; node != null; node = node.Next)
-            {
-                var cardUI = m_realCardUIs[node.Value.cardID];
-                view.AddCard(cardUI);
-                cardUI.movable = !autocompleting && node.Value.beCanTouch;
-            }
-
-            view.Relayout();
+            PileViews.Fill(m_goTableauPiles[i], table.tableau.piles[i], m_viewOf, movable);
+            m_goTableauPiles[i].Relayout();
         }
 
         for (int i = 0; i < m_goCollectionPiles.Length; i++)
@@ -410,22 +379,7 @@ public partial class SpiderTableCanvas : TableCanvas
 
                 break;
             case Theme.Type.TableEffect:
-                if (m_tfEffectContainer != null)
-                {
-                    while (m_tfEffectContainer.ChildCount > 0)
-                    {
-                        var child = m_tfEffectContainer.GetChild(0).GameObject;
-                        child.Transform.SetParent(null, true);
-                        GameObject.Destroy(child);
-                    }
-
-                    var effect = DataMgr.S.GetUsingEffectTheme().resource;
-                    if (!effect.IsEmpty)
-                    {
-                        effect.Instantiate(Host.Templates, m_tfEffectContainer);
-                    }
-                }
-
+                TableEffectLoader.Reload(Host, m_tfEffectContainer);
                 break;
         }
     }
@@ -549,14 +503,5 @@ public partial class SpiderTableCanvas : TableCanvas
         return result;
     }
 
-    private void FillPile(PileUI view, Pile pile)
-    {
-        view.ClearCards();
-        for (var node = pile.cards.First; node != null; node = node.Next)
-        {
-            var cardUI = m_realCardUIs[node.Value.cardID];
-            view.AddCard(cardUI);
-            cardUI.movable = false;
-        }
-    }
+    private void FillPile(PileUI view, Pile pile) => PileViews.Fill(view, pile, m_viewOf, s_never);
 }

@@ -37,7 +37,7 @@ public sealed class GameModeSwitcher : Behaviour
 
     public void RefreshLayoutMode()
     {
-        bool oneRow = !CardGame.DataMgr.S.settings.isTwoRow || GAME_UI.DataMgr.S.settings.eCardGameType == ECardGameType.Spiderette;
+        bool oneRow = !CardGame.DataMgr.S.settings.isTwoRow || !GameTypes.Of(GAME_UI.DataMgr.S.settings.eCardGameType).hasTwoRowLayout;
         var cells = oneRow ? OneRowCells() : TwoRowCells();
         foreach (var cell in cells)
         {

@@ -50,16 +50,7 @@ public sealed partial class GameScene : Behaviour
     /// </summary>
     public static GameScene Create(EngineHost host, TableArt art, DialogArt? dialogArt = null)
     {
-        if (!host.Templates.Has(GameTemplates.kGameDefines))
-            GameTemplates.Register(host, art, dialogArt);
-        var defines = GameDefines.S ?? GameTemplates.CreateGameDefines(host);
-        defines.CalculateCardSizes(CanvasWidth(host));
-        defines.SetDefaultResources(art.Defaults);
-        ThemePictures.loader = art.Load;
-        CardGame.DataMgr.S.PreloadDefines(art.Defines);
-        // The cosmetics read and switch the table's themes through this adapter.
-        GAME_UI.DataMgr.S.CardTable = new CardTableThemes();
-
+        PrepareTables(host, art, dialogArt);
         var root = new GameObject(host, "GameScene");
         var scene = root.AddComponent<GameScene>();
         scene.m_spiderTableCanvas = host.Templates.Instantiate(SpiderTableScene.kTemplate).GetComponent<SpiderTableCanvas>()!;
@@ -88,12 +79,26 @@ public sealed partial class GameScene : Behaviour
         return canvas;
     }
 
+    /// <summary>What every table needs before its template is made: the templates (unless the start-up registered them), the registry object with the card sizes, and the themes.</summary>
+    public static void PrepareTables(EngineHost host, TableArt art, DialogArt? dialogArt = null)
+    {
+        if (!host.Templates.Has(GameTemplates.kGameDefines))
+            GameTemplates.Register(host, art, dialogArt);
+        var defines = GameDefines.S ?? GameTemplates.CreateGameDefines(host);
+        defines.CalculateCardSizes(CanvasWidth(host));
+        defines.SetDefaultResources(art.Defaults);
+        ThemePictures.loader = art.Load;
+        CardGame.DataMgr.S.PreloadDefines(art.Defines);
+        // The cosmetics read and switch the table's themes through this adapter.
+        GAME_UI.DataMgr.S.CardTable = new CardTableThemes();
+    }
+
     /// <summary>
     /// The width the card sizes are computed for: the canvas width the table's scaler gives this
     /// screen. It is known from the screen alone, so it holds before the canvas is built.
     /// </summary>
     private static float CanvasWidth(EngineHost host) =>
-        SpiderTableCanvas.EffectiveCanvasSize(host.Screen.Width, host.Screen.Height, new Vector2(SpiderTableScene.kReferenceWidth, SpiderTableScene.kReferenceHeight)).X;
+        TableFit.CanvasSize(host.Screen.Width, host.Screen.Height, new Vector2(SpiderTableScene.kReferenceWidth, SpiderTableScene.kReferenceHeight)).X;
 
     /// <summary>Deals the seed's game in the mode and shows it with the opening deal.</summary>
     public Round StartSeededGame(int seed, GameMode mode)

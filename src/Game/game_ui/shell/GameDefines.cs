@@ -41,7 +41,7 @@ public sealed class GameDefines : Behaviour
     {
         get
         {
-            if (GameMgr.S?.eCardGameType == ECardGameType.Spiderette)
+            if (playingType.columnCount == 7)
             {
                 return cardSizeAdapt_Spiderette;
             }
@@ -52,9 +52,11 @@ public sealed class GameDefines : Behaviour
 
     /// <summary>The two-row spacing belongs to Spider's two-row table; every other table spaces by the default row.</summary>
     public TableauPileLayoutData tableauPileLayoutData =>
-        GameMgr.S?.eCardGameType == ECardGameType.Spider && CardGame.DataMgr.S.settings.layoutMode == Setting.LayoutMode.TwoRow
+        playingType.hasTwoRowLayout && CardGame.DataMgr.S.settings.layoutMode == Setting.LayoutMode.TwoRow
             ? twoRowLayoutData
             : defaultRowLayoutData;
+
+    private static GameType playingType => GameTypes.Of(GameMgr.S?.eCardGameType ?? ECardGameType.Spider);
 
     public UIGlobalControlNameGroup? GetUIGlobalControl(UIGlobalControlName name) => Find(m_allUIGlobalControls, name);
 

@@ -45,7 +45,11 @@ public static class GameTemplates
             templates.Register(name, build);
         }
 
-        templates.Register(SpiderTableScene.kTemplate, root => SpiderTableScene.Build(root, art));
+        // Spider and Spiderette share one table template.
+        foreach (var type in GameTypes.All.DistinctBy(t => t.tableTemplate))
+        {
+            templates.Register(type.tableTemplate, root => type.buildTable(root, art));
+        }
         templates.Register(PreLoadingScene.kTemplate, root => PreLoadingScene.Build(root, dialogs));
         templates.Register(LoadingScene.kTemplate, root => LoadingScene.Build(root, dialogs));
         templates.Register(kGameDefines, root =>

@@ -39,7 +39,8 @@ public sealed class GameDefinesTests : IDisposable
     [InlineData(ECardGameType.Spider, Setting.LayoutMode.TwoRow, "TwoRow", "twoRow")]
     [InlineData(ECardGameType.Spiderette, Setting.LayoutMode.Defalut, "Spiderette", "default")]
     [InlineData(ECardGameType.Spiderette, Setting.LayoutMode.TwoRow, "Spiderette", "default")]
-    [InlineData(ECardGameType.Solitaire, Setting.LayoutMode.TwoRow, "TwoRow", "default")]
+    [InlineData(ECardGameType.Solitaire, Setting.LayoutMode.Defalut, "Spiderette", "default")]
+    [InlineData(ECardGameType.Solitaire, Setting.LayoutMode.TwoRow, "Spiderette", "default")]
     public void Layout_data_follows_the_rule_set_and_the_layout_mode(ECardGameType type, Setting.LayoutMode mode, string cardSize, string spacing)
     {
         GameMgr.S!.eCardGameType = type;

@@ -21,39 +21,11 @@ public abstract class TableAnimation
 
     public abstract void Cancel();
 
-    /// <summary>
-    /// A call after some seconds of scaled game time on the framework timer, and its id; without a
-    /// timer (the application is quitting) the call runs at once and the id is -1.
-    /// </summary>
-    protected static int PostScaled(float seconds, Action action)
-    {
-        var timer = Movran.Timer.S;
-        if (timer == null)
-        {
-            action();
-            return -1;
-        }
+    protected static int PostScaled(float seconds, Action action) => AnimationTimers.PostScaled(seconds, action);
 
-        return timer.Post2Scale(_ => action(), seconds);
-    }
+    protected static void CancelTimer(ref int id) => AnimationTimers.CancelTimer(ref id);
 
-    /// <summary>Cancels a pending call of <see cref="PostScaled"/> and forgets its id.</summary>
-    protected static void CancelTimer(ref int id)
-    {
-        if (id != -1)
-        {
-            Movran.Timer.S?.Cancel(id);
-            id = -1;
-        }
-    }
-
-    /// <summary>Calls the pending end report and forgets it first, so a call made from inside it or a later cancel cannot report twice.</summary>
-    protected static void CallOnce(ref ActionVoid? finishedAction)
-    {
-        var action = finishedAction;
-        finishedAction = null;
-        action?.Invoke();
-    }
+    protected static void CallOnce(ref ActionVoid? finishedAction) => AnimationTimers.CallOnce(ref finishedAction);
 
     /// <summary>
     /// Reports a card whose move could not start, with what was wrong with it; the caller counts it

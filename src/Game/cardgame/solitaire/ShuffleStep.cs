@@ -1,0 +1,5 @@
+namespace CardGame.Solitaire;
+
+public class ShuffleStep : SolitaireStep
+{
+}

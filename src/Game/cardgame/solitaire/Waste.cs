@@ -1,0 +1,9 @@
+namespace CardGame.Solitaire;
+
+public class Waste : SinglePileRegion
+{
+    public Waste(int index)
+        : base(index, Type.Waste)
+    {
+    }
+}
