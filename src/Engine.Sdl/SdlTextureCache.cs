@@ -12,6 +12,9 @@ namespace Engine.Sdl;
 /// </summary>
 internal sealed unsafe class SdlTextureCache : IDisposable
 {
+    // 256 KB of premultiplied pixels at most.
+    private const int StagingPixels = 64 * 1024;
+
     private readonly SDL_Renderer* _renderer;
     private readonly Logger _log;
     private readonly List<Texture> _uploaded = new();
@@ -52,12 +55,20 @@ internal sealed unsafe class SdlTextureCache : IDisposable
         if (handle.Texture is null)
             return null;
 
-        var opaque = Premultiply(texture, area);
-        var rect = new SDL_Rect { x = area.X, y = area.Y, w = area.Width, h = area.Height };
-        fixed (byte* pixels = _staging)
+        // In bands of rows, so that a whole atlas page goes up through a small buffer instead of one its size.
+        var opaque = true;
+        var band = Math.Max(1, StagingPixels / area.Width);
+        for (var top = area.Y; top < area.Y + area.Height; top += band)
         {
-            if (!SDL_UpdateTexture(handle.Texture, &rect, (nint)pixels, area.Width * 4))
-                _log.Warning($"Renderer: texture '{texture.Name}' could not be updated: {SDL_GetError()}");
+            var rows = Math.Min(band, area.Y + area.Height - top);
+            var block = new RectI(area.X, top, area.Width, rows);
+            opaque &= Premultiply(texture, block);
+            var rect = new SDL_Rect { x = block.X, y = block.Y, w = block.Width, h = block.Height };
+            fixed (byte* pixels = _staging)
+            {
+                if (!SDL_UpdateTexture(handle.Texture, &rect, (nint)pixels, block.Width * 4))
+                    _log.Warning($"Renderer: texture '{texture.Name}' could not be updated: {SDL_GetError()}");
+            }
         }
         // A partial upload can only keep the picture opaque, never make it so.
         handle.Opaque = area == whole ? opaque : handle.Opaque && opaque;
