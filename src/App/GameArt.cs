@@ -1,24 +1,30 @@
 using CardGame;
 using Engine.Diagnostics;
 using Engine.Rendering;
+using GAME_UI;
 
 namespace App;
 
 /// <summary>
-/// The game's fonts, generated table art and generated sounds. Making them touches no window, so
-/// the app starts it while the window opens.
+/// The game's fonts, generated table art, the dialogs' art kit and generated sounds. Making them
+/// touches no window, so the app starts it while the window opens.
 /// </summary>
 public sealed class GameArt : IDisposable
 {
     private GameArt(FontRegistry fonts)
     {
         Fonts = fonts;
-        Table = new TableArt(fonts.Get(GameFonts.Bold));
+        var bold = fonts.Get(GameFonts.Bold);
+        // The kit paints on other cores meanwhile, so it adds nothing to the wait for the first frame.
+        var ui = Task.Run(() => new UIArtKit(bold));
+        Table = new TableArt(bold);
         Sounds = new GeneratedSoundTables();
+        UI = ui.GetAwaiter().GetResult();
     }
 
     public FontRegistry Fonts { get; }
     public TableArt Table { get; }
+    public UIArtKit UI { get; }
     public GeneratedSoundTables Sounds { get; }
 
     public static GameArt Load(Logger log) => new(GameFonts.Load(log));

@@ -79,6 +79,21 @@ public sealed class Painter : IDisposable
     public void DrawShadow(RectF rect, float radius, Vector2 offset, float blur, Color color) =>
         FillRoundRect(new RectF(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height), radius, color, blur);
 
+    /// <summary>
+    /// A soft drop shadow under a painted picture of any shape: its silhouette in the colour, drawn
+    /// into the rectangle moved by the offset and blurred. The picture's own colours do not show.
+    /// </summary>
+    public void DrawShadow(Texture picture, RectF destination, Vector2 offset, float blur, Color color)
+    {
+        using var image = SkiaPixels.ToImage(picture);
+        ResetPaint();
+        _paint.ColorFilter = SKColorFilter.CreateBlendMode(SkiaPixels.ToSk(color), SKBlendMode.SrcIn);
+        if (blur > 0f)
+            _paint.ImageFilter = SKImageFilter.CreateBlur(blur, blur);
+        var moved = new RectF(destination.X + offset.X, destination.Y + offset.Y, destination.Width, destination.Height);
+        _canvas.DrawImage(image, new SKRect(0, 0, picture.Width, picture.Height), ToSk(moved), new SKSamplingOptions(SKFilterMode.Linear), _paint);
+    }
+
     /// <summary>One line of text; <paramref name="baseline"/> is the anchor point on the baseline.</summary>
     public void DrawText(string text, Font font, float size, Vector2 baseline, Color color, TextAlign align = TextAlign.Left)
     {
@@ -167,9 +182,11 @@ public sealed class Painter : IDisposable
         _paint.Shader?.Dispose();
         _paint.MaskFilter?.Dispose();
         _paint.ColorFilter?.Dispose();
+        _paint.ImageFilter?.Dispose();
         _paint.Shader = null;
         _paint.MaskFilter = null;
         _paint.ColorFilter = null;
+        _paint.ImageFilter = null;
         _paint.Color = SKColors.White;
         _paint.IsAntialias = true;
     }

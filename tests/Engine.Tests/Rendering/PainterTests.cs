@@ -99,6 +99,27 @@ public sealed class PainterTests : IClassFixture<TestFonts>
         AssertPixel(painter.ToTexture("out"), 5, 5, 0xFF0000FF);
     }
 
+    [Fact]
+    public void Picture_shadow_is_its_silhouette_in_the_shadow_colour_moved_and_blurred()
+    {
+        // A red disc beside a see-through hole: the shadow must follow the disc, not the picture's square.
+        using var source = new Painter(40, 40);
+        source.FillCircle(new Vector2(20f, 20f), 12f, new Color(1f, 0f, 0f));
+        var disc = source.ToTexture("disc");
+        using var painter = new Painter(80, 80);
+
+        painter.DrawShadow(disc, new RectF(20f, 20f, 40f, 40f), new Vector2(0f, 10f), 3f, new Color(0f, 0f, 1f, 0.5f));
+        var shadow = painter.ToTexture("shadow");
+
+        // Moved down by the offset, in the shadow colour at its alpha.
+        var centre = shadow.GetPixel(40, 50);
+        Assert.Equal((0f, 0f, 1f), (centre.R, centre.G, centre.B));
+        Assert.Equal(0.5f, centre.A, 0.03f);
+        // The picture's square corner stays clear, and the blur fades the edge past the disc.
+        Assert.Equal(0f, shadow.GetPixel(22, 32).A);
+        Assert.InRange(shadow.GetPixel(40, 63).A, 0.02f, 0.3f);
+    }
+
     private static (int MinX, int MaxX, int MaxY) InkExtent(Texture texture)
     {
         int minX = int.MaxValue, maxX = -1, maxY = -1;
