@@ -36,6 +36,11 @@ public sealed class GameRunner
             FontsTestScene.Run(_host, _options, gameArt.Fonts);
             return;
         }
+        if (_options.BenchGlyphs)
+        {
+            GlyphBench.Run(_host, _options, gameArt.Fonts);
+            return;
+        }
         var art = gameArt.Table;
         // Made up front, the first sound of a game does not stall its frame.
         SFXMgr.S.soundTables = gameArt.Sounds;
@@ -50,6 +55,7 @@ public sealed class GameRunner
         bool nextDeal = false;
         scene.m_gamePage!.winAnimationFinished += () => nextDeal = true;
         var table = scene.m_spiderTableCanvas!;
+        var clicks = _options.BenchClicks is { } gestures ? new ClickBench(_host, gameArt.UI, gestures) : null;
 
         var timer = new FrameTimer(_options.Frames ?? 0);
         // The opening deal's frames are the ones to watch: all 104 cards move at once.
@@ -64,8 +70,9 @@ public sealed class GameRunner
                 timer.EndSpan();
         };
         var frame = 0;
-        while (!_host.IsQuitting && (_options.Frames is not { } limit || frame < limit))
+        while (!_host.IsQuitting && (_options.Frames is not { } limit || frame < limit) && clicks is not { Done: true })
         {
+            clicks?.BeforeFrame();
             if (_options.TestWinFrame == frame)
             {
                 table.TestWinDirectly();
