@@ -25,7 +25,7 @@ public static class BenchDialog
         ui.Panel("Panel", kit.Get(UIArtKit.PanelDialog), panel =>
         {
             panel.Image("Ribbon", kit.Get(UIArtKit.RibbonTitle), children: ribbon => ribbon.Title("Title", LocalizationMgr.S.GetText("Warning")).Fill());
-            panel.Body("Body", LocalizationMgr.S.GetText("ResetInfo"));
+            panel.Body("Body", LocalizationMgr.S.GetText("ResetInfo")).Color = UIArtStyle.Default.Ink;
             panel.Horizontal("Buttons", row =>
             {
                 row.Button("ButtonCancel", "Cancel", kit.Get(UIArtKit.ButtonSecondary));
