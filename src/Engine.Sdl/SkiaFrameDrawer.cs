@@ -153,7 +153,8 @@ internal sealed class SkiaFrameDrawer : IDisposable
         _paint.Color = SKColors.White;
         _paint.Shader = shader;
         using var mesh = SKVertices.CreateCopy(SKVertexMode.Triangles, positions, coords, colors);
-        canvas.DrawVertices(mesh, image is null ? SKBlendMode.Dst : SKBlendMode.Modulate, _paint);
+        // Modulate is the same whichever of the colours and the texture Skia takes as the source.
+        canvas.DrawVertices(mesh, SKBlendMode.Modulate, _paint);
         _paint.Shader = null;
     }
 

@@ -94,7 +94,7 @@ public sealed unsafe partial class SdlBackendTests : IClassFixture<SdlBackendTes
     }
 
     [DisplayFact]
-    public void Quads_show_their_texture_block_scaled_mirrored_turned_and_tinted_the_same_in_every_frame()
+    public void Quads_show_their_texture_block_scaled_mirrored_turned_tinted_and_shaded_the_same_in_every_frame()
     {
         using var backend = Open();
         var input = new InputSnapshot();
@@ -120,6 +120,9 @@ public sealed unsafe partial class SdlBackendTests : IClassFixture<SdlBackendTes
             new DrawVertex(new Vector2(400f, 600f), new Vector2(1f, 0f), Color.White),
             new DrawVertex(new Vector2(300f, 600f), new Vector2(1f, 1f), Color.White));
         list.AddRect(halves, new RectF(0f, 400f, 200f, 100f), s_full, new Color(0f, 1f, 1f));
+        // A gradient, white at the top to black at the bottom.
+        list.AddQuad(null, new Vector2(0f, 600f), new Vector2(100f, 600f), new Vector2(100f, 700f), new Vector2(0f, 700f), default,
+            Color.White, Color.White, Color.Black, Color.Black);
 
         // The first frame filters the blocks; from the second on the scaled ones are copies made once.
         var first = Frame(backend, input, list);
@@ -136,6 +139,8 @@ public sealed unsafe partial class SdlBackendTests : IClassFixture<SdlBackendTes
             Assert.Equal(0x00FF00FFu, frame.GetPixel(350, 580).ToRgba32());
             Assert.Equal(0x000000FFu, frame.GetPixel(20, 450).ToRgba32());
             Assert.Equal(0x00FF00FFu, frame.GetPixel(180, 450).ToRgba32());
+            Assert.True(frame.GetPixel(50, 605).R > 0.9f && frame.GetPixel(50, 695).R < 0.1f);
+            Assert.InRange(frame.GetPixel(50, 650).R, 0.4f, 0.6f);
         }
     }
 
