@@ -7,13 +7,15 @@ using GAME_UI;
 namespace App;
 
 /// <summary>
-/// The memory bench of the table: a dialog over the table while it is dealt, then random clicks
-/// and drags anywhere on the table from a fixed seed, injected where the mouse's events go. It
-/// logs the peak resident memory after each part.
+/// The memory bench of the table: the statistics dialog over the table while it is dealt, then
+/// random clicks and drags anywhere on the table from a fixed seed, injected where the mouse's
+/// events go. It logs the peak resident memory after each part.
 /// </summary>
 public sealed class ClickBench
 {
     public const int Seed = 20260101;
+
+    public const UIDialogName Dialog = UIDialogName.StatisticsDialog;
 
     /// <summary>Frames the dialog stays up: the opening deal is over under it.</summary>
     public const int DialogFrames = 240;
@@ -23,15 +25,15 @@ public sealed class ClickBench
     private readonly SystemRandomSource _random = new(Seed);
     // One event a frame; an empty frame between gestures lets the table settle a little.
     private readonly Queue<InputEvent?> _planned = new();
-    private readonly GameObject _dialog;
     private int _frame;
     private int _made;
 
-    public ClickBench(EngineHost host, UIArtKit kit, int gestures)
+    public ClickBench(EngineHost host, int gestures)
     {
         _host = host;
         _gestures = gestures;
-        _dialog = BenchDialog.Show(host, kit);
+        if (UIMgr.S.OpenUIDialog(Dialog) == null)
+            host.Log.Error($"Bench: the {Dialog} could not be opened.");
     }
 
     public bool Done { get; private set; }
@@ -41,8 +43,8 @@ public sealed class ClickBench
     {
         if (_frame == DialogFrames)
         {
-            _host.Log.Info($"Memory with the table and a dialog: {ResidentMemory.Describe()}");
-            GameObject.Destroy(_dialog);
+            _host.Log.Info($"Memory with the table and the {Dialog}: {ResidentMemory.Describe()}");
+            UIMgr.S.CloseUIDialog(Dialog);
         }
         if (_frame > DialogFrames)
             Feed();
