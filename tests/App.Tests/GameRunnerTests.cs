@@ -1,3 +1,4 @@
+using CardGame;
 using CardGame.Spider;
 using Engine.Diagnostics;
 using Engine.Platform;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using CardGame;
 using CardGame.Spider;
 using Engine.Diagnostics;
 using Engine.Json;

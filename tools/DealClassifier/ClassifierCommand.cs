@@ -1,189 +1,237 @@
-using System.Collections.Concurrent;
+using System.Diagnostics;
 using CardGame;
 using CardGame.Spider;
+using Engine.Platform;
 
 namespace DealClassifier;
 
 /// <summary>
-/// Plays candidate seeds by the hints and files them into the deal lists:
-/// won or nearly won is Easy, the rest Standard.
-/// Usage: DealClassifier &lt;assets/bundles folder&gt; [--survey N]
+/// Files candidate seeds into the Spider deal lists: a deal the solver wins within the easy cap
+/// of its suit count is Easy, any other Standard; the guide, new-player and first deals are
+/// ones the first-hint player wins. The survey reports, for both rule sets and every suit count,
+/// how many deals the solver and the first-hint player win and how long each takes.
+/// Usage: DealClassifier &lt;assets/bundles folder&gt; [--threads T] | --survey N [--first S] [--cap C] [--threads T]
 /// </summary>
 public static class ClassifierCommand
 {
+    public const int kNodeCap = 100_000;
+
+    // Within the full cap the solver wins nearly every one-suit deal, and about four in five need
+    // fewer than 120 moves of search: the hints' own line with a few steps back. The rest are
+    // the one-suit Standard deals.
+    private const int kOneSuitEasyCap = 120;
     private const int kActionCap = 1000;
-    private const int kStrictActionCap = 120;
     private const int kPerList = 200;
+    private const int kMaxList = 4 * kPerList;
+    private const int kMaxCandidates = 40_000;
 
-    public static int Run(string[] args)
+    private static int s_threads = Environment.ProcessorCount;
+
+    public static int Run(string[] args, TextWriter output)
     {
-        if (args.Length >= 2 && args[0] == "--survey")
+        ClassifierOptions? options = ClassifierOptions.Parse(args);
+        if (options == null)
         {
-            Survey(int.Parse(args[1]));
-            return 0;
-        }
-
-        if (args.Length != 1)
-        {
-            Console.Error.WriteLine("usage: DealClassifier <assets/bundles folder> | --survey <seeds per mode>");
+            Console.Error.WriteLine(
+                "usage: DealClassifier <assets/bundles folder> [--threads T]"
+                + " | --survey <seeds per suit count> [--first <seed>] [--cap <nodes>] [--threads T]");
             return 2;
         }
 
-        string root = Path.Combine(args[0], "datas", "spider");
-        WriteOneSuit(root);
+        // The rounds of the first-hint player keep their play clock on the host's timer.
+        using var host = new HeadlessHost();
+        s_threads = options.Threads;
+        if (options.SurveyCount > 0)
+        {
+            Survey(output, options.First, options.SurveyCount, options.NodeCap);
+            return 0;
+        }
+
+        string root = Path.Combine(options.Folder!, "datas", "spider");
+        WriteOneSuit(output, root);
         for (int mode = 1; mode <= 3; mode++)
         {
-            WriteSuitMode(root, (GameMode)mode);
+            WriteSuitMode(output, root, (GameMode)mode);
         }
 
         return 0;
     }
 
-    /// <summary>"Nearly won": at least this many of the eight runs collected.</summary>
-    public static int NearlyWon(GameMode mode) => mode switch
+    /// <summary>Seeds first..first+count-1 of every suit count of both rule sets.</summary>
+    private static void Survey(TextWriter output, int first, int count, int nodeCap)
     {
-        GameMode.OneSuit => 7,
-        GameMode.TwoSuit => 3,
-        GameMode.ThreeSuit => 2,
-        _ => 1,
-    };
-
-    private static void Survey(int count)
-    {
-        for (int mode = 0; mode < 4; mode++)
+        int[] seeds = Enumerable.Range(first, count).ToArray();
+        foreach (RuleSet rules in new[] { RuleSet.Spider, RuleSet.Spiderette })
         {
-            var results = PlaySeeds((GameMode)mode, Candidates((GameMode)mode, 0, count), kActionCap);
-            var byCollected = results.Values.GroupBy(r => r.Won ? 9 : r.Collected).OrderBy(g => g.Key)
-                .Select(g => $"{(g.Key == 9 ? "won" : g.Key.ToString())}:{g.Count()}");
-            Console.WriteLine($"{(GameMode)mode}: {string.Join(" ", byCollected)}");
+            for (int mode = 0; mode < 4; mode++)
+            {
+                var gameMode = (GameMode)mode;
+                SolveResult[] solved = SolveAll(rules, gameMode, seeds, nodeCap, out double solveSeconds, out double solveWall);
+                PlayOutcome[] played = PlayAll(rules, gameMode, seeds, out double playSeconds);
+                int solverWins = solved.Count(r => r.Won);
+                int easy = solved.Count(r => r.Won && r.Nodes <= EasyCap(gameMode));
+                int hintWins = played.Count(p => p.Won);
+                int hintOnly = seeds.Where((_, i) => played[i].Won && !solved[i].Won).Count();
+                output.WriteLine(
+                    $"{rules.Name} {gameMode} seeds {first}-{first + count - 1}: "
+                    + $"solver {Share(solverWins, count)} within {nodeCap} nodes "
+                    + $"({1000 * solveSeconds / count:F1} ms/seed, {solveWall:F1} s on {s_threads} threads, "
+                    + $"median {Median(solved.Select(r => r.Nodes))} nodes), "
+                    + $"easy {Share(easy, count)} (won within {Math.Min(nodeCap, EasyCap(gameMode))} nodes), "
+                    + $"first hint {Share(hintWins, count)} ({1000 * playSeconds / count:F1} ms/seed), "
+                    + $"won by the hints only {hintOnly}");
+                output.Flush();
+            }
         }
     }
 
-    private static void WriteOneSuit(string root)
+    /// <summary>How much search a deal may need and still be Easy.</summary>
+    public static int EasyCap(GameMode mode) => mode == GameMode.OneSuit ? kOneSuitEasyCap : kNodeCap;
+
+    private static void WriteOneSuit(TextWriter output, string root)
     {
-        var easy = new List<(int seed, PlayOutcome outcome)>();
-        var standard = new List<(int seed, PlayOutcome outcome)>();
-        var easyB = new List<int>();
+        var easy = new List<int>();
+        var standard = new List<int>();
+        var hintWins = new List<(int seed, int actions)>();
         int next = 0;
-        while (easy.Count < 2 * kPerList + 3 || standard.Count < kPerList)
+        while (easy.Count < kPerList + 3 || standard.Count < kPerList || hintWins.Count < 2 * kPerList + 3)
         {
-            int[] batch = Candidates(GameMode.OneSuit, next, 400);
-            next += batch.Length;
-            foreach ((int seed, PlayOutcome o) in Ordered(batch, PlaySeeds(GameMode.OneSuit, batch, kActionCap)))
+            int[] batch = NextBatch(GameMode.OneSuit, ref next);
+            SolveResult[] solved = SolveAll(RuleSet.Spider, GameMode.OneSuit, batch, EasyCap(GameMode.OneSuit), out _, out _);
+            PlayOutcome[]? played = hintWins.Count < 2 * kPerList + 3
+                ? PlayAll(RuleSet.Spider, GameMode.OneSuit, batch, out _)
+                : null;
+            for (int i = 0; i < batch.Length; i++)
             {
-                (o.Won ? easy : standard).Add((seed, o));
+                AddCapped(solved[i].Won ? easy : standard, batch[i]);
+                if (played != null && played[i].Won)
+                {
+                    hintWins.Add((batch[i], played[i].Actions));
+                }
             }
         }
 
-        // The guide deals: the three quickest wins. New players get the next quickest wins.
-        var quickest = easy.OrderBy(e => e.outcome.Actions).ThenBy(e => e.seed).ToList();
-        var guide = quickest.Take(3).ToList();
-        var newPlayer = quickest.Skip(3).Take(kPerList).Select(e => e.seed).ToList();
-        easyB.AddRange(quickest.Skip(3 + kPerList).Take(kPerList).Select(e => e.seed));
-        var easyList = easy.Select(e => e.seed).Except(guide.Select(g => g.seed)).ToList();
-        var standardList = standard.Select(e => e.seed).ToList();
-
-        // A second, stricter pass moves the borderline deals across.
-        var easyTrans = new List<int>();
-        var strict = PlaySeeds(GameMode.OneSuit, easyList.ToArray(), kStrictActionCap);
-        for (int p = 0; p < easyList.Count; p++)
-        {
-            if (!strict[easyList[p]].Won)
-            {
-                easyTrans.Add(p);
-            }
-        }
-
-        var standardTrans = new List<int>();
-        var outcomes = standard.ToDictionary(e => e.seed, e => e.outcome);
-        for (int p = 0; p < standardList.Count; p++)
-        {
-            if (outcomes[standardList[p]].Collected >= NearlyWon(GameMode.OneSuit))
-            {
-                standardTrans.Add(p);
-            }
-        }
+        // The guide deals: the three quickest first-hint wins. New players get the next quickest wins.
+        var quickest = hintWins.OrderBy(w => w.actions).ThenBy(w => w.seed).Select(w => w.seed).ToList();
+        List<int> guide = quickest.Take(3).ToList();
+        List<int> newPlayer = quickest.Skip(3).Take(kPerList).ToList();
+        List<int> easyB = quickest.Skip(3 + kPerList).Take(kPerList).ToList();
+        List<int> easyList = easy.Except(guide).ToList();
 
         string suit = Path.Combine(root, "1suit");
         Save(suit, "Easy", easyList);
-        Save(suit, "Standard", standardList);
-        Save(suit, "EasyTrans", easyTrans);
-        Save(suit, "StandardTrans", standardTrans);
+        Save(suit, "Standard", standard);
+        // Easy and Standard are the solver's verdicts as they stand; no deal moves across.
+        Save(suit, "EasyTrans", new List<int>());
+        Save(suit, "StandardTrans", new List<int>());
 
         string np = Path.Combine(root, "newplayer");
         Save(np, "Easy", newPlayer);
         Save(np, "EasyVersionB", easyB);
-        Directory.CreateDirectory(np);
         File.WriteAllText(
             Path.Combine(np, "card1.txt"),
-            string.Concat(guide.Select(g => string.Join(",", new SpiderBuiltinRound { randomSeed = g.seed }.datas) + "\n")));
-        Console.WriteLine($"1suit: {easyList.Count} easy ({easyTrans.Count} moved out), {standardList.Count} standard ({standardTrans.Count} moved in); guide seeds {string.Join(",", guide.Select(g => g.seed))}; actions per win {quickest[0].outcome.Actions}..{quickest[^1].outcome.Actions}, median {quickest[quickest.Count / 2].outcome.Actions}");
+            string.Concat(guide.Select(seed => string.Join(",", RuleSet.Spider.Deal(seed)) + "\n")));
+        output.WriteLine($"OneSuit: {easyList.Count} easy, {standard.Count} standard, {hintWins.Count} won by the first hint; "
+            + $"guide seeds {string.Join(",", guide)} ({next} seeds played)");
     }
 
-    private static void WriteSuitMode(string root, GameMode mode)
+    private static void WriteSuitMode(TextWriter output, string root, GameMode mode)
     {
-        var easy = new List<(int seed, PlayOutcome outcome)>();
+        var easy = new List<int>();
         var standard = new List<int>();
         int next = 0;
-        while (easy.Count < kPerList || standard.Count < kPerList)
+        while (easy.Count < kPerList + 1 || standard.Count < kPerList)
         {
-            int[] batch = Candidates(mode, next, 400);
-            next += batch.Length;
-            foreach ((int seed, PlayOutcome o) in Ordered(batch, PlaySeeds(mode, batch, kActionCap)))
+            int[] batch = NextBatch(mode, ref next);
+            SolveResult[] solved = SolveAll(RuleSet.Spider, mode, batch, EasyCap(mode), out _, out _);
+            for (int i = 0; i < batch.Length; i++)
             {
-                if (o.Won || o.Collected >= NearlyWon(mode))
-                {
-                    easy.Add((seed, o));
-                }
-                else if (standard.Count < 4 * kPerList)
-                {
-                    standard.Add(seed);
-                }
+                AddCapped(solved[i].Won ? easy : standard, batch[i]);
             }
         }
 
-        // The first deal of a suit count is its best-played easy deal.
-        (int seed, PlayOutcome _) first = easy.OrderByDescending(e => e.outcome.Won).ThenByDescending(e => e.outcome.Collected)
-            .ThenBy(e => e.outcome.Actions).First();
+        // The first deal of a suit count is the easy deal the first-hint player does best on.
+        PlayOutcome[] played = PlayAll(RuleSet.Spider, mode, easy.ToArray(), out _);
+        int first = easy.Select((seed, i) => (seed, o: played[i]))
+            .OrderByDescending(e => e.o.Won).ThenByDescending(e => e.o.Collected).ThenBy(e => e.o.Actions)
+            .First().seed;
         string folder = Path.Combine(root, mode switch { GameMode.TwoSuit => "2suits", GameMode.ThreeSuit => "3suits", _ => "4suits" });
-        Save(folder, "Easy", easy.Select(e => e.seed).Where(s => s != first.seed).ToList());
+        Save(folder, "Easy", easy.Where(s => s != first).ToList());
         Save(folder, "Standard", standard);
-        Save(folder, "Round1", new List<int> { first.seed });
-        Console.WriteLine($"{mode}: {easy.Count - 1} easy, {standard.Count} standard, round one {first.seed} ({next} seeds played)");
+        Save(folder, "Round1", new List<int> { first });
+        output.WriteLine($"{mode}: {easy.Count - 1} easy, {standard.Count} standard, round one {first} "
+            + $"(first hint {(played[easy.IndexOf(first)].Won ? "wins" : "does not win")} it; {next} seeds played)");
     }
 
-    private static IEnumerable<(int seed, PlayOutcome outcome)> Ordered(int[] seeds, IReadOnlyDictionary<int, PlayOutcome> results)
+    private static void AddCapped(List<int> list, int seed)
     {
-        foreach (int seed in seeds)
+        if (list.Count < kMaxList)
         {
-            yield return (seed, results[seed]);
+            list.Add(seed);
         }
     }
 
-    /// <summary>Candidate seeds: a fixed stream per mode, so a rerun files the same deals.</summary>
-    private static int[] Candidates(GameMode mode, int skip, int count)
+    /// <summary>The next 400 candidate seeds of a fixed stream per mode, so a rerun files the same deals.</summary>
+    private static int[] NextBatch(GameMode mode, ref int next)
     {
+        if (next >= kMaxCandidates)
+        {
+            throw new InvalidOperationException($"{mode}: {kMaxCandidates} candidate seeds did not fill the lists");
+        }
+
         var stream = new SubtractiveRandom(1000 + (int)mode);
-        for (int i = 0; i < skip; i++)
+        for (int i = 0; i < next; i++)
         {
             stream.Sample();
         }
 
-        var seeds = new int[count];
-        for (int i = 0; i < count; i++)
+        var seeds = new int[400];
+        for (int i = 0; i < seeds.Length; i++)
         {
             seeds[i] = stream.Sample();
         }
 
+        next += seeds.Length;
         return seeds;
     }
 
-    private static IReadOnlyDictionary<int, PlayOutcome> PlaySeeds(GameMode mode, int[] seeds, int cap)
+    /// <summary>Solves the seeds in parallel; <paramref name="seconds"/> is the search time summed over the seeds.</summary>
+    private static SolveResult[] SolveAll(RuleSet rules, GameMode mode, int[] seeds, int nodeCap, out double seconds, out double wall)
     {
-        var results = new ConcurrentDictionary<int, PlayOutcome>();
-        Parallel.ForEach(seeds, new ParallelOptions { MaxDegreeOfParallelism = 6 }, seed =>
-            results[seed] = HintFollower.Play(new SpiderBuiltinRound { randomSeed = seed }.datas, mode, cap));
+        var results = new SolveResult[seeds.Length];
+        var ticks = new long[seeds.Length];
+        var watch = Stopwatch.StartNew();
+        Parallel.For(0, seeds.Length, new ParallelOptions { MaxDegreeOfParallelism = s_threads }, i =>
+        {
+            long start = Stopwatch.GetTimestamp();
+            results[i] = rules.Solve(rules.Deal(seeds[i]), mode, nodeCap);
+            ticks[i] = Stopwatch.GetTimestamp() - start;
+        });
+        wall = watch.Elapsed.TotalSeconds;
+        seconds = (double)ticks.Sum() / Stopwatch.Frequency;
         return results;
+    }
+
+    /// <summary>Plays the seeds by the first hint, one after the other on the host's thread.</summary>
+    private static PlayOutcome[] PlayAll(RuleSet rules, GameMode mode, int[] seeds, out double seconds)
+    {
+        var watch = Stopwatch.StartNew();
+        var outcomes = new PlayOutcome[seeds.Length];
+        for (int i = 0; i < seeds.Length; i++)
+        {
+            outcomes[i] = rules.PlayByHints(rules.Deal(seeds[i]), mode, kActionCap);
+        }
+
+        seconds = watch.Elapsed.TotalSeconds;
+        return outcomes;
+    }
+
+    private static string Share(int wins, int count) => $"{wins}/{count} = {100.0 * wins / count:F1}%";
+
+    private static int Median(IEnumerable<int> values)
+    {
+        int[] sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
     }
 
     private static void Save(string folder, string asset, List<int> items)

@@ -1,5 +1,4 @@
 using CardGame;
-using CardGame.Spider;
 
 namespace DealClassifier;
 
@@ -14,11 +13,24 @@ public readonly record struct PlayOutcome(bool Won, int Collected, int Actions);
 /// </summary>
 public static class HintFollower
 {
-    public static PlayOutcome Play(byte[] deal, GameMode mode, int actionCap)
+    public static PlayOutcome Play<TTable>(TableRound<TTable> round, int actionCap)
+        where TTable : BaseTable
     {
-        var round = new Round();
-        round.InitByDatas(deal, mode);
-        var seen = new HashSet<string>();
+        try
+        {
+            return PlayOut(round, actionCap);
+        }
+        finally
+        {
+            // The round's play clock would stay on the host's timer.
+            round.ReleasePlayClock();
+        }
+    }
+
+    private static PlayOutcome PlayOut<TTable>(TableRound<TTable> round, int actionCap)
+        where TTable : BaseTable
+    {
+        var seen = new HashSet<ulong>();
         int actions = 0;
         while (actions < actionCap)
         {
@@ -33,7 +45,7 @@ public static class HintFollower
             }
 
             actions++;
-            bool repeated = !seen.Add(round.table.GenSid());
+            bool repeated = !seen.Add(TableKey.Of(round.table));
             if (repeated || !TakeHint(round))
             {
                 if (round.OnPileClick() == null)
@@ -41,14 +53,15 @@ public static class HintFollower
                     break;
                 }
 
-                round.CheckCollect();
+                Collect(round);
             }
         }
 
         return new PlayOutcome(round.status == BaseRound.Status.Win, round.collectCount, actions);
     }
 
-    private static bool TakeHint(Round round)
+    private static bool TakeHint<TTable>(TableRound<TTable> round)
+        where TTable : BaseTable
     {
         List<UserStep> hints = round.HintMoves();
         if (hints.Count == 0)
@@ -60,18 +73,18 @@ public static class HintFollower
         if (hint.operations.Count > 0)
         {
             round.OnDragEnd(hint);
-            round.CheckCollect();
+            Collect(round);
             return true;
         }
 
         if (hint.solutionType == UserSolutionType.EmptyPile)
         {
-            List<UserStep> toEmpty = new SpiderAISolutions().GetMoveToEmptySteps(round.table);
+            List<UserStep> toEmpty = new SpiderSolutions().GetMoveToEmptySteps(round.table);
             if (toEmpty.Count > 0)
             {
                 toEmpty[0].solutionType = UserSolutionType.MoveCards;
                 round.OnDragEnd(toEmpty[0]);
-                round.CheckCollect();
+                Collect(round);
                 return true;
             }
         }
@@ -79,16 +92,27 @@ public static class HintFollower
         return false;
     }
 
-    private static PlayOutcome AutoComplete(Round round, int actions)
+    private static PlayOutcome AutoComplete<TTable>(TableRound<TTable> round, int actions)
+        where TTable : BaseTable
     {
         round.AutoComplete();
         while (round.status == BaseRound.Status.Autocompleting && round.DoAutoCompleteStep())
         {
             actions++;
-            round.CheckCollect();
+            Collect(round);
             round.RefreshStatus(false);
         }
 
         return new PlayOutcome(round.status == BaseRound.Status.Win, round.collectCount, actions);
+    }
+
+    /// <summary>Gathers finished runs and refreshes the status, as the table does after its collect animation.</summary>
+    private static void Collect<TTable>(TableRound<TTable> round)
+        where TTable : BaseTable
+    {
+        if (round.CheckCollect() != null)
+        {
+            round.RefreshStatus(false);
+        }
     }
 }

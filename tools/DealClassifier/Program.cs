@@ -1,3 +1,3 @@
 using DealClassifier;
 
-return ClassifierCommand.Run(args);
+return ClassifierCommand.Run(args, Console.Out);

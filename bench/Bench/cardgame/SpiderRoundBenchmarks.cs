@@ -50,7 +50,7 @@ public class SpiderRoundBenchmarks
     {
         string text = _twoHundredSteps.jsonString;
         var resumed = new Round();
-        resumed.InitDataBySavedObj(SavedRoundText.ReadSpider(text));
+        resumed.InitDataBySavedObj(SavedRoundText.Read<Round>(text));
         // Stopping hands the play clock back, or every resumed round would stay on the timer.
         resumed.Stop();
         return resumed.userSteps.Count;

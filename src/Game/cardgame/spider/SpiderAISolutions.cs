@@ -49,7 +49,23 @@ public class SpiderAISolutions : SpiderSolutions
         }
     }
 
-    public override UserStep? OnUseMagic(Table table) => DefaultMagic(table);
+    /// <summary>
+    /// The hint list: while a whole set lies among the active cards, the same-suit moves that
+    /// leave the table better, best first; otherwise, or when there are none, the ranked moves.
+    /// </summary>
+    public List<UserStep> GetHintMoves(Table table)
+    {
+        if (table.CanCollectCount() > 0)
+        {
+            List<UserStep> smart = GetHintSteps_D(table, true);
+            if (smart.Count > 0)
+            {
+                return smart;
+            }
+        }
+
+        return GetHintMatchPiles(table, false);
+    }
 
     public List<UserStep> GetHintSteps_D(Table table, bool bSort)
     {
@@ -213,126 +229,6 @@ public class SpiderAISolutions : SpiderSolutions
         }
 
         return moves;
-    }
-
-    public List<UserStep> GetMoveToEmptySteps(Table table)
-    {
-        var steps = new List<UserStep>();
-        Pile? empty = table.GetEmptyPile();
-        if (empty == null)
-        {
-            return steps;
-        }
-
-        steps.AddRange(GetMoveToEmptySteps_Flip(empty, table));
-        steps.AddRange(GetMoveToEmptySteps_Active(empty, table));
-        return steps;
-    }
-
-    public List<UserStep> GetMoveToEmptySteps_Flip(Pile emptyPile, Table table)
-    {
-        var steps = new List<UserStep>();
-        foreach (Pile p in table.tableau.piles)
-        {
-            LinkedListNode<Card>? head = p.cards.First;
-            if (head == null || head.Value.faceUp)
-            {
-                continue;
-            }
-
-            LinkedListNode<Card>? start = RunStart(p);
-            LinkedListNode<Card>? before = start?.Previous;
-            if (start == null || before == null || before.Value.faceUp)
-            {
-                continue;
-            }
-
-            int i = GetCardIndex(p, start.Value);
-            UserStep step = EmptyPileStep(p, emptyPile, i);
-            var group = (OperationGroup)step.operations[0];
-            group.operations.Add(new OperationFlip(before.Value));
-            group.operations.Add(new OperationActive(before.Value));
-            steps.Add(step);
-        }
-
-        return steps;
-    }
-
-    public List<UserStep> GetMoveToEmptySteps_Active(Pile emptyPile, Table table)
-    {
-        var steps = new List<UserStep>();
-        foreach (Pile p in table.tableau.piles)
-        {
-            LinkedListNode<Card>? last = p.cards.Last;
-            if (last == null || !last.Value.faceUp || !last.Value.beCanTouch)
-            {
-                continue;
-            }
-
-            LinkedListNode<Card>? b = last;
-            int index = p.cards.Count - 1;
-            while (b != null && !(b.Value.faceUp && !b.Value.beCanTouch))
-            {
-                b = b.Previous;
-                index--;
-            }
-
-            if (b == null)
-            {
-                continue;
-            }
-
-            UserStep step = EmptyPileStep(p, emptyPile, index + 1);
-            var group = (OperationGroup)step.operations[0];
-            group.operations.Add(new OperationActive(b.Value));
-            AddActiveOp(group, b);
-            steps.Add(step);
-        }
-
-        return steps;
-    }
-
-    public void AddActiveOp(OperationGroup opGroup, LinkedListNode<Card> cardNode)
-    {
-        LinkedListNode<Card> after = cardNode;
-        for (LinkedListNode<Card>? node = cardNode.Previous; node != null; node = node.Previous)
-        {
-            Card c = node.Value;
-            Card a = after.Value;
-            if (!(c.faceUp && !c.beCanTouch && (int)c.value == (int)a.value + 1 && c.suit == a.suit))
-            {
-                break;
-            }
-
-            opGroup.operations.Add(new OperationActive(c));
-            after = node;
-        }
-    }
-
-    public UserStep? Draw(Table table)
-    {
-        foreach (Pile p in table.hand.piles)
-        {
-            if (p.cards.Count > 0)
-            {
-                return DrawCards(p, table);
-            }
-        }
-
-        return null;
-    }
-
-    private static UserStep EmptyPileStep(Pile source, Pile emptyPile, int from)
-    {
-        var step = new UserStep
-        {
-            solutionType = UserSolutionType.EmptyPile,
-            solutionSubType = UserSolutionSubType.EmptyPile,
-        };
-        var group = new OperationGroup();
-        group.operations.Add(new OperationPileTrans(source, emptyPile, source.cards.Count - from, from, -1));
-        step.operations.Add(group);
-        return step;
     }
 
     private static bool ContainsSid(List<SolutionData> kept, string sid)

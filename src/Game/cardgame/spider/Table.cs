@@ -2,111 +2,45 @@ using System.Text;
 
 namespace CardGame.Spider;
 
-/// <summary>The 104 cards of a deal and the regions that hold them.</summary>
-public class Table
+/// <summary>The 104 cards of a Spider deal: ten tableau piles, five stock piles of ten, eight foundations.</summary>
+public class Table : BaseTable
 {
     public const int kCardCount = 104;
     public const int kPileTextCount = 23;
 
-    public readonly List<Card> cards;
-    public readonly Tableau tableau;
-    public readonly Hand hand;
-    public readonly Collection collection;
-    public readonly AnimationArea animationArea;
-    public readonly DealCardsArea dealCardsArea;
-
     private readonly StringBuilder m_strBuilder = new(512);
     private readonly int[,] m_cardMap = new int[4, 13];
 
+    /// <summary>
+    /// The first 50 ids fill the stock, ten to a pile; the other 54 go round the tableau face down,
+    /// the last ten face up, one per pile. Without deal bytes every pile starts empty.
+    /// </summary>
     public Table(byte[]? datas, GameMode gameMode, bool easyMode)
+        : base(gameMode, 2, 10, 5)
     {
-        int m = (int)gameMode;
-        cards = new List<Card>(kCardCount);
-        for (int id = 0; id < kCardCount; id++)
+        if (datas == null || datas.Length == 0)
         {
-            int block = id % 52 / 13;
-            cards.Add(new Card((Card.Suit)(block % (m + 1)), (Card.Value)(id % 13), id));
+            return;
         }
 
-        if (datas != null && datas.Length > 0)
+        CheckDeal(datas, kCardCount);
+        for (int i = 0; i < 50; i++)
         {
-            CheckDeal(datas);
-            var stock = new Card[50];
-            var dealt = new Card[54];
-            for (int i = 0; i < 50; i++)
-            {
-                stock[i] = cards[datas[i]];
-            }
-
-            for (int i = 0; i < 54; i++)
-            {
-                dealt[i] = cards[datas[50 + i]];
-            }
-
-            hand = new Hand(stock, 1);
-            tableau = new Tableau(dealt, 0, null);
-        }
-        else
-        {
-            hand = new Hand(Array.Empty<Card>(), 1);
-            tableau = new Tableau(Array.Empty<Card>(), 0, null);
+            Put(hand.piles[i / 10], cards[datas[i]], false);
         }
 
-        collection = new Collection(2);
-        animationArea = new AnimationArea(3);
-        dealCardsArea = new DealCardsArea(4);
-    }
-
-    /// <summary>A deal must name every card exactly once, or cards would be shared between piles.</summary>
-    public static void CheckDeal(byte[] datas)
-    {
-        if (datas.Length != kCardCount)
+        for (int i = 0; i < 44; i++)
         {
-            throw new ArgumentException($"a deal holds {kCardCount} card ids, this one {datas.Length}", nameof(datas));
+            Put(tableau.piles[i % 10], cards[datas[50 + i]], false);
         }
 
-        Span<bool> seen = stackalloc bool[kCardCount];
-        foreach (byte id in datas)
+        for (int j = 0; j < 10; j++)
         {
-            if (id >= kCardCount || seen[id])
-            {
-                throw new ArgumentException($"deal card id {id} is out of range or repeated", nameof(datas));
-            }
-
-            seen[id] = true;
+            Put(tableau.piles[j], cards[datas[94 + j]], true);
         }
     }
 
-    public Card GetCard(int index)
-    {
-        if ((uint)index >= kCardCount)
-        {
-            throw new ArgumentOutOfRangeException(nameof(index), index, "card ids run from 0 to 103");
-        }
-
-        return cards[index];
-    }
-
-    public Pile? GetPile(SpiderRegion.Type regionType, int pileIndex)
-    {
-        List<Pile>? piles = regionType switch
-        {
-            SpiderRegion.Type.Tableau => tableau.piles,
-            SpiderRegion.Type.Hand => hand.piles,
-            SpiderRegion.Type.Collection => collection.piles,
-            _ => null,
-        };
-        if (regionType == SpiderRegion.Type.Animation)
-        {
-            return animationArea.pile;
-        }
-
-        return piles != null && (uint)pileIndex < (uint)piles.Count ? piles[pileIndex] : null;
-    }
-
-    public int GetCollectionPileCount() => CountNonEmpty(collection.piles);
-
-    public int GetHandPileCount() => CountNonEmpty(hand.piles);
+    public static void CheckDeal(byte[] datas) => CheckDeal(datas, kCardCount);
 
     public int GetLockCardCount()
     {
@@ -142,82 +76,6 @@ public class Table
         }
 
         return n;
-    }
-
-    public List<Card> GetActiveCardList()
-    {
-        var list = new List<Card>();
-        foreach (Pile p in tableau.piles)
-        {
-            foreach (Card c in p.cards)
-            {
-                if (c.beCanTouch)
-                {
-                    list.Add(c);
-                }
-            }
-        }
-
-        return list;
-    }
-
-    public int GetEmptyPileCount()
-    {
-        int n = 0;
-        foreach (Pile p in tableau.piles)
-        {
-            if (p.cards.Count == 0)
-            {
-                n++;
-            }
-        }
-
-        return n;
-    }
-
-    public Pile? GetEmptyPile()
-    {
-        foreach (Pile p in tableau.piles)
-        {
-            if (p.cards.Count == 0)
-            {
-                return p;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>Foundations, then stock, then tableau, each pile followed by "/".</summary>
-    public string Serialize()
-    {
-        StringBuilder sb = m_strBuilder.Clear();
-        AppendPiles(sb, collection.piles);
-        AppendPiles(sb, hand.piles);
-        AppendPiles(sb, tableau.piles);
-        return sb.ToString();
-    }
-
-    /// <summary>
-    /// Loads a snapshot. The whole text is checked first: a text that is not 23 piles naming every
-    /// card once is refused with a <see cref="FormatException"/> and the table is left untouched.
-    /// </summary>
-    public void Deserialize(string text)
-    {
-        var parsed = SnapshotText.Parse(text);
-        for (int i = 0; i < kPileTextCount; i++)
-        {
-            Pile pile = PileOfPiece(i);
-            pile.ClearCards();
-            foreach (SnapshotText.Item item in parsed[i])
-            {
-                Card c = cards[item.cardID];
-                c.faceUp = item.faceUp;
-                c.beCanTouch = item.active;
-                c.pile = pile;
-                pile.AddCard(c);
-            }
-        }
     }
 
     public int CanCollectCount()
@@ -439,31 +297,5 @@ public class Table
         }
 
         return -sum;
-    }
-
-    private Pile PileOfPiece(int i) =>
-        i < 8 ? collection.piles[i] : i < 13 ? hand.piles[i - 8] : tableau.piles[i - 13];
-
-    private static int CountNonEmpty(List<Pile> piles)
-    {
-        int n = 0;
-        foreach (Pile p in piles)
-        {
-            if (p.cards.Count > 0)
-            {
-                n++;
-            }
-        }
-
-        return n;
-    }
-
-    private static void AppendPiles(StringBuilder sb, List<Pile> piles)
-    {
-        foreach (Pile p in piles)
-        {
-            p.AppendTo(sb);
-            sb.Append('/');
-        }
     }
 }

@@ -2,7 +2,7 @@ using Engine.Json;
 
 namespace GAME_UI;
 
-public static partial class TAData
+public sealed partial class TAData
 {
     public static partial class Event
     {
@@ -153,10 +153,14 @@ public static partial class TAData
             public string? function_id;
             public string? in_out_type;
 
+            /// <summary>The game the player is on when the screen opens or closes.</summary>
+            public int stage_id = DataMgr.S.player.totalWinCount + 1;
+
             protected override void AddProperties(JsonValue json)
             {
                 Add(json, nameof(function_id), function_id);
                 Add(json, nameof(in_out_type), in_out_type);
+                Add(json, nameof(stage_id), stage_id);
             }
         }
 #pragma warning restore CS8981
@@ -164,13 +168,13 @@ public static partial class TAData
         /// <summary>A video offer shown: "highlight" when a video is ready, "gray" when not, at its ad placement.</summary>
         public class reward_button_show : BaseEvent
         {
-            public string? button_state;
             public int ad_position;
+            public string? button_state;
 
             protected override void AddProperties(JsonValue json)
             {
-                Add(json, nameof(button_state), button_state);
                 Add(json, nameof(ad_position), ad_position);
+                Add(json, nameof(button_state), button_state);
             }
         }
 

@@ -2,7 +2,7 @@ using Engine.Json;
 
 namespace GAME_UI;
 
-public static partial class TAData
+public sealed partial class TAData
 {
     public static partial class Event
     {
@@ -19,13 +19,14 @@ public static partial class TAData
         /// <summary>The ad-consent form opened ("open") or was answered ("close", with the answer).</summary>
         public class privacy_policy : BaseEvent
         {
-            public string? function_state;
+            // The analytics service takes the answer first, then the state.
             public bool accept;
+            public string? function_state;
 
             protected override void AddProperties(JsonValue json)
             {
-                Add(json, nameof(function_state), function_state);
                 Add(json, nameof(accept), accept);
+                Add(json, nameof(function_state), function_state);
             }
         }
     }

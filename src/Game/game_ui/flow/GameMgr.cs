@@ -149,7 +149,7 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
 
         try
         {
-            return SavedRoundText.ReadSpider(text);
+            return SavedRoundText.Read<Round>(text);
         }
         catch (FormatException e)
         {

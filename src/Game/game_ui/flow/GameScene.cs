@@ -172,7 +172,7 @@ public sealed partial class GameScene : Behaviour
         var image = wand.GetComponent<Image>()!;
         var t = wand.Transform;
         // Left of the second column the wand comes in from the other side, so it stays on screen.
-        var second = m_spiderTableCanvas?.GetPileUI(CardGame.Spider.SpiderRegion.Type.Tableau, 1);
+        var second = m_spiderTableCanvas?.GetPileUI(CardGame.SpiderRegion.Type.Tableau, 1);
         float side = second != null && position.X < second.Transform.Position.X ? -1f : 1f;
         t.LocalScale = new Vector3(side, 1f, 1f);
         t.Position = position + new Vector3(160f * side, 220f, 0f);

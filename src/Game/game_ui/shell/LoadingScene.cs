@@ -108,7 +108,7 @@ public sealed class LoadingScene : Behaviour
         yield return new WaitUntil(() => NotificationPermissionMgr.S.IsPermissionGranted);
 
         if (!Platform.isInited)
-            StartPlatform();
+            Platform.StartUp(kPackageName);
         GameMgr.IsGameGuideShown = true;
         if (Host.Scenes.Find(GameTemplates.kGameDefines) == null)
         {
@@ -118,20 +118,16 @@ public sealed class LoadingScene : Behaviour
         }
 
         GameMgr.S!.ResetGame();
+        var abVersion = DataMgr.S.gameInfo.abVersion;
+        if (!string.IsNullOrEmpty(abVersion))
+            KvSta.SetABVersionByCloud(abVersion);
         if (KvSta.GetCountryCode() != "us" || SDKAdjust.IsOrganic())
             ShowPPAlert();
         else
             StartCoroutine(LoadHome());
+        TAData.Current?.Login();
         TAData.Event.Send(new TAData.Event.app_launch(true));
-    }
-
-    private static void StartPlatform()
-    {
-        Platform.Init(kPackageName);
-        KnJni.DoInitSdk();
-        KnJni.CacheStartInterstitial();
-        if (KnJni.IsTestOn("DebuggerLog"))
-            DebugLogger.S!.InitDebuggerLog(string.Empty, true, false);
+        AnalyticsService.LogEvent("app_launch", AnalyticsService.LaunchParams(true));
     }
 
     /// <summary>Asks for ad consent where the ad SDK needs it; otherwise goes on to the game at once.</summary>

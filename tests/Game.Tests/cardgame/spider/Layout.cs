@@ -1,27 +1,21 @@
 using System.Globalization;
-using System.Text;
 using CardGame;
 using CardGame.Spider;
 
 namespace Game.Tests.cardgame.spider;
 
 /// <summary>
-/// Builds tables and rounds from a readable layout. A token is a value (A23456789TJQK) and a
-/// suit (SHCD); a leading "#" lays it face down. Active flags follow the rules (the same-suit run
-/// on top). Cards the layout leaves out fill the foundation piles, 13 to a pile, so the snapshot
-/// always names all 104 cards and the round comes up through the real resume path.
+/// Spider tables and rounds from a readable layout (see <see cref="TableLayout"/>); a round comes
+/// up through the real resume path.
 /// </summary>
 internal static class Layout
 {
-    private const string kValues = "A23456789TJQK";
-    private const string kSuits = "SHCD";
-
     public static Round Round(GameMode mode, string[] tableau, string[]? stock = null, float time = 0)
     {
         string snapshot = Snapshot(mode, tableau, stock);
         string json = "{\"m_status\":1,\"m_timePassed\":" + time.ToString(CultureInfo.InvariantCulture)
             + ",\"m_gameMode\":" + (int)mode + ",\"m_tableSnapshot\":\"" + snapshot + "\",\"m_userStepsSnapshot\":\"\"}";
-        Round saved = SavedRoundText.ReadSpider(json);
+        Round saved = SavedRoundText.Read<Round>(json);
         var round = new Round();
         Assert.True(round.InitDataBySavedObj(saved), "layout did not load");
         return round;
@@ -34,113 +28,10 @@ internal static class Layout
         return table;
     }
 
-    public static string Snapshot(GameMode mode, string[] tableau, string[]? stock = null)
-    {
-        var suits = new Table(null, mode, false).cards;
-        var used = new bool[104];
-        var sb = new StringBuilder();
-        var tableauTexts = new string[10];
-        for (int p = 0; p < 10; p++)
-        {
-            tableauTexts[p] = PileText(p < tableau.Length ? tableau[p] : string.Empty, suits, used, false);
-        }
-
-        var stockTexts = new string[5];
-        for (int p = 0; p < 5; p++)
-        {
-            stockTexts[p] = PileText(stock != null && p < stock.Length ? stock[p] : string.Empty, suits, used, true);
-        }
-
-        var leftover = new List<int>();
-        for (int id = 0; id < 104; id++)
-        {
-            if (!used[id])
-            {
-                leftover.Add(id);
-            }
-        }
-
-        for (int f = 0; f < 8; f++)
-        {
-            var items = new List<string>();
-            for (int k = f * 13; k < Math.Min(leftover.Count, (f + 1) * 13); k++)
-            {
-                items.Add("1-1-" + leftover[k]);
-            }
-
-            sb.Append(string.Join(",", items)).Append('/');
-        }
-
-        foreach (string s in stockTexts)
-        {
-            sb.Append(s).Append('/');
-        }
-
-        foreach (string s in tableauTexts)
-        {
-            sb.Append(s).Append('/');
-        }
-
-        return sb.ToString();
-    }
+    public static string Snapshot(GameMode mode, string[] tableau, string[]? stock = null) =>
+        TableLayout.Snapshot(new Table(null, mode, false), tableau, stock);
 
     public static Card Top(Round round, int pile) => round.table.tableau.piles[pile].cards.Last!.Value;
 
-    public static string Describe(Pile pile)
-    {
-        var parts = new List<string>();
-        foreach (Card c in pile.cards)
-        {
-            parts.Add((c.faceUp ? string.Empty : "#") + kValues[(int)c.value] + kSuits[(int)c.suit]);
-        }
-
-        return string.Join(" ", parts);
-    }
-
-    private static string PileText(string pile, List<Card> suits, bool[] used, bool stock)
-    {
-        string[] tokens = pile.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var ids = new int[tokens.Length];
-        var up = new bool[tokens.Length];
-        for (int i = 0; i < tokens.Length; i++)
-        {
-            string t = tokens[i];
-            up[i] = !t.StartsWith('#') && !stock;
-            t = t.TrimStart('#');
-            int value = kValues.IndexOf(t[0]);
-            var suit = (Card.Suit)kSuits.IndexOf(t[1]);
-            int id = suits.FindIndex(c => (int)c.value == value && c.suit == suit && !used[c.cardID]);
-            if (id < 0)
-            {
-                throw new ArgumentException($"no card {t} left in this mode");
-            }
-
-            used[id] = true;
-            ids[i] = id;
-        }
-
-        var active = new bool[tokens.Length];
-        for (int i = tokens.Length - 1; i >= 0 && up[i]; i--)
-        {
-            if (i < tokens.Length - 1)
-            {
-                Card above = suits[ids[i + 1]];
-                Card c = suits[ids[i]];
-                if (c.suit != above.suit || (int)c.value != (int)above.value + 1)
-                {
-                    break;
-                }
-            }
-
-            active[i] = true;
-        }
-
-        var items = new List<string>();
-        for (int i = 0; i < tokens.Length; i++)
-        {
-            items.Add((up[i] ? "1" : "0") + "-" + (active[i] ? "1" : "0") + "-" + ids[i]);
-        }
-
-        return string.Join(",", items);
-    }
+    public static string Describe(Pile pile) => TableLayout.Describe(pile);
 }

@@ -1,5 +1,6 @@
 using CardGame;
 using CardGame.Spider;
+using Game.Tests.framework;
 
 namespace Game.Tests.cardgame.spider;
 
@@ -51,6 +52,20 @@ public class OperationTests
         OperationPileTrans.MoveCard(null, four, 1, -1, -1);
 
         Assert.Equal(before, t.Serialize());
+    }
+
+    [Fact]
+    public void Transfer_from_past_the_top_of_its_pile_is_logged_and_moves_nothing()
+    {
+        using var host = new TestHost();
+        List<string> log = host.CaptureLog();
+        (Table t, Pile six, Pile four) = SixAndFour();
+        string before = t.Serialize();
+
+        OperationPileTrans.MoveCard(six, four, 1, 6, 0);
+
+        Assert.Equal(before, t.Serialize());
+        Assert.Contains("Error: OperationPileTrans MoveCard length = 1 fromPosition = 6 toPosition = 0", log);
     }
 
     [Fact]

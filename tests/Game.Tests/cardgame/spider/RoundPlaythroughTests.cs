@@ -24,7 +24,7 @@ public sealed class RoundPlaythroughTests : IDisposable
         string saved = round.jsonString;
         round.Stop();
         var resumed = new Round();
-        Assert.True(resumed.InitDataBySavedObj(SavedRoundText.ReadSpider(saved)));
+        Assert.True(resumed.InitDataBySavedObj(SavedRoundText.Read<Round>(saved)));
         Assert.Equal((round.score, round.moves, 25), (resumed.score, resumed.moves, resumed.timePassed));
 
         for (int i = 0; i < 300 && resumed.status == BaseRound.Status.Playing; i++)

@@ -30,7 +30,7 @@ public sealed class RoundPropertyTests : IDisposable
 
             foreach (int choice in game.choices)
             {
-                Act(round, choice);
+                RandomPlay.Act(round, choice);
                 TableInvariants.AssertConsistent(round.table);
             }
 
@@ -57,7 +57,7 @@ public sealed class RoundPropertyTests : IDisposable
             round.InitByDatas(new SpiderBuiltinRound { randomSeed = game.seed }.datas, game.mode);
             foreach (int choice in game.choices)
             {
-                Act(round, choice);
+                RandomPlay.Act(round, choice);
                 if (round.status != BaseRound.Status.Playing)
                 {
                     continue;
@@ -87,12 +87,12 @@ public sealed class RoundPropertyTests : IDisposable
             round.InitByDatas(new SpiderBuiltinRound { randomSeed = game.seed }.datas, game.mode);
             foreach (int choice in game.choices)
             {
-                Act(round, choice);
+                RandomPlay.Act(round, choice);
             }
 
             string text = round.jsonString;
             var resumed = new Round();
-            Assert.True(resumed.InitDataBySavedObj(SavedRoundText.ReadSpider(text)));
+            Assert.True(resumed.InitDataBySavedObj(SavedRoundText.Read<Round>(text)));
 
             // A resumed stuck deal is found stuck once more by its status check.
             string expected = round.status != BaseRound.Status.Failed
@@ -126,7 +126,7 @@ public sealed class RoundPropertyTests : IDisposable
                     continue;
                 }
 
-                if (!FollowHint(round))
+                if (!RandomPlay.FollowHint(round))
                 {
                     break;
                 }
@@ -147,98 +147,5 @@ public sealed class RoundPropertyTests : IDisposable
                 Assert.Equal(BaseRound.Status.Win, round.status);
             }
         }, iter: 20, threads: 1);
-    }
-
-    private static bool FollowHint(Round round)
-    {
-        List<UserStep> hints = round.HintMoves();
-        Assert.All(hints, h => Assert.True(TableInvariants.IsLegal(round.table, h), "hint is not a legal move"));
-        if (hints.Count == 0)
-        {
-            return false;
-        }
-
-        UserStep hint = hints[0];
-        if (hint.operations.Count == 0)
-        {
-            if (hint.solutionType != UserSolutionType.Draw || round.OnPileClick() == null)
-            {
-                return false;
-            }
-        }
-        else
-        {
-            round.OnDragEnd(hint);
-        }
-
-        round.CheckCollect();
-        return true;
-    }
-
-    private static void Act(Round round, int choice)
-    {
-        Table t = round.table;
-        int pick = choice / 8;
-        switch (choice % 8)
-        {
-            case 0:
-            case 1:
-            {
-                List<Card> active = t.GetActiveCardList();
-                if (active.Count == 0)
-                {
-                    return;
-                }
-
-                Card card = active[pick % active.Count];
-                UserStep expected = new SpiderSolutions().GetClickCardMatchPiles(t, Round.GetCardNode(card)!);
-                Assert.True(expected.solutionType == UserSolutionType.NoSolution || TableInvariants.IsLegal(t, expected));
-                round.OnCardClick(card);
-                round.CheckCollect();
-                break;
-            }
-
-            case 2:
-                round.OnPileClick();
-                round.CheckCollect();
-                break;
-            case 3:
-            {
-                List<Card> active = t.GetActiveCardList();
-                if (active.Count == 0)
-                {
-                    return;
-                }
-
-                List<UserStep>? candidates = round.OnDrag(active[pick % active.Count]);
-                if (candidates is { Count: > 0 })
-                {
-                    UserStep chosen = candidates[pick % candidates.Count];
-                    Assert.True(TableInvariants.IsLegal(t, chosen));
-                    round.OnDragEnd(chosen);
-                    round.CheckCollect();
-                }
-
-                break;
-            }
-
-            case 4:
-            case 5:
-                FollowHint(round);
-                break;
-            case 6:
-                round.Undo();
-                break;
-            default:
-                if (pick % 4 == 0 && round.CanMagic() != null)
-                {
-                    UserStep magic = round.UseMagicTest()!;
-                    Assert.Equal(UserSolutionType.Magic, magic.solutionType);
-                    round.CheckCollect();
-                    round.ClearMaigcInfo();
-                }
-
-                break;
-        }
     }
 }

@@ -1,6 +1,5 @@
 using CardGame;
 using CardGame.Spider;
-using Engine.Timing;
 using Game.Tests.framework;
 
 namespace Game.Tests.cardgame.spider;
@@ -294,7 +293,7 @@ public sealed class RoundTests : IDisposable
     [Fact]
     public void Extra_info_reads_texts_numbers_and_the_game_id()
     {
-        Round saved = SavedRoundText.ReadSpider(
+        Round saved = SavedRoundText.Read<Round>(
             "{\"m_userExtraData\":\"{\\\"n\\\":7,\\\"e\\\":\\\"\\\",\\\"game_id\\\":\\\"12\\\"}\",\"m_tableSnapshot\":\""
             + Layout.Snapshot(GameMode.OneSuit, new[] { "KS" }) + "\"}");
         var round = new Round();
@@ -312,7 +311,7 @@ public sealed class RoundTests : IDisposable
     [Fact]
     public void Unreadable_extra_info_starts_empty_is_logged_and_is_overwritten()
     {
-        Round saved = SavedRoundText.ReadSpider(
+        Round saved = SavedRoundText.Read<Round>(
             "{\"m_userExtraData\":\"{oops\",\"m_tableSnapshot\":\"" + Layout.Snapshot(GameMode.OneSuit, new[] { "KS" }) + "\"}");
         var round = new Round();
         round.InitDataBySavedObj(saved);
@@ -330,22 +329,5 @@ public sealed class RoundTests : IDisposable
     {
         _host.Step();
         Assert.False(Movran.Timer.S!.Cancel(clockId));
-    }
-
-    private sealed class RecordingRandom : IRandomSource
-    {
-        private readonly Random _random = new(9);
-
-        public List<(int, int)> Calls { get; } = new();
-
-        public float Value => 0.5f;
-
-        public int Range(int minInclusive, int maxExclusive)
-        {
-            Calls.Add((minInclusive, maxExclusive));
-            return _random.Next(minInclusive, maxExclusive);
-        }
-
-        public float Range(float minInclusive, float maxInclusive) => minInclusive;
     }
 }

@@ -41,7 +41,7 @@ public sealed class SavedRoundTextTests : IDisposable
         string text = round.jsonString;
 
         var resumed = new Round();
-        Assert.True(resumed.InitDataBySavedObj(SavedRoundText.ReadSpider(text)));
+        Assert.True(resumed.InitDataBySavedObj(SavedRoundText.Read<Round>(text)));
 
         Assert.Equal(text, resumed.jsonString);
         Assert.Equal(round.userSteps.Count, resumed.userSteps.Count);
@@ -58,7 +58,7 @@ public sealed class SavedRoundTextTests : IDisposable
         text = text.Replace("@", Layout.Snapshot(GameMode.OneSuit, new[] { "KS" }));
         var round = new Round();
 
-        Assert.False(round.InitDataBySavedObj(SavedRoundText.ReadSpider(text)));
+        Assert.False(round.InitDataBySavedObj(SavedRoundText.Read<Round>(text)));
         Assert.Equal(BaseRound.Status.Standby, round.status);
     }
 
@@ -70,6 +70,6 @@ public sealed class SavedRoundTextTests : IDisposable
     [InlineData("{")]
     public void Unreadable_saved_round_text_is_a_format_error(string text)
     {
-        Assert.Throws<FormatException>(() => SavedRoundText.ReadSpider(text));
+        Assert.Throws<FormatException>(() => SavedRoundText.Read<Round>(text));
     }
 }

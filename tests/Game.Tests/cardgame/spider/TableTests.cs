@@ -23,6 +23,28 @@ public class TableTests
         TableInvariants.AssertConsistent(t);
     }
 
+    [Fact]
+    public void Stock_takes_the_first_fifty_ids_face_down_ten_to_a_pile()
+    {
+        var t = new Table(s_inOrder, GameMode.OneSuit, false);
+
+        Assert.Equal(Enumerable.Range(40, 10), t.hand.piles[4].cards.Select(c => c.cardID));
+        Assert.Equal(0, t.hand.piles[0].cards.First!.Value.cardID);
+        Assert.All(t.hand.piles.SelectMany(p => p.cards), c => Assert.False(c.faceUp || c.beCanTouch));
+        Assert.All(t.hand.piles, p => Assert.All(p.cards, c => Assert.Same(p, c.pile)));
+        Assert.All(new Table(null, GameMode.OneSuit, false).hand.piles, p => Assert.Empty(p.cards));
+    }
+
+    [Fact]
+    public void Tableau_takes_the_rest_round_robin_face_down_then_one_face_up_card_per_pile()
+    {
+        var t = new Table(s_inOrder, GameMode.OneSuit, false);
+
+        Assert.Equal(new[] { 6, 6, 6, 6, 5, 5, 5, 5, 5, 5 }, t.tableau.piles.Select(p => p.Count));
+        Assert.Equal(new[] { 59, 69, 79, 89, 103 }, t.tableau.piles[9].cards.Select(c => c.cardID));
+        Assert.Equal(new[] { false, false, false, false, true }, t.tableau.piles[9].cards.Select(c => c.faceUp && c.beCanTouch));
+    }
+
     [Theory]
     [InlineData(GameMode.OneSuit, "SSSS")]
     [InlineData(GameMode.TwoSuit, "SHSH")]

@@ -42,7 +42,7 @@ public sealed class LoadingSceneTests : IDisposable
             if (kind is LogKind.Error or LogKind.Exception)
                 _errors.Add(text);
         };
-        _sdk = new DesktopNativeSdk(TestSwitches.FromValues(testSwitches, null), "device", country, _headless.Host.Log) { ConsentAnswer = consent };
+        _sdk = new DesktopNativeSdk(TestSwitches.FromValues(testSwitches, null), "device", country, _headless.Host.Log) { Script = new DesktopSdkScript { ConsentAnswer = consent } };
         KnJni.Sdk = _sdk;
         if (abVersion != null)
             PlayerPrefsMgr.SetString(LoadingScene.kAbVersionKey, abVersion, true);

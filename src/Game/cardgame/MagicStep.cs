@@ -1,0 +1,6 @@
+namespace CardGame;
+
+public class MagicStep : SpiderStep
+{
+    public override int type => (int)StepType.MagicStep;
+}

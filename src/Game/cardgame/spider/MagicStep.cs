@@ -1,6 +1,0 @@
-namespace CardGame.Spider;
-
-public class MagicStep : SpiderStep
-{
-    public override int type => (int)StepType.MagicStep;
-}

@@ -1,6 +1,0 @@
-namespace CardGame.Spider;
-
-public class ShuffleStep : SpiderStep
-{
-    public override int type => (int)StepType.ShuffleStep;
-}

@@ -1,7 +1,0 @@
-namespace CardGame.Spider;
-
-/// <summary>Applied for the win animation without being pushed on the history.</summary>
-public class WinAnimationStep : SpiderStep
-{
-    public override int type => 4;
-}
