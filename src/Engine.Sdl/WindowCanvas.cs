@@ -13,6 +13,7 @@ internal sealed unsafe class WindowCanvas : IDisposable
     private readonly SDL_Window* _window;
     private SDL_Surface* _surface;
     private nint _pixels;
+    private (int Width, int Height, int Pitch) _size;
     private SKSurface? _canvas;
 
     /// <summary>Must be called before SDL makes the window's surface: SDL would otherwise show it through a GL texture.</summary>
@@ -33,12 +34,15 @@ internal sealed unsafe class WindowCanvas : IDisposable
             error = SDL_GetError();
             return null;
         }
-        if (surface != _surface || surface->pixels != _pixels || _canvas is null)
+        // A new surface may come back at the old address: its pixels and size must match too.
+        var size = (surface->w, surface->h, surface->pitch);
+        if (surface != _surface || surface->pixels != _pixels || size != _size || _canvas is null)
         {
             _canvas?.Dispose();
             _canvas = null;
             _surface = surface;
             _pixels = surface->pixels;
+            _size = size;
             if (ColorType(surface->format) is not { } colorType)
             {
                 error = $"window pixels in {SDL_GetPixelFormatName(surface->format)} cannot be drawn on";
