@@ -16,6 +16,10 @@ public sealed record AppOptions
           --screenshot FILE   before exiting, write the last frame as a PNG file
           --data-dir DIR      keep the player's data in DIR
           --bench-frames N    run N frames without the 60 fps pace and print their timings
+          --bench-clicks N    unpaced: a dialog over the table, then N random clicks and drags
+                              on the table; print the peak memory of each
+          --bench-glyphs      unpaced: show every CJK character of the game's texts at the
+                              text sizes of the UI, then print the peak memory
           --test KEY,KEY      switch on the named test switches (as SPIDER_TEST_SWITCHES does)
           --test-win FRAME    that many frames into the game scene, collect every card and play the win
           --open NAME         open the dialog of that UI name (as ExitDialog) over the dealt table
@@ -25,7 +29,7 @@ public sealed record AppOptions
 
         """;
 
-    private static readonly string[] ValueOptions = ["--frames", "--bench-frames", "--screenshot", "--data-dir", "--test", "--test-win", "--open"];
+    private static readonly string[] ValueOptions = ["--frames", "--bench-frames", "--bench-clicks", "--screenshot", "--data-dir", "--test", "--test-win", "--open"];
 
     /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -36,6 +40,12 @@ public sealed record AppOptions
 
     /// <summary>Runs this many frames without the frame pace and prints their timings.</summary>
     public bool Bench { get; init; }
+
+    /// <summary>Random clicks and drags the memory bench makes on the table, after showing a dialog over it.</summary>
+    public int? BenchClicks { get; init; }
+
+    /// <summary>Shows every CJK character of the game's texts instead of the deal, for the memory bench.</summary>
+    public bool BenchGlyphs { get; init; }
 
     /// <summary>The frame of the game scene at which the table's test win collects every card (for win screenshots and timings).</summary>
     public int? TestWinFrame { get; init; }
@@ -80,6 +90,16 @@ public sealed record AppOptions
                 options = name == "--version" ? new AppOptions { ShowVersion = true } : new AppOptions { ShowHelp = true };
                 return true;
             }
+            if (name == "--bench-glyphs")
+            {
+                if (inlineValue != null)
+                {
+                    error = $"{name} takes no value.";
+                    return false;
+                }
+                options = options with { BenchGlyphs = true, Bench = true };
+                continue;
+            }
             if (!ValueOptions.Contains(name))
             {
                 error = $"Unknown option '{name}'.";
@@ -121,6 +141,14 @@ public sealed record AppOptions
                     return false;
                 }
                 options = options with { Frames = frames, Bench = options.Bench || name == "--bench-frames" };
+                return true;
+            case "--bench-clicks":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var clicks) || clicks < 1)
+                {
+                    error = $"--bench-clicks wants a whole number of clicks and drags of at least 1, got '{value}'.";
+                    return false;
+                }
+                options = options with { BenchClicks = clicks, Bench = true };
                 return true;
             case "--test-win":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var winFrame))

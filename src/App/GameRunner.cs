@@ -9,7 +9,7 @@ namespace App;
 /// Runs the game on the host through its start-up scenes. Once the scene "game" is up it deals a
 /// seeded one-suit Spider game that the player can play to the win, then the next seed. Counted
 /// runs are timed and may end with a screenshot; a dialog named on the command line opens over
-/// the dealt table.
+/// the dealt table. The memory benches run here too.
 /// </summary>
 public sealed class GameRunner
 {
@@ -23,6 +23,7 @@ public sealed class GameRunner
     private int _seed;
     private bool _nextDeal;
     private bool _testWon;
+    private ClickBench? _clicks;
 
     /// <param name="art">Art already being painted; without it the runner paints it first.</param>
     public GameRunner(EngineHost host, AppOptions options, Task<GameArt>? art = null)
@@ -42,6 +43,11 @@ public sealed class GameRunner
             FontsTestScene.Run(_host, _options, gameArt.Fonts);
             return;
         }
+        if (_options.BenchGlyphs)
+        {
+            GlyphBench.Run(_host, _options, gameArt.Fonts);
+            return;
+        }
         // Made up front, the first sound of a game does not stall its frame.
         SFXMgr.S.soundTables = gameArt.Sounds;
         if (TestSwitches.FromProcess(_options.TestSwitchValues).IsOn(KlondikeTestScene.Switch))
@@ -59,7 +65,7 @@ public sealed class GameRunner
             _host.Log.Info($"Game scene up at frame {frame}.");
             timer.RestartWarmUp();
         });
-        while (!_host.IsQuitting && (_options.Frames is not { } limit || frame < limit))
+        while (!_host.IsQuitting && (_options.Frames is not { } limit || frame < limit) && _clicks is not { Done: true })
         {
             if (_scene != null)
                 PlayTable(frame - _sceneFrame, timer);
@@ -96,7 +102,10 @@ public sealed class GameRunner
             WatchTable(table, timer);
             // The next deal waits until the ended game's last re-layout has settled.
             scene.m_gamePage!.winAnimationFinished += () => _nextDeal = true;
+            if (_options.BenchClicks is { } gestures)
+                _clicks = new ClickBench(_host, gestures);
         }
+        _clicks?.BeforeFrame();
 
         if (!_testWon && _options.TestWinFrame is { } winFrame && sceneFrame >= winFrame && table.gameRound != null)
         {

@@ -38,13 +38,13 @@ try
         return 3;
     // The host owns the backend and closes the window when disposed.
     var backend = new SdlBackend(log, new SdlWindowOptions(TargetFps: options.Bench ? 0 : 60));
-    // A counted run steps game time by exactly one 60 Hz frame per frame, so its screenshot is reproducible.
+    // A counted or bench run steps game time by exactly one 60 Hz frame per frame, so it is reproducible.
     // One log for the window and the game, so everything written reaches the game's log listeners.
     using var host = new EngineHost(backend, new HostOptions
     {
         Log = log,
         DataDirectory = dataDirectory,
-        FixedFrameDelta = options.Frames is null ? null : 1f / 60f,
+        FixedFrameDelta = options.Frames is null && !options.Bench ? null : 1f / 60f,
     });
     using var signals = new QuitSignals(host);
     // A lost display ends the process from inside the window library: the quit path runs first.

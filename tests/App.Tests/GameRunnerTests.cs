@@ -115,4 +115,28 @@ public sealed class GameRunnerTests
             quit();
         }
     }
+
+    [Fact]
+    public void Glyph_bench_takes_each_cjk_character_of_the_texts_once_in_code_point_order()
+    {
+        var characters = GlyphBench.CjkCharacters(["Spider 蜘蛛纸牌", "스파이더 카드놀이", "ไพ่แมงมุม", "蜘蛛：スパイダー"]);
+
+        Assert.Equal(["イ", "ス", "ダ", "パ", "ー", "牌", "纸", "蛛", "蜘", "놀", "더", "드", "스", "이", "카", "파", "："], characters);
+    }
+
+    [Fact]
+    public void Click_bench_shows_the_statistics_dialog_over_the_table_then_clicks_and_drags_on_it_and_reports_the_memory_of_both()
+    {
+        using var headless = new HeadlessHost(540, 960);
+        var lines = new List<string>();
+        headless.Host.Log.MessageLogged += (message, _, _) => lines.Add(message);
+
+        new GameRunner(headless.Host, new AppOptions { BenchClicks = 40, Bench = true }).Run();
+
+        Assert.Contains(lines, l => l.StartsWith($"Memory with the table and the {ClickBench.Dialog}: peak resident memory ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Memory after 40 random clicks and drags: peak resident memory ", StringComparison.Ordinal));
+        Assert.Null(UIMgr.S.GetOpenedUIDialogByName(ClickBench.Dialog));
+        // The seeds fix the gestures: some of them move cards, so they reached the table.
+        Assert.True(headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!.gameRound!.moves > 0);
+    }
 }
