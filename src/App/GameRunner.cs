@@ -7,13 +7,11 @@ using GAME_UI;
 namespace App;
 
 /// <summary>
-/// Runs the game scene on the host: a seeded one-suit Spider deal that the player can play to
-/// the win, then the next seed. Counted runs are timed and may end with a screenshot.
+/// Runs the game scene on the host: the saved round, or the deal a new game gets, played to the
+/// win, then the next deal. Counted runs are timed and may end with a screenshot.
 /// </summary>
 public sealed class GameRunner
 {
-    public const int FirstSeed = 1;
-
     private readonly EngineHost _host;
     private readonly AppOptions _options;
     private readonly Task<GameArt>? _art;
@@ -42,14 +40,10 @@ public sealed class GameRunner
 
         // The rules guide has no dialog yet; a desktop player goes straight to the deal.
         GameMgr.IsGameGuideShown = true;
-        var scene = GameScene.Create(_host, art);
+        GameScene.Create(_host, art);
+        // The scene's first frame resumes the saved round or deals a new one.
         _host.Step();
-        int seed = FirstSeed;
-        scene.StartSeededGame(seed, GameMode.OneSuit);
-        // The next deal waits until the ended game's last re-layout has settled.
-        bool nextDeal = false;
-        scene.m_gamePage!.winAnimationFinished += () => nextDeal = true;
-        var table = scene.m_spiderTableCanvas!;
+        var table = GameMgr.S!.playingTableUI!;
 
         var timer = new FrameTimer(_options.Frames ?? 0);
         // The opening deal's frames are the ones to watch: all 104 cards move at once.
@@ -69,12 +63,6 @@ public sealed class GameRunner
             if (_options.TestWinFrame == frame)
             {
                 table.TestWinDirectly();
-            }
-
-            if (nextDeal && table.currentAnimation == null)
-            {
-                nextDeal = false;
-                scene.StartSeededGame(++seed, GameMode.OneSuit);
             }
 
             _host.Step();

@@ -22,7 +22,7 @@ public class TableSceneBenchmarks
         _host = new HeadlessHost(540, 960);
         _font = Font.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
         GameMgr.IsGameGuideShown = true;
-        var scene = GameScene.Create(_host.Host, new TableArt(_font));
+        var scene = GameScene.Create(_host.Host, new TableArt(_font), startsRound: false);
         _host.Step();
         scene.StartSeededGame(1, GameMode.OneSuit);
         _table = scene.m_spiderTableCanvas!;
