@@ -17,13 +17,14 @@ public sealed record AppOptions
           --bench-frames N    run N frames without the 60 fps pace and print their timings
           --test KEY,KEY      switch on the named test switches (as SPIDER_TEST_SWITCHES does)
           --test-win FRAME    at that frame, collect every card and play the win
+          --seed N            seed the game's random numbers, so shuffles and deal picks repeat
           -h, --help          print this help and exit
           --version           print the game's version and exit
         An option's value may also follow an "=", as in --frames=10.
 
         """;
 
-    private static readonly string[] ValueOptions = ["--frames", "--bench-frames", "--screenshot", "--data-dir", "--test", "--test-win"];
+    private static readonly string[] ValueOptions = ["--frames", "--bench-frames", "--screenshot", "--data-dir", "--test", "--test-win", "--seed"];
 
     /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -37,6 +38,9 @@ public sealed record AppOptions
 
     /// <summary>The frame at which the table's test win collects every card (for win screenshots and timings).</summary>
     public int? TestWinFrame { get; init; }
+
+    /// <summary>The seed of the game's random numbers; null seeds them from the system.</summary>
+    public int? Seed { get; init; }
 
     /// <summary>The value of every --test option in order; the desktop SDK splits them into switches.</summary>
     public IReadOnlyList<string> TestSwitchValues { get; init; } = [];
@@ -124,6 +128,14 @@ public sealed record AppOptions
                     return false;
                 }
                 options = options with { TestWinFrame = winFrame };
+                return true;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                {
+                    error = $"--seed wants a whole number, got '{value}'.";
+                    return false;
+                }
+                options = options with { Seed = seed };
                 return true;
             case "--screenshot":
                 options = options with { ScreenshotPath = value };

@@ -9,6 +9,7 @@ public sealed class AppOptionsTests
         { ["--frames=10", "--screenshot=out.png", "--data-dir=/tmp/d"], new AppOptions { Frames = 10, ScreenshotPath = "out.png", DataDirectory = "/tmp/d" } },
         { ["--bench-frames", "300"], new AppOptions { Frames = 300, Bench = true } },
         { ["--test-win=170", "--frames", "320"], new AppOptions { Frames = 320, TestWinFrame = 170 } },
+        { ["--seed", "-7"], new AppOptions { Seed = -7 } },
         // Only the first "=" splits, and a value may start with a single dash.
         { ["--data-dir=a=b", "--screenshot", "-shot.png"], new AppOptions { DataDirectory = "a=b", ScreenshotPath = "-shot.png" } },
         { ["--frames", "10", "--help"], new AppOptions { ShowHelp = true } },
