@@ -40,6 +40,8 @@ public sealed class GameRunner
 
         // The rules guide has no dialog yet; a desktop player goes straight to the deal.
         GameMgr.IsGameGuideShown = true;
+        // The start-up reset: fresh player data and UI bookkeeping before the game scene.
+        GameMgr.S!.ResetGame();
         GameScene.Create(_host, art);
         // The scene's first frame resumes the saved round or deals a new one.
         _host.Step();

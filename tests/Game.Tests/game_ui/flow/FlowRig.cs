@@ -23,13 +23,15 @@ internal sealed class FlowRig : IDisposable
         root.Platform = Platform;
         root.Catalogue = ThemeCatalogue.Default;
         root.CardTable = null;
-        root.Reset();
         GameMgr.IsGameGuideShown = true;
         var mgr = GameMgr.S!;
         mgr.playingRound = null;
         mgr.tasks = Tasks;
         mgr.ads = Ads;
         mgr.dialogs = Dialogs;
+        // The start-up reset the loading scene does.
+        mgr.ResetGame();
+        Calls.Clear();
         beforeStart?.Invoke();
         Scene = GameScene.Create(Host, TableArtTests.Art, startsRound: startsRound);
         Headless.Step();
@@ -56,9 +58,13 @@ internal sealed class FlowRig : IDisposable
     private RecordingAds? _ads;
     private RecordingDialogs? _dialogs;
 
-    /// <summary>Steps until the table has no animation running and no input block, then one frame more.</summary>
+    /// <summary>
+    /// Steps until the table has no animation running and no input block, then one frame more. A
+    /// page made in this frame starts in the next, so one frame goes first.
+    /// </summary>
     public void Settle(int maxFrames = 2000)
     {
+        Headless.Step();
         Assert.True(Headless.StepUntil(() => Table.currentAnimation == null && !ControlBlock.isShowing, maxFrames), "the table did not settle");
         Headless.Step();
     }
