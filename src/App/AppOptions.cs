@@ -1,4 +1,5 @@
 using System.Globalization;
+using GAME_UI;
 
 namespace App;
 
@@ -16,7 +17,8 @@ public sealed record AppOptions
           --data-dir DIR      keep the player's data in DIR
           --bench-frames N    run N frames without the 60 fps pace and print their timings
           --test KEY,KEY      switch on the named test switches (as SPIDER_TEST_SWITCHES does)
-          --test-win FRAME    at that frame, collect every card and play the win
+          --test-win FRAME    that many frames into the game scene, collect every card and play the win
+          --open NAME         open the dialog of that UI name (as ExitDialog) over the dealt table
           --seed N            seed the game's random numbers, so shuffles and deal picks repeat
           -h, --help          print this help and exit
           --version           print the game's version and exit
@@ -24,7 +26,7 @@ public sealed record AppOptions
 
         """;
 
-    private static readonly string[] ValueOptions = ["--frames", "--bench-frames", "--screenshot", "--data-dir", "--test", "--test-win", "--seed"];
+    private static readonly string[] ValueOptions = ["--frames", "--bench-frames", "--screenshot", "--data-dir", "--test", "--test-win", "--open", "--seed"];
 
     /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -36,8 +38,11 @@ public sealed record AppOptions
     /// <summary>Runs this many frames without the frame pace and prints their timings.</summary>
     public bool Bench { get; init; }
 
-    /// <summary>The frame at which the table's test win collects every card (for win screenshots and timings).</summary>
+    /// <summary>The frame of the game scene at which the table's test win collects every card (for win screenshots and timings).</summary>
     public int? TestWinFrame { get; init; }
+
+    /// <summary>The dialog to open over the table once its opening deal is over.</summary>
+    public UIDialogName? OpenDialog { get; init; }
 
     /// <summary>The seed of the game's random numbers; null seeds them from the system.</summary>
     public int? Seed { get; init; }
@@ -136,6 +141,15 @@ public sealed record AppOptions
                     return false;
                 }
                 options = options with { Seed = seed };
+                return true;
+            case "--open":
+                // A name exactly as the game spells it: no numbers, no lists of names.
+                if (!Enum.GetNames<UIDialogName>().Contains(value))
+                {
+                    error = $"--open wants the UI name of a dialog, such as {nameof(UIDialogName.ExitDialog)}, got '{value}'.";
+                    return false;
+                }
+                options = options with { OpenDialog = Enum.Parse<UIDialogName>(value) };
                 return true;
             case "--screenshot":
                 options = options with { ScreenshotPath = value };

@@ -1,4 +1,3 @@
-using CardGame;
 using CardGame.Spider;
 using DesktopSdk;
 using Engine;
@@ -7,14 +6,18 @@ using GAME_UI;
 namespace App;
 
 /// <summary>
-/// Runs the game scene on the host: the saved round, or the deal a new game gets, played to the
-/// win, then the next deal. Counted runs are timed and may end with a screenshot.
+/// Runs the game on the host through its start-up scenes. The scene "game" resumes the saved round
+/// or deals the one a new game gets, played to the win, then the next deal. Counted runs are timed
+/// and may end with a screenshot; a dialog named on the command line opens over the dealt table.
 /// </summary>
 public sealed class GameRunner
 {
     private readonly EngineHost _host;
     private readonly AppOptions _options;
     private readonly Task<GameArt>? _art;
+    private GameScene? _scene;
+    private int _sceneFrame = -1;
+    private bool _testWon;
 
     /// <param name="art">Art already being painted; without it the runner paints it first.</param>
     public GameRunner(EngineHost host, AppOptions options, Task<GameArt>? art = null)
@@ -34,39 +37,22 @@ public sealed class GameRunner
             FontsTestScene.Run(_host, _options, gameArt.Fonts);
             return;
         }
-        var art = gameArt.Table;
         // Made up front, the first sound of a game does not stall its frame.
         SFXMgr.S.soundTables = gameArt.Sounds;
 
-        // The rules guide has no dialog yet; a desktop player goes straight to the deal.
-        GameMgr.IsGameGuideShown = true;
-        // The start-up reset: fresh player data and UI bookkeeping before the game scene.
-        GameMgr.S!.ResetGame();
-        GameScene.Create(_host, art);
-        // The scene's first frame resumes the saved round or deals a new one.
-        _host.Step();
-        var table = GameMgr.S!.playingTableUI!;
-
         var timer = new FrameTimer(_options.Frames ?? 0);
-        // The opening deal's frames are the ones to watch: all 104 cards move at once.
-        table.animationStartCallback += tag =>
-        {
-            if (tag == "DealCards")
-                timer.BeginSpan();
-        };
-        table.animationFinishedCallback += tag =>
-        {
-            if (tag == "DealCards")
-                timer.EndSpan();
-        };
         var frame = 0;
+        StartupScenes.Start(_host, gameArt.Table, gameArt.Dialogs, scene =>
+        {
+            _scene = scene;
+            _sceneFrame = frame;
+            _host.Log.Info($"Game scene up at frame {frame}.");
+            timer.RestartWarmUp();
+        });
         while (!_host.IsQuitting && (_options.Frames is not { } limit || frame < limit))
         {
-            if (_options.TestWinFrame == frame)
-            {
-                table.TestWinDirectly();
-            }
-
+            if (_scene != null)
+                PlayTable(frame - _sceneFrame, timer);
             _host.Step();
             timer.FrameDone();
             frame++;
@@ -85,5 +71,58 @@ public sealed class GameRunner
         }
 
         _host.Shutdown();
+    }
+
+    // The game scene is built at the end of a frame and starts its round in the next one, which
+    // drops the table's listeners: they come after it.
+    private void PlayTable(int sceneFrame, FrameTimer timer)
+    {
+        var scene = _scene!;
+        var table = scene.m_spiderTableCanvas!;
+        if (sceneFrame == 2)
+        {
+            WatchTable(table, timer);
+        }
+
+        if (!_testWon && _options.TestWinFrame is { } winFrame && sceneFrame >= winFrame && table.gameRound != null)
+        {
+            _testWon = true;
+            table.TestWinDirectly();
+        }
+    }
+
+    // The opening deal's frames are the ones to watch: all 104 cards move at once. Once it is
+    // over, the dialog named on the command line opens over the table; a resumed round is shown
+    // without a deal, so it opens at once.
+    private void WatchTable(SpiderTableCanvas table, FrameTimer timer)
+    {
+        var opened = false;
+        if (GameMgr.S!.isResumedRound)
+        {
+            opened = true;
+            OpenDialog();
+        }
+
+        table.animationStartCallback += tag =>
+        {
+            if (tag == "DealCards")
+                timer.BeginSpan();
+        };
+        table.animationFinishedCallback += tag =>
+        {
+            if (tag != "DealCards")
+                return;
+            timer.EndSpan();
+            if (opened)
+                return;
+            opened = true;
+            OpenDialog();
+        };
+    }
+
+    private void OpenDialog()
+    {
+        if (_options.OpenDialog is { } name && UIMgr.S.OpenUIDialog(name) == null)
+            _host.Log.Error($"--open {name}: the dialog could not be opened.");
     }
 }

@@ -7,14 +7,15 @@ namespace DesktopSdk;
 
 /// <summary>
 /// The desktop stand-in for the studio's native SDK class: test switches, device and country,
-/// toasts, the bottom inset and the notification permission. The desktop has no ads, no
-/// notifications to ask for and no insets, so those answer at once.
+/// toasts, the bottom inset, the notification permission, ad consent and the start-up funnel.
+/// The desktop has no ads, no notifications to ask for and no insets, so those answer at once.
 /// </summary>
 public sealed class DesktopNativeSdk
 {
     private const string MachineIdFile = "/etc/machine-id";
 
     private readonly Logger? _log;
+    private readonly List<string> _gameEvents = new();
     private bool _notificationPermissionGranted;
 
     public DesktopNativeSdk(TestSwitches switches, string deviceId, string countryCode, Logger? log = null)
@@ -71,6 +72,26 @@ public sealed class DesktopNativeSdk
         _notificationPermissionGranted = true;
         answer(true);
     }
+
+    /// <summary>
+    /// The answer the ad-consent form gives. The desktop shows no ads, so by default there is no
+    /// form and no consent is needed; a test hands in an answer to play the game's consent flow.
+    /// </summary>
+    public bool? ConsentAnswer { get; init; }
+
+    public bool NeedConsent() => ConsentAnswer != null;
+
+    /// <summary>Shows the consent form; its answer ("1" consented, "0" not) comes back as a message to the receiver object.</summary>
+    public void ShowConsent() => Messages.Send(NativeMessageQueue.MessengerObject, "onConsentDismissWithResult", ConsentAnswer == true ? "1" : "0");
+
+    /// <summary>No attribution service runs on the desktop, so no install came from a campaign.</summary>
+    public bool IsOrganic() => true;
+
+    /// <summary>The start-up funnel steps reported so far, each with its parameters after a blank when it has any; they stay on this machine.</summary>
+    public IReadOnlyList<string> GameEvents => _gameEvents;
+
+    public void TrackGameEvent(string eventName, string? paramsJson) =>
+        _gameEvents.Add(string.IsNullOrEmpty(paramsJson) ? eventName : eventName + " " + paramsJson);
 
     /// <summary>
     /// A stable id for this machine and user. It is a hash, so the machine id itself never

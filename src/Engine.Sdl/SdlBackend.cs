@@ -24,6 +24,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend
     private readonly DrawList _lastFrame = new();
     private readonly RepeatedFrameDetector _repeats = new();
     private readonly FramePacer _pacer;
+    private readonly int _platformFps;
     private readonly SDL_Window* _window;
     private readonly SDL_Renderer* _renderer;
     private readonly SdlRenderer _drawer;
@@ -61,6 +62,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend
             throw;
         }
         _drawer = new SdlRenderer(_renderer, log);
+        _platformFps = options.TargetFps;
         _pacer = new FramePacer(options.TargetFps);
         _focused = (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_INPUT_FOCUS) != 0;
         Audio = SdlAudioBackend.Open(log);
@@ -84,6 +86,24 @@ public sealed unsafe class SdlBackend : IPlatformBackend
     /// process ends: the last chance to save.
     /// </summary>
     public event Action? DisplayLost;
+
+    /// <summary>
+    /// Applies what the game asks of the device: the frame pace (a window opened unpaced, for
+    /// measuring, stays unpaced) and whether the screen saver may start.
+    /// </summary>
+    public void Apply(DeviceSettings settings)
+    {
+        if (_platformFps != 0)
+            _pacer.TargetFps = settings.TargetFrameRate > 0 ? settings.TargetFrameRate : _platformFps;
+        var saverOn = SDL_ScreenSaverEnabled();
+        if (settings.NeverSleep && saverOn)
+            SDL_DisableScreenSaver();
+        else if (!settings.NeverSleep && !saverOn)
+            SDL_EnableScreenSaver();
+    }
+
+    /// <summary>The frame pace, in frames a second; 0 when unpaced.</summary>
+    public int TargetFps => _pacer.TargetFps;
 
     public void PollInput(InputSnapshot input)
     {

@@ -69,6 +69,10 @@ public sealed class EngineHost : IDisposable
     public Screen Screen { get; }
     public TweenManager Tweens { get; }
     public TemplateRegistry Templates { get; }
+
+    /// <summary>The frame rate and sleep the game asks of the device; the platform applies them.</summary>
+    public DeviceSettings Device { get; } = new();
+
     public IAudioBackend Audio => _backend.Audio;
     public InputSnapshot RawInput => _input;
 

@@ -5,7 +5,7 @@ using Movran;
 /// <summary>Owner of the scene object that native messages reach, and of the once-per-process platform start.</summary>
 public static class Platform
 {
-    private const string kMessengerName = "LumenMessenger";
+    private const string kMessengerName = NativeMessageQueue.MessengerObject;
 
     private static NxLumenMessenger? s_messenger;
 

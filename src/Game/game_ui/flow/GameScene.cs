@@ -16,6 +16,8 @@ namespace GAME_UI;
 /// </summary>
 public sealed partial class GameScene : Behaviour
 {
+    public const string kSceneName = "game";
+
     private static GameScene? s_instance;
 
     public SpiderTableCanvas? m_spiderTableCanvas;
@@ -47,12 +49,14 @@ public sealed partial class GameScene : Behaviour
     /// <summary>
     /// Builds the game scene in the host's active scene from the game's templates: the registry
     /// object (card sizes for the reference canvas width), the themes in use, the table canvas and
-    /// the UI canvas, which it hands to the UI manager. On its first frame it starts the first
-    /// round, unless <paramref name="startsRound"/> leaves that to the caller.
+    /// the UI canvas, which it hands to the UI manager; the templates are registered here unless
+    /// the start-up did it. On its first frame it starts the first round, unless
+    /// <paramref name="startsRound"/> leaves that to the caller.
     /// </summary>
     public static GameScene Create(EngineHost host, TableArt art, DialogArt? dialogArt = null, bool startsRound = true)
     {
-        GameTemplates.Register(host, art, dialogArt);
+        if (!host.Templates.Has(GameTemplates.kGameDefines))
+            GameTemplates.Register(host, art, dialogArt);
         var defines = GameDefines.S ?? GameTemplates.CreateGameDefines(host);
         defines.CalculateCardSizes(CanvasWidth(host));
         defines.SetDefaultResources(art.Defaults);

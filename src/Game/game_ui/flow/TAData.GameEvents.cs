@@ -7,16 +7,6 @@ public static partial class TAData
 {
     public static partial class Event
     {
-        /// <summary>A launch: true at start-up, false on a return after a long time away.</summary>
-        public class app_launch : BaseEvent
-        {
-            public bool is_first_launch;
-
-            public app_launch(bool isFirstLaunch) => is_first_launch = isFirstLaunch;
-
-            protected override void AddProperties(JsonValue json) => Add(json, nameof(is_first_launch), is_first_launch);
-        }
-
         /// <summary>A deal started, labelled as its extra info says.</summary>
         public class game_start : BaseEvent
         {

@@ -40,6 +40,8 @@ public static class GameTemplates
         }
 
         templates.Register(SpiderTableScene.kTemplate, root => SpiderTableScene.Build(root, art));
+        templates.Register(PreLoadingScene.kTemplate, root => PreLoadingScene.Build(root, dialogs));
+        templates.Register(LoadingScene.kTemplate, root => LoadingScene.Build(root, dialogs));
         templates.Register(kGameDefines, root =>
         {
             var defines = root.AddComponent<GameDefines>();
