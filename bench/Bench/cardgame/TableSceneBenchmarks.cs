@@ -25,6 +25,8 @@ public class TableSceneBenchmarks
         var scene = GameScene.Create(_host.Host, new TableArt(_font), startsRound: false);
         _host.Step();
         scene.StartSeededGame(1, GameMode.OneSuit);
+        // The page that shows the deal starts on the next frame.
+        _host.Step();
         _table = scene.m_spiderTableCanvas!;
         _host.StepUntil(() => _table.currentAnimation == null && !ControlBlock.isShowing, 600);
         _host.RunFrames(30);

@@ -337,6 +337,8 @@ public sealed class GamePage : Behaviour, UIPage
         }
 
         m_holds.Clear();
+        UIMgr.S.CloseUINotification(UINotificationName.GameOverNotification);
+        UIMgr.S.CloseUINotification(UINotificationName.AutoCompleteNotification);
         DropQueue();
         if (GameMgr.S is { } mgr)
         {

@@ -126,7 +126,7 @@ public sealed partial class GameScene : Behaviour
         DebugUtil.Log("===== StartNewGame =====");
         var mgr = GameMgr.S!;
         mgr.tasks.ClearPlayingChallenge();
-        return mgr.eCardGameType == ECardGameType.Spiderette ? mgr.StartSpideretteGame() : mgr.StartGradedGame();
+        return mgr.StartNewGame();
     }
 
     /// <summary>Listener of the new-deal message: a new deal under a new game page.</summary>

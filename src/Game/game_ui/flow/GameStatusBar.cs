@@ -86,6 +86,9 @@ public sealed class GameStatusBar : Behaviour
         container.DoAnchorPosY(m_offestY, 0.2f);
     }
 
+    // Shown again, the bar slides in.
+    protected override void OnEnable() => OnMoveShow(0, []);
+
     protected override void Start()
     {
         var bus = Movran.EventSystem.S;
