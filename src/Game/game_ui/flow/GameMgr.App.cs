@@ -12,11 +12,9 @@ public partial class GameMgr
     /// <summary>Away longer than this and the return counts as a new launch.</summary>
     public const double kNewLaunchSecs = 120;
 
+    // Unix seconds of the last time the application went to the background; 0 before the first.
     private double m_lastPausedSecs;
     private bool m_inBackground;
-
-    /// <summary>Unix seconds of the last time the application went to the background; 0 before the first.</summary>
-    public double lastPausedSecs => m_lastPausedSecs;
 
     // On the desktop the window losing its focus or being minimised is the application going to
     // the background; it is back once it is neither.

@@ -23,10 +23,6 @@ public partial class GameMgr
     /// <summary>The last start switched from one table canvas to the other.</summary>
     public bool bChangeGameType { get; private set; }
 
-    public TableCanvas? spiderTableUI => m_spiderTableUI;
-
-    public TableCanvas? spideretteTableUI => m_spideretteTableUI;
-
     /// <summary>The table canvas of the rule set being played; null before the game scene exists.</summary>
     public TableCanvas? playingTableUI
     {

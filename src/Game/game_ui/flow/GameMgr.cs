@@ -12,7 +12,7 @@ namespace GAME_UI;
 public partial class GameMgr : TMonoSingleton<GameMgr>
 {
     public const string kStorgePrefix = "GameMgr";
-    public const string kSaveKey = "GameMgr_Save";
+    public const string kSaveKey = kStorgePrefix + "_Save";
 
     private static int s_gameGuideShow = -1;
     private static int s_firstStepGuidePassed = -1;
@@ -97,8 +97,6 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
         get => ReadFlag(ref s_suit4GuidePassed, "Suit4GuidePassed");
         set => WriteFlag(ref s_suit4GuidePassed, "Suit4GuidePassed", value);
     }
-
-    public static string Key(string key) => kStorgePrefix + "_" + key;
 
     /// <summary>
     /// The reset of every start-up run: fresh player data and UI bookkeeping, the banner queue and

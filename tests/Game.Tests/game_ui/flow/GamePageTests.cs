@@ -167,4 +167,20 @@ public sealed class GamePageTests
 
         Assert.DoesNotContain("ShowRemainingAppLaunchNotifications", rig.Calls);
     }
+
+    [Fact]
+    public void A_wand_paid_with_coins_is_charged_when_its_animation_ends()
+    {
+        using var rig = cardgame.spider.table.TableRig.Settled(() => cardgame.spider.Layout.Round(GameMode.OneSuit, ["#9S KS QS JS TS", "9S 8S 7S 6S", "5S 4S 3S", "2S AS", "#6S"]));
+        var player = GAME_UI.DataMgr.S.player;
+        player.coins = 100;
+        player.useCoinMagic = 30;
+
+        rig.Table.Magic();
+        Assert.True(rig.Headless.StepUntil(() => rig.TimeOf("start:Magic") != null, 200));
+        Assert.Equal(100, player.coins);
+        Assert.True(rig.Headless.StepUntil(() => rig.TimeOf("end:Magic") != null, 600));
+
+        Assert.Equal((70, 0), (player.coins, player.useCoinMagic));
+    }
 }
