@@ -90,7 +90,7 @@ public sealed partial class GamePage : Behaviour, UIPage
             mgr.needReloadTheme = false;
         }
 
-        mgr.tasks.ShowChallengeNotification();
+        mgr.daily.ShowChallengeNotification();
         m_table?.ShowGame(!mgr.isResumedRound);
         if (mgr.isResumedRound)
         {
@@ -145,7 +145,7 @@ public sealed partial class GamePage : Behaviour, UIPage
         void DailyGoals()
         {
             ShowAndHideGameToolBar(false);
-            tasks.ProcessDailyGoals(1.5f, Result);
+            mgr.daily.ProcessDailyGoals(1.5f, Result);
         }
 
         void WinTasks() => tasks.ShowGameWinNotification(DailyGoals);
