@@ -5,6 +5,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Sdl;
 using Engine.Storage;
+using Engine.Timing;
 
 if (!AppOptions.TryParse(args, out var options, out var error))
 {
@@ -26,6 +27,7 @@ if (options.ShowVersion)
 var log = new Logger(Console.Error);
 // The art is painted while the window opens.
 var art = GameArt.LoadInBackground(log);
+var artTaken = false;
 try
 {
     // Without a data folder the game still plays, on a store in memory that writes nothing.
@@ -44,6 +46,7 @@ try
     {
         Log = log,
         DataDirectory = dataDirectory,
+        Random = new SystemRandomSource(options.Seed),
         FixedFrameDelta = options.Frames is null && !options.Bench ? null : 1f / 60f,
     });
     using var signals = new QuitSignals(host);
@@ -53,6 +56,7 @@ try
     KnJni.Sdk = DesktopNativeSdk.FromProcess(options.TestSwitchValues, host.Log);
     if (dataDirectory != null)
         host.Log.Info($"Player data folder: {dataDirectory}");
+    artTaken = true;
     new GameRunner(host, options, art).Run();
     if (signals.Received is { } signal)
         host.Log.Info($"Quit on {signal}.");
@@ -62,4 +66,11 @@ catch (Exception e)
 {
     log.Exception(e);
     return 1;
+}
+finally
+{
+    // The art is painted in native code on other threads: a run that ends before the game takes
+    // it waits for the painting, so the process never ends under it.
+    if (!artTaken)
+        GameArt.Discard(art, log);
 }
