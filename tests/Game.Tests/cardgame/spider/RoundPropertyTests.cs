@@ -90,23 +90,7 @@ public sealed class RoundPropertyTests : IDisposable
                 RandomPlay.Act(round, choice);
             }
 
-            string text = round.jsonString;
-            var resumed = new Round();
-            Assert.True(resumed.InitDataBySavedObj(SavedRoundText.Read<Round>(text)));
-
-            // A resumed stuck deal is found stuck once more by its status check.
-            string expected = round.status != BaseRound.Status.Failed
-                ? text
-                : text.Replace($"\"m_dieNum\":{round.dieNum},", $"\"m_dieNum\":{round.dieNum + 1},");
-            Assert.Equal(expected, resumed.jsonString);
-            while (round.Undo())
-            {
-                Assert.True(resumed.Undo());
-                Assert.Equal(round.table.Serialize(), resumed.table.Serialize());
-                Assert.Equal(round.score, resumed.score);
-            }
-
-            Assert.False(resumed.Undo());
+            SaveRoundTrip.AssertResumesEqual<Round, Table>(round);
         }, iter: 60, threads: 1);
     }
 
