@@ -49,6 +49,27 @@ public class Pile : Unit
         return node;
     }
 
+    /// <summary>Moves up to length cards, node and those above it, onto another pile: before insertBefore, or on top when it is null.</summary>
+    public void MoveRun(LinkedListNode<Card>? node, int length, Pile to, LinkedListNode<Card>? insertBefore)
+    {
+        for (int moved = 0; moved < length && node != null; moved++)
+        {
+            LinkedListNode<Card>? next = node.Next;
+            cards.Remove(node);
+            if (insertBefore != null)
+            {
+                to.cards.AddBefore(insertBefore, node);
+            }
+            else
+            {
+                to.cards.AddLast(node);
+            }
+
+            node.Value.pile = to;
+            node = next;
+        }
+    }
+
     public string Serialize()
     {
         var sb = new StringBuilder();
