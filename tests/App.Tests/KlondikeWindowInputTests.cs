@@ -54,32 +54,25 @@ public sealed class KlondikeWindowInputTests
     private Texture PlayOnce(bool drag, Vector2 from, Vector2 to)
     {
         using var display = PrivateDisplay.Start();
-        var data = Directory.CreateTempSubdirectory("klondike-drag-");
+        using var data = new TempDataFolder("klondike-drag-");
         var screenshot = Path.Combine(data.FullName, "last.png");
-        try
+        AppProcess.Result result;
+        using (var game = AppProcess.Start(display.Environment, "--test", KlondikeTestScene.Switch, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
+                   "--screenshot", screenshot, "--data-dir", data.FullName))
         {
-            AppProcess.Result result;
-            using (var game = AppProcess.Start(display.Environment, "--test", KlondikeTestScene.Switch, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
-                       "--screenshot", screenshot, "--data-dir", data.FullName))
-            {
-                var window = display.Xdotool(s_windowTimeout, "search", "--sync", "--name", "Spider Solitaire").Split('\n')[0];
-                Thread.Sleep(s_settle);
-                string[] moves = drag
-                    ? ["mousedown", "1", "sleep", "0.1", "mousemove", "--window", window, Px(from.X), Px(from.Y - 40f), "sleep", "0.1",
-                       "mousemove", "--window", window, Px(to.X), Px(to.Y), "sleep", "0.1", "mouseup", "1"]
-                    : [];
-                display.Xdotool(s_windowTimeout, ["mousemove", "--window", window, Px(from.X), Px(from.Y), .. moves]);
-                result = game.WaitForExit(s_timeout);
-            }
+            var window = GameWindow.Find(display, s_windowTimeout);
+            Thread.Sleep(s_settle);
+            string[] moves = drag
+                ? ["mousedown", "1", "sleep", "0.1", "mousemove", "--window", window, Px(from.X), Px(from.Y - 40f), "sleep", "0.1",
+                   "mousemove", "--window", window, Px(to.X), Px(to.Y), "sleep", "0.1", "mouseup", "1"]
+                : [];
+            display.Xdotool(s_windowTimeout, ["mousemove", "--window", window, Px(from.X), Px(from.Y), .. moves]);
+            result = game.WaitForExit(s_timeout);
+        }
 
-            _output.WriteLine($"drag {drag}: {result.Output}");
-            Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}:\n{result.Output}");
-            return PngFile.Load(screenshot);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        _output.WriteLine($"drag {drag}: {result.Output}");
+        result.AssertExitCode(0);
+        return PngFile.Load(screenshot);
     }
 
     private static string Px(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);

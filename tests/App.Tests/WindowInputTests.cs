@@ -62,7 +62,7 @@ public sealed class WindowInputTests
                 if (to != from && piles[to].Count > 0 && (int)piles[to].cards.Last!.Value.value == (int)top.value + 1)
                 {
                     var centre = table.GetCardUI(top.cardID).Transform.Position;
-                    return new Vector2(centre.X, headless.Backend.Screen.ViewportHeight - centre.Y);
+                    return GameWindow.FromHeadless(headless, centre);
                 }
             }
         }
@@ -72,36 +72,29 @@ public sealed class WindowInputTests
     private Texture PlayOnce(Click click, Vector2 at)
     {
         using var display = PrivateDisplay.Start();
-        var data = Directory.CreateTempSubdirectory("spider-click-");
+        using var data = new TempDataFolder("spider-click-");
         var screenshot = Path.Combine(data.FullName, "last.png");
-        try
+        AppProcess.Result result;
+        using (var game = AppProcess.Start(display.Environment, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
+                   "--screenshot", screenshot, "--data-dir", data.FullName))
         {
-            AppProcess.Result result;
-            using (var game = AppProcess.Start(display.Environment, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
-                       "--screenshot", screenshot, "--data-dir", data.FullName))
+            var window = GameWindow.Find(display, s_windowTimeout);
+            Thread.Sleep(s_settle);
+            var x = ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture);
+            var y = ((int)MathF.Round(at.Y)).ToString(CultureInfo.InvariantCulture);
+            // The run without a click still moves the pointer there, so only the button can make the difference.
+            string[] buttons = click switch
             {
-                var window = display.Xdotool(s_windowTimeout, "search", "--sync", "--name", "Spider Solitaire").Split('\n')[0];
-                Thread.Sleep(s_settle);
-                var x = ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture);
-                var y = ((int)MathF.Round(at.Y)).ToString(CultureInfo.InvariantCulture);
-                // The run without a click still moves the pointer there, so only the button can make the difference.
-                string[] buttons = click switch
-                {
-                    Click.Quick => ["click", "1"],
-                    Click.Held => ["mousedown", "1", "sleep", "0.1", "mouseup", "1"],
-                    _ => [],
-                };
-                display.Xdotool(s_windowTimeout, ["mousemove", "--window", window, x, y, .. buttons]);
-                result = game.WaitForExit(s_timeout);
-            }
-            _output.WriteLine($"{click}: {result.Output}");
-            Assert.True(result.ExitCode == 0, $"{click} run: exit code {result.ExitCode}:\n{result.Output}");
-            return PngFile.Load(screenshot);
+                Click.Quick => ["click", "1"],
+                Click.Held => ["mousedown", "1", "sleep", "0.1", "mouseup", "1"],
+                _ => [],
+            };
+            display.Xdotool(s_windowTimeout, ["mousemove", "--window", window, x, y, .. buttons]);
+            result = game.WaitForExit(s_timeout);
         }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        _output.WriteLine($"{click}: {result.Output}");
+        Assert.True(result.ExitCode == 0, $"{click} run: exit code {result.ExitCode}:\n{result.Output}");
+        return PngFile.Load(screenshot);
     }
 
     private enum Click
