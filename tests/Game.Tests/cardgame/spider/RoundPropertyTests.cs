@@ -23,28 +23,9 @@ public sealed class RoundPropertyTests : IDisposable
     {
         s_games.Sample(game =>
         {
-            byte[] deal = new SpiderBuiltinRound { randomSeed = game.seed }.datas;
             var round = new Round();
-            round.InitByDatas(deal, game.mode);
-            string dealt = round.table.Serialize();
-
-            foreach (int choice in game.choices)
-            {
-                RandomPlay.Act(round, choice);
-                TableInvariants.AssertConsistent(round.table);
-            }
-
-            if (round.status is BaseRound.Status.Win or BaseRound.Status.Autocompleting)
-            {
-                return;
-            }
-
-            while (round.Undo())
-            {
-            }
-
-            Assert.Equal(dealt, round.table.Serialize());
-            Assert.Empty(round.userSteps);
+            round.InitByDatas(new SpiderBuiltinRound { randomSeed = game.seed }.datas, game.mode);
+            RandomPlay.PlayThenUndoToDeal(round, game.choices);
         }, iter: 60, threads: 1);
     }
 

@@ -33,26 +33,10 @@ public sealed class RoundPropertyTests : IDisposable
         s_games.Sample(game =>
         {
             Round round = Deal(game.seed, game.mode);
-            string dealt = round.table.Serialize();
-
-            foreach (int choice in game.choices)
+            if (RandomPlay.PlayThenUndoToDeal(round, game.choices))
             {
-                RandomPlay.Act(round, choice);
-                TableInvariants.AssertConsistent(round.table);
+                Assert.Equal(0, round.score);
             }
-
-            if (round.status is BaseRound.Status.Win or BaseRound.Status.Autocompleting)
-            {
-                return;
-            }
-
-            while (round.Undo())
-            {
-            }
-
-            Assert.Equal(dealt, round.table.Serialize());
-            Assert.Empty(round.userSteps);
-            Assert.Equal(0, round.score);
         }, iter: 80, threads: 1);
     }
 
