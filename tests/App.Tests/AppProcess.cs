@@ -9,6 +9,8 @@ public static class AppProcess
     public sealed record Result(int ExitCode, string StandardOutput, string StandardError)
     {
         public string Output => StandardOutput + StandardError;
+
+        public void AssertExitCode(int expected) => Assert.True(ExitCode == expected, $"Exit code {ExitCode}:\n{Output}");
     }
 
     public static Result Run(TimeSpan timeout, params string[] args) => Start(new Dictionary<string, string?>(), args).WaitForExit(timeout);

@@ -25,26 +25,18 @@ public sealed class DebugWindowTests
     [DisplayFact]
     public void Debug_and_Fps_switches_draw_the_debug_button_and_the_frame_rate_over_the_table()
     {
-        var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots"));
-        var path = Path.Combine(folder.FullName, "window-debug-fps-540x960.png");
-        var data = Directory.CreateTempSubdirectory("spider-debug-");
-        try
-        {
-            var run = AppProcess.Run(s_timeout, "--test", "Debug,Fps", "--frames", "170", "--screenshot", path, "--data-dir", data.FullName);
-            _output.WriteLine(run.Output);
+        var path = Screenshots.PathFor("window-debug-fps-540x960.png");
+        using var data = new TempDataFolder("spider-debug-");
+        var run = AppProcess.Run(s_timeout, "--test", "Debug,Fps", "--frames", "170", "--screenshot", path, "--data-dir", data.FullName);
+        _output.WriteLine(run.Output);
 
-            Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
-            var window = PngFile.Load(path);
-            var (button, _) = OverlayButtons(540, 960, "Debug");
-            // The button's box is grey-blue over the green table, away from its caption.
-            var box = window.GetPixel((int)button.X + 4, (int)button.Y + 4);
-            Assert.True(MathF.Abs(box.R - box.G) < 0.06f && box.B > box.G, $"No debug button at {button}: {box}");
-            Assert.True(BrightPixels(window, 0, 900, 320, 960) > 100, "No frame-rate figures at the bottom left.");
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        run.AssertExitCode(0);
+        var window = PngFile.Load(path);
+        var (button, _) = OverlayButtons(540, 960, "Debug");
+        // The button's box is grey-blue over the green table, away from its caption.
+        var box = window.GetPixel((int)button.X + 4, (int)button.Y + 4);
+        Assert.True(MathF.Abs(box.R - box.G) < 0.06f && box.B > box.G, $"No debug button at {button}: {box}");
+        Assert.True(BrightPixels(window, 0, 900, 320, 960) > 100, "No frame-rate figures at the bottom left.");
     }
 
     [DisplayFact]
@@ -52,28 +44,21 @@ public sealed class DebugWindowTests
     {
         var (open, win) = OverlayButtons(540, 960, "Debug", "Win");
         using var display = PrivateDisplay.Start();
-        var data = Directory.CreateTempSubdirectory("spider-debug-");
-        try
+        using var data = new TempDataFolder("spider-debug-");
+        AppProcess.Result result;
+        using (var game = AppProcess.Start(display.Environment, "--test", "Debug", "--frames", "1200", "--data-dir", data.FullName))
         {
-            AppProcess.Result result;
-            using (var game = AppProcess.Start(display.Environment, "--test", "Debug", "--frames", "1200", "--data-dir", data.FullName))
-            {
-                var window = display.Xdotool(s_windowTimeout, "search", "--sync", "--name", "Spider Solitaire").Split('\n')[0];
-                Thread.Sleep(s_settle);
-                Tap(display, window, open);
-                Thread.Sleep(TimeSpan.FromSeconds(0.5));
-                Tap(display, window, win);
-                result = game.WaitForExit(s_timeout);
-            }
+            var window = GameWindow.Find(display, s_windowTimeout);
+            Thread.Sleep(s_settle);
+            Tap(display, window, open);
+            Thread.Sleep(TimeSpan.FromSeconds(0.5));
+            Tap(display, window, win);
+            result = game.WaitForExit(s_timeout);
+        }
 
-            _output.WriteLine(result.Output);
-            Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}:\n{result.Output}");
-            Assert.Contains("ControlBlock.Show ##### key = Collection", result.Output);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        _output.WriteLine(result.Output);
+        result.AssertExitCode(0);
+        Assert.Contains("ControlBlock.Show ##### key = Collection", result.Output);
     }
 
     /// <summary>

@@ -29,7 +29,7 @@ public sealed class DisplayFailureTests
         var result = game.WaitForExit(s_timeout);
         _output.WriteLine(result.Output);
 
-        Assert.True(result.ExitCode == 1, $"Exit code {result.ExitCode}:\n{result.Output}");
+        result.AssertExitCode(1);
         Assert.Contains("InvalidOperationException: No X display (", result.Output);
     }
 
@@ -37,26 +37,19 @@ public sealed class DisplayFailureTests
     public void A_lost_display_connection_is_reported_and_the_round_saved_before_the_game_ends()
     {
         using var display = PrivateDisplay.Start();
-        var data = Directory.CreateTempSubdirectory("spider-lost-");
-        try
-        {
-            using var game = AppProcess.Start(display.Environment, "--frames", "3600", "--data-dir", data.FullName);
-            display.Xdotool(TimeSpan.FromSeconds(60), "search", "--sync", "--name", "Spider Solitaire");
-            // The window opens on the loading scene, 2 s before the round is dealt; the display goes once there is one to save.
-            Thread.Sleep(TimeSpan.FromSeconds(6));
+        using var data = new TempDataFolder("spider-lost-");
+        using var game = AppProcess.Start(display.Environment, "--frames", "3600", "--data-dir", data.FullName);
+        GameWindow.Find(display, TimeSpan.FromSeconds(60));
+        // The window opens on the loading scene, 2 s before the round is dealt; the display goes once there is one to save.
+        Thread.Sleep(TimeSpan.FromSeconds(6));
 
-            display.Kill();
-            var result = game.WaitForExit(s_timeout);
-            _output.WriteLine(result.Output);
+        display.Kill();
+        var result = game.WaitForExit(s_timeout);
+        _output.WriteLine(result.Output);
 
-            Assert.Contains("The connection to the display was lost", result.Output);
-            Assert.True(result.ExitCode == 1, $"Exit code {result.ExitCode}:\n{result.Output}");
-            using var store = new KeyValueStore(data.FullName, new Logger(), new SystemClock());
-            Assert.True(store.HasKey(GameMgr.kSaveKey), $"The round in play was not saved:\n{result.Output}");
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        Assert.Contains("The connection to the display was lost", result.Output);
+        result.AssertExitCode(1);
+        using var store = new KeyValueStore(data.FullName, new Logger(), new SystemClock());
+        Assert.True(store.HasKey(GameMgr.kSaveKey), $"The round in play was not saved:\n{result.Output}");
     }
 }

@@ -21,8 +21,7 @@ public sealed class FontsTestSceneTests
         headless.Step();
 
         var frame = DrawListRasterizer.Rasterize(headless.Host.LastDrawList, 540, 960);
-        var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots"));
-        PngFile.Save(frame, Path.Combine(folder.FullName, "headless-fonts-540x960.png"));
+        PngFile.Save(frame, Screenshots.PathFor("headless-fonts-540x960.png"));
 
         Assert.Empty(complaints);
         // The lines stack at the screen's middle, 55 pixels apart at this half-size screen.

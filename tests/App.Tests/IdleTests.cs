@@ -27,27 +27,20 @@ public sealed class IdleTests
     public void The_settled_table_uses_a_small_share_of_one_core()
     {
         using var display = PrivateDisplay.Start();
-        var data = Directory.CreateTempSubdirectory("spider-idle-");
-        try
-        {
-            using var game = AppProcess.Start(display.Environment, "--frames", "1500", "--data-dir", data.FullName);
-            display.Xdotool(TimeSpan.FromSeconds(60), "search", "--sync", "--name", "Spider Solitaire");
-            // The loading scene and the opening deal are over by frame 275, 4.6 s at 60 fps after a first frame that may be slow to come.
-            Thread.Sleep(TimeSpan.FromSeconds(10));
+        using var data = new TempDataFolder("spider-idle-");
+        using var game = AppProcess.Start(display.Environment, "--frames", "1500", "--data-dir", data.FullName);
+        GameWindow.Find(display, TimeSpan.FromSeconds(60));
+        // The loading scene and the opening deal are over by frame 275, 4.6 s at 60 fps after a first frame that may be slow to come.
+        Thread.Sleep(TimeSpan.FromSeconds(10));
 
-            var before = CpuSeconds(game.Id);
-            var watch = Stopwatch.StartNew();
-            Thread.Sleep(TimeSpan.FromSeconds(5));
-            var used = CpuSeconds(game.Id) - before;
-            var share = used / watch.Elapsed.TotalSeconds;
+        var before = CpuSeconds(game.Id);
+        var watch = Stopwatch.StartNew();
+        Thread.Sleep(TimeSpan.FromSeconds(5));
+        var used = CpuSeconds(game.Id) - before;
+        var share = used / watch.Elapsed.TotalSeconds;
 
-            _output.WriteLine($"Idle CPU at the settled table: {share:P1} of one core");
-            Assert.True(share < Budget, $"The settled table used {share:P1} of one core (budget {Budget:P0}).");
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        _output.WriteLine($"Idle CPU at the settled table: {share:P1} of one core");
+        Assert.True(share < Budget, $"The settled table used {share:P1} of one core (budget {Budget:P0}).");
     }
 
     /// <summary>User and system time of the process so far, from /proc/PID/stat.</summary>

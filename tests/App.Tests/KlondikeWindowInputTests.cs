@@ -11,9 +11,6 @@ namespace App.Tests;
 [Collection(WindowRuns.Name)]
 public sealed class KlondikeWindowInputTests
 {
-    private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(120);
-    private static readonly TimeSpan s_windowTimeout = TimeSpan.FromSeconds(60);
-
     // The deal settles about 1.5 s after the first frame; a loaded machine takes longer to get there.
     private static readonly TimeSpan s_settle = TimeSpan.FromSeconds(10);
     private const int Frames = 1200;
@@ -45,42 +42,19 @@ public sealed class KlondikeWindowInputTests
         var table = headless.Host.Scenes.FindObjectOfType<SolitaireTableCanvas>()!;
         var top = table.gameRound!.table.tableau.piles[0].cards.Last!.Value;
         Assert.Equal(CardGame.Card.Value.VA, top.value);
-        float height = headless.Backend.Screen.ViewportHeight;
-        var card = table.GetCardUI(top.index).Transform.Position;
-        var pile = table.m_goFoundationPiles[0].pileBaseUI.Position;
-        return (new Vector2(card.X, height - card.Y), new Vector2(pile.X, height - pile.Y));
+        return (GameWindow.FromHeadless(headless, table.GetCardUI(top.index).Transform.Position),
+            GameWindow.FromHeadless(headless, table.m_goFoundationPiles[0].pileBaseUI.Position));
     }
 
-    private Texture PlayOnce(bool drag, Vector2 from, Vector2 to)
-    {
-        using var display = PrivateDisplay.Start();
-        var data = Directory.CreateTempSubdirectory("klondike-drag-");
-        var screenshot = Path.Combine(data.FullName, "last.png");
-        try
-        {
-            AppProcess.Result result;
-            using (var game = AppProcess.Start(display.Environment, "--test", KlondikeTestScene.Switch, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
-                       "--screenshot", screenshot, "--data-dir", data.FullName))
+    private Texture PlayOnce(bool drag, Vector2 from, Vector2 to) =>
+        GameWindow.PlayAndCapture(_output, $"drag {drag}", s_settle, window =>
             {
-                var window = display.Xdotool(s_windowTimeout, "search", "--sync", "--name", "Spider Solitaire").Split('\n')[0];
-                Thread.Sleep(s_settle);
+                string[] start = ["mousemove", "--window", window, GameWindow.Px(from.X), GameWindow.Px(from.Y)];
                 string[] moves = drag
-                    ? ["mousedown", "1", "sleep", "0.1", "mousemove", "--window", window, Px(from.X), Px(from.Y - 40f), "sleep", "0.1",
-                       "mousemove", "--window", window, Px(to.X), Px(to.Y), "sleep", "0.1", "mouseup", "1"]
+                    ? ["mousedown", "1", "sleep", "0.1", "mousemove", "--window", window, GameWindow.Px(from.X), GameWindow.Px(from.Y - 40f),
+                       "sleep", "0.1", "mousemove", "--window", window, GameWindow.Px(to.X), GameWindow.Px(to.Y), "sleep", "0.1", "mouseup", "1"]
                     : [];
-                display.Xdotool(s_windowTimeout, ["mousemove", "--window", window, Px(from.X), Px(from.Y), .. moves]);
-                result = game.WaitForExit(s_timeout);
-            }
-
-            _output.WriteLine($"drag {drag}: {result.Output}");
-            Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}:\n{result.Output}");
-            return PngFile.Load(screenshot);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
-    }
-
-    private static string Px(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
+                return [.. start, .. moves];
+            },
+            "--test", KlondikeTestScene.Switch, "--frames", Frames.ToString(CultureInfo.InvariantCulture));
 }

@@ -43,22 +43,15 @@ public sealed class ProgramTests
     [Fact]
     public void A_second_copy_on_a_data_folder_in_use_says_so_and_exits_with_3_before_the_store_or_a_window()
     {
-        var folder = Directory.CreateTempSubdirectory("spider-locked-");
-        try
-        {
-            using var running = Engine.Storage.DataDirectoryLock.TryTake(folder.FullName, new Engine.Diagnostics.Logger());
-            Assert.NotNull(running);
+        using var folder = new TempDataFolder("spider-locked-");
+        using var running = Engine.Storage.DataDirectoryLock.TryTake(folder.FullName, new Engine.Diagnostics.Logger());
+        Assert.NotNull(running);
 
-            var run = AppProcess.Run(s_timeout, "--data-dir", folder.FullName, "--frames", "1");
+        var run = AppProcess.Run(s_timeout, "--data-dir", folder.FullName, "--frames", "1");
 
-            Assert.Equal(3, run.ExitCode);
-            Assert.Contains($"[Error] Another copy of the game is already using the data folder {folder.FullName}; this copy ends without touching it.",
-                run.StandardError);
-            Assert.Equal([Engine.Storage.DataDirectoryLock.FileName], folder.GetFiles().Select(f => f.Name));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains($"[Error] Another copy of the game is already using the data folder {folder.FullName}; this copy ends without touching it.",
+            run.StandardError);
+        Assert.Equal([Engine.Storage.DataDirectoryLock.FileName], folder.GetFiles().Select(f => f.Name));
     }
 }

@@ -2,12 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CardGame;
 using CardGame.Spider;
-using Engine.Diagnostics;
-using Engine.Json;
 using Engine.Platform;
-using Engine.Storage;
-using Engine.Timing;
-using GAME_UI;
 
 namespace App.Tests;
 
@@ -29,7 +24,7 @@ public sealed class QuitTests
         using var headless = new HeadlessHost(540, 960);
         new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.SceneUp + 2 }).Run();
         var stock = headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!.GetPileUI(SpiderRegion.Type.Hand, 0)!.Transform.Position;
-        return new Vector2(stock.X, headless.Backend.Screen.ViewportHeight - stock.Y);
+        return GameWindow.FromHeadless(headless, stock);
     }
 
     [DisplayTheory]
@@ -40,31 +35,21 @@ public sealed class QuitTests
     {
         var stock = StockInWindow();
         using var display = PrivateDisplay.Start();
-        var data = Directory.CreateTempSubdirectory("spider-quit-");
-        try
+        using var data = new TempDataFolder("spider-quit-");
+        AppProcess.Result result;
+        using (var game = AppProcess.Start(display.Environment, "--data-dir", data.FullName))
         {
-            AppProcess.Result result;
-            using (var game = AppProcess.Start(display.Environment, "--data-dir", data.FullName))
-            {
-                var window = display.Xdotool(s_timeout, "search", "--sync", "--name", "Spider Solitaire").Split('\n')[0];
-                Thread.Sleep(s_settle);
-                display.Xdotool(s_timeout, "mousemove", "--window", window,
-                    ((int)stock.X).ToString(CultureInfo.InvariantCulture), ((int)stock.Y).ToString(CultureInfo.InvariantCulture),
-                    "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.3");
-                game.Signal(signal);
-                result = game.WaitForExit(s_timeout);
-            }
+            var window = GameWindow.Find(display, s_timeout);
+            Thread.Sleep(s_settle);
+            display.Xdotool(s_timeout, "mousemove", "--window", window,
+                ((int)stock.X).ToString(CultureInfo.InvariantCulture), ((int)stock.Y).ToString(CultureInfo.InvariantCulture),
+                "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.3");
+            game.Signal(signal);
+            result = game.WaitForExit(s_timeout);
+        }
 
-            Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}:\n{result.Output}");
-            Assert.Contains($"Quit on {name}", result.Output);
-            using var store = new KeyValueStore(data.FullName, new Logger(), new SystemClock());
-            var saved = store.GetString(GameMgr.kSaveKey);
-            Assert.False(string.IsNullOrEmpty(saved), $"No round was saved:\n{result.Output}");
-            Assert.Equal(1, JsonValue.Parse(saved)["m_moves"].AsInt);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        result.AssertExitCode(0);
+        Assert.Contains($"Quit on {name}", result.Output);
+        Assert.Equal(1, SavedRound.Moves(data.FullName, result));
     }
 }

@@ -1,10 +1,26 @@
 using Engine.Rendering;
+using Xunit.Abstractions;
 
 namespace App.Tests;
 
 /// <summary>Measures on screenshots, for tests that compare runs of the game.</summary>
 public static class Screenshots
 {
+    /// <summary>Where a test keeps a screenshot for a look by hand: the screenshots folder next to the tests, made if missing.</summary>
+    public static string PathFor(string fileName)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots"));
+        return Path.Combine(folder.FullName, fileName);
+    }
+
+    /// <summary>The window's frame must match the headless one tile by tile; the figure goes to the test output.</summary>
+    public static void AssertMatchesHeadless(Texture window, Texture headless, ITestOutputHelper output)
+    {
+        var difference = WorstTileDifference(window, headless);
+        output.WriteLine($"Worst tile difference window vs headless: {difference:0.0000}");
+        Assert.True(difference < 0.05, $"Window and headless frames differ by {difference:0.0000} per channel in a tile.");
+    }
+
     public static int DistinctColours(Texture texture)
     {
         var colours = new HashSet<uint>();

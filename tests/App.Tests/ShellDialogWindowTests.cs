@@ -32,36 +32,25 @@ public sealed class ShellDialogWindowTests
     [DisplayFact]
     public void The_statistics_dialog_shows_the_stored_records_and_matches_the_headless_rendering()
     {
-        var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots"));
-        var path = Path.Combine(folder.FullName, "window-statistics-dialog-540x960.png");
-        var windowData = Directory.CreateTempSubdirectory("spider-stats-");
-        var headlessData = Directory.CreateTempSubdirectory("spider-stats-headless-");
-        try
-        {
-            PlayTwoGames(windowData.FullName);
-            PlayTwoGames(headlessData.FullName);
-            int frames = GameFrames.Dealt + 10;
-            var run = AppProcess.Run(s_timeout, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", path,
-                "--data-dir", windowData.FullName, "--open", nameof(UIDialogName.StatisticsDialog));
-            _output.WriteLine(run.Output);
-            Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
-            Assert.DoesNotContain("could not be opened", run.Output);
+        var path = Screenshots.PathFor("window-statistics-dialog-540x960.png");
+        using var windowData = new TempDataFolder("spider-stats-");
+        using var headlessData = new TempDataFolder("spider-stats-headless-");
+        PlayTwoGames(windowData.FullName);
+        PlayTwoGames(headlessData.FullName);
+        int frames = GameFrames.Dealt + 10;
+        var run = AppProcess.Run(s_timeout, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", path,
+            "--data-dir", windowData.FullName, "--open", nameof(UIDialogName.StatisticsDialog));
+        _output.WriteLine(run.Output);
+        run.AssertExitCode(0);
+        Assert.DoesNotContain("could not be opened", run.Output);
 
-            var window = PngFile.Load(path);
-            using var headless = new HeadlessHost(window.Width, window.Height, DateTimeOffset.Now, headlessData.FullName);
-            new GameRunner(headless.Host, new AppOptions { Frames = frames, OpenDialog = UIDialogName.StatisticsDialog }).Run();
-            var score = headless.Find("StatisticsDialog/Panel/Section/TableView/Content/StatisticCellCompareDetail/Columns/Info2");
-            Assert.Equal("900", score.GetComponent<Engine.UI.Text>()!.Value);
-            var frame = headless.Backend.CaptureFrame();
-            PngFile.Save(frame, path.Replace("window-", "headless-"));
-            var difference = Screenshots.WorstTileDifference(window, frame);
-            _output.WriteLine($"Worst tile difference window vs headless: {difference:0.0000}");
-            Assert.True(difference < 0.05, $"Window and headless frames differ by {difference:0.0000} per channel in a tile.");
-        }
-        finally
-        {
-            windowData.Delete(recursive: true);
-            headlessData.Delete(recursive: true);
-        }
+        var window = PngFile.Load(path);
+        using var headless = new HeadlessHost(window.Width, window.Height, DateTimeOffset.Now, headlessData.FullName);
+        new GameRunner(headless.Host, new AppOptions { Frames = frames, OpenDialog = UIDialogName.StatisticsDialog }).Run();
+        var score = headless.Find("StatisticsDialog/Panel/Section/TableView/Content/StatisticCellCompareDetail/Columns/Info2");
+        Assert.Equal("900", score.GetComponent<Engine.UI.Text>()!.Value);
+        var frame = headless.Backend.CaptureFrame();
+        PngFile.Save(frame, path.Replace("window-", "headless-"));
+        Screenshots.AssertMatchesHeadless(window, frame, _output);
     }
 }

@@ -11,9 +11,6 @@ namespace App.Tests;
 [Collection(WindowRuns.Name)]
 public sealed class WindowInputTests
 {
-    private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(120);
-    private static readonly TimeSpan s_windowTimeout = TimeSpan.FromSeconds(60);
-
     // The opening deal settles by frame 275, 4.6 s at 60 fps after the first frame (the loading
     // scene's delay and the deal), which a loaded machine may take seconds to reach; the click
     // comes well after it and the run goes on long enough for the card's move to finish.
@@ -66,7 +63,7 @@ public sealed class WindowInputTests
                 if (to != from && piles[to].Count > 0 && (int)piles[to].cards.Last!.Value.value == (int)top.value + 1)
                 {
                     var centre = table.GetCardUI(top.cardID).Transform.Position;
-                    return new Vector2(centre.X, headless.Backend.Screen.ViewportHeight - centre.Y);
+                    return GameWindow.FromHeadless(headless, centre);
                 }
             }
         }
@@ -75,37 +72,16 @@ public sealed class WindowInputTests
 
     private Texture PlayOnce(Click click, Vector2 at)
     {
-        using var display = PrivateDisplay.Start();
-        var data = Directory.CreateTempSubdirectory("spider-click-");
-        var screenshot = Path.Combine(data.FullName, "last.png");
-        try
+        // The run without a click still moves the pointer there, so only the button can make the difference.
+        string[] buttons = click switch
         {
-            AppProcess.Result result;
-            using (var game = AppProcess.Start(display.Environment, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
-                       "--screenshot", screenshot, "--data-dir", data.FullName))
-            {
-                var window = display.Xdotool(s_windowTimeout, "search", "--sync", "--name", "Spider Solitaire").Split('\n')[0];
-                Thread.Sleep(s_settle);
-                var x = ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture);
-                var y = ((int)MathF.Round(at.Y)).ToString(CultureInfo.InvariantCulture);
-                // The run without a click still moves the pointer there, so only the button can make the difference.
-                string[] buttons = click switch
-                {
-                    Click.Quick => ["click", "1"],
-                    Click.Held => ["mousedown", "1", "sleep", "0.1", "mouseup", "1"],
-                    _ => [],
-                };
-                display.Xdotool(s_windowTimeout, ["mousemove", "--window", window, x, y, .. buttons]);
-                result = game.WaitForExit(s_timeout);
-            }
-            _output.WriteLine($"{click}: {result.Output}");
-            Assert.True(result.ExitCode == 0, $"{click} run: exit code {result.ExitCode}:\n{result.Output}");
-            return PngFile.Load(screenshot);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+            Click.Quick => ["click", "1"],
+            Click.Held => ["mousedown", "1", "sleep", "0.1", "mouseup", "1"],
+            _ => [],
+        };
+        return GameWindow.PlayAndCapture(_output, click.ToString(), s_settle,
+            window => ["mousemove", "--window", window, GameWindow.Px(at.X), GameWindow.Px(at.Y), .. buttons],
+            "--frames", Frames.ToString(CultureInfo.InvariantCulture));
     }
 
     private enum Click

@@ -54,15 +54,13 @@ public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
         var run = _dealt.Run;
         _output.WriteLine(run.Output);
 
-        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
+        run.AssertExitCode(0);
         var window = PngFile.Load(_dealt.ScreenshotPath);
         Assert.Equal((540, 960), (window.Width, window.Height));
         Assert.True(Screenshots.DistinctColours(window) >= 50, "The screenshot is nearly blank.");
 
         var headless = RenderHeadless(window.Width, window.Height, frames: GameFrames.Dealt, _dealt.DataDirectory!.FullName);
-        var difference = Screenshots.WorstTileDifference(window, headless);
-        _output.WriteLine($"Worst tile difference window vs headless: {difference:0.0000}");
-        Assert.True(difference < 0.05, $"Window and headless frames differ by {difference:0.0000} per channel in a tile.");
+        Screenshots.AssertMatchesHeadless(window, headless, _output);
     }
 
     // Not a timed test: the figures go to the test output for the record, only a clean run is asserted.
@@ -72,7 +70,7 @@ public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
         var run = AppProcess.Run(s_timeout, "--bench-frames", "600");
         _output.WriteLine(run.Output);
 
-        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
+        run.AssertExitCode(0);
         Assert.Contains("Frame timing: 600 frames", run.Output);
     }
 
@@ -82,21 +80,14 @@ public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
         var dealt = _dealt.ScreenshotPath;
         var run = _dealt.Run;
         _output.WriteLine(run.Output);
-        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
+        run.AssertExitCode(0);
         // The win run keeps its own player data, so the dealt run's folder stays as that run left it.
-        var data = Directory.CreateTempSubdirectory("spider-window-");
-        try
-        {
-            var win = Path.Combine(Path.GetDirectoryName(dealt)!, "window-win-540x960.png");
-            run = AppProcess.Run(s_timeout, "--frames", Frames(GameFrames.SceneUp + 320), "--test-win", "170", "--screenshot", win, "--data-dir", data.FullName);
-            _output.WriteLine(run.Output);
-            Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
-            Assert.True(Screenshots.DistinctColours(PngFile.Load(dealt)) >= 50 && Screenshots.DistinctColours(PngFile.Load(win)) >= 50);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        using var data = new TempDataFolder("spider-window-");
+        var win = Path.Combine(Path.GetDirectoryName(dealt)!, "window-win-540x960.png");
+        run = AppProcess.Run(s_timeout, "--frames", Frames(GameFrames.SceneUp + 320), "--test-win", "170", "--screenshot", win, "--data-dir", data.FullName);
+        _output.WriteLine(run.Output);
+        run.AssertExitCode(0);
+        Assert.True(Screenshots.DistinctColours(PngFile.Load(dealt)) >= 50 && Screenshots.DistinctColours(PngFile.Load(win)) >= 50);
     }
 
     // The opening deal animates all 104 cards from frame 12 to about frame 146 of the game scene: the figures are for the record.
@@ -107,20 +98,19 @@ public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
         var run = AppProcess.Run(s_timeout, "--bench-frames", frames);
         _output.WriteLine(run.Output);
 
-        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
+        run.AssertExitCode(0);
         Assert.Contains($"Frame timing: {frames} frames", run.Output);
     }
 
     [DisplayFact]
     public void Fonts_test_switch_shows_the_fonts_scene_in_the_window_and_screenshots_it()
     {
-        var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots"));
-        var path = Path.Combine(folder.FullName, "window-fonts-540x960.png");
+        var path = Screenshots.PathFor("window-fonts-540x960.png");
 
         var run = AppProcess.Run(s_timeout, "--test", "Fonts", "--frames", "5", "--screenshot", path);
         _output.WriteLine(run.Output);
 
-        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
+        run.AssertExitCode(0);
         Assert.DoesNotContain("has no glyph", run.Output);
         var window = PngFile.Load(path);
         Assert.True(Screenshots.DistinctColours(window) >= 20, "The fonts screenshot is nearly blank.");
@@ -129,23 +119,15 @@ public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
     [DisplayFact]
     public void Klondike_test_switch_opens_a_klondike_table_in_the_window_and_screenshots_its_deal()
     {
-        var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots"));
-        var path = Path.Combine(folder.FullName, "window-klondike-540x960.png");
-        var data = Directory.CreateTempSubdirectory("klondike-window-");
-        try
-        {
-            var run = AppProcess.Run(s_timeout, "--test", "Klondike", "--frames", "150", "--screenshot", path, "--data-dir", data.FullName);
-            _output.WriteLine(run.Output);
+        var path = Screenshots.PathFor("window-klondike-540x960.png");
+        using var data = new TempDataFolder("klondike-window-");
+        var run = AppProcess.Run(s_timeout, "--test", "Klondike", "--frames", "150", "--screenshot", path, "--data-dir", data.FullName);
+        _output.WriteLine(run.Output);
 
-            Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
-            Assert.Contains("opening deal", run.Output);
-            var window = PngFile.Load(path);
-            Assert.True(Screenshots.DistinctColours(window) >= 20, "The Klondike screenshot is nearly blank.");
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        run.AssertExitCode(0);
+        Assert.Contains("opening deal", run.Output);
+        var window = PngFile.Load(path);
+        Assert.True(Screenshots.DistinctColours(window) >= 20, "The Klondike screenshot is nearly blank.");
     }
 
     private static string Frames(int frames) => frames.ToString(System.Globalization.CultureInfo.InvariantCulture);

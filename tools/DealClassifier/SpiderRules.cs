@@ -4,18 +4,11 @@ using CardGame.Spider;
 namespace DealClassifier;
 
 /// <summary>Spider: 104-card deals, hints and solver ordering from the hint evaluator.</summary>
-public sealed class SpiderRules : RuleSet
+public sealed class SpiderRules : TableRuleSet<Round, Table>
 {
     public override string Name => "Spider";
 
     public override byte[] Deal(int seed) => new SpiderBuiltinRound { randomSeed = seed }.datas;
-
-    public override PlayOutcome PlayByHints(byte[] deal, GameMode mode, int actionCap)
-    {
-        var round = new Round();
-        round.InitByDatas(deal, mode);
-        return HintFollower.Play(round, actionCap);
-    }
 
     public override SolveResult Solve(byte[] deal, GameMode mode, int nodeCap)
     {

@@ -6,18 +6,11 @@ using Table = CardGame.Spiderette.Table;
 namespace DealClassifier;
 
 /// <summary>Spiderette: 52-card deals, hints and solver ordering from the move generator's ranked moves.</summary>
-public sealed class SpideretteRules : RuleSet
+public sealed class SpideretteRules : TableRuleSet<Round, Table>
 {
     public override string Name => "Spiderette";
 
     public override byte[] Deal(int seed) => new SpideretteBuiltinRound { randomSeed = seed }.datas;
-
-    public override PlayOutcome PlayByHints(byte[] deal, GameMode mode, int actionCap)
-    {
-        var round = new Round();
-        round.InitByDatas(deal, mode);
-        return HintFollower.Play(round, actionCap);
-    }
 
     public override SolveResult Solve(byte[] deal, GameMode mode, int nodeCap)
     {

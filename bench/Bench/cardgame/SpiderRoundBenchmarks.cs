@@ -46,37 +46,10 @@ public class SpiderRoundBenchmarks
     public UserStep Tap_target_search() => _solutions.GetClickCardMatchPiles(_midGame.table, _tapped);
 
     [Benchmark]
-    public int Save_text_round_trip_200_steps()
-    {
-        string text = _twoHundredSteps.jsonString;
-        var resumed = new Round();
-        resumed.InitDataBySavedObj(SavedRoundText.Read<Round>(text));
-        // Stopping hands the play clock back, or every resumed round would stay on the timer.
-        resumed.Stop();
-        return resumed.userSteps.Count;
-    }
+    public int Save_text_round_trip_200_steps() => TableRoundPlay.ResumeSaved<Round, Table>(_twoHundredSteps.jsonString);
 
-    private static Round PlayByHints(GameMode mode, int seed, int actions)
-    {
-        var round = new Round();
-        round.InitByDatas(new SpiderBuiltinRound { randomSeed = seed }.datas, mode);
-        for (int i = 0; i < actions && round.status == BaseRound.Status.Playing; i++)
-        {
-            UserStep hint = round.HintMoves()[0];
-            if (hint.operations.Count > 0 && i % 10 != 9)
-            {
-                round.OnDragEnd(hint);
-            }
-            else
-            {
-                round.OnPileClick();
-            }
-
-            round.CheckCollect();
-        }
-
-        return round;
-    }
+    private static Round PlayByHints(GameMode mode, int seed, int actions) =>
+        TableRoundPlay.PlayByHints<Round, Table>(new SpiderBuiltinRound { randomSeed = seed }.datas, mode, actions, stockEvery: 10);
 
     private static Round FindCollectable(GameMode mode)
     {

@@ -3,6 +3,7 @@ using CardGame;
 using CardGame.Spider;
 using Engine.Platform;
 using Round = CardGame.Spiderette.Round;
+using Table = CardGame.Spiderette.Table;
 
 namespace Bench.cardgame;
 
@@ -35,37 +36,10 @@ public class SpideretteRoundBenchmarks
     public int Hint_mid_game_four_suits() => _midGame.HintMoves().Count;
 
     [Benchmark]
-    public int Save_text_round_trip_200_steps()
-    {
-        string text = _twoHundredSteps.jsonString;
-        var resumed = new Round();
-        resumed.InitDataBySavedObj(SavedRoundText.Read<Round>(text));
-        // Stopping hands the play clock back, or every resumed round would stay on the timer.
-        resumed.Stop();
-        return resumed.userSteps.Count;
-    }
+    public int Save_text_round_trip_200_steps() => TableRoundPlay.ResumeSaved<Round, Table>(_twoHundredSteps.jsonString);
 
-    private static Round PlayByHints(GameMode mode, int seed, int actions)
-    {
-        var round = new Round();
-        round.InitByDatas(new SpideretteBuiltinRound { randomSeed = seed }.datas, mode);
-        for (int i = 0; i < actions && round.status == BaseRound.Status.Playing; i++)
-        {
-            UserStep hint = round.HintMoves()[0];
-            if (hint.operations.Count > 0)
-            {
-                round.OnDragEnd(hint);
-            }
-            else
-            {
-                round.OnPileClick();
-            }
-
-            round.CheckCollect();
-        }
-
-        return round;
-    }
+    private static Round PlayByHints(GameMode mode, int seed, int actions) =>
+        TableRoundPlay.PlayByHints<Round, Table>(new SpideretteBuiltinRound { randomSeed = seed }.datas, mode, actions);
 
     /// <summary>Drags picked at random among the offered ones, the stock once nothing can be dragged.</summary>
     private static Round PlayDrags(GameMode mode, int seed, int steps)

@@ -14,21 +14,9 @@ public class OperationEndWinAnimation : SpiderOperation
 
     public override void Apply()
     {
-        foreach (Pile p in m_table.tableau.piles)
-        {
-            p.ClearCards();
-        }
-
-        foreach (Pile p in m_table.collection.piles)
-        {
-            p.ClearCards();
-        }
-
-        foreach (Pile p in m_table.hand.piles)
-        {
-            p.ClearCards();
-        }
-
+        Pile.ClearAll(m_table.tableau.piles);
+        Pile.ClearAll(m_table.collection.piles);
+        Pile.ClearAll(m_table.hand.piles);
         m_table.animationArea.pile.ClearCards();
         Pile deal = m_table.dealCardsArea.pile;
         deal.ClearCards();

@@ -13,19 +13,7 @@ public class OperationGroup : SpiderOperation
 
     public override OperationType type => OperationType.Group;
 
-    public override void Apply()
-    {
-        for (int i = 0; i < m_operations.Count; i++)
-        {
-            m_operations[i].Apply();
-        }
-    }
+    public override void Apply() => ApplyAll(m_operations);
 
-    public override void Revert()
-    {
-        for (int i = m_operations.Count - 1; i >= 0; i--)
-        {
-            m_operations[i].Revert();
-        }
-    }
+    public override void Revert() => RevertAll(m_operations);
 }

@@ -42,7 +42,6 @@ public class OperationPileTrans : SpiderOperation
         }
 
         LinkedList<Card> source = from.cards;
-        LinkedList<Card> target = to.cards;
         LinkedListNode<Card>? node;
         LinkedListNode<Card>? insertBefore = null;
         if (fromPosition == -1 && toPosition == -1)
@@ -56,7 +55,7 @@ public class OperationPileTrans : SpiderOperation
         else
         {
             node = fromPosition <= 0 ? source.First : from.NodeAt(fromPosition);
-            insertBefore = toPosition <= 0 ? target.First : to.NodeAt(toPosition);
+            insertBefore = toPosition <= 0 ? to.cards.First : to.NodeAt(toPosition);
         }
 
         if (node == null)
@@ -66,21 +65,6 @@ public class OperationPileTrans : SpiderOperation
             return;
         }
 
-        for (int moved = 0; moved < length && node != null; moved++)
-        {
-            LinkedListNode<Card>? next = node.Next;
-            source.Remove(node);
-            if (insertBefore != null)
-            {
-                target.AddBefore(insertBefore, node);
-            }
-            else
-            {
-                target.AddLast(node);
-            }
-
-            node.Value.pile = to;
-            node = next;
-        }
+        from.MoveRun(node, length, to, insertBefore);
     }
 }

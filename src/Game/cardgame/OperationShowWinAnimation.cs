@@ -14,29 +14,9 @@ public class OperationShowWinAnimation : SpiderOperation
 
     public override void Apply()
     {
-        foreach (Pile p in m_table.tableau.piles)
-        {
-            p.ClearCards();
-        }
-
-        foreach (Pile p in m_table.hand.piles)
-        {
-            p.ClearCards();
-        }
-
-        Pile target = m_table.animationArea.pile;
-        for (int round = 0; round < 13; round++)
-        {
-            foreach (Pile p in m_table.collection.piles)
-            {
-                LinkedListNode<Card>? bottom = p.cards.First;
-                if (bottom != null)
-                {
-                    p.cards.Remove(bottom);
-                    target.cards.AddLast(bottom);
-                }
-            }
-        }
+        Pile.ClearAll(m_table.tableau.piles);
+        Pile.ClearAll(m_table.hand.piles);
+        Pile.MoveBottomsInTurn(m_table.collection.piles, m_table.animationArea.pile, 13);
     }
 
     public override void Revert()

@@ -22,6 +22,30 @@ public class Pile : Unit
 
     public void ClearCards() => cards.Clear();
 
+    public static void ClearAll(List<Pile> piles)
+    {
+        foreach (Pile pile in piles)
+        {
+            pile.ClearCards();
+        }
+    }
+
+    /// <summary>Takes the bottom card of each pile in turn onto the target, for a number of rounds; the win animation lines the foundations up so.</summary>
+    public static void MoveBottomsInTurn(List<Pile> piles, Pile target, int rounds)
+    {
+        for (int round = 0; round < rounds; round++)
+        {
+            foreach (Pile pile in piles)
+            {
+                if (pile.cards.First is { } bottom)
+                {
+                    pile.cards.RemoveFirst();
+                    target.cards.AddLast(bottom);
+                }
+            }
+        }
+    }
+
     public Card GetCardAtIndex(int i)
     {
         if ((uint)i >= (uint)cards.Count)
@@ -47,6 +71,27 @@ public class Pile : Unit
         }
 
         return node;
+    }
+
+    /// <summary>Moves up to length cards, node and those above it, onto another pile: before insertBefore, or on top when it is null.</summary>
+    public void MoveRun(LinkedListNode<Card>? node, int length, Pile to, LinkedListNode<Card>? insertBefore)
+    {
+        for (int moved = 0; moved < length && node != null; moved++)
+        {
+            LinkedListNode<Card>? next = node.Next;
+            cards.Remove(node);
+            if (insertBefore != null)
+            {
+                to.cards.AddBefore(insertBefore, node);
+            }
+            else
+            {
+                to.cards.AddLast(node);
+            }
+
+            node.Value.pile = to;
+            node = next;
+        }
     }
 
     public string Serialize()

@@ -6,19 +6,7 @@ public class Step
     public int iSolutionType;
     public List<Operation> operations = new();
 
-    public void Apply()
-    {
-        for (int i = 0; i < operations.Count; i++)
-        {
-            operations[i].Apply();
-        }
-    }
+    public void Apply() => Operation.ApplyAll(operations);
 
-    public void Revert()
-    {
-        for (int i = operations.Count - 1; i >= 0; i--)
-        {
-            operations[i].Revert();
-        }
-    }
+    public void Revert() => Operation.RevertAll(operations);
 }

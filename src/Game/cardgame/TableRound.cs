@@ -496,20 +496,9 @@ public abstract class TableRound<TTable> : BaseRound
     public void Victory()
     {
         TTable t = table;
-        foreach (Pile p in t.collection.piles)
-        {
-            p.ClearCards();
-        }
-
-        foreach (Pile p in t.tableau.piles)
-        {
-            p.ClearCards();
-        }
-
-        foreach (Pile p in t.hand.piles)
-        {
-            p.ClearCards();
-        }
+        Pile.ClearAll(t.collection.piles);
+        Pile.ClearAll(t.tableau.piles);
+        Pile.ClearAll(t.hand.piles);
 
         for (int id = 0; id < t.cardCount; id++)
         {

@@ -104,6 +104,34 @@ internal static class RandomPlay
         return true;
     }
 
+    /// <summary>
+    /// Plays the choices, checking the table after each; then, unless the play ended in a win,
+    /// undoes every step and checks the deal is back. False when the play ended in a win.
+    /// </summary>
+    public static bool PlayThenUndoToDeal<TTable>(TableRound<TTable> round, int[] choices)
+        where TTable : BaseTable
+    {
+        string dealt = round.table.Serialize();
+        foreach (int choice in choices)
+        {
+            Act(round, choice);
+            TableInvariants.AssertConsistent(round.table);
+        }
+
+        if (round.status is BaseRound.Status.Win or BaseRound.Status.Autocompleting)
+        {
+            return false;
+        }
+
+        while (round.Undo())
+        {
+        }
+
+        Assert.Equal(dealt, round.table.Serialize());
+        Assert.Empty(round.userSteps);
+        return true;
+    }
+
     /// <summary>Gathers finished runs, then refreshes the status as the table does once its collect animation ends.</summary>
     public static void Collect<TTable>(TableRound<TTable> round)
         where TTable : BaseTable

@@ -25,6 +25,18 @@ internal static class TableInvariants
         yield return t.animationArea.pile;
     }
 
+    /// <summary>A dealt table with one card's touch flag turned off, written and read into a blank table, must give the same text and pile references.</summary>
+    public static void AssertSnapshotRoundTrip(BaseTable dealt, BaseTable blank)
+    {
+        dealt.tableau.piles[3].cards.Last!.Value.beCanTouch = false;
+        string text = dealt.Serialize();
+
+        blank.Deserialize(text);
+
+        Assert.Equal(text, blank.Serialize());
+        Assert.All(AllPiles(blank), p => Assert.All(p.cards, c => Assert.Same(p, c.pile)));
+    }
+
     public static void AssertConsistent(BaseTable t)
     {
         var seen = new bool[t.cardCount];

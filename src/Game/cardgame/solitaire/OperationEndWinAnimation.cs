@@ -12,15 +12,8 @@ public class OperationEndWinAnimation : SolitaireOperation
 
     public override void Apply()
     {
-        foreach (Pile pile in m_table.tableau.piles)
-        {
-            pile.ClearCards();
-        }
-
-        foreach (Pile pile in m_table.foundation.piles)
-        {
-            pile.ClearCards();
-        }
+        Pile.ClearAll(m_table.tableau.piles);
+        Pile.ClearAll(m_table.foundation.piles);
 
         Pile stock = m_table.hand.pile;
         stock.ClearCards();

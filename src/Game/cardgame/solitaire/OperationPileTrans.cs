@@ -52,21 +52,6 @@ public class OperationPileTrans : SolitaireOperation
             insertBefore = to.NodeAt(toPosition);
         }
 
-        for (int moved = 0; moved < length && node != null; moved++)
-        {
-            LinkedListNode<Card>? next = node.Next;
-            from.cards.Remove(node);
-            if (insertBefore != null)
-            {
-                to.cards.AddBefore(insertBefore, node);
-            }
-            else
-            {
-                to.cards.AddLast(node);
-            }
-
-            node.Value.pile = to;
-            node = next;
-        }
+        from.MoveRun(node, length, to, insertBefore);
     }
 }

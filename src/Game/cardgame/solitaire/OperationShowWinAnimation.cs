@@ -12,24 +12,8 @@ public class OperationShowWinAnimation : SolitaireOperation
 
     public override void Apply()
     {
-        foreach (Pile pile in m_table.tableau.piles)
-        {
-            pile.ClearCards();
-        }
-
-        Pile animation = m_table.animationArea.pile;
-        for (int round = 0; round < 13; round++)
-        {
-            foreach (Pile pile in m_table.foundation.piles)
-            {
-                if (pile.cards.First is { } bottom)
-                {
-                    pile.cards.RemoveFirst();
-                    animation.cards.AddLast(bottom);
-                }
-            }
-        }
-
+        Pile.ClearAll(m_table.tableau.piles);
+        Pile.MoveBottomsInTurn(m_table.foundation.piles, m_table.animationArea.pile, 13);
         m_table.hand.pile.ClearCards();
         m_table.waste.pile.ClearCards();
         m_table.shuffleArea.pile.ClearCards();

@@ -198,15 +198,8 @@ public class Round
     public void TestWinDirectly()
     {
         Table t = table;
-        foreach (Pile pile in t.foundation.piles)
-        {
-            pile.ClearCards();
-        }
-
-        foreach (Pile pile in t.tableau.piles)
-        {
-            pile.ClearCards();
-        }
+        Pile.ClearAll(t.foundation.piles);
+        Pile.ClearAll(t.tableau.piles);
 
         t.waste.pile.ClearCards();
         t.hand.pile.ClearCards();

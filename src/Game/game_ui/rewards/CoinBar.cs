@@ -65,22 +65,15 @@ public sealed class CoinBar : Behaviour
         {
             // The last token brings what the even shares leave over.
             int share = i < tokens - 1 ? coins / tokens : coins - coins / tokens * (tokens - 1);
-            var token = Host.Templates.Instantiate(m_token.GameObject, m_token.Transform.Parent, worldPositionStays: false);
-            token.SetActive(true);
-            token.Transform.Position = startPositon;
-            token.Transform.DoMove(m_coinIcon.Position, kTokenFlightTime)
-                .SetDelay(i * kTokenInterval)
-                .SetEase(Ease.InQuad)
-                .OnComplete(() =>
+            RewardToken.Fly(m_token, startPositon, m_coinIcon.Position, kTokenFlightTime, i * kTokenInterval, () =>
+            {
+                m_displayCoins += share;
+                SetShown(m_shownCoins + share);
+                if (++landed == tokens)
                 {
-                    GameObject.Destroy(token);
-                    m_displayCoins += share;
-                    SetShown(m_shownCoins + share);
-                    if (++landed == tokens)
-                    {
-                        finishedCallback?.Invoke();
-                    }
-                });
+                    finishedCallback?.Invoke();
+                }
+            });
         }
     }
 

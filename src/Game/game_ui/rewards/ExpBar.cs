@@ -56,14 +56,7 @@ public sealed class ExpBar : Behaviour
             return;
         }
 
-        var token = Host.Templates.Instantiate(m_token.GameObject, m_token.Transform.Parent, worldPositionStays: false);
-        token.SetActive(true);
-        token.Transform.Position = startPositon;
-        token.Transform.DoMove(m_levelIcon.Position, kTokenFlightTime).SetEase(Ease.InQuad).OnComplete(() =>
-        {
-            GameObject.Destroy(token);
-            FillToCurrent(finishedCallback);
-        });
+        RewardToken.Fly(m_token, startPositon, m_levelIcon.Position, kTokenFlightTime, 0f, () => FillToCurrent(finishedCallback));
     }
 
     protected override void OnEnable() => ShowExp();

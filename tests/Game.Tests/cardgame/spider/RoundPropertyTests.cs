@@ -23,28 +23,9 @@ public sealed class RoundPropertyTests : IDisposable
     {
         s_games.Sample(game =>
         {
-            byte[] deal = new SpiderBuiltinRound { randomSeed = game.seed }.datas;
             var round = new Round();
-            round.InitByDatas(deal, game.mode);
-            string dealt = round.table.Serialize();
-
-            foreach (int choice in game.choices)
-            {
-                RandomPlay.Act(round, choice);
-                TableInvariants.AssertConsistent(round.table);
-            }
-
-            if (round.status is BaseRound.Status.Win or BaseRound.Status.Autocompleting)
-            {
-                return;
-            }
-
-            while (round.Undo())
-            {
-            }
-
-            Assert.Equal(dealt, round.table.Serialize());
-            Assert.Empty(round.userSteps);
+            round.InitByDatas(new SpiderBuiltinRound { randomSeed = game.seed }.datas, game.mode);
+            RandomPlay.PlayThenUndoToDeal(round, game.choices);
         }, iter: 60, threads: 1);
     }
 
@@ -90,23 +71,7 @@ public sealed class RoundPropertyTests : IDisposable
                 RandomPlay.Act(round, choice);
             }
 
-            string text = round.jsonString;
-            var resumed = new Round();
-            Assert.True(resumed.InitDataBySavedObj(SavedRoundText.Read<Round>(text)));
-
-            // A resumed stuck deal is found stuck once more by its status check.
-            string expected = round.status != BaseRound.Status.Failed
-                ? text
-                : text.Replace($"\"m_dieNum\":{round.dieNum},", $"\"m_dieNum\":{round.dieNum + 1},");
-            Assert.Equal(expected, resumed.jsonString);
-            while (round.Undo())
-            {
-                Assert.True(resumed.Undo());
-                Assert.Equal(round.table.Serialize(), resumed.table.Serialize());
-                Assert.Equal(round.score, resumed.score);
-            }
-
-            Assert.False(resumed.Undo());
+            SaveRoundTrip.AssertResumesEqual<Round, Table>(round);
         }, iter: 60, threads: 1);
     }
 

@@ -64,15 +64,7 @@ public class TableTests
     [Fact]
     public void Snapshot_round_trip_restores_every_pile_flag_and_pile_reference()
     {
-        var dealt = new Table(new SpiderBuiltinRound { randomSeed = 7 }.datas, GameMode.FourSuit, false);
-        dealt.tableau.piles[3].cards.Last!.Value.beCanTouch = false;
-        string text = dealt.Serialize();
-
-        var fresh = new Table(null, GameMode.FourSuit, false);
-        fresh.Deserialize(text);
-
-        Assert.Equal(text, fresh.Serialize());
-        Assert.All(TableInvariants.AllPiles(fresh), p => Assert.All(p.cards, c => Assert.Same(p, c.pile)));
+        TableInvariants.AssertSnapshotRoundTrip(new Table(new SpiderBuiltinRound { randomSeed = 7 }.datas, GameMode.FourSuit, false), new Table(null, GameMode.FourSuit, false));
     }
 
     [Theory]

@@ -33,26 +33,10 @@ public sealed class RoundPropertyTests : IDisposable
         s_games.Sample(game =>
         {
             Round round = Deal(game.seed, game.mode);
-            string dealt = round.table.Serialize();
-
-            foreach (int choice in game.choices)
+            if (RandomPlay.PlayThenUndoToDeal(round, game.choices))
             {
-                RandomPlay.Act(round, choice);
-                TableInvariants.AssertConsistent(round.table);
+                Assert.Equal(0, round.score);
             }
-
-            if (round.status is BaseRound.Status.Win or BaseRound.Status.Autocompleting)
-            {
-                return;
-            }
-
-            while (round.Undo())
-            {
-            }
-
-            Assert.Equal(dealt, round.table.Serialize());
-            Assert.Empty(round.userSteps);
-            Assert.Equal(0, round.score);
         }, iter: 80, threads: 1);
     }
 
@@ -100,23 +84,7 @@ public sealed class RoundPropertyTests : IDisposable
                 RandomPlay.Act(round, choice);
             }
 
-            string text = round.jsonString;
-            var resumed = new Round();
-            Assert.True(resumed.InitDataBySavedObj(SavedRoundText.Read<Round>(text)));
-
-            // A resumed stuck deal is found stuck once more by its status check.
-            string expected = round.status != BaseRound.Status.Failed
-                ? text
-                : text.Replace($"\"m_dieNum\":{round.dieNum},", $"\"m_dieNum\":{round.dieNum + 1},");
-            Assert.Equal(expected, resumed.jsonString);
-            while (round.Undo())
-            {
-                Assert.True(resumed.Undo());
-                Assert.Equal(round.table.Serialize(), resumed.table.Serialize());
-                Assert.Equal(round.score, resumed.score);
-            }
-
-            Assert.False(resumed.Undo());
+            SaveRoundTrip.AssertResumesEqual<Round, Table>(round);
         }, iter: 80, threads: 1);
     }
 

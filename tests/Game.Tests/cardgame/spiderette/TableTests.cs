@@ -79,15 +79,7 @@ public class TableTests
     [Fact]
     public void Snapshot_read_into_a_blank_table_gives_the_same_cards_flags_and_piles()
     {
-        var dealt = new Table(new SpideretteBuiltinRound { randomSeed = 40001 }.datas, GameMode.FourSuit);
-        dealt.tableau.piles[3].cards.Last!.Value.beCanTouch = false;
-        string text = dealt.Serialize();
-
-        var fresh = new Table(null, GameMode.FourSuit);
-        fresh.Deserialize(text);
-
-        Assert.Equal(text, fresh.Serialize());
-        Assert.All(TableInvariants.AllPiles(fresh), p => Assert.All(p.cards, c => Assert.Same(p, c.pile)));
+        TableInvariants.AssertSnapshotRoundTrip(new Table(new SpideretteBuiltinRound { randomSeed = 40001 }.datas, GameMode.FourSuit), new Table(null, GameMode.FourSuit));
     }
 
     [Theory]

@@ -104,4 +104,25 @@ public sealed class TopBarTests : IDisposable
         Movran.EventSystem.S.Send(UICommonMessage.RefreshExp);
         Assert.Equal(GAME_UI.DataMgr.S.player.GetLevelOfExp(GAME_UI.DataMgr.S.player.totalExp), PageBar.m_expBar!.shownLevel);
     }
+
+    [Fact]
+    public void An_experience_gain_flies_its_token_to_the_badge_then_fills_the_bar_and_calls_back()
+    {
+        var player = GAME_UI.DataMgr.S.player;
+        var bar = PageBar.m_expBar!;
+        float before = bar.shownFill;
+        int children = bar.m_token!.Transform.Parent!.ChildCount;
+        player.totalExp += 10;
+        float after = (float)player.GetCurrentLevelExp(player.totalExp) / player.GetNextLevelNeededExp(player.totalExp);
+
+        Movran.EventSystem.S.Send(UICommonMessage.RefreshExp, [10, Vector3.Zero, (Action)(() => _calls.Add("filled"))]);
+        _rig.Headless.RunSeconds(ExpBar.kTokenFlightTime - 0.1f);
+        Assert.Empty(_calls);
+        Assert.Equal(before, bar.shownFill);
+
+        Assert.True(_rig.Headless.StepUntil(() => _calls.Count == 1, 300), "the experience never filled the bar");
+        Assert.Equal(after, bar.shownFill, 3);
+        _rig.Headless.Step();
+        Assert.Equal(children, bar.m_token.Transform.Parent.ChildCount);
+    }
 }
