@@ -36,14 +36,15 @@ public sealed partial class GameScene : Behaviour
     /// <summary>
     /// Builds the game scene in the host's active scene from the game's templates: the registry
     /// object (card sizes for the reference canvas width), the themes in use, the table canvas and
-    /// the page that guards it.
+    /// the page that guards it. Spider's table unless the game manager plays Spiderette.
     /// </summary>
     public static GameScene Create(EngineHost host, TableArt art)
     {
         PrepareTables(host, art);
         var root = new GameObject(host, "GameScene");
         var scene = root.AddComponent<GameScene>();
-        scene.m_spiderTableCanvas = host.Templates.Instantiate(SpiderTableScene.kTemplate).GetComponent<SpiderTableCanvas>()!;
+        var type = GameTypes.Of(GameMgr.S!.eCardGameType == ECardGameType.Spiderette ? ECardGameType.Spiderette : ECardGameType.Spider);
+        scene.m_spiderTableCanvas = host.Templates.Instantiate(type.tableTemplate).GetComponent<SpiderTableCanvas>()!;
         scene.m_effectLayer = scene.m_spiderTableCanvas.transContainer;
         scene.m_gamePage = root.AddComponent<GamePage>();
         GameMgr.S!.SetTableCanvas(scene.m_spiderTableCanvas);
@@ -71,11 +72,21 @@ public sealed partial class GameScene : Behaviour
         SpiderTableCanvas.EffectiveCanvasSize(host.Screen.Width, host.Screen.Height, new Vector2(SpiderTableScene.kReferenceWidth, SpiderTableScene.kReferenceHeight)).X;
 
     /// <summary>Deals the seed's game in the mode and shows it with the opening deal.</summary>
-    public Round StartSeededGame(int seed, GameMode mode)
+    public TableRound StartSeededGame(int seed, GameMode mode)
     {
         var table = m_spiderTableCanvas!;
-        var round = new Round();
-        round.InitByDatas(new SpiderBuiltinRound { randomSeed = seed }.datas, mode);
+        TableRound round;
+        if (table.eGameType == ECardGameType.Spiderette)
+        {
+            round = new CardGame.Spiderette.Round();
+            round.InitByDatas(new SpideretteBuiltinRound { randomSeed = seed }.datas, mode);
+        }
+        else
+        {
+            round = new Round();
+            round.InitByDatas(new SpiderBuiltinRound { randomSeed = seed }.datas, mode);
+        }
+
         round.SetUserExtraInfo("game_seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         GameMgr.S!.playingRound = round;
         table.RemoveListener();

@@ -9,15 +9,16 @@ using GAME_UI;
 namespace Game.Tests.cardgame.spider.table;
 
 /// <summary>
-/// A Spider table on a headless host: the real game scene, a seeded one-suit deal, the canvas
-/// callbacks recorded with their game times, and pointer helpers in canvas units.
+/// A Spider (or Spiderette) table on a headless host: the real game scene, a seeded one-suit deal,
+/// the canvas callbacks recorded with their game times, and pointer helpers in canvas units.
 /// </summary>
 public sealed class TableRig : IDisposable
 {
-    public TableRig(int width = 1080, int height = 1920, int seed = 7, bool deal = true, Func<Round>? round = null)
+    public TableRig(int width = 1080, int height = 1920, int seed = 7, bool deal = true, Func<TableRound>? round = null, ECardGameType game = ECardGameType.Spider)
     {
         Headless = new HeadlessHost(width, height);
         GameMgr.IsGameGuideShown = true;
+        GameMgr.S!.eCardGameType = game;
         Scene = GameScene.Create(Host, TableArtTests.Art);
         Table = Scene.m_spiderTableCanvas!;
         Headless.Step();
@@ -28,15 +29,15 @@ public sealed class TableRig : IDisposable
 
         if (round == null)
         {
-            Round = Scene.StartSeededGame(seed, GameMode.OneSuit);
+            Game = Scene.StartSeededGame(seed, GameMode.OneSuit);
         }
         else
         {
             // Rounds run their play clock on the host's timer: made once the host runs.
-            Round = round();
-            GameMgr.S!.playingRound = Round;
+            Game = round();
+            GameMgr.S!.playingRound = Game;
             Table.RemoveListener();
-            Table.SetGameRound(Round);
+            Table.SetGameRound(Game);
             Scene.m_gamePage!.Bind(Table);
             Table.ShowGame(true);
         }
@@ -45,9 +46,9 @@ public sealed class TableRig : IDisposable
     }
 
     /// <summary>A table whose opening deal has settled, with the callbacks of the deal forgotten.</summary>
-    public static TableRig Settled(Func<Round>? round = null)
+    public static TableRig Settled(Func<TableRound>? round = null, ECardGameType game = ECardGameType.Spider)
     {
-        var rig = new TableRig(round: round);
+        var rig = new TableRig(round: round, game: game);
         rig.Settle();
         rig.Events.Clear();
         return rig;
@@ -57,7 +58,8 @@ public sealed class TableRig : IDisposable
     public EngineHost Host => Headless.Host;
     public GameScene Scene { get; }
     public SpiderTableCanvas Table { get; }
-    public Round Round { get; private set; } = null!;
+    public TableRound Game { get; private set; } = null!;
+    public Round Round => (Round)Game;
     public float Now => Host.Time.TimeSinceStart;
 
     /// <summary>Every callback as "start:Tag", "end:Tag", "cancel:Tag", "move" with its time.</summary>
