@@ -14,9 +14,9 @@ namespace Game.Tests.cardgame.spider.table;
 /// </summary>
 public sealed class TableRig : IDisposable
 {
-    public TableRig(int width = 1080, int height = 1920, int seed = 7, bool deal = true, Func<TableRound>? round = null, ECardGameType game = ECardGameType.Spider)
+    public TableRig(int width = 1080, int height = 1920, int seed = 7, bool deal = true, Func<TableRound>? round = null, ECardGameType game = ECardGameType.Spider, int hostSeed = 1)
     {
-        Headless = new HeadlessHost(width, height);
+        Headless = new HeadlessHost(width, height, seed: hostSeed);
         GameMgr.IsGameGuideShown = true;
         GameMgr.S!.eCardGameType = game;
         Scene = GameScene.Create(Host, TableArtTests.Art);
