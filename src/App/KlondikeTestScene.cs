@@ -40,7 +40,7 @@ public static class KlondikeTestScene
         var frame = 0;
         while (!host.IsQuitting && (options.Frames is not { } limit || frame < limit))
         {
-            if (options.TestWinFrame == frame)
+            if (options.TestWinFrame == frame && table.gameRound != null)
                 table.TestWinDirectly();
             if (nextDeal && table.currentAnimation == null)
             {

@@ -9,8 +9,7 @@ namespace CardGame.Spider;
 /// <summary>The tool bar's commands: undo, auto-complete, give up, test win, magic wand, hints and the first-game guide.</summary>
 public partial class SpiderTableCanvas
 {
-    private LinkedList<CardUI>? m_usedFakeCardUIs;
-    private LinkedList<CardUI>? m_unusedFakeCardUIs;
+    private readonly HintCopies m_hintCopies = new();
     private bool m_shownGame;
     private bool m_shownBar;
 
@@ -137,7 +136,7 @@ public partial class SpiderTableCanvas
 
         ShowFakeCard(trans.from, trans.moveLength, true);
         var from = new List<CardUIBase.CardUIStatus>(trans.moveLength);
-        foreach (var fake in m_usedFakeCardUIs!)
+        foreach (var fake in m_hintCopies.used)
         {
             from.Add(fake.GetCurrentUIStatus());
         }
@@ -147,7 +146,7 @@ public partial class SpiderTableCanvas
         ShowFakeCard(trans.to, trans.moveLength, false);
         trans.Revert();
         Reload();
-        foreach (var fake in m_usedFakeCardUIs)
+        foreach (var fake in m_hintCopies.used)
         {
             fake.SaveCurrentUIStatus();
         }
@@ -156,78 +155,10 @@ public partial class SpiderTableCanvas
         return true;
     }
 
-    public void ShowFakeCard(Pile pile, int length, bool bNew)
-    {
-        m_usedFakeCardUIs ??= new LinkedList<CardUI>();
-        m_unusedFakeCardUIs ??= new LinkedList<CardUI>();
-        if (bNew)
-        {
-            while (m_usedFakeCardUIs.Last is { } used)
-            {
-                m_usedFakeCardUIs.RemoveLast();
-                m_unusedFakeCardUIs.AddLast(used.Value);
-            }
+    public void ShowFakeCard(Pile pile, int length, bool bNew) =>
+        m_hintCopies.Show(m_goHintPile!, m_goCardUILitBlueprint!, pile, length, bNew, m_viewOf);
 
-            m_goHintPile!.ClearCards();
-            for (int i = 0; i < length; i++)
-            {
-                CardUI fake;
-                if (m_unusedFakeCardUIs.Last is { } spare)
-                {
-                    fake = spare.Value;
-                    m_unusedFakeCardUIs.RemoveLast();
-                }
-                else
-                {
-                    fake = m_goCardUILitBlueprint!.Instantiate(m_goHintPile.pileBaseUI).GetComponent<CardUI>()!;
-                    fake.GameObject.Name = "FakeCard";
-                    fake.RaycastOff();
-                }
-
-                m_usedFakeCardUIs.AddLast(fake);
-            }
-
-            foreach (var fake in m_usedFakeCardUIs)
-            {
-                m_goHintPile.AddCard(fake);
-                fake.GameObject.SetActive(true);
-            }
-
-            foreach (var fake in m_unusedFakeCardUIs)
-            {
-                fake.GameObject.SetActive(false);
-            }
-        }
-
-        int k = 0;
-        int first = pile.Count - length;
-        foreach (var fake in m_usedFakeCardUIs)
-        {
-            var card = pile.GetCardAtIndex(first + k);
-            fake.CopyFromAnother(m_realCardUIs[card.cardID]);
-            k++;
-        }
-    }
-
-    public void ClearFakeCards()
-    {
-        if (m_usedFakeCardUIs == null || m_unusedFakeCardUIs == null)
-        {
-            return;
-        }
-
-        while (m_usedFakeCardUIs.Last is { } used)
-        {
-            m_usedFakeCardUIs.RemoveLast();
-            m_unusedFakeCardUIs.AddLast(used.Value);
-        }
-
-        m_goHintPile?.ClearCards();
-        foreach (var fake in m_unusedFakeCardUIs)
-        {
-            fake.GameObject.SetActive(false);
-        }
-    }
+    public void ClearFakeCards() => m_hintCopies.Clear(m_goHintPile);
 
     /// <summary>Fades the dark mask over the table: off (dimmed, 0.45) or on (clear); at once for a duration of 0.</summary>
     public void SwitchLight(bool on, float duration, ActionVoid? finishedCallback) =>

@@ -143,39 +143,7 @@ public partial class SpiderTableCanvas : TableCanvas
         }
 
         m_isPortrait = portrait;
-        var reference = portrait ? m_defaultCanvasReferenceResolution : new Vector2(m_defaultCanvasReferenceResolution.Y, m_defaultCanvasReferenceResolution.X);
-        var effective = EffectiveCanvasSize(screen.Width, screen.Height, reference);
-        if (m_canvasScaler != null)
-        {
-            m_canvasScaler.ReferenceResolution = reference;
-            m_canvasScaler.MatchWidthOrHeight = CanvasMatch.For(reference, new Vector2(screen.Width, screen.Height));
-        }
-
-        MovableButton.kPixelScale = screen.Width > 0 ? effective.X / screen.Width : 1f;
-        if (m_imageBackground != null)
-        {
-            var bg = m_imageBackground.Transform;
-            var cover = portrait ? effective : new Vector2(effective.Y, effective.X);
-            var size = bg.Rect.Size();
-            float scale = size.X > 0f && size.Y > 0f ? MathF.Max(cover.X / size.X, cover.Y / size.Y) : 1f;
-            bg.LocalRotation = portrait ? 0f : 90f;
-            bg.LocalScale = new Vector3(scale, scale, 1f);
-        }
-    }
-
-    /// <summary>
-    /// The canvas size for a screen: the reference height when the scaler matches height (the
-    /// screen is wider than the reference), else the reference width.
-    /// </summary>
-    public static Vector2 EffectiveCanvasSize(int screenWidth, int screenHeight, Vector2 reference)
-    {
-        float a = screenHeight > 0 ? (float)screenWidth / screenHeight : 1f;
-        if (CanvasMatch.For(reference, new Vector2(screenWidth, screenHeight)) == 1f)
-        {
-            return new Vector2(a * reference.Y, reference.Y);
-        }
-
-        return new Vector2(reference.X, a > 0f ? reference.X / a : reference.Y);
+        TableFit.Apply(screen, portrait, m_canvasScaler, m_defaultCanvasReferenceResolution, m_imageBackground);
     }
 
     private void Bind(TableRound round)
@@ -431,22 +399,7 @@ public partial class SpiderTableCanvas : TableCanvas
 
                 break;
             case Theme.Type.TableEffect:
-                if (m_tfEffectContainer != null)
-                {
-                    while (m_tfEffectContainer.ChildCount > 0)
-                    {
-                        var child = m_tfEffectContainer.GetChild(0).GameObject;
-                        child.Transform.SetParent(null, true);
-                        GameObject.Destroy(child);
-                    }
-
-                    var effect = DataMgr.S.GetUsingEffectTheme().resource;
-                    if (!effect.IsEmpty)
-                    {
-                        effect.Instantiate(Host.Templates, m_tfEffectContainer);
-                    }
-                }
-
+                TableEffectLoader.Reload(Host, m_tfEffectContainer);
                 break;
         }
     }

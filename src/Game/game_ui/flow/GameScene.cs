@@ -69,7 +69,7 @@ public sealed partial class GameScene : Behaviour
     /// screen. It is known from the screen alone, so it holds before the canvas is built.
     /// </summary>
     private static float CanvasWidth(EngineHost host) =>
-        SpiderTableCanvas.EffectiveCanvasSize(host.Screen.Width, host.Screen.Height, new Vector2(SpiderTableScene.kReferenceWidth, SpiderTableScene.kReferenceHeight)).X;
+        TableFit.CanvasSize(host.Screen.Width, host.Screen.Height, new Vector2(SpiderTableScene.kReferenceWidth, SpiderTableScene.kReferenceHeight)).X;
 
     /// <summary>Deals the seed's game in the mode and shows it with the opening deal.</summary>
     public TableRound StartSeededGame(int seed, GameMode mode)

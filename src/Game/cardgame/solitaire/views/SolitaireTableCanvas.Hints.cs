@@ -43,7 +43,7 @@ public partial class SolitaireTableCanvas
         int length = trans.moveLength;
         ShowFakeCard(trans.from, length, true);
         var from = new List<CardUIBase.CardUIStatus>(length);
-        foreach (CardUI copy in m_usedFakeCardUIs!)
+        foreach (CardUI copy in m_hintCopies.used)
         {
             from.Add(copy.GetCurrentUIStatus());
         }
@@ -54,7 +54,7 @@ public partial class SolitaireTableCanvas
         ShowFakeCard(trans.to, length, false);
         trans.Revert();
         Reload(true);
-        foreach (CardUI copy in m_usedFakeCardUIs)
+        foreach (CardUI copy in m_hintCopies.used)
         {
             copy.SaveCurrentUIStatus();
         }
@@ -75,82 +75,10 @@ public partial class SolitaireTableCanvas
         return null;
     }
 
-    /// <summary>Copies of the top cards of a pile lying over their views; new copies come from the pool.</summary>
-    public void ShowFakeCard(Pile pile, int length, bool isNew)
-    {
-        m_usedFakeCardUIs ??= new LinkedList<CardUI>();
-        m_unusedFakeCardUIs ??= new LinkedList<CardUI>();
-        if (isNew)
-        {
-            ReturnCopies();
-            for (int i = 0; i < length; i++)
-            {
-                CardUI copy;
-                if (m_unusedFakeCardUIs.Last is { } spare)
-                {
-                    copy = spare.Value;
-                    m_unusedFakeCardUIs.RemoveLast();
-                }
-                else
-                {
-                    copy = m_goCardUIDefaultBlueprint!.Instantiate(m_goHintPile!.pileBaseUI).GetComponent<CardUI>()!;
-                    copy.GameObject.Name = "FakeCard";
-                    copy.RaycastOff();
-                }
+    public void ShowFakeCard(Pile pile, int length, bool isNew) =>
+        m_hintCopies.Show(m_goHintPile!, m_goCardUIDefaultBlueprint!, pile, length, isNew, m_viewOf);
 
-                m_usedFakeCardUIs.AddLast(copy);
-            }
-
-            foreach (CardUI copy in m_usedFakeCardUIs)
-            {
-                m_goHintPile!.AddCard(copy);
-                copy.GameObject.SetActive(true);
-            }
-
-            foreach (CardUI copy in m_unusedFakeCardUIs)
-            {
-                copy.GameObject.SetActive(false);
-            }
-        }
-
-        int k = 0;
-        int count = pile.Count;
-        foreach (CardUI copy in m_usedFakeCardUIs)
-        {
-            if (k >= length)
-            {
-                break;
-            }
-
-            copy.CopyFromAnother(m_realCardUIs[pile.GetCardAtIndex(count - length + k).index]);
-            k++;
-        }
-    }
-
-    public void ClearFakeCards()
-    {
-        if (m_usedFakeCardUIs == null || m_unusedFakeCardUIs == null)
-        {
-            return;
-        }
-
-        ReturnCopies();
-        foreach (CardUI copy in m_unusedFakeCardUIs)
-        {
-            copy.GameObject.SetActive(false);
-        }
-    }
-
-    private void ReturnCopies()
-    {
-        while (m_usedFakeCardUIs!.Last is { } used)
-        {
-            m_usedFakeCardUIs.RemoveLast();
-            m_unusedFakeCardUIs!.AddLast(used.Value);
-        }
-
-        m_goHintPile!.ClearCards();
-    }
+    public void ClearFakeCards() => m_hintCopies.Clear(m_goHintPile);
 
     public void SwitchLight(bool on, float duration, ActionVoid? finished) =>
         TableLight.Switch(Host.Tweens, m_imageNLFakeMaskLight, on, duration, finished);

@@ -87,8 +87,7 @@ public partial class SolitaireTableCanvas
         int best = candidates is { Count: > 0 } ? ChooseDropTarget(view, candidates) : -1;
         if (best < 0)
         {
-            // The fly-back: every view returns to its place, and nothing is reported.
-            DoRealCardUIStatusChangedAnimation(0.25f, null, false);
+            RevertCardToOriginalPile(view);
             return;
         }
 
@@ -111,6 +110,9 @@ public partial class SolitaireTableCanvas
                 break;
         }
     }
+
+    /// <summary>The fly-back of a drop that found no target: every view returns to its place, and nothing is reported.</summary>
+    public void RevertCardToOriginalPile(CardUI view) => DoRealCardUIStatusChangedAnimation(0.25f, null, false);
 
     /// <summary>The candidate whose foundation base, or column base or card, overlaps the dragged card nearest; -1 for none.</summary>
     public int ChooseDropTarget(CardUI view, List<UserStep> candidates)

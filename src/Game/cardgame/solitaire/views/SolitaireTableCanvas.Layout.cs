@@ -16,30 +16,13 @@ public partial class SolitaireTableCanvas
         }
 
         m_isPortrait = portrait;
-        Vector2 reference = portrait ? m_defaultCanvasReferenceResolution : new Vector2(m_defaultCanvasReferenceResolution.Y, m_defaultCanvasReferenceResolution.X);
-        Vector2 canvas = Spider.SpiderTableCanvas.EffectiveCanvasSize(screen.Width, screen.Height, reference);
-        if (m_canvasScaler != null)
-        {
-            m_canvasScaler.ReferenceResolution = reference;
-            m_canvasScaler.MatchWidthOrHeight = CanvasMatch.For(reference, new Vector2(screen.Width, screen.Height));
-        }
-
-        MovableButton.kPixelScale = screen.Width > 0 ? canvas.X / screen.Width : 1f;
+        TableFit.Apply(screen, portrait, m_canvasScaler, m_defaultCanvasReferenceResolution, m_imageBackground);
         Place(m_goTableauPiles, portrait ? m_goPortraitTableau : m_goLandscapeTableau);
         Place(m_goFoundationPiles, portrait ? m_goPortraitFoundation : m_goLandscapeFoundation);
         Place([m_goWastePile!], portrait ? m_goPortraitWaste : m_goLandscapeWaste);
         Place([m_goHandPile!], portrait ? m_goPortraitHand : m_goLandscapeHand);
         m_goPortraitLayout?.GameObject.SetActive(portrait);
         m_goLandscapeLayout?.GameObject.SetActive(!portrait);
-        if (m_imageBackground != null)
-        {
-            var bg = m_imageBackground.Transform;
-            Vector2 size = bg.Rect.Size();
-            Vector2 cover = portrait ? canvas : new Vector2(canvas.Y, canvas.X);
-            float s = size.X > 0f && size.Y > 0f ? MathF.Max(cover.X / size.X, cover.Y / size.Y) : 1f;
-            bg.LocalRotation = portrait ? 0f : 90f;
-            bg.LocalScale = new Vector3(s, s, 1f);
-        }
     }
 
     private static void Place(PileUI[] views, RectTransform? anchor)
@@ -116,24 +99,7 @@ public partial class SolitaireTableCanvas
                 m_goHandPile?.ReloadTheme();
                 break;
             case Theme.Type.TableEffect:
-                if (m_tfEffectContainer == null)
-                {
-                    break;
-                }
-
-                while (m_tfEffectContainer.ChildCount > 0)
-                {
-                    var child = m_tfEffectContainer.GetChild(0).GameObject;
-                    child.Transform.SetParent(null, true);
-                    GameObject.Destroy(child);
-                }
-
-                var effect = DataMgr.S.GetUsingEffectTheme().resource;
-                if (!effect.IsEmpty)
-                {
-                    effect.Instantiate(Host.Templates, m_tfEffectContainer);
-                }
-
+                TableEffectLoader.Reload(Host, m_tfEffectContainer);
                 break;
         }
     }

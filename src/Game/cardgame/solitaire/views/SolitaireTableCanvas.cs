@@ -46,8 +46,7 @@ public partial class SolitaireTableCanvas : Behaviour
     private bool m_isPortrait;
     private readonly CardUI[] m_realCardUIs = new CardUI[Table.kCardCount];
     private List<CardUIBase.CardUIStatus>? m_realCardUIStatus;
-    private LinkedList<CardUI>? m_usedFakeCardUIs;
-    private LinkedList<CardUI>? m_unusedFakeCardUIs;
+    private readonly HintCopies m_hintCopies = new();
     private TableAnimation? m_tableAnimation;
     public ActionVoid<TableAnimation>? animationFinishedCallback;
     private int m_collectionSoundCombo;

@@ -59,4 +59,28 @@ public sealed class SolitaireTablePlayTests
 
         Assert.True(rig.Round.moves >= 20, $"only {rig.Round.moves} moves were made");
     }
+
+    [Fact]
+    public void A_game_followed_by_its_hints_on_the_table_plays_to_the_win_animation_and_its_end()
+    {
+        using var rig = new KlondikeRig(3, GameMode.Draw1Card);
+        rig.Settle();
+        for (int step = 0; step < 400 && rig.Round.status == Round.Status.Playing; step++)
+        {
+            // What a drop onto the hinted target does.
+            rig.Round.ApplyStep(rig.Round.nextHintSteps![0]);
+            rig.Table.DoRealCardUIStatusChangedAnimation(0.25f, null, false);
+            rig.Settle();
+            rig.AssertViewsFollowTheModel();
+        }
+
+        Assert.Equal(Round.Status.Autocompletable, rig.Round.status);
+        rig.Table.AutoComplete();
+        rig.Settle(6000);
+
+        Assert.Contains("end:Win", rig.Events);
+        Assert.Equal("end:EndWin", rig.Events.Last(e => e.StartsWith("end:", StringComparison.Ordinal) && e != "end:UserOperationSucceed"));
+        Assert.Equal(52, rig.Pile(SolitaireRegion.Type.Hand).cardUIs.Count);
+        Assert.Equal(Round.Status.Standby, rig.Round.status);
+    }
 }

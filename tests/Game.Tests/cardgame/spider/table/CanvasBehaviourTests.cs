@@ -135,7 +135,7 @@ public class CanvasBehaviourTests
     public void Canvas_keeps_the_design_width_on_narrow_screens_and_the_design_height_on_wide_ones(
         int screenWidth, int screenHeight, float referenceWidth, float referenceHeight, float canvasWidth, float canvasHeight)
     {
-        var size = SpiderTableCanvas.EffectiveCanvasSize(screenWidth, screenHeight, new System.Numerics.Vector2(referenceWidth, referenceHeight));
+        var size = TableFit.CanvasSize(screenWidth, screenHeight, new System.Numerics.Vector2(referenceWidth, referenceHeight));
 
         Assert.Equal(canvasWidth, size.X, 2);
         Assert.Equal(canvasHeight, size.Y, 2);
