@@ -1,4 +1,5 @@
 using System.Globalization;
+using GAME_UI;
 
 namespace App;
 
@@ -16,14 +17,15 @@ public sealed record AppOptions
           --data-dir DIR      keep the player's data in DIR
           --bench-frames N    run N frames without the 60 fps pace and print their timings
           --test KEY,KEY      switch on the named test switches (as SPIDER_TEST_SWITCHES does)
-          --test-win FRAME    at that frame, collect every card and play the win
+          --test-win FRAME    that many frames into the game scene, collect every card and play the win
+          --open NAME         open the dialog of that UI name (as ExitDialog) over the dealt table
           -h, --help          print this help and exit
           --version           print the game's version and exit
         An option's value may also follow an "=", as in --frames=10.
 
         """;
 
-    private static readonly string[] ValueOptions = ["--frames", "--bench-frames", "--screenshot", "--data-dir", "--test", "--test-win"];
+    private static readonly string[] ValueOptions = ["--frames", "--bench-frames", "--screenshot", "--data-dir", "--test", "--test-win", "--open"];
 
     /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -35,8 +37,11 @@ public sealed record AppOptions
     /// <summary>Runs this many frames without the frame pace and prints their timings.</summary>
     public bool Bench { get; init; }
 
-    /// <summary>The frame at which the table's test win collects every card (for win screenshots and timings).</summary>
+    /// <summary>The frame of the game scene at which the table's test win collects every card (for win screenshots and timings).</summary>
     public int? TestWinFrame { get; init; }
+
+    /// <summary>The dialog to open over the table once its opening deal is over.</summary>
+    public UIDialogName? OpenDialog { get; init; }
 
     /// <summary>The value of every --test option in order; the desktop SDK splits them into switches.</summary>
     public IReadOnlyList<string> TestSwitchValues { get; init; } = [];
@@ -124,6 +129,15 @@ public sealed record AppOptions
                     return false;
                 }
                 options = options with { TestWinFrame = winFrame };
+                return true;
+            case "--open":
+                // A name exactly as the game spells it: no numbers, no lists of names.
+                if (!Enum.GetNames<UIDialogName>().Contains(value))
+                {
+                    error = $"--open wants the UI name of a dialog, such as {nameof(UIDialogName.ExitDialog)}, got '{value}'.";
+                    return false;
+                }
+                options = options with { OpenDialog = Enum.Parse<UIDialogName>(value) };
                 return true;
             case "--screenshot":
                 options = options with { ScreenshotPath = value };

@@ -11,6 +11,7 @@ public sealed class FrameTimer
     private int _count;
     private double _startToFirstFrame = double.NaN;
     private const int WarmUpFrames = 60;
+    private int _warmUpEnd = WarmUpFrames;
     private long _allocatedAfterWarmUp = -1;
     private int _spanStart = -1;
     private int _spanEnd = -1;
@@ -30,11 +31,21 @@ public sealed class FrameTimer
         else if (_count < _intervals.Length)
         {
             // After a second of warm-up the art, the glyphs in use and the JIT are settled: the rest should not allocate.
-            if (_count == WarmUpFrames)
+            if (_count == _warmUpEnd)
                 _allocatedAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
             _intervals[_count++] = _watch.Elapsed.TotalMilliseconds;
         }
         _watch.Restart();
+    }
+
+    /// <summary>
+    /// Starts the warm-up again from this frame: what came before was another scene's, and the
+    /// steady allocation is that of the scene now showing.
+    /// </summary>
+    public void RestartWarmUp()
+    {
+        _warmUpEnd = _count + WarmUpFrames;
+        _allocatedAfterWarmUp = -1;
     }
 
     /// <summary>Starts the span of frames reported on their own, such as the opening deal's.</summary>

@@ -1,6 +1,7 @@
 using CardGame;
 using Engine.Diagnostics;
 using Engine.Rendering;
+using Engine.UI.Builder;
 using GAME_UI;
 
 namespace App;
@@ -20,12 +21,25 @@ public sealed class GameArt : IDisposable
         Table = new TableArt(bold);
         Sounds = new GeneratedSoundTables();
         UI = ui.GetAwaiter().GetResult();
+        Dialogs = new DialogArt
+        {
+            Style = UiStyle.Default with { Font = fonts.Get(GameFonts.Regular), TextColor = UI.Style.Ink },
+            Panel = UI.Get(UIArtKit.PanelDialog),
+            ButtonPrimary = UI.Get(UIArtKit.ButtonPrimary),
+            ButtonSecondary = UI.Get(UIArtKit.ButtonSecondary),
+            ButtonClose = UI.Get(UIArtKit.ButtonClose),
+            Coin = UI.Get(UIArtKit.IconCoin),
+            Kit = UI,
+        };
     }
 
     public FontRegistry Fonts { get; }
     public TableArt Table { get; }
     public UIArtKit UI { get; }
     public GeneratedSoundTables Sounds { get; }
+
+    /// <summary>The dialogs' pictures and text style, from the art kit.</summary>
+    public DialogArt Dialogs { get; }
 
     public static GameArt Load(Logger log) => new(GameFonts.Load(log));
 

@@ -49,6 +49,7 @@ try
     using var signals = new QuitSignals(host);
     // A lost display ends the process from inside the window library: the quit path runs first.
     backend.DisplayLost += host.Shutdown;
+    host.Device.Changed += backend.Apply;
     KnJni.Sdk = DesktopNativeSdk.FromProcess(options.TestSwitchValues, host.Log);
     if (dataDirectory != null)
         host.Log.Info($"Player data folder: {dataDirectory}");

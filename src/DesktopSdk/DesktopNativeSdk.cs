@@ -7,14 +7,16 @@ namespace DesktopSdk;
 
 /// <summary>
 /// The desktop stand-in for the studio's native SDK class: test switches, device and country,
-/// toasts, the bottom inset and the notification permission. The desktop has no ads, no
-/// notifications to ask for and no insets, so those answer at once.
+/// toasts, the bottom inset, the notification permission and the start-up funnel; the rest of its
+/// calls and the services behind the other native classes are in its other part. The desktop has
+/// no notifications to ask for and no insets, so those answer at once.
 /// </summary>
-public sealed class DesktopNativeSdk
+public sealed partial class DesktopNativeSdk
 {
     private const string MachineIdFile = "/etc/machine-id";
 
     private readonly Logger? _log;
+    private readonly List<string> _gameEvents = new();
     private bool _notificationPermissionGranted;
 
     public DesktopNativeSdk(TestSwitches switches, string deviceId, string countryCode, Logger? log = null)
@@ -55,6 +57,14 @@ public sealed class DesktopNativeSdk
 
     public void DoInitSdk() => _log?.Info("Desktop SDK started: no ads, analytics or cloud on the desktop.");
 
+    /// <summary>
+    /// The system's back-swipe gesture as the game last switched it. A desktop window has no such
+    /// gesture (Escape is Back either way); the switch is kept so the game's bookkeeping can be seen.
+    /// </summary>
+    public bool SlideBackEnabled { get; private set; }
+
+    public void SetEnableSlideBack(bool enable) => SlideBackEnabled = enable;
+
     public bool IsNotificationPermissionGranted() => _notificationPermissionGranted;
 
     /// <summary>The desktop asks nobody: the permission is granted on the spot.</summary>
@@ -62,6 +72,15 @@ public sealed class DesktopNativeSdk
     {
         _notificationPermissionGranted = true;
         answer(true);
+    }
+
+    /// <summary>The start-up funnel steps reported so far, each with its parameters after a blank when it has any; they stay on this machine.</summary>
+    public IReadOnlyList<string> GameEvents => _gameEvents;
+
+    public void TrackGameEvent(string eventName, string? paramsJson)
+    {
+        _gameEvents.Add(string.IsNullOrEmpty(paramsJson) ? eventName : eventName + " " + paramsJson);
+        Analytics.Report("Funnel", "trackGameEvent", eventName + " " + (paramsJson ?? "null"));
     }
 
     /// <summary>

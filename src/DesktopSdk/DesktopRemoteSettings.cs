@@ -27,13 +27,22 @@ public sealed class DesktopRemoteSettings
     /// <summary>The folder the settings were read from; null when none was given.</summary>
     public string? DataDirectory { get; }
 
+    /// <summary>False once the settings file has changed (or come or gone) since it was read: a new value is waiting.</summary>
+    public bool IsCurrent => _path == null || File.GetLastWriteTimeUtc(_path) == _writeTime;
+
+    private string? _path;
+    private DateTime _writeTime;
+
     /// <summary>Reads the settings file of a data folder; without one (or without a folder) every default applies.</summary>
     public static DesktopRemoteSettings FromDataDirectory(string? dataDirectory, Logger? log = null)
     {
         var values = new Dictionary<string, JsonValue>(StringComparer.Ordinal);
-        if (dataDirectory != null)
-            Read(Path.Combine(dataDirectory, FileName), values, log);
-        return new DesktopRemoteSettings(values, dataDirectory, log);
+        var path = dataDirectory == null ? null : Path.Combine(dataDirectory, FileName);
+        // A missing file has a fixed write time, so its arrival is noticed too.
+        var writeTime = path == null ? default : File.GetLastWriteTimeUtc(path);
+        if (path != null)
+            Read(path, values, log);
+        return new DesktopRemoteSettings(values, dataDirectory, log) { _path = path, _writeTime = writeTime };
     }
 
     public bool GetBool(string name, bool defaultValue)
@@ -52,6 +61,19 @@ public sealed class DesktopRemoteSettings
         if (value.IsNumber && float.IsFinite((float)value.AsDouble))
             return (float)value.AsDouble;
         return Malformed(name, value, "a number", defaultValue);
+    }
+
+    /// <summary>A number setting read as a whole number, truncated toward zero; one beyond an int's range is malformed.</summary>
+    public int GetWholeNumber(string name, int defaultValue)
+    {
+        if (!_values.TryGetValue(name, out var value))
+            return defaultValue;
+        if (!value.IsNumber)
+            return Malformed(name, value, "a number", defaultValue);
+        var whole = Math.Truncate(value.AsDouble);
+        if (whole is >= int.MinValue and <= int.MaxValue)
+            return (int)whole;
+        return Malformed(name, value, "a number within the range of an int", defaultValue);
     }
 
     public string GetString(string name, string defaultValue)

@@ -13,6 +13,9 @@ namespace DesktopSdk;
 /// </summary>
 public sealed class NativeMessageQueue
 {
+    /// <summary>The scene object the SDK addresses its answers to.</summary>
+    public const string MessengerObject = "LumenMessenger";
+
     private const BindingFlags HandlerFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     private readonly ConcurrentQueue<NativeMessage> _pending = new();

@@ -40,6 +40,18 @@ public sealed class TestSwitches
 
     public bool IsOn(string key) => _on.Contains(key);
 
+    /// <summary>The text after "<paramref name="name"/>=" of a switch given as NAME=VALUE; null when none is.</summary>
+    public string? ValueOf(string name)
+    {
+        var prefix = name + "=";
+        foreach (var item in _on)
+        {
+            if (item.StartsWith(prefix, StringComparison.Ordinal))
+                return item[prefix.Length..];
+        }
+        return null;
+    }
+
     private static void AddItems(HashSet<string> on, string list)
     {
         foreach (var item in list.Split(','))

@@ -13,14 +13,21 @@ internal sealed unsafe class FramePacer
     // Minimised, nothing shows: the game's timers and store flushes only need the loop to go on.
     private const int MinimizedFps = 10;
 
-    private readonly long _period;
+    private long _period;
     private long _due;
 
     /// <param name="targetFps">Frames a second; 0 does not wait at all.</param>
     public FramePacer(int targetFps)
     {
-        _period = targetFps > 0 ? Stopwatch.Frequency / targetFps : 0;
+        TargetFps = targetFps;
         _due = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Frames a second; 0 does not wait at all.</summary>
+    public int TargetFps
+    {
+        get => _period == 0 ? 0 : (int)(Stopwatch.Frequency / _period);
+        set => _period = value > 0 ? Stopwatch.Frequency / value : 0;
     }
 
     /// <summary>Waits out the rest of the frame; an idle wait ends early when an event comes.</summary>

@@ -24,6 +24,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend
     private readonly DrawList _lastFrame = new();
     private readonly RepeatedFrameDetector _repeats = new();
     private readonly FramePacer _pacer;
+    private readonly int _platformFps;
     private readonly SDL_Window* _window;
     private readonly SDL_Renderer* _renderer;
     private readonly SdlRenderer _drawer;
@@ -61,6 +62,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend
             throw;
         }
         _drawer = new SdlRenderer(_renderer, log);
+        _platformFps = options.TargetFps;
         _pacer = new FramePacer(options.TargetFps);
         _focused = (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_INPUT_FOCUS) != 0;
         Audio = SdlAudioBackend.Open(log);
@@ -84,6 +86,24 @@ public sealed unsafe class SdlBackend : IPlatformBackend
     /// process ends: the last chance to save.
     /// </summary>
     public event Action? DisplayLost;
+
+    /// <summary>
+    /// Applies what the game asks of the device: the frame pace (a window opened unpaced, for
+    /// measuring, stays unpaced) and whether the screen saver may start.
+    /// </summary>
+    public void Apply(DeviceSettings settings)
+    {
+        if (_platformFps != 0)
+            _pacer.TargetFps = settings.TargetFrameRate > 0 ? settings.TargetFrameRate : _platformFps;
+        var saverOn = SDL_ScreenSaverEnabled();
+        if (settings.NeverSleep && saverOn)
+            SDL_DisableScreenSaver();
+        else if (!settings.NeverSleep && !saverOn)
+            SDL_EnableScreenSaver();
+    }
+
+    /// <summary>The frame pace, in frames a second; 0 when unpaced.</summary>
+    public int TargetFps => _pacer.TargetFps;
 
     public void PollInput(InputSnapshot input)
     {
@@ -229,7 +249,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend
                 Add(input, InputEvent.Scroll(ToView(e.wheel.mouse_x, e.wheel.mouse_y), turn));
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN when ToKey(e.key.key) is var key and not InputKey.None:
-                Add(input, InputEvent.KeyDown(key, e.key.repeat));
+                Add(input, InputEvent.KeyDown(key, e.key.repeat, (e.key.mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0));
                 break;
             case SDL_EventType.SDL_EVENT_KEY_UP when ToKey(e.key.key) is var key and not InputKey.None:
                 Add(input, InputEvent.KeyUp(key));
@@ -275,6 +295,11 @@ public sealed unsafe class SdlBackend : IPlatformBackend
         SDL_Keycode.SDLK_ESCAPE => InputKey.Back,
         SDL_Keycode.SDLK_BACKSPACE => InputKey.Backspace,
         SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER => InputKey.Enter,
+        SDL_Keycode.SDLK_DELETE => InputKey.Delete,
+        SDL_Keycode.SDLK_LEFT => InputKey.Left,
+        SDL_Keycode.SDLK_RIGHT => InputKey.Right,
+        SDL_Keycode.SDLK_HOME => InputKey.Home,
+        SDL_Keycode.SDLK_END => InputKey.End,
         _ => InputKey.None,
     };
 

@@ -9,6 +9,8 @@ public sealed class AppOptionsTests
         { ["--frames=10", "--screenshot=out.png", "--data-dir=/tmp/d"], new AppOptions { Frames = 10, ScreenshotPath = "out.png", DataDirectory = "/tmp/d" } },
         { ["--bench-frames", "300"], new AppOptions { Frames = 300, Bench = true } },
         { ["--test-win=170", "--frames", "320"], new AppOptions { Frames = 320, TestWinFrame = 170 } },
+        { ["--open", "ExitDialog"], new AppOptions { OpenDialog = GAME_UI.UIDialogName.ExitDialog } },
+        { ["--open=CommonAlert", "--frames", "5"], new AppOptions { OpenDialog = GAME_UI.UIDialogName.CommonAlert, Frames = 5 } },
         // Only the first "=" splits, and a value may start with a single dash.
         { ["--data-dir=a=b", "--screenshot", "-shot.png"], new AppOptions { DataDirectory = "a=b", ScreenshotPath = "-shot.png" } },
         { ["--frames", "10", "--help"], new AppOptions { ShowHelp = true } },
@@ -48,6 +50,10 @@ public sealed class AppOptionsTests
     [InlineData("--frames wants a whole number of frames of at least 1, got '-3'.", "--frames", "-3")]
     [InlineData("--bench-frames wants a whole number of frames of at least 1, got 'ten'.", "--bench-frames=ten")]
     [InlineData("--test-win wants a frame number, got 'x'.", "--test-win", "x")]
+    [InlineData("--open wants the UI name of a dialog, such as ExitDialog, got '69'.", "--open", "69")]
+    [InlineData("--open wants the UI name of a dialog, such as ExitDialog, got 'exitdialog'.", "--open", "exitdialog")]
+    [InlineData("--open wants the UI name of a dialog, such as ExitDialog, got 'CommonAlert,ExitDialog'.", "--open=CommonAlert,ExitDialog")]
+    [InlineData("--open wants the UI name of a dialog, such as ExitDialog, got 'GamePage'.", "--open", "GamePage")]
     [InlineData("--help takes no value.", "--help=yes")]
     [InlineData("Unknown option '--fullscreen'.", "--fullscreen", "yes")]
     [InlineData("Unknown option '--fullscreen'.", "--fullscreen=yes")]

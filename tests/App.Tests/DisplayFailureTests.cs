@@ -42,8 +42,8 @@ public sealed class DisplayFailureTests
         {
             using var game = AppProcess.Start(display.Environment, "--frames", "3600", "--data-dir", data.FullName);
             display.Xdotool(TimeSpan.FromSeconds(60), "search", "--sync", "--name", "Spider Solitaire");
-            // The window opens before the round is dealt; the display goes once there is one to save.
-            Thread.Sleep(TimeSpan.FromSeconds(4));
+            // The window opens on the loading scene, 2 s before the round is dealt; the display goes once there is one to save.
+            Thread.Sleep(TimeSpan.FromSeconds(6));
 
             display.Kill();
             var result = game.WaitForExit(s_timeout);

@@ -1,6 +1,8 @@
 using CardGame;
 using CardGame.Spider;
+using Engine.Diagnostics;
 using Engine.Platform;
+using GAME_UI;
 
 namespace App.Tests;
 
@@ -10,7 +12,7 @@ public sealed class GameRunnerTests
     public void Counted_run_deals_the_first_seed_as_a_one_suit_game_with_every_top_card_turned()
     {
         using var headless = new HeadlessHost(540, 960);
-        new GameRunner(headless.Host, new AppOptions { Frames = 170 }).Run();
+        new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.Dealt }).Run();
 
         var table = headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!;
         var round = table.gameRound!;
@@ -25,9 +27,92 @@ public sealed class GameRunnerTests
     public void Test_win_plays_the_win_animation_then_deals_the_next_seed()
     {
         using var headless = new HeadlessHost(540, 960);
-        new GameRunner(headless.Host, new AppOptions { Frames = 500, TestWinFrame = 170 }).Run();
+        new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.SceneUp + 500, TestWinFrame = 170 }).Run();
 
         var round = headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!.gameRound!;
         Assert.Equal((GameRunner.FirstSeed + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), round.GetUserExtraInfo("game_seed"));
+    }
+
+    [Theory]
+    [InlineData(60, "loading")]
+    [InlineData(GameFrames.SceneUp + 1, "game")]
+    public void A_first_start_shows_the_loading_scene_until_the_game_scene_opens_at_its_golden_frame(int frames, string scene)
+    {
+        using var headless = new HeadlessHost(540, 960);
+        var log = new List<string>();
+        headless.Host.Log.MessageLogged += (text, _, _) => log.Add(text);
+
+        new GameRunner(headless.Host, new AppOptions { Frames = frames }).Run();
+
+        Assert.Equal(scene, headless.Host.Scenes.Active.Name);
+        Assert.Equal(scene == "game", log.Contains($"Game scene up at frame {GameFrames.SceneUp}."));
+    }
+
+    [Theory]
+    [InlineData(UIDialogName.ExitDialog, true)]
+    [InlineData(UIDialogName.StatisticsDialog, true)]
+    [InlineData(UIDialogName.SettingDialog, false)]
+    public void A_dialog_named_on_the_command_line_opens_over_the_dealt_table_and_one_without_a_template_is_reported(UIDialogName name, bool opens)
+    {
+        using var headless = new HeadlessHost(540, 960);
+        // The tests' output folder holds no localisation bundle; only the lines about the dialog count here.
+        var errors = new List<string>();
+        headless.Host.Log.MessageLogged += (text, _, kind) =>
+        {
+            if (kind == LogKind.Error && text.Contains(name.ToString(), StringComparison.Ordinal))
+                errors.Add(text);
+        };
+
+        new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.Dealt + 5, OpenDialog = name }).Run();
+
+        Assert.Equal(opens, UIMgr.S.GetOpenedUIDialogByName(name) != null);
+        string[] expected = opens ? [] : [$"OpenUIDialogCrash  Info:GetUIDialog{name}; ", $"--open {name}: the dialog could not be opened."];
+        Assert.Equal(expected, errors);
+        Assert.NotNull(headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!.gameRound);
+    }
+
+    [Theory]
+    [InlineData("close button")]
+    [InlineData("quit button")]
+    public void The_windows_close_button_and_the_exit_questions_quit_button_end_an_open_run_with_the_round_saved(string how)
+    {
+        using var headless = new HeadlessHost(540, 960);
+        headless.Host.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.Name == GameScene.kSceneName)
+                new Engine.GameObject(headless.Host, "Player").AddComponent<Player>().Quit = how == "close button"
+                    ? headless.Backend.RequestQuit
+                    : () => QuickClick(headless, "ExitDialog/Panel/Buttons/ButtonExit");
+        };
+
+        // The frame limit only keeps a missed quit from running for ever; the run must end before it.
+        new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.Dealt + 600, OpenDialog = UIDialogName.ExitDialog }).Run();
+
+        Assert.True(headless.Host.IsQuitting, "The run went to its frame limit.");
+        using var store = new Engine.Storage.KeyValueStore(headless.DataDirectory, new Logger(), new Engine.Timing.SystemClock());
+        Assert.False(string.IsNullOrEmpty(store.GetString(GameMgr.kSaveKey)), "The round in play was not saved.");
+    }
+
+    // From inside a frame the click can only be queued: it comes with the next one, pressed and released at once.
+    private static void QuickClick(HeadlessHost headless, string path)
+    {
+        var at = headless.Find(path).Transform.Position;
+        var centre = new System.Numerics.Vector2(at.X, at.Y);
+        headless.Backend.PendingInput.Add(InputEvent.PointerDown(centre));
+        headless.Backend.PendingInput.Add(InputEvent.PointerUp(centre));
+    }
+
+    // Once the exit question is up over the dealt table, it quits one way or the other.
+    private sealed class Player : Engine.Behaviour
+    {
+        public Action? Quit;
+
+        protected override void Update()
+        {
+            if (UIMgr.S.GetOpenedUIDialogByName(UIDialogName.ExitDialog) == null || Quit is not { } quit)
+                return;
+            Quit = null;
+            quit();
+        }
     }
 }

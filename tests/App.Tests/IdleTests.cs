@@ -32,7 +32,7 @@ public sealed class IdleTests
         {
             using var game = AppProcess.Start(display.Environment, "--frames", "1500", "--data-dir", data.FullName);
             display.Xdotool(TimeSpan.FromSeconds(60), "search", "--sync", "--name", "Spider Solitaire");
-            // The opening deal settles by frame 150, 2.5 s at 60 fps after a first frame that may be slow to come.
+            // The loading scene and the opening deal are over by frame 275, 4.6 s at 60 fps after a first frame that may be slow to come.
             Thread.Sleep(TimeSpan.FromSeconds(10));
 
             var before = CpuSeconds(game.Id);

@@ -20,14 +20,14 @@ public sealed class QuitTests
 
     private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(60);
 
-    // The opening deal settles within three seconds of the game's clock; a loaded machine is slower.
-    private static readonly TimeSpan s_settle = TimeSpan.FromSeconds(8);
+    // The loading scene and the opening deal take under five seconds of the game's clock; a loaded machine is slower.
+    private static readonly TimeSpan s_settle = TimeSpan.FromSeconds(10);
 
     /// <summary>Where the stock of the first seed's table lies in a 540x960 window (origin top left).</summary>
     private static Vector2 StockInWindow()
     {
         using var headless = new HeadlessHost(540, 960);
-        new GameRunner(headless.Host, new AppOptions { Frames = 2 }).Run();
+        new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.SceneUp + 2 }).Run();
         var stock = headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!.GetPileUI(SpiderRegion.Type.Hand, 0)!.Transform.Position;
         return new Vector2(stock.X, headless.Backend.Screen.ViewportHeight - stock.Y);
     }

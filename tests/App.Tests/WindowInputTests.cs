@@ -14,10 +14,10 @@ public sealed class WindowInputTests
     private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(120);
     private static readonly TimeSpan s_windowTimeout = TimeSpan.FromSeconds(60);
 
-    // The opening deal settles by frame 150, 2.5 s at 60 fps after the first frame, which a loaded
-    // machine may take seconds to reach; the click comes well after it and the run goes on long
-    // enough for the card's move to finish.
-    private static readonly TimeSpan s_settle = TimeSpan.FromSeconds(10);
+    // The opening deal settles by frame 275, 4.6 s at 60 fps after the first frame (the loading
+    // scene's delay and the deal), which a loaded machine may take seconds to reach; the click
+    // comes well after it and the run goes on long enough for the card's move to finish.
+    private static readonly TimeSpan s_settle = TimeSpan.FromSeconds(12);
     private const int Frames = 1200;
 
     private readonly ITestOutputHelper _output;
@@ -49,7 +49,7 @@ public sealed class WindowInputTests
     private static Vector2 MovableCardInWindow()
     {
         using var headless = new HeadlessHost(540, 960);
-        new GameRunner(headless.Host, new AppOptions { Frames = 170 }).Run();
+        new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.Dealt }).Run();
         var table = headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!;
         var piles = table.gameRound!.table.tableau.piles;
         for (var from = 0; from < piles.Count; from++)

@@ -33,7 +33,7 @@ public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
             {
                 Directory.CreateDirectory(folder);
                 DataDirectory = Directory.CreateTempSubdirectory("spider-window-");
-                return AppProcess.Run(s_timeout, "--frames", "170", "--screenshot", ScreenshotPath, "--data-dir", DataDirectory.FullName);
+                return AppProcess.Run(s_timeout, "--frames", Frames(GameFrames.Dealt), "--screenshot", ScreenshotPath, "--data-dir", DataDirectory.FullName);
             });
         }
 
@@ -59,7 +59,7 @@ public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
         Assert.Equal((540, 960), (window.Width, window.Height));
         Assert.True(Screenshots.DistinctColours(window) >= 50, "The screenshot is nearly blank.");
 
-        var headless = RenderHeadless(window.Width, window.Height, frames: 170, _dealt.DataDirectory!.FullName);
+        var headless = RenderHeadless(window.Width, window.Height, frames: GameFrames.Dealt, _dealt.DataDirectory!.FullName);
         var difference = Screenshots.WorstTileDifference(window, headless);
         _output.WriteLine($"Worst tile difference window vs headless: {difference:0.0000}");
         Assert.True(difference < 0.05, $"Window and headless frames differ by {difference:0.0000} per channel in a tile.");
@@ -88,7 +88,7 @@ public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
         try
         {
             var win = Path.Combine(Path.GetDirectoryName(dealt)!, "window-win-540x960.png");
-            run = AppProcess.Run(s_timeout, "--frames", "320", "--test-win", "170", "--screenshot", win, "--data-dir", data.FullName);
+            run = AppProcess.Run(s_timeout, "--frames", Frames(GameFrames.SceneUp + 320), "--test-win", "170", "--screenshot", win, "--data-dir", data.FullName);
             _output.WriteLine(run.Output);
             Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
             Assert.True(Screenshots.DistinctColours(PngFile.Load(dealt)) >= 50 && Screenshots.DistinctColours(PngFile.Load(win)) >= 50);
@@ -99,15 +99,16 @@ public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
         }
     }
 
-    // The opening deal animates all 104 cards from frame 12 to about frame 146: the figures are for the record.
+    // The opening deal animates all 104 cards from frame 12 to about frame 146 of the game scene: the figures are for the record.
     [DisplayFact]
     public void Unpaced_opening_deal_reports_frame_timing()
     {
-        var run = AppProcess.Run(s_timeout, "--bench-frames", "146");
+        var frames = Frames(GameFrames.SceneUp + 146);
+        var run = AppProcess.Run(s_timeout, "--bench-frames", frames);
         _output.WriteLine(run.Output);
 
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
-        Assert.Contains("Frame timing: 146 frames", run.Output);
+        Assert.Contains($"Frame timing: {frames} frames", run.Output);
     }
 
     [DisplayFact]
@@ -146,6 +147,8 @@ public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
             data.Delete(recursive: true);
         }
     }
+
+    private static string Frames(int frames) => frames.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static Texture RenderHeadless(int width, int height, int frames, string dataDirectory)
     {

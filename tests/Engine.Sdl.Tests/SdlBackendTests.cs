@@ -226,6 +226,29 @@ public sealed unsafe partial class SdlBackendTests : IClassFixture<SdlBackendTes
         Assert.Equal(1, backend.FramesPresented);
     }
 
+    [DisplayFact]
+    public void Device_settings_keep_the_screen_awake_and_pace_the_frames_except_in_a_window_opened_unpaced()
+    {
+        var settings = new DeviceSettings { TargetFrameRate = 30, NeverSleep = true };
+        using (var paced = Open(targetFps: 60))
+        {
+            paced.Apply(settings);
+            Assert.Equal(30, paced.TargetFps);
+            Assert.False(SDL_ScreenSaverEnabled());
+
+            settings.NeverSleep = false;
+            settings.TargetFrameRate = DeviceSettings.PlatformFrameRate;
+            paced.Apply(settings);
+            Assert.Equal(60, paced.TargetFps);
+            Assert.True(SDL_ScreenSaverEnabled());
+        }
+
+        using var unpaced = Open();
+        settings.TargetFrameRate = 60;
+        unpaced.Apply(settings);
+        Assert.Equal(0, unpaced.TargetFps);
+    }
+
     private SdlBackend Open(int targetFps = 0)
     {
         _display.Use();

@@ -82,6 +82,11 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>Draws into the host's immediate-mode overlay (<see cref="EngineHost.Overlay"/>), once a frame after the canvases.</summary>
+    protected virtual void OnGUI()
+    {
+    }
+
     /// <summary>Starts a routine; its first step runs at once, before this returns.</summary>
     public Coroutine StartCoroutine(IEnumerator routine)
     {
@@ -157,6 +162,7 @@ public abstract class Behaviour : Component
                 case LifecycleEvent.FocusGained: OnApplicationFocus(true); break;
                 case LifecycleEvent.FocusLost: OnApplicationFocus(false); break;
                 case LifecycleEvent.Quit: OnApplicationQuit(); break;
+                case LifecycleEvent.Gui: OnGUI(); break;
             }
         }
         catch (Exception exception)
@@ -195,4 +201,5 @@ internal enum LifecycleEvent
     FocusGained,
     FocusLost,
     Quit,
+    Gui,
 }

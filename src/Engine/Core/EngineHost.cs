@@ -50,6 +50,7 @@ public sealed class EngineHost : IDisposable
         Screen.Apply(backend.Screen, out _, out _);
         Input = new InputSystem(_input);
         Ui = new UiSystem(this);
+        Overlay = new Overlay.OverlayGui(this);
         EventSystem = new EventSystem(this) { ReferenceResolution = options.ReferenceResolution };
         _lastElapsed = backend.ElapsedSeconds;
         Current = this;
@@ -69,6 +70,10 @@ public sealed class EngineHost : IDisposable
     public Screen Screen { get; }
     public TweenManager Tweens { get; }
     public TemplateRegistry Templates { get; }
+
+    /// <summary>The frame rate and sleep the game asks of the device; the platform applies them.</summary>
+    public DeviceSettings Device { get; } = new();
+
     public IAudioBackend Audio => _backend.Audio;
     public InputSnapshot RawInput => _input;
 
@@ -80,6 +85,9 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>Canvases: layout, drawing, raycasts.</summary>
     public UiSystem Ui { get; }
+
+    /// <summary>The immediate-mode layer over every canvas, for test overlays.</summary>
+    public Overlay.OverlayGui Overlay { get; }
     /// <summary>The player's data folder; null when there is none, and then the store works in memory only.</summary>
     public string? DataDirectory { get; }
 
@@ -111,6 +119,7 @@ public sealed class EngineHost : IDisposable
         AdvanceTime();
         ApplyScreen();
         Input.Update();
+        Overlay.BeginFrame(Input);
 
         RunFixedUpdates();
         Behaviours.RunStarts();
@@ -123,6 +132,8 @@ public sealed class EngineHost : IDisposable
 
         _drawList.Clear();
         Ui.Render(_drawList);
+        Overlay.Render(_drawList);
+        Ui.EndFrame(_drawList);
         _backend.Render(_drawList);
 
         Coroutines.ResumeEndOfFrame();

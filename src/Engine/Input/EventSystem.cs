@@ -33,6 +33,7 @@ public sealed class EventSystem
     private GameObject? _lastPressTarget;
     private bool _enabled = true;
     private bool _inputBlocked;
+    private bool _overlayPress;
 
     public EventSystem(EngineHost host)
     {
@@ -106,6 +107,16 @@ public sealed class EventSystem
             var e = events[i];
             if (e.IsPointer || e.Kind == InputEventKind.Scroll)
             {
+                // A press on an overlay control is the overlay's until it is released.
+                if (e.Kind == InputEventKind.PointerDown && !_pressed && _host.Overlay.Captures(e.Position))
+                    _overlayPress = true;
+                if (e.Kind == InputEventKind.Scroll && _host.Overlay.Captures(e.Position))
+                    continue;
+                if (_overlayPress)
+                {
+                    _overlayPress = e.Kind != InputEventKind.PointerUp;
+                    continue;
+                }
                 Route(e.Kind, e.Position, e.ScrollDelta);
                 routed = true;
             }
@@ -119,6 +130,9 @@ public sealed class EventSystem
         // Without events the pointer rests, but what lies under it may have moved.
         if (!routed)
             Route(InputEventKind.PointerMove, input.PointerPosition, 0f);
+        // The focused field takes its keys before any Update, so a Back it takes reaches no dialog.
+        if (CurrentSelected.IsAlive() && CurrentSelected.GetComponent<UI.InputField>() is { IsFocused: true } field)
+            field.ProcessKeys(input);
     }
 
     private void Route(InputEventKind kind, Vector2 position, float scrollDelta)

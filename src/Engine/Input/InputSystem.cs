@@ -40,7 +40,7 @@ public sealed class InputSystem
     /// <summary>At least one press ended this frame.</summary>
     public bool PointerUpThisFrame { get; private set; }
 
-    /// <summary>The Back key (Escape on the desktop) was released this frame.</summary>
+    /// <summary>The Back key (Escape on the desktop) was released this frame, and nothing took it yet.</summary>
     public bool BackReleased { get; private set; }
 
     /// <summary>Wheel turn this frame; positive away from the player.</summary>
@@ -54,6 +54,9 @@ public sealed class InputSystem
 
     /// <summary>Enter was pressed this frame.</summary>
     public bool Submit { get; private set; }
+
+    /// <summary>Takes this frame's Back key for the caller, so nothing later in the frame sees it (a focused input field ends its edit with it).</summary>
+    public void ConsumeBack() => BackReleased = false;
 
     /// <summary>Reads the polled snapshot and sums up this frame's events.</summary>
     public void Update()

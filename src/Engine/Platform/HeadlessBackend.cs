@@ -24,8 +24,11 @@ public sealed class HeadlessBackend : IPlatformBackend
     }
 
     public ScreenState Screen { get; private set; }
-    public bool QuitRequested => false;
+    public bool QuitRequested { get; private set; }
     public IAudioBackend Audio { get; }
+
+    /// <summary>Asks to quit as a window's close button does; the host ends its run after the frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Seconds one rendered frame adds to <see cref="ElapsedSeconds"/>.</summary>
     public double FrameSeconds { get; set; } = 1.0 / 60.0;

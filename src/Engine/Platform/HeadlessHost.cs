@@ -121,6 +121,16 @@ public sealed class HeadlessHost : IDisposable
         Type(text);
     }
 
+    /// <summary>Taps the centre of the overlay button with this caption, as the last frame drew it.</summary>
+    /// <exception cref="NodeInputException">The last frame drew no such button.</exception>
+    public void TapOverlay(string caption)
+    {
+        var overlay = Host.Overlay;
+        if (!overlay.TryFindButton(caption, out var rect))
+            throw new NodeInputException($"Tap on overlay button '{caption}' failed: the overlay drew [{string.Join(", ", overlay.ButtonCaptions)}].");
+        Click(overlay.ToScreen(rect.Center));
+    }
+
     /// <summary>Escape pressed and released within one frame.</summary>
     public void PressBack() => Send(InputEvent.KeyDown(InputKey.Back), InputEvent.KeyUp(InputKey.Back));
 

@@ -21,6 +21,9 @@ public readonly record struct InputEvent
     /// <summary>A key-down sent by the key's auto-repeat while it is held.</summary>
     public bool Repeat { get; private init; }
 
+    /// <summary>Shift was held with the key: caret keys then extend the selection.</summary>
+    public bool Shift { get; private init; }
+
     /// <summary>The committed text of a text event (a whole composed character or word at once).</summary>
     public string? Text { get; private init; }
 
@@ -35,7 +38,8 @@ public readonly record struct InputEvent
     public static InputEvent Scroll(Vector2 position, float delta) =>
         new() { Kind = InputEventKind.Scroll, Position = position, ScrollDelta = delta };
 
-    public static InputEvent KeyDown(InputKey key, bool repeat = false) => new() { Kind = InputEventKind.KeyDown, Key = key, Repeat = repeat };
+    public static InputEvent KeyDown(InputKey key, bool repeat = false, bool shift = false) =>
+        new() { Kind = InputEventKind.KeyDown, Key = key, Repeat = repeat, Shift = shift };
 
     public static InputEvent KeyUp(InputKey key) => new() { Kind = InputEventKind.KeyUp, Key = key };
 

@@ -9,4 +9,11 @@ public enum InputKey
     Back,
     Backspace,
     Enter,
+
+    /// <summary>Removes the character after the caret in an input field.</summary>
+    Delete,
+    Left,
+    Right,
+    Home,
+    End,
 }

@@ -10,6 +10,8 @@ namespace Engine.UI;
 public class Image : Graphic, ILayoutElement
 {
     private Sprite? _sprite;
+    // A pressed look belongs to the original; a copy starts in its plain one.
+    [NonSerialized] private Sprite? _overrideSprite;
     private ImageType _type;
     private FillMethod _fillMethod = FillMethod.Radial360;
     private int _fillOrigin;
@@ -23,6 +25,16 @@ public class Image : Graphic, ILayoutElement
         get => _sprite;
         set { if (!ReferenceEquals(_sprite, value)) { _sprite = value; SetVerticesDirty(); } }
     }
+
+    /// <summary>Drawn instead of <see cref="Sprite"/> while set: a control's look for its state, which leaves the sprite itself alone.</summary>
+    public Sprite? OverrideSprite
+    {
+        get => _overrideSprite;
+        set { if (!ReferenceEquals(_overrideSprite, value)) { _overrideSprite = value; SetVerticesDirty(); } }
+    }
+
+    /// <summary>The sprite drawn: the override when set, else the sprite.</summary>
+    public Sprite? ActiveSprite => _overrideSprite ?? _sprite;
 
     public ImageType Type
     {
@@ -78,10 +90,10 @@ public class Image : Graphic, ILayoutElement
     }
 
     public float MinWidth => 0f;
-    public float PreferredWidth => _sprite?.Size.X ?? 0f;
+    public float PreferredWidth => ActiveSprite?.Size.X ?? 0f;
     public float FlexibleWidth => -1f;
     public float MinHeight => 0f;
-    public float PreferredHeight => _sprite?.Size.Y ?? 0f;
+    public float PreferredHeight => ActiveSprite?.Size.Y ?? 0f;
     public float FlexibleHeight => -1f;
     public int LayoutPriority => 0;
 
@@ -96,22 +108,23 @@ public class Image : Graphic, ILayoutElement
     /// <summary>Makes the rect the sprite's size in pixels.</summary>
     public void SetNativeSize()
     {
-        if (_sprite is null)
+        if (ActiveSprite is not { } sprite)
             return;
         var t = Transform;
         t.AnchorMax = t.AnchorMin;
-        t.SizeDelta = _sprite.Size;
+        t.SizeDelta = sprite.Size;
     }
 
     protected override void OnPopulateMesh(List<UIVertex> vertices)
     {
         var rect = Transform.Rect;
-        var uv = _sprite?.Uv ?? new UvRect(0f, 0f, 1f, 1f);
-        var texture = _sprite?.Texture;
+        var sprite = ActiveSprite;
+        var uv = sprite?.Uv ?? new UvRect(0f, 0f, 1f, 1f);
+        var texture = sprite?.Texture;
         switch (_type)
         {
-            case ImageType.Sliced when _sprite is not null && _sprite.Border != Vector4.Zero:
-                ImageMesh.Sliced(vertices, rect, _sprite, Color, _fillCenter);
+            case ImageType.Sliced when sprite is not null && sprite.Border != Vector4.Zero:
+                ImageMesh.Sliced(vertices, rect, sprite, Color, _fillCenter);
                 break;
             case ImageType.Filled:
                 ImageMesh.Filled(vertices, AspectRect(rect), uv, Color, texture, _fillMethod, _fillOrigin, _fillClockwise, _fillAmount);
@@ -125,9 +138,10 @@ public class Image : Graphic, ILayoutElement
 
     private RectF AspectRect(RectF rect)
     {
-        if (!_preserveAspect || _sprite is null || _sprite.Size.X <= 0f || _sprite.Size.Y <= 0f || rect.Height <= 0f)
+        var sprite = ActiveSprite;
+        if (!_preserveAspect || sprite is null || sprite.Size.X <= 0f || sprite.Size.Y <= 0f || rect.Height <= 0f)
             return rect;
-        var spriteRatio = _sprite.Size.X / _sprite.Size.Y;
+        var spriteRatio = sprite.Size.X / sprite.Size.Y;
         var rectRatio = rect.Width / rect.Height;
         var pivot = Transform.Pivot;
         if (spriteRatio > rectRatio)

@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// <summary>
 /// Base of the controls the player presses: interactable (also through the canvas groups above),
 /// and shown normal, highlighted (pointer over), pressed or disabled by tinting a target graphic,
-/// fading over the colour block's duration in real time.
+/// fading over the colour block's duration in real time, or by swapping its image's sprite.
 /// </summary>
 public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -26,6 +26,9 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     public Transition Transition { get; set; } = Transition.ColorTint;
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
+
+    /// <summary>The state sprites of a <see cref="Transition.SpriteSwap"/>, shown on the target graphic when it is an image.</summary>
+    public SpriteState SpriteState { get; set; }
 
     /// <summary>The graphic the tint goes on; the object's own graphic when not set.</summary>
     public Graphic? TargetGraphic { get; set; }
@@ -79,6 +82,8 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         _hasShownState = false;
         if (TargetGraphic.IsAlive() && Transition == Transition.ColorTint)
             TargetGraphic.TintColor = Color.White;
+        if (TargetGraphic is Image image && image.IsAlive() && Transition == Transition.SpriteSwap)
+            image.OverrideSprite = null;
     }
 
     protected override void Update() => ApplyTint(instant: false);
@@ -87,6 +92,11 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     {
         TargetGraphic ??= GetComponent<Graphic>();
         var graphic = TargetGraphic;
+        if (Transition == Transition.SpriteSwap)
+        {
+            SwapSprite(graphic as Image);
+            return;
+        }
         if (Transition != Transition.ColorTint || !graphic.IsAlive())
             return;
         var state = CurrentSelectionState;
@@ -119,5 +129,19 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
             return;
         _tintElapsed += Host.Time.UnscaledDeltaTime;
         graphic.TintColor = Color.Lerp(_tintFrom, _tintTo, Math.Clamp(_tintElapsed / duration, 0f, 1f));
+    }
+
+    private void SwapSprite(Image? image)
+    {
+        if (!image.IsAlive())
+            return;
+        var sprites = SpriteState;
+        image.OverrideSprite = CurrentSelectionState switch
+        {
+            SelectionState.Highlighted => sprites.HighlightedSprite,
+            SelectionState.Pressed => sprites.PressedSprite,
+            SelectionState.Disabled => sprites.DisabledSprite,
+            _ => null,
+        };
     }
 }

@@ -157,6 +157,40 @@ public class Text : Graphic, ILayoutElement
     public float FlexibleHeight => -1f;
     public int LayoutPriority => 0;
 
+    /// <summary>
+    /// Where a caret before the character at the index stands, as an x in the text's own rect
+    /// (its local space), for a one-line plain text at its alignment: input fields draw their
+    /// caret and selection there. Indices past the end stand after the last character.
+    /// </summary>
+    public float CaretX(int index)
+    {
+        var rect = Transform.Rect;
+        var font = ResolvedFont;
+        if (font is null || _value.Length == 0)
+            return AlignedStart(rect, 0f);
+        EnsureShaped(font);
+        var ratio = CachedFontSize > 0 ? CachedFontSize / (float)_fontSize : 1f;
+        var total = 0f;
+        var before = 0f;
+        var end = Math.Clamp(index, 0, _shaped.Length);
+        for (var i = 0; i < _shaped.Length; i++)
+        {
+            if (i == end)
+                before = total;
+            total += _shaped.Advance(i, ratio);
+        }
+        if (end == _shaped.Length)
+            before = total;
+        return AlignedStart(rect, total) + before;
+    }
+
+    private float AlignedStart(RectF rect, float width) => _alignment switch
+    {
+        TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => rect.X + (rect.Width - width) / 2f,
+        TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => rect.XMax - width,
+        _ => rect.X,
+    };
+
     public void CalculateLayoutInputHorizontal()
     {
     }

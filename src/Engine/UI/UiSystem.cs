@@ -66,8 +66,10 @@ public sealed class UiSystem
         _drawer.ScreenHeight = _host.Screen.Height;
         for (var i = 0; i < _canvases.Count; i++)
             _drawer.Draw(list, _canvases[i]);
-        GlyphAtlas.EndFrame(list);
     }
+
+    /// <summary>Ends the frame's drawing once everything that draws text is in the list.</summary>
+    public void EndFrame(DrawList list) => GlyphAtlas.EndFrame(list);
 
     /// <summary>Fits the root canvases to the screen and runs every layout controller now (otherwise done before drawing).</summary>
     public void RebuildLayouts()

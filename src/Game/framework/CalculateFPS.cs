@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Rendering;
+using Engine.UI;
 
 /// <summary>
 /// Counts frames per wall-clock second and keeps the average of those rates over the process,
@@ -15,6 +17,11 @@ public sealed class CalculateFPS : Behaviour
     private bool m_bApplicationPause;
     private long mFrameCount;
     private long mLastFrameTime;
+    private string m_guiText = string.Empty;
+    private long m_guiTextSecond = -1;
+
+    /// <summary>Draw the figures on screen; nothing switches it on in the game.</summary>
+    public bool drawOnGUI { get; set; }
 
     public static long lastFps => mLastFps;
 
@@ -22,6 +29,9 @@ public sealed class CalculateFPS : Behaviour
 
     /// <summary>The average of every measured second so far.</summary>
     public static float averageFps => mSecCount == 0 ? 0f : mLastMintueFps / mSecCount;
+
+    /// <summary>Green above 50 frames a second, yellow above 40, red below.</summary>
+    public static Color FpsColor(long fps) => fps > 50 ? new Color(0f, 1f, 0f) : fps > 40 ? new Color(1f, 0.92f, 0.016f) : new Color(1f, 0f, 0f);
 
     protected override void Update()
     {
@@ -50,5 +60,20 @@ public sealed class CalculateFPS : Behaviour
     {
         mLastFrameTime = 0;
         m_bApplicationPause = paused;
+    }
+
+    protected override void OnGUI()
+    {
+        if (!drawOnGUI || m_bApplicationPause || mSecCount <= 0)
+            return;
+        // The text changes once a measured second, so it is made only then.
+        if (m_guiTextSecond != mSecCount)
+        {
+            m_guiTextSecond = mSecCount;
+            m_guiText = "Fps: " + mLastFps + "\nAverage: " + averageFps;
+        }
+
+        var gui = Host.Overlay;
+        gui.Label(new RectF(0f, 0.75f * gui.ScreenHeight, 64f, 32f), m_guiText, 32, FpsColor(mLastFps), TextAnchor.LowerLeft);
     }
 }

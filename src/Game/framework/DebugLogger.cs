@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Engine;
 using Engine.Diagnostics;
+using Engine.Rendering;
 
 namespace Movran;
 
@@ -18,11 +19,16 @@ public sealed class DebugLogger : TMonoSingleton<DebugLogger>
     private static readonly List<string> m_Lines = new();
     private static readonly List<string> m_WriteTxt = new();
 
+    // The on-screen list split at its line ends, remade only when the list changes.
+    private static readonly List<string> s_screenRows = new();
+    private static bool s_screenRowsDirty;
+
     private string m_DumpPath = string.Empty;
     private bool m_Dump2Screen = true;
     private bool m_Dump2File = true;
     private string m_Outpath = string.Empty;
     private Logger? m_SubscribedLog;
+    private float m_screenScroll;
 
     internal static IReadOnlyList<string> screenLines => m_Lines;
 
@@ -107,6 +113,25 @@ public sealed class DebugLogger : TMonoSingleton<DebugLogger>
         if (m_Lines.Count > kMaxScreenLines)
             m_Lines.RemoveAt(0);
         m_Lines.Add(line);
+        s_screenRowsDirty = true;
+    }
+
+    protected override void OnGUI()
+    {
+        if (!m_Dump2Screen || m_Lines.Count == 0)
+            return;
+        if (s_screenRowsDirty)
+        {
+            s_screenRowsDirty = false;
+            s_screenRows.Clear();
+            foreach (var line in m_Lines)
+                s_screenRows.AddRange(line.Split('\n'));
+        }
+
+        var gui = Host.Overlay;
+        var fontSize = Math.Max(12, gui.ScreenHeight / 80);
+        var rect = new RectF(0f, 0f, gui.ScreenWidth, gui.ScreenHeight / 3f);
+        m_screenScroll = gui.ScrollList(rect, s_screenRows, fontSize, new Color(1f, 0f, 0f), m_screenScroll);
     }
 
     private void DeleteOldFile()

@@ -9,4 +9,7 @@ internal static class RunningHostExtensions
 {
     public static bool IsLiveInRunningHost([NotNullWhen(true)] this Component? component) =>
         component.IsAlive() && ReferenceEquals(component.Host, EngineHost.Current);
+
+    public static bool IsLiveInRunningHost([NotNullWhen(true)] this GameObject? gameObject) =>
+        gameObject.IsAlive() && ReferenceEquals(gameObject.Host, EngineHost.Current);
 }

@@ -29,7 +29,41 @@ public static class KnJni
         set => s_sdk = value;
     }
 
+    /// <summary>The last banner request, kept so a paused banner can be shown again as it was.</summary>
+    public static KnBannerData banner;
+
     public static bool IsTestOn(string key) => Sdk.IsTestOn(key);
+
+    /// <summary>Stores the request first, so it is kept even when the native call fails.</summary>
+    public static void ShowAD(bool show, bool top, string? token, int tracker)
+    {
+        banner = new KnBannerData(tracker, top, show, token);
+        Sdk.Ads.ShowAD(show, top, tracker, token);
+    }
+
+    /// <summary>The banner's height in canvas units.</summary>
+    public static float GetAdHeight() => Sdk.Ads.GetAdHeight() / Utils.GetCanvasScaleY();
+
+    public static void GotoRateApp() => Sdk.GotoRateApp();
+
+    public static void DoNotificationAuthorization() => Sdk.DoNotificationAuthorization();
+
+    public static void SetNotification(string? body, string? title, int seconds, int nid) =>
+        Sdk.SetNotificationNew(body, title, seconds, nid);
+
+    public static void CancelNotification(int nid) => Sdk.CancelNotificationNew(nid);
+
+    public static string GetAppVersion() => Sdk.GetAppVersion();
+
+    public static int GetAppVersionCode() => Sdk.GetAppVersionCode();
+
+    public static string GetAppId() => Sdk.GetAppID();
+
+    public static string GetBundleDisplayName() => Sdk.GetBundleDisplayName();
+
+    public static void ShowPrivacyPolicy() => Sdk.ShowPrivacyPolicy();
+
+    public static void ShowTerms() => Sdk.ShowTerms();
 
     public static string? GetDeviceId() => Sdk.GetDeviceId();
 
@@ -68,15 +102,12 @@ public static class KnJni
         return new RectF(0f, (screen.Height - safe.Height - safe.Y) / scale, safe.Width / scale, (safe.Height - bottom) / scale);
     }
 
-    public static void DoInitSdk() => Sdk.DoInitSdk();
+    public static void DoInitSdk() => Sdk.StartSdk();
 
     private static Screen RunningScreen() =>
         EngineHost.Current?.Screen ?? throw new InvalidOperationException("The safe area needs a running host.");
 
-    public static void CacheStartInterstitial()
-    {
-        // The desktop shows no ads, so there is nothing to preload.
-    }
+    public static void CacheStartInterstitial() => Sdk.Ads.CacheStartInterstitial();
 
     public static bool IsLowEndDevice() => false;
 

@@ -1,11 +1,17 @@
 using DesktopSdk;
 using Engine;
+using System.Runtime.InteropServices;
+using Engine.Json;
+using GAME_UI;
 using Movran;
 
 /// <summary>Owner of the scene object that native messages reach, and of the once-per-process platform start.</summary>
 public static class Platform
 {
-    private const string kMessengerName = "LumenMessenger";
+    private const string kMessengerName = NativeMessageQueue.MessengerObject;
+
+    /// <summary>The product's id at the studio statistics.</summary>
+    public const string kGameId = "spider_solitaire_desktop";
 
     private static NxLumenMessenger? s_messenger;
 
@@ -33,8 +39,43 @@ public static class Platform
             // The desktop SDK's messages are delivered from here, once a frame.
             var pump = node.GetComponent<NativeMessagePump>() ?? node.AddComponent<NativeMessagePump>();
             pump.Queue = KnJni.Sdk.Messages;
+            // What the desktop SDK shows in the window: the video placeholder and reminder banners.
+            var overlay = node.GetComponent<DesktopSdkOverlay>() ?? node.AddComponent<DesktopSdkOverlay>();
+            overlay.Sdk = KnJni.Sdk;
             return s_messenger;
         }
+    }
+
+    /// <summary>
+    /// The once-per-process start of the native services, in the order they rely on: the
+    /// receiver, the SDK, the start-up interstitial, the player data's platform services, the
+    /// studio statistics with the player's A/B group, then the test-mode log file. A second run does nothing.
+    /// </summary>
+    public static void StartUp(string packageName)
+    {
+        if (isInited)
+            return;
+        Init(packageName);
+        KnJni.DoInitSdk();
+        KnJni.CacheStartInterstitial();
+        var data = DataMgr.S;
+        data.Platform = new SdkDataPlatform();
+        data.CreateAnalyticsPart = static () => new TAData();
+        if (!KvSta.IsStarted())
+            KvSta.Start(kGameId, KnJni.GetDeviceId() ?? string.Empty, data.gameInfo.abVersion, string.Empty, StartExtra(data.player.totalWinCount));
+        if (KnJni.IsTestOn("DebuggerLog"))
+            DebugLogger.S?.InitDebuggerLog(string.Empty, true, false);
+    }
+
+    /// <summary>What the statistics learn of a new player's device; nothing once the player has won twice.</summary>
+    public static string StartExtra(int totalWins)
+    {
+        if (totalWins > 1)
+            return string.Empty;
+        var json = JsonValue.NewObject(2);
+        json["os_info"] = RuntimeInformation.OSDescription;
+        json["os_type"] = KnJni.Sdk.DeviceModel;
+        return json.ToJson();
     }
 
     public static void Init(string packageName)

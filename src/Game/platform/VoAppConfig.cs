@@ -9,14 +9,14 @@ public static class VoAppConfig
 {
     private static DesktopRemoteSettings? s_settings;
 
-    /// <summary>The remote side: the settings of the running host's data folder, read once per folder.</summary>
+    /// <summary>The remote side: the settings of the running host's data folder, read again whenever the file changes.</summary>
     public static DesktopRemoteSettings Settings
     {
         get
         {
             var host = EngineHost.Current;
             var directory = host?.DataDirectory;
-            if (s_settings == null || s_settings.DataDirectory != directory)
+            if (s_settings == null || s_settings.DataDirectory != directory || !s_settings.IsCurrent)
                 s_settings = DesktopRemoteSettings.FromDataDirectory(directory, host?.Log);
             return s_settings;
         }
@@ -27,6 +27,13 @@ public static class VoAppConfig
 
     public static float GetGameFunctionSettingFloat(string function, float defaultValue) =>
         Settings.GetFloat(function, defaultValue);
+
+    /// <summary>
+    /// A number setting used as a count or a limit, truncated toward zero. A number beyond an int
+    /// reads as its default, with one log line, instead of wrapping round to a nonsense limit.
+    /// </summary>
+    public static int GetGameFunctionSettingWholeNumber(string function, int defaultValue) =>
+        Settings.GetWholeNumber(function, defaultValue);
 
     /// <summary>The text setting; a null default asks with an empty one and turns an empty answer into null.</summary>
     public static string? GetGameFunctionSettingString(string function, string? defaultValue)

@@ -60,6 +60,45 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_sprite_swap_button_draws_its_pressed_sprite_while_held_and_its_own_again_after()
+    {
+        using var ui = new UiHost();
+        var canvas = ui.Canvas();
+        var plain = new Texture(4, 4, "plain");
+        var held = new Texture(4, 4, "held");
+        var normal = new Sprite(plain, new RectI(0, 0, 4, 4));
+        var pressed = new Sprite(held, new RectI(0, 0, 4, 4));
+        var image = UiHost.Image(canvas, "button", Vector2.Zero, new Vector2(300f, 120f));
+        image.Sprite = normal;
+        var button = image.GameObject.AddComponent<Button>();
+        button.Transition = Transition.SpriteSwap;
+        button.SpriteState = new SpriteState(PressedSprite: pressed);
+        ui.Step();
+
+        ui.Down(Centre);
+        Assert.Same(pressed, image.ActiveSprite);
+        Assert.Same(normal, image.Sprite);
+        Assert.Same(held, ui.Host.LastDrawList.Batches[^1].Texture);
+        Assert.Equal(Color.White, image.TintColor);
+
+        ui.Up();
+        ui.Step();
+        Assert.Same(normal, image.ActiveSprite);
+        Assert.Same(plain, ui.Host.LastDrawList.Batches[^1].Texture);
+
+        // A state without a sprite of its own shows the image's sprite, and so does a copy.
+        button.Interactable = false;
+        ui.Step();
+        Assert.Same(normal, image.ActiveSprite);
+        button.Interactable = true;
+        ui.Down(Centre);
+        var copy = ui.Host.Templates.Instantiate(image.GameObject, canvas.Transform);
+        Assert.Same(normal, copy.GetComponent<Image>()!.ActiveSprite);
+        button.GameObject.SetActive(false);
+        Assert.Null(image.OverrideSprite);
+    }
+
+    [Fact]
     public void Toggle_group_keeps_one_on_and_allows_switching_off_only_when_asked()
     {
         using var ui = new UiHost();

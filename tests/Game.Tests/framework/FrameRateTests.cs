@@ -80,6 +80,37 @@ public sealed class FrameRateTests : IDisposable
         Assert.Equal("60 fps (16.7 ms)", display.text);
     }
 
+    [Theory]
+    [InlineData(60, 0f, 1f)]
+    [InlineData(51, 0f, 1f)]
+    [InlineData(50, 1f, 0.92f)]
+    [InlineData(45, 1f, 0.92f)]
+    [InlineData(40, 1f, 0f)]
+    public void On_screen_figures_are_green_above_50_yellow_above_40_and_red_below(long fps, float red, float green)
+    {
+        var colour = CalculateFPS.FpsColor(fps);
+
+        Assert.Equal((red, green), (colour.R, colour.G));
+    }
+
+    [Fact]
+    public void Meter_figures_reach_the_overlay_only_while_switched_on()
+    {
+        using var font = Engine.Rendering.Font.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
+        _test.Host.Ui.DefaultFont = font;
+        var meter = new GameObject(_test.Host, "Meter").AddComponent<CalculateFPS>();
+        meter.drawOnGUI = true;
+
+        RunFrames(60 * 2);
+        var shown = _test.Host.LastDrawList.QuadCount;
+        meter.drawOnGUI = false;
+        RunFrames(1);
+
+        Assert.True(CalculateFPS.secondCount > 0);
+        Assert.True(shown > 10, $"{shown} quads with the figures on");
+        Assert.Equal(0, _test.Host.LastDrawList.QuadCount);
+    }
+
     private void RunFrames(int frames)
     {
         for (var i = 0; i < frames; i++)

@@ -28,6 +28,16 @@ public sealed class KnJniTests : IDisposable
     }
 
     [Fact]
+    public void A_banner_request_is_kept_and_reaches_the_sdk_visible_first_then_top_tracker_and_token()
+    {
+        KnJni.ShowAD(true, false, "tok", 0);
+
+        Assert.Equal(new KnBannerData(0, false, true, "tok"), KnJni.banner);
+        Assert.Equal((true, false, 0, "tok"), KnJni.Sdk.Ads.Banner);
+        Assert.Equal(0f, KnJni.GetAdHeight());
+    }
+
+    [Fact]
     public void Toast_without_text_is_not_sent()
     {
         var previous = KnJni.Sdk;

@@ -105,6 +105,23 @@ public sealed class LogTests : IDisposable
         Assert.Equal("many 29", DebugLogger.screenLines[^2]);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Error_list_draws_on_the_overlay_only_when_its_dump_to_the_screen_is_on(bool dumpToScreen, bool drawn)
+    {
+        DebugLogger.S!.InitDebuggerLog(_test.DataDirectory, false, dumpToScreen);
+        _test.Host.Log.Error("on screen");
+
+        _test.Step();
+
+        var listBox = new Engine.Rendering.Color(0f, 0f, 0f, 0.6f);
+        var found = false;
+        foreach (var v in _test.Host.LastDrawList.Vertices)
+            found |= v.Color == listBox;
+        Assert.Equal(drawn, found);
+    }
+
     private static DesktopNativeSdk Sdk(params string[] switches) =>
         new(TestSwitches.FromValues([string.Join(',', switches)], null), "device", "US");
 }

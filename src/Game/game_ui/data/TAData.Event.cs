@@ -3,7 +3,7 @@ using Engine.Json;
 namespace GAME_UI;
 
 /// <summary>The game's model of the event-analytics service.</summary>
-public static partial class TAData
+public sealed partial class TAData
 {
     /// <summary>The analytics events and the one way to report them.</summary>
     public static partial class Event

@@ -2,7 +2,7 @@ using Engine.Json;
 
 namespace GAME_UI;
 
-public static partial class TAData
+public sealed partial class TAData
 {
     public static partial class Event
     {
@@ -133,6 +133,56 @@ public static partial class TAData
             }
         }
 
+        /// <summary>Coins earned, and where ("pausevideo" for the pause panel's video).</summary>
+        public class coin_earn : BaseEvent
+        {
+            public string? earn_type;
+            public int coin;
+
+            protected override void AddProperties(JsonValue json)
+            {
+                Add(json, nameof(earn_type), earn_type);
+                Add(json, nameof(coin), coin);
+            }
+        }
+
+#pragma warning disable CS8981
+        /// <summary>A feature screen entered ("in") or left ("out").</summary>
+        public class function : BaseEvent
+        {
+            public string? function_id;
+            public string? in_out_type;
+
+            /// <summary>The game the player is on when the screen opens or closes.</summary>
+            public int stage_id = DataMgr.S.player.totalWinCount + 1;
+
+            protected override void AddProperties(JsonValue json)
+            {
+                Add(json, nameof(function_id), function_id);
+                Add(json, nameof(in_out_type), in_out_type);
+                Add(json, nameof(stage_id), stage_id);
+            }
+        }
+#pragma warning restore CS8981
+
+        /// <summary>A video offer shown: "highlight" when a video is ready, "gray" when not, at its ad placement.</summary>
+        public class reward_button_show : BaseEvent
+        {
+            public int ad_position;
+            public string? button_state;
+
+            protected override void AddProperties(JsonValue json)
+            {
+                Add(json, nameof(ad_position), ad_position);
+                Add(json, nameof(button_state), button_state);
+            }
+        }
+
+        /// <summary>A video offer tapped, in the look it had.</summary>
+        public class reward_ad_click : reward_button_show
+        {
+        }
+
         /// <summary>A step of a new player's first games; the stage is the game being played.</summary>
         public class game_progress_record : BaseEvent
         {
@@ -169,6 +219,16 @@ public static partial class TAData
                 Add(json, nameof(crash_pos), crash_pos);
                 Add(json, nameof(crash_info), crash_info);
             }
+        }
+
+        /// <summary>A piece of UI that could not be opened, with what was missing.</summary>
+        public class crash_report : BaseEvent
+        {
+            public string? crashInfo;
+
+            public crash_report(string? info) => crashInfo = info;
+
+            protected override void AddProperties(JsonValue json) => Add(json, nameof(crashInfo), crashInfo);
         }
     }
 }

@@ -562,7 +562,7 @@ public sealed partial class Theme : DataMgr.GameData
 
     private static void SendRefreshTheme(ThemeItem.ItemType kind) => EventSystem.S.Send(DatasChangedMessage.RefreshTheme, [kind]);
 
-    private static string ThemeId(ThemeItem.ItemType kind, ThemeItem item) =>
+    internal static string ThemeId(ThemeItem.ItemType kind, ThemeItem item) =>
         Root.Catalogue.GetOrders(kind) is { } orders && item.index < orders.Length ? orders[item.index] : string.Empty;
 
     private static bool TryParseStatus(string entry, out ThemeItem.ItemStatus status)

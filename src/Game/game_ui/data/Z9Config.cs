@@ -95,9 +95,8 @@ public sealed class Z9Config : DataMgr.GameData
     internal static string[] ParseList(string text) =>
         (text.Length > 1 ? text[1..^1] : text).Split(',');
 
-    // Numbers are read as float and truncated toward zero.
     private static int Number(string name, int defaultValue) =>
-        (int)VoAppConfig.GetGameFunctionSettingFloat(name, defaultValue);
+        VoAppConfig.GetGameFunctionSettingWholeNumber(name, defaultValue);
 
     private static string[] ReadList(string name, string defaultValue) =>
         ParseList(VoAppConfig.GetGameFunctionSettingString(name, defaultValue) ?? string.Empty);

@@ -85,6 +85,50 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
         }
     }
 
+    /// <summary>
+    /// The reset of every start-up run: fresh player data and UI bookkeeping, the cosmetics and
+    /// settings copied into the table again at the next start, and no round in play.
+    /// </summary>
+    public void ResetGame()
+    {
+        DataMgr.S.Reset();
+        UIMgr.S.Reset();
+        needReloadTheme = true;
+        playingRound = null;
+    }
+
+    protected override void Update()
+    {
+        if (Host.Input.BackReleased)
+        {
+            OnBackKey();
+        }
+    }
+
+    /// <summary>
+    /// The Back key: an open pause panel alone gets it; while the input block holds (cards moving)
+    /// it is ignored; otherwise the top dialog takes it, and with none to take it the exit question opens.
+    /// </summary>
+    private static void OnBackKey()
+    {
+        var ui = UIMgr.S;
+        if (ui.GetGlobalControlOpeningCount(UIGlobalControlName.PausePanel) >= 1)
+        {
+            ui.GetOpenedGlobalControl(UIGlobalControlName.PausePanel)?.GetComponent<BaseDialog>()?.OnBackPressed();
+            return;
+        }
+
+        if (ControlBlock.openCount > 0)
+        {
+            return;
+        }
+
+        if (ui.CloseLastOpenDialog())
+        {
+            ExitDialog.Show();
+        }
+    }
+
     // However the game ends, the round in play is kept to be resumed; the host then writes the store.
     protected override void OnApplicationQuit() => SaveGame(false);
 

@@ -15,13 +15,21 @@ namespace GAME_UI;
 /// </summary>
 public sealed partial class GameScene : Behaviour
 {
+    public const string kSceneName = "game";
+
     private static GameScene? s_instance;
 
     public SpiderTableCanvas? m_spiderTableCanvas;
     public GamePage? m_gamePage;
 
+    /// <summary>The game page's bar of coins and level, out of sight until a gain or the game flow brings it in.</summary>
+    public TopBar? m_topBar;
+
     /// <summary>Where the wand effect is drawn, above the table.</summary>
     public RectTransform? m_effectLayer;
+
+    /// <summary>The canvas under which the UI manager opens pages, dialogs and effects, above the table.</summary>
+    public Canvas? m_uiCanvas;
 
     protected override void Awake()
     {
@@ -35,26 +43,35 @@ public sealed partial class GameScene : Behaviour
 
     /// <summary>
     /// Builds the game scene in the host's active scene from the game's templates: the registry
-    /// object (card sizes for the reference canvas width), the themes in use, the table canvas and
-    /// the page that guards it. Spider's table unless the game manager plays Spiderette.
+    /// object (card sizes for the reference canvas width), the themes in use, the table canvas
+    /// (Spider's unless the game manager plays Spiderette), the page that guards it, the UI canvas,
+    /// which it hands to the UI manager, the frame-rate meters and the debug panel (which stays
+    /// only in test mode). The templates are registered here unless the start-up did it.
     /// </summary>
-    public static GameScene Create(EngineHost host, TableArt art)
+    public static GameScene Create(EngineHost host, TableArt art, DialogArt? dialogArt = null)
     {
-        PrepareTables(host, art);
+        PrepareTables(host, art, dialogArt);
         var root = new GameObject(host, "GameScene");
         var scene = root.AddComponent<GameScene>();
         var type = GameTypes.Of(GameMgr.S!.eCardGameType == ECardGameType.Spiderette ? ECardGameType.Spiderette : ECardGameType.Spider);
         scene.m_spiderTableCanvas = host.Templates.Instantiate(type.tableTemplate).GetComponent<SpiderTableCanvas>()!;
         scene.m_effectLayer = scene.m_spiderTableCanvas.transContainer;
         scene.m_gamePage = root.AddComponent<GamePage>();
+        scene.m_uiCanvas = CreateUICanvas(host);
+        UIMgr.S.uiCanvas = scene.m_uiCanvas;
+        scene.m_topBar = host.Templates.Instantiate(TopBar.kTemplate, scene.m_uiCanvas.Transform).GetComponent<TopBar>()!;
+        scene.m_topBar.bDialog = false;
         GameMgr.S!.SetTableCanvas(scene.m_spiderTableCanvas);
+        FrameRateMeters.Attach();
+        DebugMgr.Attach(root.Transform);
         return scene;
     }
 
     /// <summary>What every table needs before its template is made: the templates, the registry object with the card sizes, and the themes.</summary>
-    public static void PrepareTables(EngineHost host, TableArt art)
+    public static void PrepareTables(EngineHost host, TableArt art, DialogArt? dialogArt = null)
     {
-        GameTemplates.Register(host, art);
+        if (!host.Templates.Has(GameTemplates.kGameDefines))
+            GameTemplates.Register(host, art, dialogArt);
         var defines = GameDefines.S ?? GameTemplates.CreateGameDefines(host);
         defines.CalculateCardSizes(CanvasWidth(host));
         defines.SetDefaultResources(art.Defaults);
@@ -62,6 +79,19 @@ public sealed partial class GameScene : Behaviour
         CardGame.DataMgr.S.PreloadDefines(art.Defines);
         // The cosmetics read and switch the table's themes through this adapter.
         GAME_UI.DataMgr.S.CardTable = new CardTableThemes();
+    }
+
+    // Above the table canvas; dialogs sort above it again on their own popup layer. Matching the
+    // width keeps a dialog made for the reference width inside the screen's.
+    private static Canvas CreateUICanvas(EngineHost host)
+    {
+        var root = new GameObject(host, "UICanvas");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = 1;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(SpiderTableScene.kReferenceWidth, SpiderTableScene.kReferenceHeight);
+        scaler.MatchWidthOrHeight = 0f;
+        return canvas;
     }
 
     /// <summary>

@@ -7,18 +7,36 @@ namespace GAME_UI;
 /// <summary>
 /// The game's stored templates, registered in each host that runs the game: every view the game
 /// makes is instantiated from one of these. The registry object's rows name the UI templates;
-/// the table canvas holds its card view template; the effect themes name theirs.
+/// the table canvas holds its card view template; the effect themes name theirs. A dialog is one
+/// row here: its UI name and the static Build of its behaviour class, which shapes the template
+/// with <see cref="DialogTemplate"/>.
 /// </summary>
 public static class GameTemplates
 {
     public const string kGameDefines = "GameDefines";
 
-    /// <summary>Registers every template of the game in the host, with the pictures they show.</summary>
-    public static void Register(EngineHost host, TableArt art)
+    /// <summary>Registers every template of the game in the host, with the pictures they show, and the game's sorting layers.</summary>
+    public static void Register(EngineHost host, TableArt art, DialogArt? dialogArt = null)
     {
+        UIMgr.AddSortingLayers(host);
         var templates = host.Templates;
+        var dialogs = dialogArt ?? DialogArt.Plain;
+        UIDialogNameGroup Dialog(UIDialogName name, Action<GameObject, DialogArt> build) =>
+            new() { name = name, blueprint = templates.Register(name.ToString(), root => build(root, dialogs)) };
+        UIDialogNameGroup[] dialogRows =
+        [
+            Dialog(UIDialogName.CommonAlert, CommonAlertDialog.Build),
+            Dialog(UIDialogName.ExitDialog, ExitDialog.Build),
+            Dialog(UIDialogName.StatisticsDialog, StatisticsDialog.Build),
+            Dialog(UIDialogName.BagDialog, (root, a) => BagDialog.Build(root, a, BagDialog.eBagType.HOME)),
+            Dialog(UIDialogName.InGameBagDialog, (root, a) => BagDialog.Build(root, a, BagDialog.eBagType.GAME)),
+        ];
+        templates.Register(TopBar.kTemplate, root => TopBar.Build(root, dialogs));
+        templates.Register(ButtonTheme.kTemplate, root => ButtonTheme.Build(root, dialogs, BagDialog.eBagType.GAME));
+        StatisticCell.RegisterTemplates(templates, dialogs);
         var controlBlock = templates.Register(nameof(UIGlobalControlName.ControlBlock), UIGlobal.BuildBlocker<ControlBlock>);
         var uiBlock = templates.Register(nameof(UIGlobalControlName.UIBlock), UIGlobal.BuildBlocker<UIBlock>);
+        var pausePanel = templates.Register(nameof(UIGlobalControlName.PausePanel), root => PausePanel.Build(root, dialogs));
         var wand = templates.Register(nameof(UIEffectName.MagicWandEffect), root => GameScene.BuildMagicWandEffect(root, art.Wand));
         templates.Register(CardViewLayout.kCardUI, CardViewLayout.BuildCard);
         templates.Register(CardViewLayout.kCardDisplayUI, CardViewLayout.BuildDisplay);
@@ -31,6 +49,8 @@ public static class GameTemplates
         {
             templates.Register(type.tableTemplate, root => type.buildTable(root, art));
         }
+        templates.Register(PreLoadingScene.kTemplate, root => PreLoadingScene.Build(root, dialogs));
+        templates.Register(LoadingScene.kTemplate, root => LoadingScene.Build(root, dialogs));
         templates.Register(kGameDefines, root =>
         {
             var defines = root.AddComponent<GameDefines>();
@@ -38,8 +58,10 @@ public static class GameTemplates
             [
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.ControlBlock, blueprint = controlBlock },
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.UIBlock, blueprint = uiBlock },
+                new UIGlobalControlNameGroup { name = UIGlobalControlName.PausePanel, blueprint = pausePanel },
             ];
             defines.m_allUIEffects = [new UIEffectNameGroup { name = UIEffectName.MagicWandEffect, blueprint = wand }];
+            defines.m_allUIDialogs = dialogRows;
         });
     }
 

@@ -1,10 +1,12 @@
 using Engine;
 using Engine.UI;
-using Movran;
 
 namespace GAME_UI;
 
-/// <summary>The input block held by key while the in-game goal box plays its collect animation.</summary>
+/// <summary>
+/// The input block held by key while the in-game goal box plays its collect animation. All holds
+/// share one reference of the global control, given back with the last of them.
+/// </summary>
 public sealed class UIBlock : Behaviour
 {
     public enum EKey
@@ -14,7 +16,6 @@ public sealed class UIBlock : Behaviour
 
     private static readonly Dictionary<EKey, int> s_RefDic = new();
     private static int s_RefCount;
-    private static UIBlock? s_instance;
     private static EngineHost? s_holdsHost;
 
     public Action? m_clickedCallback;
@@ -27,12 +28,13 @@ public sealed class UIBlock : Behaviour
         ForgetEarlierHost();
         s_RefDic[key] = s_RefDic.GetValueOrDefault(key) + 1;
         s_RefCount++;
-        var control = Instance();
-        if (control != null)
-        {
-            control.GameObject.SetActive(true);
-            control.m_clickedCallback = clickCallback;
-        }
+        var ui = UIMgr.S;
+        var control = ui.GetGlobalControlOpeningCount(UIGlobalControlName.UIBlock) > 0
+            ? ui.GetOpenedGlobalControl(UIGlobalControlName.UIBlock)
+            : ui.OpenGlobalControl(UIGlobalControlName.UIBlock);
+        var block = control?.GetComponent<UIBlock>();
+        if (block != null)
+            block.m_clickedCallback = clickCallback;
     }
 
     public static void Hide(EKey key)
@@ -53,15 +55,14 @@ public sealed class UIBlock : Behaviour
         DebugUtil.Log("##### UIBlock.Hide ##### key == " + key);
         s_RefDic[key] = count - 1;
         s_RefCount--;
-        if (s_RefCount == 0 && IsLive())
+        if (s_RefCount == 0)
         {
-            s_instance!.m_clickedCallback = null;
-            s_instance.GameObject.SetActive(false);
+            var block = UIMgr.S.GetOpenedGlobalControl(UIGlobalControlName.UIBlock)?.GetComponent<UIBlock>();
+            if (block != null)
+                block.m_clickedCallback = null;
+            UIMgr.S.CloseGlobalControl(UIGlobalControlName.UIBlock, false);
         }
     }
-
-    // The control lives in one host; one left over from an earlier host (a finished test run) is not ours.
-    private static bool IsLive() => s_instance.IsLiveInRunningHost();
 
     protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(() => m_clickedCallback?.Invoke());
 
@@ -76,22 +77,5 @@ public sealed class UIBlock : Behaviour
             s_RefCount = 0;
             s_holdsHost = host;
         }
-    }
-
-    private static UIBlock? Instance()
-    {
-        if (IsLive())
-        {
-            return s_instance;
-        }
-
-        var host = EngineHost.Current;
-        if (host == null)
-        {
-            return null;
-        }
-
-        s_instance = UIGlobal.Create(host, UIGlobalControlName.UIBlock)?.GetComponent<UIBlock>();
-        return s_instance;
     }
 }

@@ -86,12 +86,26 @@ public sealed class TADataEventTests
         Assert.Equal(["Info: TA track layout_change {\"change_row\":1,\"change_show\":2}"], f.Log);
     }
 
+    [Fact]
+    public void A_screen_event_carries_the_game_the_player_is_on_after_its_id_and_direction()
+    {
+        using var f = new PlayerDataFixture();
+        f.Data.player.totalWinCount = 3;
+
+        Assert.Equal("""{"function_id":"home","in_out_type":"in","stage_id":4}""",
+            new Event.function { function_id = "home", in_out_type = "in" }.Format());
+        Assert.Equal("""{"ad_position":7,"button_state":"gray"}""",
+            new Event.reward_ad_click { button_state = "gray", ad_position = 7 }.Format());
+    }
+
     public static TheoryData<Event.BaseEvent, string> FormatCases => new()
     {
         { new Event.coin_cost { cost_type = "cardface", coin = 10 }, """{"cost_type":"cardface","coin":10}""" },
         { new Event.coin_cost { coin = 10 }, """{"cost_type":null,"coin":10}""" },
         { new Event.crashInfo("TableAnimationDealCards", "said \"no\"\n"), """{"crash_pos":"TableAnimationDealCards","crash_info":"said \"no\"\n"}""" },
         { new Event.coin_change(), "{}" },
+        { new Event.game_start { stage_id = "4", game_mode = "1", layout_row = "2rows" },
+            """{"stage_id":"4","spiderette_id":null,"game_mode":"1","game_id":null,"game_type":null,"start_type":null,"layout_row":"2rows"}""" },
         { new Texts { first = ["a", "b \"c\""], second = null, third = [] }, """{"first":"[\"a\",\"b \\\"c\\\"\"]","second":null,"third":"[]"}""" },
         { new DerivedTexts { first = ["x"], fourth = true }, """{"first":"[\"x\"]","second":null,"third":null,"fourth":true}""" },
     };

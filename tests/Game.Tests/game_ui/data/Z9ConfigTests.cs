@@ -55,6 +55,23 @@ public sealed class Z9ConfigTests
         Assert.Equal(expected, f.Data.z9Config.GetOneDayMaxLuckySpinCount());
     }
 
+    [Theory]
+    [InlineData("3e9")]
+    [InlineData("-2147483649")]
+    [InlineData("1e39")]
+    public void An_int_setting_beyond_an_int_falls_back_to_its_default_with_one_log_line(string number)
+    {
+        using var f = new PlayerDataFixture();
+        f.WriteRemoteSettings($$"""{"st_onedaymaxluckyspin": {{number}}}""");
+
+        Assert.Equal(3, f.Data.z9Config.GetOneDayMaxLuckySpinCount());
+        Assert.Equal(3, f.Data.z9Config.GetOneDayMaxLuckySpinCount());
+
+        var line = Assert.Single(f.Log);
+        Assert.Contains("\"st_onedaymaxluckyspin\"", line);
+        Assert.EndsWith("not a number within the range of an int; the default 3 is used.", line);
+    }
+
     [Fact]
     public void A_malformed_remote_value_falls_back_to_its_default_with_one_log_line()
     {
@@ -140,6 +157,21 @@ public sealed class Z9ConfigTests
         Assert.Null(VoAppConfig.GetGameFunctionSettingString("missing", null));
         Assert.Equal("x", VoAppConfig.GetGameFunctionSettingString("full", null));
         Assert.Equal("", VoAppConfig.GetGameFunctionSettingString("empty", "d"));
+    }
+
+    [Fact]
+    public void A_setting_changed_between_two_reads_is_seen_by_the_second()
+    {
+        using var f = new PlayerDataFixture();
+        Assert.Equal(3, f.Data.z9Config.GetOneDayMaxLuckySpinCount());
+
+        f.WriteRemoteSettings("""{"st_onedaymaxluckyspin": 5}""");
+        Assert.Equal(5, f.Data.z9Config.GetOneDayMaxLuckySpinCount());
+
+        f.WriteRemoteSettings("""{"st_onedaymaxluckyspin": 7}""");
+        // Two writes within one tick of the file clock must still read as a change.
+        File.SetLastWriteTimeUtc(Path.Combine(f.DataDirectory, DesktopRemoteSettings.FileName), DateTime.UtcNow.AddMinutes(1));
+        Assert.Equal(7, f.Data.z9Config.GetOneDayMaxLuckySpinCount());
     }
 
     private static T WithCountry<T>(string country, Func<T> ask)

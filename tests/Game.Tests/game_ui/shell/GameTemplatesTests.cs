@@ -24,9 +24,16 @@ public sealed class GameTemplatesTests : IDisposable
         Assert.Same(defines, GameDefines.S);
         Assert.Equal("GameDefines", defines.Name);
         var controls = Array.ConvertAll(defines.m_allUIGlobalControls, row => row.blueprint.Instantiate(host.Templates, parent));
-        Assert.Equal(["ControlBlock", "UIBlock"], Array.ConvertAll(controls, c => c.Name));
+        Assert.Equal(["ControlBlock", "UIBlock", "PausePanel"], Array.ConvertAll(controls, c => c.Name));
         Assert.NotNull(controls[0].GetComponent<ControlBlock>());
         Assert.NotNull(controls[1].GetComponent<UIBlock>());
+        Assert.NotNull(controls[2].GetComponent<PausePanel>());
+        foreach (var row in defines.m_allUIDialogs)
+        {
+            var dialog = row.blueprint.Instantiate(host.Templates, parent);
+            Assert.Equal(row.name.ToString(), dialog.Name);
+            Assert.NotNull(dialog.GetComponent<BaseDialog>());
+        }
         var wand = defines.GetUIEffect(UIEffectName.MagicWandEffect)!.blueprint.Instantiate(host.Templates, parent);
         Assert.Same(TableArtTests.Art.Wand, wand.GetComponent<Image>()!.Sprite);
         foreach (var theme in TableArtTests.Art.Defines.effectThemes)

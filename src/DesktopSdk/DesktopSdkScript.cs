@@ -1,0 +1,49 @@
+namespace DesktopSdk;
+
+/// <summary>
+/// What the desktop SDK answers where a phone's SDK would ask a network or the player: the one
+/// place tests script it, and the window reads from the test switches. By default nothing fills,
+/// no consent is needed, the install is organic and a cloud sign-in succeeds.
+/// </summary>
+public sealed class DesktopSdkScript
+{
+    public const string AdFillSwitch = "AdFill";
+    public const string VideoSkippedSwitch = "VideoSkipped";
+    public const string ConsentSwitch = "Consent";
+    public const string NetworkSwitch = "Network";
+    public const string CloudSignInFailsSwitch = "CloudSignInFails";
+
+    public const string OrganicNetwork = "Organic";
+
+    /// <summary>Whether a rewarded video is ready; interstitials and banners never fill on the desktop.</summary>
+    public bool AdFill { get; set; }
+
+    /// <summary>Whether a shown rewarded video is watched to the end (else it is skipped).</summary>
+    public bool RewardedVideoCompletes { get; set; } = true;
+
+    /// <summary>The player's answer to the consent question; null when the desktop asks none.</summary>
+    public bool? ConsentAnswer { get; set; }
+
+    /// <summary>The attribution network the install is reported from, such as a short-term "Tapjoy" one.</summary>
+    public string AttributionNetwork { get; set; } = OrganicNetwork;
+
+    public bool CloudSignInSucceeds { get; set; } = true;
+
+    /// <summary>
+    /// The script of the test switches: "AdFill", "VideoSkipped", "Consent=yes" or "Consent=no",
+    /// "Network=NAME", "CloudSignInFails".
+    /// </summary>
+    public static DesktopSdkScript FromSwitches(TestSwitches switches) => new()
+    {
+        AdFill = switches.IsOn(AdFillSwitch),
+        RewardedVideoCompletes = !switches.IsOn(VideoSkippedSwitch),
+        ConsentAnswer = switches.ValueOf(ConsentSwitch) switch
+        {
+            "yes" => true,
+            "no" => false,
+            _ => null,
+        },
+        AttributionNetwork = switches.ValueOf(NetworkSwitch) is { Length: > 0 } network ? network : OrganicNetwork,
+        CloudSignInSucceeds = !switches.IsOn(CloudSignInFailsSwitch),
+    };
+}

@@ -1,0 +1,166 @@
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using GAME_UI;
+
+/// <summary>
+/// The tester's panel, drawn on the engine's overlay and present only with the test switch
+/// "Debug": an open button, and a panel of buttons that poke the table in play, open a dialog,
+/// change the card size, fake an attribution channel and open the information panel.
+/// </summary>
+public sealed class DebugMgr : Behaviour
+{
+    private const float kCardRowStep = 0.25f;
+
+    private int iTimeSpeed = 1;
+    private bool m_rootShown;
+    private bool m_openShown;
+    private string txtVersion = string.Empty;
+    private string txtTimeSpeed = string.Empty;
+    private string txtDays = string.Empty;
+    private string txtWinCount = string.Empty;
+    private string m_header = string.Empty;
+
+    /// <summary>The information panel; its own node, hidden until asked for.</summary>
+    public DebugTool? debugToolUI { get; set; }
+
+    /// <summary>The button panel shows.</summary>
+    public bool rootShown => m_rootShown;
+
+    /// <summary>The open button shows.</summary>
+    public bool openShown => m_openShown;
+
+    /// <summary>Puts the panel and its information panel under the node; they stay only with the switch on.</summary>
+    public static DebugMgr Attach(RectTransform parent)
+    {
+        var node = new GameObject("DebugMgr", parent);
+        var mgr = node.AddComponent<DebugMgr>();
+        mgr.debugToolUI = new GameObject("DebugTool", node.Transform).AddComponent<DebugTool>();
+        return mgr;
+    }
+
+    protected override void Start()
+    {
+        debugToolUI?.GameObject.SetActive(false);
+        m_rootShown = false;
+        m_openShown = false;
+        if (!KnJni.IsTestOn("Debug"))
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+
+        m_openShown = true;
+        txtVersion = DataMgr.S.gameInfo.abVersion;
+        txtTimeSpeed = "x" + iTimeSpeed;
+        var bus = Movran.EventSystem.S;
+        bus.Register(GameMessage.StartNewGame, OnRoundChanged);
+        bus.Register(GameMessage.ResumeGame, OnRoundChanged);
+        RefreshUI();
+    }
+
+    protected override void OnDestroy()
+    {
+        var bus = Movran.EventSystem.S;
+        bus.UnRegister(GameMessage.StartNewGame, OnRoundChanged);
+        bus.UnRegister(GameMessage.ResumeGame, OnRoundChanged);
+    }
+
+    public void RefreshUI()
+    {
+        txtDays = "Day " + (DataMgr.S.player.days + 1);
+        txtWinCount = "===== ⚙ =====";
+        m_header = txtVersion + "  " + txtTimeSpeed + "  " + txtDays;
+        debugToolUI?.RefreshUI();
+    }
+
+    public void CloseAllDebugUI() => debugToolUI?.GameObject.SetActive(false);
+
+    protected override void OnGUI()
+    {
+        var gui = Host.Overlay;
+        var unit = DebugLayout.Unit(gui);
+        var font = DebugLayout.FontSize(unit);
+        if (m_openShown && gui.Button(new RectF(gui.ScreenWidth - 3f * unit, 0.3f * gui.ScreenHeight, 3f * unit, unit), "Debug", font))
+        {
+            m_rootShown = true;
+            m_openShown = false;
+        }
+
+        if (!m_rootShown)
+        {
+            return;
+        }
+
+        var panel = new RectF(gui.ScreenWidth - 8.4f * unit, 0.12f * gui.ScreenHeight, 8.4f * unit, 11.6f * unit);
+        gui.Box(panel, DebugLayout.PanelColor);
+        var x = panel.X + 0.2f * unit;
+        var y = panel.Y + 0.2f * unit;
+        gui.Label(new RectF(x, y, 8f * unit, unit), m_header, font, Color.White);
+        gui.Label(new RectF(x, y + 0.8f * unit, 8f * unit, unit), txtWinCount, font, Color.White);
+        var layout = new DebugLayout(x, y + 1.8f * unit, unit);
+        if (gui.Button(layout.Next(), "Close", font))
+        {
+            m_rootShown = false;
+            m_openShown = true;
+        }
+
+        var table = GameMgr.S?.playingTableUI;
+        if (gui.Button(layout.Next(), "Die", font))
+            table?.Die();
+        if (gui.Button(layout.Next(), "AutoHint", font))
+            table?.AutoHint();
+        if (gui.Button(layout.Next(), "SpeedTime", font))
+            table?.AutoHint();
+        if (gui.Button(layout.Next(), "Win", font))
+            table?.TestWinDirectly();
+        if (gui.Button(layout.Next(), "Magic", font))
+            table?.Magic();
+        if (gui.Button(layout.Next(), "Mid", font))
+            UIMgr.S.OpenUIDialog(UIDialogName.GameGoalDialog);
+        if (gui.Button(layout.Next(), "Large", font))
+            OnClickLarge();
+        if (gui.Button(layout.Next(), "GameTool", font))
+            OnClickGameTool();
+        if (gui.Button(layout.Next(), "Test", font))
+        {
+            CloseAllDebugUI();
+            Movran.EventSystem.S.Send(UICommonMessage.GuideSettingRowLayout);
+        }
+
+        if (gui.Button(layout.Next(), "TestChannel", font))
+            SetTapjoyChannel();
+        if (gui.Button(layout.Next(), "Tapjoy", font))
+            SetTapjoyChannel();
+        if (gui.Button(layout.Next(), "VersionB", font))
+            CloseAllDebugUI();
+        if (gui.Button(layout.Next(), "LevelEventTool", font))
+            CloseAllDebugUI();
+    }
+
+    private static void SetTapjoyChannel() => DataMgr.S.player.networkChannel = "Tapjoy";
+
+    private void OnRoundChanged(int key, object[] param) => RefreshUI();
+
+    // A lower row count makes every card larger; the table lays itself out again for it.
+    private static void OnClickLarge()
+    {
+        var size = GameDefines.S?.cardSizeAdapt;
+        if (size == null)
+        {
+            return;
+        }
+
+        size.cardRowCount -= kCardRowStep;
+        DebugUtil.Log("cardRowCount = " + size.cardRowCount);
+        Movran.EventSystem.S.Send(DatasChangedMessage.RefreshSettings, [CardGame.Setting.Type.Hand]);
+    }
+
+    private void OnClickGameTool()
+    {
+        CloseAllDebugUI();
+        DebugUtil.Log("===== btnGameTool =====");
+        RefreshUI();
+        debugToolUI?.GameObject.SetActive(true);
+    }
+}

@@ -1,0 +1,86 @@
+using Engine.Rendering;
+using Engine.UI;
+using Engine.UI.Builder;
+
+namespace GAME_UI;
+
+/// <summary>
+/// The shell's controls as the art kit dresses them: raised buttons that sink while held, the
+/// close button, tabs that light up while on, and labels in the kit's inks. Without a kit the same
+/// nodes are made, undressed.
+/// </summary>
+public static class KitUi
+{
+    public enum ButtonKind
+    {
+        Primary,
+        Secondary,
+        Danger,
+    }
+
+    /// <summary>A captioned button of the kind, its pressed picture shown while held; the children block builds on it.</summary>
+    public static Button ArtButton(this UiBuilder ui, string name, string caption, DialogArt art, ButtonKind kind = ButtonKind.Primary, Action<UiBuilder>? children = null)
+    {
+        var (normal, pressed) = kind switch
+        {
+            ButtonKind.Secondary => (UIArtKit.ButtonSecondary, UIArtKit.ButtonSecondaryPressed),
+            ButtonKind.Danger => (UIArtKit.ButtonDanger, UIArtKit.ButtonDangerPressed),
+            _ => (UIArtKit.ButtonPrimary, UIArtKit.ButtonPrimaryPressed),
+        };
+        var button = ui.Button(name, caption, art.Get(normal), children);
+        // Every kind of the kit's buttons is coloured: the caption is white.
+        if (button.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
+            label.Color = art.Palette.InkOnColour;
+        return Pressed(button, art.Get(pressed));
+    }
+
+    /// <summary>The round close button, at the size it was painted.</summary>
+    public static Button ArtClose(this UiBuilder ui, string name, DialogArt art)
+    {
+        var button = ui.Button(name, string.Empty, art.Get(UIArtKit.ButtonClose));
+        float side = UIArtKit.IconSize * 0.875f;
+        button.Preferred(side, side);
+        button.Transform.SizeDelta = new System.Numerics.Vector2(side, side);
+        return Pressed(button, art.Get(UIArtKit.ButtonClosePressed));
+    }
+
+    /// <summary>
+    /// A tab: its unlit picture with the lit one over it while on, and the caption on top; in a
+    /// group only one is on.
+    /// </summary>
+    public static Toggle ArtTab(this UiBuilder ui, string name, string caption, DialogArt art, ToggleGroup group, bool isOn = false)
+    {
+        var off = ui.Image(name, art.Get(UIArtKit.TabOff), raycast: true);
+        var toggle = off.GameObject.AddComponent<Toggle>();
+        var inside = new UiBuilder(off.Transform, ui.Style);
+        var on = inside.Image("On", art.Get(UIArtKit.TabOn)).Fill();
+        var label = inside.Label("Label", caption, ui.Style.LabelSize).Fill(bottom: 8f);
+        toggle.TargetGraphic = off;
+        toggle.Graphic = on;
+        toggle.Transition = Transition.None;
+        // White on the lit orange, the paper's soft ink on the unlit tab.
+        var palette = art.Palette;
+        label.Color = isOn ? palette.InkOnColour : palette.InkSoft;
+        toggle.OnValueChanged.AddListener(value => label.Color = value ? palette.InkOnColour : palette.InkSoft);
+        toggle.SetIsOnWithoutNotify(isOn);
+        toggle.Group = group;
+        return toggle;
+    }
+
+    /// <summary>A label in the paper's ink, for text on the kit's panels.</summary>
+    public static Text InkLabel(this UiBuilder ui, string name, string text, int fontSize, DialogArt art, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var label = ui.Label(name, text, fontSize, alignment);
+        label.Color = art.Palette.Ink;
+        return label;
+    }
+
+    private static Button Pressed(Button button, Sprite? pressed)
+    {
+        if (pressed == null)
+            return button;
+        button.Transition = Transition.SpriteSwap;
+        button.SpriteState = new SpriteState(PressedSprite: pressed);
+        return button;
+    }
+}

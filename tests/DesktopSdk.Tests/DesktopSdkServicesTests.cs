@@ -1,0 +1,257 @@
+using DesktopSdk;
+using Engine;
+using Engine.Json;
+using Engine.Platform;
+
+namespace DesktopSdk.Tests;
+
+/// <summary>The desktop SDK's answers, as the game's receiver object gets them on the next frame.</summary>
+public sealed class DesktopSdkServicesTests : IDisposable
+{
+    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("desktop-sdk-").FullName;
+    private readonly EngineHost _host;
+    private readonly DesktopNativeSdk _sdk;
+    private readonly Receiver _receiver;
+    private readonly List<string> _log = new();
+
+    public DesktopSdkServicesTests()
+    {
+        _host = new EngineHost(new HeadlessBackend(), new HostOptions
+        {
+            DataDirectory = _dataDirectory,
+            FixedFrameDelta = 0.1f,
+            Console = null,
+        });
+        _host.Log.MessageLogged += (text, _, kind) => _log.Add($"{kind}: {text}");
+        _sdk = new DesktopNativeSdk(TestSwitches.None, "dev1", "US", _host.Log);
+        var messenger = new GameObject(_host, NativeMessageQueue.MessengerObject);
+        _receiver = messenger.AddComponent<Receiver>();
+        messenger.AddComponent<NativeMessagePump>().Queue = _sdk.Messages;
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_dataDirectory, recursive: true);
+    }
+
+    private List<string> Answers()
+    {
+        _host.Step();
+        return _receiver.Received;
+    }
+
+    [Fact]
+    public void The_script_comes_from_the_test_switches_and_defaults_to_no_fill_no_consent_organic_and_a_good_sign_in()
+    {
+        var none = DesktopSdkScript.FromSwitches(TestSwitches.None);
+        var all = DesktopSdkScript.FromSwitches(TestSwitches.FromValues(["AdFill,VideoSkipped", "Consent=no,Network=Tapjoy"], "CloudSignInFails"));
+
+        Assert.Equal((false, true, (bool?)null, "Organic", true),
+            (none.AdFill, none.RewardedVideoCompletes, none.ConsentAnswer, none.AttributionNetwork, none.CloudSignInSucceeds));
+        Assert.Equal((true, false, (bool?)false, "Tapjoy", false),
+            (all.AdFill, all.RewardedVideoCompletes, all.ConsentAnswer, all.AttributionNetwork, all.CloudSignInSucceeds));
+    }
+
+    private const string Ad = "{\"token\":\"tk\",\"platform\":\"desktop\"}";
+
+    [Theory]
+    [InlineData(false, true, "onRewardedVideoDismissed|videoDismiss 0")]
+    [InlineData(true, true, "onRewardedVideoShown|onRewardedVideoCompleted|onRewardedVideoDismissed|videoDismiss 1")]
+    [InlineData(true, false, "onRewardedVideoShown|onRewardedVideoDismissed|videoDismiss 0")]
+    public void A_rewarded_video_is_shown_and_ends_as_scripted(bool fill, bool completes, string answers)
+    {
+        _sdk.Script = new DesktopSdkScript { AdFill = fill, RewardedVideoCompletes = completes };
+
+        Assert.Equal(fill, _sdk.Ads.HasAdWithGrades(3, "rewardedvideo_0"));
+        Assert.Equal(fill ? 1 : 0, _sdk.Ads.CacheCount(DesktopAds.RewardedVideoType));
+        Assert.False(_sdk.Ads.HasAdWithGrades(3, "fullscreen_0"));
+        _sdk.Ads.ShowVideoOnly("tk");
+
+        Assert.Equal(answers.Split('|').Select(a => a.StartsWith("videoDismiss", StringComparison.Ordinal) ? a : a + " " + Ad), Answers());
+    }
+
+    [Fact]
+    public void A_switched_off_placement_has_no_video_even_with_fill()
+    {
+        _sdk.Script = new DesktopSdkScript { AdFill = true };
+
+        _sdk.Ads.EnableEcpmPlacement("rewardedvideo_0", false);
+
+        Assert.False(_sdk.Ads.HasAdWithPlatforms("rewardedvideo_0", 1));
+    }
+
+    [Fact]
+    public void An_interstitial_never_fills_and_its_show_is_answered_with_its_dismissal()
+    {
+        _sdk.Script = new DesktopSdkScript { AdFill = true };
+
+        _sdk.Ads.ShowAdWithPlatforms("tk", "fullscreen_0", 1);
+
+        Assert.Equal(["onInterstitialDismissed " + Ad], Answers());
+    }
+
+    [Fact]
+    public void The_video_placeholder_shows_in_the_window_and_ends_the_video_after_its_seconds()
+    {
+        var overlay = new GameObject(_host, "Overlay").AddComponent<DesktopSdkOverlay>();
+        overlay.Sdk = _sdk;
+        _sdk.Script = new DesktopSdkScript { AdFill = true };
+
+        _sdk.Ads.ShowVideoOnly("tk");
+        _host.Step();
+        var placeholder = _host.Scenes.Find(DesktopSdkOverlay.VideoPlaceholderName)!;
+        Assert.True(placeholder.ActiveInHierarchy);
+        Assert.Equal(["onRewardedVideoShown " + Ad], _receiver.Received);
+
+        _host.RunFrames((int)(DesktopSdkOverlay.VideoSeconds / 0.1f) + 2);
+
+        Assert.False(placeholder.ActiveInHierarchy);
+        Assert.Equal("videoDismiss 1", _receiver.Received[^1]);
+    }
+
+    [Fact]
+    public void A_reminder_that_falls_due_while_the_game_runs_shows_as_a_banner_for_a_while()
+    {
+        var overlay = new GameObject(_host, "Overlay").AddComponent<DesktopSdkOverlay>();
+        overlay.Sdk = _sdk;
+
+        _sdk.SetNotificationNew("Your daily challenge is waiting", "", 0, 7);
+        _host.Step();
+        var banner = _host.Scenes.Find(DesktopSdkOverlay.ReminderBannerName)!;
+        Assert.True(banner.ActiveInHierarchy);
+        Assert.Equal("Your daily challenge is waiting", banner.GetComponentInChildren<Engine.UI.Text>()!.Value);
+
+        _host.RunFrames((int)(DesktopSdkOverlay.BannerSeconds / 0.1f) + 2);
+
+        Assert.False(banner.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(null, false, "")]
+    [InlineData(true, true, "onConsentDismissWithResult 1")]
+    [InlineData(false, true, "onConsentDismissWithResult 0")]
+    public void Consent_is_needed_only_when_an_answer_is_scripted(bool? answer, bool needed, string answers)
+    {
+        _sdk.Script = new DesktopSdkScript { ConsentAnswer = answer };
+
+        Assert.Equal(needed, _sdk.Ads.NeedConsent());
+        if (needed)
+            _sdk.Ads.ShowConsent();
+
+        Assert.Equal(answers.Length == 0 ? [] : [answers], Answers());
+    }
+
+    [Theory]
+    [InlineData("Organic", true)]
+    [InlineData("Tapjoy", false)]
+    public void The_attribution_of_the_scripted_network_arrives_once_the_sdk_starts(string network, bool organic)
+    {
+        _sdk.Script = new DesktopSdkScript { AttributionNetwork = network };
+
+        _sdk.StartSdk();
+
+        var message = Assert.Single(Answers());
+        Assert.Equal(
+            "onDataDidChange {\"key\":\"attribution\",\"data\":{\"network\":\"" + network + "\",\"tracker_name\":\"" + network + "\",\"adid\":\"adid-dev1\"}}",
+            message);
+        Assert.Equal(organic, _sdk.IsOrganic());
+    }
+
+    [Fact]
+    public void The_cloud_keeps_an_upload_in_the_data_folder_for_the_signed_in_player_and_gives_it_back()
+    {
+        _sdk.Cloud.PushData("{\"coins\":5}", true);
+        _sdk.Cloud.AuthFacebook("fb/1", "token");
+        _sdk.Cloud.PushData("{\"coins\":5}", true);
+        _sdk.Cloud.PullData();
+
+        var answers = Answers().Select(a => (Name: a[..a.IndexOf(' ')], Reply: JsonValue.Parse(a[(a.IndexOf(' ') + 1)..]))).ToList();
+        Assert.Equal(["onCloudPushData", "onCloudAuth", "onCloudPushData", "onCloudPullData"], answers.Select(a => a.Name));
+        Assert.Equal([2, 0, 0, 0], answers.Select(a => a.Reply["errcode"].AsInt));
+        Assert.Equal("fb/1", answers[1].Reply["userid"].AsString);
+        Assert.Equal("{\"coins\":5}", answers[3].Reply["data"].AsString);
+        Assert.True(File.Exists(Path.Combine(_dataDirectory, "cloud", "users", "fb_1", "player.json")));
+        Assert.True(_sdk.Cloud.IsAuthorized());
+    }
+
+    [Fact]
+    public void A_refused_cloud_sign_in_is_answered_as_an_error_and_leaves_the_player_signed_out()
+    {
+        _sdk.Script = new DesktopSdkScript { CloudSignInSucceeds = false };
+
+        _sdk.Cloud.AuthFacebook("fb1", "token");
+        _sdk.Cloud.PullData();
+
+        var replies = Answers().Select(a => JsonValue.Parse(a[(a.IndexOf(' ') + 1)..])["errcode"].AsInt);
+        Assert.All(replies, code => Assert.NotEqual(0, code));
+        Assert.False(_sdk.Cloud.IsAuthorized());
+    }
+
+    [Fact]
+    public void Analytics_reports_are_debug_lines_under_the_Debug_switch_and_dropped_without_it()
+    {
+        new DesktopAnalytics(TestSwitches.None, _host.Log).Report("TA", "track", "a {}");
+        new DesktopAnalytics(TestSwitches.FromValues(["Debug"], null), _host.Log).Report("TA", "track", "b {}");
+
+        Assert.Equal(["Info: [TA] track b {}"], _log);
+    }
+
+    [Fact]
+    public void Reminders_fall_due_earliest_first_and_a_new_one_under_an_id_replaces_the_old()
+    {
+        var reminders = new DesktopReminders();
+        reminders.Schedule(1, "one", "", 60, 1000);
+        reminders.Schedule(2, "two", "", 30, 1000);
+        reminders.Schedule(1, "one again", "", 90, 1000);
+        reminders.Schedule(3, "three", "", 10, 1000);
+        reminders.Cancel(3);
+
+        Assert.False(reminders.TryTakeDue(1029, out _));
+        var due = new List<string>();
+        while (reminders.TryTakeDue(2000, out var reminder))
+            due.Add(reminder.Body);
+
+        Assert.Equal(["two", "one again"], due);
+        Assert.Empty(reminders.Scheduled);
+    }
+
+    [Fact]
+    public void Open_days_count_each_day_once_across_runs_and_the_run_of_days_up_to_the_last()
+    {
+        File.WriteAllText(Path.Combine(_dataDirectory, DesktopOpenDays.FileName), "2026-03-01\ngarbage\n2026-03-03\n");
+        var days = new DesktopOpenDays();
+        days.RecordOpen(_dataDirectory, new DateOnly(2026, 3, 4), _host.Log);
+        days.RecordOpen(_dataDirectory, new DateOnly(2026, 3, 4), _host.Log);
+
+        var again = new DesktopOpenDays();
+        again.RecordOpen(_dataDirectory, new DateOnly(2026, 3, 4), _host.Log);
+
+        Assert.Equal((3, 2), (again.Days, again.ConsecutiveDays));
+    }
+
+    private sealed class Receiver : Behaviour
+    {
+        public List<string> Received { get; } = new();
+
+        private void videoDismiss(string message) => Received.Add("videoDismiss " + message);
+
+        private void onRewardedVideoShown(string message) => Received.Add("onRewardedVideoShown " + message);
+
+        private void onRewardedVideoCompleted(string message) => Received.Add("onRewardedVideoCompleted " + message);
+
+        private void onRewardedVideoDismissed(string message) => Received.Add("onRewardedVideoDismissed " + message);
+
+        private void onInterstitialDismissed(string message) => Received.Add("onInterstitialDismissed " + message);
+
+        private void onConsentDismissWithResult(string message) => Received.Add("onConsentDismissWithResult " + message);
+
+        private void onDataDidChange(string message) => Received.Add("onDataDidChange " + message);
+
+        private void onCloudAuth(string message) => Received.Add("onCloudAuth " + message);
+
+        private void onCloudPushData(string message) => Received.Add("onCloudPushData " + message);
+
+        private void onCloudPullData(string message) => Received.Add("onCloudPullData " + message);
+    }
+}
