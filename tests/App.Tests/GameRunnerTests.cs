@@ -24,6 +24,21 @@ public sealed class GameRunnerTests
     }
 
     [Fact]
+    public void Spiderette_test_switch_deals_the_first_seed_on_the_Spiderette_table_and_plays_its_win()
+    {
+        using var headless = new HeadlessHost(540, 960);
+        var options = new AppOptions { Frames = GameFrames.Dealt, TestSwitchValues = [GameRunner.SpideretteSwitch] };
+        new GameRunner(headless.Host, options).Run();
+
+        var table = headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!;
+        Assert.IsType<CardGame.Spiderette.SpideretteTableCanvas>(table);
+        Assert.IsType<CardGame.Spiderette.Round>(table.gameRound);
+        Assert.Null(table.currentAnimation);
+        for (int p = 0; p < 7; p++)
+            Assert.True(((SpiderTableauPile)table.GetPileUI(SpiderRegion.Type.Tableau, p)!).cardUIs[^1].m_imageCardFront!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Test_win_plays_the_win_animation_then_deals_the_next_seed()
     {
         using var headless = new HeadlessHost(540, 960);
