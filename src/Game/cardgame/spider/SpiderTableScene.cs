@@ -29,15 +29,17 @@ public static class SpiderTableScene
         (float)TableArt.PictureWidth / TableArt.CardWidth, (float)TableArt.PictureHeight / TableArt.CardHeight);
 
     /// <summary>Fills the template root with the Spider table; the registry object must be up for the card size.</summary>
-    public static void Build(GameObject root, TableArt art) => Build<SpiderTableCanvas>(root, art, 10, 8, 5);
+    public static void Build(GameObject root, TableArt art) => Build<SpiderTableCanvas>(root, art, GameTypes.Spider, 8, 5);
 
     /// <summary>
     /// Fills the template root with a table of same-suit runs of the given shape, driven by the
-    /// given canvas: Spider and Spiderette differ only in their pile counts.
+    /// given canvas: Spider and Spiderette differ only in their pile counts, and a game type
+    /// without the two-row layout keeps its one-row places whatever the setting says.
     /// </summary>
-    public static void Build<TCanvas>(GameObject root, TableArt art, int columnCount, int collectionCount, int handCount)
+    public static void Build<TCanvas>(GameObject root, TableArt art, GameType type, int collectionCount, int handCount)
         where TCanvas : SpiderTableCanvas, new()
     {
+        int columnCount = type.columnCount;
         // "Canvas": the sound player and the canvas-size lookups find the table's canvas by that name.
         root.Name = "Canvas";
         var canvas = root.AddComponent<Canvas>();
@@ -143,10 +145,10 @@ public static class SpiderTableScene
         switcher.m_leftHandLayoutGroups = Cells(
             (topLeft.Base, [areaHand.Transform, deal.Transform]), (topLeft.Stack, handElements),
             (topRight.Base, [areaFoundation.Transform]), (topRight.Collection, collectionElements), oneRowColumns, tableauElements);
-        switcher.m_twoRowRightHandLayouts = Cells(
+        switcher.m_twoRowRightHandLayouts = !type.hasTwoRowLayout ? switcher.m_rightHandLayoutGroups : Cells(
             (bandRight.Base, [areaHand.Transform, deal.Transform]), (bandRight.Stack, handElements),
             (topRight.Base, [areaFoundation.Transform]), (topRight.Collection, collectionElements), twoRowRight, tableauElements);
-        switcher.m_twoRowLeftHandLayouts = Cells(
+        switcher.m_twoRowLeftHandLayouts = !type.hasTwoRowLayout ? switcher.m_leftHandLayoutGroups : Cells(
             (bandLeft.Base, [areaHand.Transform, deal.Transform]), (bandLeft.Stack, handElements),
             (topLeft.Base, [areaFoundation.Transform]), (topLeft.Collection, collectionElements), twoRowLeft, tableauElements);
         table.m_gameModeSwitcher = switcher;

@@ -8,5 +8,5 @@ public static class SpideretteTableScene
 {
     public const string kTemplate = "SpideretteTableCanvas";
 
-    public static void Build(GameObject root, TableArt art) => SpiderTableScene.Build<SpideretteTableCanvas>(root, art, 7, 4, 4);
+    public static void Build(GameObject root, TableArt art) => SpiderTableScene.Build<SpideretteTableCanvas>(root, art, GameTypes.Spiderette, 4, 4);
 }

@@ -36,6 +36,28 @@ public class SpideretteTableTests
     }
 
     [Fact]
+    public void Two_row_setting_leaves_the_seven_columns_in_their_one_row_places()
+    {
+        using var rig = Rig();
+        rig.Settle();
+        var settings = CardGame.DataMgr.S.settings;
+        GAME_UI.DataMgr.S.settings.eCardGameType = ECardGameType.Spider;
+        settings.layoutMode = Setting.LayoutMode.TwoRow;
+        try
+        {
+            Movran.EventSystem.S.Send(DatasChangedMessage.RefreshLayoutMode, []);
+            rig.Headless.Step();
+            for (int p = 0; p < 7; p++)
+                Assert.Equal("Column_" + p, rig.Tableau(p).Transform.Parent!.GameObject.Name);
+            Assert.True(rig.Tableau(6).Transform.Position.X > rig.Tableau(0).Transform.Position.X);
+        }
+        finally
+        {
+            settings.layoutMode = Setting.LayoutMode.Defalut;
+        }
+    }
+
+    [Fact]
     public void Spider_round_is_not_bound_to_the_Spiderette_table()
     {
         using var rig = Rig();
