@@ -94,6 +94,29 @@ public class SpideretteTableTests
         Assert.Equal(last.m_realUIStatus!.worldPosition, last.Transform.Position);
     }
 
+    [Fact]
+    public void Stock_deal_gives_each_column_a_card_and_ends_when_the_seventh_has_turned_at_1_02_s()
+    {
+        using var rig = Rig();
+        rig.Settle();
+        rig.Events.Clear();
+        float start = rig.Now;
+        // Whichever stock pile is tapped, the first one deals.
+        rig.Table.OnPileDidClicked(rig.Table.GetPileUI(SpiderRegion.Type.Hand, 2)!);
+        Assert.Equal(start, rig.TimeOf("move"));
+        rig.Settle();
+
+        // The seventh dealt card leaves at 0.42 s, flies 0.3 s and turns in 0.3 s.
+        Assert.InRange(rig.TimeOf("end:Hand")!.Value - start, 1.02f - Frame, 1.02f + 2 * Frame);
+        Assert.Empty(rig.Game.table.hand.piles[0].cards);
+        Assert.False(rig.Table.GetPileUI(SpiderRegion.Type.Hand, 0)!.GameObject.ActiveSelf);
+        for (int p = 0; p < 7; p++)
+        {
+            Assert.Equal(p + 2, rig.Tableau(p).cardUIs.Count);
+            Assert.True(rig.Tableau(p).cardUIs[^1].m_imageCardFront!.GameObject.ActiveSelf);
+        }
+    }
+
     [Theory]
     [InlineData(0, 0f)]
     [InlineData(1, 0.25f)]
