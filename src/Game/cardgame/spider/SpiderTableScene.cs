@@ -49,7 +49,7 @@ public static class SpiderTableScene
         var table = root.AddComponent<TCanvas>();
         table.m_canvasScaler = scaler;
         table.m_goCardUILitBlueprint = root.Host.Templates.Get(CardViewLayout.kCardUI);
-        SpiderTableAnimator.Attach(root);
+        TableAnimator.Attach(root);
         var size = GameDefines.S!.cardSizeAdapt;
         var ui = new UiBuilder(root.Transform);
 

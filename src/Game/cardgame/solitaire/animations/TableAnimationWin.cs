@@ -28,8 +28,8 @@ public sealed class TableAnimationWin : TableAnimation
         if (tableUI.GetComponent<Animator>() is { } animator)
         {
             animator.Enabled = true;
-            animator.OverrideClip(Spider.SpiderTableAnimator.kDefaultClip, m_animationClip);
-            animator.Play(Spider.SpiderTableAnimator.kStartState, 0f);
+            animator.OverrideClip(TableAnimator.kDefaultClip, m_animationClip);
+            animator.Play(TableAnimator.kStartState, 0f);
         }
         else
         {

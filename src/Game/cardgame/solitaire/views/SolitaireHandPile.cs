@@ -46,12 +46,12 @@ public class SolitaireHandPile : PileUI
             return;
         }
 
-        m_animationSeq = Spider.PileBlink.Play(m_imagePileLight, duration, () =>
+        m_animationSeq = PileBlink.Play(m_imagePileLight, duration, () =>
         {
             CancelAnimation();
             finished();
         });
     }
 
-    public void CancelAnimation() => Spider.PileBlink.Stop(m_imagePileLight, ref m_animationSeq);
+    public void CancelAnimation() => PileBlink.Stop(m_imagePileLight, ref m_animationSeq);
 }

@@ -33,7 +33,7 @@ public static class SolitaireTableScene
         scaler.ReferenceResolution = new Vector2(kReferenceWidth, kReferenceHeight);
         var table = root.AddComponent<SolitaireTableCanvas>();
         table.m_canvasScaler = scaler;
-        Spider.SpiderTableAnimator.Attach(root);
+        TableAnimator.Attach(root);
         var cardTemplate = root.Host.Templates.Get(CardViewLayout.kCardUI);
         table.m_goCardUILitBlueprint = cardTemplate;
         table.m_goCardUIDefaultBlueprint = cardTemplate;
@@ -75,7 +75,7 @@ public static class SolitaireTableScene
         // Under the cards: a tap lands on the top card, and on the stock itself only once it is empty.
         handInside.Blocker("Hit").Centre(card);
         hand.m_rtCardsContainer = handInside.Node("Cards").Centre(card);
-        hand.m_imagePileLight = handInside.Image("Light", art.PileLight).Centre(Spider.PileBlink.LightSize(card));
+        hand.m_imagePileLight = handInside.Image("Light", art.PileLight).Centre(PileBlink.LightSize(card));
         hand.m_imagePileLight.GameObject.SetActive(false);
         hand.GameObject.AddComponent<Button>().Transition = Transition.None;
         table.m_goHandPile = hand;

@@ -33,8 +33,8 @@ public sealed class TableAnimationWin : TableAnimation
         else
         {
             animator.Enabled = true;
-            animator.OverrideClip(SpiderTableAnimator.kDefaultClip, m_animationClip);
-            animator.Play(SpiderTableAnimator.kStartState, 0f);
+            animator.OverrideClip(TableAnimator.kDefaultClip, m_animationClip);
+            animator.Play(TableAnimator.kStartState, 0f);
         }
 
         if (Movran.Timer.S == null)

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 
-namespace CardGame.Spider;
+namespace CardGame;
 
 /// <summary>The highlight blink the hints play on a pile: six fades of a sixth of the duration each.</summary>
 public static class PileBlink

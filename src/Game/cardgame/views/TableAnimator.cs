@@ -1,13 +1,13 @@
 using Engine;
 using Engine.Animation;
 
-namespace CardGame.Spider;
+namespace CardGame;
 
 /// <summary>
-/// The table canvas's animator: one state whose clip slot the win animation fills with the clip
+/// A table canvas's animator: one state whose clip slot the win animation fills with the clip
 /// of the theme in use. It stays off except while that clip plays.
 /// </summary>
-public static class SpiderTableAnimator
+public static class TableAnimator
 {
     public const string kStartState = "SolitaireStart";
     public const string kDefaultClip = "SolitaireDefault";
