@@ -8,9 +8,9 @@ namespace App;
 
 /// <summary>
 /// Runs the game on the host through its start-up scenes. Once the scene "game" is up it deals a
-/// seeded one-suit Spider game that the player can play to the win, then the next seed. Counted
-/// runs are timed and may end with a screenshot; a dialog named on the command line opens over
-/// the dealt table.
+/// seeded one-suit Spider game (Spiderette under its test switch) that the player can play to the
+/// win, then the next seed. Counted runs are timed and may end with a screenshot; a dialog named
+/// on the command line opens over the dealt table.
 /// </summary>
 public sealed class GameRunner
 {
@@ -121,7 +121,7 @@ public sealed class GameRunner
         }
     }
 
-    // The opening deal's frames are the ones to watch: all 104 cards move at once. Once it is
+    // The opening deal's frames are the ones to watch: every card of the deck moves at once. Once it is
     // over, the dialog named on the command line opens over the table.
     private void WatchTable(SpiderTableCanvas table, FrameTimer timer)
     {

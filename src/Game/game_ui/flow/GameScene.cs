@@ -53,7 +53,8 @@ public sealed partial class GameScene : Behaviour
         PrepareTables(host, art, dialogArt);
         var root = new GameObject(host, "GameScene");
         var scene = root.AddComponent<GameScene>();
-        var type = GameTypes.Of(GameMgr.S!.eCardGameType == ECardGameType.Spiderette ? ECardGameType.Spiderette : ECardGameType.Spider);
+        // The game page plays the same-suit tables; Klondike's table opens on its own.
+        var type = GameMgr.S!.eCardGameType == ECardGameType.Spiderette ? GameTypes.Spiderette : GameTypes.Spider;
         scene.m_spiderTableCanvas = host.Templates.Instantiate(type.tableTemplate).GetComponent<SpiderTableCanvas>()!;
         scene.m_effectLayer = scene.m_spiderTableCanvas.transContainer;
         scene.m_gamePage = root.AddComponent<GamePage>();
