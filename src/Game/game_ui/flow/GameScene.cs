@@ -68,20 +68,6 @@ public sealed partial class GameScene : Behaviour
         return scene;
     }
 
-    /// <summary>What every table needs before its template is made: the templates, the registry object with the card sizes, and the themes.</summary>
-    public static void PrepareTables(EngineHost host, TableArt art, DialogArt? dialogArt = null)
-    {
-        if (!host.Templates.Has(GameTemplates.kGameDefines))
-            GameTemplates.Register(host, art, dialogArt);
-        var defines = GameDefines.S ?? GameTemplates.CreateGameDefines(host);
-        defines.CalculateCardSizes(CanvasWidth(host));
-        defines.SetDefaultResources(art.Defaults);
-        ThemePictures.loader = art.Load;
-        CardGame.DataMgr.S.PreloadDefines(art.Defines);
-        // The cosmetics read and switch the table's themes through this adapter.
-        GAME_UI.DataMgr.S.CardTable = new CardTableThemes();
-    }
-
     // Above the table canvas; dialogs sort above it again on their own popup layer. Matching the
     // width keeps a dialog made for the reference width inside the screen's.
     private static Canvas CreateUICanvas(EngineHost host)
@@ -93,6 +79,20 @@ public sealed partial class GameScene : Behaviour
         scaler.ReferenceResolution = new Vector2(SpiderTableScene.kReferenceWidth, SpiderTableScene.kReferenceHeight);
         scaler.MatchWidthOrHeight = 0f;
         return canvas;
+    }
+
+    /// <summary>What every table needs before its template is made: the templates (unless the start-up registered them), the registry object with the card sizes, and the themes.</summary>
+    public static void PrepareTables(EngineHost host, TableArt art, DialogArt? dialogArt = null)
+    {
+        if (!host.Templates.Has(GameTemplates.kGameDefines))
+            GameTemplates.Register(host, art, dialogArt);
+        var defines = GameDefines.S ?? GameTemplates.CreateGameDefines(host);
+        defines.CalculateCardSizes(CanvasWidth(host));
+        defines.SetDefaultResources(art.Defaults);
+        ThemePictures.loader = art.Load;
+        CardGame.DataMgr.S.PreloadDefines(art.Defines);
+        // The cosmetics read and switch the table's themes through this adapter.
+        GAME_UI.DataMgr.S.CardTable = new CardTableThemes();
     }
 
     /// <summary>
