@@ -16,16 +16,21 @@ public sealed record AppOptions
           --screenshot FILE   before exiting, write the last frame as a PNG file
           --data-dir DIR      keep the player's data in DIR
           --bench-frames N    run N frames without the 60 fps pace and print their timings
+          --bench-clicks N    unpaced: a dialog over the table, then N random clicks and drags
+                              on the table; print the peak memory of each
+          --bench-glyphs      unpaced: show every CJK character of the game's texts at the
+                              text sizes of the UI, then print the peak memory
           --test KEY,KEY      switch on the named test switches (as SPIDER_TEST_SWITCHES does)
           --test-win FRAME    that many frames into the game scene, collect every card and play the win
           --open NAME         open the dialog of that UI name (as ExitDialog) over the dealt table
+          --seed N            seed the game's random numbers, so shuffles and deal picks repeat
           -h, --help          print this help and exit
           --version           print the game's version and exit
         An option's value may also follow an "=", as in --frames=10.
 
         """;
 
-    private static readonly string[] ValueOptions = ["--frames", "--bench-frames", "--screenshot", "--data-dir", "--test", "--test-win", "--open"];
+    private static readonly string[] ValueOptions = ["--frames", "--bench-frames", "--bench-clicks", "--screenshot", "--data-dir", "--test", "--test-win", "--open", "--seed"];
 
     /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -37,11 +42,20 @@ public sealed record AppOptions
     /// <summary>Runs this many frames without the frame pace and prints their timings.</summary>
     public bool Bench { get; init; }
 
+    /// <summary>Random clicks and drags the memory bench makes on the table, after showing a dialog over it.</summary>
+    public int? BenchClicks { get; init; }
+
+    /// <summary>Shows every CJK character of the game's texts instead of the deal, for the memory bench.</summary>
+    public bool BenchGlyphs { get; init; }
+
     /// <summary>The frame of the game scene at which the table's test win collects every card (for win screenshots and timings).</summary>
     public int? TestWinFrame { get; init; }
 
     /// <summary>The dialog to open over the table once its opening deal is over.</summary>
     public UIDialogName? OpenDialog { get; init; }
+
+    /// <summary>The seed of the game's random numbers; null seeds them from the system.</summary>
+    public int? Seed { get; init; }
 
     /// <summary>The value of every --test option in order; the desktop SDK splits them into switches.</summary>
     public IReadOnlyList<string> TestSwitchValues { get; init; } = [];
@@ -79,6 +93,16 @@ public sealed record AppOptions
                 }
                 options = name == "--version" ? new AppOptions { ShowVersion = true } : new AppOptions { ShowHelp = true };
                 return true;
+            }
+            if (name == "--bench-glyphs")
+            {
+                if (inlineValue != null)
+                {
+                    error = $"{name} takes no value.";
+                    return false;
+                }
+                options = options with { BenchGlyphs = true, Bench = true };
+                continue;
             }
             if (!ValueOptions.Contains(name))
             {
@@ -122,6 +146,14 @@ public sealed record AppOptions
                 }
                 options = options with { Frames = frames, Bench = options.Bench || name == "--bench-frames" };
                 return true;
+            case "--bench-clicks":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var clicks) || clicks < 1)
+                {
+                    error = $"--bench-clicks wants a whole number of clicks and drags of at least 1, got '{value}'.";
+                    return false;
+                }
+                options = options with { BenchClicks = clicks, Bench = true };
+                return true;
             case "--test-win":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var winFrame))
                 {
@@ -129,6 +161,14 @@ public sealed record AppOptions
                     return false;
                 }
                 options = options with { TestWinFrame = winFrame };
+                return true;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                {
+                    error = $"--seed wants a whole number, got '{value}'.";
+                    return false;
+                }
+                options = options with { Seed = seed };
                 return true;
             case "--open":
                 // A name exactly as the game spells it: no numbers, no lists of names.

@@ -66,8 +66,7 @@ public sealed class FrameTimer
         var allocatedNow = GC.GetAllocatedBytesForCurrentThread();
         var sorted = _intervals.AsSpan(0, _count).ToArray();
         Array.Sort(sorted);
-        using var process = Process.GetCurrentProcess();
-        var peakMb = process.PeakWorkingSet64 / (1024.0 * 1024.0);
+        var peakMb = ResidentMemory.PeakMegabytes();
         var steady = _allocatedAfterWarmUp < 0
             ? "too few frames to measure steady allocation"
             : $"{allocatedNow - _allocatedAfterWarmUp} bytes allocated after {WarmUpFrames} warm-up frames";

@@ -7,15 +7,13 @@ using GAME_UI;
 namespace App;
 
 /// <summary>
-/// Runs the game on the host through its start-up scenes. Once the scene "game" is up it deals a
-/// seeded one-suit Spider game (Spiderette under its test switch) that the player can play to the
-/// win, then the next seed. Counted runs are timed and may end with a screenshot; a dialog named
-/// on the command line opens over the dealt table.
+/// Runs the game on the host through its start-up scenes. The scene "game" resumes the saved round
+/// or deals the one a new game gets (Spiderette under its test switch), played to the win, then
+/// the next deal. Counted runs are timed and may end with a screenshot; a dialog named on the
+/// command line opens over the dealt table. The memory benches run here too.
 /// </summary>
 public sealed class GameRunner
 {
-    public const int FirstSeed = 1;
-
     /// <summary>The test switch that puts the game page on the Spiderette table.</summary>
     public const string SpideretteSwitch = "Spiderette";
 
@@ -24,9 +22,8 @@ public sealed class GameRunner
     private readonly Task<GameArt>? _art;
     private GameScene? _scene;
     private int _sceneFrame = -1;
-    private int _seed;
-    private bool _nextDeal;
     private bool _testWon;
+    private ClickBench? _clicks;
 
     /// <param name="art">Art already being painted; without it the runner paints it first.</param>
     public GameRunner(EngineHost host, AppOptions options, Task<GameArt>? art = null)
@@ -44,6 +41,11 @@ public sealed class GameRunner
         if (TestSwitches.FromProcess(_options.TestSwitchValues).IsOn(FontsTestScene.Switch))
         {
             FontsTestScene.Run(_host, _options, gameArt.Fonts);
+            return;
+        }
+        if (_options.BenchGlyphs)
+        {
+            GlyphBench.Run(_host, _options, gameArt.Fonts);
             return;
         }
         // Made up front, the first sound of a game does not stall its frame.
@@ -69,7 +71,7 @@ public sealed class GameRunner
             _host.Log.Info($"Game scene up at frame {frame}.");
             timer.RestartWarmUp();
         });
-        while (!_host.IsQuitting && (_options.Frames is not { } limit || frame < limit))
+        while (!_host.IsQuitting && (_options.Frames is not { } limit || frame < limit) && _clicks is not { Done: true })
         {
             if (_scene != null)
                 PlayTable(frame - _sceneFrame, timer);
@@ -93,39 +95,39 @@ public sealed class GameRunner
         _host.Shutdown();
     }
 
-    // The game scene is built at the end of a frame; its table starts in the next one and is dealt after it.
+    // The game scene is built at the end of a frame and starts its round in the next one, which
+    // drops the table's listeners: they come after it.
     private void PlayTable(int sceneFrame, FrameTimer timer)
     {
         var scene = _scene!;
         var table = scene.m_spiderTableCanvas!;
-        if (sceneFrame == 1)
+        if (sceneFrame == 2)
         {
-            _seed = FirstSeed;
-            scene.StartSeededGame(_seed, GameMode.OneSuit);
-            // A deal drops the table's listeners, so these come after it.
             WatchTable(table, timer);
-            // The next deal waits until the ended game's last re-layout has settled.
-            scene.m_gamePage!.winAnimationFinished += () => _nextDeal = true;
+            if (_options.BenchClicks is { } gestures)
+                _clicks = new ClickBench(_host, gestures);
         }
+        _clicks?.BeforeFrame();
 
         if (!_testWon && _options.TestWinFrame is { } winFrame && sceneFrame >= winFrame && table.gameRound != null)
         {
             _testWon = true;
             table.TestWinDirectly();
         }
-
-        if (_nextDeal && table.currentAnimation == null)
-        {
-            _nextDeal = false;
-            scene.StartSeededGame(++_seed, GameMode.OneSuit);
-        }
     }
 
     // The opening deal's frames are the ones to watch: every card of the deck moves at once. Once it is
-    // over, the dialog named on the command line opens over the table.
+    // over, the dialog named on the command line opens over the table; a resumed round is shown
+    // without a deal, so it opens at once.
     private void WatchTable(SpiderTableCanvas table, FrameTimer timer)
     {
         var opened = false;
+        if (GameMgr.S!.isResumedRound)
+        {
+            opened = true;
+            OpenDialog();
+        }
+
         table.animationStartCallback += tag =>
         {
             if (tag == "DealCards")
@@ -136,11 +138,16 @@ public sealed class GameRunner
             if (tag != "DealCards")
                 return;
             timer.EndSpan();
-            if (opened || _options.OpenDialog is not { } name)
+            if (opened)
                 return;
             opened = true;
-            if (UIMgr.S.OpenUIDialog(name) == null)
-                _host.Log.Error($"--open {name}: the dialog could not be opened.");
+            OpenDialog();
         };
+    }
+
+    private void OpenDialog()
+    {
+        if (_options.OpenDialog is { } name && UIMgr.S.OpenUIDialog(name) == null)
+            _host.Log.Error($"--open {name}: the dialog could not be opened.");
     }
 }

@@ -5,6 +5,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Sdl;
 using Engine.Storage;
+using Engine.Timing;
 
 if (!AppOptions.TryParse(args, out var options, out var error))
 {
@@ -26,6 +27,7 @@ if (options.ShowVersion)
 var log = new Logger(Console.Error);
 // The art is painted while the window opens.
 var art = GameArt.LoadInBackground(log);
+var artTaken = false;
 try
 {
     // Without a data folder the game still plays, on a store in memory that writes nothing.
@@ -38,13 +40,14 @@ try
         return 3;
     // The host owns the backend and closes the window when disposed.
     var backend = new SdlBackend(log, new SdlWindowOptions(TargetFps: options.Bench ? 0 : 60));
-    // A counted run steps game time by exactly one 60 Hz frame per frame, so its screenshot is reproducible.
+    // A counted or bench run steps game time by exactly one 60 Hz frame per frame, so it is reproducible.
     // One log for the window and the game, so everything written reaches the game's log listeners.
     using var host = new EngineHost(backend, new HostOptions
     {
         Log = log,
         DataDirectory = dataDirectory,
-        FixedFrameDelta = options.Frames is null ? null : 1f / 60f,
+        Random = new SystemRandomSource(options.Seed),
+        FixedFrameDelta = options.Frames is null && !options.Bench ? null : 1f / 60f,
     });
     using var signals = new QuitSignals(host);
     // A lost display ends the process from inside the window library: the quit path runs first.
@@ -53,6 +56,7 @@ try
     KnJni.Sdk = DesktopNativeSdk.FromProcess(options.TestSwitchValues, host.Log);
     if (dataDirectory != null)
         host.Log.Info($"Player data folder: {dataDirectory}");
+    artTaken = true;
     new GameRunner(host, options, art).Run();
     if (signals.Received is { } signal)
         host.Log.Info($"Quit on {signal}.");
@@ -62,4 +66,11 @@ catch (Exception e)
 {
     log.Exception(e);
     return 1;
+}
+finally
+{
+    // The art is painted in native code on other threads: a run that ends before the game takes
+    // it waits for the painting, so the process never ends under it.
+    if (!artTaken)
+        GameArt.Discard(art, log);
 }

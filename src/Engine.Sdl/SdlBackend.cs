@@ -5,6 +5,7 @@ using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Rendering;
 using SDL;
+using SkiaSharp;
 using static SDL.SDL3;
 
 namespace Engine.Sdl;
@@ -26,13 +27,14 @@ public sealed unsafe class SdlBackend : IPlatformBackend
     private readonly FramePacer _pacer;
     private readonly int _platformFps;
     private readonly SDL_Window* _window;
-    private readonly SDL_Renderer* _renderer;
-    private readonly SdlRenderer _drawer;
+    private readonly WindowCanvas _canvas;
+    private readonly SkiaFrameDrawer _drawer = new();
     private readonly SdlAudioBackend? _sound;
     private float _pixelDensity = 1f;
     private bool _focused;
     private bool _minimized;
     private bool _inputThisFrame;
+    private bool _drawFailed;
     private bool _disposed;
 
     public SdlBackend(Logger log, SdlWindowOptions? options = null)
@@ -41,6 +43,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend
         options ??= new SdlWindowOptions();
         // The app handles SIGINT and SIGTERM itself, to save before it ends.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        WindowCanvas.KeepGlOut();
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
             throw NoDisplay(SDL_GetError());
         try
@@ -50,7 +53,6 @@ public sealed unsafe class SdlBackend : IPlatformBackend
             if (_window is null)
                 throw NoDisplay(SDL_GetError());
             SDL_SetWindowMinimumSize(_window, 180, 320);
-            _renderer = CreateRenderer(_window, log);
             if (SDL_GetCurrentVideoDriver() == "x11")
                 X11ConnectionWatch.Install(OnDisplayLost);
             if (!SDL_StartTextInput(_window))
@@ -61,7 +63,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend
             Close();
             throw;
         }
-        _drawer = new SdlRenderer(_renderer, log);
+        _canvas = new WindowCanvas(_window);
         _platformFps = options.TargetFps;
         _pacer = new FramePacer(options.TargetFps);
         _focused = (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_INPUT_FOCUS) != 0;
@@ -124,11 +126,8 @@ public sealed unsafe class SdlBackend : IPlatformBackend
         {
             // A repeated frame is the one kept already.
             _lastFrame.CopyFrom(drawList);
-            if (!_minimized)
+            if (!_minimized && Present(drawList))
             {
-                var screen = Screen;
-                _drawer.Draw(drawList, screen.ViewportX, screen.ViewportY, screen.ViewportWidth, screen.ViewportHeight, screen.Width, screen.Height);
-                SDL_RenderPresent(_renderer);
                 _repeats.Remember(drawList);
                 FramesPresented++;
             }
@@ -136,33 +135,25 @@ public sealed unsafe class SdlBackend : IPlatformBackend
         _pacer.Wait(idle, _minimized);
     }
 
-    /// <summary>Draws the last frame again into an off-screen target of the view's size and writes it.</summary>
+    /// <summary>Draws the last frame again into an off-screen picture of the view's size and writes it.</summary>
     public void SaveScreenshot(string path)
     {
         var width = Screen.ViewportWidth;
         var height = Screen.ViewportHeight;
-        var target = SDL_CreateTexture(_renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, width, height);
-        if (target is null)
-            throw new InvalidOperationException($"No off-screen target for the screenshot: {SDL_GetError()}");
-        SDL_Surface* surface = null;
-        try
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SkiaTextureCache.ColorType, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+            _drawer.Draw(_lastFrame, canvas, 0, 0, width, height, width, height);
+        var bytes = new byte[width * height * 4];
+        var rgba = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        fixed (byte* target = bytes)
         {
-            SDL_SetRenderTarget(_renderer, target);
-            _drawer.Draw(_lastFrame, 0, 0, width, height, width, height);
-            surface = SDL_RenderReadPixels(_renderer, null);
-            if (surface is null)
-                throw new InvalidOperationException($"The screenshot could not be read back: {SDL_GetError()}");
-            PngFile.Save(ToTexture(surface), path);
+            using var pixels = bitmap.PeekPixels();
+            if (!pixels.ReadPixels(rgba, (IntPtr)target, width * 4))
+                throw new InvalidOperationException("The screenshot could not be read back.");
         }
-        finally
-        {
-            if (surface is not null)
-                SDL_DestroySurface(surface);
-            SDL_SetRenderTarget(_renderer, null);
-            SDL_DestroyTexture(target);
-            // The window's own frame is drawn again next time rather than trusted to have survived the target switch.
-            _repeats.Forget();
-        }
+        var frame = new Texture(width, height, "screenshot");
+        frame.SetPixels(bytes);
+        PngFile.Save(frame, path);
         _log.Info($"Screenshot written to {path}");
     }
 
@@ -173,6 +164,7 @@ public sealed unsafe class SdlBackend : IPlatformBackend
         _disposed = true;
         Audio.Dispose();
         _drawer.Dispose();
+        _canvas.Dispose();
         Close();
     }
 
@@ -184,51 +176,26 @@ public sealed unsafe class SdlBackend : IPlatformBackend
             : $"No X display (DISPLAY={display} could not be opened; {reason}): {NoDisplayAdvice}");
     }
 
-    // GL first: it is what the desktop has and what software GL under Xvfb runs fastest.
-    private static SDL_Renderer* CreateRenderer(SDL_Window* window, Logger log)
+    // A failed frame is logged once until frames draw again, not sixty times a second.
+    private bool Present(DrawList drawList)
     {
-        var renderer = SDL_CreateRenderer(window, "opengl");
-        if (renderer is not null)
+        var canvas = _canvas.Begin(out var error);
+        if (canvas is not null)
         {
-            log.Info("Renderer: opengl");
-            return renderer;
+            var screen = Screen;
+            _drawer.Draw(drawList, canvas, screen.ViewportX, screen.ViewportY, screen.ViewportWidth, screen.ViewportHeight, screen.Width, screen.Height);
+            canvas.Flush();
+            if (_canvas.Present())
+            {
+                _drawFailed = false;
+                return true;
+            }
+            error = SDL_GetError();
         }
-        var why = SDL_GetError();
-        renderer = SDL_CreateRenderer(window, (byte*)null);
-        if (renderer is null)
-            throw NoDisplay($"no renderer: {SDL_GetError()}");
-        log.Warning($"Renderer: {SDL_GetRendererName(renderer)} (opengl is not available: {why})");
-        return renderer;
-    }
-
-    private static Texture ToTexture(SDL_Surface* surface)
-    {
-        var rgba = surface;
-        if (surface->format != SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888)
-        {
-            rgba = SDL_ConvertSurface(surface, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888);
-            if (rgba is null)
-                throw new InvalidOperationException($"The screenshot could not be converted: {SDL_GetError()}");
-        }
-        try
-        {
-            var width = rgba->w;
-            var height = rgba->h;
-            var bytes = new byte[width * height * 4];
-            for (var row = 0; row < height; row++)
-                new ReadOnlySpan<byte>((byte*)rgba->pixels + row * rgba->pitch, width * 4).CopyTo(bytes.AsSpan(row * width * 4));
-            // The frame is opaque; premultiplied blending may leave alpha below one.
-            for (var i = 3; i < bytes.Length; i += 4)
-                bytes[i] = 255;
-            var frame = new Texture(width, height, "screenshot");
-            frame.SetPixels(bytes);
-            return frame;
-        }
-        finally
-        {
-            if (rgba != surface)
-                SDL_DestroySurface(rgba);
-        }
+        if (!_drawFailed)
+            _log.Error($"The frame could not be shown: {error}");
+        _drawFailed = true;
+        return false;
     }
 
     private void Handle(in SDL_Event e, InputSnapshot input)
@@ -331,8 +298,6 @@ public sealed unsafe class SdlBackend : IPlatformBackend
     private void Close()
     {
         X11ConnectionWatch.Uninstall();
-        if (_renderer is not null)
-            SDL_DestroyRenderer(_renderer);
         if (_window is not null)
             SDL_DestroyWindow(_window);
         SDL_Quit();

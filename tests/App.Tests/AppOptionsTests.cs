@@ -8,9 +8,12 @@ public sealed class AppOptionsTests
         { ["--frames", "10", "--screenshot", "out.png", "--data-dir", "/tmp/d"], new AppOptions { Frames = 10, ScreenshotPath = "out.png", DataDirectory = "/tmp/d" } },
         { ["--frames=10", "--screenshot=out.png", "--data-dir=/tmp/d"], new AppOptions { Frames = 10, ScreenshotPath = "out.png", DataDirectory = "/tmp/d" } },
         { ["--bench-frames", "300"], new AppOptions { Frames = 300, Bench = true } },
+        { ["--bench-clicks=2000", "--data-dir", "/tmp/d"], new AppOptions { BenchClicks = 2000, Bench = true, DataDirectory = "/tmp/d" } },
+        { ["--bench-glyphs", "--screenshot", "glyphs.png"], new AppOptions { BenchGlyphs = true, Bench = true, ScreenshotPath = "glyphs.png" } },
         { ["--test-win=170", "--frames", "320"], new AppOptions { Frames = 320, TestWinFrame = 170 } },
         { ["--open", "ExitDialog"], new AppOptions { OpenDialog = GAME_UI.UIDialogName.ExitDialog } },
         { ["--open=CommonAlert", "--frames", "5"], new AppOptions { OpenDialog = GAME_UI.UIDialogName.CommonAlert, Frames = 5 } },
+        { ["--seed", "-7"], new AppOptions { Seed = -7 } },
         // Only the first "=" splits, and a value may start with a single dash.
         { ["--data-dir=a=b", "--screenshot", "-shot.png"], new AppOptions { DataDirectory = "a=b", ScreenshotPath = "-shot.png" } },
         { ["--frames", "10", "--help"], new AppOptions { ShowHelp = true } },
@@ -50,6 +53,9 @@ public sealed class AppOptionsTests
     [InlineData("--frames wants a whole number of frames of at least 1, got '-3'.", "--frames", "-3")]
     [InlineData("--bench-frames wants a whole number of frames of at least 1, got 'ten'.", "--bench-frames=ten")]
     [InlineData("--test-win wants a frame number, got 'x'.", "--test-win", "x")]
+    [InlineData("--bench-clicks wants a whole number of clicks and drags of at least 1, got '0'.", "--bench-clicks", "0")]
+    [InlineData("--bench-clicks needs a value.", "--bench-clicks")]
+    [InlineData("--bench-glyphs takes no value.", "--bench-glyphs=yes")]
     [InlineData("--open wants the UI name of a dialog, such as ExitDialog, got '69'.", "--open", "69")]
     [InlineData("--open wants the UI name of a dialog, such as ExitDialog, got 'exitdialog'.", "--open", "exitdialog")]
     [InlineData("--open wants the UI name of a dialog, such as ExitDialog, got 'CommonAlert,ExitDialog'.", "--open=CommonAlert,ExitDialog")]

@@ -9,7 +9,7 @@ namespace App.Tests;
 public sealed class GameRunnerTests
 {
     [Fact]
-    public void Counted_run_deals_the_first_seed_as_a_one_suit_game_with_every_top_card_turned()
+    public void Counted_run_of_a_new_player_deals_a_one_suit_guide_game_with_every_top_card_turned()
     {
         using var headless = new HeadlessHost(540, 960);
         new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.Dealt }).Run();
@@ -17,14 +17,14 @@ public sealed class GameRunnerTests
         var table = headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!;
         var round = table.gameRound!;
         Assert.Equal(CardGame.Spider.GameMode.OneSuit, round.gameMode);
-        Assert.Equal(GameRunner.FirstSeed.ToString(System.Globalization.CultureInfo.InvariantCulture), round.GetUserExtraInfo("game_seed"));
+        Assert.StartsWith("Guide_OneSuit_", GAME_UI.GameMgr.S!.GameID);
         Assert.Null(table.currentAnimation);
         for (int p = 0; p < 10; p++)
             Assert.True(((SpiderTableauPile)table.GetPileUI(SpiderRegion.Type.Tableau, p)!).cardUIs[^1].m_imageCardFront!.GameObject.ActiveSelf);
     }
 
     [Fact]
-    public void Spiderette_test_switch_deals_the_first_seed_on_the_Spiderette_table_and_plays_its_win()
+    public void Spiderette_test_switch_deals_the_first_Spiderette_stage_on_the_Spiderette_table()
     {
         using var headless = new HeadlessHost(540, 960);
         var options = new AppOptions { Frames = GameFrames.Dealt, TestSwitchValues = [GameRunner.SpideretteSwitch] };
@@ -33,19 +33,22 @@ public sealed class GameRunnerTests
         var table = headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!;
         Assert.IsType<CardGame.Spiderette.SpideretteTableCanvas>(table);
         Assert.IsType<CardGame.Spiderette.Round>(table.gameRound);
+        Assert.Equal("spiderette", table.gameRound!.GetUserExtraInfo("game_mode"));
         Assert.Null(table.currentAnimation);
         for (int p = 0; p < 7; p++)
             Assert.True(((SpiderTableauPile)table.GetPileUI(SpiderRegion.Type.Tableau, p)!).cardUIs[^1].m_imageCardFront!.GameObject.ActiveSelf);
     }
 
     [Fact]
-    public void Test_win_plays_the_win_animation_then_deals_the_next_seed()
+    public void Test_win_plays_the_win_animation_then_deals_a_new_player_game()
     {
         using var headless = new HeadlessHost(540, 960);
         new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.SceneUp + 500, TestWinFrame = 170 }).Run();
 
-        var round = headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!.gameRound!;
-        Assert.Equal((GameRunner.FirstSeed + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), round.GetUserExtraInfo("game_seed"));
+        var mgr = GAME_UI.GameMgr.S!;
+        Assert.StartsWith("NewPlayer_OneSuit_", mgr.GameID);
+        Assert.Same(mgr.playingRound, headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!.gameRound);
+        Assert.Equal(1, GAME_UI.DataMgr.S.player.totalWinCount);
     }
 
     [Theory]
@@ -129,5 +132,29 @@ public sealed class GameRunnerTests
             Quit = null;
             quit();
         }
+    }
+
+    [Fact]
+    public void Glyph_bench_takes_each_cjk_character_of_the_texts_once_in_code_point_order()
+    {
+        var characters = GlyphBench.CjkCharacters(["Spider 蜘蛛纸牌", "스파이더 카드놀이", "ไพ่แมงมุม", "蜘蛛：スパイダー"]);
+
+        Assert.Equal(["イ", "ス", "ダ", "パ", "ー", "牌", "纸", "蛛", "蜘", "놀", "더", "드", "스", "이", "카", "파", "："], characters);
+    }
+
+    [Fact]
+    public void Click_bench_shows_the_statistics_dialog_over_the_table_then_clicks_and_drags_on_it_and_reports_the_memory_of_both()
+    {
+        using var headless = new HeadlessHost(540, 960);
+        var lines = new List<string>();
+        headless.Host.Log.MessageLogged += (message, _, _) => lines.Add(message);
+
+        new GameRunner(headless.Host, new AppOptions { BenchClicks = 40, Bench = true }).Run();
+
+        Assert.Contains(lines, l => l.StartsWith($"Memory with the table and the {ClickBench.Dialog}: peak resident memory ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Memory after 40 random clicks and drags: peak resident memory ", StringComparison.Ordinal));
+        Assert.Null(UIMgr.S.GetOpenedUIDialogByName(ClickBench.Dialog));
+        // The seeds fix the gestures: some of them move cards, so they reached the table.
+        Assert.True(headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!.gameRound!.moves > 0);
     }
 }

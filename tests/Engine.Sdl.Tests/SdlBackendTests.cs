@@ -94,6 +94,57 @@ public sealed unsafe partial class SdlBackendTests : IClassFixture<SdlBackendTes
     }
 
     [DisplayFact]
+    public void Quads_show_their_texture_block_scaled_mirrored_turned_tinted_and_shaded_the_same_in_every_frame()
+    {
+        using var backend = Open();
+        var input = new InputSnapshot();
+        // Red on the left half, green on the right.
+        var halves = new Texture(8, 4);
+        var pixels = new byte[8 * 4 * 4];
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            var right = i / 4 % 8 >= 4;
+            pixels[i] = right ? (byte)0x00 : (byte)0xFF;
+            pixels[i + 1] = right ? (byte)0xFF : (byte)0x00;
+            pixels[i + 3] = 0xFF;
+        }
+        halves.SetPixels(pixels);
+        var list = new DrawList { ClearColor = new Color(0f, 0f, 1f) };
+        list.AddRect(halves, new RectF(0f, 0f, 200f, 100f), s_full, Color.White);
+        list.AddRect(halves, new RectF(0f, 200f, 200f, 100f), new UvRect(1f, 0f, 0f, 1f), Color.White);
+        // Turned a quarter clockwise on screen, then turned in the texture: the left half ends up on top both times.
+        list.AddQuad(halves, new Vector2(400f, 0f), new Vector2(400f, 200f), new Vector2(300f, 200f), new Vector2(300f, 0f),
+            s_full, Color.White);
+        list.AddQuad(halves, new DrawVertex(new Vector2(300f, 400f), new Vector2(0f, 1f), Color.White),
+            new DrawVertex(new Vector2(400f, 400f), new Vector2(0f, 0f), Color.White),
+            new DrawVertex(new Vector2(400f, 600f), new Vector2(1f, 0f), Color.White),
+            new DrawVertex(new Vector2(300f, 600f), new Vector2(1f, 1f), Color.White));
+        list.AddRect(halves, new RectF(0f, 400f, 200f, 100f), s_full, new Color(0f, 1f, 1f));
+        // A gradient, white at the top to black at the bottom.
+        list.AddQuad(null, new Vector2(0f, 600f), new Vector2(100f, 600f), new Vector2(100f, 700f), new Vector2(0f, 700f), default,
+            Color.White, Color.White, Color.Black, Color.Black);
+
+        // The first frame filters the blocks; from the second on the scaled ones are copies made once.
+        var first = Frame(backend, input, list);
+        var second = Frame(backend, input, list);
+        foreach (var frame in new[] { first, second })
+        {
+            Assert.Equal(0xFF0000FFu, frame.GetPixel(20, 50).ToRgba32());
+            Assert.Equal(0x00FF00FFu, frame.GetPixel(180, 50).ToRgba32());
+            Assert.Equal(0x00FF00FFu, frame.GetPixel(20, 250).ToRgba32());
+            Assert.Equal(0xFF0000FFu, frame.GetPixel(180, 250).ToRgba32());
+            Assert.Equal(0xFF0000FFu, frame.GetPixel(350, 20).ToRgba32());
+            Assert.Equal(0x00FF00FFu, frame.GetPixel(350, 180).ToRgba32());
+            Assert.Equal(0xFF0000FFu, frame.GetPixel(350, 420).ToRgba32());
+            Assert.Equal(0x00FF00FFu, frame.GetPixel(350, 580).ToRgba32());
+            Assert.Equal(0x000000FFu, frame.GetPixel(20, 450).ToRgba32());
+            Assert.Equal(0x00FF00FFu, frame.GetPixel(180, 450).ToRgba32());
+            Assert.True(frame.GetPixel(50, 605).R > 0.9f && frame.GetPixel(50, 695).R < 0.1f);
+            Assert.InRange(frame.GetPixel(50, 650).R, 0.4f, 0.6f);
+        }
+    }
+
+    [DisplayFact]
     public void Events_of_one_frame_reach_the_game_in_order_at_their_own_positions()
     {
         using var backend = Open();

@@ -22,6 +22,7 @@ public sealed class EngineHost : IDisposable
     private readonly IPlatformBackend _backend;
     private readonly float? _fixedFrameDelta;
     private readonly InputSnapshot _input = new();
+    private readonly InputSnapshot _injected = new();
     private readonly DrawList _drawList = new();
     private double _lastElapsed;
     private float _realtime;
@@ -111,11 +112,19 @@ public sealed class EngineHost : IDisposable
 
     public event Action? Quitting;
 
+    /// <summary>
+    /// Queues an event for the next frame, after the device's own, in game screen pixels: a
+    /// scripted run (the memory bench) drives the game through the same path as the mouse.
+    /// </summary>
+    public void Inject(in InputEvent e) => _injected.Add(e);
+
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
         _input.ResetFrameEvents();
         _backend.PollInput(_input);
+        if (_injected.Events.Count > 0)
+            _injected.MoveTo(_input);
         AdvanceTime();
         ApplyScreen();
         Input.Update();

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using System.Runtime.InteropServices;
+using Engine.Diagnostics;
 using SkiaSharp;
 using HbBlob = HarfBuzzSharp.Blob;
 using HbFace = HarfBuzzSharp.Face;
@@ -9,8 +9,10 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// One face of a font file (a .ttf or .otf, or one face of a .ttc collection): its outlines for
-/// Skia and its tables for HarfBuzz, read from the same bytes. Glyphs are addressed by glyph id.
-/// Metrics are unhinted and scale linearly with the size. Safe to measure from several threads.
+/// Skia and its tables for HarfBuzz, read in place from the same bytes. Glyphs are addressed by
+/// glyph id. Metrics are unhinted and scale linearly with the size. Safe to measure from several
+/// threads. A fallback face of a registry opens its tables on first use: most texts never reach
+/// the CJK faces, and an unopened face costs neither Skia's nor HarfBuzz's memory.
 /// </summary>
 public sealed class FontFace : IDisposable
 {
@@ -19,32 +21,23 @@ public sealed class FontFace : IDisposable
 
     private static int s_nextId;
 
-    private readonly SKTypeface _typeface;
-    private readonly SKFont _metricFont;
-    private readonly HbBlob _blob;
-    private readonly HbFace _hbFace;
+    private readonly FontData _data;
+    private readonly FontFace? _standIn;
+    private readonly Logger? _log;
+    private readonly object _openLock = new();
     private readonly ConcurrentDictionary<ushort, float> _unitAdvances = new();
-    private readonly IntPtr _data;
+    private Tables? _tables;
+    private bool _disposed;
 
-    private FontFace(SKTypeface typeface, IntPtr data, int length, int faceIndex, string name)
+    private FontFace(FontData data, int faceIndex, string name, FontFace? standIn, Logger? log)
     {
-        _typeface = typeface;
         _data = data;
+        data.AddReference();
+        _standIn = standIn;
+        _log = log;
         Name = name;
         FaceIndex = faceIndex;
         Id = Interlocked.Increment(ref s_nextId);
-        _metricFont = CreateSkFont(MetricSize);
-        var metrics = _metricFont.Metrics;
-        UnitAscent = -metrics.Ascent / MetricSize;
-        UnitDescent = metrics.Descent / MetricSize;
-        UnitLeading = metrics.Leading / MetricSize;
-        _blob = new HbBlob(data, length, HarfBuzzSharp.MemoryMode.ReadOnly);
-        _hbFace = new HbFace(_blob, faceIndex);
-        UnitsPerEm = _hbFace.UnitsPerEm;
-        // Shaping at one unit per font unit gives exact advances; callers scale them by size / em.
-        Shaper = new HbFont(_hbFace);
-        Shaper.SetScale(UnitsPerEm, UnitsPerEm);
-        Shaper.SetFunctionsOpenType();
     }
 
     public string Name { get; }
@@ -55,37 +48,55 @@ public sealed class FontFace : IDisposable
     /// <summary>Tells faces apart in shared caches such as the glyph atlas.</summary>
     public int Id { get; }
 
-    public int UnitsPerEm { get; }
+    /// <summary>Whether the face's tables have been read yet (a fallback face reads them on first use).</summary>
+    public bool IsOpen => Volatile.Read(ref _tables) is not null;
+
+    public int UnitsPerEm => Opened.UnitsPerEm;
 
     /// <summary>Ascent, descent (positive) and leading for a size of 1.</summary>
-    public float UnitAscent { get; }
-    public float UnitDescent { get; }
-    public float UnitLeading { get; }
+    public float UnitAscent => Opened.UnitAscent;
+    public float UnitDescent => Opened.UnitDescent;
+    public float UnitLeading => Opened.UnitLeading;
 
-    internal HbFont Shaper { get; }
+    internal HbFont Shaper => Opened.Shaper;
+
+    private Tables Opened => Volatile.Read(ref _tables) ?? Open();
 
     /// <exception cref="FileNotFoundException">No file at the path.</exception>
     /// <exception cref="InvalidDataException">The file is not a font, or has no face of that index.</exception>
     public static FontFace Load(string path, int faceIndex = 0)
     {
-        if (!File.Exists(path))
-            throw new FileNotFoundException($"Font file not found: {path}", path);
-        return FromBytes(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path), faceIndex);
+        var data = FontData.Map(path);
+        try
+        {
+            return OpenNow(data, Path.GetFileNameWithoutExtension(path), faceIndex);
+        }
+        finally
+        {
+            data.Release();
+        }
     }
 
     /// <exception cref="InvalidDataException">The bytes are not a font, or have no face of that index.</exception>
     public static FontFace FromBytes(byte[] data, string name, int faceIndex = 0)
     {
-        SKTypeface? typeface;
-        using (var skData = SKData.CreateCopy(data))
-            typeface = SKTypeface.FromData(skData, faceIndex);
-        if (typeface is null)
-            throw new InvalidDataException($"Font '{name}' face {faceIndex} could not be read ({data.Length} bytes).");
-        // HarfBuzz reads the tables in place for the face's whole life, so they live in native memory.
-        var native = Marshal.AllocHGlobal(data.Length);
-        Marshal.Copy(data, 0, native, data.Length);
-        return new FontFace(typeface, native, data.Length, faceIndex, name);
+        var native = FontData.Copy(data);
+        try
+        {
+            return OpenNow(native, name, faceIndex);
+        }
+        finally
+        {
+            native.Release();
+        }
     }
+
+    /// <summary>
+    /// A face whose tables are read on first use, over bytes that other faces of the collection
+    /// may share. Should they not read then, the face logs why and draws as the stand-in.
+    /// </summary>
+    internal static FontFace Deferred(FontData data, string name, int faceIndex, FontFace standIn, Logger log) =>
+        new(data, faceIndex, name, standIn, log);
 
     /// <summary>The face's glyph for the character, 0 when it has none.</summary>
     public ushort GlyphId(int codepoint) =>
@@ -103,30 +114,111 @@ public sealed class FontFace : IDisposable
 
     private float MeasureUnitAdvance(ushort glyph)
     {
-        lock (_metricFont)
+        var metricFont = Opened.MetricFont;
+        lock (metricFont)
         {
             Span<ushort> glyphs = [glyph];
             Span<float> width = stackalloc float[1];
-            _metricFont.GetGlyphWidths(glyphs, width, Span<SKRect>.Empty, null);
+            metricFont.GetGlyphWidths(glyphs, width, Span<SKRect>.Empty, null);
             return width[0] / MetricSize;
         }
     }
 
-    internal SKFont CreateSkFont(float size) => new(_typeface, size)
-    {
-        Hinting = SKFontHinting.None,
-        LinearMetrics = true,
-        Subpixel = true,
-        Edging = SKFontEdging.Antialias,
-    };
+    internal SKFont CreateSkFont(float size) => Tables.CreateSkFont(Opened.Typeface, size);
 
     public void Dispose()
     {
-        Shaper.Dispose();
-        _hbFace.Dispose();
-        _blob.Dispose();
-        _metricFont.Dispose();
-        _typeface.Dispose();
-        Marshal.FreeHGlobal(_data);
+        lock (_openLock)
+        {
+            if (_disposed)
+                return;
+            _disposed = true;
+            if (_tables is { Owned: true } tables)
+                tables.Dispose();
+            _data.Release();
+        }
+    }
+
+    private static FontFace OpenNow(FontData data, string name, int faceIndex)
+    {
+        var face = new FontFace(data, faceIndex, name, standIn: null, log: null);
+        try
+        {
+            face.Open();
+            return face;
+        }
+        catch
+        {
+            face.Dispose();
+            throw;
+        }
+    }
+
+    private Tables Open()
+    {
+        lock (_openLock)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_tables is { } opened)
+                return opened;
+            Tables tables;
+            try
+            {
+                tables = Tables.Read(_data, FaceIndex, Name);
+            }
+            catch (InvalidDataException e) when (_standIn is not null)
+            {
+                _log?.Warning($"Font face '{Name}' face {FaceIndex} could not be read on first use, drawing it as '{_standIn.Name}': {e.Message}");
+                tables = _standIn.Opened with { Owned = false };
+            }
+            Volatile.Write(ref _tables, tables);
+            return tables;
+        }
+    }
+
+    /// <summary>What Skia and HarfBuzz hold of an opened face.</summary>
+    private sealed record Tables(SKTypeface Typeface, SKFont MetricFont, HbBlob Blob, HbFace HbFace, HbFont Shaper, int UnitsPerEm,
+        float UnitAscent, float UnitDescent, float UnitLeading, bool Owned) : IDisposable
+    {
+        /// <exception cref="InvalidDataException">The bytes are not a font, or have no face of that index.</exception>
+        public static Tables Read(FontData data, int faceIndex, string name)
+        {
+            SKTypeface? typeface;
+            // Skia reads the bytes in place for as long as it keeps the typeface, which may outlive the face.
+            data.AddReference();
+            using (var skData = SKData.Create(data.Pointer, data.Length, (_, _) => data.Release()))
+                typeface = SKTypeface.FromData(skData, faceIndex);
+            if (typeface is null)
+                throw new InvalidDataException($"Font '{name}' face {faceIndex} could not be read ({data.Length} bytes).");
+            var metricFont = CreateSkFont(typeface, MetricSize);
+            var metrics = metricFont.Metrics;
+            data.AddReference();
+            var blob = new HbBlob(data.Pointer, data.Length, HarfBuzzSharp.MemoryMode.ReadOnly, data.Release);
+            var hbFace = new HbFace(blob, faceIndex);
+            var unitsPerEm = hbFace.UnitsPerEm;
+            // Shaping at one unit per font unit gives exact advances; callers scale them by size / em.
+            var shaper = new HbFont(hbFace);
+            shaper.SetScale(unitsPerEm, unitsPerEm);
+            shaper.SetFunctionsOpenType();
+            return new Tables(typeface, metricFont, blob, hbFace, shaper, unitsPerEm,
+                -metrics.Ascent / MetricSize, metrics.Descent / MetricSize, metrics.Leading / MetricSize, Owned: true);
+        }
+
+        public static SKFont CreateSkFont(SKTypeface typeface, float size) => new(typeface, size)
+        {
+            Hinting = SKFontHinting.None,
+            LinearMetrics = true,
+            Subpixel = true,
+            Edging = SKFontEdging.Antialias,
+        };
+
+        public void Dispose()
+        {
+            Shaper.Dispose();
+            HbFace.Dispose();
+            Blob.Dispose();
+            MetricFont.Dispose();
+            Typeface.Dispose();
+        }
     }
 }

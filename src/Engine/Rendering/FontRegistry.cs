@@ -7,7 +7,8 @@ namespace Engine.Rendering;
 /// collection by its index) under names of their own; a font is a named chain of faces, its own
 /// face first and the faces that fill in what it lacks after it. A face file that is missing or
 /// unreadable logs one line and stands in as the shipped default face, so a broken install still
-/// shows text. The registry owns its faces.
+/// shows text. The registry owns its faces; the faces of one collection share the file's bytes, and
+/// each is opened on its first use.
 /// </summary>
 public sealed class FontRegistry : IDisposable
 {
@@ -16,6 +17,8 @@ public sealed class FontRegistry : IDisposable
     private readonly Dictionary<string, Font> _fonts = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknownReported = new(StringComparer.Ordinal);
     private readonly List<FontFace> _owned = new();
+    // The faces of one collection read the same mapped file.
+    private readonly Dictionary<string, FontData> _files = new(StringComparer.Ordinal);
 
     /// <param name="defaultFace">The shipped face every failure falls back to, registered under its own name; the registry owns it.</param>
     public FontRegistry(Logger log, FontFace defaultFace)
@@ -32,7 +35,10 @@ public sealed class FontRegistry : IDisposable
     /// <summary>The font of the default face alone, for names nobody registered.</summary>
     public Font Default { get; }
 
-    /// <summary>Reads a face under a name; on failure the name stands for the default face.</summary>
+    /// <summary>
+    /// Registers a face under a name; its tables are read when a text first needs it. A file that
+    /// is missing or holds no such face makes the name stand for the default face.
+    /// </summary>
     public void AddFace(string name, string path, int faceIndex = 0)
     {
         if (_faces.ContainsKey(name))
@@ -40,7 +46,14 @@ public sealed class FontRegistry : IDisposable
         FontFace face;
         try
         {
-            face = FontFace.Load(path, faceIndex);
+            if (!_files.TryGetValue(path, out var data))
+            {
+                data = FontData.Map(path);
+                _files.Add(path, data);
+            }
+            if (!data.HasFace(faceIndex))
+                throw new InvalidDataException($"The file holds no font face {faceIndex}.");
+            face = FontFace.Deferred(data, Path.GetFileNameWithoutExtension(path), faceIndex, DefaultFace, _log);
             _owned.Add(face);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
@@ -83,5 +96,8 @@ public sealed class FontRegistry : IDisposable
         foreach (var face in _owned)
             face.Dispose();
         _owned.Clear();
+        foreach (var data in _files.Values)
+            data.Release();
+        _files.Clear();
     }
 }

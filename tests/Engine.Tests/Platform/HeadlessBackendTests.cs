@@ -48,6 +48,24 @@ public sealed class HeadlessBackendTests
     }
 
     [Fact]
+    public void Injected_events_reach_the_next_frame_after_the_devices_own_and_only_that_frame()
+    {
+        using var headless = new HeadlessHost(90, 160);
+        var device = InputEvent.PointerDown(new Vector2(10f, 10f));
+        InputEvent[] injected = [InputEvent.PointerMove(new Vector2(20f, 20f)), InputEvent.PointerUp(new Vector2(30f, 30f))];
+        headless.Backend.PendingInput.Add(device);
+        foreach (var e in injected)
+            headless.Host.Inject(e);
+
+        headless.Step();
+        Assert.Equal([device, .. injected], headless.Host.RawInput.Events);
+        Assert.Equal(new Vector2(30f, 30f), headless.Host.RawInput.PointerPosition);
+
+        headless.Step();
+        Assert.Empty(headless.Host.RawInput.Events);
+    }
+
+    [Fact]
     public void Pending_events_are_handed_over_once_in_order_and_frame_time_moves_per_render()
     {
         using var backend = new HeadlessBackend();

@@ -88,6 +88,8 @@ public partial class SpiderTableCanvas : TableCanvas
 
     public TableAnimation? currentAnimation => m_tableAnimation;
 
+    public override bool IsAnimation() => m_tableAnimation != null;
+
     /// <summary>Builds the card views once, one per card of the deck; the canvas reuses them for every deal.</summary>
     public void CreateCardViews()
     {

@@ -19,7 +19,7 @@ public sealed class TableRig : IDisposable
         Headless = new HeadlessHost(width, height, seed: hostSeed);
         GameMgr.IsGameGuideShown = true;
         GameMgr.S!.eCardGameType = game;
-        Scene = GameScene.Create(Host, TableArtTests.Art);
+        Scene = GameScene.Create(Host, TableArtTests.Art, startsRound: false);
         Table = Scene.m_spiderTableCanvas!;
         Headless.Step();
         if (!deal)
@@ -30,16 +30,17 @@ public sealed class TableRig : IDisposable
         if (round == null)
         {
             Game = Scene.StartSeededGame(seed, GameMode.OneSuit);
+            // The page that shows the deal starts on this frame.
+            Headless.Step();
         }
         else
         {
             // Rounds run their play clock on the host's timer: made once the host runs.
             Game = round();
-            GameMgr.S!.playingRound = Game;
-            Table.RemoveListener();
-            Table.SetGameRound(Game);
-            Scene.m_gamePage!.Bind(Table);
-            Table.ShowGame(true);
+            GameMgr.S.playingRound = Game;
+            GameMgr.S.OnStartGame();
+            UIMgr.S.PushUIPage(UIPageName.GamePage, true, null);
+            Headless.Step();
         }
 
         Listen();
