@@ -99,7 +99,9 @@ public class SpideretteAnimationTests
         Assert.InRange(rig.TimeOf("end:Win")!.Value - start, 3.08f - Frame, 3.08f + 2 * Frame);
         rig.Settle();
         Assert.NotNull(rig.TimeOf("end:EndWin"));
-        Assert.Null(rig.Table.gameRound);
+        // The won round is gone from the table: the next Spiderette deal has taken it.
+        Assert.NotSame(rig.Game, rig.Table.gameRound);
+        Assert.IsType<CardGame.Spiderette.Round>(rig.Table.gameRound);
         Assert.Equal(BaseRound.Status.Standby, rig.Game.status);
     }
 }
