@@ -1,3 +1,4 @@
+using CardGame;
 using CardGame.Spider;
 using DesktopSdk;
 using Engine;
@@ -7,11 +8,15 @@ namespace App;
 
 /// <summary>
 /// Runs the game on the host through its start-up scenes. The scene "game" resumes the saved round
-/// or deals the one a new game gets, played to the win, then the next deal. Counted runs are timed
-/// and may end with a screenshot; a dialog named on the command line opens over the dealt table. The memory benches run here too.
+/// or deals the one a new game gets (Spiderette under its test switch), played to the win, then
+/// the next deal. Counted runs are timed and may end with a screenshot; a dialog named on the
+/// command line opens over the dealt table. The memory benches run here too.
 /// </summary>
 public sealed class GameRunner
 {
+    /// <summary>The test switch that puts the game page on the Spiderette table.</summary>
+    public const string SpideretteSwitch = "Spiderette";
+
     private readonly EngineHost _host;
     private readonly AppOptions _options;
     private readonly Task<GameArt>? _art;
@@ -49,6 +54,12 @@ public sealed class GameRunner
         {
             KlondikeTestScene.Run(_host, _options, gameArt.Table);
             return;
+        }
+
+        // Until the new-deal menu offers it, the test switch is the way onto the Spiderette table.
+        if (TestSwitches.FromProcess(_options.TestSwitchValues).IsOn(SpideretteSwitch))
+        {
+            GameMgr.S!.eCardGameType = ECardGameType.Spiderette;
         }
 
         var timer = new FrameTimer(_options.Frames ?? 0);
@@ -105,7 +116,7 @@ public sealed class GameRunner
         }
     }
 
-    // The opening deal's frames are the ones to watch: all 104 cards move at once. Once it is
+    // The opening deal's frames are the ones to watch: every card of the deck moves at once. Once it is
     // over, the dialog named on the command line opens over the table; a resumed round is shown
     // without a deal, so it opens at once.
     private void WatchTable(SpiderTableCanvas table, FrameTimer timer)

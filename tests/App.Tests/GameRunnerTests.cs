@@ -24,6 +24,22 @@ public sealed class GameRunnerTests
     }
 
     [Fact]
+    public void Spiderette_test_switch_deals_the_first_Spiderette_stage_on_the_Spiderette_table()
+    {
+        using var headless = new HeadlessHost(540, 960);
+        var options = new AppOptions { Frames = GameFrames.Dealt, TestSwitchValues = [GameRunner.SpideretteSwitch] };
+        new GameRunner(headless.Host, options).Run();
+
+        var table = headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!;
+        Assert.IsType<CardGame.Spiderette.SpideretteTableCanvas>(table);
+        Assert.IsType<CardGame.Spiderette.Round>(table.gameRound);
+        Assert.Equal("spiderette", table.gameRound!.GetUserExtraInfo("game_mode"));
+        Assert.Null(table.currentAnimation);
+        for (int p = 0; p < 7; p++)
+            Assert.True(((SpiderTableauPile)table.GetPileUI(SpiderRegion.Type.Tableau, p)!).cardUIs[^1].m_imageCardFront!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Test_win_plays_the_win_animation_then_deals_a_new_player_game()
     {
         using var headless = new HeadlessHost(540, 960);

@@ -117,6 +117,26 @@ public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
     }
 
     [DisplayFact]
+    public void Spiderette_test_switch_deals_a_spiderette_table_in_the_window_and_screenshots_it()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots"));
+        var path = Path.Combine(folder.FullName, "window-spiderette-540x960.png");
+        var data = Directory.CreateTempSubdirectory("spiderette-window-");
+        try
+        {
+            var run = AppProcess.Run(s_timeout, "--test", "Spiderette", "--frames", Frames(GameFrames.Dealt), "--screenshot", path, "--data-dir", data.FullName);
+            _output.WriteLine(run.Output);
+
+            Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
+            Assert.True(Screenshots.DistinctColours(PngFile.Load(path)) >= 50, "The Spiderette screenshot is nearly blank.");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [DisplayFact]
     public void Klondike_test_switch_opens_a_klondike_table_in_the_window_and_screenshots_its_deal()
     {
         var path = Screenshots.PathFor("window-klondike-540x960.png");

@@ -7,7 +7,7 @@ using GAME_UI;
 
 namespace Bench.cardgame;
 
-/// <summary>One headless frame of the Spider table: settled after the deal, and while a deal from the stock animates.</summary>
+/// <summary>One headless frame of the Spider and of the Spiderette table, settled after the deal.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class TableSceneBenchmarks
@@ -16,12 +16,16 @@ public class TableSceneBenchmarks
     private Font _font = null!;
     private SpiderTableCanvas _table = null!;
 
+    [Params(ECardGameType.Spider, ECardGameType.Spiderette)]
+    public ECardGameType Game { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _host = new HeadlessHost(540, 960);
         _font = Font.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
         GameMgr.IsGameGuideShown = true;
+        GameMgr.S!.eCardGameType = Game;
         var scene = GameScene.Create(_host.Host, new TableArt(_font), startsRound: false);
         _host.Step();
         scene.StartSeededGame(1, GameMode.OneSuit);

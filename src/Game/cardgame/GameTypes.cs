@@ -1,5 +1,6 @@
 using CardGame.Solitaire;
 using CardGame.Spider;
+using CardGame.Spiderette;
 
 namespace CardGame;
 
@@ -10,7 +11,7 @@ namespace CardGame;
 public static class GameTypes
 {
     public static readonly GameType Spider = new(ECardGameType.Spider, 10, true, SpiderTableScene.kTemplate, SpiderTableScene.Build);
-    public static readonly GameType Spiderette = new(ECardGameType.Spiderette, 7, false, SpiderTableScene.kTemplate, SpiderTableScene.Build);
+    public static readonly GameType Spiderette = new(ECardGameType.Spiderette, 7, false, SpideretteTableScene.kTemplate, SpideretteTableScene.Build);
     public static readonly GameType Klondike = new(ECardGameType.Solitaire, 7, false, SolitaireTableScene.kTemplate, SolitaireTableScene.Build);
 
     public static IReadOnlyList<GameType> All { get; } = [Spider, Spiderette, Klondike];

@@ -9,19 +9,18 @@ namespace CardGame;
 /// applies and keeps on its undo history, gathers finished runs, keeps the status, and runs the
 /// play clock. A rule set gives its table, its hint list and the size of its deal.
 /// </summary>
-public abstract class TableRound<TTable> : BaseRound
-    where TTable : BaseTable
+public abstract class TableRound : BaseRound
 {
     [SavedField]
     protected internal string? m_tableSnapshot;
     [SavedField]
     protected internal string? m_userStepsSnapshot;
-    protected TTable? m_table;
+    protected BaseTable? m_table;
     protected Stack<SpiderStep> m_userSteps = new();
     protected ScoreRule m_scoreRule = ScoreRule.StandardSingleSuit;
     protected int m_countTimerID = -1;
 
-    public TTable table => m_table ?? throw new InvalidOperationException("the round has not been dealt");
+    public BaseTable table => m_table ?? throw new InvalidOperationException("the round has not been dealt");
 
     public Stack<SpiderStep> userSteps => m_userSteps;
 
@@ -38,7 +37,7 @@ public abstract class TableRound<TTable> : BaseRound
     protected abstract SpiderSolutions solutions { get; }
 
     /// <summary>The table of the deal bytes, or with every pile empty when there are none.</summary>
-    protected abstract TTable NewTable(byte[]? datas, GameMode gameMode);
+    protected abstract BaseTable NewTable(byte[]? datas, GameMode gameMode);
 
     /// <summary>The moves to suggest, best first; never empty while a move or a draw is left.</summary>
     public abstract List<UserStep> HintMoves();
@@ -80,7 +79,7 @@ public abstract class TableRound<TTable> : BaseRound
     /// <summary>Resumes a saved round; false, with the round left unstarted, when the save does not describe a valid table.</summary>
     public override bool InitDataBySavedObj(BaseRound savedRound)
     {
-        if (savedRound is not TableRound<TTable> saved || savedRound.eGameType != eGameType)
+        if (savedRound is not TableRound saved || savedRound.eGameType != eGameType)
         {
             Movran.Log.e($"Round.InitDataBySavedObj: the saved round is not a {eGameType} round");
             return false;
@@ -495,7 +494,7 @@ public abstract class TableRound<TTable> : BaseRound
     /// <summary>The instant win of the test tools; no time bonus.</summary>
     public void Victory()
     {
-        TTable t = table;
+        BaseTable t = table;
         Pile.ClearAll(t.collection.piles);
         Pile.ClearAll(t.tableau.piles);
         Pile.ClearAll(t.hand.piles);
@@ -640,7 +639,7 @@ public abstract class TableRound<TTable> : BaseRound
     /// <summary>Tableau cards still face down or outside their pile's end run, plus the stock piles left.</summary>
     protected int CountUnfinished()
     {
-        TTable t = table;
+        BaseTable t = table;
         int n = t.GetHandPileCount();
         foreach (Pile p in t.tableau.piles)
         {
@@ -697,7 +696,7 @@ public abstract class TableRound<TTable> : BaseRound
     /// stock gone no draw comes, so auto-completion collects it as a step of its own; without one
     /// it would repeat empty steps for ever.
     /// </summary>
-    private UserStep? LeftOverCollect(TTable t)
+    private UserStep? LeftOverCollect(BaseTable t)
     {
         Pile? foundation = FirstEmpty(t.collection.piles);
         if (foundation == null)

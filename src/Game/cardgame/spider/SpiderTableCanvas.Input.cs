@@ -281,6 +281,11 @@ public partial class SpiderTableCanvas
             case "Collection":
                 if (m_gameRound != null)
                 {
+                    if (countsMagicUse && m_gameRound.IsUserExtraInfo("DoMagic", "true"))
+                    {
+                        m_gameRound.AddMagicNum();
+                    }
+
                     m_gameRound.ClearMaigcInfo();
                     m_gameRound.RefreshStatus(false);
                     CheckAutoCompleteAndWin();

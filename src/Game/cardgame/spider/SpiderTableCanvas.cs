@@ -10,14 +10,14 @@ namespace CardGame.Spider;
 /// <summary>
 /// The view and controller of a Spider deal: one card view per card of the deck, the pile views,
 /// the binding of views to the round, the rebuild of all views from the model and the showing,
-/// folding and hiding of a deal.
+/// folding and hiding of a deal. Spiderette plays on it too, with its own pile counts and deck.
 /// </summary>
 public partial class SpiderTableCanvas : TableCanvas
 {
-    private const int kCardCount = Table.kCardCount;
+    private readonly int kCardCount;
 
     // Beside the base's round field: both are set with the round, only this one is cleared when the game ends.
-    private new Round? m_gameRound;
+    private new TableRound? m_gameRound;
     public Image? m_imageBackground;
     public RectTransform? m_tfEffectContainer;
     public Image? m_imageNLFakeMaskLight;
@@ -38,8 +38,8 @@ public partial class SpiderTableCanvas : TableCanvas
     public CanvasScaler? m_canvasScaler;
     private Vector2 m_defaultCanvasReferenceResolution;
     private bool m_isPortrait;
-    private readonly CardUI[] m_realCardUIs = new CardUI[kCardCount];
-    private readonly List<CardUIBase.CardUIStatus> m_realCardUIStatus = new(kCardCount);
+    private readonly CardUI[] m_realCardUIs;
+    private readonly List<CardUIBase.CardUIStatus> m_realCardUIStatus;
     private TableAnimation? m_tableAnimation;
     private bool m_iscardDragging;
     private static readonly Func<Card, bool> s_never = _ => false;
@@ -47,11 +47,22 @@ public partial class SpiderTableCanvas : TableCanvas
     private readonly Func<Card, CardUI> m_viewOf;
 
     public SpiderTableCanvas()
+        : this(Table.kCardCount)
     {
+    }
+
+    protected SpiderTableCanvas(int cardCount)
+    {
+        kCardCount = cardCount;
+        m_realCardUIs = new CardUI[cardCount];
+        m_realCardUIStatus = new List<CardUIBase.CardUIStatus>(cardCount);
         m_viewOf = card => m_realCardUIs[card.cardID];
     }
 
-    public Round? gameRound
+    /// <summary>The rule set whose rounds this table shows.</summary>
+    public virtual ECardGameType eGameType => ECardGameType.Spider;
+
+    public TableRound? gameRound
     {
         get => m_gameRound;
         set
@@ -66,11 +77,20 @@ public partial class SpiderTableCanvas : TableCanvas
 
     public RectTransform transContainer => m_transContainer!;
 
+    /// <summary>The cards of the deck, one view each.</summary>
+    public int cardCount => kCardCount;
+
+    public int tableauCount => m_goTableauPiles.Length;
+
+    public int handCount => m_goHandPile.Length;
+
+    public int collectionCount => m_goCollectionPiles.Length;
+
     public TableAnimation? currentAnimation => m_tableAnimation;
 
     public override bool IsAnimation() => m_tableAnimation != null;
 
-    /// <summary>Builds the 104 card views once; the canvas reuses them for every deal.</summary>
+    /// <summary>Builds the card views once, one per card of the deck; the canvas reuses them for every deal.</summary>
     public void CreateCardViews()
     {
         for (int i = 0; i < kCardCount; i++)
@@ -90,7 +110,7 @@ public partial class SpiderTableCanvas : TableCanvas
     public override void SetGameRound(BaseRound? round)
     {
         base.SetGameRound(round);
-        gameRound = round as Round;
+        gameRound = round is TableRound table && table.eGameType == eGameType ? table : null;
     }
 
     protected override void Start()
@@ -128,7 +148,7 @@ public partial class SpiderTableCanvas : TableCanvas
         TableFit.Apply(screen, portrait, m_canvasScaler, m_defaultCanvasReferenceResolution, m_imageBackground);
     }
 
-    private void Bind(Round round)
+    private void Bind(TableRound round)
     {
         var table = round.table;
         for (int i = 0; i < kCardCount; i++)
@@ -476,7 +496,7 @@ public partial class SpiderTableCanvas : TableCanvas
             }
         }
 
-        return 0.125f * full;
+        return (float)full / round.table.collection.piles.Count;
     }
 
     public override Vector3 GetGameGoalPosition()
@@ -496,7 +516,7 @@ public partial class SpiderTableCanvas : TableCanvas
         }
 
         var offset = target.Transform.Position - last.Transform.Position;
-        var result = target.Transform.Position + offset * (DataMgr.S.settings.isTwoRow ? 5f : 3f);
+        var result = target.Transform.Position + offset * goalDistance;
         DebugUtil.Log("===== GetGameGoalPosition =====");
         DebugUtil.Log("emptyPile index = " + (target.pileInfo?.index ?? -1) + " pos = " + target.Transform.Position);
         DebugUtil.Log("lastPile index = " + (last.pileInfo?.index ?? -1) + " pos = " + last.Transform.Position);
@@ -504,6 +524,12 @@ public partial class SpiderTableCanvas : TableCanvas
         DebugUtil.Log("ret = " + result);
         return result;
     }
+
+    /// <summary>Whether the table, not the round, counts a magic wand's use when its run lands.</summary>
+    protected virtual bool countsMagicUse => false;
+
+    /// <summary>How many pile steps beyond the first empty foundation the goal box aims.</summary>
+    protected virtual float goalDistance => DataMgr.S.settings.isTwoRow ? 5f : 3f;
 
     private void FillPile(PileUI view, Pile pile) => PileViews.Fill(view, pile, m_viewOf, s_never);
 }

@@ -28,16 +28,25 @@ public static class SpiderTableScene
     private static readonly Vector2 PictureFactor = new(
         (float)TableArt.PictureWidth / TableArt.CardWidth, (float)TableArt.PictureHeight / TableArt.CardHeight);
 
-    /// <summary>Fills the template root with the table; the registry object must be up for the card size.</summary>
-    public static void Build(GameObject root, TableArt art)
+    /// <summary>Fills the template root with the Spider table; the registry object must be up for the card size.</summary>
+    public static void Build(GameObject root, TableArt art) => Build<SpiderTableCanvas>(root, art, GameTypes.Spider, 8, 5);
+
+    /// <summary>
+    /// Fills the template root with a table of same-suit runs of the given shape, driven by the
+    /// given canvas: Spider and Spiderette differ only in their pile counts, and a game type
+    /// without the two-row layout keeps its one-row places whatever the setting says.
+    /// </summary>
+    public static void Build<TCanvas>(GameObject root, TableArt art, GameType type, int collectionCount, int handCount)
+        where TCanvas : SpiderTableCanvas, new()
     {
+        int columnCount = type.columnCount;
         // "Canvas": the sound player and the canvas-size lookups find the table's canvas by that name.
         root.Name = "Canvas";
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = 0;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(kReferenceWidth, kReferenceHeight);
-        var table = root.AddComponent<SpiderTableCanvas>();
+        var table = root.AddComponent<TCanvas>();
         table.m_canvasScaler = scaler;
         table.m_goCardUILitBlueprint = root.Host.Templates.Get(CardViewLayout.kCardUI);
         TableAnimator.Attach(root);
@@ -55,12 +64,12 @@ public static class SpiderTableScene
 
         var bottom = tableArea.Node("AreaBottom").Fill();
         Adapt(bottom, TableLayoutAdapt.ELayoutType.EAreaBottom);
-        // One row: ten columns with a small margin from the screen edges.
+        // One row: the columns with a small margin from the screen edges.
         var columns = In(In(bottom).Node("Columns").Fill(left: kSideMargin, right: kSideMargin));
-        var oneRowColumns = new RectTransform[10];
-        for (int i = 0; i < 10; i++)
+        var oneRowColumns = new RectTransform[columnCount];
+        for (int i = 0; i < columnCount; i++)
         {
-            oneRowColumns[i] = columns.Node("Column_" + i).Anchors(new Vector2(i / 10f, 0f), new Vector2((i + 1) / 10f, 1f));
+            oneRowColumns[i] = columns.Node("Column_" + i).Anchors(new Vector2((float)i / columnCount, 0f), new Vector2((float)(i + 1) / columnCount, 1f));
         }
 
         // Two rows: five columns of two rows beside a band for the stock, the band on the far side from the hand.
@@ -77,9 +86,9 @@ public static class SpiderTableScene
         areaHand.SetImage(art.Defaults.areaHand?.Texture, "table");
         FollowCard(areaHand.Transform, PictureFactor, null);
 
-        table.m_goCollectionPiles = new SpiderCollectionPile[8];
-        var collectionElements = new RectTransform[8];
-        for (int i = 0; i < 8; i++)
+        table.m_goCollectionPiles = new SpiderCollectionPile[collectionCount];
+        var collectionElements = new RectTransform[collectionCount];
+        for (int i = 0; i < collectionCount; i++)
         {
             var pile = In(topLeft.Collection).Add<SpiderCollectionPile>("CollectionPile_" + i);
             var inside = In(pile.Transform);
@@ -94,9 +103,9 @@ public static class SpiderTableScene
         deal.m_rtCardsContainer = In(deal.Transform).Node("Cards").Centre(size.adaptCardSize);
 
         // The stock piles overlap; pile 0, dealt first, is the last child and so lies on top.
-        table.m_goHandPile = new SpiderHandPile[5];
-        var handElements = new RectTransform[5];
-        for (int i = 4; i >= 0; i--)
+        table.m_goHandPile = new SpiderHandPile[handCount];
+        var handElements = new RectTransform[handCount];
+        for (int i = handCount - 1; i >= 0; i--)
         {
             var pile = In(topRight.Stack).Add<SpiderHandPile>("HandPile_" + i);
             var inside = In(pile.Transform);
@@ -105,12 +114,12 @@ public static class SpiderTableScene
             pile.GameObject.AddComponent<Button>().Transition = Transition.None;
             pile.m_imagePileLight = Light(inside, art, size.pileBgSize);
             table.m_goHandPile[i] = pile;
-            handElements[4 - i] = pile.Transform;
+            handElements[handCount - 1 - i] = pile.Transform;
         }
 
-        table.m_goTableauPiles = new SpiderTableauPile[10];
-        var tableauElements = new RectTransform[10];
-        for (int i = 0; i < 10; i++)
+        table.m_goTableauPiles = new SpiderTableauPile[columnCount];
+        var tableauElements = new RectTransform[columnCount];
+        for (int i = 0; i < columnCount; i++)
         {
             var pile = In(oneRowColumns[i]).Add<SpiderTableauPile>("TableauPile_" + i).Fill();
             var inside = In(pile.Transform);
@@ -136,10 +145,10 @@ public static class SpiderTableScene
         switcher.m_leftHandLayoutGroups = Cells(
             (topLeft.Base, [areaHand.Transform, deal.Transform]), (topLeft.Stack, handElements),
             (topRight.Base, [areaFoundation.Transform]), (topRight.Collection, collectionElements), oneRowColumns, tableauElements);
-        switcher.m_twoRowRightHandLayouts = Cells(
+        switcher.m_twoRowRightHandLayouts = !type.hasTwoRowLayout ? switcher.m_rightHandLayoutGroups : Cells(
             (bandRight.Base, [areaHand.Transform, deal.Transform]), (bandRight.Stack, handElements),
             (topRight.Base, [areaFoundation.Transform]), (topRight.Collection, collectionElements), twoRowRight, tableauElements);
-        switcher.m_twoRowLeftHandLayouts = Cells(
+        switcher.m_twoRowLeftHandLayouts = !type.hasTwoRowLayout ? switcher.m_leftHandLayoutGroups : Cells(
             (bandLeft.Base, [areaHand.Transform, deal.Transform]), (bandLeft.Stack, handElements),
             (topLeft.Base, [areaFoundation.Transform]), (topLeft.Collection, collectionElements), twoRowLeft, tableauElements);
         table.m_gameModeSwitcher = switcher;

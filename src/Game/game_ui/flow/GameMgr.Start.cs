@@ -9,10 +9,11 @@ public partial class GameMgr
     private static readonly RuleSetRounds s_spiderRounds = new(() => new Round(), SavedRoundText.Read<Round>);
 
     /// <summary>
-    /// How Spiderette rounds are made and read back; set by the Spiderette rule set. Without it
-    /// Spiderette counts as switched off and every start deals Spider.
+    /// How Spiderette rounds are made and read back. Without it Spiderette counts as switched off
+    /// and every start deals Spider.
     /// </summary>
-    public static RuleSetRounds? SpideretteRounds { get; set; }
+    public static RuleSetRounds? SpideretteRounds { get; set; } =
+        new(() => new CardGame.Spiderette.Round(), SavedRoundText.Read<CardGame.Spiderette.Round>);
 
     /// <summary>Spiderette may be dealt: the remote switch is on and the rule set is in the build.</summary>
     public bool spideretteEnabled => SpideretteRounds != null && DataMgr.S.z9Config.GetSpideretteEnable();

@@ -51,11 +51,11 @@ public sealed partial class GameScene : Behaviour
 
     /// <summary>
     /// Builds the game scene in the host's active scene from the game's templates: the registry
-    /// object (card sizes for the reference canvas width), the themes in use, the table canvas, the
-    /// UI canvas, which it hands to the UI manager, the top bar, the frame-rate meters and the debug
-    /// panel (which stays only in test mode); the templates are registered here unless the start-up
-    /// did it. On its first frame it starts the first round, unless <paramref name="startsRound"/>
-    /// leaves that to the caller.
+    /// object (card sizes for the reference canvas width), the themes in use, the table canvas of
+    /// the stored rule set (Spider's unless it is Spiderette), the UI canvas, which it hands to the
+    /// UI manager, the top bar, the frame-rate meters and the debug panel (which stays only in test
+    /// mode); the templates are registered here unless the start-up did it. On its first frame it
+    /// starts the first round, unless <paramref name="startsRound"/> leaves that to the caller.
     /// </summary>
     public static GameScene Create(EngineHost host, TableArt art, DialogArt? dialogArt = null, bool startsRound = true)
     {
@@ -63,13 +63,18 @@ public sealed partial class GameScene : Behaviour
         var root = new GameObject(host, "GameScene");
         var scene = root.AddComponent<GameScene>();
         scene.m_startsRound = startsRound;
-        scene.m_spiderTableCanvas = host.Templates.Instantiate(SpiderTableScene.kTemplate).GetComponent<SpiderTableCanvas>()!;
+        // The game page plays the same-suit tables; Klondike's table opens on its own.
+        var type = GameMgr.S!.eCardGameType == ECardGameType.Spiderette ? GameTypes.Spiderette : GameTypes.Spider;
+        scene.m_spiderTableCanvas = host.Templates.Instantiate(type.tableTemplate).GetComponent<SpiderTableCanvas>()!;
         scene.m_effectLayer = scene.m_spiderTableCanvas.transContainer;
         scene.m_uiCanvas = CreateUICanvas(host);
         UIMgr.S.uiCanvas = scene.m_uiCanvas;
         scene.m_topBar = host.Templates.Instantiate(TopBar.kTemplate, scene.m_uiCanvas.Transform).GetComponent<TopBar>()!;
         scene.m_topBar.bDialog = false;
-        GameMgr.S!.SetTableCanvas(scene.m_spiderTableCanvas);
+        if (type == GameTypes.Spiderette)
+            GameMgr.S.SetTableCanvas(null, scene.m_spiderTableCanvas);
+        else
+            GameMgr.S.SetTableCanvas(scene.m_spiderTableCanvas);
         FrameRateMeters.Attach();
         DebugMgr.Attach(root.Transform);
         return scene;
@@ -166,10 +171,24 @@ public sealed partial class GameScene : Behaviour
         UIMgr.S.ReplaceUIPage(UIPageName.GamePage, true, null);
     }
 
-    /// <summary>Deals the seed's Spider game in the mode under a new game page, which shows it with the opening deal.</summary>
-    public Round StartSeededGame(int seed, GameMode mode)
+    /// <summary>
+    /// Deals the seed's game of the scene's table (Spider or Spiderette) in the mode under a new
+    /// game page, which shows it with the opening deal.
+    /// </summary>
+    public TableRound StartSeededGame(int seed, GameMode mode)
     {
-        var round = GameMgr.S!.StartSpiderGame(new SpiderBuiltinRound { randomSeed = seed }.datas, mode, string.Empty, -1, seed, false)!;
+        var mgr = GameMgr.S!;
+        TableRound round;
+        if (m_spiderTableCanvas!.eGameType == ECardGameType.Spiderette)
+        {
+            mgr.eCardGameType = ECardGameType.Spiderette;
+            round = (TableRound)mgr.StartGame(new SpideretteBuiltinRound { randomSeed = seed }.datas, mode, string.Empty, -1, seed, false);
+        }
+        else
+        {
+            round = mgr.StartSpiderGame(new SpiderBuiltinRound { randomSeed = seed }.datas, mode, string.Empty, -1, seed, false)!;
+        }
+
         var ui = UIMgr.S;
         if (ui.GetTopPage() == null)
         {

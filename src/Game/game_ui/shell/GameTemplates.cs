@@ -46,8 +46,7 @@ public static class GameTemplates
             templates.Register(name, build);
         }
 
-        // Spider and Spiderette share one table template.
-        foreach (var type in GameTypes.All.DistinctBy(t => t.tableTemplate))
+        foreach (var type in GameTypes.All)
         {
             templates.Register(type.tableTemplate, root => type.buildTable(root, art));
         }

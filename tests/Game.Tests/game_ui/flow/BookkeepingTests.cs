@@ -11,7 +11,7 @@ public sealed class BookkeepingTests
 {
     private static Round Dealt(FlowRig rig)
     {
-        var round = rig.Scene.StartSeededGame(4, GameMode.TwoSuit);
+        var round = (Round)rig.Scene.StartSeededGame(4, GameMode.TwoSuit);
         rig.Headless.Step();
         rig.Settle();
         rig.Calls.Clear();

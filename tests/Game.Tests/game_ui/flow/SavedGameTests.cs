@@ -39,6 +39,37 @@ public sealed class SavedGameTests
         }
     }
 
+    [Fact]
+    public void A_spiderette_round_in_play_is_saved_and_resumed_on_the_spiderette_table_at_the_next_start()
+    {
+        var data = Directory.CreateTempSubdirectory("spiderette-resume-");
+        try
+        {
+            string table, steps;
+            using (var first = new FlowRig(data.FullName, beforeStart: () => GameMgr.S!.eCardGameType = ECardGameType.Spiderette))
+            {
+                first.Settle();
+                first.DealFromStock();
+                var played = Assert.IsType<CardGame.Spiderette.Round>(first.Mgr.playingRound);
+                (table, steps) = (played.table.Serialize(), StepText.Write(played.userSteps));
+                Assert.True(first.Mgr.HasSave());
+            }
+
+            using var again = new FlowRig(data.FullName);
+            again.Settle();
+
+            var resumed = Assert.IsType<CardGame.Spiderette.Round>(again.Mgr.playingRound);
+            Assert.True(again.Mgr.isResumedRound);
+            Assert.Equal((table, steps, 1), (resumed.table.Serialize(), StepText.Write(resumed.userSteps), resumed.moves));
+            Assert.IsType<CardGame.Spiderette.SpideretteTableCanvas>(again.Table);
+            Assert.Same(resumed, again.Table.gameRound);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     // A saved round of a dealt and moved game, with one member replaced.
     private static string SavedRound(string? member, JsonValue? value)
     {

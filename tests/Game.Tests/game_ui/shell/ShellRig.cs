@@ -52,7 +52,7 @@ internal sealed class ShellRig : IDisposable
     /// <summary>Deals a seeded one-suit game and lets its opening deal settle.</summary>
     public Round Deal()
     {
-        var round = Scene.StartSeededGame(1, GameMode.OneSuit);
+        var round = (Round)Scene.StartSeededGame(1, GameMode.OneSuit);
         // The page that shows the deal starts on the next frame.
         Headless.Step();
         Assert.True(Headless.StepUntil(() => Scene.m_spiderTableCanvas!.currentAnimation == null && !ControlBlock.isShowing, 2000), "the deal did not settle");

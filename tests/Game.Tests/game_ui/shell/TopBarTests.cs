@@ -95,10 +95,12 @@ public sealed class TopBarTests : IDisposable
     [Fact]
     public void A_coin_message_of_three_items_changes_nothing_and_an_experience_message_without_a_gain_shows_the_bar_as_it_is()
     {
+        // Coins won by earlier games of the process may still be waiting to be shown: compare with the bar as it was.
+        int shown = PageBar.m_coinBar!.shownCoins;
         Movran.EventSystem.S.Send(UICommonMessage.RefreshCoins, [10, Vector3.Zero, (Action)(() => _calls.Add("called"))]);
         _rig.Headless.RunSeconds(0.5f);
         Assert.Empty(_calls);
-        Assert.Equal((0, TopBar.kHiddenY), (PageBar.m_coinBar!.shownCoins, Y(PageBar)));
+        Assert.Equal((shown, TopBar.kHiddenY), (PageBar.m_coinBar.shownCoins, Y(PageBar)));
 
         GAME_UI.DataMgr.S.player.totalExp += 5000;
         Movran.EventSystem.S.Send(UICommonMessage.RefreshExp);

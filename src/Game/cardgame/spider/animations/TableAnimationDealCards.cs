@@ -28,7 +28,7 @@ public sealed class TableAnimationDealCards : TableAnimation
         for (int row = 0; ; row++)
         {
             bool any = false;
-            for (int p = 0; p < 10; p++)
+            for (int p = 0; p < tableUI.tableauCount; p++)
             {
                 var pile = tableUI.GetPileUI(SpiderRegion.Type.Tableau, p);
                 if (pile != null && row < pile.cardUIs.Count)
@@ -47,7 +47,7 @@ public sealed class TableAnimationDealCards : TableAnimation
         // The stock tops fly from the gathered deck; the cards under them wait beneath, unseen.
         var deal = tableUI.GetPileUI(SpiderRegion.Type.DealCards, 0);
         var dealPosition = deal?.Transform.Position ?? Vector3.Zero;
-        for (int p = 4; p >= 0; p--)
+        for (int p = tableUI.handCount - 1; p >= 0; p--)
         {
             var pile = tableUI.GetPileUI(SpiderRegion.Type.Hand, p);
             if (pile == null || pile.cardUIs.Count == 0)

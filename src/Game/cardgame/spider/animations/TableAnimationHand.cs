@@ -22,7 +22,7 @@ public sealed class TableAnimationHand : TableAnimation
         m_finishedAction = finishedAction;
         m_curUpCount = 0;
         var top = tableUI.transContainer;
-        for (int p = 0; p < 5; p++)
+        for (int p = 0; p < tableUI.handCount; p++)
         {
             var pile = tableUI.GetPileUI(SpiderRegion.Type.Hand, p);
             if (pile == null)
@@ -40,7 +40,7 @@ public sealed class TableAnimationHand : TableAnimation
         }
 
         float delay = 0f;
-        for (int p = 0; p < 10; p++)
+        for (int p = 0; p < tableUI.tableauCount; p++)
         {
             var pile = tableUI.GetPileUI(SpiderRegion.Type.Tableau, p);
             if (pile == null)

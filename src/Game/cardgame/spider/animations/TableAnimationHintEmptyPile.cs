@@ -49,7 +49,7 @@ public sealed class TableAnimationHintEmptyPile : TableAnimation
 
         m_finishedAction = null;
         CancelTimer(ref m_turnOffLightTimerId);
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < m_tableUI.tableauCount; i++)
         {
             (m_tableUI.GetPileUI(SpiderRegion.Type.Tableau, i) as SpiderTableauPile)?.CancelAnimation();
         }

@@ -3,12 +3,11 @@ namespace CardGame.Spider;
 /// <summary>Carries every card view from its captured state to its new place.</summary>
 public sealed class TableAnimationRealCardsUIStatusChanged : TableAnimation
 {
-    private const int kCardCount = Table.kCardCount;
-
     private readonly float m_animationDuration = 0.25f;
     private List<CardUIBase.CardUIStatus>? m_uiStatusFrom;
     private SpiderTableCanvas? m_tableUI;
     private int m_cardFinishedCount;
+    private int m_cardCount;
     private ActionVoid? m_finishedAction;
     private readonly List<CardUI> m_cardUIs = new();
 
@@ -22,7 +21,7 @@ public sealed class TableAnimationRealCardsUIStatusChanged : TableAnimation
     public override void DoAnimation(SpiderTableCanvas tableUI, ActionVoid finishedAction)
     {
         float duration = m_animationDuration * DataMgr.S.settings.animationSpeedFactor;
-        for (int i = 0; i < kCardCount; i++)
+        for (int i = 0; i < tableUI.cardCount; i++)
         {
             var view = tableUI.GetCardUI(i);
             if (view == null || view.cardInfo == null)
@@ -35,14 +34,15 @@ public sealed class TableAnimationRealCardsUIStatusChanged : TableAnimation
         m_finishedAction = finishedAction;
         m_tableUI = tableUI;
         m_cardFinishedCount = 0;
+        m_cardCount = tableUI.cardCount;
         m_cardUIs.Clear();
-        AddViews(tableUI, SpiderRegion.Type.Hand, 5);
-        AddViews(tableUI, SpiderRegion.Type.Collection, 8);
-        AddViews(tableUI, SpiderRegion.Type.Tableau, 10);
+        AddViews(tableUI, SpiderRegion.Type.Hand, tableUI.handCount);
+        AddViews(tableUI, SpiderRegion.Type.Collection, tableUI.collectionCount);
+        AddViews(tableUI, SpiderRegion.Type.Tableau, tableUI.tableauCount);
         AddViews(tableUI, SpiderRegion.Type.DealCards, 1);
 
         // Views outside the listed piles (a staging area) have nowhere to go: they count as arrived.
-        m_cardFinishedCount = kCardCount - m_cardUIs.Count;
+        m_cardFinishedCount = m_cardCount - m_cardUIs.Count;
         var from = m_uiStatusFrom;
         var top = tableUI.transContainer;
         for (int i = 0; i < m_cardUIs.Count; i++)
@@ -92,7 +92,7 @@ public sealed class TableAnimationRealCardsUIStatusChanged : TableAnimation
     private void OnCardFinished(CardUI view)
     {
         m_cardFinishedCount++;
-        if (m_cardFinishedCount >= kCardCount)
+        if (m_cardFinishedCount >= m_cardCount)
         {
             Report();
         }

@@ -3,7 +3,7 @@ using Engine.Tweening;
 
 namespace CardGame.Spider;
 
-/// <summary>The win celebration: all 104 cards fall in thirteen waves of eight and bounce off the table.</summary>
+/// <summary>The win celebration: every card falls, in thirteen waves of one card per foundation, and bounces off the table.</summary>
 public sealed class TableAnimationWinFall : TableAnimation
 {
     private readonly List<Tween> m_tweens = new(208);
@@ -36,11 +36,12 @@ public sealed class TableAnimationWinFall : TableAnimation
 
         float side = settings.hand == Setting.Hand.Left ? -1f : 1f;
         var random = tableUI.Host.Random;
+        int wave = tableUI.collectionCount;
         for (int f = 0; f < 13; f++)
         {
-            for (int i = 0; i < 8; i++)
+            for (int i = 0; i < wave; i++)
             {
-                int index = 103 - 8 * f - i;
+                int index = tableUI.cardCount - 1 - wave * f - i;
                 if (index < 0 || index >= cards.Count)
                 {
                     continue;

@@ -15,13 +15,14 @@ public class FullGameTests
         ["3S 2S AS 7S 6S 5S 4S 3S 2S AS"]);
 
     /// <summary>The top of a card: the part that shows when cards lie on it.</summary>
-    private static Vector2 Grip(TableRig rig, CardUI view) => rig.CentreOf(view) + new Vector2(0f, view.cardSize.Y / 2f - 12f);
+    internal static Vector2 Grip(TableRig rig, CardUI view) => rig.CentreOf(view) + new Vector2(0f, view.cardSize.Y / 2f - 12f);
 
     /// <summary>One greedy move: a run onto a pile topped by the next higher card, else a deal from the stock.</summary>
-    private static bool PlayOneMove(TableRig rig)
+    internal static bool PlayOneMove(TableRig rig)
     {
-        var table = rig.Round.table;
-        for (int from = 0; from < 10; from++)
+        var table = rig.Game.table;
+        int columns = table.tableau.piles.Count;
+        for (int from = 0; from < columns; from++)
         {
             var pile = table.tableau.piles[from];
             Card? first = null;
@@ -36,7 +37,7 @@ public class FullGameTests
 
             if (first == null)
                 continue;
-            for (int to = 0; to < 10; to++)
+            for (int to = 0; to < columns; to++)
             {
                 var target = table.tableau.piles[to];
                 if (to == from || target.Count == 0 || (int)target.cards.Last!.Value.value != (int)first.value + 1)
@@ -59,7 +60,7 @@ public class FullGameTests
 
         if (table.GetHandPileCount() > 0)
         {
-            var stock = rig.Table.GetPileUI(SpiderRegion.Type.Hand, 0)!;
+            var stock = rig.Table.GetPileUI(SpiderRegion.Type.Hand, table.hand.piles.FindIndex(p => p.Count > 0))!;
             rig.Headless.Tap(stock.GameObject);
             return true;
         }

@@ -9,15 +9,16 @@ using GAME_UI;
 namespace Game.Tests.cardgame.spider.table;
 
 /// <summary>
-/// A Spider table on a headless host: the real game scene, a seeded one-suit deal, the canvas
-/// callbacks recorded with their game times, and pointer helpers in canvas units.
+/// A Spider (or Spiderette) table on a headless host: the real game scene, a seeded one-suit deal,
+/// the canvas callbacks recorded with their game times, and pointer helpers in canvas units.
 /// </summary>
 public sealed class TableRig : IDisposable
 {
-    public TableRig(int width = 1080, int height = 1920, int seed = 7, bool deal = true, Func<Round>? round = null)
+    public TableRig(int width = 1080, int height = 1920, int seed = 7, bool deal = true, Func<TableRound>? round = null, ECardGameType game = ECardGameType.Spider, int hostSeed = 1)
     {
-        Headless = new HeadlessHost(width, height);
+        Headless = new HeadlessHost(width, height, seed: hostSeed);
         GameMgr.IsGameGuideShown = true;
+        GameMgr.S!.eCardGameType = game;
         Scene = GameScene.Create(Host, TableArtTests.Art, startsRound: false);
         Table = Scene.m_spiderTableCanvas!;
         Headless.Step();
@@ -28,15 +29,15 @@ public sealed class TableRig : IDisposable
 
         if (round == null)
         {
-            Round = Scene.StartSeededGame(seed, GameMode.OneSuit);
+            Game = Scene.StartSeededGame(seed, GameMode.OneSuit);
             // The page that shows the deal starts on this frame.
             Headless.Step();
         }
         else
         {
             // Rounds run their play clock on the host's timer: made once the host runs.
-            Round = round();
-            GameMgr.S!.playingRound = Round;
+            Game = round();
+            GameMgr.S.playingRound = Game;
             GameMgr.S.OnStartGame();
             UIMgr.S.PushUIPage(UIPageName.GamePage, true, null);
             Headless.Step();
@@ -46,9 +47,9 @@ public sealed class TableRig : IDisposable
     }
 
     /// <summary>A table whose opening deal has settled, with the callbacks of the deal forgotten.</summary>
-    public static TableRig Settled(Func<Round>? round = null)
+    public static TableRig Settled(Func<TableRound>? round = null, ECardGameType game = ECardGameType.Spider)
     {
-        var rig = new TableRig(round: round);
+        var rig = new TableRig(round: round, game: game);
         rig.Settle();
         rig.Events.Clear();
         return rig;
@@ -58,7 +59,8 @@ public sealed class TableRig : IDisposable
     public EngineHost Host => Headless.Host;
     public GameScene Scene { get; }
     public SpiderTableCanvas Table { get; }
-    public Round Round { get; private set; } = null!;
+    public TableRound Game { get; private set; } = null!;
+    public Round Round => (Round)Game;
     public float Now => Host.Time.TimeSinceStart;
 
     /// <summary>Every callback as "start:Tag", "end:Tag", "cancel:Tag", "move" with its time.</summary>

@@ -1,0 +1,22 @@
+using CardGame.Spider;
+
+namespace CardGame.Spiderette;
+
+/// <summary>
+/// The Spiderette table: the Spider table over a 52-card deck, seven columns, four stock piles
+/// and four foundations. It aims the goal box two pile steps past the first empty foundation,
+/// and counts a magic wand's use itself when the wand's run reaches its foundation.
+/// </summary>
+public class SpideretteTableCanvas : SpiderTableCanvas
+{
+    public SpideretteTableCanvas()
+        : base(Table.kCardCount)
+    {
+    }
+
+    public override ECardGameType eGameType => ECardGameType.Spiderette;
+
+    protected override float goalDistance => 2f;
+
+    protected override bool countsMagicUse => true;
+}
