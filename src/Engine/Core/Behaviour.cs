@@ -11,7 +11,13 @@ namespace Engine;
 /// </summary>
 public abstract class Behaviour : Component
 {
+    private readonly int _frameCallbacks;
     private bool _enabled = true;
+
+    protected Behaviour()
+    {
+        _frameCallbacks = FrameCallbacks.Overridden(GetType());
+    }
 
     internal bool Awoken { get; private set; }
     internal bool Started { get; set; }
@@ -142,6 +148,9 @@ public abstract class Behaviour : Component
         if (Awoken)
             Run(LifecycleEvent.Destroy);
     }
+
+    /// <summary>Whether the type overrides the callback of this frame event (Update, FixedUpdate, LateUpdate, Gui).</summary>
+    internal bool HandlesFrameEvent(LifecycleEvent lifecycleEvent) => (_frameCallbacks & FrameCallbacks.Bit(lifecycleEvent)) != 0;
 
     internal void Run(LifecycleEvent lifecycleEvent)
     {
