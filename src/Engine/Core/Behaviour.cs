@@ -182,6 +182,7 @@ public abstract class Behaviour : Component
 
     private void Enable()
     {
+        Host.Ui.NoteRaycastChange();
         Live = true;
         Run(LifecycleEvent.Enable);
         if (!Started)
@@ -190,6 +191,7 @@ public abstract class Behaviour : Component
 
     private void Disable()
     {
+        Host.Ui.NoteRaycastChange();
         Live = false;
         Run(LifecycleEvent.Disable);
     }
