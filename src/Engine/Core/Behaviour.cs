@@ -11,7 +11,13 @@ namespace Engine;
 /// </summary>
 public abstract class Behaviour : Component
 {
+    private readonly int _frameCallbacks;
     private bool _enabled = true;
+
+    protected Behaviour()
+    {
+        _frameCallbacks = FrameCallbacks.Overridden(GetType());
+    }
 
     internal bool Awoken { get; private set; }
     internal bool Started { get; set; }
@@ -143,6 +149,9 @@ public abstract class Behaviour : Component
             Run(LifecycleEvent.Destroy);
     }
 
+    /// <summary>Whether the type overrides the callback of this frame event (Update, FixedUpdate, LateUpdate, Gui).</summary>
+    internal bool HandlesFrameEvent(LifecycleEvent lifecycleEvent) => (_frameCallbacks & FrameCallbacks.Bit(lifecycleEvent)) != 0;
+
     internal void Run(LifecycleEvent lifecycleEvent)
     {
         try
@@ -173,6 +182,7 @@ public abstract class Behaviour : Component
 
     private void Enable()
     {
+        Host.Ui.NoteRaycastChange();
         Live = true;
         Run(LifecycleEvent.Enable);
         if (!Started)
@@ -181,6 +191,7 @@ public abstract class Behaviour : Component
 
     private void Disable()
     {
+        Host.Ui.NoteRaycastChange();
         Live = false;
         Run(LifecycleEvent.Disable);
     }

@@ -25,14 +25,14 @@ internal sealed class BehaviourRegistry
         _pendingStart.Clear();
     }
 
-    /// <summary>Calls the event on every live, started behaviour that existed when the pass began.</summary>
+    /// <summary>Calls the frame event on every live, started behaviour that existed when the pass began and overrides it.</summary>
     public void RunAll(LifecycleEvent lifecycleEvent)
     {
         var count = _all.Count;
         for (var i = 0; i < count; i++)
         {
             var behaviour = _all[i];
-            if (behaviour.Live && behaviour.Started)
+            if (behaviour.Live && behaviour.Started && behaviour.HandlesFrameEvent(lifecycleEvent))
                 behaviour.Run(lifecycleEvent);
         }
     }

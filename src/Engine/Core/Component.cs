@@ -29,6 +29,9 @@ public abstract class Component
 
     internal void Attach(GameObject gameObject) => _gameObject = gameObject;
 
+    /// <summary>For switches that change what a raycast hits: the resting pointer looks again.</summary>
+    private protected void NoteRaycastChange() => _gameObject?.Host.Ui.NoteRaycastChange();
+
     internal virtual void OnObjectActivated()
     {
     }

@@ -224,6 +224,7 @@ public sealed class GameObject
             component.OnObjectDeactivated();
         component.MarkDestroyed();
         _components.Remove(component);
+        Host.Ui.NoteRaycastChange();
     }
 
     internal void RefreshActiveInHierarchy(bool parentActive)
@@ -239,6 +240,7 @@ public sealed class GameObject
 
     private void Activate()
     {
+        Host.Ui.NoteRaycastChange();
         ActiveInHierarchy = true;
         // Components first (awake, enable), then children, the order a freshly loaded tree runs in.
         for (var i = 0; i < _components.Count; i++)
@@ -249,6 +251,7 @@ public sealed class GameObject
 
     private void Deactivate()
     {
+        Host.Ui.NoteRaycastChange();
         for (var i = 0; i < Transform.ChildCount; i++)
             Transform.GetChild(i).GameObject.RefreshActiveInHierarchy(false);
         ActiveInHierarchy = false;
@@ -267,6 +270,7 @@ public sealed class GameObject
 
     private void AttachComponent(Component component)
     {
+        Host.Ui.NoteRaycastChange();
         component.Attach(this);
         _components.Add(component);
     }

@@ -302,6 +302,7 @@ public sealed class RectTransform : Component
 
     public void SetSiblingIndex(int index)
     {
+        GameObject.Host.Ui.NoteRaycastChange();
         if (Parent is null)
         {
             GameObject.Scene.MoveRoot(GameObject, index);
@@ -429,6 +430,7 @@ public sealed class RectTransform : Component
 
     private void Invalidate()
     {
+        GameObject.Host.Ui.NoteRaycastChange();
         Version++;
         _worldDirty = true;
         // Children hang off this rect and this placement: their world matrices follow.

@@ -18,11 +18,16 @@ public sealed class Scene
 
     internal void AddRoot(GameObject gameObject)
     {
+        gameObject.Host.Ui.NoteRaycastChange();
         gameObject.Scene = this;
         _roots.Add(gameObject);
     }
 
-    internal void RemoveRoot(GameObject gameObject) => _roots.Remove(gameObject);
+    internal void RemoveRoot(GameObject gameObject)
+    {
+        gameObject.Host.Ui.NoteRaycastChange();
+        _roots.Remove(gameObject);
+    }
 
     internal int RootIndexOf(GameObject gameObject) => _roots.IndexOf(gameObject);
 

@@ -30,6 +30,8 @@ public sealed class EventSystem
     private readonly PointerEventData _pointer = new();
     private Vector2 _position;
     private bool _pressed;
+    // The UI's change count at the last raycast, while that raycast still stands.
+    private int? _raycastAt;
     private GameObject? _lastPressTarget;
     private bool _enabled = true;
     private bool _inputBlocked;
@@ -125,10 +127,12 @@ public sealed class EventSystem
         {
             _pointer.PointerCurrentRaycast = default;
             _position = input.PointerPosition;
+            _raycastAt = null;
             return;
         }
-        // Without events the pointer rests, but what lies under it may have moved.
-        if (!routed)
+        // Without events the pointer rests, but what lies under it may have moved; when nothing
+        // changed, the last raycast stands and the settled screen is not searched every frame.
+        if (!routed && (_pressed || _raycastAt != _host.Ui.RaycastChanges || input.PointerPosition != _position))
             Route(InputEventKind.PointerMove, input.PointerPosition, 0f);
         // The focused field takes its keys before any Update, so a Back it takes reaches no dialog.
         if (CurrentSelected.IsAlive() && CurrentSelected.GetComponent<UI.InputField>() is { IsFocused: true } field)
@@ -141,6 +145,7 @@ public sealed class EventSystem
         p.Delta = position - _position;
         p.Position = position;
         _position = position;
+        _raycastAt = _host.Ui.RaycastChanges;
         p.PointerCurrentRaycast = _host.Ui.Raycast(position);
         var hit = p.PointerCurrentRaycast.GameObject;
         switch (kind)

@@ -11,17 +11,39 @@ namespace Engine.UI;
 public sealed class Canvas : Behaviour
 {
     private string _sortingLayerName = UiSystem.DefaultSortingLayer;
+    private int _sortingOrder;
+    private bool _overrideSorting;
 
     public string SortingLayerName
     {
         get => _sortingLayerName;
-        set => _sortingLayerName = value ?? UiSystem.DefaultSortingLayer;
+        set
+        {
+            _sortingLayerName = value ?? UiSystem.DefaultSortingLayer;
+            NoteRaycastChange();
+        }
     }
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            _sortingOrder = value;
+            NoteRaycastChange();
+        }
+    }
 
     /// <summary>Only for nested canvases: sort by this canvas's own layer and order.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set
+        {
+            _overrideSorting = value;
+            NoteRaycastChange();
+        }
+    }
 
     /// <summary>Screen pixels per canvas unit (the scaler's result on the root canvas).</summary>
     public float ScaleFactor => RootCanvas.RootScaleFactor;

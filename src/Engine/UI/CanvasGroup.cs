@@ -17,9 +17,28 @@ public sealed class CanvasGroup : Behaviour
 
     public bool Interactable { get; set; } = true;
 
-    public bool BlocksRaycasts { get; set; } = true;
+    private bool _blocksRaycasts = true;
+    private bool _ignoreParentGroups;
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            _blocksRaycasts = value;
+            NoteRaycastChange();
+        }
+    }
+
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            _ignoreParentGroups = value;
+            NoteRaycastChange();
+        }
+    }
 
     /// <summary>Whether the groups from the object up allow interaction.</summary>
     public static bool AllowsInteraction(GameObject gameObject) =>

@@ -11,6 +11,7 @@ namespace Engine.UI;
 public abstract class Graphic : Behaviour
 {
     private Color _color = Color.White;
+    private bool _raycastTarget = true;
 
     // The built and placed mesh is a cache: a copy of the graphic builds its own.
     [NonSerialized] private readonly List<UIVertex> _mesh = new(4);
@@ -36,7 +37,15 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>Whether the pointer can hit this graphic.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            _raycastTarget = value;
+            NoteRaycastChange();
+        }
+    }
 
     /// <summary>A multiplier laid over the colour without rebuilding the mesh (button tints use it).</summary>
     public Color TintColor { get; set; } = Color.White;

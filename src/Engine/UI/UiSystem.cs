@@ -48,6 +48,14 @@ public sealed class UiSystem
 
     internal int LayoutControllerCount { get; set; }
 
+    /// <summary>
+    /// Counts the changes that can move what lies under a resting pointer: placements, the
+    /// hierarchy, what is active or enabled, and the raycast and sorting switches.
+    /// </summary>
+    internal int RaycastChanges { get; private set; }
+
+    internal void NoteRaycastChange() => RaycastChanges++;
+
     public int SortingLayerIndex(string name)
     {
         var index = SortingLayers.IndexOf(name);

@@ -42,6 +42,28 @@ public class LifecycleTests
         Assert.False(go.IsAlive());
     }
 
+    private class FixedStepper : Behaviour
+    {
+        public int Steps { get; private set; }
+
+        protected override void FixedUpdate() => Steps++;
+    }
+
+    // Overrides the base type's callback only through inheritance, and none of its own.
+    private sealed class DerivedStepper : FixedStepper;
+
+    // Frame callbacks go only to the types that override them: an override inherited from a base type counts.
+    [Fact]
+    public void A_frame_callback_overridden_in_a_base_type_still_runs()
+    {
+        using var host = TestHosts.CreateHost();
+        var stepper = new GameObject(host, "a").AddComponent<DerivedStepper>();
+
+        host.RunFrames(10);
+
+        Assert.True(stepper.Steps > 0);
+    }
+
     [Fact]
     public void Awake_waits_until_the_object_is_first_active_and_disable_follows_the_hierarchy()
     {

@@ -106,6 +106,34 @@ public class EventSystemTests
         Assert.True(expected.SequenceEqual(scene.Log), $"{what}: {string.Join(", ", scene.Log)}");
     }
 
+    private sealed class HoverRecorder : Behaviour, IPointerEnterHandler, IPointerExitHandler
+    {
+        public List<string> Log { get; } = new();
+
+        public void OnPointerEnter(PointerEventData e) => Log.Add("enter");
+        public void OnPointerExit(PointerEventData e) => Log.Add("exit");
+    }
+
+    // A resting pointer is not raycast again while nothing changes, yet still sees what moves under it or stops taking hits.
+    [Fact]
+    public void A_resting_pointer_follows_what_moves_or_switches_under_it()
+    {
+        using var ui = new UiHost(1080, 1920);
+        var image = UiHost.Image(ui.Canvas(), "card", new Vector2(0f, -600f), new Vector2(200f, 300f));
+        var hover = image.GameObject.AddComponent<HoverRecorder>();
+        ui.Send(InputEvent.PointerMove(Centre));
+        ui.Step(3);
+        Assert.Empty(hover.Log);
+
+        image.Transform.AnchoredPosition = Vector2.Zero;
+        ui.Step();
+        Assert.Equal(["enter"], hover.Log);
+
+        image.RaycastTarget = false;
+        ui.Step();
+        Assert.Equal(["enter", "exit"], hover.Log);
+    }
+
     [Fact]
     public void Input_blocked_by_a_handler_stops_the_rest_of_the_frame()
     {
