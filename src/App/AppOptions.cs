@@ -19,13 +19,14 @@ public sealed record AppOptions
           --test KEY,KEY      switch on the named test switches (as SPIDER_TEST_SWITCHES does)
           --test-win FRAME    that many frames into the game scene, collect every card and play the win
           --open NAME         open the dialog of that UI name (as ExitDialog) over the dealt table
+          --seed N            seed the game's random numbers, so shuffles and deal picks repeat
           -h, --help          print this help and exit
           --version           print the game's version and exit
         An option's value may also follow an "=", as in --frames=10.
 
         """;
 
-    private static readonly string[] ValueOptions = ["--frames", "--bench-frames", "--screenshot", "--data-dir", "--test", "--test-win", "--open"];
+    private static readonly string[] ValueOptions = ["--frames", "--bench-frames", "--screenshot", "--data-dir", "--test", "--test-win", "--open", "--seed"];
 
     /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -42,6 +43,9 @@ public sealed record AppOptions
 
     /// <summary>The dialog to open over the table once its opening deal is over.</summary>
     public UIDialogName? OpenDialog { get; init; }
+
+    /// <summary>The seed of the game's random numbers; null seeds them from the system.</summary>
+    public int? Seed { get; init; }
 
     /// <summary>The value of every --test option in order; the desktop SDK splits them into switches.</summary>
     public IReadOnlyList<string> TestSwitchValues { get; init; } = [];
@@ -129,6 +133,14 @@ public sealed record AppOptions
                     return false;
                 }
                 options = options with { TestWinFrame = winFrame };
+                return true;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                {
+                    error = $"--seed wants a whole number, got '{value}'.";
+                    return false;
+                }
+                options = options with { Seed = seed };
                 return true;
             case "--open":
                 // A name exactly as the game spells it: no numbers, no lists of names.

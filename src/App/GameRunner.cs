@@ -6,22 +6,17 @@ using GAME_UI;
 namespace App;
 
 /// <summary>
-/// Runs the game on the host through its start-up scenes. Once the scene "game" is up it deals a
-/// seeded one-suit Spider game that the player can play to the win, then the next seed. Counted
-/// runs are timed and may end with a screenshot; a dialog named on the command line opens over
-/// the dealt table.
+/// Runs the game on the host through its start-up scenes. The scene "game" resumes the saved round
+/// or deals the one a new game gets, played to the win, then the next deal. Counted runs are timed
+/// and may end with a screenshot; a dialog named on the command line opens over the dealt table.
 /// </summary>
 public sealed class GameRunner
 {
-    public const int FirstSeed = 1;
-
     private readonly EngineHost _host;
     private readonly AppOptions _options;
     private readonly Task<GameArt>? _art;
     private GameScene? _scene;
     private int _sceneFrame = -1;
-    private int _seed;
-    private bool _nextDeal;
     private bool _testWon;
 
     /// <param name="art">Art already being painted; without it the runner paints it first.</param>
@@ -78,19 +73,15 @@ public sealed class GameRunner
         _host.Shutdown();
     }
 
-    // The game scene is built at the end of a frame; its table starts in the next one and is dealt after it.
+    // The game scene is built at the end of a frame and starts its round in the next one, which
+    // drops the table's listeners: they come after it.
     private void PlayTable(int sceneFrame, FrameTimer timer)
     {
         var scene = _scene!;
         var table = scene.m_spiderTableCanvas!;
-        if (sceneFrame == 1)
+        if (sceneFrame == 2)
         {
-            _seed = FirstSeed;
-            scene.StartSeededGame(_seed, GameMode.OneSuit);
-            // A deal drops the table's listeners, so these come after it.
             WatchTable(table, timer);
-            // The next deal waits until the ended game's last re-layout has settled.
-            scene.m_gamePage!.winAnimationFinished += () => _nextDeal = true;
         }
 
         if (!_testWon && _options.TestWinFrame is { } winFrame && sceneFrame >= winFrame && table.gameRound != null)
@@ -98,19 +89,20 @@ public sealed class GameRunner
             _testWon = true;
             table.TestWinDirectly();
         }
-
-        if (_nextDeal && table.currentAnimation == null)
-        {
-            _nextDeal = false;
-            scene.StartSeededGame(++_seed, GameMode.OneSuit);
-        }
     }
 
     // The opening deal's frames are the ones to watch: all 104 cards move at once. Once it is
-    // over, the dialog named on the command line opens over the table.
+    // over, the dialog named on the command line opens over the table; a resumed round is shown
+    // without a deal, so it opens at once.
     private void WatchTable(SpiderTableCanvas table, FrameTimer timer)
     {
         var opened = false;
+        if (GameMgr.S!.isResumedRound)
+        {
+            opened = true;
+            OpenDialog();
+        }
+
         table.animationStartCallback += tag =>
         {
             if (tag == "DealCards")
@@ -121,11 +113,16 @@ public sealed class GameRunner
             if (tag != "DealCards")
                 return;
             timer.EndSpan();
-            if (opened || _options.OpenDialog is not { } name)
+            if (opened)
                 return;
             opened = true;
-            if (UIMgr.S.OpenUIDialog(name) == null)
-                _host.Log.Error($"--open {name}: the dialog could not be opened.");
+            OpenDialog();
         };
+    }
+
+    private void OpenDialog()
+    {
+        if (_options.OpenDialog is { } name && UIMgr.S.OpenUIDialog(name) == null)
+            _host.Log.Error($"--open {name}: the dialog could not be opened.");
     }
 }

@@ -5,6 +5,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Sdl;
 using Engine.Storage;
+using Engine.Timing;
 
 if (!AppOptions.TryParse(args, out var options, out var error))
 {
@@ -44,6 +45,7 @@ try
     {
         Log = log,
         DataDirectory = dataDirectory,
+        Random = new SystemRandomSource(options.Seed),
         FixedFrameDelta = options.Frames is null ? null : 1f / 60f,
     });
     using var signals = new QuitSignals(host);

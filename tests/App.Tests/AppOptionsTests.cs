@@ -11,6 +11,7 @@ public sealed class AppOptionsTests
         { ["--test-win=170", "--frames", "320"], new AppOptions { Frames = 320, TestWinFrame = 170 } },
         { ["--open", "ExitDialog"], new AppOptions { OpenDialog = GAME_UI.UIDialogName.ExitDialog } },
         { ["--open=CommonAlert", "--frames", "5"], new AppOptions { OpenDialog = GAME_UI.UIDialogName.CommonAlert, Frames = 5 } },
+        { ["--seed", "-7"], new AppOptions { Seed = -7 } },
         // Only the first "=" splits, and a value may start with a single dash.
         { ["--data-dir=a=b", "--screenshot", "-shot.png"], new AppOptions { DataDirectory = "a=b", ScreenshotPath = "-shot.png" } },
         { ["--frames", "10", "--help"], new AppOptions { ShowHelp = true } },

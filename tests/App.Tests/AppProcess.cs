@@ -13,7 +13,11 @@ public static class AppProcess
 
     public static Result Run(TimeSpan timeout, params string[] args) => Start(new Dictionary<string, string?>(), args).WaitForExit(timeout);
 
-    /// <summary>Starts the game with these environment variables changed (null removes one) and returns at once.</summary>
+    /// <summary>
+    /// Starts the game with these environment variables changed (null removes one) and returns at
+    /// once. Unless the arguments seed it, the game's random numbers take the headless host's seed,
+    /// so a window run deals what a headless run of the same options deals.
+    /// </summary>
     public static Running Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "SpiderSolitaire.dll");
@@ -26,6 +30,12 @@ public static class AppProcess
             WorkingDirectory = AppContext.BaseDirectory,
         };
         start.ArgumentList.Add(app);
+        if (!args.Any(a => a.StartsWith("--seed", StringComparison.Ordinal)))
+        {
+            start.ArgumentList.Add("--seed");
+            start.ArgumentList.Add("1");
+        }
+
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         foreach (var (name, value) in environment)

@@ -22,9 +22,11 @@ public class TableSceneBenchmarks
         _host = new HeadlessHost(540, 960);
         _font = Font.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
         GameMgr.IsGameGuideShown = true;
-        var scene = GameScene.Create(_host.Host, new TableArt(_font));
+        var scene = GameScene.Create(_host.Host, new TableArt(_font), startsRound: false);
         _host.Step();
         scene.StartSeededGame(1, GameMode.OneSuit);
+        // The page that shows the deal starts on the next frame.
+        _host.Step();
         _table = scene.m_spiderTableCanvas!;
         _host.StepUntil(() => _table.currentAnimation == null && !ControlBlock.isShowing, 600);
         _host.RunFrames(30);

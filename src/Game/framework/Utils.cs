@@ -10,7 +10,7 @@ public static class Utils
     private const int kFirstCode = 43;
     private const int kLastCode = 122;
 
-    // Entry (code - 43) holds the digit of that character, or -1 for a character outside the alphabet.
+    // Entry (code - 43) holds the digit of that character; a code of the range outside the alphabet holds 0.
     private static readonly sbyte[] _decodeMap = BuildDecodeMap();
 
     private static readonly DateTime s_unixEpoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
@@ -105,9 +105,9 @@ public static class Utils
     }
 
     /// <summary>
-    /// The number back from its packed text. A character outside the alphabet, or a text too
-    /// long for an int, is refused with a <see cref="FormatException"/>: stored data that was
-    /// damaged must not read as some other number.
+    /// The number back from its packed text. A character of the codes 43 to 122 that is not one of
+    /// the digits counts as 0, as stored texts such as "0000-00001" have always been read; one
+    /// outside those codes, or a text too long for an int, is refused with a <see cref="FormatException"/>.
     /// </summary>
     public static int Int30Decode(string text)
     {
@@ -115,9 +115,9 @@ public static class Utils
         long number = 0;
         foreach (var c in text)
         {
-            var digit = c is >= (char)kFirstCode and <= (char)kLastCode ? _decodeMap[c - kFirstCode] : -1;
-            if (digit < 0)
+            if (c is < (char)kFirstCode or > (char)kLastCode)
                 throw new FormatException($"Packed number \"{text}\" holds '{c}', which is not one of its digits.");
+            var digit = _decodeMap[c - kFirstCode];
             number = number * 64 + digit;
             if (number > int.MaxValue)
                 throw new FormatException($"Packed number \"{text}\" does not fit in an int.");
@@ -156,7 +156,6 @@ public static class Utils
     private static sbyte[] BuildDecodeMap()
     {
         var map = new sbyte[kLastCode - kFirstCode + 1];
-        Array.Fill(map, (sbyte)-1);
         for (var i = 0; i < s_encodeMap.Length; i++)
             map[s_encodeMap[i] - kFirstCode] = (sbyte)i;
         return map;

@@ -39,6 +39,14 @@ public sealed class UtilsTests
     }
 
     [Theory]
+    [InlineData("0000-", 0)]
+    [InlineData("00001", 1)]
+    [InlineData("0-0-1", 1)]
+    [InlineData("[1]_`", 64 * 64 * 64)]
+    public void Packed_number_characters_of_the_range_outside_the_alphabet_count_as_0(string text, int number) =>
+        Assert.Equal(number, Utils.Int30Decode(text));
+
+    [Theory]
     [InlineData("00*00")]
     [InlineData("0000\u00e9")]
     [InlineData("0 000")]

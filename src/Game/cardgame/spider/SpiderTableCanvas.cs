@@ -60,6 +60,8 @@ public partial class SpiderTableCanvas : TableCanvas
 
     public TableAnimation? currentAnimation => m_tableAnimation;
 
+    public override bool IsAnimation() => m_tableAnimation != null;
+
     /// <summary>Builds the 104 card views once; the canvas reuses them for every deal.</summary>
     public void CreateCardViews()
     {

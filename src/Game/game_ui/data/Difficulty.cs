@@ -145,8 +145,9 @@ public sealed class Difficulty : DataMgr.GameData
         private string StateKey(string key) => Difficulty.Key(key + index.ToString(CultureInfo.InvariantCulture));
 
         /// <summary>
-        /// The level, at most the top level. Setting it keeps it within the levels and marks the
-        /// next deal random exactly when a win tried to rise above the top level.
+        /// The level, at most the top level. Setting a value of the level count or more stores one
+        /// less, a negative one 0, and marks the next deal random exactly when a win tried to rise
+        /// above the top level. A stored value past the top still reads as the top.
         /// </summary>
         public int level
         {
@@ -156,7 +157,7 @@ public sealed class Difficulty : DataMgr.GameData
                 var top = allImplicitDifficultyIds.Length - 1;
                 var oldLevel = level;
                 if (value > top)
-                    value = top;
+                    value--;
                 if (value < 0)
                     value = 0;
                 PlayerPrefsMgr.SetInt(StateKey("EDLevel_"), value, true);

@@ -5,19 +5,26 @@ using Movran;
 namespace GAME_UI;
 
 /// <summary>
-/// The game manager as far as the card model needs it: the current round, its save and the
-/// guide flags, all kept in the backed-up part of the player's store. The rest of the game flow
-/// builds on this.
+/// The one owner of the round in play and of the round last finished. It starts, resumes, saves
+/// and books rounds, answers the application's pause, quit and frame callbacks, and keeps the
+/// guide flags in the backed-up part of the player's store.
 /// </summary>
 public partial class GameMgr : TMonoSingleton<GameMgr>
 {
-    public const string kSaveKey = "GameMgr_Save";
+    public const string kStorgePrefix = "GameMgr";
+    public const string kSaveKey = kStorgePrefix + "_Save";
 
     private static int s_gameGuideShow = -1;
     private static int s_firstStepGuidePassed = -1;
     private static int s_firstLevelGuidePassed = -1;
+    private static int s_suit2GuidePassed = -1;
+    private static int s_suit3GuidePassed = -1;
+    private static int s_suit4GuidePassed = -1;
 
     private BaseRound? m_currentRound;
+    private BaseRound? m_recordRound;
+    private bool m_isResumedRound;
+    private string m_gameID = string.Empty;
 
     /// <summary>The round in play; replacing it stops the old round's play clock.</summary>
     public BaseRound? playingRound
@@ -33,6 +40,27 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
             m_currentRound = value;
         }
     }
+
+    /// <summary>The round the status bar and the result show: the one in play, else the one just finished.</summary>
+    public BaseRound? recordRound => m_currentRound ?? m_recordRound;
+
+    /// <summary>The round in play was read back from the save.</summary>
+    public bool isResumedRound => m_isResumedRound;
+
+    /// <summary>The label of the current deal, as the tool bar shows it.</summary>
+    public string GameID => m_gameID;
+
+    /// <summary>The player's chosen suit count.</summary>
+    public GameMode gameMode => (GameMode)Math.Clamp(DataMgr.S.settings.suit, 0, 3);
+
+    /// <summary>What the game flow tells the task scheduler, the banner queue and the daily features.</summary>
+    public IGameTasks tasks { get; set; } = NoGameTasks.Instance;
+
+    /// <summary>The ad manager as the game flow asks it.</summary>
+    public IGameAds ads { get; set; } = NoGameAds.Instance;
+
+    /// <summary>The dialogs around the table that the game flow opens.</summary>
+    public IGameDialogs dialogs { get; set; } = NoGameDialogs.Instance;
 
     public static bool IsGameGuideShown
     {
@@ -52,110 +80,37 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
         set => WriteFlag(ref s_firstLevelGuidePassed, "FirstLevelGuidePassed", value);
     }
 
-    public void SaveGame(bool bForce)
+    public static bool Suit2GuidePassed
     {
-        BaseRound? round = m_currentRound;
-        if (round == null)
-        {
-            return;
-        }
+        get => ReadFlag(ref s_suit2GuidePassed, "Suit2GuidePassed");
+        set => WriteFlag(ref s_suit2GuidePassed, "Suit2GuidePassed", value);
+    }
 
-        if (!bForce)
-        {
-            if (round.IsUserExtraInfo("DoMagic", "true"))
-            {
-                return;
-            }
+    public static bool Suit3GuidePassed
+    {
+        get => ReadFlag(ref s_suit3GuidePassed, "Suit3GuidePassed");
+        set => WriteFlag(ref s_suit3GuidePassed, "Suit3GuidePassed", value);
+    }
 
-            if (round.status is BaseRound.Status.Win or BaseRound.Status.Autocompletable or BaseRound.Status.Autocompleting)
-            {
-                return;
-            }
-        }
-
-        try
-        {
-            PlayerPrefsMgr.SetString(kSaveKey, round.jsonString, true);
-            PlayerPrefsMgr.Save(false);
-        }
-        catch (Exception e)
-        {
-            // The previous save stays in place.
-            Movran.Log.e("GameMgr.SaveGame failed: " + e.Message);
-        }
+    public static bool Suit4GuidePassed
+    {
+        get => ReadFlag(ref s_suit4GuidePassed, "Suit4GuidePassed");
+        set => WriteFlag(ref s_suit4GuidePassed, "Suit4GuidePassed", value);
     }
 
     /// <summary>
-    /// The reset of every start-up run: fresh player data and UI bookkeeping, the cosmetics and
-    /// settings copied into the table again at the next start, and no round in play.
+    /// The reset of every start-up run: fresh player data and UI bookkeeping, the banner queue and
+    /// the task scheduler started again, the cosmetics and settings copied into the table at the
+    /// next start, and no round in play. The save stays, so the game scene can resume it.
     /// </summary>
     public void ResetGame()
     {
         DataMgr.S.Reset();
         UIMgr.S.Reset();
+        tasks.ResetBanners();
+        tasks.OnStart();
         needReloadTheme = true;
         playingRound = null;
-    }
-
-    protected override void Update()
-    {
-        if (Host.Input.BackReleased)
-        {
-            OnBackKey();
-        }
-    }
-
-    /// <summary>
-    /// The Back key: an open pause panel alone gets it; while the input block holds (cards moving)
-    /// it is ignored; otherwise the top dialog takes it, and with none to take it the exit question opens.
-    /// </summary>
-    private static void OnBackKey()
-    {
-        var ui = UIMgr.S;
-        if (ui.GetGlobalControlOpeningCount(UIGlobalControlName.PausePanel) >= 1)
-        {
-            ui.GetOpenedGlobalControl(UIGlobalControlName.PausePanel)?.GetComponent<BaseDialog>()?.OnBackPressed();
-            return;
-        }
-
-        if (ControlBlock.openCount > 0)
-        {
-            return;
-        }
-
-        if (ui.CloseLastOpenDialog())
-        {
-            ExitDialog.Show();
-        }
-    }
-
-    // However the game ends, the round in play is kept to be resumed; the host then writes the store.
-    protected override void OnApplicationQuit() => SaveGame(false);
-
-    public void ClearSave()
-    {
-        PlayerPrefsMgr.DeleteKey(kSaveKey, true);
-        PlayerPrefsMgr.Save(false);
-    }
-
-    /// <summary>The saved Spider round, or null (logged) when there is none or it cannot be read.</summary>
-    public static Round? GetSavedGameInfo()
-    {
-        string? text = PlayerPrefsMgr.GetString(kSaveKey);
-        if (string.IsNullOrEmpty(text))
-        {
-            return null;
-        }
-
-        try
-        {
-            return SavedRoundText.ReadSpider(text);
-        }
-        catch (FormatException e)
-        {
-            Movran.Log.e(" Fail to resume: " + e.Message);
-            return null;
-        }
     }
 
     private static bool ReadFlag(ref int cache, string key)

@@ -9,9 +9,10 @@ using Engine.UI;
 namespace GAME_UI;
 
 /// <summary>
-/// The game scene's root as far as the table needs it: it sets the table up with the registry
-/// object and the themes, deals a seeded game onto it, plays the effects that table animations
-/// ask for outside the table (the magic wand) and pushes changed settings and cosmetics into it.
+/// The root of the scene in which the game is played: it sets the table up with the registry
+/// object and the themes, starts the first round (resumed or dealt) under the game page, deals
+/// again on the new-deal message, plays the effects that table animations ask for outside the
+/// table (the magic wand) and pushes changed settings and cosmetics into the table.
 /// </summary>
 public sealed partial class GameScene : Behaviour
 {
@@ -20,7 +21,12 @@ public sealed partial class GameScene : Behaviour
     private static GameScene? s_instance;
 
     public SpiderTableCanvas? m_spiderTableCanvas;
-    public GamePage? m_gamePage;
+
+    // Off for scenes whose first round someone else deals.
+    private bool m_startsRound = true;
+
+    /// <summary>The game page over the table; null until the first round is shown.</summary>
+    public GamePage? gamePage => UIMgr.S.GetTopPage()?.GetComponent<GamePage>();
 
     /// <summary>The game page's bar of coins and level, out of sight until a gain or the game flow brings it in.</summary>
     public TopBar? m_topBar;
@@ -36,6 +42,8 @@ public sealed partial class GameScene : Behaviour
         // Each listener is one static handler for whichever scene is live; registering it again is refused.
         s_instance = this;
         var bus = Movran.EventSystem.S;
+        bus.Register(GameMessage.StartNewGame, OnStartNewGame);
+        bus.Register(GameMessage.ResumeGame, OnResumeGame);
         bus.Register(GameMessage.OnPlayExternalTableAnimation, OnPlayExternalTableAnimation);
         bus.Register(DatasChangedMessage.RefreshTheme, OnRefreshTheme);
         bus.Register(DatasChangedMessage.RefreshSettings, OnRefreshSettings);
@@ -43,11 +51,12 @@ public sealed partial class GameScene : Behaviour
 
     /// <summary>
     /// Builds the game scene in the host's active scene from the game's templates: the registry
-    /// object (card sizes for the reference canvas width), the themes in use, the table canvas, the
-    /// page that guards it and the UI canvas, which it hands to the UI manager. The templates are
-    /// registered here unless the start-up did it.
+    /// object (card sizes for the reference canvas width), the themes in use, the table canvas and
+    /// the UI canvas, which it hands to the UI manager; the templates are registered here unless
+    /// the start-up did it. On its first frame it starts the first round, unless
+    /// <paramref name="startsRound"/> leaves that to the caller.
     /// </summary>
-    public static GameScene Create(EngineHost host, TableArt art, DialogArt? dialogArt = null)
+    public static GameScene Create(EngineHost host, TableArt art, DialogArt? dialogArt = null, bool startsRound = true)
     {
         if (!host.Templates.Has(GameTemplates.kGameDefines))
             GameTemplates.Register(host, art, dialogArt);
@@ -61,9 +70,9 @@ public sealed partial class GameScene : Behaviour
 
         var root = new GameObject(host, "GameScene");
         var scene = root.AddComponent<GameScene>();
+        scene.m_startsRound = startsRound;
         scene.m_spiderTableCanvas = host.Templates.Instantiate(SpiderTableScene.kTemplate).GetComponent<SpiderTableCanvas>()!;
         scene.m_effectLayer = scene.m_spiderTableCanvas.transContainer;
-        scene.m_gamePage = root.AddComponent<GamePage>();
         scene.m_uiCanvas = CreateUICanvas(host);
         UIMgr.S.uiCanvas = scene.m_uiCanvas;
         scene.m_topBar = host.Templates.Instantiate(TopBar.kTemplate, scene.m_uiCanvas.Transform).GetComponent<TopBar>()!;
@@ -92,23 +101,77 @@ public sealed partial class GameScene : Behaviour
     private static float CanvasWidth(EngineHost host) =>
         SpiderTableCanvas.EffectiveCanvasSize(host.Screen.Width, host.Screen.Height, new Vector2(SpiderTableScene.kReferenceWidth, SpiderTableScene.kReferenceHeight)).X;
 
-    /// <summary>Deals the seed's game in the mode and shows it with the opening deal.</summary>
-    public Round StartSeededGame(int seed, GameMode mode)
+    /// <summary>
+    /// The first frame of a scene that starts its own round: the saved round resumed, or a new
+    /// deal, then the game page over it.
+    /// </summary>
+    protected override void Start()
     {
-        var table = m_spiderTableCanvas!;
-        var round = new Round();
-        round.InitByDatas(new SpiderBuiltinRound { randomSeed = seed }.datas, mode);
-        round.SetUserExtraInfo("game_seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        GameMgr.S!.playingRound = round;
-        table.RemoveListener();
-        table.SetGameRound(round);
-        if (table.bInited)
+        if (!m_startsRound)
         {
-            table.ForceFold();
+            return;
         }
 
-        m_gamePage!.Bind(table);
-        m_gamePage.StartGame(true);
+        var mgr = GameMgr.S!;
+        if (mgr.HasSave())
+        {
+            mgr.ResumeGame();
+        }
+        else
+        {
+            StartNewGame();
+        }
+
+        UIMgr.S.PushUIPage(UIPageName.GamePage, true, null);
+    }
+
+    /// <summary>A new deal of the stored rule set, never the daily challenge.</summary>
+    public static BaseRound StartNewGame()
+    {
+        DebugUtil.Log("===== StartNewGame =====");
+        var mgr = GameMgr.S!;
+        mgr.tasks.ClearPlayingChallenge();
+        return mgr.StartNewGame();
+    }
+
+    /// <summary>Listener of the new-deal message: a new deal under a new game page.</summary>
+    public static void OnStartNewGame(int key, object[] param)
+    {
+        if (LiveScene() == null)
+        {
+            return;
+        }
+
+        StartNewGame();
+        UIMgr.S.ReplaceUIPage(UIPageName.GamePage, true, null);
+    }
+
+    /// <summary>Listener of the resume message: the saved round (or a new deal) under a new game page.</summary>
+    public static void OnResumeGame(int key, object[] param)
+    {
+        if (LiveScene() == null)
+        {
+            return;
+        }
+
+        GameMgr.S!.ResumeGame();
+        UIMgr.S.ReplaceUIPage(UIPageName.GamePage, true, null);
+    }
+
+    /// <summary>Deals the seed's Spider game in the mode under a new game page, which shows it with the opening deal.</summary>
+    public Round StartSeededGame(int seed, GameMode mode)
+    {
+        var round = GameMgr.S!.StartSpiderGame(new SpiderBuiltinRound { randomSeed = seed }.datas, mode, string.Empty, -1, seed, false)!;
+        var ui = UIMgr.S;
+        if (ui.GetTopPage() == null)
+        {
+            ui.PushUIPage(UIPageName.GamePage, true, null);
+        }
+        else
+        {
+            ui.ReplaceUIPage(UIPageName.GamePage, true, null);
+        }
+
         return round;
     }
 
@@ -117,6 +180,8 @@ public sealed partial class GameScene : Behaviour
         if (ReferenceEquals(s_instance, this))
         {
             var bus = Movran.EventSystem.S;
+            bus.UnRegister(GameMessage.StartNewGame, OnStartNewGame);
+            bus.UnRegister(GameMessage.ResumeGame, OnResumeGame);
             bus.UnRegister(GameMessage.OnPlayExternalTableAnimation, OnPlayExternalTableAnimation);
             bus.UnRegister(DatasChangedMessage.RefreshTheme, OnRefreshTheme);
             bus.UnRegister(DatasChangedMessage.RefreshSettings, OnRefreshSettings);

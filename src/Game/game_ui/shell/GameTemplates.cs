@@ -37,6 +37,7 @@ public static class GameTemplates
         var controlBlock = templates.Register(nameof(UIGlobalControlName.ControlBlock), UIGlobal.BuildBlocker<ControlBlock>);
         var uiBlock = templates.Register(nameof(UIGlobalControlName.UIBlock), UIGlobal.BuildBlocker<UIBlock>);
         var pausePanel = templates.Register(nameof(UIGlobalControlName.PausePanel), root => PausePanel.Build(root, dialogs));
+        var gamePage = templates.Register(nameof(UIPageName.GamePage), GamePage.Build);
         var wand = templates.Register(nameof(UIEffectName.MagicWandEffect), root => GameScene.BuildMagicWandEffect(root, art.Wand));
         templates.Register(CardViewLayout.kCardUI, CardViewLayout.BuildCard);
         templates.Register(CardViewLayout.kCardDisplayUI, CardViewLayout.BuildDisplay);
@@ -59,6 +60,7 @@ public static class GameTemplates
             ];
             defines.m_allUIEffects = [new UIEffectNameGroup { name = UIEffectName.MagicWandEffect, blueprint = wand }];
             defines.m_allUIDialogs = dialogRows;
+            defines.m_allUIPages = [new UIPageNameGroup { name = UIPageName.GamePage, blueprint = gamePage }];
         });
     }
 

@@ -39,6 +39,9 @@ public sealed partial class UIMgr
         });
     }
 
+    /// <summary>The page on top of the stack, or null when none is pushed.</summary>
+    public GameObject? GetTopPage() => m_listOpendPage.TryPeek(out var go) ? go : null;
+
     /// <summary>Takes the top page away (animated or at once), then calls back; with no page it only calls back.</summary>
     public void PopUIPage(bool animated, Action? finishedCallback)
     {

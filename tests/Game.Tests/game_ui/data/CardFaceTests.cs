@@ -130,6 +130,17 @@ public sealed class CardFaceTests
     }
 
     [Fact]
+    public void A_character_of_the_digit_range_outside_the_alphabet_reads_as_0_and_the_rest_still_unlocks()
+    {
+        using var f = new PlayerDataFixture();
+        PlayerPrefsMgr.SetString("Theme_UnlockingCardFaceDetails", "0000-00001", true);
+
+        var face = f.Data.theme.GetAllCardFaces()[1];
+
+        Assert.Equal([30], Enumerable.Range(0, 52).Where(i => face.unlockedDetails[i]));
+    }
+
+    [Fact]
     public void Details_with_a_character_outside_the_alphabet_are_reported_once_read()
     {
         using var f = new PlayerDataFixture();

@@ -34,10 +34,11 @@ public sealed class DifficultyTests
     }
 
     [Theory]
-    [InlineData(7, 4)]
-    [InlineData(5, 4)]
-    [InlineData(-2, 0)]
-    public void The_level_is_kept_within_the_levels(int set, int stored)
+    [InlineData(8, 7, 4)]
+    [InlineData(5, 4, 4)]
+    [InlineData(4, 4, 4)]
+    [InlineData(-2, 0, 0)]
+    public void A_level_of_the_level_count_or_more_is_stored_one_lower_and_reads_at_most_the_top(int set, int stored, int read)
     {
         using var f = new PlayerDataFixture();
         var easy = Easy(f);
@@ -45,7 +46,7 @@ public sealed class DifficultyTests
         easy.level = set;
 
         Assert.Equal(stored, PlayerPrefsMgr.GetInt("Difficulty_EDLevel_0", -1));
-        Assert.Equal(stored, easy.level);
+        Assert.Equal(read, easy.level);
     }
 
     [Fact]

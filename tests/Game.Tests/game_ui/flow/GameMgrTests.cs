@@ -87,7 +87,7 @@ public sealed class GameMgrTests : IDisposable
         PlayerPrefsMgr.SetString(GameMgr.kSaveKey, "{broken", true);
         List<string> log = _host.CaptureLog();
 
-        Assert.Null(GameMgr.GetSavedGameInfo());
+        Assert.Null(GameMgr.S!.GetSavedGameInfo());
 
         Assert.Contains(log, l => l.StartsWith("Error:  Fail to resume", StringComparison.Ordinal));
     }

@@ -187,6 +187,7 @@ public sealed class GameSceneTests
         rig.Player.handMode = false;
 
         rig.Scene.StartSeededGame(1, GameMode.OneSuit);
+        rig.Headless.Step();
 
         var s = rig.Table.settings;
         Assert.False(GameMgr.S!.needReloadTheme);
@@ -196,11 +197,13 @@ public sealed class GameSceneTests
 
         rig.Player.fontSize = true;
         rig.Scene.StartSeededGame(2, GameMode.OneSuit);
+        rig.Headless.Step();
         Assert.Equal(Setting.CardSize.Medium, s.cardSize);
         Settle(rig, table);
 
         rig.Player.twoRowMode = true;
         rig.Scene.StartSeededGame(3, GameMode.OneSuit);
+        rig.Headless.Step();
         Assert.Equal((Setting.CardSize.Large, Setting.LayoutMode.TwoRow), (s.cardSize, s.layoutMode));
         Assert.False(GameMgr.S!.needReloadTheme);
     }
@@ -216,7 +219,7 @@ public sealed class GameSceneTests
         SceneRig.Send(DatasChangedMessage.RefreshSettings);
         Assert.Equal(Setting.CardSize.Medium, rig.Table.settings.cardSize);
 
-        GameScene.Create(rig.Host, cardgame.art.TableArtTests.Art);
+        GameScene.Create(rig.Host, cardgame.art.TableArtTests.Art, startsRound: false);
         SceneRig.Send(DatasChangedMessage.RefreshSettings);
         Assert.Equal(Setting.CardSize.Large, rig.Table.settings.cardSize);
     }
@@ -284,9 +287,7 @@ public sealed class GameSceneTests
         Assert.Same(rig.Art.winAnimationThemes[2], rig.Table.GetUsingAnimationTheme());
 
         table.TestWinDirectly();
-        bool ended = false;
-        rig.Scene.m_gamePage!.winAnimationFinished += () => ended = true;
-        Assert.True(rig.Headless.StepUntil(() => ended, 1200), "the win did not end");
+        Assert.True(rig.Headless.StepUntil(() => rig.Cosmetics.forcedWinAnimation == -1, 1200), "the win did not end");
 
         Assert.Equal(-1, rig.Cosmetics.forcedWinAnimation);
         Assert.Same(rig.Art.winAnimationThemes[0], rig.Table.GetUsingAnimationTheme());

@@ -24,7 +24,7 @@ internal sealed class SceneRig : IDisposable
         root.Platform = OfflineDataPlatform.Instance;
         root.Reset();
         GameMgr.IsGameGuideShown = true;
-        Scene = GameScene.Create(Host, TableArtTests.Art);
+        Scene = GameScene.Create(Host, TableArtTests.Art, startsRound: false);
         Headless.Step();
         _onLayoutMode = (_, _) => Calls.Add("layout " + Defines.cardSizeAdapt_OneRow.cardScaleAfterAdapt.ToString("0.00", CultureInfo.InvariantCulture));
         Movran.EventSystem.S.Register(DatasChangedMessage.RefreshLayoutMode, _onLayoutMode);

@@ -24,7 +24,7 @@ internal sealed class ShellRig : IDisposable
         root.Catalogue = ThemeCatalogue.Default;
         root.Platform = OfflineDataPlatform.Instance;
         GameMgr.IsGameGuideShown = true;
-        Scene = GameScene.Create(Host, TableArtTests.Art);
+        Scene = GameScene.Create(Host, TableArtTests.Art, startsRound: false);
         GameMgr.S!.ResetGame();
         Headless.Step();
         _onShow = (_, param) => Messages.Add("show " + param[0]);
@@ -53,6 +53,8 @@ internal sealed class ShellRig : IDisposable
     public Round Deal()
     {
         var round = Scene.StartSeededGame(1, GameMode.OneSuit);
+        // The page that shows the deal starts on the next frame.
+        Headless.Step();
         Assert.True(Headless.StepUntil(() => Scene.m_spiderTableCanvas!.currentAnimation == null && !ControlBlock.isShowing, 2000), "the deal did not settle");
         return round;
     }

@@ -188,7 +188,6 @@ public class CanvasBehaviourTests
         round.SetUserExtraInfo("DoMagic", "true");
         GameMgr.S!.playingRound = round;
         rig.Table.SetGameRound(round);
-        rig.Scene.m_gamePage!.Bind(rig.Table);
         rig.Listen();
 
         rig.Table.ShowGame(false);

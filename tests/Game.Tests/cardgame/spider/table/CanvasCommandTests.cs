@@ -136,6 +136,7 @@ public class CanvasCommandTests
             GameMgr.FirstStepGuidePassed = false;
             // A new game drops the table's listeners: listen once it has started.
             rig.Scene.StartSeededGame(7, GameMode.OneSuit);
+            rig.Headless.Step();
             var shown = new List<int>();
             int stopped = 0;
             rig.Table.guideHintShowCallback += (_, _, type) => shown.Add(type);

@@ -84,7 +84,8 @@ public class FullGameTests
         float winStart = rig.TimeOf("start:Win")!.Value;
         Assert.InRange(rig.TimeOf("end:Win")!.Value - winStart, 3.40f - 1f / 60f, 3.40f + 2f / 60f);
         Assert.Equal(2, rig.Events.Count(e => e.What == "start:Collection"));
-        Assert.Null(rig.Table.gameRound);
+        // The won round is gone from the table: the next deal has taken it.
+        Assert.NotSame(rig.Round, rig.Table.gameRound);
         Assert.True(rig.Events.Count(e => e.What == "move") >= moves);
         Assert.False(ControlBlock.isShowing);
     }

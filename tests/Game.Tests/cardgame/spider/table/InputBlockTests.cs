@@ -13,11 +13,11 @@ public class InputBlockTests
         rig.Settle();
         rig.Headless.Tap("TopRight/Stack/HandPile_0");
         Assert.True(ControlBlock.isShowing);
-        Assert.Equal(1, rig.Scene.m_gamePage!.HoldCount("Hand"));
+        Assert.Equal(1, rig.Scene.gamePage!.HoldCount("Hand"));
 
         rig.Table.CancelCurrentAnimation();
 
-        Assert.Equal(0, rig.Scene.m_gamePage.HoldCount("Hand"));
+        Assert.Equal(0, rig.Scene.gamePage!.HoldCount("Hand"));
         Assert.False(ControlBlock.isShowing);
         Assert.Contains("cancel:Hand", rig.Events.Select(e => e.What));
     }
@@ -31,7 +31,7 @@ public class InputBlockTests
         rig.Table.DoRealCardUIStatusChangedAnimation(0.25f, "Move", false);
         rig.Table.DoRealCardUIStatusChangedAnimation(0.25f, "Undo", false);
 
-        Assert.Equal(0, rig.Scene.m_gamePage!.HoldCount("Move"));
+        Assert.Equal(0, rig.Scene.gamePage!.HoldCount("Move"));
         Assert.Equal(1, ControlBlock.openCount);
         rig.Settle();
         Assert.Equal(0, ControlBlock.openCount);

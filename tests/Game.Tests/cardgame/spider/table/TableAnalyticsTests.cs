@@ -39,7 +39,8 @@ public sealed class TableAnalyticsTests : IDisposable
         Assert.True(rig.Headless.StepUntil(() => rig.TimeOf("end:Collection") != null, 400));
 
         Assert.Equal(13, round.table.collection.piles[foundation].Count);
-        Assert.Equal(progress == null ? [] : [Progress(progress.Value)], ProgressRecords());
+        // The run's flight records it, and the game page again as the collection starts.
+        Assert.Equal(progress == null ? [] : [Progress(progress.Value), Progress(progress.Value)], ProgressRecords());
     }
 
     private static string[] RunOnFoundation(int foundation)
@@ -56,14 +57,15 @@ public sealed class TableAnalyticsTests : IDisposable
     [Fact]
     public void The_magic_wand_records_progress_11_as_its_gathering_starts()
     {
-        // A run of spades scattered over four piles; it lands on foundation 7, which records nothing more.
+        // A run of spades scattered over four piles; it lands on foundation 7, which the flight does not record.
         using var rig = TableRig.Settled(() => Layout.Round(GameMode.OneSuit, ["#9S KS QS JS TS", "9S 8S 7S 6S", "5S 4S 3S", "2S AS", "#6S"]));
         _platform.Calls.Clear();
 
         rig.Table.Magic();
         Assert.True(rig.Headless.StepUntil(() => rig.TimeOf("start:Collection") != null, 200));
 
-        Assert.Equal([Progress(11)], ProgressRecords());
+        // The game page reports the seven runs the collection starts with; the wand's gathering then 11.
+        Assert.Equal([Progress(7), Progress(11)], ProgressRecords());
     }
 
     [Fact]
@@ -109,6 +111,8 @@ public sealed class TableAnalyticsTests : IDisposable
             broken.m_realUIStatus = null;
         }
 
+        // The page's once-a-player first-move report is not the table's.
+        DataMgr.S.player.first_move = true;
         _platform.Calls.Clear();
 
         TableAnimation deal = hand ? new TableAnimationHand("Hand", dealt, from) : new TableAnimationDealCards("DealCards", 0.3f, from);

@@ -203,6 +203,7 @@ public class TableAnimationTimelineTests
         AssertAbout(3.40f, rig.TimeOf("end:Win") - start);
         rig.Settle();
         Assert.NotNull(rig.TimeOf("end:EndWin"));
-        Assert.Null(rig.Table.gameRound);
+        // The won round is gone from the table: the next deal has taken it.
+        Assert.NotSame(rig.Round, rig.Table.gameRound);
     }
 }

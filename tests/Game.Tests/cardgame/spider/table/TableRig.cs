@@ -18,7 +18,7 @@ public sealed class TableRig : IDisposable
     {
         Headless = new HeadlessHost(width, height);
         GameMgr.IsGameGuideShown = true;
-        Scene = GameScene.Create(Host, TableArtTests.Art);
+        Scene = GameScene.Create(Host, TableArtTests.Art, startsRound: false);
         Table = Scene.m_spiderTableCanvas!;
         Headless.Step();
         if (!deal)
@@ -29,16 +29,17 @@ public sealed class TableRig : IDisposable
         if (round == null)
         {
             Round = Scene.StartSeededGame(seed, GameMode.OneSuit);
+            // The page that shows the deal starts on this frame.
+            Headless.Step();
         }
         else
         {
             // Rounds run their play clock on the host's timer: made once the host runs.
             Round = round();
             GameMgr.S!.playingRound = Round;
-            Table.RemoveListener();
-            Table.SetGameRound(Round);
-            Scene.m_gamePage!.Bind(Table);
-            Table.ShowGame(true);
+            GameMgr.S.OnStartGame();
+            UIMgr.S.PushUIPage(UIPageName.GamePage, true, null);
+            Headless.Step();
         }
 
         Listen();

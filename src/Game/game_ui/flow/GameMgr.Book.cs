@@ -1,0 +1,125 @@
+using CardGame;
+
+namespace GAME_UI;
+
+/// <summary>What a win or a give-up books in the player's profile and records.</summary>
+public partial class GameMgr
+{
+    /// <summary>A given-up game at least this long may be followed by an interstitial.</summary>
+    public const int kGiveupInterstitialSecs = 60;
+
+    /// <summary>The same for a player who came through a short-term network.</summary>
+    public const int kGiveupInterstitialSecsShortTerm = 30;
+
+    public const int kGiveupAdId = 8;
+    public const int kGiveupAdIdShortTerm = 56;
+
+    /// <summary>Books the win of the round in play: counters, records, coins and experience, the tasks, and the save goes.</summary>
+    public void Win()
+    {
+        var round = m_currentRound;
+        if (round == null)
+        {
+            return;
+        }
+
+        FirstLevelGuidePassed = true;
+        int time = round.timePassed;
+        var player = DataMgr.S.player;
+        player.totalPlayCount++;
+        player.totalWinCount++;
+        player.dailyPlayCount++;
+        player.dailyWinCount++;
+        player.lastDealIsWin = true;
+        DebugUtil.Warning("===== Win ===== m_currentRound.eGameType = " + round.eGameType);
+        DataMgr.S.record.AddNewRecord(true, (int)round.gameMode, round.score, round.moves, time);
+        var defines = GameDefines.S;
+        int coins = defines?.kWinCoins ?? 25;
+        player.totalExp += defines?.kWinExp ?? 10;
+        player.coins += coins;
+        player.undisplayedCoins += coins;
+        tasks.OnGameWin();
+        OnGameFinish(round);
+        ClearSave();
+        m_recordRound = round;
+        playingRound = null;
+    }
+
+    /// <summary>
+    /// Books and drops the round in play, if any. A touched round (and any Spiderette round) counts
+    /// a played game: a loss record, or for a round already won or auto-completing a win record
+    /// with its coins and experience; a long enough game may be followed by an interstitial.
+    /// </summary>
+    public void Giveup()
+    {
+        var round = m_currentRound;
+        if (round == null)
+        {
+            return;
+        }
+
+        int time = round.timePassed;
+        bool won = round.status is BaseRound.Status.Win or BaseRound.Status.Autocompleting;
+        bool counted = round.isDirty;
+        var player = DataMgr.S.player;
+        if (counted || round.eGameType == ECardGameType.Spiderette)
+        {
+            player.totalPlayCount++;
+            player.dailyPlayCount++;
+            player.lastDealIsWin = won;
+            if (won)
+            {
+                DataMgr.S.record.AddNewRecord(true, (int)round.gameMode, round.score, round.moves, time);
+                var defines = GameDefines.S;
+                player.totalExp += defines?.kWinExp ?? 10;
+                player.coins += defines?.kWinCoins ?? 25;
+            }
+            else
+            {
+                DataMgr.S.record.AddNewRecord(false, (int)round.gameMode, 0, int.MaxValue, int.MaxValue);
+            }
+
+            bool shortTerm = player.IsShortTermNewwork();
+            if (time >= (shortTerm ? kGiveupInterstitialSecsShortTerm : kGiveupInterstitialSecs))
+            {
+                int adId = shortTerm ? kGiveupAdIdShortTerm : kGiveupAdId;
+                ads.QueryForInterstitial(adId);
+                ads.ShowInterstitialAD(adId, 0.3f);
+            }
+        }
+
+        OnGameFinish(round);
+        ClearSave();
+        m_recordRound = round;
+        playingRound = null;
+        if (counted)
+        {
+            if (won)
+            {
+                tasks.OnGameWin();
+            }
+            else
+            {
+                tasks.OnGameFailed();
+            }
+        }
+    }
+
+    /// <summary>Reports the end of a deal, won or given up.</summary>
+    public static void OnGameFinish(BaseRound round) => TAData.Event.Send(new TAData.Event.game_finish
+    {
+        stage_id = round.GetUserExtraInfo("stage_id"),
+        spiderette_id = round.GetUserExtraInfo("spiderette_id"),
+        game_mode = round.GetUserExtraInfo("game_mode") ?? string.Empty,
+        game_id = round.GetUserExtraInfo("game_id"),
+        game_type = round.GetUserExtraInfo("game_type"),
+        start_type = round.GetUserExtraInfo("start_type"),
+        is_clear = round.status is BaseRound.Status.Win or BaseRound.Status.Autocompleting,
+        layout_row = LayoutRow(),
+        is_die = round.isDie,
+        die_num = round.dieNum,
+        magic_num = round.magicNum,
+        hint_num = round.hintNum,
+        undo_num = round.undoNum,
+    });
+}

@@ -1,0 +1,186 @@
+using CardGame.Spider;
+using Game.Tests.game_ui.data;
+using GAME_UI;
+
+namespace Game.Tests.game_ui.flow;
+
+[Collection(PlayerDataCollection.Name)]
+public sealed class GamePageTests
+{
+    private static FlowRig Settled()
+    {
+        var rig = new FlowRig();
+        rig.Settle();
+        rig.Calls.Clear();
+        return rig;
+    }
+
+    private static bool WinStarted(FlowRig rig) => rig.Table.currentAnimation?.tag == "Win";
+
+    [Fact]
+    public void The_first_win_ever_plays_without_an_input_block()
+    {
+        using var rig = Settled();
+
+        rig.Table.TestWinDirectly();
+        Assert.True(rig.Headless.StepUntil(() => WinStarted(rig), 300));
+
+        Assert.Equal(0, rig.Scene.gamePage!.HoldCount("Win"));
+        Assert.False(ControlBlock.isShowing);
+        Assert.Equal(1, rig.Player.totalWinCount);
+    }
+
+    [Fact]
+    public void From_the_second_win_a_tap_on_the_block_skips_the_win_animation_and_releases_the_block()
+    {
+        using var rig = Settled();
+        rig.Player.totalWinCount = 1;
+
+        rig.Table.TestWinDirectly();
+        Assert.True(rig.Headless.StepUntil(() => WinStarted(rig), 300));
+        Assert.Equal(1, rig.Scene.gamePage!.HoldCount("Win"));
+        rig.Headless.Tap("UIGlobal/ControlBlock");
+
+        Assert.Equal(0, rig.Scene.gamePage.HoldCount("Win"));
+        Assert.False(WinStarted(rig));
+    }
+
+    [Fact]
+    public void A_win_runs_the_chain_of_dialogs_and_closing_the_result_deals_the_next_game_under_a_new_page()
+    {
+        using var rig = Settled();
+        var won = rig.Round;
+        // Enough experience that the win's ten raise the level.
+        rig.Player.totalExp = rig.Player.GetLevelNeededTotalExp(rig.Player.level + 1) - 5;
+        int level = rig.Player.level;
+        var page = rig.Scene.gamePage;
+        rig.Headless.Step();
+
+        rig.Table.TestWinDirectly();
+        Assert.True(rig.Headless.StepUntil(() => rig.Dialogs.Result != null, 300));
+        Assert.Equal(["OnCollectPile", "OnGameWin", "CloseGameOverNotification", "ShowBestScore", $"ShowLevelUp {level} {level + 1}", "ShowGameWinNotification", "ProcessDailyGoals 1.5", "ShowResult"], rig.Calls);
+        Assert.Same(won, rig.Mgr.recordRound);
+
+        rig.Dialogs.Result!();
+        rig.Headless.Step();
+
+        Assert.NotSame(won, rig.Round);
+        Assert.NotSame(page, rig.Scene.gamePage);
+        Assert.Same(rig.Round, rig.Table.gameRound);
+    }
+
+    [Fact]
+    public void Replacing_the_page_gives_back_every_block_it_held()
+    {
+        using var rig = Settled();
+        rig.Headless.Tap("TopRight/Stack/HandPile_0");
+        Assert.Equal(1, rig.Scene.gamePage!.HoldCount("Hand"));
+
+        // The page goes first; the one that replaces it starts its own deal.
+        UIMgr.S.PopUIPage(true, null);
+        rig.Headless.Step();
+
+        Assert.Equal(0, ControlBlock.openCount);
+    }
+
+    [Fact]
+    public void Dialogs_over_the_table_pause_the_round_until_the_last_one_closes()
+    {
+        using var rig = Settled();
+        var round = rig.Round!;
+
+        ExitDialog.Show();
+        Assert.True(round.isPausing);
+        UIMgr.S.OpenUIDialog(UIDialogName.CommonAlert);
+        UIMgr.S.CloseUIDialog(UIDialogName.CommonAlert);
+        Assert.True(round.isPausing);
+        UIMgr.S.CloseUIDialog(UIDialogName.ExitDialog);
+
+        Assert.False(round.isPausing);
+    }
+
+    [Fact]
+    public void The_first_page_after_start_up_runs_the_first_launch_flow_once_the_deal_has_landed()
+    {
+        using var rig = new FlowRig();
+        Assert.DoesNotContain("ShowAppLaunchNotification", rig.Calls);
+
+        rig.Settle();
+
+        Assert.Single(rig.Calls, "ShowAppLaunchNotification");
+        Assert.Equal(0, rig.Scene.gamePage!.homeQueue!.Count);
+    }
+
+    [Fact]
+    public void Later_pages_run_the_return_to_table_flow_then_the_remaining_launch_pop_ups()
+    {
+        using var rig = Settled();
+
+        Movran.EventSystem.S.Send(GameMessage.StartNewGame, [-1]);
+        rig.Settle();
+        Assert.Equal(["OnGameStart", "ShowChallengeNotification", "ShowBackToHomeNotification"], rig.Calls.Where(c => c.StartsWith("Show", StringComparison.Ordinal) || c == "OnGameStart"));
+        rig.Tasks.Pending.Dequeue()();
+
+        Assert.Equal("ShowRemainingAppLaunchNotifications", rig.Calls[^1]);
+        rig.Tasks.Pending.Dequeue()();
+        Assert.Equal(0, rig.Scene.gamePage!.homeQueue!.Count);
+    }
+
+    [Fact]
+    public void A_resumed_round_never_starts_the_launch_queue_and_the_next_page_gets_the_later_pages_flows()
+    {
+        var data = Directory.CreateTempSubdirectory("spider-queue-");
+        try
+        {
+            using (var first = new FlowRig(data.FullName))
+            {
+                first.Settle();
+                first.DealFromStock();
+            }
+
+            using var again = new FlowRig(data.FullName);
+            again.Settle();
+            Assert.DoesNotContain(again.Calls, c => c.Contains("Notification", StringComparison.Ordinal) && c != "ShowChallengeNotification");
+
+            Movran.EventSystem.S.Send(GameMessage.StartNewGame, [-1]);
+            again.Settle();
+            Assert.Contains("ShowBackToHomeNotification", again.Calls);
+            Assert.DoesNotContain("ShowAppLaunchNotification", again.Calls);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_flow_that_ends_after_its_page_was_replaced_finds_no_queue()
+    {
+        using var rig = Settled();
+        Movran.EventSystem.S.Send(GameMessage.StartNewGame, [-1]);
+        rig.Settle();
+        var showing = rig.Tasks.Pending.Dequeue();
+
+        Movran.EventSystem.S.Send(GameMessage.StartNewGame, [-1]);
+        rig.Headless.Step();
+        showing();
+
+        Assert.DoesNotContain("ShowRemainingAppLaunchNotifications", rig.Calls);
+    }
+
+    [Fact]
+    public void A_wand_paid_with_coins_is_charged_when_its_animation_ends()
+    {
+        using var rig = cardgame.spider.table.TableRig.Settled(() => cardgame.spider.Layout.Round(GameMode.OneSuit, ["#9S KS QS JS TS", "9S 8S 7S 6S", "5S 4S 3S", "2S AS", "#6S"]));
+        var player = GAME_UI.DataMgr.S.player;
+        player.coins = 100;
+        player.useCoinMagic = 30;
+
+        rig.Table.Magic();
+        Assert.True(rig.Headless.StepUntil(() => rig.TimeOf("start:Magic") != null, 200));
+        Assert.Equal(100, player.coins);
+        Assert.True(rig.Headless.StepUntil(() => rig.TimeOf("end:Magic") != null, 600));
+
+        Assert.Equal((70, 0), (player.coins, player.useCoinMagic));
+    }
+}

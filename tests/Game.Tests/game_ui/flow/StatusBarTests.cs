@@ -1,0 +1,56 @@
+using Game.Tests.game_ui.data;
+using GAME_UI;
+
+namespace Game.Tests.game_ui.flow;
+
+[Collection(PlayerDataCollection.Name)]
+public sealed class StatusBarTests
+{
+    [Theory]
+    [InlineData(0, "00:00")]
+    [InlineData(59, "00:59")]
+    [InlineData(60, "01:00")]
+    [InlineData(187, "03:07")]
+    [InlineData(6000, "100:00")]
+    public void Play_time_reads_as_minutes_and_seconds_of_at_least_two_digits(int seconds, string text) =>
+        Assert.Equal(text, GameStatusBar.FormatTime(seconds));
+
+    [Fact]
+    public void The_bar_shows_the_rounds_score_moves_and_time_once_a_second_and_keeps_the_won_round_after_a_win()
+    {
+        using var rig = new FlowRig();
+        rig.Settle();
+        // The bars show a tenth of a second after the deal has landed.
+        rig.Headless.RunSeconds(0.2f);
+        var bar = rig.Scene.gamePage!.m_gameStatusBar!;
+        Assert.True(bar.GameObject.ActiveSelf);
+        rig.DealFromStock();
+        var round = rig.Round!;
+        round.AddPassedTime(187 - round.timePassed);
+
+        rig.Headless.RunSeconds(1.05f);
+
+        Assert.Equal((round.score.ToString(System.Globalization.CultureInfo.InvariantCulture), "1", "03:07"),
+            (bar.m_textScore!.Value, bar.m_textMoves!.Value, bar.m_textTime!.Value));
+        rig.Mgr.Win();
+        rig.Headless.RunSeconds(1.05f);
+        Assert.Equal("1", bar.m_textMoves.Value);
+    }
+
+    [Fact]
+    public void The_bar_slides_out_while_a_dialog_is_open_and_back_in_when_it_closes()
+    {
+        using var rig = new FlowRig();
+        rig.Settle();
+        rig.Headless.RunSeconds(0.2f);
+        var container = rig.Scene.gamePage!.m_gameStatusBar!.m_rtContainer!;
+
+        ExitDialog.Show();
+        rig.Headless.RunSeconds(0.25f);
+        Assert.Equal(600f, container.AnchoredPosition.Y, 3);
+        UIMgr.S.CloseUIDialog(UIDialogName.ExitDialog);
+        rig.Headless.RunSeconds(0.25f);
+
+        Assert.Equal(0f, container.AnchoredPosition.Y, 3);
+    }
+}
