@@ -1,5 +1,6 @@
 using CardGame;
 using CardGame.Spider;
+using Engine;
 using Engine.Diagnostics;
 using Engine.Json;
 using Engine.Storage;
@@ -115,6 +116,44 @@ public sealed class GameMgrTests : IDisposable
 
         Assert.False(PlayerPrefsMgr.HasKey(GameMgr.kSaveKey));
         Assert.Null(BackedUp(GameMgr.kSaveKey));
+    }
+
+    [Fact]
+    public void A_start_on_the_other_canvas_reloads_its_themes_and_hand_once_and_puts_the_first_away()
+    {
+        var spider = new GameObject(_host.Host, "Spider").AddComponent<RecordingCanvas>();
+        var spiderette = new GameObject(_host.Host, "Spiderette").AddComponent<RecordingCanvas>();
+        var mgr = GameMgr.S!;
+        mgr.SetTableCanvas(spider, spiderette);
+        mgr.eCardGameType = ECardGameType.Spiderette;
+        Round round = Play(new Round());
+
+        mgr.OnStartGame();
+        mgr.OnStartGame();
+
+        Assert.False(spider.GameObject.ActiveSelf);
+        Assert.True(spiderette.GameObject.ActiveSelf);
+        Assert.Empty(spider.calls);
+        Assert.Equal(["theme:TableBg", "theme:TableEffect", "theme:CardFace", "setting:Hand", "round"], spiderette.calls.Take(5));
+        // The second start finds its canvas active already: no reload, only the round again.
+        Assert.Equal(["round"], spiderette.calls.Skip(5));
+        Assert.Same(round, spiderette.baseRound);
+        mgr.eCardGameType = ECardGameType.Spider;
+    }
+
+    private sealed class RecordingCanvas : TableCanvas
+    {
+        public readonly List<string> calls = new();
+
+        public override void ReloadTheme(CardGame.Theme.Type type) => calls.Add("theme:" + type);
+
+        public override void ReloadSetting(Setting.Type type) => calls.Add("setting:" + type);
+
+        public override void SetGameRound(BaseRound? round)
+        {
+            base.SetGameRound(round);
+            calls.Add("round");
+        }
     }
 
     private static Round Play(Round round)
