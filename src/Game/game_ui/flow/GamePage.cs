@@ -222,7 +222,7 @@ public sealed class GamePage : Behaviour, UIPage
                 StartCoroutine(ShowGameToolBar());
                 break;
             case "Magic":
-                ChargePaidMagic();
+                MagicCharge.Take();
                 break;
             case "Collection":
                 DataMgr.S.player.CheckFirstCollection();
@@ -393,21 +393,6 @@ public sealed class GamePage : Behaviour, UIPage
             m_holds[tag]--;
             ControlBlock.Hide(tag);
         }
-    }
-
-    private void ChargePaidMagic()
-    {
-        var player = DataMgr.S.player;
-        int price = player.useCoinMagic;
-        if (price <= 0)
-        {
-            return;
-        }
-
-        player.coins -= price;
-        UIMgr.S.AddCoins(-price, Vector3.Zero, null, true);
-        TAData.Event.Send(new TAData.Event.coin_cost { cost_type = "magic", coin = price });
-        player.useCoinMagic = 0;
     }
 
     private void OnDialogDidShow(int key, object[] param)
