@@ -60,7 +60,7 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
     public IGameAds ads { get; set; } = NoGameAds.Instance;
 
     /// <summary>The dialogs around the table that the game flow opens.</summary>
-    public IGameDialogs dialogs { get; set; } = NoGameDialogs.Instance;
+    public IGameDialogs dialogs { get; set; } = GameDialogs.Instance;
 
     public static bool IsGameGuideShown
     {

@@ -19,18 +19,21 @@ public sealed class GamePage : Behaviour, UIPage
         ["DealCards", "Move", "Undo", "Hand", "UserOperationSucceed", "UserOperationWrong", "Magic", "Collection"];
 
     public GameStatusBar? m_gameStatusBar;
+    public GameControlBar? m_gameControlBar;
 
     private readonly Dictionary<string, int> m_holds = new();
     private TableCanvas? m_table;
     private int m_gameStartedLevel;
     private Kv.PQueue? m_homeQueue;
 
-    /// <summary>The page's template: the status bar over a see-through page that takes no touches.</summary>
-    public static void Build(GameObject root)
+    /// <summary>The page's template: the toolbar and the status bar over a see-through page that takes no touches.</summary>
+    public static void Build(GameObject root, DialogArt art)
     {
         root.Transform.Fill();
         var page = root.AddComponent<GamePage>();
-        page.m_gameStatusBar = GameStatusBar.Build(new UiBuilder(root.Transform));
+        var ui = new UiBuilder(root.Transform);
+        page.m_gameControlBar = GameControlBar.Build(ui, art);
+        page.m_gameStatusBar = GameStatusBar.Build(ui);
     }
 
     /// <summary>The holds now open, by tag.</summary>
