@@ -51,6 +51,7 @@ public sealed class GameControlBar : Behaviour
     private Tween? m_tweener;
     private TableCanvas? m_table;
     private bool m_started;
+    private bool m_inAutoHint;
 
     /// <summary>The hint timers waiting now, for tests and the tester panel.</summary>
     public bool isAutoHintPosted => m_timerId1 != -1 || m_timerId2 != -1;
@@ -98,7 +99,10 @@ public sealed class GameControlBar : Behaviour
     {
         Text? label = null;
         var banner = ui.Image(name, art.Get(UIArtKit.PanelToast), children: inside =>
-            label = inside.InkLabel("Text", string.Empty, 34, art).Fill(16f, 16f, 8f, 8f));
+            {
+                label = inside.Label("Text", string.Empty, 34).Fill(16f, 16f, 8f, 8f);
+                label.Color = art.Palette.InkOnColour;
+            });
         banner.Pin(new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(900f, 90f), new Vector2(0.5f, 0f));
         text = label;
         banner.GameObject.SetActive(false);
@@ -208,9 +212,13 @@ public sealed class GameControlBar : Behaviour
 
         var status = round.status;
         m_buttonAutoWin?.GameObject.SetActive(status == BaseRound.Status.Autocompletable && m_autoWinStatus == 2);
+        // The table reports an automatic hint as a move; the player did nothing, so the wait goes on.
         if (status == BaseRound.Status.Playing)
         {
-            ResetIconHint();
+            if (!m_inAutoHint)
+            {
+                ResetIconHint();
+            }
         }
         else
         {
@@ -321,7 +329,9 @@ public sealed class GameControlBar : Behaviour
                 table.Hint();
                 break;
             case HintType.AutoHint:
+                m_inAutoHint = true;
                 table.AutoHint();
+                m_inAutoHint = false;
                 break;
         }
     }
