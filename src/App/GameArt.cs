@@ -45,5 +45,18 @@ public sealed class GameArt : IDisposable
 
     public static Task<GameArt> LoadInBackground(Logger log) => Task.Run(() => Load(log));
 
+    /// <summary>Waits for art painted in the background that no run will use, then lets it go.</summary>
+    public static void Discard(Task<GameArt> art, Logger log)
+    {
+        try
+        {
+            art.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception e)
+        {
+            log.Exception(e);
+        }
+    }
+
     public void Dispose() => Fonts.Dispose();
 }

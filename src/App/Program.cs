@@ -27,6 +27,7 @@ if (options.ShowVersion)
 var log = new Logger(Console.Error);
 // The art is painted while the window opens.
 var art = GameArt.LoadInBackground(log);
+var artTaken = false;
 try
 {
     // Without a data folder the game still plays, on a store in memory that writes nothing.
@@ -55,6 +56,7 @@ try
     KnJni.Sdk = DesktopNativeSdk.FromProcess(options.TestSwitchValues, host.Log);
     if (dataDirectory != null)
         host.Log.Info($"Player data folder: {dataDirectory}");
+    artTaken = true;
     new GameRunner(host, options, art).Run();
     if (signals.Received is { } signal)
         host.Log.Info($"Quit on {signal}.");
@@ -64,4 +66,11 @@ catch (Exception e)
 {
     log.Exception(e);
     return 1;
+}
+finally
+{
+    // The art is painted in native code on other threads: a run that ends before the game takes
+    // it waits for the painting, so the process never ends under it.
+    if (!artTaken)
+        GameArt.Discard(art, log);
 }

@@ -17,20 +17,21 @@ public static class Screenshots
     }
 
     // The worst 24x24 tile: a misplaced glyph or a wrong clip shows there, however small the whole.
-    public static double WorstTileDifference(Texture a, Texture b)
+    // Rows at the foot can be left out, for a strip whose text depends on when the input came.
+    public static double WorstTileDifference(Texture a, Texture b, int ignoreBottomRows = 0)
     {
         const int tile = 24;
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
         var pa = a.Pixels;
         var pb = b.Pixels;
         var worst = 0.0;
-        for (var ty = 0; ty < a.Height; ty += tile)
+        for (var ty = 0; ty < a.Height - ignoreBottomRows; ty += tile)
         {
             for (var tx = 0; tx < a.Width; tx += tile)
             {
                 double sum = 0;
                 var count = 0;
-                for (var y = ty; y < Math.Min(ty + tile, a.Height); y++)
+                for (var y = ty; y < Math.Min(ty + tile, a.Height - ignoreBottomRows); y++)
                 {
                     for (var x = tx; x < Math.Min(tx + tile, a.Width); x++, count++)
                     {

@@ -20,6 +20,9 @@ public sealed class WindowInputTests
     private static readonly TimeSpan s_settle = TimeSpan.FromSeconds(12);
     private const int Frames = 1200;
 
+    // The status bar along the foot of a 540x960 window: 80 canvas units at half scale, and a tile more.
+    private const int StatusBarRows = 64;
+
     private readonly ITestOutputHelper _output;
 
     public WindowInputTests(ITestOutputHelper output)
@@ -38,7 +41,8 @@ public sealed class WindowInputTests
         Task.WaitAll(runs);
         var (none, quick, held) = (runs[0].Result, runs[1].Result, runs[2].Result);
 
-        var quickVsHeld = Screenshots.WorstTileDifference(quick, held);
+        // The status bar's play time runs from the first move, so it reads the frame the click came in.
+        var quickVsHeld = Screenshots.WorstTileDifference(quick, held, StatusBarRows);
         var noneVsHeld = Screenshots.WorstTileDifference(none, held);
         _output.WriteLine($"Worst tile difference quick vs held {quickVsHeld:0.0000}, no click vs held {noneVsHeld:0.0000}");
         Assert.True(noneVsHeld > 0.05, $"The held click left the table as it was (difference {noneVsHeld:0.0000}): it did not reach the card.");

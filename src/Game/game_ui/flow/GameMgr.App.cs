@@ -69,7 +69,7 @@ public partial class GameMgr
 
         if (away > kChallengeBannerSecs && m_currentRound != null)
         {
-            tasks.ShowChallengeNotification();
+            daily.ShowChallengeNotification();
         }
     }
 

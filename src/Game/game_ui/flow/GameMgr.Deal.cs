@@ -94,7 +94,7 @@ public partial class GameMgr
 
         DebugUtil.Log("===== GameMgr.StartSpideretteGame ====");
         eCardGameType = ECardGameType.Spiderette;
-        tasks.ClearPlayingChallenge();
+        daily.ClearPlayingChallenge();
         var mode = gameMode;
         var deal = NextSpideretteDeal(mode);
         return StartGame(deal.datas, mode, deal.gameFile, deal.gameId, deal.randomSeed, false);

@@ -30,7 +30,7 @@ public partial class GameMgr
         Giveup();
         if (fileName != "challenge")
         {
-            tasks.ClearPlayingChallenge();
+            daily.ClearPlayingChallenge();
         }
 
         var player = DataMgr.S.player;

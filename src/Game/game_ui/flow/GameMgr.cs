@@ -53,8 +53,11 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
     /// <summary>The player's chosen suit count.</summary>
     public GameMode gameMode => (GameMode)Math.Clamp(DataMgr.S.settings.suit, 0, 3);
 
-    /// <summary>What the game flow tells the task scheduler, the banner queue and the daily features.</summary>
+    /// <summary>What the game flow tells the task scheduler and the banner queue.</summary>
     public IGameTasks tasks { get; set; } = NoGameTasks.Instance;
+
+    /// <summary>The daily challenge and goals as the game flow asks them.</summary>
+    public IGameDailyFeatures daily { get; set; } = NoGameDailyFeatures.Instance;
 
     /// <summary>The ad manager as the game flow asks it.</summary>
     public IGameAds ads { get; set; } = NoGameAds.Instance;

@@ -105,8 +105,8 @@ public sealed partial class GameScene
         if (all || kind == ThemeItem.ItemType.WinAnimation)
         {
             data.SetSpecifiedAnimationIndex(theme.GetSpecifiedWinAnimation()?.cardGameThemeIndex ?? -1);
-            // With no win animation selected the cosmetics give no list; handing the table none
-            // makes it play its first win animation.
+            // With no win animation selected the cosmetics give no list: it counts as an empty
+            // one, and the table then plays its first win animation.
             data.SetUsingAnimationThemeIndexes(WinAnimationIndexes(theme.GetSelectedWinAnimations(), defines.winAnimationThemes.Length));
         }
     }
@@ -147,15 +147,10 @@ public sealed partial class GameScene
         return IsTableTheme(item.cardGameThemeIndex, count, what) ? item.cardGameThemeIndex : null;
     }
 
-    private static int[]? WinAnimationIndexes(List<ThemeItemWinAnimation>? selected, int count)
+    private static int[] WinAnimationIndexes(List<ThemeItemWinAnimation>? selected, int count)
     {
-        if (selected == null)
-        {
-            return null;
-        }
-
-        var indexes = new List<int>(selected.Count);
-        foreach (var item in selected)
+        var indexes = new List<int>(selected?.Count ?? 0);
+        foreach (var item in selected ?? [])
         {
             if (IsTableTheme(item.cardGameThemeIndex, count, "win animation"))
             {
@@ -163,7 +158,7 @@ public sealed partial class GameScene
             }
         }
 
-        return indexes.Count == 0 ? null : indexes.ToArray();
+        return indexes.ToArray();
     }
 
     // A cosmetic whose art the table lacks would make the table index past its themes.

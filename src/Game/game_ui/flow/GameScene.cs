@@ -130,7 +130,7 @@ public sealed partial class GameScene : Behaviour
     {
         DebugUtil.Log("===== StartNewGame =====");
         var mgr = GameMgr.S!;
-        mgr.tasks.ClearPlayingChallenge();
+        mgr.daily.ClearPlayingChallenge();
         return mgr.StartNewGame();
     }
 

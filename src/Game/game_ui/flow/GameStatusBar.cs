@@ -33,13 +33,13 @@ public sealed class GameStatusBar : Behaviour
         var node = page.Node("GameStatusBar").Anchors(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f));
         node.SizeDelta = new Vector2(0f, 80f);
         var bar = node.GameObject.AddComponent<GameStatusBar>();
-        new UiBuilder(node).Horizontal("Container", row =>
+        var container = new UiBuilder(node).Horizontal("Container", row =>
         {
             bar.m_textScore = Item(row, "Score");
             bar.m_textMoves = Item(row, "Moves");
             bar.m_textTime = Item(row, "Time");
         }).Fill();
-        bar.m_rtContainer = node.GetChild(0);
+        bar.m_rtContainer = container.Transform;
         return bar;
     }
 

@@ -1,9 +1,9 @@
 namespace GAME_UI;
 
 /// <summary>
-/// The task scheduler, the in-game banner queue and the daily features as the game flow tells
-/// them about a round's life and hands them their turns. Each pop-up flow calls back once its
-/// last dialog has closed, at once when it shows none.
+/// The task scheduler and the in-game banner queue as the game flow tells them about a round's
+/// life and hands them their turns. Each pop-up flow calls back once its last dialog has closed,
+/// at once when it shows none.
 /// </summary>
 public interface IGameTasks
 {
@@ -34,9 +34,6 @@ public interface IGameTasks
 
     void ShowGameWinNotification(Action done);
 
-    /// <summary>The daily-goal dialog after the delay when a goal is ready to claim.</summary>
-    void ProcessDailyGoals(float delayTime, Action done);
-
     void ResetBanners();
 
     /// <summary>The banner queue's frame tick; it steps every 0.1 second while running.</summary>
@@ -46,10 +43,4 @@ public interface IGameTasks
 
     /// <summary>Whether the in-game banner queue runs; the game page starts and stops it.</summary>
     bool bannersRunning { get; set; }
-
-    /// <summary>Forgets the daily challenge being played, so the next deal is not it.</summary>
-    void ClearPlayingChallenge();
-
-    /// <summary>Queues the daily-challenge banner when a challenge is being played.</summary>
-    void ShowChallengeNotification();
 }

@@ -1,8 +1,8 @@
 namespace GAME_UI;
 
 /// <summary>
-/// The game flow's neighbours while no tasks, banners or daily features are in the build: there
-/// is nothing to tell, and every pop-up flow has no dialog, so it ends at once.
+/// The task scheduler and banner queue while none is in the build: there is nothing to tell, and
+/// every pop-up flow has no dialog, so it ends at once.
 /// </summary>
 public sealed class NoGameTasks : IGameTasks
 {
@@ -56,8 +56,6 @@ public sealed class NoGameTasks : IGameTasks
 
     public void ShowGameWinNotification(Action done) => done();
 
-    public void ProcessDailyGoals(float delayTime, Action done) => done();
-
     public void ResetBanners()
     {
     }
@@ -67,14 +65,6 @@ public sealed class NoGameTasks : IGameTasks
     }
 
     public void QuitBanners()
-    {
-    }
-
-    public void ClearPlayingChallenge()
-    {
-    }
-
-    public void ShowChallengeNotification()
     {
     }
 }

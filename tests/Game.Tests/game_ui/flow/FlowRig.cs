@@ -27,6 +27,7 @@ internal sealed class FlowRig : IDisposable
         var mgr = GameMgr.S!;
         mgr.playingRound = null;
         mgr.tasks = Tasks;
+        mgr.daily = Tasks;
         mgr.ads = Ads;
         mgr.dialogs = Dialogs;
         // The start-up reset the loading scene does.
@@ -82,7 +83,8 @@ internal sealed class FlowRig : IDisposable
         Headless.Dispose();
     }
 
-    internal sealed class RecordingTasks(List<string> calls) : IGameTasks
+    /// <summary>The task scheduler, the banner queue and the daily features in one recorder.</summary>
+    internal sealed class RecordingTasks(List<string> calls) : IGameTasks, IGameDailyFeatures
     {
         /// <summary>The end callbacks of the pop-up flows still showing, oldest first.</summary>
         public Queue<Action> Pending { get; } = new();
