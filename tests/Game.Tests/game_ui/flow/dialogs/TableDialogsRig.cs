@@ -5,17 +5,18 @@ namespace Game.Tests.game_ui.flow.dialogs;
 
 /// <summary>
 /// The game flow with the real table dialogs in the chain and an ad layer the test answers: which
-/// ad ids have a video ready, and the video results it delivers. The table has settled when it is made.
+/// ad ids have a video ready, and the video results it delivers. The table has settled when it is made, unless the test watches it settle.
 /// </summary>
 internal sealed class TableDialogsRig : IDisposable
 {
-    public TableDialogsRig(Action? beforeStart = null)
+    public TableDialogsRig(Action? beforeStart = null, string? dataDirectory = null, bool settle = true)
     {
         DialogAds.S = Ads;
         var kit = UIArtKitTests.Kit;
-        Flow = new FlowRig(beforeStart: beforeStart, dialogArt: new DialogArt { Kit = kit, Panel = kit.Get(UIArtKit.PanelDialog) });
+        Flow = new FlowRig(dataDirectory, beforeStart: beforeStart, dialogArt: new DialogArt { Kit = kit, Panel = kit.Get(UIArtKit.PanelDialog) });
         Flow.Mgr.dialogs = GameDialogs.Instance;
-        Flow.Settle();
+        if (settle)
+            Flow.Settle();
     }
 
     public FlowRig Flow { get; }
