@@ -35,7 +35,13 @@ public static class GameTemplates
             Dialog(UIDialogName.BestScoreDialog, BestScoreDialog.Build),
             Dialog(UIDialogName.ResultDialog, ResultDialog.Build),
             Dialog(UIDialogName.ResultRewardDialog, ResultRewardDialog.Build),
+            Dialog(UIDialogName.GameRuleDialog, GameRuleDialog.Build),
+            Dialog(UIDialogName.ScoreRuleDialog, ScoreRuleDialog.Build),
+            Dialog(UIDialogName.SpiderLayoutDescDialog, SpiderLayoutDescDialog.Build),
+            Dialog(UIDialogName.GameGuideDialog, GameGuideDialog.Build),
+            Dialog(UIDialogName.PauseDialog, PauseDialog.Build),
         ];
+        templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification(UINotificationName name, Action<GameObject, DialogArt> build) =>
             new() { name = name, blueprint = templates.Register(name.ToString(), root => build(root, dialogs)) };
         UINotificationNameGroup[] notificationRows =
