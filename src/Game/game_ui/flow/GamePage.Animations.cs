@@ -67,6 +67,7 @@ public sealed partial class GamePage
             case "Collection":
                 DataMgr.S.player.CheckFirstCollection();
                 GameMgr.S!.tasks.OnCollectPile();
+                GameGoalBox.S?.OnCollectPile();
                 break;
             case "Win":
                 Movran.EventSystem.S.Send(UICommonMessage.TopBarHide);

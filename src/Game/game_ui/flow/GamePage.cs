@@ -27,6 +27,7 @@ public sealed partial class GamePage : Behaviour, UIPage
         root.Transform.Fill();
         var page = root.AddComponent<GamePage>();
         var ui = new UiBuilder(root.Transform);
+        GameGoalBox.Build(ui, art);
         page.m_gameControlBar = GameControlBar.Build(ui, art);
         page.m_gameStatusBar = GameStatusBar.Build(ui);
     }

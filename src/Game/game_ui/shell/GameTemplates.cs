@@ -40,6 +40,7 @@ public static class GameTemplates
             Dialog(UIDialogName.SpiderLayoutDescDialog, SpiderLayoutDescDialog.Build),
             Dialog(UIDialogName.GameGuideDialog, GameGuideDialog.Build),
             Dialog(UIDialogName.PauseDialog, PauseDialog.Build),
+            Dialog(UIDialogName.GameGoalDialog, GameGoalDialog.Build),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification(UINotificationName name, Action<GameObject, DialogArt> build) =>
