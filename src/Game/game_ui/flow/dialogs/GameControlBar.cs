@@ -78,9 +78,11 @@ public sealed class GameControlBar : Behaviour
             bar.m_buttonTestWin = Tool(row, "ButtonTestWin", UIArtKit.IconTrophy, "Win", art);
         }, spacing: 12f).Fill();
         bar.m_goMagic = bar.m_buttonMagic!.GameObject;
-        bar.m_gameID = ui.Label("GameID", string.Empty, 24, TextAnchor.MiddleLeft).Pin(new Vector2(0f, 1f), new Vector2(16f, 0f), new Vector2(300f, 30f), new Vector2(0f, 0f));
-        bar.m_goHintStep = Banner(ui, "HintStep", art, out bar.m_textHint);
-        bar.m_guideHintStep = Banner(ui, "GuideHintStep", art, out bar.m_guideHintText);
+        // The game id and the banners slide out with the buttons while a dialog shows.
+        var inContainer = new UiBuilder(container, art.Style);
+        bar.m_gameID = inContainer.Label("GameID", string.Empty, 24, TextAnchor.MiddleLeft).Pin(new Vector2(0f, 1f), new Vector2(16f, 0f), new Vector2(300f, 30f), new Vector2(0f, 0f));
+        bar.m_goHintStep = Banner(inContainer, "HintStep", art, out bar.m_textHint);
+        bar.m_guideHintStep = Banner(inContainer, "GuideHintStep", art, out bar.m_guideHintText);
         return bar;
     }
 

@@ -170,9 +170,10 @@ public sealed class ResultDialog : BaseDialog
         var round = record.GetRoundRecord(record.lastRound);
         m_textScore!.Value = round.score.ToString(CultureInfo.InvariantCulture);
         m_goScoreNew!.SetActive(round.scoreNew);
-        m_textTime!.Value = FormatTime(round.time);
+        // A record without a won deal has no time or moves.
+        m_textTime!.Value = round.time == Record.kNoValue ? "-" : FormatTime(round.time);
         m_goTimeNew!.SetActive(round.timeNew);
-        m_textMoves!.Value = round.moves.ToString(CultureInfo.InvariantCulture);
+        m_textMoves!.Value = round.moves == Record.kNoValue ? "-" : round.moves.ToString(CultureInfo.InvariantCulture);
         m_goMovesNew!.SetActive(round.movesNew);
         m_textReward!.Value = "+" + WinCoins.ToString(CultureInfo.InvariantCulture);
     }
