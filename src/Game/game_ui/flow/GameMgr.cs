@@ -108,6 +108,9 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
     /// </summary>
     public void ResetGame()
     {
+        // The guide flags are read again from the store the game now runs on.
+        s_gameGuideShow = s_firstStepGuidePassed = s_firstLevelGuidePassed = -1;
+        s_suit2GuidePassed = s_suit3GuidePassed = s_suit4GuidePassed = -1;
         DataMgr.S.Reset();
         UIMgr.S.Reset();
         tasks.ResetBanners();
