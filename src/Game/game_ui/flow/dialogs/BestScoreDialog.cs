@@ -21,6 +21,9 @@ public sealed class BestScoreDialog : BaseDialog
     public Text? m_textExp;
     public RectTransform? m_trPos;
 
+    /// <summary>How dark the backdrop gets: the shared mask's tint.</summary>
+    public float m_backdropAlpha = 0.6f;
+
     private int m_nExp;
     private Action? m_pShowWinCallback;
     private Sequence? m_seq;
@@ -37,8 +40,9 @@ public sealed class BestScoreDialog : BaseDialog
     {
         // Its own backdrop fades in and out; the shared mask only keeps the touches off the table.
         root.Transform.Find("Mask")!.GameObject.GetComponent<Image>()!.Color = Color.Clear;
-        dialog.m_imageBg = ui.Image("Backdrop", art.Get(UIArtKit.Dim)).Fill();
-        dialog.m_imageBg.Color = new Color(1f, 1f, 1f, 0f);
+        dialog.m_imageBg = ui.Image("Backdrop").Fill();
+        dialog.m_imageBg.Color = new Color(art.Mask.R, art.Mask.G, art.Mask.B, 0f);
+        dialog.m_backdropAlpha = art.Mask.A;
         ui.Vertical("Centre", column =>
         {
             dialog.m_textSpecialWin = column.Label("SpecialWin", string.Empty, 72);
@@ -73,7 +77,7 @@ public sealed class BestScoreDialog : BaseDialog
         m_textExp!.Value = "+" + m_nExp.ToString(CultureInfo.InvariantCulture);
 
         m_seq = Host.Tweens.Sequence().SetTarget(this);
-        m_seq.Append(m_imageBg!.DoFade(1f, 0.6f));
+        m_seq.Append(m_imageBg!.DoFade(m_backdropAlpha, 0.6f));
         m_seq.Append(m_goExpScaleArea.Transform.DoScale(1f, 0.3f).SetEase(Ease.OutBack));
         m_seq.Join(m_textSpecialWin.Transform.DoScale(1f, 0.3f).SetEase(Ease.OutBack));
         m_seq.AppendInterval(0.6f);

@@ -28,6 +28,11 @@ internal sealed class TableDialogsRig : IDisposable
     public void Dispose()
     {
         DialogAds.S = ADMgrDialogAds.Instance;
+        // The manager and the player's in-memory counters outlive the host; the next test starts clean.
+        Flow.Mgr.dialogs = Flow.Dialogs;
+        var player = GAME_UI.DataMgr.S.player;
+        player.undisplayedCoins = 0;
+        player.useCoinMagic = 0;
         Flow.Dispose();
     }
 
