@@ -102,7 +102,12 @@ public sealed partial class GamePage : Behaviour, UIPage
         }
     }
 
-    public void ShowAndHideGameToolBar(bool b) => m_gameStatusBar?.GameObject.SetActive(b);
+    /// <summary>The status bar and the toolbar show and hide together.</summary>
+    public void ShowAndHideGameToolBar(bool b)
+    {
+        m_gameStatusBar?.GameObject.SetActive(b);
+        m_gameControlBar?.GameObject.SetActive(b);
+    }
 
     public IEnumerator ShowGameToolBar()
     {
