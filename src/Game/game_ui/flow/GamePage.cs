@@ -102,12 +102,7 @@ public sealed partial class GamePage : Behaviour, UIPage
         }
     }
 
-    /// <summary>The status bar and the toolbar show and hide together.</summary>
-    public void ShowAndHideGameToolBar(bool b)
-    {
-        m_gameStatusBar?.GameObject.SetActive(b);
-        m_gameControlBar?.GameObject.SetActive(b);
-    }
+    public void ShowAndHideGameToolBar(bool b) => m_gameStatusBar?.GameObject.SetActive(b);
 
     public IEnumerator ShowGameToolBar()
     {
