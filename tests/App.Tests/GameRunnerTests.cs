@@ -40,14 +40,14 @@ public sealed class GameRunnerTests
     }
 
     [Fact]
-    public void Test_win_plays_the_win_animation_then_deals_a_new_player_game()
+    public void Test_win_plays_the_win_animation_and_the_chain_after_it_up_to_the_result()
     {
         using var headless = new HeadlessHost(540, 960);
         new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.SceneUp + 500, TestWinFrame = 170 }).Run();
 
-        var mgr = GAME_UI.GameMgr.S!;
-        Assert.StartsWith("NewPlayer_OneSuit_", mgr.GameID);
-        Assert.Same(mgr.playingRound, headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!.gameRound);
+        // The result waits for the player's Done, which deals the next game.
+        Assert.NotNull(GAME_UI.UIMgr.S.GetOpenedUIDialogByName(UIDialogName.ResultDialog));
+        Assert.Null(GAME_UI.UIMgr.S.GetOpenedUIDialogByName(UIDialogName.BestScoreDialog));
         Assert.Equal(1, GAME_UI.DataMgr.S.player.totalWinCount);
     }
 

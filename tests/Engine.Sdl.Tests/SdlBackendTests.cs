@@ -75,6 +75,25 @@ public sealed unsafe partial class SdlBackendTests : IClassFixture<SdlBackendTes
         Assert.Null(texture.BackendHandle);
     }
 
+    // A dialog's mask is such a quad between the table's pictures and the dialog's own.
+    [DisplayFact]
+    public void An_untextured_see_through_quad_blends_over_what_lies_below()
+    {
+        using var backend = Open();
+        var input = new InputSnapshot();
+        var texture = Solid(0xFF, 0xFF, 0xFF, 0xFF);
+        var list = new DrawList { ClearColor = new Color(0f, 0f, 1f) };
+        list.AddRect(texture, new RectF(0f, 0f, 540f, 960f), s_full, new Color(0f, 0f, 1f));
+        var kit = Solid(0xFF, 0xFF, 0xFF, 0x80);
+        list.AddRect(kit, new RectF(0f, 0f, 10f, 10f), s_full, Color.White);
+        list.AddRect(null, new RectF(0f, 0f, 540f, 960f), default, new Color(0f, 0f, 0f, 0.6f));
+        list.AddRect(kit, new RectF(100f, 100f, 10f, 10f), s_full, Color.White);
+
+        var dimmed = Frame(backend, input, list).GetPixel(270, 480);
+
+        Assert.Equal((0f, 0f, 0.4f), (dimmed.R, dimmed.G, MathF.Round(dimmed.B, 1)));
+    }
+
     [DisplayFact]
     public void Atlas_growth_uploads_the_changed_block_and_keeps_the_rest()
     {

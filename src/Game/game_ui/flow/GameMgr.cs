@@ -63,7 +63,7 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
     public IGameAds ads { get; set; } = NoGameAds.Instance;
 
     /// <summary>The dialogs around the table that the game flow opens.</summary>
-    public IGameDialogs dialogs { get; set; } = NoGameDialogs.Instance;
+    public IGameDialogs dialogs { get; set; } = GameDialogs.Instance;
 
     public static bool IsGameGuideShown
     {
@@ -108,6 +108,9 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
     /// </summary>
     public void ResetGame()
     {
+        // The guide flags are read again from the store the game now runs on.
+        s_gameGuideShow = s_firstStepGuidePassed = s_firstLevelGuidePassed = -1;
+        s_suit2GuidePassed = s_suit3GuidePassed = s_suit4GuidePassed = -1;
         DataMgr.S.Reset();
         UIMgr.S.Reset();
         tasks.ResetBanners();

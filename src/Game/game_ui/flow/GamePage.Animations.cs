@@ -62,11 +62,12 @@ public sealed partial class GamePage
                 StartCoroutine(ShowGameToolBar());
                 break;
             case "Magic":
-                ChargePaidMagic();
+                MagicCharge.Take();
                 break;
             case "Collection":
                 DataMgr.S.player.CheckFirstCollection();
                 GameMgr.S!.tasks.OnCollectPile();
+                GameGoalBox.S?.OnCollectPile();
                 break;
             case "Win":
                 Movran.EventSystem.S.Send(UICommonMessage.TopBarHide);
@@ -128,21 +129,6 @@ public sealed partial class GamePage
             m_holds[tag]--;
             ControlBlock.Hide(tag);
         }
-    }
-
-    private void ChargePaidMagic()
-    {
-        var player = DataMgr.S.player;
-        int price = player.useCoinMagic;
-        if (price <= 0)
-        {
-            return;
-        }
-
-        player.coins -= price;
-        UIMgr.S.AddCoins(-price, Vector3.Zero, null, true);
-        TAData.Event.Send(new TAData.Event.coin_cost { cost_type = "magic", coin = price });
-        player.useCoinMagic = 0;
     }
 
     // However the page goes, no block it took outlives it.

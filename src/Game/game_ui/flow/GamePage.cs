@@ -16,16 +16,20 @@ namespace GAME_UI;
 public sealed partial class GamePage : Behaviour, UIPage
 {
     public GameStatusBar? m_gameStatusBar;
+    public GameControlBar? m_gameControlBar;
 
     private TableCanvas? m_table;
     private int m_gameStartedLevel;
 
-    /// <summary>The page's template: the status bar over a see-through page that takes no touches.</summary>
-    public static void Build(GameObject root)
+    /// <summary>The page's template: the toolbar and the status bar over a see-through page that takes no touches.</summary>
+    public static void Build(GameObject root, DialogArt art)
     {
         root.Transform.Fill();
         var page = root.AddComponent<GamePage>();
-        page.m_gameStatusBar = GameStatusBar.Build(new UiBuilder(root.Transform));
+        var ui = new UiBuilder(root.Transform);
+        GameGoalBox.Build(ui, art);
+        page.m_gameControlBar = GameControlBar.Build(ui, art);
+        page.m_gameStatusBar = GameStatusBar.Build(ui);
     }
 
     public string GetPageName() => "GamePage";

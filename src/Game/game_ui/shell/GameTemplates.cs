@@ -30,6 +30,25 @@ public static class GameTemplates
             Dialog(UIDialogName.StatisticsDialog, StatisticsDialog.Build),
             Dialog(UIDialogName.BagDialog, (root, a) => BagDialog.Build(root, a, BagDialog.eBagType.HOME)),
             Dialog(UIDialogName.InGameBagDialog, (root, a) => BagDialog.Build(root, a, BagDialog.eBagType.GAME)),
+            Dialog(UIDialogName.HomeDialog, HomeDialog.Build),
+            Dialog(UIDialogName.MagicWandDialog, MagicWandDialog.Build),
+            Dialog(UIDialogName.BestScoreDialog, BestScoreDialog.Build),
+            Dialog(UIDialogName.ResultDialog, ResultDialog.Build),
+            Dialog(UIDialogName.ResultRewardDialog, ResultRewardDialog.Build),
+            Dialog(UIDialogName.GameRuleDialog, GameRuleDialog.Build),
+            Dialog(UIDialogName.ScoreRuleDialog, ScoreRuleDialog.Build),
+            Dialog(UIDialogName.SpiderLayoutDescDialog, SpiderLayoutDescDialog.Build),
+            Dialog(UIDialogName.GameGuideDialog, GameGuideDialog.Build),
+            Dialog(UIDialogName.PauseDialog, PauseDialog.Build),
+            Dialog(UIDialogName.GameGoalDialog, GameGoalDialog.Build),
+        ];
+        templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
+        UINotificationNameGroup Notification(UINotificationName name, Action<GameObject, DialogArt> build) =>
+            new() { name = name, blueprint = templates.Register(name.ToString(), root => build(root, dialogs)) };
+        UINotificationNameGroup[] notificationRows =
+        [
+            Notification(UINotificationName.AutoCompleteNotification, AutoCompleteNotification.Build),
+            Notification(UINotificationName.GameOverNotification, GameOverNotification.Build),
         ];
         templates.Register(TopBar.kTemplate, root => TopBar.Build(root, dialogs));
         templates.Register(ButtonTheme.kTemplate, root => ButtonTheme.Build(root, dialogs, BagDialog.eBagType.GAME));
@@ -37,7 +56,7 @@ public static class GameTemplates
         var controlBlock = templates.Register(nameof(UIGlobalControlName.ControlBlock), UIGlobal.BuildBlocker<ControlBlock>);
         var uiBlock = templates.Register(nameof(UIGlobalControlName.UIBlock), UIGlobal.BuildBlocker<UIBlock>);
         var pausePanel = templates.Register(nameof(UIGlobalControlName.PausePanel), root => PausePanel.Build(root, dialogs));
-        var gamePage = templates.Register(nameof(UIPageName.GamePage), GamePage.Build);
+        var gamePage = templates.Register(nameof(UIPageName.GamePage), root => GamePage.Build(root, dialogs));
         var wand = templates.Register(nameof(UIEffectName.MagicWandEffect), root => GameScene.BuildMagicWandEffect(root, art.Wand));
         templates.Register(CardViewLayout.kCardUI, CardViewLayout.BuildCard);
         templates.Register(CardViewLayout.kCardDisplayUI, CardViewLayout.BuildDisplay);
@@ -63,6 +82,7 @@ public static class GameTemplates
             ];
             defines.m_allUIEffects = [new UIEffectNameGroup { name = UIEffectName.MagicWandEffect, blueprint = wand }];
             defines.m_allUIDialogs = dialogRows;
+            defines.m_allUINotifications = notificationRows;
             defines.m_allUIPages = [new UIPageNameGroup { name = UIPageName.GamePage, blueprint = gamePage }];
         });
     }

@@ -15,7 +15,7 @@ namespace Game.Tests.game_ui.flow;
 /// </summary>
 internal sealed class FlowRig : IDisposable
 {
-    public FlowRig(string? dataDirectory = null, bool startsRound = true, Action? beforeStart = null)
+    public FlowRig(string? dataDirectory = null, bool startsRound = true, Action? beforeStart = null, DialogArt? dialogArt = null)
     {
         Headless = new HeadlessHost(540, 960, dataDirectory: dataDirectory);
         Host.Log.MessageLogged += (text, _, kind) => Log.Add($"{kind}: {text}");
@@ -34,7 +34,7 @@ internal sealed class FlowRig : IDisposable
         mgr.ResetGame();
         Calls.Clear();
         beforeStart?.Invoke();
-        Scene = GameScene.Create(Host, TableArtTests.Art, startsRound: startsRound);
+        Scene = GameScene.Create(Host, TableArtTests.Art, dialogArt, startsRound);
         Headless.Step();
     }
 

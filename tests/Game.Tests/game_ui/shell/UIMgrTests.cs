@@ -132,19 +132,19 @@ public sealed class UIMgrTests : IDisposable
     [Fact]
     public void A_dialog_and_a_notification_of_one_name_share_one_back_entry_that_closing_either_removes()
     {
-        _rig.AddDialogs((AutoCompleteNotification, Recording));
+        _rig.AddDialogs((UIDialogName.AutoCompleteNotification, Recording));
         _rig.Defines.m_allUINotifications =
         [
             new UINotificationNameGroup { name = UINotificationName.AutoCompleteNotification, blueprint = _rig.Host.Templates.Register("TestNotification", Recording) },
         ];
         UI.OpenUINotification(UINotificationName.AutoCompleteNotification);
-        UI.OpenUIDialog(AutoCompleteNotification);
+        UI.OpenUIDialog(UIDialogName.AutoCompleteNotification);
 
         // The notification came first and holds the entry; the dialog was not entered.
         _rig.Headless.PressBack();
         Assert.Equal(["TestNotification"], s_backs);
 
-        UI.CloseUIDialog(AutoCompleteNotification);
+        UI.CloseUIDialog(UIDialogName.AutoCompleteNotification);
         _rig.Headless.PressBack();
         Assert.Equal(["TestNotification"], s_backs);
         Assert.True(ExitDialogOpen);

@@ -70,13 +70,14 @@ public class DealAnimationTests
     }
 
     [Fact]
-    public void Dealt_table_draws_from_the_background_and_one_atlas_page()
+    public void Dealt_table_and_its_bars_draw_in_a_few_batches()
     {
         using var rig = new TableRig(540, 960);
         rig.Settle();
         rig.Headless.Step();
 
-        Assert.True(rig.Headless.Backend.LastBatchCount <= 3, $"{rig.Headless.Backend.LastBatchCount} batches");
+        // The table's background and card atlas, and the game page's toolbar and status bar.
+        Assert.True(rig.Headless.Backend.LastBatchCount <= 4, $"{rig.Headless.Backend.LastBatchCount} batches");
     }
 
     [Fact]

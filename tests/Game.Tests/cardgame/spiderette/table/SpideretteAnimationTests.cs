@@ -99,9 +99,8 @@ public class SpideretteAnimationTests
         Assert.InRange(rig.TimeOf("end:Win")!.Value - start, 3.08f - Frame, 3.08f + 2 * Frame);
         rig.Settle();
         Assert.NotNull(rig.TimeOf("end:EndWin"));
-        // The won round is gone from the table: the next Spiderette deal has taken it.
+        // The won round is gone from the table; the result dialog deals the next one.
         Assert.NotSame(rig.Game, rig.Table.gameRound);
-        Assert.IsType<CardGame.Spiderette.Round>(rig.Table.gameRound);
         Assert.Equal(BaseRound.Status.Standby, rig.Game.status);
     }
 }

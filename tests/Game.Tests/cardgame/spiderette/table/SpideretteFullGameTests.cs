@@ -34,9 +34,8 @@ public class SpideretteFullGameTests
         float winStart = rig.TimeOf("start:Win")!.Value;
         Assert.InRange(rig.TimeOf("end:Win")!.Value - winStart, 3.08f - 1f / 60f, 3.08f + 2f / 60f);
         Assert.Equal(2, rig.Events.Count(e => e.What == "start:Collection"));
-        // The won round is gone from the table: the next Spiderette deal has taken it.
+        // The won round is gone from the table; the result dialog deals the next one.
         Assert.NotSame(rig.Game, rig.Table.gameRound);
-        Assert.IsType<CardGame.Spiderette.Round>(rig.Table.gameRound);
         Assert.False(ControlBlock.isShowing);
     }
 

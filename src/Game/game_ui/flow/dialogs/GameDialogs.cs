@@ -1,0 +1,21 @@
+namespace GAME_UI;
+
+/// <summary>
+/// The dialogs the game flow opens around the table: the pause panel, the game-over notification
+/// it closes after a win, and the chain after a win. The level-up screen comes with the rewards;
+/// until then its link passes straight on.
+/// </summary>
+public sealed class GameDialogs : IGameDialogs
+{
+    public static readonly GameDialogs Instance = new();
+
+    public void ShowPausePanel() => PausePanel.Show(PausePanel.PanelType.Pause);
+
+    public void CloseGameOverNotification() => GameOverNotification.Hide(false);
+
+    public void ShowBestScore(Action done) => BestScoreDialog.Show(done);
+
+    public void ShowLevelUp(int from, int to, Action done) => done();
+
+    public void ShowResult(Action done) => ResultDialog.Show(_ => done());
+}

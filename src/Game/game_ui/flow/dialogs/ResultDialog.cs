@@ -1,0 +1,363 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+using Engine.UI.Builder;
+
+namespace GAME_UI;
+
+/// <summary>
+/// The last link after a win: the deal's score, time and moves with their new-record badges, the
+/// coins won, a video that multiplies them (x7 or x5), and Done. Done counts the won coins into the
+/// coin display, or every few results passes through the reward chest first. The coins were
+/// credited before; the dialog only shows them and clears the undisplayed count.
+/// </summary>
+public sealed class ResultDialog : BaseDialog
+{
+    public enum VideoButtonType
+    {
+        None = 0,
+        GuideVideo = 1,
+        Normal = 2,
+        High = 3,
+    }
+
+    public const int kNormalAdId = 41;
+    public const int kHighAdId = 42;
+    public const int kChestAdId = 57;
+
+    public VideoButtonType m_videoButtonType;
+    public GameObject? m_goEffect;
+    public Text? m_textScore;
+    public GameObject? m_goScoreNew;
+    public Text? m_textTime;
+    public GameObject? m_goTimeNew;
+    public Text? m_textMoves;
+    public GameObject? m_goMovesNew;
+    public Text? m_textReward;
+    public RectTransform? m_trRewardFrom;
+    public Button? m_recordButton;
+    public Button? m_buttonDone;
+    public Text? m_textDone;
+    public GameObject? m_goSingleDoneMask;
+    public Button? m_buttonFree;
+    public GameObject? m_goFreeIcon;
+    public Text? m_textFreeMultiple;
+    public GameObject[] m_animatedSubUI = [];
+    public bool isShowInsert;
+
+    private bool m_multipleVideoIsWatched;
+    private Action<bool>? m_closeCallback;
+    private int m_inter_GameWin;
+    private bool m_isVideoSuccess;
+    private Tween? m_pulse;
+
+    /// <summary>The multiplier was used.</summary>
+    public bool multipleVideoIsWatched => m_multipleVideoIsWatched;
+
+    public static void Show(Action<bool> closeCallback)
+    {
+        SFXMgr.S.Basic(BasicSound.OpenDialog);
+        UIMgr.S.OpenUIDialog(UIDialogName.ResultDialog, go => go.GetComponent<ResultDialog>()!.m_closeCallback = closeCallback);
+    }
+
+    public static void Build(GameObject root, DialogArt art) => DialogTemplate.Build<ResultDialog>(root, art, (ui, dialog) =>
+    {
+        dialog.m_goEffect = ui.Image("Effect", art.Get(UIArtKit.GlowRays)).Centre(new Vector2(1000f, 1000f), new Vector2(0f, 420f)).GameObject;
+        var animated = new List<GameObject>();
+        ui.Panel("Panel", art.Panel, panel =>
+        {
+            animated.Add(panel.Title("Title", Loc.Get("You Win")).GameObject);
+            panel.Vertical("Record", rows =>
+            {
+                animated.Add(Row(rows, "Score", UIArtKit.IconStar, art, out dialog.m_textScore, out dialog.m_goScoreNew));
+                animated.Add(Row(rows, "Time", UIArtKit.IconClock, art, out dialog.m_textTime, out dialog.m_goTimeNew));
+                animated.Add(Row(rows, "Moves", UIArtKit.IconCards, art, out dialog.m_textMoves, out dialog.m_goMovesNew));
+            }, spacing: 10f);
+            var reward = panel.Horizontal("Reward", row =>
+            {
+                dialog.m_trRewardFrom = row.Image("Coin", art.Get(UIArtKit.IconCoin)).Preferred(90f, 90f).Transform;
+                dialog.m_textReward = row.InkLabel("TextReward", string.Empty, 64, art);
+            }, spacing: 12f);
+            animated.Add(reward.GameObject);
+            panel.Horizontal("Buttons", row =>
+            {
+                dialog.m_recordButton = row.ArtButton("ButtonRecord", Loc.Get("Statistics"), art, KitUi.ButtonKind.Secondary);
+                dialog.m_buttonFree = row.ArtButton("ButtonFree", string.Empty, art, KitUi.ButtonKind.Danger, inside =>
+                    inside.Horizontal("Content", content =>
+                    {
+                        dialog.m_goFreeIcon = content.Image("VideoIcon", art.Get(UIArtKit.IconVideo)).Preferred(60f, 60f).GameObject;
+                        dialog.m_textFreeMultiple = content.Label("Multiple", string.Empty, 44);
+                        dialog.m_textFreeMultiple.Color = art.Palette.InkOnColour;
+                    }, spacing: 8f).Fill());
+                dialog.m_buttonDone = row.ArtButton("ButtonDone", Loc.Get("Done"), art);
+                dialog.m_textDone = dialog.m_buttonDone.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+                animated.Add(dialog.m_buttonFree.GameObject);
+                animated.Add(dialog.m_buttonDone.GameObject);
+            });
+            dialog.m_goSingleDoneMask = panel.Node("SingleDone").GameObject;
+        }).Centre(new Vector2(960f, 0f)).FitContent();
+        dialog.m_animatedSubUI = [.. animated];
+        // Done and the multiplier wake only once the result has popped in.
+        dialog.m_buttonDone!.Interactable = false;
+        dialog.m_buttonFree!.Interactable = false;
+    });
+
+    private static GameObject Row(UiBuilder rows, string name, string icon, DialogArt art, out Text? value, out GameObject? badge)
+    {
+        Text? text = null;
+        GameObject? isNew = null;
+        var row = rows.Image(name, art.Get(UIArtKit.PanelRow), children: inside =>
+        {
+            inside.Image("Icon", art.Get(icon)).Pin(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(64f, 64f), new Vector2(0f, 0.5f));
+            inside.InkLabel("Caption", Loc.Get(name), 40, art, TextAnchor.MiddleLeft).Fill(left: 100f, right: 400f);
+            text = inside.InkLabel("Value", string.Empty, 44, art, TextAnchor.MiddleRight).Fill(left: 400f, right: 150f);
+            isNew = inside.Image("New", art.Get(UIArtKit.BadgeNew)).Pin(new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(110f, 60f), new Vector2(1f, 0.5f)).GameObject;
+        }).Preferred(840f, 90f);
+        value = text;
+        badge = isNew;
+        return row.GameObject;
+    }
+
+    /// <summary>Whole seconds as minutes and seconds, each at least two digits: 3725 s shows "62:05".</summary>
+    public static string FormatTime(int seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
+
+    // The result waits for its buttons; the Back key does nothing here.
+    public override void OnBackPressed()
+    {
+    }
+
+    private static int WinCoins => GameDefines.S?.kWinCoins ?? 25;
+
+    protected override void Start()
+    {
+        TAData.Event.Send(new TAData.Event.panel(TAData.Event.panel.type.result));
+        TAData.Event.Send(new TAData.Event.function { function_id = "complete", in_out_type = "in" });
+        var bus = Movran.EventSystem.S;
+        bus.Register(UIPageMessage.UIDialogDidShow, OnDialogDidShow);
+        bus.Register(UIPageMessage.UIDialogDidHide, OnDialogDidHide);
+        DataMgr.S.adInfo.countTimesOfResultBox++;
+        m_inter_GameWin = DataMgr.S.player.IsShortTermNewwork() ? 53 : 6;
+        var ads = DialogAds.S;
+        ads.QueryForInterstitial(m_inter_GameWin);
+        if (ads.AskForAnInterstitial(m_inter_GameWin, false))
+        {
+            ads.ShowInterstitialAD(m_inter_GameWin, 0.3f);
+            isShowInsert = true;
+            float wait = ads.GetAdDelay(m_inter_GameWin) + 0.3f;
+            Movran.Timer.S!.Post2Really(_ => StartCoroutine(EndInterstitialWait()), wait);
+        }
+
+        LoadRecord();
+        LoadButtons();
+        Appear();
+        Movran.Timer.S!.Post2Scale(_ => SFXMgr.S.Effect(EffectSound.GameResult), 0.5f);
+    }
+
+    private System.Collections.IEnumerator EndInterstitialWait()
+    {
+        yield return null;
+        isShowInsert = false;
+        m_buttonDone!.Interactable = true;
+        m_buttonFree!.Interactable = true;
+    }
+
+    private void LoadRecord()
+    {
+        var record = DataMgr.S.record;
+        var round = record.GetRoundRecord(record.lastRound);
+        m_textScore!.Value = round.score.ToString(CultureInfo.InvariantCulture);
+        m_goScoreNew!.SetActive(round.scoreNew);
+        // A record without a won deal has no time or moves.
+        m_textTime!.Value = round.time == Record.kNoValue ? "-" : FormatTime(round.time);
+        m_goTimeNew!.SetActive(round.timeNew);
+        m_textMoves!.Value = round.moves == Record.kNoValue ? "-" : round.moves.ToString(CultureInfo.InvariantCulture);
+        m_goMovesNew!.SetActive(round.movesNew);
+        m_textReward!.Value = "+" + WinCoins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void LoadButtons()
+    {
+        m_buttonDone!.OnClick.AddListener(OnClickDone);
+        m_buttonFree!.OnClick.AddListener(OnClickMultiple);
+        m_recordButton?.OnClick.AddListener(StatisticsDialog.Show);
+        m_buttonFree.GameObject.SetActive(true);
+        m_goSingleDoneMask!.SetActive(false);
+        if (DialogAds.LookForVideo(kHighAdId))
+        {
+            m_videoButtonType = VideoButtonType.High;
+        }
+        else if (DialogAds.LookForVideo(kNormalAdId))
+        {
+            m_videoButtonType = VideoButtonType.Normal;
+        }
+        else
+        {
+            m_videoButtonType = VideoButtonType.None;
+            m_buttonFree.GameObject.SetActive(false);
+            m_goSingleDoneMask.SetActive(true);
+            m_textFreeMultiple!.Value = "x0";
+            return;
+        }
+
+        DialogAds.ButtonShown(AdId);
+        m_textFreeMultiple!.Value = "x" + (m_videoButtonType == VideoButtonType.High ? 7 : 5).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private int AdId => m_videoButtonType == VideoButtonType.High ? kHighAdId : kNormalAdId;
+
+    private void Appear()
+    {
+        int n = 0;
+        foreach (var go in m_animatedSubUI)
+        {
+            if (!go.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var scale = go.Transform.LocalScale;
+            go.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+            go.Transform.DoScale(scale, 0.3f).SetEase(Ease.OutQuad).SetDelay(1.2f + 0.05f * n);
+            n++;
+        }
+
+        Movran.Timer.S!.Post2Scale(_ =>
+        {
+            if (!isShowInsert)
+            {
+                m_buttonDone!.Interactable = true;
+                m_buttonFree!.Interactable = true;
+            }
+
+            if (m_videoButtonType == VideoButtonType.High && m_buttonFree!.GameObject.ActiveSelf)
+            {
+                m_pulse = m_buttonFree.Transform.DoScale(1.08f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+            }
+        }, 1.51f + 0.05f * n);
+    }
+
+    public void OnClickMultiple()
+    {
+        if (isShowInsert || m_videoButtonType == VideoButtonType.None)
+        {
+            return;
+        }
+
+        SFXMgr.S.Basic(BasicSound.Tap);
+        int adId = AdId;
+        DialogAds.ButtonClicked(adId);
+        if (DialogAds.S.ShowVideoAD(adId, true))
+        {
+            DialogAds.S.AddRewardVideoListener(adId, OnVideoResult);
+        }
+    }
+
+    private void OnVideoResult(bool rewarded, ADMgr.ADType type)
+    {
+        if (!rewarded)
+        {
+            return;
+        }
+
+        int extra = m_videoButtonType == VideoButtonType.High ? 6 : 4;
+        m_isVideoSuccess = true;
+        var player = DataMgr.S.player;
+        int coins = extra * WinCoins;
+        player.coins += coins;
+        player.undisplayedCoins += coins;
+        m_buttonFree!.Interactable = false;
+        m_pulse?.Kill();
+        m_buttonFree.GameObject.SetActive(false);
+        m_goSingleDoneMask!.SetActive(true);
+        int from = WinCoins;
+        int to = (extra + 1) * WinCoins;
+        float shown = from;
+        Host.Tweens.To(() => shown, value =>
+        {
+            shown = value;
+            m_textReward!.Value = "+" + ((int)value).ToString(CultureInfo.InvariantCulture);
+        }, to, 0.5f).SetDelay(0.2f).SetTarget(this);
+        m_multipleVideoIsWatched = true;
+    }
+
+    public void OnClickDone()
+    {
+        if (isShowInsert)
+        {
+            return;
+        }
+
+        m_buttonDone!.Interactable = false;
+        if (!m_multipleVideoIsWatched)
+        {
+            DialogAds.S.QueryForAVideo(kChestAdId);
+            m_videoButtonType = DialogAds.S.AskForAVideo(kChestAdId, false) ? VideoButtonType.High : VideoButtonType.None;
+        }
+
+        SFXMgr.S.Basic(BasicSound.Tap);
+        var player = DataMgr.S.player;
+        if (OffersChest(m_multipleVideoIsWatched, m_videoButtonType))
+        {
+            UIMgr.S.CloseUIDialog(UIDialogName.ResultDialog);
+            var callback = m_closeCallback;
+            ResultRewardDialog.Show(() =>
+            {
+                callback?.Invoke(true);
+                DataMgr.S.player.undisplayedCoins = 0;
+            });
+        }
+        else
+        {
+            m_pulse?.Kill();
+            m_buttonDone.Transform.DoScale(0f, 0.3f);
+            m_buttonFree!.Transform.DoScale(0f, 0.3f);
+            UIMgr.S.BlockControl(true);
+            UIMgr.S.AddCoins(player.undisplayedCoins, m_trRewardFrom!.Position, CountedIn, false);
+        }
+
+        if (player.totalWinCount + 1 <= 10)
+        {
+            TAData.Event.Send(new TAData.Event.game_progress_record(10));
+        }
+    }
+
+    /// <summary>The chest comes when the multiplier was not used, a chest video is ready and enough results have passed.</summary>
+    public static bool OffersChest(bool multiplierUsed, VideoButtonType type) =>
+        !multiplierUsed && type == VideoButtonType.High
+        && DataMgr.S.adInfo.countTimesOfResultBox >= DataMgr.S.z9Config.GetResultBoxAppearInterval();
+
+    private void CountedIn() => Transform.DoScale(0f, 0.3f).OnComplete(() =>
+    {
+        var player = DataMgr.S.player;
+        TAData.Event.Send(new TAData.Event.coin_earn { earn_type = m_isVideoSuccess ? "levelwinvideo" : "levelwin", coin = player.undisplayedCoins });
+        UIMgr.S.BlockControl(false);
+        var callback = m_closeCallback;
+        m_closeCallback = null;
+        UIMgr.S.CloseUIDialog(UIDialogName.ResultDialog);
+        player.undisplayedCoins = 0;
+        callback?.Invoke(true);
+    });
+
+    private void OnDialogDidShow(int key, object[] param) => m_goEffect?.SetActive(false);
+
+    private void OnDialogDidHide(int key, object[] param)
+    {
+        if (UIMgr.S.GetOpenedUIDialogCount() == 1)
+        {
+            m_goEffect?.SetActive(true);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        TAData.Event.Send(new TAData.Event.function { function_id = "complete", in_out_type = "out" });
+        DialogAds.S.RemoveRewardVideoListener(kNormalAdId);
+        DialogAds.S.RemoveRewardVideoListener(kHighAdId);
+        var bus = Movran.EventSystem.S;
+        bus.UnRegister(UIPageMessage.UIDialogDidShow, OnDialogDidShow);
+        bus.UnRegister(UIPageMessage.UIDialogDidHide, OnDialogDidHide);
+    }
+}

@@ -1,0 +1,80 @@
+using Game.Tests.game_ui.data;
+using GAME_UI;
+
+namespace Game.Tests.game_ui.flow.dialogs;
+
+[Collection(PlayerDataCollection.Name)]
+public sealed class GameControlBarTests
+{
+    // When each automatic hint came, in seconds of game time after the last reset.
+    private static List<float> AutoHintTimes(TableDialogsRig rig, float seconds)
+    {
+        var host = rig.Flow.Host;
+        var times = new List<float>();
+        float start = host.Time.TimeSinceStart;
+        CardGame.ActionVoid count = () => times.Add(MathF.Round(host.Time.TimeSinceStart - start));
+        rig.Flow.Table.moveCallback += count;
+        rig.Bar.ResetIconHint();
+        rig.Flow.Headless.RunSeconds(seconds);
+        rig.Flow.Table.moveCallback -= count;
+        return times;
+    }
+
+    [Fact]
+    public void The_automatic_hint_comes_20_s_after_the_last_reset_then_every_12_s()
+    {
+        using var rig = new TableDialogsRig(() => GameMgr.FirstLevelGuidePassed = true);
+
+        Assert.Equal([20f, 32f, 44f, 56f], AutoHintTimes(rig, 60.5f));
+    }
+
+    [Fact]
+    public void Automatic_hints_wait_while_game_time_stands_still_and_a_reset_starts_the_wait_again()
+    {
+        using var rig = new TableDialogsRig(() => GameMgr.FirstLevelGuidePassed = true);
+        var host = rig.Flow.Host;
+
+        host.Time.TimeScale = 0f;
+        Assert.Empty(AutoHintTimes(rig, 30f));
+        host.Time.TimeScale = 1f;
+        rig.Flow.Headless.RunSeconds(15f);
+        rig.Bar.ResetIconHint();
+
+        Assert.Equal([20f], AutoHintTimes(rig, 25f));
+    }
+
+    [Fact]
+    public void With_automatic_hints_off_no_timer_is_posted_and_the_hint_button_still_hints()
+    {
+        using var rig = new TableDialogsRig(() =>
+        {
+            GameMgr.FirstLevelGuidePassed = true;
+            GAME_UI.DataMgr.S.settings.autoHint = false;
+        });
+
+        Assert.Empty(AutoHintTimes(rig, 25f));
+        Assert.False(rig.Bar.isAutoHintPosted);
+        rig.Flow.Headless.Tap("GameControlBar/Container/Buttons/ButtonHint");
+
+        Assert.Equal(1, rig.Flow.Round!.hintNum);
+    }
+
+    [Fact]
+    public void In_the_first_game_the_guide_hint_comes_5_s_after_a_reset()
+    {
+        using var rig = new TableDialogsRig(() =>
+        {
+            GameMgr.FirstStepGuidePassed = true;
+            GameMgr.FirstLevelGuidePassed = false;
+        });
+
+        var banner = rig.Bar.m_guideHintStep!;
+        banner.SetActive(false);
+        rig.Bar.ResetGuideHintState();
+        rig.Flow.Headless.RunSeconds(4.9f);
+        Assert.False(banner.ActiveSelf);
+        rig.Flow.Headless.RunSeconds(0.2f);
+
+        Assert.True(banner.ActiveSelf);
+    }
+}

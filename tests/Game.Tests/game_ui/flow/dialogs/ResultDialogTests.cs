@@ -1,0 +1,143 @@
+using Game.Tests.game_ui.data;
+using GAME_UI;
+
+namespace Game.Tests.game_ui.flow.dialogs;
+
+[Collection(PlayerDataCollection.Name)]
+public sealed class ResultDialogTests
+{
+    private const string Result = "ResultDialog/Panel/Buttons/";
+
+    private static ResultDialog OpenResult(TableDialogsRig rig, Action<bool>? closed = null)
+    {
+        ResultDialog.Show(closed ?? (_ => { }));
+        // Done and the multiplier wake once the result has popped in.
+        rig.Flow.Headless.RunSeconds(2.2f);
+        return rig.Open<ResultDialog>(UIDialogName.ResultDialog)!;
+    }
+
+    [Theory]
+    [InlineData(new[] { 41, 42 }, "x7", 150, "+175")]
+    [InlineData(new[] { 41 }, "x5", 100, "+125")]
+    public void A_rewarded_multiplier_video_credits_the_extra_coins_and_counts_the_reward_up(int[] ready, string multiple, int extra, string shown)
+    {
+        using var rig = new TableDialogsRig();
+        rig.Ads.Videos.UnionWith(ready);
+        var player = rig.Flow.Player;
+        int coins = player.coins;
+        var dialog = OpenResult(rig);
+        Assert.Equal(multiple, dialog.m_textFreeMultiple!.Value);
+
+        rig.Flow.Headless.Tap(Result + "ButtonFree");
+        rig.Ads.Finish(rig.Ads.Shown[^1], rewarded: true);
+        rig.Flow.Headless.RunSeconds(0.8f);
+
+        Assert.Equal(shown, dialog.m_textReward!.Value);
+        Assert.Equal(coins + extra, player.coins);
+        Assert.Equal(extra, player.undisplayedCoins);
+        Assert.False(dialog.m_buttonFree!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_video_the_multiplier_is_hidden_and_Done_stands_alone()
+    {
+        using var rig = new TableDialogsRig();
+        var dialog = OpenResult(rig);
+
+        Assert.False(dialog.m_buttonFree!.GameObject.ActiveSelf);
+        Assert.Equal("x0", dialog.m_textFreeMultiple!.Value);
+        Assert.True(dialog.m_goSingleDoneMask!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_multiplier_video_without_reward_leaves_the_button_usable()
+    {
+        using var rig = new TableDialogsRig();
+        rig.Ads.Videos.Add(42);
+        var dialog = OpenResult(rig);
+
+        rig.Flow.Headless.Tap(Result + "ButtonFree");
+        rig.Ads.Finish(42, rewarded: false);
+
+        Assert.True(dialog.m_buttonFree!.GameObject.ActiveSelf);
+        Assert.False(dialog.multipleVideoIsWatched);
+    }
+
+    // Results in a row with a chest video ready at Done; the counter starts at the interval, so
+    // the first result offers the chest, and after a chest the third result does again.
+    [Fact]
+    public void The_chest_is_offered_on_the_first_result_then_every_third_with_the_default_interval()
+    {
+        using var rig = new TableDialogsRig();
+        rig.Ads.Videos.Add(ResultDialog.kChestAdId);
+        var offered = new List<bool>();
+        for (int i = 0; i < 5; i++)
+        {
+            bool done = false;
+            OpenResult(rig, _ => done = true);
+            rig.Flow.Headless.Tap(Result + "ButtonDone");
+            bool chest = rig.Open<ResultRewardDialog>(UIDialogName.ResultRewardDialog) != null;
+            offered.Add(chest);
+            if (chest)
+            {
+                // The chest counts up, then offers the video or close.
+                rig.Flow.Headless.RunSeconds(3f);
+                rig.Flow.Headless.Tap("ResultRewardDialog/Panel/ButtonClose");
+            }
+
+            Assert.True(rig.Flow.Headless.StepUntil(() => done, 300));
+            rig.Flow.Headless.Step();
+        }
+
+        Assert.Equal([true, false, false, true, false], offered);
+        Assert.Equal(0, rig.Flow.Player.undisplayedCoins);
+    }
+
+    [Fact]
+    public void A_used_multiplier_never_leads_to_the_chest()
+    {
+        using var rig = new TableDialogsRig();
+        rig.Ads.Videos.UnionWith([42, ResultDialog.kChestAdId]);
+        OpenResult(rig);
+        rig.Flow.Headless.Tap(Result + "ButtonFree");
+        rig.Ads.Finish(42, rewarded: true);
+        rig.Flow.Headless.RunSeconds(0.8f);
+
+        rig.Flow.Headless.Tap(Result + "ButtonDone");
+
+        Assert.Null(rig.Open<ResultRewardDialog>(UIDialogName.ResultRewardDialog));
+    }
+
+    [Fact]
+    public void The_chest_video_credits_six_more_rewards_and_Claim_counts_them_in()
+    {
+        using var rig = new TableDialogsRig();
+        rig.Ads.Videos.Add(ResultDialog.kChestAdId);
+        var player = rig.Flow.Player;
+        bool done = false;
+        OpenResult(rig, _ => done = true);
+        rig.Flow.Headless.Tap(Result + "ButtonDone");
+        var chest = rig.Open<ResultRewardDialog>(UIDialogName.ResultRewardDialog)!;
+        rig.Flow.Headless.Step();
+        Assert.Equal("+25", chest.m_resultChest!.m_textRewardCount!.Value);
+        rig.Flow.Headless.RunSeconds(3f);
+        Assert.Equal("+175", chest.m_resultChest.m_textRewardCount.Value);
+        int coins = player.coins;
+
+        rig.Flow.Headless.Tap("ResultRewardDialog/Panel/Buttons/ButtonWatch");
+        rig.Ads.Finish(ResultRewardDialog.kAdId, rewarded: true);
+        Assert.False(chest.m_buttonClose!.GameObject.ActiveSelf);
+        rig.Flow.Headless.Tap("ResultRewardDialog/Panel/Buttons/ButtonClaim");
+
+        Assert.True(rig.Flow.Headless.StepUntil(() => done, 600));
+        Assert.Equal(coins + 150, player.coins);
+        Assert.Equal(0, player.undisplayedCoins);
+    }
+
+    [Theory]
+    [InlineData(3725, "62:05")]
+    [InlineData(65, "01:05")]
+    [InlineData(0, "00:00")]
+    public void Time_shows_minutes_and_seconds_of_two_digits_at_least(int seconds, string shown) =>
+        Assert.Equal(shown, ResultDialog.FormatTime(seconds));
+}

@@ -1,0 +1,72 @@
+using Game.Tests.game_ui.data;
+using GAME_UI;
+
+namespace Game.Tests.game_ui.flow.dialogs;
+
+[Collection(PlayerDataCollection.Name)]
+public sealed class SmallDialogsTests
+{
+    [Theory]
+    [InlineData(new[] { 3 }, new int[0], 3)]
+    [InlineData(new[] { 3, 1 }, new[] { 1 }, 1)]
+    [InlineData(new[] { 1, 3, 2 }, new int[0], 2)]
+    [InlineData(new[] { 2, 4 }, new int[0], 2)]
+    [InlineData(new[] { 2, -1 }, new int[0], 2)]
+    public void The_life_bar_shows_the_count_and_flies_one_effect_from_the_first_icon_that_goes_out(int[] counts, int[] flights, int shown)
+    {
+        using var rig = new TableDialogsRig();
+        var bar = rig.Flow.Host.Templates.Instantiate(LifeBar.kTemplate, UIMgr.S.uiCanvas!.Transform).GetComponent<LifeBar>()!;
+
+        foreach (int count in counts)
+            bar.DisplayLife(count);
+
+        Assert.Equal(flights, bar.flights);
+        Assert.Equal(shown, bar.m_goLifes.Count(go => go.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_guide_pages_stop_at_both_ends_the_current_dot_changes_nothing_and_closing_calls_back()
+    {
+        using var rig = new TableDialogsRig();
+        bool closed = false;
+        GameGuideDialog.Show(() => closed = true);
+        rig.Flow.Headless.Step();
+        var guide = rig.Open<GameGuideDialog>(UIDialogName.GameGuideDialog)!;
+        const string Pages = "GameGuideDialog/Panel/Pages/";
+
+        Assert.False(guide.m_btnLeft!.Interactable);
+        rig.Flow.Headless.Tap(Pages + "Dot0");
+        Assert.Equal(0, guide.curIndex);
+        rig.Flow.Headless.Tap(Pages + "ButtonRight");
+        rig.Flow.Headless.Tap(Pages + "ButtonRight");
+        Assert.Equal(2, guide.curIndex);
+        Assert.False(guide.m_btnRight!.Interactable);
+        guide.OnClickRight();
+        Assert.Equal(2, guide.curIndex);
+        rig.Flow.Headless.Tap(Pages + "Dot0");
+        Assert.Equal(0, guide.curIndex);
+        rig.Flow.Headless.PressBack();
+
+        Assert.True(closed);
+        Assert.True(GameMgr.IsGameGuideShown);
+    }
+
+    [Theory]
+    [InlineData(0, true, false, false)]
+    [InlineData(1, true, true, true)]
+    [InlineData(1, false, false, true)]
+    public void The_pause_dialog_offers_a_new_deal_for_a_random_deal_and_giving_up_only_after_a_win(int wins, bool isRandom, bool newDeal, bool giveUp)
+    {
+        using var rig = new TableDialogsRig();
+        rig.Flow.Player.totalWinCount = wins;
+        var called = new List<string>();
+
+        PauseDialog.Show(isRandom, () => called.Add("new"), () => called.Add("restart"), () => called.Add("give up"));
+        var dialog = rig.Open<PauseDialog>(UIDialogName.PauseDialog)!;
+        Assert.Equal((newDeal, giveUp), (dialog.m_buttonNewGame!.GameObject.ActiveSelf, dialog.m_buttonHomePage!.GameObject.ActiveSelf));
+        rig.Flow.Headless.Tap("PauseDialog/Panel/ButtonRestart");
+
+        Assert.Equal(["restart"], called);
+        Assert.Null(rig.Open<PauseDialog>(UIDialogName.PauseDialog));
+    }
+}
