@@ -6,12 +6,17 @@ namespace Engine.Sdl;
 /// <summary>
 /// Holds the loop to its frame rate. After a drawn frame it sleeps until the next frame is due;
 /// after a frame with nothing to draw it waits for an event instead, so a settled table wakes at
-/// once for the player's touch and otherwise only once a frame.
+/// once for the player's touch and otherwise only once a frame. Once nothing has been drawn for a
+/// second, the table has settled: the loop then wakes at a third of the rate for the game's
+/// timers, and goes back to the full rate with the first frame that draws.
 /// </summary>
 internal sealed unsafe class FramePacer
 {
     // Minimised, nothing shows: the game's timers and store flushes only need the loop to go on.
     private const int MinimizedFps = 10;
+    private const int SettledDivisor = 3;
+
+    private int _idleFrames;
 
     private long _period;
     private long _due;
@@ -35,8 +40,10 @@ internal sealed unsafe class FramePacer
     {
         if (_period == 0)
             return;
-        var period = minimized ? Stopwatch.Frequency / MinimizedFps : _period;
-        var due = _due + (minimized ? period - _period : 0);
+        _idleFrames = idle ? _idleFrames + 1 : 0;
+        var settled = _idleFrames > Stopwatch.Frequency / _period;
+        var period = minimized ? Stopwatch.Frequency / MinimizedFps : settled ? _period * SettledDivisor : _period;
+        var due = _due + (period - _period);
         var now = Stopwatch.GetTimestamp();
         if (now < due)
         {
