@@ -21,26 +21,28 @@ public static class GameTemplates
         UIMgr.AddSortingLayers(host);
         var templates = host.Templates;
         var dialogs = dialogArt ?? DialogArt.Plain;
-        UIDialogNameGroup Dialog(UIDialogName name, Action<GameObject, DialogArt> build) =>
+        UIDialogNameGroup Dialog<TDialog>(UIDialogName name) where TDialog : GameDialog, new() =>
+            new() { name = name, blueprint = templates.Register(name.ToString(), root => DialogTemplate.Build<TDialog>(root, dialogs, name)) };
+        UIDialogNameGroup OldDialog(UIDialogName name, Action<GameObject, DialogArt> build) =>
             new() { name = name, blueprint = templates.Register(name.ToString(), root => build(root, dialogs)) };
         UIDialogNameGroup[] dialogRows =
         [
-            Dialog(UIDialogName.CommonAlert, CommonAlertDialog.Build),
-            Dialog(UIDialogName.ExitDialog, ExitDialog.Build),
-            Dialog(UIDialogName.StatisticsDialog, StatisticsDialog.Build),
-            Dialog(UIDialogName.BagDialog, (root, a) => BagDialog.Build(root, a, BagDialog.eBagType.HOME)),
-            Dialog(UIDialogName.InGameBagDialog, (root, a) => BagDialog.Build(root, a, BagDialog.eBagType.GAME)),
-            Dialog(UIDialogName.HomeDialog, HomeDialog.Build),
-            Dialog(UIDialogName.MagicWandDialog, MagicWandDialog.Build),
-            Dialog(UIDialogName.BestScoreDialog, BestScoreDialog.Build),
-            Dialog(UIDialogName.ResultDialog, ResultDialog.Build),
-            Dialog(UIDialogName.ResultRewardDialog, ResultRewardDialog.Build),
-            Dialog(UIDialogName.GameRuleDialog, GameRuleDialog.Build),
-            Dialog(UIDialogName.ScoreRuleDialog, ScoreRuleDialog.Build),
-            Dialog(UIDialogName.SpiderLayoutDescDialog, SpiderLayoutDescDialog.Build),
-            Dialog(UIDialogName.GameGuideDialog, GameGuideDialog.Build),
-            Dialog(UIDialogName.PauseDialog, PauseDialog.Build),
-            Dialog(UIDialogName.GameGoalDialog, GameGoalDialog.Build),
+            OldDialog(UIDialogName.CommonAlert, CommonAlertDialog.Build),
+            Dialog<ExitDialog>(UIDialogName.ExitDialog),
+            OldDialog(UIDialogName.StatisticsDialog, StatisticsDialog.Build),
+            OldDialog(UIDialogName.BagDialog, (root, a) => BagDialog.Build(root, a, BagDialog.eBagType.HOME)),
+            OldDialog(UIDialogName.InGameBagDialog, (root, a) => BagDialog.Build(root, a, BagDialog.eBagType.GAME)),
+            OldDialog(UIDialogName.HomeDialog, HomeDialog.Build),
+            OldDialog(UIDialogName.MagicWandDialog, MagicWandDialog.Build),
+            OldDialog(UIDialogName.BestScoreDialog, BestScoreDialog.Build),
+            OldDialog(UIDialogName.ResultDialog, ResultDialog.Build),
+            OldDialog(UIDialogName.ResultRewardDialog, ResultRewardDialog.Build),
+            OldDialog(UIDialogName.GameRuleDialog, GameRuleDialog.Build),
+            OldDialog(UIDialogName.ScoreRuleDialog, ScoreRuleDialog.Build),
+            OldDialog(UIDialogName.SpiderLayoutDescDialog, SpiderLayoutDescDialog.Build),
+            OldDialog(UIDialogName.GameGuideDialog, GameGuideDialog.Build),
+            OldDialog(UIDialogName.PauseDialog, PauseDialog.Build),
+            OldDialog(UIDialogName.GameGoalDialog, GameGoalDialog.Build),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification(UINotificationName name, Action<GameObject, DialogArt> build) =>

@@ -67,6 +67,21 @@ public static class KitUi
         return toggle;
     }
 
+    /// <summary>The one dialog panel: the kit's panel picture, named "Panel", its content laid out in a column.</summary>
+    public static Image DialogPanel(this UiBuilder ui, DialogArt art, Action<UiBuilder> content) => ui.Panel("Panel", art.Panel, content);
+
+    /// <summary>A coin beside its amount in the paper's ink.</summary>
+    public static Text CoinAmount(this UiBuilder ui, string name, string text, int fontSize, DialogArt art)
+    {
+        Text? amount = null;
+        ui.Horizontal(name, row =>
+        {
+            row.Image("Coin", art.Get(UIArtKit.IconCoin)).Preferred(fontSize * 1.4f, fontSize * 1.4f);
+            amount = row.InkLabel("Amount", text, fontSize, art);
+        }, spacing: 8f);
+        return amount!;
+    }
+
     /// <summary>A label in the paper's ink, for text on the kit's panels.</summary>
     public static Text InkLabel(this UiBuilder ui, string name, string text, int fontSize, DialogArt art, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
