@@ -27,7 +27,7 @@ public static class GameTemplates
             new() { name = name, blueprint = templates.Register(name.ToString(), root => build(root, dialogs)) };
         UIDialogNameGroup[] dialogRows =
         [
-            OldDialog(UIDialogName.CommonAlert, CommonAlertDialog.Build),
+            Dialog<CommonAlertDialog>(UIDialogName.CommonAlert),
             Dialog<ExitDialog>(UIDialogName.ExitDialog),
             OldDialog(UIDialogName.StatisticsDialog, StatisticsDialog.Build),
             OldDialog(UIDialogName.BagDialog, (root, a) => BagDialog.Build(root, a, BagDialog.eBagType.HOME)),
