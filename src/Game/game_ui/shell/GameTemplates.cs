@@ -41,7 +41,7 @@ public static class GameTemplates
             Dialog<ScoreRuleDialog>(UIDialogName.ScoreRuleDialog),
             Dialog<SpiderLayoutDescDialog>(UIDialogName.SpiderLayoutDescDialog),
             OldDialog(UIDialogName.GameGuideDialog, GameGuideDialog.Build),
-            OldDialog(UIDialogName.PauseDialog, PauseDialog.Build),
+            Dialog<PauseDialog>(UIDialogName.PauseDialog),
             OldDialog(UIDialogName.GameGoalDialog, GameGoalDialog.Build),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));

@@ -62,8 +62,7 @@ public sealed class SmallDialogsTests
         var called = new List<string>();
 
         PauseDialog.Show(isRandom, () => called.Add("new"), () => called.Add("restart"), () => called.Add("give up"));
-        var dialog = rig.Open<PauseDialog>(UIDialogName.PauseDialog)!;
-        Assert.Equal((newDeal, giveUp), (dialog.m_buttonNewGame!.GameObject.ActiveSelf, dialog.m_buttonHomePage!.GameObject.ActiveSelf));
+        Assert.Equal((newDeal, giveUp), (rig.Flow.Headless.Find("PauseDialog/Panel/ButtonNewGame").ActiveSelf, rig.Flow.Headless.Find("PauseDialog/Panel/ButtonHomePage").ActiveSelf));
         rig.Flow.Headless.Tap("PauseDialog/Panel/ButtonRestart");
 
         Assert.Equal(["restart"], called);
