@@ -32,7 +32,7 @@ public static class GameTemplates
             OldDialog(UIDialogName.StatisticsDialog, StatisticsDialog.Build),
             OldDialog(UIDialogName.BagDialog, (root, a) => BagDialog.Build(root, a, BagDialog.eBagType.HOME)),
             OldDialog(UIDialogName.InGameBagDialog, (root, a) => BagDialog.Build(root, a, BagDialog.eBagType.GAME)),
-            OldDialog(UIDialogName.HomeDialog, HomeDialog.Build),
+            Dialog<HomeDialog>(UIDialogName.HomeDialog),
             OldDialog(UIDialogName.MagicWandDialog, MagicWandDialog.Build),
             OldDialog(UIDialogName.BestScoreDialog, BestScoreDialog.Build),
             OldDialog(UIDialogName.ResultDialog, ResultDialog.Build),

@@ -145,6 +145,10 @@ public abstract class GameDialog : BaseDialog
         return close;
     }
 
+    /// <summary>A tap on the mask, outside the panel, closes the dialog as its close control does.</summary>
+    protected void TapOutsideCloses(UiBuilder ui) =>
+        ui.Parent.Find("Mask")!.GameObject.AddComponent<Button>().OnClick.AddListener(Close);
+
     private protected void Finish(object? result, BasicSound? sound, bool animate)
     {
         if (IsClosing)
