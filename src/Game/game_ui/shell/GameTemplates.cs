@@ -33,7 +33,7 @@ public static class GameTemplates
             Dialog<BagDialog>(UIDialogName.BagDialog),
             Dialog<BagDialog>(UIDialogName.InGameBagDialog),
             Dialog<HomeDialog>(UIDialogName.HomeDialog),
-            OldDialog(UIDialogName.MagicWandDialog, MagicWandDialog.Build),
+            Dialog<MagicWandDialog>(UIDialogName.MagicWandDialog),
             OldDialog(UIDialogName.BestScoreDialog, BestScoreDialog.Build),
             OldDialog(UIDialogName.ResultDialog, ResultDialog.Build),
             OldDialog(UIDialogName.ResultRewardDialog, ResultRewardDialog.Build),
