@@ -40,9 +40,9 @@ public static class GameTemplates
             Dialog<GameRuleDialog>(UIDialogName.GameRuleDialog),
             Dialog<ScoreRuleDialog>(UIDialogName.ScoreRuleDialog),
             Dialog<SpiderLayoutDescDialog>(UIDialogName.SpiderLayoutDescDialog),
-            OldDialog(UIDialogName.GameGuideDialog, GameGuideDialog.Build),
+            Dialog<GameGuideDialog>(UIDialogName.GameGuideDialog),
             Dialog<PauseDialog>(UIDialogName.PauseDialog),
-            OldDialog(UIDialogName.GameGoalDialog, GameGoalDialog.Build),
+            Dialog<GameGoalDialog>(UIDialogName.GameGoalDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification(UINotificationName name, Action<GameObject, DialogArt> build) =>

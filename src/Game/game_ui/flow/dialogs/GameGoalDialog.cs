@@ -12,41 +12,41 @@ namespace GAME_UI;
 /// The reward of the three-run goal: 25 coins, or three times that after a rewarded video. It pays
 /// exactly once and waits for its answer: the Back key does nothing here.
 /// </summary>
-public sealed class GameGoalDialog : BaseDialog
+public sealed class GameGoalDialog : GameDialog<Nothing, Nothing>
 {
     public const int kVideoAdId = 55;
     public const int kInterstitialAdId = 54;
+    private const int kRewardCoin = 25;
 
-    public GameObject? m_rewardBox;
-    public Button? m_buttonClaim;
-    public Button? m_buttonVideo;
-    public Text? m_textCoin;
-    public Text? m_textCoinX3;
-    public GameObject? m_textNewReward;
-    public int m_rewardCoin = 25;
+    private GameObject? m_rewardBox;
+    private Button? m_buttonClaim;
+    private Button? m_buttonVideo;
+    private Text? m_textCoin;
+    private Text? m_textCoinX3;
+    private GameObject? m_textNewReward;
 
     private bool m_isAdFill;
 
-    public static void Show() => UIMgr.S.OpenUIDialog(UIDialogName.GameGoalDialog);
+    public static void Show() => Open<GameGoalDialog>(UIDialogName.GameGoalDialog, default);
 
-    public static void Build(GameObject root, DialogArt art) => DialogTemplate.Build<GameGoalDialog>(root, art, (ui, dialog) =>
-        ui.Panel("Panel", art.Panel, panel =>
+    protected override DialogBack BackRule => DialogBack.Ignore;
+
+    protected override BasicSound? OpenSound => null;
+
+    protected override void Build(UiBuilder ui, DialogArt art) =>
+        ui.DialogPanel(art, panel =>
         {
             panel.Title("Title", Loc.Get("Goal complete"));
-            dialog.m_rewardBox = panel.Image("RewardBox", art.Get(UIArtKit.IconChestOpen)).Preferred(260f, 260f).GameObject;
-            dialog.m_textCoin = panel.CoinAmount("Coin", string.Empty, 56, art);
-            dialog.m_textNewReward = panel.Body("NewReward", Loc.Get("Watch a video to triple the coins")).GameObject;
+            m_rewardBox = panel.Image("RewardBox", art.Get(UIArtKit.IconChestOpen)).Preferred(260f, 260f).GameObject;
+            m_textCoin = panel.CoinAmount("Coin", string.Empty, 56, art);
+            m_textNewReward = panel.Body("NewReward", Loc.Get("Watch a video to triple the coins")).GameObject;
             panel.Horizontal("Buttons", row =>
             {
-                dialog.m_buttonVideo = row.ArtButton("ButtonVideo", string.Empty, art, KitUi.ButtonKind.Danger, inside =>
-                    dialog.m_textCoinX3 = inside.Label("X3", string.Empty, 44).Fill());
-                dialog.m_buttonClaim = row.ArtButton("ButtonClaim", Loc.Get("Claim"), art);
+                m_buttonVideo = row.ArtButton("ButtonVideo", string.Empty, art, KitUi.ButtonKind.Danger, inside =>
+                    m_textCoinX3 = inside.Label("X3", string.Empty, 44).Fill());
+                m_buttonClaim = row.ArtButton("ButtonClaim", Loc.Get("Claim"), art);
             });
-        }).Centre(new Vector2(900f, 0f)).FitContent());
-
-    public override void OnBackPressed()
-    {
-    }
+        }).Centre(new Vector2(900f, 0f)).FitContent();
 
     public static void AddCoin(int coins)
     {
@@ -54,7 +54,7 @@ public sealed class GameGoalDialog : BaseDialog
         UIMgr.S.AddCoins(coins, Vector3.Zero, null, true);
     }
 
-    protected override void Start()
+    protected override void OnOpened()
     {
         GameMgr.S?.playingTableUI?.CancelGuideHint(true);
         m_rewardBox!.SetActive(false);
@@ -65,7 +65,7 @@ public sealed class GameGoalDialog : BaseDialog
         }
 
         m_textNewReward!.SetActive(false);
-        m_textCoin!.Value = " + " + m_rewardCoin.ToString(CultureInfo.InvariantCulture);
+        m_textCoin!.Value = " + " + kRewardCoin.ToString(CultureInfo.InvariantCulture);
         m_textCoinX3!.Value = "x3";
         m_buttonClaim!.OnClick.AddListener(OnClickClaim);
         m_buttonVideo!.OnClick.AddListener(OnClickVideo);
@@ -89,18 +89,17 @@ public sealed class GameGoalDialog : BaseDialog
         m_buttonClaim.Transform.DoScale(1f, 0.3f).SetEase(Ease.OutBack);
     }
 
-    public void OnClickClaim()
+    private void OnClickClaim()
     {
         Disable();
-        SFXMgr.S.Basic(BasicSound.CloseDialog);
-        UIMgr.S.CloseUIDialog(UIDialogName.GameGoalDialog);
+        Close(default, BasicSound.CloseDialog);
         TAData.Event.Send(new TAData.Event.collect3pile_close(m_isAdFill, "fullscreen"));
         DialogAds.S.QueryForInterstitial(kInterstitialAdId);
         DialogAds.S.ShowInterstitialAD(kInterstitialAdId, 0.3f);
-        AddCoin(m_rewardCoin);
+        AddCoin(kRewardCoin);
     }
 
-    public void OnClickVideo()
+    private void OnClickVideo()
     {
         DialogAds.ButtonClicked(kVideoAdId);
         if (!DialogAds.S.ShowVideoAD(kVideoAdId, true))
@@ -109,9 +108,9 @@ public sealed class GameGoalDialog : BaseDialog
         }
 
         Disable();
-        UIMgr.S.CloseUIDialog(UIDialogName.GameGoalDialog);
+        Close(default, null);
         TAData.Event.Send(new TAData.Event.collect3pile_close(m_isAdFill, "reward"));
-        int coins = m_rewardCoin;
+        int coins = kRewardCoin;
         // The dialog is gone when the video ends, so the listener pays on its own.
         DialogAds.S.AddRewardVideoListener(kVideoAdId, (rewarded, _) => AddCoin(rewarded ? coins * 3 : coins));
     }

@@ -34,13 +34,13 @@ public sealed class SmallDialogsTests
         var guide = rig.Open<GameGuideDialog>(UIDialogName.GameGuideDialog)!;
         const string Pages = "GameGuideDialog/Panel/Pages/";
 
-        Assert.False(guide.m_btnLeft!.Interactable);
+        Assert.False(rig.Flow.Headless.Find(Pages + "ButtonLeft").GetComponent<Engine.UI.Button>()!.Interactable);
         rig.Flow.Headless.Tap(Pages + "Dot0");
         Assert.Equal(0, guide.curIndex);
         rig.Flow.Headless.Tap(Pages + "ButtonRight");
         rig.Flow.Headless.Tap(Pages + "ButtonRight");
         Assert.Equal(2, guide.curIndex);
-        Assert.False(guide.m_btnRight!.Interactable);
+        Assert.False(rig.Flow.Headless.Find(Pages + "ButtonRight").GetComponent<Engine.UI.Button>()!.Interactable);
         guide.OnClickRight();
         Assert.Equal(2, guide.curIndex);
         rig.Flow.Headless.Tap(Pages + "Dot0");
