@@ -45,12 +45,12 @@ public static class GameTemplates
             Dialog<GameGoalDialog>(UIDialogName.GameGoalDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
-        UINotificationNameGroup Notification(UINotificationName name, Action<GameObject, DialogArt> build) =>
-            new() { name = name, blueprint = templates.Register(name.ToString(), root => build(root, dialogs)) };
+        UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>
+            new() { name = name, blueprint = templates.Register(name.ToString(), root => DialogTemplate.Build<TNotification>(root, dialogs, name)) };
         UINotificationNameGroup[] notificationRows =
         [
-            Notification(UINotificationName.AutoCompleteNotification, AutoCompleteNotification.Build),
-            Notification(UINotificationName.GameOverNotification, GameOverNotification.Build),
+            Notification<AutoCompleteNotification>(UINotificationName.AutoCompleteNotification),
+            Notification<GameOverNotification>(UINotificationName.GameOverNotification),
         ];
         templates.Register(TopBar.kTemplate, root => TopBar.Build(root, dialogs));
         templates.Register(ButtonTheme.kTemplate, root => ButtonTheme.Build(root, dialogs, BagDialog.eBagType.GAME));

@@ -77,6 +77,11 @@ public abstract class GameDialog : BaseDialog
     /// <summary>The close animation hook: it calls <paramref name="done"/> when the dialog may go; at once by default.</summary>
     protected virtual void AnimateClose(Action done) => done();
 
+    /// <summary>What it does as closing begins, after the close sound, before its opener hears and before the close animation.</summary>
+    protected virtual void OnClosing()
+    {
+    }
+
     /// <summary>Back, for a dialog whose rule is <see cref="DialogBack.Own"/>.</summary>
     protected virtual void OnBack()
     {
@@ -158,6 +163,7 @@ public abstract class GameDialog : BaseDialog
             SFXMgr.S.Basic(s);
         SendOut();
         m_result = result;
+        OnClosing();
         if (AnswersAsItLeaves)
             Report();
         if (animate)
