@@ -13,19 +13,18 @@ namespace GAME_UI;
 /// win animation. Milestone wins of the day grant extra experience here. It leaves when the win
 /// animation has played out, then calls the next link.
 /// </summary>
-public sealed class BestScoreDialog : BaseDialog
+public sealed class BestScoreDialog : GameDialog<Nothing, Nothing>
 {
-    public Image? m_imageBg;
-    public Text? m_textSpecialWin;
-    public GameObject? m_goExpScaleArea;
-    public Text? m_textExp;
-    public RectTransform? m_trPos;
+    private Image? m_imageBg;
+    private Text? m_textSpecialWin;
+    private GameObject? m_goExpScaleArea;
+    private Text? m_textExp;
+    private RectTransform? m_trPos;
 
     /// <summary>How dark the backdrop gets: the shared mask's tint.</summary>
-    public float m_backdropAlpha = 0.6f;
+    private float m_backdropAlpha = 0.6f;
 
     private int m_nExp;
-    private Action? m_pShowWinCallback;
     private Sequence? m_seq;
     private bool m_bSkip = true;
     private bool m_registered;
@@ -33,49 +32,56 @@ public sealed class BestScoreDialog : BaseDialog
     /// <summary>The experience shown, the extra included.</summary>
     public int shownExp => m_nExp;
 
+    /// <summary>Opens it; the opener hears when the win animation has played out and the dialog leaves.</summary>
     public static void Show(Action showWinCallback) =>
-        UIMgr.S.OpenUIDialog(UIDialogName.BestScoreDialog, go => go.GetComponent<BestScoreDialog>()!.m_pShowWinCallback = showWinCallback);
-
-    public static void Build(GameObject root, DialogArt art) => DialogTemplate.Build<BestScoreDialog>(root, art, (ui, dialog) =>
-    {
-        // Its own backdrop fades in and out; the shared mask only keeps the touches off the table.
-        root.Transform.Find("Mask")!.GameObject.GetComponent<Image>()!.Color = Color.Clear;
-        dialog.m_imageBg = ui.Image("Backdrop").Fill();
-        dialog.m_imageBg.Color = new Color(art.Mask.R, art.Mask.G, art.Mask.B, 0f);
-        dialog.m_backdropAlpha = art.Mask.A;
-        ui.Vertical("Centre", column =>
-        {
-            dialog.m_textSpecialWin = column.Label("SpecialWin", string.Empty, 72);
-            dialog.m_textSpecialWin.Color = art.Palette.InkOnColour;
-            var area = column.Horizontal("ExpArea", row =>
-            {
-                dialog.m_trPos = row.Image("Exp", art.Get(UIArtKit.IconExp)).Preferred(96f, 96f).Transform;
-                dialog.m_textExp = row.Label("TextExp", string.Empty, 64);
-                dialog.m_textExp.Color = art.Palette.InkOnColour;
-            }, spacing: 12f);
-            dialog.m_goExpScaleArea = area.GameObject;
-        }, spacing: 30f).Centre(new Vector2(1000f, 400f), new Vector2(0f, 200f));
-    });
+        Open<BestScoreDialog>(UIDialogName.BestScoreDialog, default)?.Then(_ => showWinCallback());
 
     // The Back key waits for the win animation like everything else.
-    public override void OnBackPressed()
+    protected override DialogBack BackRule => DialogBack.Ignore;
+
+    protected override BasicSound? OpenSound => null;
+
+    // The next link opens before this one lets go, so the table never stands without a dialog.
+    protected override bool AnswersAsItLeaves => true;
+
+    protected override void Build(UiBuilder ui, DialogArt art)
     {
+        // Its own backdrop fades in and out; the shared mask only keeps the touches off the table.
+        ui.Parent.Find("Mask")!.GameObject.GetComponent<Image>()!.Color = Color.Clear;
+        m_imageBg = ui.Image("Backdrop").Fill();
+        m_imageBg.Color = new Color(art.Mask.R, art.Mask.G, art.Mask.B, 0f);
+        m_backdropAlpha = art.Mask.A;
+        ui.Vertical("Centre", column =>
+        {
+            m_textSpecialWin = column.Label("SpecialWin", string.Empty, 72);
+            m_textSpecialWin.Color = art.Palette.InkOnColour;
+            var area = column.Horizontal("ExpArea", row =>
+            {
+                m_trPos = row.Image("Exp", art.Get(UIArtKit.IconExp)).Preferred(96f, 96f).Transform;
+                m_textExp = row.Label("TextExp", string.Empty, 64);
+                m_textExp.Color = art.Palette.InkOnColour;
+            }, spacing: 12f);
+            m_goExpScaleArea = area.GameObject;
+        }, spacing: 30f).Centre(new Vector2(1000f, 400f), new Vector2(0f, 200f));
     }
 
-    protected override void Start()
+    protected override void OnOpened()
     {
         TAData.Event.Send(new TAData.Event.panel(TAData.Event.panel.type.win_animation));
         Movran.EventSystem.S.Register(UICommonMessage.TopBarHide, OnExit);
         m_registered = true;
-        m_goExpScaleArea!.Transform.LocalScale = new Vector3(0f, 0f, 1f);
-        m_textSpecialWin!.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         var (line, extra) = WinLine();
-        m_textSpecialWin.Value = line;
+        m_textSpecialWin!.Value = line;
         int winExp = GameDefines.S?.kWinExp ?? 10;
         m_nExp = extra + winExp;
         DataMgr.S.player.totalExp += extra;
         m_textExp!.Value = "+" + m_nExp.ToString(CultureInfo.InvariantCulture);
+    }
 
+    protected override void AnimateOpen()
+    {
+        m_goExpScaleArea!.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        m_textSpecialWin!.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         m_seq = Host.Tweens.Sequence().SetTarget(this);
         m_seq.Append(m_imageBg!.DoFade(m_backdropAlpha, 0.6f));
         m_seq.Append(m_goExpScaleArea.Transform.DoScale(1f, 0.3f).SetEase(Ease.OutBack));
@@ -150,16 +156,10 @@ public sealed class BestScoreDialog : BaseDialog
         exit.Append(m_goExpScaleArea!.Transform.DoScale(0f, 0.3f).SetEase(Ease.InBack));
         exit.Join(m_textSpecialWin!.Transform.DoScale(0f, 0.3f).SetEase(Ease.InBack));
         exit.Append(m_imageBg!.DoFade(0f, 0.3f));
-        exit.AppendCallback(() =>
-        {
-            var callback = m_pShowWinCallback;
-            m_pShowWinCallback = null;
-            callback?.Invoke();
-            UIMgr.S.CloseUIDialog(UIDialogName.BestScoreDialog);
-        });
+        exit.AppendCallback(() => Close(default, null, animate: false));
     }
 
-    protected override void OnDestroy()
+    protected override void OnGone()
     {
         if (m_registered)
         {
