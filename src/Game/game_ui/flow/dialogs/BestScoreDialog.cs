@@ -37,7 +37,7 @@ public sealed class BestScoreDialog : GameDialog<Nothing, Nothing>
         Open<BestScoreDialog>(UIDialogName.BestScoreDialog, default)?.Then(_ => showWinCallback());
 
     // The Back key waits for the win animation like everything else.
-    protected override DialogBack BackRule => DialogBack.Ignore;
+    public override DialogBack BackRule => DialogBack.Ignore;
 
     protected override BasicSound? OpenSound => null;
 

@@ -29,7 +29,7 @@ public sealed class GameGoalDialog : GameDialog<Nothing, Nothing>
 
     public static void Show() => Open<GameGoalDialog>(UIDialogName.GameGoalDialog, default);
 
-    protected override DialogBack BackRule => DialogBack.Ignore;
+    public override DialogBack BackRule => DialogBack.Ignore;
 
     protected override BasicSound? OpenSound => null;
 

@@ -45,7 +45,7 @@ public sealed class GameGuideDialog : GameDialog<Nothing, Nothing>
         Open<GameGuideDialog>(UIDialogName.GameGuideDialog, default)?.Then(_ => closeCallBack?.Invoke());
     }
 
-    protected override DialogBack BackRule => DialogBack.Own;
+    public override DialogBack BackRule => DialogBack.Own;
 
     protected override BasicSound? OpenSound => null;
 

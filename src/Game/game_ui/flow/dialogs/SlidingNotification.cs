@@ -24,7 +24,7 @@ public abstract class SlidingNotification<TResult> : GameDialog<Nothing, TResult
     /// <summary>The answers, left to right, each made with <see cref="Answer"/>.</summary>
     protected abstract void Answers(UiBuilder row, DialogArt art);
 
-    protected override DialogBack BackRule => DialogBack.Own;
+    public override DialogBack BackRule => DialogBack.Own;
 
     protected override BasicSound? OpenSound => null;
 

@@ -9,7 +9,7 @@ public sealed class SpiderLayoutDescDialog : InfoDialog
 
     protected override string[] Paragraphs => ["LayoutOneRow", "LayoutTwoRows"];
 
-    protected override DialogBack BackRule => DialogBack.Own;
+    public override DialogBack BackRule => DialogBack.Own;
 
     protected override void OnBack() => Close();
 }

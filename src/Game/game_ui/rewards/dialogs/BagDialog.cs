@@ -23,7 +23,7 @@ public sealed class BagDialog : GameDialog<Nothing, Nothing>
 
     public static void Show(eBagType type) => Open<BagDialog>(DialogName(type), default);
 
-    protected override DialogBack BackRule => DialogBack.Own;
+    public override DialogBack BackRule => DialogBack.Own;
 
     // Its top bar, the title and the close button on the panel.
     protected override void Build(UiBuilder ui, DialogArt art)

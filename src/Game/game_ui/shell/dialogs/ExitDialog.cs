@@ -14,7 +14,7 @@ public sealed class ExitDialog : GameDialog<Nothing, Nothing>
     public static void Show() =>
         Open<ExitDialog>(UIDialogName.ExitDialog, default)?.Then(_ => GameMgr.S?.playingRound?.Resume());
 
-    protected override DialogBack BackRule => DialogBack.Own;
+    public override DialogBack BackRule => DialogBack.Own;
 
     protected override void Build(UiBuilder ui, DialogArt art) =>
         ui.DialogPanel(art, panel =>

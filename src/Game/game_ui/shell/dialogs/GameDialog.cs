@@ -45,7 +45,7 @@ public abstract class GameDialog : BaseDialog
     public object? ClosedResult => m_result;
 
     /// <summary>The Back rule; by default Back does what the close control does while it shows.</summary>
-    protected virtual DialogBack BackRule => DialogBack.WhileCloseShows;
+    public virtual DialogBack BackRule => DialogBack.WhileCloseShows;
 
     /// <summary>The analytics function id of the dialog, when it reports its visits in and out.</summary>
     protected virtual string? FunctionId => null;
