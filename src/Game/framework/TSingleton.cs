@@ -47,9 +47,7 @@ public abstract class TSingleton<T> : ISingleton where T : TSingleton<T>, new()
     {
         lock (s_lock)
         {
-            var instance = m_Instance;
             m_Instance = null;
-            (instance as IHostScoped)?.OnHostDisposed();
         }
     }
 
