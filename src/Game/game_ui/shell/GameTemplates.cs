@@ -35,7 +35,7 @@ public static class GameTemplates
             Dialog<HomeDialog>(UIDialogName.HomeDialog),
             Dialog<MagicWandDialog>(UIDialogName.MagicWandDialog),
             Dialog<BestScoreDialog>(UIDialogName.BestScoreDialog),
-            OldDialog(UIDialogName.ResultDialog, ResultDialog.Build),
+            Dialog<ResultDialog>(UIDialogName.ResultDialog),
             Dialog<ResultRewardDialog>(UIDialogName.ResultRewardDialog),
             Dialog<GameRuleDialog>(UIDialogName.GameRuleDialog),
             Dialog<ScoreRuleDialog>(UIDialogName.ScoreRuleDialog),

@@ -16,6 +16,9 @@ public sealed class ResultDialogTests
         return rig.Open<ResultDialog>(UIDialogName.ResultDialog)!;
     }
 
+    private static string TextOf(TableDialogsRig rig, string node) =>
+        rig.Flow.Headless.Find("ResultDialog/Panel/" + node).GetComponent<Engine.UI.Text>()!.Value;
+
     [Theory]
     [InlineData(new[] { 41, 42 }, "x7", 150, "+175")]
     [InlineData(new[] { 41 }, "x5", 100, "+125")]
@@ -25,28 +28,28 @@ public sealed class ResultDialogTests
         rig.Ads.Videos.UnionWith(ready);
         var player = rig.Flow.Player;
         int coins = player.coins;
-        var dialog = OpenResult(rig);
-        Assert.Equal(multiple, dialog.m_textFreeMultiple!.Value);
+        OpenResult(rig);
+        Assert.Equal(multiple, TextOf(rig, "Buttons/ButtonFree/Content/Multiple"));
 
         rig.Flow.Headless.Tap(Result + "ButtonFree");
         rig.Ads.Finish(rig.Ads.Shown[^1], rewarded: true);
         rig.Flow.Headless.RunSeconds(0.8f);
 
-        Assert.Equal(shown, dialog.m_textReward!.Value);
+        Assert.Equal(shown, TextOf(rig, "Reward/TextReward"));
         Assert.Equal(coins + extra, player.coins);
         Assert.Equal(extra, player.undisplayedCoins);
-        Assert.False(dialog.m_buttonFree!.GameObject.ActiveSelf);
+        Assert.False(rig.Flow.Headless.Find(Result + "ButtonFree").ActiveSelf);
     }
 
     [Fact]
     public void Without_a_video_the_multiplier_is_hidden_and_Done_stands_alone()
     {
         using var rig = new TableDialogsRig();
-        var dialog = OpenResult(rig);
+        OpenResult(rig);
 
-        Assert.False(dialog.m_buttonFree!.GameObject.ActiveSelf);
-        Assert.Equal("x0", dialog.m_textFreeMultiple!.Value);
-        Assert.True(dialog.m_goSingleDoneMask!.ActiveSelf);
+        Assert.False(rig.Flow.Headless.Find(Result + "ButtonFree").ActiveSelf);
+        Assert.Equal("x0", TextOf(rig, "Buttons/ButtonFree/Content/Multiple"));
+        Assert.True(rig.Flow.Headless.Find("ResultDialog/Panel/SingleDone").ActiveSelf);
     }
 
     [Fact]
@@ -59,7 +62,7 @@ public sealed class ResultDialogTests
         rig.Flow.Headless.Tap(Result + "ButtonFree");
         rig.Ads.Finish(42, rewarded: false);
 
-        Assert.True(dialog.m_buttonFree!.GameObject.ActiveSelf);
+        Assert.True(rig.Flow.Headless.Find(Result + "ButtonFree").ActiveSelf);
         Assert.False(dialog.multipleVideoIsWatched);
     }
 
