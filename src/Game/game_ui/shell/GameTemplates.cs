@@ -8,8 +8,8 @@ namespace GAME_UI;
 /// The game's stored templates, registered in each host that runs the game: every view the game
 /// makes is instantiated from one of these. The registry object's rows name the UI templates;
 /// the table canvas holds its card view template; the effect themes name theirs. A dialog is one
-/// row here: its UI name and the static Build of its behaviour class, which shapes the template
-/// with <see cref="DialogTemplate"/>.
+/// row here: its UI name and its behaviour class, which builds its own nodes in the shape
+/// <see cref="DialogTemplate"/> gives every dialog.
 /// </summary>
 public static class GameTemplates
 {
@@ -23,13 +23,11 @@ public static class GameTemplates
         var dialogs = dialogArt ?? DialogArt.Plain;
         UIDialogNameGroup Dialog<TDialog>(UIDialogName name) where TDialog : GameDialog, new() =>
             new() { name = name, blueprint = templates.Register(name.ToString(), root => DialogTemplate.Build<TDialog>(root, dialogs, name)) };
-        UIDialogNameGroup OldDialog(UIDialogName name, Action<GameObject, DialogArt> build) =>
-            new() { name = name, blueprint = templates.Register(name.ToString(), root => build(root, dialogs)) };
         UIDialogNameGroup[] dialogRows =
         [
             Dialog<CommonAlertDialog>(UIDialogName.CommonAlert),
             Dialog<ExitDialog>(UIDialogName.ExitDialog),
-            OldDialog(UIDialogName.StatisticsDialog, StatisticsDialog.Build),
+            Dialog<StatisticsDialog>(UIDialogName.StatisticsDialog),
             Dialog<BagDialog>(UIDialogName.BagDialog),
             Dialog<BagDialog>(UIDialogName.InGameBagDialog),
             Dialog<HomeDialog>(UIDialogName.HomeDialog),
