@@ -240,7 +240,7 @@ public sealed class PausePanel : BaseDialog
         disable.Button.GetComponent<Image>()!.Color = new Engine.Rendering.Color(0.62f, 0.62f, 0.62f, 1f);
         disable.Reward.Color = palette.NeutralLight;
 
-        var box = ui.Panel("WatchResultDialog", art.Get(UIArtKit.PanelDialog), result =>
+        var box = ui.Panel("WatchResultDialog", art.Panel, result =>
         {
             panel.m_textTitle = result.InkLabel("Title", string.Empty, result.Style.TitleSize, art).Preferred(height: 90f);
             result.Horizontal("Reward", reward =>

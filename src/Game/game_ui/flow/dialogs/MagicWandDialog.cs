@@ -43,8 +43,10 @@ public sealed class MagicWandDialog : GameDialog<bool, bool>
             panel.Horizontal("Buttons", row =>
             {
                 m_buttonVideo = row.ArtButton("ButtonVideo", Loc.Get("Free"), art, KitUi.ButtonKind.Secondary);
+                // The price fills its button, so the amount has the button's width to show in.
                 m_buttonCoin = row.ArtButton("ButtonCoin", string.Empty, art, KitUi.ButtonKind.Secondary, inside =>
                     m_coinNumText = inside.CoinAmount("Price", string.Empty, 40, art));
+                m_coinNumText!.Transform.Parent!.Fill();
                 m_buttonUse = row.ArtButton("ButtonUse", Loc.Get("Use"), art);
             });
             m_buttonClose = CloseButton(panel, art);

@@ -40,7 +40,8 @@ public abstract class SlidingNotification<TResult> : GameDialog<Nothing, TResult
             inside.Body("Question", Loc.Get(Question));
             inside.Horizontal("Buttons", row => Answers(row, art));
         });
-        panel.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(1000f, 320f), new Vector2(0.5f, 0f));
+        // As tall as its question and answers need, from the foot up.
+        panel.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(1000f, 320f), new Vector2(0.5f, 0f)).FitContent();
         m_mainContainer = panel.Transform;
     }
 

@@ -11,6 +11,12 @@ namespace GAME_UI;
 /// </summary>
 public static class KitUi
 {
+    /// <summary>The room a caption keeps on each side inside its button.</summary>
+    public const float kCaptionMargin = 16f;
+
+    // How far a caption may shrink to fit its button, as a share of its size.
+    private const float kSmallestCaption = 0.6f;
+
     public enum ButtonKind
     {
         Primary,
@@ -28,9 +34,18 @@ public static class KitUi
             _ => (UIArtKit.ButtonPrimary, UIArtKit.ButtonPrimaryPressed),
         };
         var button = ui.Button(name, caption, art.Get(normal), children);
-        // Every kind of the kit's buttons is coloured: the caption is white.
         if (button.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
+        {
+            // Every kind of the kit's buttons is coloured: the caption is white. It stays on one
+            // line inside a margin, shrinking for a long translation rather than touching the edges.
             label.Color = art.Palette.InkOnColour;
+            label.Fill(left: kCaptionMargin, right: kCaptionMargin);
+            label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            label.ResizeTextMaxSize = label.FontSize;
+            label.ResizeTextMinSize = (int)(label.FontSize * kSmallestCaption);
+            label.ResizeTextForBestFit = true;
+        }
+
         return Pressed(button, art.Get(pressed));
     }
 
