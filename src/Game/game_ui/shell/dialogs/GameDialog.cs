@@ -38,11 +38,8 @@ public abstract class GameDialog : BaseDialog
     /// <summary>Closing has begun: every later close does nothing.</summary>
     public bool IsClosing { get; private set; }
 
-    /// <summary>The manager has let it go and its opener has its result.</summary>
+    /// <summary>Its opener has heard the result, or it was withdrawn.</summary>
     public bool IsClosed { get; private set; }
-
-    /// <summary>The result it reported, once closed; what the dialog reports is typed in <see cref="GameDialog{TSetup, TResult}"/>.</summary>
-    public object? ClosedResult => m_result;
 
     /// <summary>The Back rule; by default Back does what the close control does while it shows.</summary>
     public virtual DialogBack BackRule => DialogBack.WhileCloseShows;
