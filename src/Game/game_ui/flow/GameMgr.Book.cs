@@ -11,9 +11,6 @@ public partial class GameMgr
     /// <summary>The same for a player who came through a short-term network.</summary>
     public const int kGiveupInterstitialSecsShortTerm = 30;
 
-    public const int kGiveupAdId = 8;
-    public const int kGiveupAdIdShortTerm = 56;
-
     /// <summary>Books the win of the round in play: counters, records, coins and experience, the tasks, and the save goes.</summary>
     public void Win()
     {
@@ -38,11 +35,12 @@ public partial class GameMgr
         player.totalExp += defines?.kWinExp ?? 10;
         player.coins += coins;
         player.undisplayedCoins += coins;
-        tasks.OnGameWin();
+        roundEvents.RaiseWon(round);
         OnGameFinish(round);
         ClearSave();
         m_recordRound = round;
         playingRound = null;
+        EndDatedDeal(round, true);
     }
 
     /// <summary>
@@ -79,10 +77,9 @@ public partial class GameMgr
                 DataMgr.S.record.AddNewRecord(false, (int)round.gameMode, 0, int.MaxValue, int.MaxValue);
             }
 
-            bool shortTerm = player.IsShortTermNewwork();
-            if (time >= (shortTerm ? kGiveupInterstitialSecsShortTerm : kGiveupInterstitialSecs))
+            if (time >= GameAds.ByChannel(kGiveupInterstitialSecs, kGiveupInterstitialSecsShortTerm))
             {
-                int adId = shortTerm ? kGiveupAdIdShortTerm : kGiveupAdId;
+                int adId = GameAds.ByChannel(ADMgr.Placement.GiveupInterstitial, ADMgr.Placement.GiveupInterstitialShortTerm);
                 ads.QueryForInterstitial(adId);
                 ads.ShowInterstitialAD(adId, 0.3f);
             }
@@ -96,13 +93,15 @@ public partial class GameMgr
         {
             if (won)
             {
-                tasks.OnGameWin();
+                roundEvents.RaiseWon(round);
             }
             else
             {
-                tasks.OnGameFailed();
+                roundEvents.RaiseLost(round);
             }
         }
+
+        EndDatedDeal(round, won);
     }
 
     /// <summary>Reports the end of a deal, won or given up.</summary>
