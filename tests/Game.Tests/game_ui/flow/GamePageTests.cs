@@ -106,7 +106,14 @@ public sealed class GamePageTests
     [InlineData(false, false)]
     public void The_win_chain_runs_its_links_in_order_whichever_optional_links_are_there(bool levelChanges, bool features)
     {
-        using var rig = Settled();
+        // The page notes the level it starts at: a win's ten points reach the next level, or stay far from it.
+        using var rig = new FlowRig(beforeStart: () =>
+        {
+            var player = GAME_UI.DataMgr.S.player;
+            player.totalExp = levelChanges ? player.GetLevelNeededTotalExp(21) - 5 : player.GetLevelNeededTotalExp(20);
+        });
+        rig.Settle();
+        rig.Calls.Clear();
         if (!features)
             rig.Mgr.winSteps.Clear();
         // A link of a later feature, put between the best score and the level-up.
@@ -115,7 +122,6 @@ public sealed class GamePageTests
             rig.Calls.Add("Later");
             done();
         }));
-        rig.Player.totalExp = levelChanges ? rig.Player.GetLevelNeededTotalExp(rig.Player.level + 1) - 5 : 0;
         int level = rig.Player.level;
         var bar = rig.Scene.gamePage!.m_gameStatusBar!.GameObject;
         bool barShownAtResult = true;
