@@ -5,13 +5,7 @@ namespace GAME_UI;
 /// <summary>What a win or a give-up books in the player's profile and records.</summary>
 public partial class GameMgr
 {
-    /// <summary>A given-up game at least this long may be followed by an interstitial.</summary>
-    public const int kGiveupInterstitialSecs = 60;
-
-    /// <summary>The same for a player who came through a short-term network.</summary>
-    public const int kGiveupInterstitialSecsShortTerm = 30;
-
-    /// <summary>Books the win of the round in play: counters, records, coins and experience, the tasks, and the save goes.</summary>
+    /// <summary>Books the win of the round in play: counters, records, coins and experience, the round's listeners told, and the save goes.</summary>
     public void Win()
     {
         var round = m_currentRound;
@@ -46,7 +40,8 @@ public partial class GameMgr
     /// <summary>
     /// Books and drops the round in play, if any. A touched round (and any Spiderette round) counts
     /// a played game: a loss record, or for a round already won or auto-completing a win record
-    /// with its coins and experience; a long enough game may be followed by an interstitial.
+    /// with its coins and experience, and its listeners hear it given up (the ad rule may follow it
+    /// with an interstitial).
     /// </summary>
     public void Giveup()
     {
@@ -77,12 +72,7 @@ public partial class GameMgr
                 DataMgr.S.record.AddNewRecord(false, (int)round.gameMode, 0, int.MaxValue, int.MaxValue);
             }
 
-            if (time >= GameAds.ByChannel(kGiveupInterstitialSecs, kGiveupInterstitialSecsShortTerm))
-            {
-                int adId = GameAds.ByChannel(ADMgr.Placement.GiveupInterstitial, ADMgr.Placement.GiveupInterstitialShortTerm);
-                ads.QueryForInterstitial(adId);
-                ads.ShowInterstitialAD(adId, 0.3f);
-            }
+            roundEvents.RaiseGivenUp(round);
         }
 
         OnGameFinish(round);

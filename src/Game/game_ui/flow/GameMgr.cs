@@ -68,6 +68,11 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
     /// <summary>The one way the game reaches ads.</summary>
     public IGameAds ads { get; set; } = ADMgrGameAds.Instance;
 
+    public GameMgr()
+    {
+        roundEvents.givenUp += GiveupInterstitial.OnGivenUp;
+    }
+
     /// <summary>The dialogs around the table that the game flow opens.</summary>
     public IGameDialogs dialogs { get; set; } = GameDialogs.Instance;
 

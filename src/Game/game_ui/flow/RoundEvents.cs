@@ -20,6 +20,12 @@ public sealed class RoundEvents
     /// <summary>A touched round that was not won ended: it failed, or the player gave it up.</summary>
     public event Action<RoundFigures>? lost;
 
+    /// <summary>
+    /// A round in play was given up and counted as a played game (a touched round, or any
+    /// Spiderette round), won or not; raised before its win or loss is told.
+    /// </summary>
+    public event Action<RoundFigures>? givenUp;
+
     /// <summary>A complete run went to the foundations and its animation ended.</summary>
     public event Action<RoundFigures>? runCollected;
 
@@ -39,6 +45,8 @@ public sealed class RoundEvents
     internal void RaiseWon(BaseRound round) => Raise(won, round, nameof(won));
 
     internal void RaiseLost(BaseRound round) => Raise(lost, round, nameof(lost));
+
+    internal void RaiseGivenUp(BaseRound round) => Raise(givenUp, round, nameof(givenUp));
 
     internal void RaiseRunCollected(BaseRound round) => Raise(runCollected, round, nameof(runCollected));
 
