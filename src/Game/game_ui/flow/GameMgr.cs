@@ -26,6 +26,11 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
     private bool m_isResumedRound;
     private string m_gameID = string.Empty;
 
+    public GameMgr()
+    {
+        roundEvents.givenUp += GiveupInterstitial.OnGivenUp;
+    }
+
     /// <summary>The round in play; replacing it stops the old round's play clock.</summary>
     public BaseRound? playingRound
     {
@@ -67,11 +72,6 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
 
     /// <summary>The one way the game reaches ads.</summary>
     public IGameAds ads { get; set; } = ADMgrGameAds.Instance;
-
-    public GameMgr()
-    {
-        roundEvents.givenUp += GiveupInterstitial.OnGivenUp;
-    }
 
     /// <summary>The dialogs around the table that the game flow opens.</summary>
     public IGameDialogs dialogs { get; set; } = GameDialogs.Instance;
@@ -128,6 +128,7 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
         {
             part.OnStart();
         }
+
         needReloadTheme = true;
         playingRound = null;
     }

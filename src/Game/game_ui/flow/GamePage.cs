@@ -150,7 +150,7 @@ public sealed partial class GamePage : Behaviour, UIPage
     public void ShowAddExpAndLevelUpUI() => WinChainFor(GameMgr.S!).Run();
 
     /// <summary>The flow's own links of the win chain with the features' links put at their places.</summary>
-    public WinChain WinChainFor(GameMgr mgr)
+    private WinChain WinChainFor(GameMgr mgr)
     {
         var dialogs = mgr.dialogs;
         int from = m_gameStartedLevel;
