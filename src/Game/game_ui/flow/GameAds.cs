@@ -3,7 +3,7 @@ namespace GAME_UI;
 /// <summary>The ad seam of the game manager, and what every ad offer does the same way around it.</summary>
 public static class GameAds
 {
-    /// <summary>The game manager's ad seam.</summary>
+    /// <summary>The game manager's ad seam; the ad manager itself while the application quits and no manager is left.</summary>
     public static IGameAds S => GameMgr.S?.ads ?? ADMgrGameAds.Instance;
 
     /// <summary>
