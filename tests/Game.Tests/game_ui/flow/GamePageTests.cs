@@ -164,6 +164,25 @@ public sealed class GamePageTests
     }
 
     [Fact]
+    public void The_table_is_in_play_once_the_toolbar_shows_after_the_deal_and_no_longer_once_its_page_goes()
+    {
+        using var rig = new FlowRig();
+        Assert.False(rig.Tasks.bannersRunning);
+        // The toolbar shows a tenth of a second after the deal has landed.
+        rig.Settle();
+        rig.Headless.RunSeconds(0.2f);
+        Assert.True(rig.Tasks.bannersRunning);
+
+        Movran.EventSystem.S.Send(GameMessage.StartNewGame, [-1]);
+        rig.Headless.Step();
+        Assert.False(rig.Tasks.bannersRunning);
+
+        rig.Settle();
+        rig.Headless.RunSeconds(0.2f);
+        Assert.True(rig.Tasks.bannersRunning);
+    }
+
+    [Fact]
     public void A_launch_step_a_feature_adds_runs_at_its_priority_among_the_pages_messages()
     {
         using var rig = Settled();
