@@ -356,9 +356,9 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (SqliteException e) when (!IsDamage(e))
         {
-            // A read-only folder cannot hold the shared-memory file a WAL reader makes. Nothing
-            // else writes the file while the data folder is locked, so it can be read as one that
-            // never changes.
+            // A read-only folder or a full disk cannot hold the shared-memory index a WAL reader
+            // makes. The file is then read as one that does not change, which holds: this store
+            // writes nothing to it, and the folder lock keeps a second copy of the game away.
             return Connect(new Uri(DatabasePath).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
         }
     }
