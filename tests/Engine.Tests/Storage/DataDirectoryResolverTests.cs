@@ -65,7 +65,7 @@ public sealed class DataDirectoryResolverTests
         var output = child.StandardOutput.ReadToEnd() + child.StandardError.ReadToEnd();
         Assert.True(child.WaitForExit(60_000), output);
 
-        Assert.Equal(0, child.ExitCode);
+        Assert.True(child.ExitCode == 0, $"exit code {child.ExitCode}: {output}");
         Assert.Contains("refused: Neither XDG_DATA_HOME nor HOME names an absolute folder", output);
         Assert.Contains("persistent: False", output);
         Assert.DoesNotContain(".local/share", output);
