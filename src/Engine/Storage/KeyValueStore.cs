@@ -57,7 +57,7 @@ public sealed class KeyValueStore : IDisposable
     public string DatabasePath { get; }
 
     /// <summary>False when nothing reaches the file: values live in memory only.</summary>
-    public bool IsPersistent => _connection is not null;
+    public bool IsPersistent => _connection is not null && !_readOnly;
 
     /// <summary>True when the file was read but cannot be written: the player's data shows, progress is not kept.</summary>
     public bool IsReadOnly => _readOnly;
