@@ -25,8 +25,8 @@ public sealed class KeyValueStore : IDisposable
     private const int SqliteMismatch = 20;
     private const int SqliteNotADatabase = 26;
 
+    private const string LogSuffix = "-wal";
     private const string IndexSuffix = "-shm";
-    private static readonly string[] JournalSuffixes = ["-wal", IndexSuffix];
 
     private readonly Logger _log;
     private readonly IClock _clock;
@@ -234,11 +234,11 @@ public sealed class KeyValueStore : IDisposable
         // damaged file is kept for the player exactly as it was.
         if (File.Exists(DatabasePath))
         {
-            // Every reader rewrites the shared-memory index, so the copy kept of a damaged file
-            // takes the index as it was found.
-            var indexAsFound = ReadIfThere(DatabasePath + "-shm");
+            // The check's reader may make a write-ahead log and rewrites the shared-memory index,
+            // so the copy kept of a damaged file takes both as they were found.
+            var found = new JournalAsFound(File.Exists(DatabasePath + LogSuffix), ReadIfThere(DatabasePath + IndexSuffix));
             if (FindDamage() is { } damage)
-                MoveAside(damage, indexAsFound);
+                MoveAside(damage, found);
         }
         var connection = TryOpenForWriting(out var values, out var damaged, out var problem);
         if (connection is null && damaged)
@@ -400,7 +400,8 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    private void MoveAside(string reason, byte[]? indexAsFound = null)
+    /// <param name="found">The journal files as they were before this store read the file; null to move what is there now.</param>
+    private void MoveAside(string reason, JournalAsFound? found = null)
     {
         var stamp = _clock.UtcNow.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = $"{DatabasePath}.damaged-{stamp}";
@@ -411,19 +412,26 @@ public sealed class KeyValueStore : IDisposable
             File.Move(DatabasePath, aside);
             // The journal files belong to the damaged file: left behind they would be replayed
             // into the fresh one, and the copy kept for the player would lack them.
-            foreach (var suffix in JournalSuffixes)
-            {
-                if (File.Exists(DatabasePath + suffix))
-                    File.Move(DatabasePath + suffix, aside + suffix);
-            }
-            if (indexAsFound != null)
-                AtomicFile.WriteAllBytes(aside + IndexSuffix, indexAsFound);
+            if (found is not { HadLog: false })
+                MoveIfThere(DatabasePath + LogSuffix, aside + LogSuffix);
+            if (found is null)
+                MoveIfThere(DatabasePath + IndexSuffix, aside + IndexSuffix);
+            else if (found.Value.Index is { } index)
+                AtomicFile.WriteAllBytes(aside + IndexSuffix, index);
+            File.Delete(DatabasePath + LogSuffix);
+            File.Delete(DatabasePath + IndexSuffix);
             _log.Error($"Store: {reason}; the file was moved to {aside} as it was, and a fresh store starts.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Store: {reason}; the file cannot be moved aside ({e.Message}).");
         }
+    }
+
+    private static void MoveIfThere(string from, string to)
+    {
+        if (File.Exists(from))
+            File.Move(from, to);
     }
 
     private static bool IsDamage(SqliteException e) =>
@@ -434,6 +442,8 @@ public sealed class KeyValueStore : IDisposable
     private static bool ComesFromTheFile(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteError or SqliteConstraint or SqliteMismatch;
 
     private static bool IsReadOnlyError(SqliteException e) => (e.SqliteErrorCode & 0xFF) == SqliteReadOnly;
+
+    private readonly record struct JournalAsFound(bool HadLog, byte[]? Index);
 
     private static void Execute(SqliteConnection connection, string sql)
     {

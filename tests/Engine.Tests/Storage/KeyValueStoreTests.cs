@@ -146,6 +146,7 @@ public sealed class KeyValueStoreTests : IDisposable
 
     [Theory]
     [InlineData("DELETE", false)]
+    [InlineData("WAL", false)]
     [InlineData("WAL", true)]
     public void A_store_with_damaged_pages_is_kept_for_the_player_byte_for_byte_with_its_journal_files(string journal, bool leftovers)
     {
@@ -169,6 +170,8 @@ public sealed class KeyValueStoreTests : IDisposable
 
         var aside = _fixture.DatabasePath + ".damaged-20261227T134507Z";
         Assert.Equal(before, suffixes.Select(s => File.ReadAllBytes(aside + s)));
+        // Nor does it gain journal files it did not have.
+        Assert.Equal(suffixes.Select(s => aside + s).Order(), Directory.GetFiles(_fixture.Folder, "*.damaged-*").Order());
         Assert.True(fresh.IsPersistent);
         Assert.False(fresh.HasKey("key1"));
         var line = Assert.Single(_fixture.Problems);
