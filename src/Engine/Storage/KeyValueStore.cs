@@ -130,7 +130,7 @@ public sealed class KeyValueStore : IDisposable
         catch (SqliteException e) when (first && ComesFromTheFile(e))
         {
             // A file that opens but refuses the game's writes would lose every session's progress.
-            return RecoverWhileRunning($"the first save after start-up failed (SQLite error {e.SqliteErrorCode}: {e.Message})");
+            return RecoverWhileRunning($"the first save after start-up failed ({e.Message})");
         }
         catch (SqliteException e) when (IsReadOnlyError(e))
         {
@@ -269,7 +269,7 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (SqliteException e) when (IsDamage(e))
         {
-            return $"{DatabasePath} is not a sound database (SQLite error {e.SqliteErrorCode}: {e.Message})";
+            return $"{DatabasePath} is not a sound database ({e.Message})";
         }
         catch (SqliteException)
         {
@@ -308,7 +308,7 @@ public sealed class KeyValueStore : IDisposable
         {
             connection?.Dispose();
             damaged = IsDamage(e) || ComesFromTheFile(e);
-            problem = $"SQLite error {e.SqliteErrorCode}: {e.Message}";
+            problem = e.Message;
             return null;
         }
         catch (Exception e)
