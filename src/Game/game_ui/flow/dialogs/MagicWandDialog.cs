@@ -14,7 +14,7 @@ namespace GAME_UI;
 public sealed class MagicWandDialog : GameDialog<bool, bool>
 {
     public const int kPirce = 100;
-    private const int kAdId = 35;
+    private const int kAdId = ADMgr.Placement.MagicWandVideo;
 
     private Button? m_buttonVideo;
     private Button? m_buttonCoin;
@@ -78,10 +78,10 @@ public sealed class MagicWandDialog : GameDialog<bool, bool>
         else
         {
             m_buttonUse!.GameObject.SetActive(false);
-            bool video = DialogAds.LookForVideo(kAdId);
+            bool video = GameAds.LookForVideo(kAdId);
             if (video)
             {
-                DialogAds.ButtonShown(kAdId);
+                GameAds.ButtonShown(kAdId);
             }
 
             m_buttonVideo!.GameObject.SetActive(video);
@@ -94,15 +94,15 @@ public sealed class MagicWandDialog : GameDialog<bool, bool>
         m_goFail[1].SetActive(m_isFailed);
     }
 
-    protected override void OnGone() => DialogAds.S.RemoveRewardVideoListener(kAdId);
+    protected override void OnGone() => GameAds.S.RemoveRewardVideoListener(kAdId);
 
     private void OnClickVideo()
     {
         SFXMgr.S.Basic(BasicSound.Tap);
-        DialogAds.ButtonClicked(kAdId);
-        if (DialogAds.S.ShowVideoAD(kAdId, true))
+        GameAds.ButtonClicked(kAdId);
+        if (GameAds.S.ShowVideoAD(kAdId, true))
         {
-            DialogAds.S.AddRewardVideoListener(kAdId, OnVideoDismiss);
+            GameAds.S.AddRewardVideoListener(kAdId, OnVideoDismiss);
         }
         else
         {

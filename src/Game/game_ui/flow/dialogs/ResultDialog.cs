@@ -23,9 +23,9 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         High = 3,
     }
 
-    public const int kNormalAdId = 41;
-    public const int kHighAdId = 42;
-    public const int kChestAdId = 57;
+    public const int kNormalAdId = ADMgr.Placement.ResultNormalVideo;
+    public const int kHighAdId = ADMgr.Placement.ResultHighVideo;
+    public const int kChestAdId = ADMgr.Placement.ResultRewardVideo;
 
     private VideoButtonType m_videoButtonType;
     private GameObject? m_goEffect;
@@ -148,8 +148,8 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         bus.Register(UIPageMessage.UIDialogDidShow, OnDialogDidShow);
         bus.Register(UIPageMessage.UIDialogDidHide, OnDialogDidHide);
         DataMgr.S.adInfo.countTimesOfResultBox++;
-        m_inter_GameWin = DataMgr.S.player.IsShortTermNewwork() ? 53 : 6;
-        var ads = DialogAds.S;
+        m_inter_GameWin = GameAds.ByChannel(ADMgr.Placement.ResultInterstitial, ADMgr.Placement.ResultInterstitialShortTerm);
+        var ads = GameAds.S;
         ads.QueryForInterstitial(m_inter_GameWin);
         if (ads.AskForAnInterstitial(m_inter_GameWin, false))
         {
@@ -193,11 +193,11 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         m_recordButton?.OnClick.AddListener(StatisticsDialog.Show);
         m_buttonFree.GameObject.SetActive(true);
         m_goSingleDoneMask!.SetActive(false);
-        if (DialogAds.LookForVideo(kHighAdId))
+        if (GameAds.LookForVideo(kHighAdId))
         {
             m_videoButtonType = VideoButtonType.High;
         }
-        else if (DialogAds.LookForVideo(kNormalAdId))
+        else if (GameAds.LookForVideo(kNormalAdId))
         {
             m_videoButtonType = VideoButtonType.Normal;
         }
@@ -210,7 +210,7 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
             return;
         }
 
-        DialogAds.ButtonShown(AdId);
+        GameAds.ButtonShown(AdId);
         m_textFreeMultiple!.Value = "x" + (m_videoButtonType == VideoButtonType.High ? 7 : 5).ToString(CultureInfo.InvariantCulture);
     }
 
@@ -257,10 +257,10 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
 
         SFXMgr.S.Basic(BasicSound.Tap);
         int adId = AdId;
-        DialogAds.ButtonClicked(adId);
-        if (DialogAds.S.ShowVideoAD(adId, true))
+        GameAds.ButtonClicked(adId);
+        if (GameAds.S.ShowVideoAD(adId, true))
         {
-            DialogAds.S.AddRewardVideoListener(adId, OnVideoResult);
+            GameAds.S.AddRewardVideoListener(adId, OnVideoResult);
         }
     }
 
@@ -302,8 +302,8 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         m_buttonDone!.Interactable = false;
         if (!m_multipleVideoIsWatched)
         {
-            DialogAds.S.QueryForAVideo(kChestAdId);
-            m_videoButtonType = DialogAds.S.AskForAVideo(kChestAdId, false) ? VideoButtonType.High : VideoButtonType.None;
+            GameAds.S.QueryForAVideo(kChestAdId);
+            m_videoButtonType = GameAds.S.AskForAVideo(kChestAdId, false) ? VideoButtonType.High : VideoButtonType.None;
         }
 
         SFXMgr.S.Basic(BasicSound.Tap);
@@ -353,8 +353,8 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
 
     protected override void OnGone()
     {
-        DialogAds.S.RemoveRewardVideoListener(kNormalAdId);
-        DialogAds.S.RemoveRewardVideoListener(kHighAdId);
+        GameAds.S.RemoveRewardVideoListener(kNormalAdId);
+        GameAds.S.RemoveRewardVideoListener(kHighAdId);
         var bus = Movran.EventSystem.S;
         bus.UnRegister(UIPageMessage.UIDialogDidShow, OnDialogDidShow);
         bus.UnRegister(UIPageMessage.UIDialogDidHide, OnDialogDidHide);

@@ -14,7 +14,7 @@ namespace GAME_UI;
 /// </summary>
 public sealed class ResultRewardDialog : GameDialog<Nothing, Nothing>
 {
-    public const int kAdId = 57;
+    public const int kAdId = ADMgr.Placement.ResultRewardVideo;
     private const int kMultiples = 7;
 
     private Button? m_buttonWatch;
@@ -69,7 +69,7 @@ public sealed class ResultRewardDialog : GameDialog<Nothing, Nothing>
         m_buttonClaim.GameObject.SetActive(false);
         m_goTitle!.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         m_textHint!.GameObject.SetActive(false);
-        DialogAds.ButtonShown(kAdId);
+        GameAds.ButtonShown(kAdId);
         string multiple = kMultiples.ToString(CultureInfo.InvariantCulture);
         m_textTitle!.Value = "<color=#FAFA7B><size=64>x" + multiple + "</size></color> " + Loc.Get("Rewards");
         m_textHint.Value = string.Format(CultureInfo.InvariantCulture, Loc.Get("ResultMultipleRewardsInfo"), "<color=#FAFA7B><size=52>x" + multiple + "</size></color> ");
@@ -99,10 +99,10 @@ public sealed class ResultRewardDialog : GameDialog<Nothing, Nothing>
     private void OnClickWatch()
     {
         SFXMgr.S.Basic(BasicSound.Tap);
-        DialogAds.ButtonClicked(kAdId);
-        if (DialogAds.S.ShowVideoAD(kAdId, true))
+        GameAds.ButtonClicked(kAdId);
+        if (GameAds.S.ShowVideoAD(kAdId, true))
         {
-            DialogAds.S.AddRewardVideoListener(kAdId, OnVideoResult);
+            GameAds.S.AddRewardVideoListener(kAdId, OnVideoResult);
         }
     }
 
@@ -144,6 +144,6 @@ public sealed class ResultRewardDialog : GameDialog<Nothing, Nothing>
             timer.Cancel(m_soundTimer);
         }
 
-        DialogAds.S.RemoveRewardVideoListener(kAdId);
+        GameAds.S.RemoveRewardVideoListener(kAdId);
     }
 }
