@@ -120,6 +120,20 @@ public sealed class StatisticsDialogTests : IDisposable
         Assert.NotNull(UIMgr.S.GetOpenedUIDialogByName(UIDialogName.StatisticsDialog));
     }
 
+    [Theory]
+    [InlineData("GameModes/ToggleSuit1", 1)]
+    [InlineData("GameTypes/ToggleSpider", 1)]
+    [InlineData("Pages/ToggleToday", 0)]
+    public void A_tap_on_the_toggle_already_on_plays_the_tap_sound_except_on_the_page_toggles(string toggle, int taps)
+    {
+        Open();
+        using var sounds = new Game.Tests.cardgame.spider.animations.GameSoundLog();
+
+        _rig.Headless.Tap(Panel + toggle);
+
+        Assert.Equal(taps, sounds.BasicPlayed.Count(s => s == BasicSound.Tap));
+    }
+
     /// <summary>The rows of a long list, all of one kind, served from the dialog's row templates.</summary>
     private sealed class LongList(int count) : UITableViewDataSource, UITableViewDelegate
     {
