@@ -114,4 +114,26 @@ public sealed class SmallDialogsTests
         Assert.NotNull(exit);
         Assert.True(exit.GetComponent<Engine.UI.Canvas>()!.SortingOrder > UIMgr.S.GetOpenedUIDialogByName(UIDialogName.GameGoalDialog)!.GetComponent<Engine.UI.Canvas>()!.SortingOrder);
     }
+
+    [Theory]
+    [InlineData(CardGame.ECardGameType.Spider, "RuleGoal", "RuleStock")]
+    [InlineData(CardGame.ECardGameType.Spiderette, "RuleGoalSpiderette", "RuleStockSpiderette")]
+    public void The_rules_say_what_the_rule_set_in_play_does_and_neither_refuses_a_deal_onto_an_empty_pile(CardGame.ECardGameType type, string goal, string stock)
+    {
+        using var rig = new TableDialogsRig();
+        GameMgr.S!.eCardGameType = type;
+        try
+        {
+            UIMgr.S.OpenUIDialog(UIDialogName.GameRuleDialog);
+            rig.Flow.Headless.Step();
+            string Paragraph(int i) => rig.Flow.Headless.Find("GameRuleDialog/Panel/Text" + i).GetComponent<Engine.UI.Text>()!.Value;
+
+            Assert.Equal((Loc.Get(goal), Loc.Get(stock)), (Paragraph(0), Paragraph(2)));
+            Assert.Contains("empty piles too", Paragraph(2), StringComparison.Ordinal);
+        }
+        finally
+        {
+            GameMgr.S!.eCardGameType = CardGame.ECardGameType.Spider;
+        }
+    }
 }
