@@ -24,7 +24,7 @@ if (options.ShowVersion)
     return 0;
 }
 
-var log = new Logger(Console.Error);
+var log = new Logger(Console.Error) { ConsoleShowsInfo = options.ConsoleShowsInfo };
 // The art is painted while the window opens.
 var art = GameArt.LoadInBackground(log);
 var artTaken = false;
