@@ -60,12 +60,6 @@ public sealed record AppOptions
     /// <summary>The value of every --test option in order; the desktop SDK splits them into switches.</summary>
     public IReadOnlyList<string> TestSwitchValues { get; init; } = [];
 
-    /// <summary>
-    /// Whether information lines reach standard error: in a run that reports (counted or bench)
-    /// and with the Debug switch. A plain start shows only the warnings and errors.
-    /// </summary>
-    public bool ConsoleShowsInfo => Frames is not null || Bench || DesktopSdk.TestSwitches.FromProcess(TestSwitchValues).IsOn("Debug");
-
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }

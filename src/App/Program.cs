@@ -24,7 +24,7 @@ if (options.ShowVersion)
     return 0;
 }
 
-var log = new Logger(Console.Error) { ConsoleShowsInfo = options.ConsoleShowsInfo };
+var log = new Logger(Console.Error);
 // The art is painted while the window opens.
 var art = GameArt.LoadInBackground(log);
 var artTaken = false;
@@ -54,8 +54,9 @@ try
     backend.DisplayLost += host.Shutdown;
     host.Device.Changed += backend.Apply;
     KnJni.Sdk = DesktopNativeSdk.FromProcess(options.TestSwitchValues, host.Log);
+    // Where the data lives is a debug line; the README says where to look.
     if (dataDirectory != null)
-        host.Log.Info($"Player data folder: {dataDirectory}");
+        DebugUtil.Log($"Player data folder: {dataDirectory}");
     artTaken = true;
     new GameRunner(host, options, art).Run();
     if (signals.Received is { } signal)

@@ -40,20 +40,6 @@ public sealed class AppOptionsTests
         Assert.Equal(5, options.Frames);
     }
 
-    // A plain start keeps standard error to warnings and errors; reporting runs and the Debug switch show the information lines.
-    [Theory]
-    [InlineData(false)]
-    [InlineData(false, "--seed", "1", "--test", "Fps")]
-    [InlineData(true, "--test", "Fps,Debug")]
-    [InlineData(true, "--frames", "5")]
-    [InlineData(true, "--bench-glyphs")]
-    public void Information_lines_reach_standard_error_only_in_reporting_runs_and_with_the_Debug_switch(bool shown, params string[] args)
-    {
-        Assert.True(AppOptions.TryParse(args, out var options, out var error), error);
-
-        Assert.Equal(shown, options.ConsoleShowsInfo);
-    }
-
     [Theory]
     [InlineData("--frames needs a value.", "--frames")]
     [InlineData("--test needs a value.", "--frames", "5", "--test")]

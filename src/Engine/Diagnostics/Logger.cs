@@ -1,9 +1,8 @@
 namespace Engine.Diagnostics;
 
 /// <summary>
-/// The engine's log: every line goes to the subscribers (the game's debug log file, the crash
-/// reporter) and to standard error, except information lines while the console is kept to
-/// warnings and errors. One per host.
+/// The engine's log: every line goes to standard error and to the subscribers
+/// (the game's debug log file, the crash reporter). One per host.
 /// </summary>
 public sealed class Logger
 {
@@ -13,9 +12,6 @@ public sealed class Logger
     {
         _console = console;
     }
-
-    /// <summary>Whether information lines reach the console; warnings, errors and exceptions always do.</summary>
-    public bool ConsoleShowsInfo { get; init; } = true;
 
     /// <summary>Raised for every message: text, stack trace (empty when none), kind.</summary>
     public event Action<string, string, LogKind>? MessageLogged;
@@ -38,8 +34,7 @@ public sealed class Logger
 
     private void Write(string message, string stackTrace, LogKind kind)
     {
-        if (kind != LogKind.Info || ConsoleShowsInfo)
-            _console?.WriteLine($"[{kind}] {message}");
+        _console?.WriteLine($"[{kind}] {message}");
         MessageLogged?.Invoke(message, stackTrace, kind);
     }
 }

@@ -27,24 +27,6 @@ public sealed class LoggerTests
         Assert.Equal(LogKind.Exception, kind);
     }
 
-    [Theory]
-    [InlineData(true, "[Info] info|[Warning] warning|[Error] error")]
-    [InlineData(false, "[Warning] warning|[Error] error")]
-    public void A_console_kept_to_warnings_and_errors_drops_information_lines_while_subscribers_hear_them_all(bool showsInfo, string lines)
-    {
-        var console = new StringWriter();
-        var log = new Logger(console) { ConsoleShowsInfo = showsInfo };
-        var heard = new List<LogKind>();
-        log.MessageLogged += (_, _, kind) => heard.Add(kind);
-
-        log.Info("info");
-        log.Warning("warning");
-        log.Error("error");
-
-        Assert.Equal(lines.Split('|'), console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
-        Assert.Equal([LogKind.Info, LogKind.Warning, LogKind.Error], heard);
-    }
-
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void Inner() => throw new FormatException("inner");
 
