@@ -10,7 +10,8 @@ namespace GAME_UI;
 
 /// <summary>
 /// The reward of the three-run goal: 25 coins, or three times that after a rewarded video. It pays
-/// exactly once and waits for its answer: the Back key does nothing here.
+/// exactly once and waits for its answer: it stays out of the Back-key map, so Back opens the exit
+/// dialog over it instead of closing it.
 /// </summary>
 public sealed class GameGoalDialog : GameDialog<Nothing, Nothing>
 {
@@ -29,7 +30,7 @@ public sealed class GameGoalDialog : GameDialog<Nothing, Nothing>
 
     public static void Show() => Open<GameGoalDialog>(UIDialogName.GameGoalDialog, default);
 
-    public override DialogBack BackRule => DialogBack.Ignore;
+    public override DialogBack BackRule => DialogBack.PassesBy;
 
     protected override BasicSound? OpenSound => null;
 

@@ -93,6 +93,14 @@ public sealed class GameGuideDialog : GameDialog<Nothing, Nothing>
         }
     }
 
+    protected override void OnGone()
+    {
+        foreach (var toggle in m_togglePoints)
+        {
+            toggle.OnValueChanged.RemoveListener(OnPointChanged);
+        }
+    }
+
     public void OnClickRight()
     {
         if (m_curIndex + 1 > pageCount - 1)

@@ -34,7 +34,8 @@ public sealed class PauseDialog : GameDialog<bool, PauseDialog.Choice>
 
     protected override BasicSound? CloseSound => BasicSound.Tap;
 
-    protected override void Build(UiBuilder ui, DialogArt art) =>
+    protected override void Build(UiBuilder ui, DialogArt art)
+    {
         ui.DialogPanel(art, panel =>
         {
             panel.Title("Title", Loc.Get("Pause"));
@@ -45,6 +46,9 @@ public sealed class PauseDialog : GameDialog<bool, PauseDialog.Choice>
             m_buttonHomePage.OnClick.AddListener(() => Close(Choice.GiveUp));
             CloseButton(panel, art);
         }).Centre(new Vector2(800f, 0f)).FitContent();
+        // Opened by name, without an opener's set-up, it is not a random deal.
+        SetUp(false);
+    }
 
     // A new player, without a win, is offered neither a new deal nor giving up.
     protected override void SetUp(bool isRandom)

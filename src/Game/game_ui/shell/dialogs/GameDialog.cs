@@ -16,6 +16,9 @@ public enum DialogBack
 
     /// <summary>The dialog's own <see cref="GameDialog.OnBack"/>.</summary>
     Own,
+
+    /// <summary>Out of the Back-key map: Back passes it by as if it were not open.</summary>
+    PassesBy,
 }
 
 /// <summary>The set-up of a dialog that needs none, and the result of one that reports only that it closed.</summary>
@@ -88,6 +91,8 @@ public abstract class GameDialog : BaseDialog
     protected virtual void OnGone()
     {
     }
+
+    public sealed override bool takesBackKey => BackRule != DialogBack.PassesBy;
 
     public sealed override void OnBackPressed()
     {

@@ -48,12 +48,15 @@ public sealed class GameDialogLifeTests
         dialog.WhenClosed(reports.Add);
         headless.Step();
         bool closeShows = go.Transform.Find("Panel/ButtonClose") is { GameObject.ActiveInHierarchy: true };
+        Assert.True(UIMgr.S.openDON!.ContainsKey(name) == (dialog.BackRule != DialogBack.PassesBy), $"{name}: in the Back-key map against its rule {dialog.BackRule}");
 
-        headless.PressBack();
+        // One the Back key passes by would let the exit dialog come over it.
+        if (dialog.BackRule != DialogBack.PassesBy)
+            headless.PressBack();
 
         bool closes = dialog.BackRule switch
         {
-            DialogBack.Ignore => false,
+            DialogBack.Ignore or DialogBack.PassesBy => false,
             DialogBack.WhileCloseShows => closeShows,
             _ => true,
         };
