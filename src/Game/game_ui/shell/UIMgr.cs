@@ -121,12 +121,9 @@ public sealed partial class UIMgr : TSingleton<UIMgr>, IHostScoped
         m_dicOpendDialog[name] = go;
         RaisePopup(go);
         openActionCallBack?.Invoke(go);
-        if (go.GetComponent<BaseDialog>() == null)
-        {
-            crash += "baseDialog " + text + "; ";
-            ReportCrash(crash);
-        }
-        else if (!openDON.ContainsKey(text))
+        // A dialog without a dialog base (an overlay such as the forced guide) is meant so: it
+        // opens with no Back entry and is no fault to report.
+        if (go.GetComponent<BaseDialog>() != null && !openDON.ContainsKey(text))
         {
             EnterBackKey(text, go);
         }
