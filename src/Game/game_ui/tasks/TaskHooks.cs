@@ -6,6 +6,28 @@ namespace GAME_UI;
 /// </summary>
 public sealed class TaskHooks : IGameTicks
 {
+    private readonly Action<RoundFigures> m_started = _ => TasksMgr.S.OnGameStart();
+    private readonly Action<RoundFigures> m_resumed = _ => TasksMgr.S.OnGameResume();
+    private readonly Action<RoundFigures> m_won = _ => TasksMgr.S.OnGameWin();
+    private readonly Action<RoundFigures> m_lost = _ => TasksMgr.S.OnGameFailed();
+    private readonly Action<RoundFigures> m_runCollected = _ => TasksMgr.S.OnCollectPile();
+    private readonly Action<bool> m_tableInPlay = inPlay => NotificationMgr.S.isRunning = inPlay;
+
+    private readonly LaunchStep[] m_launchSteps =
+    [
+        new(LaunchPopup.kAppLaunchId, LaunchPopup.kAppLaunchPriority, LaunchPages.First, done =>
+        {
+            TasksMgr.S.ShowAppLaunchNotification();
+            done();
+        }),
+        new(LaunchPopup.kBackToHomeId, LaunchPopup.kBackToHomePriority, LaunchPages.Later,
+            done => TasksMgr.S.ShowBackToHomeNotification(() => done())),
+        new(LaunchPopup.kRemainingAppLaunchId, LaunchPopup.kRemainingAppLaunchPriority, LaunchPages.Later,
+            done => TasksMgr.S.ShowRemainingAppLaunchNotifications(() => done())),
+    ];
+
+    private readonly WinStep m_winStep = new(WinStepOrder.Tasks, "Tasks", done => TasksMgr.S.ShowGameWinNotification(() => done()));
+
     private TaskHooks()
     {
     }
@@ -13,24 +35,42 @@ public sealed class TaskHooks : IGameTicks
     /// <summary>Hooks both into the game manager; called once, when it is made.</summary>
     public static void Attach(GameMgr mgr)
     {
-        mgr.ticks.Add(new TaskHooks());
+        var hooks = new TaskHooks();
+        mgr.ticks.Add(hooks);
         var events = mgr.roundEvents;
-        events.started += _ => TasksMgr.S.OnGameStart();
-        events.resumed += _ => TasksMgr.S.OnGameResume();
-        events.won += _ => TasksMgr.S.OnGameWin();
-        events.lost += _ => TasksMgr.S.OnGameFailed();
-        events.runCollected += _ => TasksMgr.S.OnCollectPile();
-        events.tableInPlay += inPlay => NotificationMgr.S.isRunning = inPlay;
-        mgr.launchSteps.Add(new LaunchStep(LaunchPopup.kAppLaunchId, LaunchPopup.kAppLaunchPriority, LaunchPages.First, done =>
+        events.started += hooks.m_started;
+        events.resumed += hooks.m_resumed;
+        events.won += hooks.m_won;
+        events.lost += hooks.m_lost;
+        events.runCollected += hooks.m_runCollected;
+        events.tableInPlay += hooks.m_tableInPlay;
+        mgr.launchSteps.AddRange(hooks.m_launchSteps);
+        mgr.winSteps.Add(hooks.m_winStep);
+    }
+
+    /// <summary>Takes the tasks out of the game manager again, for a stand-in that records what the flow tells them.</summary>
+    public static void Detach(GameMgr mgr)
+    {
+        var hooks = mgr.ticks.OfType<TaskHooks>().FirstOrDefault();
+        if (hooks == null)
         {
-            TasksMgr.S.ShowAppLaunchNotification();
-            done();
-        }));
-        mgr.launchSteps.Add(new LaunchStep(LaunchPopup.kBackToHomeId, LaunchPopup.kBackToHomePriority, LaunchPages.Later,
-            done => TasksMgr.S.ShowBackToHomeNotification(() => done())));
-        mgr.launchSteps.Add(new LaunchStep(LaunchPopup.kRemainingAppLaunchId, LaunchPopup.kRemainingAppLaunchPriority, LaunchPages.Later,
-            done => TasksMgr.S.ShowRemainingAppLaunchNotifications(() => done())));
-        mgr.winSteps.Add(new WinStep(WinStepOrder.Tasks, "Tasks", done => TasksMgr.S.ShowGameWinNotification(() => done())));
+            return;
+        }
+
+        mgr.ticks.Remove(hooks);
+        var events = mgr.roundEvents;
+        events.started -= hooks.m_started;
+        events.resumed -= hooks.m_resumed;
+        events.won -= hooks.m_won;
+        events.lost -= hooks.m_lost;
+        events.runCollected -= hooks.m_runCollected;
+        events.tableInPlay -= hooks.m_tableInPlay;
+        foreach (var step in hooks.m_launchSteps)
+        {
+            mgr.launchSteps.Remove(step);
+        }
+
+        mgr.winSteps.Remove(hooks.m_winStep);
     }
 
     // The banner queue is reset before the tasks start, so a banner a task queues at its start stays.
