@@ -46,14 +46,7 @@ public sealed class GuideDialog : Behaviour
         var dialog = root.AddComponent<GuideDialog>();
         var ui = new UiBuilder(root.Transform, art.Style);
         dialog.m_mask = ui.Blocker("Mask", art.Mask);
-        var finger = ui.Image(GuideEffect.kFingerName, art.Get("Finger"));
-        finger.Transform.SizeDelta = new Vector2(110f, 110f);
-        finger.Transform.AnchoredPosition = new Vector2(40f, -50f);
-        if (finger.Sprite == null)
-        {
-            finger.Color = new Color(1f, 1f, 1f, 0.85f);
-        }
-
+        var finger = GuideEffect.BuildFinger(ui, art);
         finger.GameObject.SetActive(false);
         dialog.m_finger = finger.Transform;
     }

@@ -20,15 +20,18 @@ public sealed class GuideEffect : Behaviour
     {
         root.Transform.SizeDelta = new Vector2(120f, 120f);
         var effect = root.AddComponent<GuideEffect>();
-        var finger = new UiBuilder(root.Transform, art.Style).Image(kFingerName, art.Get("Finger"));
-        finger.Transform.SizeDelta = new Vector2(110f, 110f);
-        finger.Transform.AnchoredPosition = new Vector2(40f, -50f);
-        if (finger.Sprite == null)
-        {
-            finger.Color = new Color(1f, 1f, 1f, 0.85f);
-        }
-
+        var finger = BuildFinger(new UiBuilder(root.Transform, art.Style), art);
         effect.m_finger = finger.Transform;
+    }
+
+    /// <summary>The marker of the spot to tap, a light dot beside the target's centre; it takes no touches.</summary>
+    public static Image BuildFinger(UiBuilder ui, DialogArt art)
+    {
+        var finger = ui.Image(kFingerName, art.Get(UIArtKit.BadgeDot));
+        finger.Transform.SizeDelta = new Vector2(90f, 90f);
+        finger.Transform.AnchoredPosition = new Vector2(40f, -50f);
+        finger.Color = new Color(1f, 1f, 1f, 0.85f);
+        return finger;
     }
 
     /// <summary>Taps without end.</summary>
