@@ -17,6 +17,9 @@ public sealed class NotificationPermissionMgr : TSingleton<NotificationPermissio
     private bool m_answered;
     private double m_askedAt = double.NaN;
 
+    /// <summary>How the system is asked; the answer may come later, or never.</summary>
+    internal Action<Action<bool>> askSystem { get; set; } = answer => KnJni.Sdk.RequestNotificationPermission(answer);
+
     /// <summary>True once the flow has ended, whatever the answer, or the answer is overdue.</summary>
     public bool IsPermissionGranted => m_answered || (!double.IsNaN(m_askedAt) && Now() - m_askedAt >= kAnswerTimeoutSecs);
 
@@ -36,7 +39,7 @@ public sealed class NotificationPermissionMgr : TSingleton<NotificationPermissio
         m_askedAt = Now();
         // The system's question takes the player out of the game; that pause is ours.
         KnJni.sIsPausedByApp = true;
-        KnJni.Sdk.RequestNotificationPermission(OnRequestNotificationPermissionsResult);
+        askSystem(OnRequestNotificationPermissionsResult);
     }
 
     private void OnRequestNotificationPermissionsResult(bool granted)
