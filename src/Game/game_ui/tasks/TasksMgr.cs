@@ -185,11 +185,13 @@ public sealed partial class TasksMgr : TSingleton<TasksMgr>, IHostScoped
             WalkAppLaunch();
         }
 
-        foreach (var task in GetAllUserTasks().ToArray())
+        // By index: the tick allocates nothing.
+        var tasks = GetAllUserTasks();
+        for (int i = 0; i < tasks.Count; i++)
         {
-            if (task.isCountDown)
+            if (tasks[i].isCountDown)
             {
-                Call(task, task.OnUpdateTime, nameof(BaseTask.OnUpdateTime));
+                Call(tasks[i], tasks[i].OnUpdateTime, nameof(BaseTask.OnUpdateTime));
             }
         }
     }
