@@ -20,6 +20,7 @@ public sealed partial class GamePage : Behaviour, UIPage
 
     private TableCanvas? m_table;
     private int m_gameStartedLevel;
+    private int m_hintStartFrame = -1;
 
     /// <summary>The page's template: the toolbar and the status bar over a see-through page that takes no touches.</summary>
     public static void Build(GameObject root, DialogArt art)
@@ -173,8 +174,10 @@ public sealed partial class GamePage : Behaviour, UIPage
 
     protected override void Update()
     {
-        // A new touch ends a hint that is showing.
-        if (m_table != null && Host.Time.TimeScale != 0f && Host.Input.PointerDownThisFrame)
+        // A new touch ends a hint that is showing; the press that asked for the hint, in this
+        // same frame, is not a new one.
+        var time = Host.Time;
+        if (m_table != null && time.TimeScale != 0f && Host.Input.PointerDownThisFrame && m_hintStartFrame != time.FrameCount)
         {
             m_table.CancelSpecifiedAnimation("Hint");
         }

@@ -59,6 +59,29 @@ public sealed class GameControlBarTests
         Assert.Equal(1, rig.Flow.Round!.hintNum);
     }
 
+    // The press that starts a hint is not a new touch; the next press, anywhere, ends the hint.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hint_button_shows_a_hint_for_a_click_held_or_quick_and_the_next_touch_ends_it(bool quick)
+    {
+        using var rig = new TableDialogsRig(() => GameMgr.FirstLevelGuidePassed = true);
+        var headless = rig.Flow.Headless;
+        var at = headless.Find("GameControlBar/Container/Buttons/ButtonHint").Transform.Position;
+        var button = new System.Numerics.Vector2(at.X, at.Y);
+        bool HintShows() => rig.Flow.Table.currentAnimation?.tag == "Hint";
+
+        if (quick)
+            headless.QuickClick(button);
+        else
+            headless.Click(button);
+        headless.Step();
+        Assert.True(HintShows());
+        headless.QuickClick(new System.Numerics.Vector2(270f, 480f));
+
+        Assert.False(HintShows());
+    }
+
     [Fact]
     public void In_the_first_game_the_guide_hint_comes_5_s_after_a_reset()
     {
