@@ -103,7 +103,14 @@ public sealed partial class GamePage : Behaviour, UIPage
         }
     }
 
-    public void ShowAndHideGameToolBar(bool b) => m_gameStatusBar?.GameObject.SetActive(b);
+    /// <summary>The status bar and the toolbar show and hide together.</summary>
+    public void ShowAndHideGameToolBar(bool b)
+    {
+        m_gameStatusBar?.GameObject.SetActive(b);
+        ShowToolBar(b);
+    }
+
+    private void ShowToolBar(bool b) => m_gameControlBar?.GameObject.SetActive(b);
 
     public IEnumerator ShowGameToolBar()
     {
@@ -126,6 +133,11 @@ public sealed partial class GamePage : Behaviour, UIPage
         }
 
         mgr.SaveGame(false);
+        if (round.status == BaseRound.Status.Autocompleting)
+        {
+            ShowToolBar(false);
+        }
+
         if (round.status == BaseRound.Status.Win)
         {
             OnWin();
@@ -136,6 +148,7 @@ public sealed partial class GamePage : Behaviour, UIPage
     {
         GameMgr.S!.Win();
         HapticMgr.S.m_isActive = false;
+        ShowToolBar(false);
         ShowAddExpAndLevelUpUI();
     }
 

@@ -16,7 +16,11 @@ internal sealed class TableDialogsRig : IDisposable
         Flow = new FlowRig(dataDirectory, beforeStart: beforeStart, dialogArt: new DialogArt { Kit = kit, Panel = kit.Get(UIArtKit.PanelDialog) });
         Flow.Mgr.dialogs = GameDialogs.Instance;
         if (settle)
+        {
             Flow.Settle();
+            // The toolbar shows a tenth of a second after the deal lands, then slides in.
+            Flow.Headless.RunSeconds(0.4f);
+        }
     }
 
     public FlowRig Flow { get; }
