@@ -59,6 +59,40 @@ public sealed class GameControlBarTests
         Assert.Equal(1, rig.Flow.Round!.hintNum);
     }
 
+    [Fact]
+    public void The_game_id_label_shows_the_deal_label_in_the_light_ink_of_text_on_the_felt()
+    {
+        using var rig = new TableDialogsRig();
+        var label = rig.Bar.m_gameID!;
+
+        Assert.Matches("^Guide_OneSuit_[0-9]+$", label.Value);
+        Assert.Equal(rig.Flow.Mgr.GameID, label.Value);
+        Assert.Equal(UIArtStyle.Default.InkOnColour, label.Color);
+    }
+
+    [Fact]
+    public void The_auto_complete_button_at_rest_is_drawn_the_size_of_its_neighbours_and_in_line_with_them()
+    {
+        using var rig = new TableDialogsRig();
+        var auto = rig.Bar.m_buttonAutoWin!;
+        // Shown as when the round can auto-complete and the offer was answered.
+        rig.Flow.Headless.Find("GameControlBar/Container/Buttons/AutoWinSlot").SetActive(true);
+        rig.Flow.Headless.Step();
+        var undo = rig.Bar.m_buttonUndo!.Transform.WorldRect;
+        var drawn = auto.Transform.WorldRect;
+
+        Assert.Equal((undo.Width, undo.Height, undo.Y), (drawn.Width, drawn.Height, drawn.Y), new RectPartsNear());
+        Assert.Equal(0.8f, auto.Transform.LocalScale.X);
+    }
+
+    private sealed class RectPartsNear : IEqualityComparer<(float, float, float)>
+    {
+        public bool Equals((float, float, float) a, (float, float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 0.5f && MathF.Abs(a.Item2 - b.Item2) < 0.5f && MathF.Abs(a.Item3 - b.Item3) < 0.5f;
+
+        public int GetHashCode((float, float, float) obj) => 0;
+    }
+
     // The press that starts a hint is not a new touch; the next press, anywhere, ends the hint.
     [Theory]
     [InlineData(false)]

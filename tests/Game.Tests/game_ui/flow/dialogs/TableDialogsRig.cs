@@ -13,7 +13,13 @@ internal sealed class TableDialogsRig : IDisposable
     {
         DialogAds.S = Ads;
         var kit = UIArtKitTests.Kit;
-        Flow = new FlowRig(dataDirectory, beforeStart: beforeStart, dialogArt: new DialogArt { Kit = kit, Panel = kit.Get(UIArtKit.PanelDialog) });
+        Flow = new FlowRig(dataDirectory, beforeStart: beforeStart, dialogArt: new DialogArt
+        {
+            Kit = kit,
+            Panel = kit.Get(UIArtKit.PanelDialog),
+            // Text on the paper, as the window dresses it.
+            Style = Engine.UI.Builder.UiStyle.Default with { TextColor = UIArtStyle.Default.Ink },
+        });
         Flow.Mgr.dialogs = GameDialogs.Instance;
         if (settle)
         {
