@@ -73,6 +73,7 @@ public sealed class GameControlBar : Behaviour
             bar.m_buttonPlay = Tool(row, "ButtonPlay", UIArtKit.IconCards, "New Game", art);
             bar.m_buttonHint = Tool(row, "ButtonHint", UIArtKit.IconHint, "Hint", art);
             bar.m_buttonUndo = Tool(row, "ButtonUndo", UIArtKit.IconUndo, "Undo", art);
+            ButtonTheme.AddTo(Tool(row, ButtonTheme.kTemplate, UIArtKit.IconCrown, "Themes", art), art, BagDialog.eBagType.GAME);
             bar.m_buttonMagic = Tool(row, "ButtonMagic", UIArtKit.IconWand, "Magic Wand", art);
             bar.m_buttonAutoWin = AutoWinTool(row, art);
             bar.m_buttonTestWin = Tool(row, "ButtonTestWin", UIArtKit.IconTrophy, "Win", art);
@@ -87,7 +88,8 @@ public sealed class GameControlBar : Behaviour
         return bar;
     }
 
-    private static readonly Vector2 s_toolSize = new(150f, 170f);
+    // Seven tools fit the narrowest row with the test win shown.
+    private static readonly Vector2 s_toolSize = new(140f, 170f);
 
     private static Button Tool(UiBuilder row, string name, string icon, string caption, DialogArt art)
     {

@@ -93,6 +93,18 @@ public sealed class GameControlBarTests
         public int GetHashCode((float, float, float) obj) => 0;
     }
 
+    [Fact]
+    public void The_theme_button_on_the_toolbar_opens_the_in_game_bag_and_is_where_cosmetics_fly()
+    {
+        using var rig = new TableDialogsRig();
+        var path = "GameControlBar/Container/Buttons/" + ButtonTheme.kTemplate;
+        Assert.Same(rig.Flow.Headless.Find(path).GetComponent<ButtonTheme>(), ButtonTheme.S);
+
+        rig.Flow.Headless.Tap(path);
+
+        Assert.Equal(BagDialog.eBagType.GAME, rig.Open<BagDialog>(UIDialogName.InGameBagDialog)!.m_bagType);
+    }
+
     // The press that starts a hint is not a new touch; the next press, anywhere, ends the hint.
     [Theory]
     [InlineData(false)]
