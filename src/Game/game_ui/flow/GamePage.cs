@@ -68,6 +68,7 @@ public sealed partial class GamePage : Behaviour, UIPage
         var bus = Movran.EventSystem.S;
         bus.Register(UIPageMessage.UIDialogDidShow, OnDialogDidShow);
         bus.Register(UIPageMessage.UIDialogDidHide, OnDialogDidHide);
+        bus.Register(UICommonMessage.FlyThemeItem, OnFlyThemeItem);
         SetEnableSlideBack();
         FillQueue();
         StartGame();
@@ -209,6 +210,7 @@ public sealed partial class GamePage : Behaviour, UIPage
         var bus = Movran.EventSystem.S;
         bus.UnRegister(UIPageMessage.UIDialogDidShow, OnDialogDidShow);
         bus.UnRegister(UIPageMessage.UIDialogDidHide, OnDialogDidHide);
+        bus.UnRegister(UICommonMessage.FlyThemeItem, OnFlyThemeItem);
         ReleaseHolds();
         UIMgr.S.CloseUINotification(UINotificationName.GameOverNotification);
         UIMgr.S.CloseUINotification(UINotificationName.AutoCompleteNotification);
@@ -218,6 +220,9 @@ public sealed partial class GamePage : Behaviour, UIPage
             mgr.tasks.bannersRunning = false;
         }
     }
+
+    // A won cosmetic flies to the theme button, which stands in the toolbar: the toolbar shows for it.
+    private void OnFlyThemeItem(int key, object[] param) => ShowToolBar(true);
 
     private void OnDialogDidShow(int key, object[] param)
     {

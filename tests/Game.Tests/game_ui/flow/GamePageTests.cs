@@ -105,6 +105,9 @@ public sealed class GamePageTests
             Assert.True(rig.Headless.StepUntil(() => WinStarted(rig), 300));
 
             Assert.False(BarsShown(rig).Tools);
+            // A cosmetic won after the deal flies to the theme button in the toolbar.
+            Movran.EventSystem.S.Send(UICommonMessage.FlyThemeItem);
+            Assert.True(BarsShown(rig).Tools);
         }
     }
 
