@@ -163,14 +163,16 @@ public sealed class BestScoreDialog : BaseDialog
         var exit = Host.Tweens.Sequence().SetTarget(this);
         exit.Append(m_goExpScaleArea!.Transform.DoScale(0f, 0.3f).SetEase(Ease.InBack));
         exit.Join(m_textSpecialWin!.Transform.DoScale(0f, 0.3f).SetEase(Ease.InBack));
-        exit.Append(m_imageBg!.DoFade(0f, 0.3f));
+        // The next link opens before the backdrop fades, so its mask already covers the table
+        // and the table never lights up between the two.
         exit.AppendCallback(() =>
         {
             var callback = m_pShowWinCallback;
             m_pShowWinCallback = null;
             callback?.Invoke();
-            UIMgr.S.CloseUIDialog(UIDialogName.BestScoreDialog);
         });
+        exit.Append(m_imageBg!.DoFade(0f, 0.3f));
+        exit.AppendCallback(() => UIMgr.S.CloseUIDialog(UIDialogName.BestScoreDialog));
     }
 
     protected override void OnDestroy()

@@ -37,4 +37,27 @@ public sealed class BestScoreDialogTests
             bus.UnRegister(UICommonMessage.RefreshExp, onExp);
         }
     }
+
+    // From the win's dimming to the result, the table never lights up in between: the best-score
+    // backdrop leaves only under the next dialog's mask.
+    [Fact]
+    public void The_table_stays_dimmed_from_the_win_until_the_result_shows()
+    {
+        using var rig = new TableDialogsRig();
+        var flow = rig.Flow;
+        flow.Table.TestWinDirectly();
+        Assert.True(flow.Headless.StepUntil(() => rig.Open<BestScoreDialog>(UIDialogName.BestScoreDialog)?.m_imageBg!.Color.A >= 0.59f, 300));
+
+        float dimmest = 1f;
+        for (int frame = 0; frame < 600 && rig.Open<BestScoreDialog>(UIDialogName.BestScoreDialog) != null; frame++)
+        {
+            flow.Headless.Step();
+            float best = rig.Open<BestScoreDialog>(UIDialogName.BestScoreDialog)?.m_imageBg!.Color.A ?? 0f;
+            float result = rig.Open<ResultDialog>(UIDialogName.ResultDialog)?.m_imageMask!.Color.A ?? 0f;
+            dimmest = MathF.Min(dimmest, 1f - (1f - best) * (1f - result));
+        }
+
+        Assert.NotNull(rig.Open<ResultDialog>(UIDialogName.ResultDialog));
+        Assert.True(dimmest >= 0.59f, $"the table lit up to a cover of {dimmest}");
+    }
 }
