@@ -123,7 +123,8 @@ public sealed partial class UIMgr : TSingleton<UIMgr>, IHostScoped
         openActionCallBack?.Invoke(go);
         // A dialog without a dialog base (an overlay such as the forced guide) is meant so: it
         // opens with no Back entry and is no fault to report.
-        if (go.GetComponent<BaseDialog>() != null && !openDON.ContainsKey(text))
+        var dialog = go.GetComponent<BaseDialog>();
+        if (dialog != null && dialog.takesBackKey && !openDON.ContainsKey(text))
         {
             EnterBackKey(text, go);
         }
