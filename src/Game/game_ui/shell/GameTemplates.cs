@@ -23,6 +23,9 @@ public static class GameTemplates
         var dialogs = dialogArt ?? DialogArt.Plain;
         UIDialogNameGroup Dialog<TDialog>(UIDialogName name) where TDialog : GameDialog, new() =>
             new() { name = name, blueprint = templates.Register(name.ToString(), root => DialogTemplate.Build<TDialog>(root, dialogs, name)) };
+        // The dialogs still built from outside their behaviour, until they move onto the shared life.
+        UIDialogNameGroup TemplateDialog(UIDialogName name, Action<GameObject, DialogArt> build) =>
+            new() { name = name, blueprint = templates.Register(name.ToString(), root => build(root, dialogs)) };
         UIDialogNameGroup[] dialogRows =
         [
             Dialog<CommonAlertDialog>(UIDialogName.CommonAlert),
@@ -32,15 +35,16 @@ public static class GameTemplates
             Dialog<BagDialog>(UIDialogName.InGameBagDialog),
             Dialog<HomeDialog>(UIDialogName.HomeDialog),
             Dialog<MagicWandDialog>(UIDialogName.MagicWandDialog),
-            Dialog<BestScoreDialog>(UIDialogName.BestScoreDialog),
-            Dialog<ResultDialog>(UIDialogName.ResultDialog),
+            TemplateDialog(UIDialogName.BestScoreDialog, BestScoreDialog.Build),
+            TemplateDialog(UIDialogName.ResultDialog, ResultDialog.Build),
             Dialog<ResultRewardDialog>(UIDialogName.ResultRewardDialog),
             Dialog<GameRuleDialog>(UIDialogName.GameRuleDialog),
             Dialog<ScoreRuleDialog>(UIDialogName.ScoreRuleDialog),
             Dialog<SpiderLayoutDescDialog>(UIDialogName.SpiderLayoutDescDialog),
             Dialog<GameGuideDialog>(UIDialogName.GameGuideDialog),
             Dialog<PauseDialog>(UIDialogName.PauseDialog),
-            Dialog<GameGoalDialog>(UIDialogName.GameGoalDialog),
+            TemplateDialog(UIDialogName.GameGoalDialog, GameGoalDialog.Build),
+            TemplateDialog(UIDialogName.GuideDialog, GuideDialog.Build),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>
@@ -58,6 +62,7 @@ public static class GameTemplates
         var pausePanel = templates.Register(nameof(UIGlobalControlName.PausePanel), root => PausePanel.Build(root, dialogs));
         var gamePage = templates.Register(nameof(UIPageName.GamePage), root => GamePage.Build(root, dialogs));
         var wand = templates.Register(nameof(UIEffectName.MagicWandEffect), root => GameScene.BuildMagicWandEffect(root, art.Wand));
+        var finger = templates.Register(nameof(UIEffectName.GuideEffect), root => GuideEffect.Build(root, dialogs));
         templates.Register(CardViewLayout.kCardUI, CardViewLayout.BuildCard);
         templates.Register(CardViewLayout.kCardDisplayUI, CardViewLayout.BuildDisplay);
         foreach (var (name, build) in art.EffectTemplates)
@@ -80,7 +85,11 @@ public static class GameTemplates
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.UIBlock, blueprint = uiBlock },
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.PausePanel, blueprint = pausePanel },
             ];
-            defines.m_allUIEffects = [new UIEffectNameGroup { name = UIEffectName.MagicWandEffect, blueprint = wand }];
+            defines.m_allUIEffects =
+            [
+                new UIEffectNameGroup { name = UIEffectName.MagicWandEffect, blueprint = wand },
+                new UIEffectNameGroup { name = UIEffectName.GuideEffect, blueprint = finger },
+            ];
             defines.m_allUIDialogs = dialogRows;
             defines.m_allUINotifications = notificationRows;
             defines.m_allUIPages = [new UIPageNameGroup { name = UIPageName.GamePage, blueprint = gamePage }];

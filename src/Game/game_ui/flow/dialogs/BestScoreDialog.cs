@@ -13,81 +13,76 @@ namespace GAME_UI;
 /// win animation. Milestone wins of the day grant extra experience here. It leaves when the win
 /// animation has played out, then calls the next link.
 /// </summary>
-public sealed class BestScoreDialog : GameDialog<Nothing, Nothing>
+public sealed class BestScoreDialog : BaseDialog
 {
-    private Image? m_imageBg;
-    private Text? m_textSpecialWin;
-    private GameObject? m_goExpScaleArea;
-    private Text? m_textExp;
-    private RectTransform? m_trPos;
+    public Image? m_imageBg;
+    public Text? m_textSpecialWin;
+    public GameObject? m_goExpScaleArea;
+    public Text? m_textExp;
+    public RectTransform? m_trPos;
 
     /// <summary>How dark the backdrop gets: the shared mask's tint.</summary>
-    private float m_backdropAlpha = 0.6f;
+    public float m_backdropAlpha = 0.6f;
 
     private int m_nExp;
+    private Action? m_pShowWinCallback;
     private Sequence? m_seq;
     private bool m_bSkip = true;
+    private bool m_expShown;
     private bool m_registered;
 
     /// <summary>The experience shown, the extra included.</summary>
     public int shownExp => m_nExp;
 
-    /// <summary>Opens it; the opener hears when the win animation has played out and the dialog leaves.</summary>
     public static void Show(Action showWinCallback) =>
-        Open<BestScoreDialog>(UIDialogName.BestScoreDialog, default)?.Then(_ => showWinCallback());
+        UIMgr.S.OpenUIDialog(UIDialogName.BestScoreDialog, go => go.GetComponent<BestScoreDialog>()!.m_pShowWinCallback = showWinCallback);
 
-    // The Back key waits for the win animation like everything else.
-    public override DialogBack BackRule => DialogBack.Ignore;
-
-    protected override BasicSound? OpenSound => null;
-
-    // The next link opens before this one lets go, so the table never stands without a dialog.
-    protected override bool AnswersAsItLeaves => true;
-
-    protected override void Build(UiBuilder ui, DialogArt art)
+    public static void Build(GameObject root, DialogArt art) => DialogTemplate.Build<BestScoreDialog>(root, art, (ui, dialog) =>
     {
         // Its own backdrop fades in and out; the shared mask only keeps the touches off the table.
-        ui.Parent.Find("Mask")!.GameObject.GetComponent<Image>()!.Color = Color.Clear;
-        m_imageBg = ui.Image("Backdrop").Fill();
-        m_imageBg.Color = new Color(art.Mask.R, art.Mask.G, art.Mask.B, 0f);
-        m_backdropAlpha = art.Mask.A;
+        root.Transform.Find("Mask")!.GameObject.GetComponent<Image>()!.Color = Color.Clear;
+        dialog.m_imageBg = ui.Image("Backdrop").Fill();
+        dialog.m_imageBg.Color = new Color(art.Mask.R, art.Mask.G, art.Mask.B, 0f);
+        dialog.m_backdropAlpha = art.Mask.A;
         ui.Vertical("Centre", column =>
         {
-            m_textSpecialWin = column.Label("SpecialWin", string.Empty, 72);
-            m_textSpecialWin.Color = art.Palette.InkOnColour;
+            dialog.m_textSpecialWin = column.Label("SpecialWin", string.Empty, 72);
+            dialog.m_textSpecialWin.Color = art.Palette.InkOnColour;
             var area = column.Horizontal("ExpArea", row =>
             {
-                m_trPos = row.Image("Exp", art.Get(UIArtKit.IconExp)).Preferred(96f, 96f).Transform;
-                m_textExp = row.Label("TextExp", string.Empty, 64);
-                m_textExp.Color = art.Palette.InkOnColour;
+                dialog.m_trPos = row.Image("Exp", art.Get(UIArtKit.IconExp)).Preferred(96f, 96f).Transform;
+                dialog.m_textExp = row.Label("TextExp", string.Empty, 64);
+                dialog.m_textExp.Color = art.Palette.InkOnColour;
             }, spacing: 12f);
-            m_goExpScaleArea = area.GameObject;
+            dialog.m_goExpScaleArea = area.GameObject;
         }, spacing: 30f).Centre(new Vector2(1000f, 400f), new Vector2(0f, 200f));
+    });
+
+    // The Back key waits for the win animation like everything else.
+    public override void OnBackPressed()
+    {
     }
 
-    protected override void OnOpened()
+    protected override void Start()
     {
         TAData.Event.Send(new TAData.Event.panel(TAData.Event.panel.type.win_animation));
         Movran.EventSystem.S.Register(UICommonMessage.TopBarHide, OnExit);
         m_registered = true;
+        m_goExpScaleArea!.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        m_textSpecialWin!.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         var (line, extra) = WinLine();
-        m_textSpecialWin!.Value = line;
+        m_textSpecialWin.Value = line;
         int winExp = GameDefines.S?.kWinExp ?? 10;
         m_nExp = extra + winExp;
         DataMgr.S.player.totalExp += extra;
         m_textExp!.Value = "+" + m_nExp.ToString(CultureInfo.InvariantCulture);
-    }
 
-    protected override void AnimateOpen()
-    {
-        m_goExpScaleArea!.Transform.LocalScale = new Vector3(0f, 0f, 1f);
-        m_textSpecialWin!.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         m_seq = Host.Tweens.Sequence().SetTarget(this);
         m_seq.Append(m_imageBg!.DoFade(m_backdropAlpha, 0.6f));
         m_seq.Append(m_goExpScaleArea.Transform.DoScale(1f, 0.3f).SetEase(Ease.OutBack));
         m_seq.Join(m_textSpecialWin.Transform.DoScale(1f, 0.3f).SetEase(Ease.OutBack));
         m_seq.AppendInterval(0.6f);
-        m_seq.AppendCallback(() => Movran.EventSystem.S.Send(UICommonMessage.RefreshExp, [m_nExp, m_trPos!.Position, null!]));
+        m_seq.AppendCallback(FlyExp);
         SFXMgr.S.Effect(EffectSound.FillRCB);
     }
 
@@ -145,21 +140,42 @@ public sealed class BestScoreDialog : GameDialog<Nothing, Nothing>
             bus.Send(UICommonMessage.CloseTokensFlyEffect);
             bus.Send(UICommonMessage.RefreshExp);
             m_bSkip = false;
+            m_expShown = true;
         }
+    }
+
+    private void FlyExp()
+    {
+        m_expShown = true;
+        Movran.EventSystem.S.Send(UICommonMessage.RefreshExp, [m_nExp, m_trPos!.Position, null!]);
     }
 
     private void OnExit(int key, object[] param)
     {
         m_bSkip = false;
         m_seq?.Kill();
+        // A win animation shorter than the show still gets its experience flight.
+        if (!m_expShown)
+        {
+            FlyExp();
+        }
+
         var exit = Host.Tweens.Sequence().SetTarget(this);
         exit.Append(m_goExpScaleArea!.Transform.DoScale(0f, 0.3f).SetEase(Ease.InBack));
         exit.Join(m_textSpecialWin!.Transform.DoScale(0f, 0.3f).SetEase(Ease.InBack));
+        // The next link opens before the backdrop fades, so its mask already covers the table
+        // and the table never lights up between the two.
+        exit.AppendCallback(() =>
+        {
+            var callback = m_pShowWinCallback;
+            m_pShowWinCallback = null;
+            callback?.Invoke();
+        });
         exit.Append(m_imageBg!.DoFade(0f, 0.3f));
-        exit.AppendCallback(() => Close(default, null, animate: false));
+        exit.AppendCallback(() => UIMgr.S.CloseUIDialog(UIDialogName.BestScoreDialog));
     }
 
-    protected override void OnGone()
+    protected override void OnDestroy()
     {
         if (m_registered)
         {

@@ -13,41 +13,74 @@ namespace GAME_UI;
 /// exactly once and waits for its answer: it stays out of the Back-key map, so Back opens the exit
 /// dialog over it instead of closing it.
 /// </summary>
-public sealed class GameGoalDialog : GameDialog<Nothing, Nothing>
+public sealed class GameGoalDialog : BaseDialog
 {
     public const int kVideoAdId = ADMgr.Placement.GameGoalVideo;
     public const int kInterstitialAdId = ADMgr.Placement.GameGoalInterstitial;
-    private const int kRewardCoin = 25;
 
-    private GameObject? m_rewardBox;
-    private Button? m_buttonClaim;
-    private Button? m_buttonVideo;
-    private Text? m_textCoin;
-    private Text? m_textCoinX3;
-    private GameObject? m_textNewReward;
+    public const float kFlightTime = 0.8f;
+
+    public RectTransform? m_boxAD;
+    public RectTransform? m_rewardSpot;
+    public GameObject? m_rewardBox;
+    public Button? m_buttonClaim;
+    public Button? m_buttonVideo;
+    public Text? m_textCoin;
+    public Text? m_textCoinX3;
+    public GameObject? m_textNewReward;
+    public int m_rewardCoin = 25;
 
     private bool m_isAdFill;
 
-    public static void Show() => Open<GameGoalDialog>(UIDialogName.GameGoalDialog, default);
+    public static void Show() => UIMgr.S.OpenUIDialog(UIDialogName.GameGoalDialog);
 
-    public override DialogBack BackRule => DialogBack.PassesBy;
-
-    protected override BasicSound? OpenSound => null;
-
-    protected override void Build(UiBuilder ui, DialogArt art) =>
-        ui.DialogPanel(art, panel =>
+    public static void Build(GameObject root, DialogArt art) => DialogTemplate.Build<GameGoalDialog>(root, art, (ui, dialog) =>
+    {
+        ui.Panel("Panel", art.Panel, panel =>
         {
             panel.Title("Title", Loc.Get("Goal complete"));
-            m_rewardBox = panel.Image("RewardBox", art.Get(UIArtKit.IconChestOpen)).Preferred(260f, 260f).GameObject;
-            m_textCoin = panel.CoinAmount("Coin", string.Empty, 56, art);
-            m_textNewReward = panel.Body("NewReward", Loc.Get("Watch a video to triple the coins")).GameObject;
+            // The spot keeps its place in the panel while the box is hidden, so the flight has a target.
+            dialog.m_rewardSpot = panel.Node("RewardSpot", spot =>
+                dialog.m_rewardBox = spot.Image("RewardBox", art.Get(UIArtKit.IconChestOpen)).Fill().GameObject).Preferred(260f, 260f);
+            dialog.m_textCoin = panel.CoinAmount("Coin", string.Empty, 56, art);
+            dialog.m_textNewReward = panel.Body("NewReward", Loc.Get("Watch a video to triple the coins")).GameObject;
             panel.Horizontal("Buttons", row =>
             {
-                m_buttonVideo = row.ArtButton("ButtonVideo", string.Empty, art, KitUi.ButtonKind.Danger, inside =>
-                    m_textCoinX3 = inside.Label("X3", string.Empty, 44).Fill());
-                m_buttonClaim = row.ArtButton("ButtonClaim", Loc.Get("Claim"), art);
+                dialog.m_buttonVideo = row.ArtButton("ButtonVideo", string.Empty, art, KitUi.ButtonKind.Danger, inside =>
+                    dialog.m_textCoinX3 = inside.Label("X3", string.Empty, 44).Fill());
+                dialog.m_buttonClaim = row.ArtButton("ButtonClaim", Loc.Get("Claim"), art);
             });
         }).Centre(new Vector2(900f, 0f)).FitContent();
+        // Over the panel: the box that flies in from the table.
+        dialog.m_boxAD = ui.Image("BoxAD", art.Get(UIArtKit.IconChestClosed)).Centre(new Vector2(140f, 140f)).Transform;
+        dialog.m_boxAD.GameObject.SetActive(false);
+    });
+
+    /// <summary>
+    /// The box's flight: ten points of the quadratic curve from the start to the end whose control
+    /// point lies 0.8 of the way across and a quarter of the rise below the start, so the box
+    /// swings out low and then up.
+    /// </summary>
+    public static Vector3[] FlightPath(Vector3 start, Vector3 end)
+    {
+        var control = new Vector3(start.X + 0.8f * (end.X - start.X), start.Y - 0.25f * (end.Y - start.Y), 0f);
+        var points = new Vector3[10];
+        for (int i = 1; i <= points.Length; i++)
+        {
+            float t = i / 10f;
+            float u = 1f - t;
+            points[i - 1] = u * u * start + 2f * t * u * control + t * t * end;
+        }
+
+        return points;
+    }
+
+    public override bool takesBackKey => false;
+
+    // Never called: the dialog is not in the Back-key map.
+    public override void OnBackPressed()
+    {
+    }
 
     public static void AddCoin(int coins)
     {
@@ -55,7 +88,7 @@ public sealed class GameGoalDialog : GameDialog<Nothing, Nothing>
         UIMgr.S.AddCoins(coins, Vector3.Zero, null, true);
     }
 
-    protected override void OnOpened()
+    protected override void Start()
     {
         GameMgr.S?.playingTableUI?.CancelGuideHint(true);
         m_rewardBox!.SetActive(false);
@@ -66,7 +99,7 @@ public sealed class GameGoalDialog : GameDialog<Nothing, Nothing>
         }
 
         m_textNewReward!.SetActive(false);
-        m_textCoin!.Value = " + " + kRewardCoin.ToString(CultureInfo.InvariantCulture);
+        m_textCoin!.Value = " + " + m_rewardCoin.ToString(CultureInfo.InvariantCulture);
         m_textCoinX3!.Value = "x3";
         m_buttonClaim!.OnClick.AddListener(OnClickClaim);
         m_buttonVideo!.OnClick.AddListener(OnClickVideo);
@@ -77,7 +110,9 @@ public sealed class GameGoalDialog : GameDialog<Nothing, Nothing>
 
     private IEnumerator Appear()
     {
-        yield return new WaitForSeconds(0.8f);
+        Fly();
+        yield return new WaitForSeconds(kFlightTime);
+        m_boxAD!.GameObject.SetActive(false);
         m_rewardBox!.SetActive(true);
         yield return new WaitForSeconds(1f);
         GameAds.S.QueryForAVideo(kVideoAdId);
@@ -90,17 +125,35 @@ public sealed class GameGoalDialog : GameDialog<Nothing, Nothing>
         m_buttonClaim.Transform.DoScale(1f, 0.3f).SetEase(Ease.OutBack);
     }
 
-    private void OnClickClaim()
+    // From the table's goal, where the box celebrated the third run, to the reward spot.
+    private void Fly()
+    {
+        var box = m_boxAD!;
+        if (GameMgr.S?.playingTableUI is not { } table)
+        {
+            return;
+        }
+
+        Host.Ui.RebuildLayouts();
+        var start = table.GetGameGoalPosition();
+        var end = m_rewardSpot!.Position - new Vector3(0f, 1.1f, 0f);
+        box.GameObject.SetActive(true);
+        box.Position = start;
+        box.DoPath(FlightPath(start, end), kFlightTime);
+    }
+
+    public void OnClickClaim()
     {
         Disable();
-        Close(default, BasicSound.CloseDialog);
+        SFXMgr.S.Basic(BasicSound.CloseDialog);
+        UIMgr.S.CloseUIDialog(UIDialogName.GameGoalDialog);
         TAData.Event.Send(new TAData.Event.collect3pile_close(m_isAdFill, "fullscreen"));
         GameAds.S.QueryForInterstitial(kInterstitialAdId);
         GameAds.S.ShowInterstitialAD(kInterstitialAdId, 0.3f);
-        AddCoin(kRewardCoin);
+        AddCoin(m_rewardCoin);
     }
 
-    private void OnClickVideo()
+    public void OnClickVideo()
     {
         GameAds.ButtonClicked(kVideoAdId);
         if (!GameAds.S.ShowVideoAD(kVideoAdId, true))
@@ -109,9 +162,9 @@ public sealed class GameGoalDialog : GameDialog<Nothing, Nothing>
         }
 
         Disable();
-        Close(default, null);
+        UIMgr.S.CloseUIDialog(UIDialogName.GameGoalDialog);
         TAData.Event.Send(new TAData.Event.collect3pile_close(m_isAdFill, "reward"));
-        int coins = kRewardCoin;
+        int coins = m_rewardCoin;
         // The dialog is gone when the video ends, so the listener pays on its own.
         GameAds.S.AddRewardVideoListener(kVideoAdId, (rewarded, _) => AddCoin(rewarded ? coins * 3 : coins));
     }

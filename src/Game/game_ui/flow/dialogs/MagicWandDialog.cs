@@ -16,6 +16,9 @@ public sealed class MagicWandDialog : GameDialog<bool, bool>
     public const int kPirce = 100;
     private const int kAdId = ADMgr.Placement.MagicWandVideo;
 
+    /// <summary>The single-time guide that points a new player at the wand's use.</summary>
+    public const string kGuideTag = "Magic";
+
     private Button? m_buttonVideo;
     private Button? m_buttonCoin;
     private Button? m_buttonUse;
@@ -48,6 +51,7 @@ public sealed class MagicWandDialog : GameDialog<bool, bool>
                     m_coinNumText = inside.CoinAmount("Price", string.Empty, 40, art));
                 m_coinNumText!.Transform.Parent!.Fill();
                 m_buttonUse = row.ArtButton("ButtonUse", Loc.Get("Use"), art);
+                m_buttonUse.GameObject.AddComponent<GuideButton>().guideTag = kGuideTag;
             });
             m_buttonClose = CloseButton(panel, art);
         }).Centre(new Vector2(900f, 0f)).FitContent();
@@ -92,6 +96,7 @@ public sealed class MagicWandDialog : GameDialog<bool, bool>
         m_textTitle!.Value = Loc.Get(m_isFailed ? "No useful moves detected" : "Magic Wand");
         m_goFail[0].SetActive(!m_isFailed);
         m_goFail[1].SetActive(m_isFailed);
+        TaskGuide.S?.CheckAndShowSingleTimeGuide(kGuideTag, 0, false);
     }
 
     protected override void OnGone() => GameAds.S.RemoveRewardVideoListener(kAdId);

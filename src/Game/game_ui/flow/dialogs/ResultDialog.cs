@@ -13,7 +13,7 @@ namespace GAME_UI;
 /// coin display, or every few results passes through the reward chest first. The coins were
 /// credited before; the dialog only shows them and clears the undisplayed count.
 /// </summary>
-public sealed class ResultDialog : GameDialog<Nothing, bool>
+public sealed class ResultDialog : BaseDialog
 {
     public enum VideoButtonType
     {
@@ -27,27 +27,30 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
     public const int kHighAdId = ADMgr.Placement.ResultHighVideo;
     public const int kChestAdId = ADMgr.Placement.ResultRewardVideo;
 
-    private VideoButtonType m_videoButtonType;
-    private GameObject? m_goEffect;
-    private Text? m_textScore;
-    private GameObject? m_goScoreNew;
-    private Text? m_textTime;
-    private GameObject? m_goTimeNew;
-    private Text? m_textMoves;
-    private GameObject? m_goMovesNew;
-    private Text? m_textReward;
-    private RectTransform? m_trRewardFrom;
-    private Button? m_recordButton;
-    private Button? m_buttonDone;
-    private Text? m_textDone;
-    private GameObject? m_goSingleDoneMask;
-    private Button? m_buttonFree;
-    private GameObject? m_goFreeIcon;
-    private Text? m_textFreeMultiple;
-    private GameObject[] m_animatedSubUI = [];
-    private bool isShowInsert;
+    public VideoButtonType m_videoButtonType;
+    public GameObject? m_goEffect;
+    public Text? m_textScore;
+    public GameObject? m_goScoreNew;
+    public Text? m_textTime;
+    public GameObject? m_goTimeNew;
+    public Text? m_textMoves;
+    public GameObject? m_goMovesNew;
+    public Text? m_textReward;
+    public RectTransform? m_trRewardFrom;
+    public Button? m_recordButton;
+    public Button? m_buttonDone;
+    public Text? m_textDone;
+    public GameObject? m_goSingleDoneMask;
+    public Button? m_buttonFree;
+    public GameObject? m_goFreeIcon;
+    public Text? m_textFreeMultiple;
+    public GameObject[] m_animatedSubUI = [];
+    public RectTransform? m_rtPanel;
+    public Image? m_imageMask;
+    public bool isShowInsert;
 
     private bool m_multipleVideoIsWatched;
+    private Action<bool>? m_closeCallback;
     private int m_inter_GameWin;
     private bool m_isVideoSuccess;
     private Tween? m_pulse;
@@ -55,69 +58,57 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
     /// <summary>The multiplier was used.</summary>
     public bool multipleVideoIsWatched => m_multipleVideoIsWatched;
 
-    /// <summary>Opens it; the opener hears once the result and, when it came, the reward chest have closed.</summary>
-    public static void Show(Action<bool> closeCallback) =>
-        Open<ResultDialog>(UIDialogName.ResultDialog, default)?.Then(toChest =>
-        {
-            if (!toChest)
-            {
-                closeCallback(true);
-                return;
-            }
-
-            ResultRewardDialog.Show(() =>
-            {
-                closeCallback(true);
-                DataMgr.S.player.undisplayedCoins = 0;
-            });
-        });
-
-    // The result waits for its buttons; the Back key does nothing here.
-    public override DialogBack BackRule => DialogBack.Ignore;
-
-    protected override string? FunctionId => "complete";
-
-    protected override void Build(UiBuilder ui, DialogArt art)
+    public static void Show(Action<bool> closeCallback)
     {
-        m_goEffect = ui.Image("Effect", art.Get(UIArtKit.GlowRays)).Centre(new Vector2(1000f, 1000f), new Vector2(0f, 420f)).GameObject;
+        SFXMgr.S.Basic(BasicSound.OpenDialog);
+        UIMgr.S.OpenUIDialog(UIDialogName.ResultDialog, go => go.GetComponent<ResultDialog>()!.m_closeCallback = closeCallback);
+    }
+
+    public static void Build(GameObject root, DialogArt art) => DialogTemplate.Build<ResultDialog>(root, art, (ui, dialog) =>
+    {
+        dialog.m_goEffect = ui.Image("Effect", art.Get(UIArtKit.GlowRays)).Centre(new Vector2(1000f, 1000f), new Vector2(0f, 420f)).GameObject;
         var animated = new List<GameObject>();
-        ui.DialogPanel(art, panel =>
+        // The paper pops in first and its parts after it, so no empty panel waits for its rows.
+        var paper = ui.Panel("Panel", art.Panel, panel =>
         {
             animated.Add(panel.Title("Title", Loc.Get("You Win")).GameObject);
             panel.Vertical("Record", rows =>
             {
-                animated.Add(Row(rows, "Score", UIArtKit.IconStar, art, out m_textScore, out m_goScoreNew));
-                animated.Add(Row(rows, "Time", UIArtKit.IconClock, art, out m_textTime, out m_goTimeNew));
-                animated.Add(Row(rows, "Moves", UIArtKit.IconCards, art, out m_textMoves, out m_goMovesNew));
+                animated.Add(Row(rows, "Score", UIArtKit.IconStar, art, out dialog.m_textScore, out dialog.m_goScoreNew));
+                animated.Add(Row(rows, "Time", UIArtKit.IconClock, art, out dialog.m_textTime, out dialog.m_goTimeNew));
+                animated.Add(Row(rows, "Moves", UIArtKit.IconCards, art, out dialog.m_textMoves, out dialog.m_goMovesNew));
             }, spacing: 10f);
             var reward = panel.Horizontal("Reward", row =>
             {
-                m_trRewardFrom = row.Image("Coin", art.Get(UIArtKit.IconCoin)).Preferred(90f, 90f).Transform;
-                m_textReward = row.InkLabel("TextReward", string.Empty, 64, art);
+                dialog.m_trRewardFrom = row.Image("Coin", art.Get(UIArtKit.IconCoin)).Preferred(90f, 90f).Transform;
+                dialog.m_textReward = row.InkLabel("TextReward", string.Empty, 64, art);
             }, spacing: 12f);
             animated.Add(reward.GameObject);
             panel.Horizontal("Buttons", row =>
             {
-                m_recordButton = row.ArtButton("ButtonRecord", Loc.Get("Statistics"), art, KitUi.ButtonKind.Secondary);
-                m_buttonFree = row.ArtButton("ButtonFree", string.Empty, art, KitUi.ButtonKind.Danger, inside =>
+                dialog.m_recordButton = row.ArtButton("ButtonRecord", Loc.Get("Statistics"), art, KitUi.ButtonKind.Secondary);
+                dialog.m_buttonFree = row.ArtButton("ButtonFree", string.Empty, art, KitUi.ButtonKind.Danger, inside =>
                     inside.Horizontal("Content", content =>
                     {
-                        m_goFreeIcon = content.Image("VideoIcon", art.Get(UIArtKit.IconVideo)).Preferred(60f, 60f).GameObject;
-                        m_textFreeMultiple = content.Label("Multiple", string.Empty, 44);
-                        m_textFreeMultiple.Color = art.Palette.InkOnColour;
+                        dialog.m_goFreeIcon = content.Image("VideoIcon", art.Get(UIArtKit.IconVideo)).Preferred(60f, 60f).GameObject;
+                        dialog.m_textFreeMultiple = content.Label("Multiple", string.Empty, 44);
+                        dialog.m_textFreeMultiple.Color = art.Palette.InkOnColour;
                     }, spacing: 8f).Fill());
-                m_buttonDone = row.ArtButton("ButtonDone", Loc.Get("Done"), art);
-                m_textDone = m_buttonDone.Transform.Find("Label")!.GameObject.GetComponent<Text>();
-                animated.Add(m_buttonFree.GameObject);
-                animated.Add(m_buttonDone.GameObject);
+                dialog.m_buttonDone = row.ArtButton("ButtonDone", Loc.Get("Done"), art);
+                dialog.m_textDone = dialog.m_buttonDone.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+                animated.Add(dialog.m_recordButton.GameObject);
+                animated.Add(dialog.m_buttonFree.GameObject);
+                animated.Add(dialog.m_buttonDone.GameObject);
             });
-            m_goSingleDoneMask = panel.Node("SingleDone").GameObject;
+            dialog.m_goSingleDoneMask = panel.Node("SingleDone").GameObject;
         }).Centre(new Vector2(960f, 0f)).FitContent();
-        m_animatedSubUI = [.. animated];
+        dialog.m_rtPanel = paper.Transform;
+        dialog.m_imageMask = root.Transform.Find("Mask")!.GameObject.GetComponent<Image>();
+        dialog.m_animatedSubUI = [paper.GameObject, .. animated];
         // Done and the multiplier wake only once the result has popped in.
-        m_buttonDone!.Interactable = false;
-        m_buttonFree!.Interactable = false;
-    }
+        dialog.m_buttonDone!.Interactable = false;
+        dialog.m_buttonFree!.Interactable = false;
+    });
 
     private static GameObject Row(UiBuilder rows, string name, string icon, DialogArt art, out Text? value, out GameObject? badge)
     {
@@ -139,11 +130,17 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
     public static string FormatTime(int seconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
 
+    // The result waits for its buttons; the Back key does nothing here.
+    public override void OnBackPressed()
+    {
+    }
+
     private static int WinCoins => GameDefines.S?.kWinCoins ?? 25;
 
-    protected override void OnOpened()
+    protected override void Start()
     {
         TAData.Event.Send(new TAData.Event.panel(TAData.Event.panel.type.result));
+        TAData.Event.Send(new TAData.Event.function { function_id = "complete", in_out_type = "in" });
         var bus = Movran.EventSystem.S;
         bus.Register(UIPageMessage.UIDialogDidShow, OnDialogDidShow);
         bus.Register(UIPageMessage.UIDialogDidHide, OnDialogDidHide);
@@ -161,6 +158,7 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
 
         LoadRecord();
         LoadButtons();
+        Appear();
         Movran.Timer.S!.Post2Scale(_ => SFXMgr.S.Effect(EffectSound.GameResult), 0.5f);
     }
 
@@ -193,6 +191,15 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         m_recordButton?.OnClick.AddListener(StatisticsDialog.Show);
         m_buttonFree.GameObject.SetActive(true);
         m_goSingleDoneMask!.SetActive(false);
+        if (IsVideoGuideWorking())
+        {
+            // A new player's first multiplier is free: no video, so no video icon.
+            m_videoButtonType = VideoButtonType.GuideVideo;
+            m_goFreeIcon?.SetActive(false);
+            m_textFreeMultiple!.Value = "x5";
+            return;
+        }
+
         if (GameAds.LookForVideo(kHighAdId))
         {
             m_videoButtonType = VideoButtonType.High;
@@ -214,10 +221,15 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         m_textFreeMultiple!.Value = "x" + (m_videoButtonType == VideoButtonType.High ? 7 : 5).ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The free x5 of a new player's third stage.</summary>
+    public const string kVideoGuideTag = "x5Video";
+    public const int kVideoGuideLevel = 3;
+
+    private static bool IsVideoGuideWorking() => TaskGuide.S?.IsSingleTimeGuideWorking(kVideoGuideTag, kVideoGuideLevel) == true;
+
     private int AdId => m_videoButtonType == VideoButtonType.High ? kHighAdId : kNormalAdId;
 
-    // The parts pop in one after the other; Done and the multiplier wake once they are in.
-    protected override void AnimateOpen()
+    private void Appear()
     {
         int n = 0;
         foreach (var go in m_animatedSubUI)
@@ -248,7 +260,7 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         }, 1.51f + 0.05f * n);
     }
 
-    private void OnClickMultiple()
+    public void OnClickMultiple()
     {
         if (isShowInsert || m_videoButtonType == VideoButtonType.None)
         {
@@ -256,6 +268,12 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         }
 
         SFXMgr.S.Basic(BasicSound.Tap);
+        if (m_videoButtonType == VideoButtonType.GuideVideo)
+        {
+            OnVideoResult(true, ADMgr.ADType.RewardVideo);
+            return;
+        }
+
         int adId = AdId;
         GameAds.ButtonClicked(adId);
         if (GameAds.S.ShowVideoAD(adId, true))
@@ -272,7 +290,7 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         }
 
         int extra = m_videoButtonType == VideoButtonType.High ? 6 : 4;
-        m_isVideoSuccess = true;
+        m_isVideoSuccess = m_videoButtonType != VideoButtonType.GuideVideo;
         var player = DataMgr.S.player;
         int coins = extra * WinCoins;
         player.coins += coins;
@@ -292,7 +310,7 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         m_multipleVideoIsWatched = true;
     }
 
-    private void OnClickDone()
+    public void OnClickDone()
     {
         if (isShowInsert)
         {
@@ -302,7 +320,11 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         m_buttonDone!.Interactable = false;
         if (!m_multipleVideoIsWatched)
         {
-            GameAds.S.QueryForAVideo(kChestAdId);
+            if (!IsVideoGuideWorking())
+            {
+                GameAds.S.QueryForAVideo(kChestAdId);
+            }
+
             m_videoButtonType = GameAds.S.AskForAVideo(kChestAdId, false) ? VideoButtonType.High : VideoButtonType.None;
         }
 
@@ -310,7 +332,13 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         var player = DataMgr.S.player;
         if (OffersChest(m_multipleVideoIsWatched, m_videoButtonType))
         {
-            Close(true, null, animate: false);
+            UIMgr.S.CloseUIDialog(UIDialogName.ResultDialog);
+            var callback = m_closeCallback;
+            ResultRewardDialog.Show(() =>
+            {
+                callback?.Invoke(true);
+                DataMgr.S.player.undisplayedCoins = 0;
+            });
         }
         else
         {
@@ -332,14 +360,26 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         !multiplierUsed && type == VideoButtonType.High
         && DataMgr.S.adInfo.countTimesOfResultBox >= DataMgr.S.z9Config.GetResultBoxAppearInterval();
 
-    private void CountedIn() => Transform.DoScale(0f, 0.3f).OnComplete(() =>
+    // The paper and its glow shrink away while the dark of the mask fades, rather than the mask
+    // shrinking with them as a dark box.
+    private void CountedIn()
+    {
+        m_goEffect?.Transform.DoScale(0f, 0.3f);
+        m_imageMask?.DoFade(0f, 0.3f);
+        m_rtPanel!.DoScale(0f, 0.3f).OnComplete(Closed);
+    }
+
+    private void Closed()
     {
         var player = DataMgr.S.player;
         TAData.Event.Send(new TAData.Event.coin_earn { earn_type = m_isVideoSuccess ? "levelwinvideo" : "levelwin", coin = player.undisplayedCoins });
         UIMgr.S.BlockControl(false);
+        var callback = m_closeCallback;
+        m_closeCallback = null;
+        UIMgr.S.CloseUIDialog(UIDialogName.ResultDialog);
         player.undisplayedCoins = 0;
-        Close(false, null, animate: false);
-    });
+        callback?.Invoke(true);
+    }
 
     private void OnDialogDidShow(int key, object[] param) => m_goEffect?.SetActive(false);
 
@@ -351,8 +391,9 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         }
     }
 
-    protected override void OnGone()
+    protected override void OnDestroy()
     {
+        TAData.Event.Send(new TAData.Event.function { function_id = "complete", in_out_type = "out" });
         GameAds.S.RemoveRewardVideoListener(kNormalAdId);
         GameAds.S.RemoveRewardVideoListener(kHighAdId);
         var bus = Movran.EventSystem.S;

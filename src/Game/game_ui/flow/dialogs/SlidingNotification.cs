@@ -8,9 +8,9 @@ namespace GAME_UI;
 
 /// <summary>
 /// A panel that slides up over the foot of the game page and asks one question. It starts below
-/// the screen by its own height and the screen's top inset, and slides back down when answered;
-/// play goes on meanwhile, so its opener hears the answer as it starts to leave. Back answers
-/// with the dismissal, without a sound.
+/// the screen by its own height, the banner's and the screen's top inset, and slides back down
+/// when answered; play goes on meanwhile, so its opener hears the answer as it starts to leave.
+/// Back answers with the dismissal, without a sound.
 /// </summary>
 public abstract class SlidingNotification<TResult> : GameDialog<Nothing, TResult>
 {
@@ -68,7 +68,7 @@ public abstract class SlidingNotification<TResult> : GameDialog<Nothing, TResult
         var end = container.AnchoredPosition;
         var safe = KnJni.GetSafetyArea(true);
         float inset = (int)(UIMgr.S.uiCanvas!.Transform.Rect.Height - safe.YMax);
-        m_startPosition = new Vector2(end.X, end.Y - container.Rect.Height - inset);
+        m_startPosition = new Vector2(end.X, end.Y - container.Rect.Height - KnJni.GetAdHeight() - inset);
         container.AnchoredPosition = m_startPosition;
         container.DoAnchorPosY(end.Y, 0.4f).SetEase(Ease.OutBack);
     }
