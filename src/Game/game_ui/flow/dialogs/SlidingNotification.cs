@@ -18,6 +18,9 @@ public abstract class SlidingNotification<TResult> : GameDialog<Nothing, TResult
     private RectTransform? m_mainContainer;
     private Vector2 m_startPosition;
 
+    /// <summary>Where the panel's slide starts and ends, below the screen and the banner.</summary>
+    public Vector2 SlideStart => m_startPosition;
+
     /// <summary>The localisation key of the question.</summary>
     protected abstract string Question { get; }
 

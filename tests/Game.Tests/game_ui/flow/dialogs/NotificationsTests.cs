@@ -59,8 +59,8 @@ public sealed class NotificationsTests
         {
             AutoCompleteNotification.Show(_ => { });
             rig.Flow.Headless.Step();
-            // Its first frame up, the panel stands where its slide starts.
-            float y = rig.Flow.Headless.Find("AutoCompleteNotification/Panel").Transform.AnchoredPosition.Y;
+            var notification = UIMgr.S.GetOpenedUINotificationByName(UINotificationName.AutoCompleteNotification)!.GetComponent<AutoCompleteNotification>()!;
+            float y = notification.SlideStart.Y;
             AutoCompleteNotification.Hide(false);
             rig.Flow.Headless.Step();
             return y;
