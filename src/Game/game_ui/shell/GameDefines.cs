@@ -56,7 +56,7 @@ public sealed class GameDefines : Behaviour
             ? twoRowLayoutData
             : defaultRowLayoutData;
 
-    private static GameType playingType => GameTypes.Of(GameMgr.S?.eCardGameType ?? ECardGameType.Spider);
+    private static GameType playingType => GameMgr.S?.gameType ?? GameTypes.Spider;
 
     public UIGlobalControlNameGroup? GetUIGlobalControl(UIGlobalControlName name) => Find(m_allUIGlobalControls, name);
 

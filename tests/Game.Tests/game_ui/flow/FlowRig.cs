@@ -42,7 +42,7 @@ internal sealed class FlowRig : IDisposable
     public EngineHost Host => Headless.Host;
     public GameScene Scene { get; }
     public GameMgr Mgr => GameMgr.S!;
-    public SpiderTableCanvas Table => Scene.m_spiderTableCanvas!;
+    public SpiderTableCanvas Table => Scene.playingTable;
     public Round? Round => Mgr.playingRound as Round;
     public Player Player => DataMgr.S.player;
     public RecordingPlatform Platform { get; } = new();
@@ -58,6 +58,10 @@ internal sealed class FlowRig : IDisposable
     private RecordingTasks? _tasks;
     private RecordingAds? _ads;
     private RecordingDialogs? _dialogs;
+
+    /// <summary>The remote settings from now on: the game reads the file again when it changes.</summary>
+    public void WriteRemoteSettings(string json) =>
+        File.WriteAllText(Path.Combine(Headless.DataDirectory, DesktopSdk.DesktopRemoteSettings.FileName), json);
 
     /// <summary>
     /// Steps until the table has no animation running and no input block, then one frame more. A
