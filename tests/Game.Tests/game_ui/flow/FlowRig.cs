@@ -77,7 +77,8 @@ internal sealed class FlowRig : IDisposable
     /// <summary>Deals from the stock and lets the deal settle: one counted move.</summary>
     public void DealFromStock()
     {
-        Headless.Tap("TopRight/Stack/HandPile_0");
+        // Below the table in play: the table put away has the same nodes.
+        Headless.Tap("TopRight/Stack/HandPile_0", Table.Transform);
         Settle();
     }
 
