@@ -27,6 +27,9 @@ internal sealed class CoroutineScheduler
                 _running[i].Stop();
     }
 
+    /// <summary>Forgets every routine: the host goes (their owners were destroyed and stopped them).</summary>
+    public void Clear() => _running.Clear();
+
     /// <summary>The routine phase after Update; routines started during it wait for the next frame.</summary>
     public void ResumeFrame() => Resume(endOfFrame: false);
 

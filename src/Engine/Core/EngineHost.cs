@@ -29,6 +29,7 @@ public sealed class EngineHost : IDisposable
     private float _fixedAccumulator;
     private volatile bool _quitRequested;
     private bool _quitDone;
+    private bool _disposed;
     private KeyValueStore? _store;
 
     public EngineHost(IPlatformBackend backend, HostOptions options)
@@ -111,6 +112,13 @@ public sealed class EngineHost : IDisposable
     public event Action<bool>? FocusChanged;
 
     public event Action? Quitting;
+
+    /// <summary>
+    /// Raised once per host as it is disposed, after its scenes were destroyed and while it is still
+    /// the current host: the process-wide singletons that hold its objects or listeners reset here,
+    /// so a later host in the same process (the tests make many) starts clean.
+    /// </summary>
+    public static event Action<EngineHost>? Disposed;
 
     /// <summary>
     /// Queues an event for the next frame, after the device's own, in game screen pixels: a
@@ -199,13 +207,32 @@ public sealed class EngineHost : IDisposable
 
     public void SaveScreenshot(string path) => _backend.SaveScreenshot(path);
 
+    /// <summary>
+    /// Quits, then destroys every loaded scene (each OnDestroy runs, so listeners unregister), drops
+    /// what still runs on the host, and closes the store and the backend: nothing of it stays reachable.
+    /// </summary>
     public void Dispose()
     {
+        if (_disposed)
+            return;
+        _disposed = true;
         Shutdown();
+        Scenes.DestroyAll();
+        Behaviours.RemoveDestroyed();
+        Tweens.Clear();
+        Coroutines.Clear();
+        Invokes.Clear();
         _store?.Dispose();
         _backend.Dispose();
-        if (ReferenceEquals(Current, this))
-            Current = null;
+        try
+        {
+            Disposed?.Invoke(this);
+        }
+        finally
+        {
+            if (ReferenceEquals(Current, this))
+                Current = null;
+        }
     }
 
     private void AdvanceTime()

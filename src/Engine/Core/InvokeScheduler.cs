@@ -42,6 +42,9 @@ internal sealed class InvokeScheduler
         return false;
     }
 
+    /// <summary>Forgets every delayed call: the host goes.</summary>
+    public void Clear() => _pending.Clear();
+
     /// <summary>Calls what is due, in the order asked; repeating calls move on by their rate.</summary>
     public void RunDue()
     {

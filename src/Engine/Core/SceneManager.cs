@@ -133,6 +133,21 @@ public sealed class SceneManager
 
     internal void ClearDestroyedFlag() => HasDestroyed = false;
 
+    /// <summary>Destroys every object of the active and the kept scene now, and forgets pending loads: the host goes.</summary>
+    internal void DestroyAll()
+    {
+        _pendingLoads.Clear();
+        FlushDestroys();
+        foreach (var scene in LoadedScenes())
+        {
+            for (var i = scene.Roots.Count - 1; i >= 0; i--)
+                GameObject.DestroyImmediate(scene.Roots[i]);
+            scene.IsLoaded = false;
+        }
+        FlushDestroys();
+        HasDestroyed = true;
+    }
+
     private void FlushDestroys()
     {
         // Destroys asked from OnDestroy join this same pass.

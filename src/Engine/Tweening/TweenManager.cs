@@ -77,6 +77,17 @@ public sealed class TweenManager
         return KillWhere(target, byTarget: true, complete);
     }
 
+    /// <summary>Drops every tween without completing it: the host goes.</summary>
+    internal void Clear()
+    {
+        foreach (var tween in _running)
+            tween.MarkKilled(false);
+        foreach (var tween in _added)
+            tween.MarkKilled(false);
+        _running.Clear();
+        _added.Clear();
+    }
+
     /// <summary>Moves every live tween by its frame time: scaled, or unscaled for <see cref="TweenSettings.SetUnscaled{T}"/>.</summary>
     public void Update(float scaledDelta, float unscaledDelta)
     {

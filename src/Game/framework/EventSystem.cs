@@ -6,7 +6,7 @@ namespace Movran;
 /// The synchronous bus: listeners keyed by int, fired on the sender's stack in registration order.
 /// Keys are the message enums' int values.
 /// </summary>
-public sealed class EventSystem : TSingleton<EventSystem>, ICacheAble
+public sealed class EventSystem : TSingleton<EventSystem>, ICacheAble, IHostScoped
 {
     private static readonly object[] s_EmptyParam = [];
 
@@ -48,6 +48,10 @@ public sealed class EventSystem : TSingleton<EventSystem>, ICacheAble
 
     public void OnCacheReset() => m_AllListenerMap.Clear();
 
+    /// <summary>How many listeners the key has now: what one send of it fans out to.</summary>
+    public int ListenerCount<TKey>(TKey key) where TKey : struct, Enum =>
+        m_AllListenerMap.TryGetValue(ToInt(key), out var wrap) ? wrap.Count : 0;
+
     private bool Register(int key, OnEvent fun, string keyText)
     {
         if (!m_AllListenerMap.TryGetValue(key, out var wrap))
@@ -80,6 +84,8 @@ public sealed class EventSystem : TSingleton<EventSystem>, ICacheAble
         }
 
         public void Remove(OnEvent fun) => m_EventList?.Remove(fun);
+
+        public int Count => m_EventList?.Count ?? 0;
 
         public bool Fire(int key, object[] param)
         {

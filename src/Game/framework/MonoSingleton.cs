@@ -9,6 +9,12 @@ public abstract class MonoSingleton : Behaviour
     private static bool m_IsApplicationQuit;
     private static EngineHost? s_quitHost;
 
+    static MonoSingleton() => EngineHost.Disposed += static host =>
+    {
+        if (ReferenceEquals(s_quitHost, host))
+            isApplicationQuit = false;
+    };
+
     /// <summary>
     /// True once the application quits; no component singleton is made from then on. The flag
     /// belongs to the host that quit, so a later host in the same process (the tests make many)

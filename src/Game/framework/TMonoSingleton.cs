@@ -11,6 +11,16 @@ public abstract class TMonoSingleton<T> : MonoSingleton, ISingleton where T : TM
     private static T? m_Instance;
     private static readonly Lock s_lock = new();
 
+    // The component goes with its host's scenes; the reference must not keep that host alive.
+    static TMonoSingleton() => EngineHost.Disposed += static host =>
+    {
+        lock (s_lock)
+        {
+            if (m_Instance != null && ReferenceEquals(m_Instance.Host, host))
+                m_Instance = null;
+        }
+    };
+
     /// <summary>The instance; null only while the application quits and none is alive.</summary>
     public static T? S
     {

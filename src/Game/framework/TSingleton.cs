@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
+using Engine;
 
 namespace Movran;
 
@@ -13,6 +14,12 @@ public abstract class TSingleton<T> : ISingleton where T : TSingleton<T>, new()
 
     // The lock is re-entrant: a hook that reaches S of its own type on the same thread passes through.
     private static readonly Lock s_lock = new();
+
+    static TSingleton()
+    {
+        if (typeof(IHostScoped).IsAssignableFrom(typeof(T)))
+            EngineHost.Disposed += static _ => DropWithHost();
+    }
 
     public static T S
     {
@@ -35,6 +42,14 @@ public abstract class TSingleton<T> : ISingleton where T : TSingleton<T>, new()
 
     /// <summary>Whether the instance is made, without making it (a first use can need a running host).</summary>
     internal static bool IsMade => m_Instance != null;
+
+    private static void DropWithHost()
+    {
+        lock (s_lock)
+        {
+            m_Instance = null;
+        }
+    }
 
     // A generic new() wraps a throwing constructor; the caller of S sees the constructor's own exception.
     private static T Make()

@@ -7,7 +7,7 @@ using Movran;
 /// nothing is ever shown; the results the native side would report still reach the listeners
 /// through <see cref="OnRewardVideoResult"/> and <see cref="OnInterstitialDismissed"/>.
 /// </summary>
-public sealed class ADMgr : TSingleton<ADMgr>
+public sealed class ADMgr : TSingleton<ADMgr>, IHostScoped
 {
     public enum ADType
     {

@@ -4,7 +4,7 @@ using Movran;
 /// The notification-permission flow, run once per start: when the permission is held or was
 /// asked for before, it ends at once; otherwise the system is asked (the desktop answers on the spot).
 /// </summary>
-public sealed class NotificationPermissionMgr : TSingleton<NotificationPermissionMgr>
+public sealed class NotificationPermissionMgr : TSingleton<NotificationPermissionMgr>, IHostScoped
 {
     private const string kAskedKey = "NotificationFormHasPop";
 

@@ -32,6 +32,15 @@ public sealed class EventTriggerManager
     private static readonly object s_lock = new();
     private StackEmptyTrigger<TriggerEventEnum>? m_firstGuideStepTrigger;
 
+    // Its trigger calls into the table of the host it was made on; a later host starts without it.
+    static EventTriggerManager() => Engine.EngineHost.Disposed += static _ =>
+    {
+        lock (s_lock)
+        {
+            m_Instance = null;
+        }
+    };
+
     public static EventTriggerManager S
     {
         get

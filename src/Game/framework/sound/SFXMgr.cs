@@ -7,7 +7,7 @@ using Movran;
 /// player's sound option is on. The source is found on first need and found again once its
 /// object is gone (a scene change).
 /// </summary>
-public sealed class SFXMgr : TSingleton<SFXMgr>
+public sealed class SFXMgr : TSingleton<SFXMgr>, IHostScoped
 {
     private const string kCanvasName = "Canvas";
 

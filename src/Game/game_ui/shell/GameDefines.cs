@@ -83,6 +83,12 @@ public sealed class GameDefines : Behaviour
         m_instance = this;
     }
 
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(m_instance, this))
+            m_instance = null;
+    }
+
     /// <summary>Hands the default table pictures to the card data, as the registry does when it is made.</summary>
     public void SetDefaultResources(DefaultResources resources)
     {

@@ -10,7 +10,7 @@ namespace GAME_UI;
 /// persistent canvas, effects left to themselves. Popups get rising sorting orders, and the Back
 /// key goes to the open dialog or notification with the highest order.
 /// </summary>
-public sealed partial class UIMgr : TSingleton<UIMgr>
+public sealed partial class UIMgr : TSingleton<UIMgr>, IHostScoped
 {
     /// <summary>The sorting layer of dialogs and notifications, above the table and the pages.</summary>
     public const string kPopupLayer = "PopupLayer";
