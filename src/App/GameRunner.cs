@@ -56,7 +56,7 @@ public sealed class GameRunner
             return;
         }
 
-        // Until the new-deal menu offers it, the test switch is the way onto the Spiderette table.
+        // The test switch opens on the Spiderette table without going through the new-deal menu.
         if (TestSwitches.FromProcess(_options.TestSwitchValues).IsOn(SpideretteSwitch))
         {
             GameMgr.S!.gameType = GameTypes.Spiderette;
