@@ -97,6 +97,7 @@ public partial class SpiderTableCanvas : TableCanvas
         {
             var view = m_goCardUILitBlueprint!.Instantiate(m_rtCardPool).GetComponent<CardUI>()!;
             view.GameObject.Name = "C_" + i;
+            view.cardScale = CardViewLayout.TableCardScale;
             view.cardDidClickedCallback = OnCardDidClicked;
             view.cardWillDragedCallback = OnCardWillDraged;
             view.cardDidDragedCallback = OnCardDidDraged;
