@@ -7,7 +7,7 @@ using Movran;
 /// nothing is ever shown; the results the native side would report still reach the listeners
 /// through <see cref="OnRewardVideoResult"/> and <see cref="OnInterstitialDismissed"/>.
 /// </summary>
-public sealed class ADMgr : TSingleton<ADMgr>, IHostScoped
+public sealed partial class ADMgr : TSingleton<ADMgr>, IHostScoped
 {
     public enum ADType
     {
@@ -22,6 +22,7 @@ public sealed class ADMgr : TSingleton<ADMgr>, IHostScoped
     private readonly Dictionary<int, Action<ADType>> m_adFillChangedListeners = new();
     private int m_nextAdFillChangedId;
     private int m_bannerPause;
+    private bool m_adIsPresenting;
 
     /// <summary>The ad-fill listeners stored now.</summary>
     public int adFillChangedListenerCount => m_adFillChangedListeners.Count;
@@ -35,6 +36,18 @@ public sealed class ADMgr : TSingleton<ADMgr>, IHostScoped
         DebugUtil.Log("ADMgr: no video ready for placement " + Id(adId) + (recordNoFill ? ", no fill recorded" : string.Empty));
         return false;
     }
+
+    /// <summary>True when an interstitial can show for the placement; never so on the desktop.</summary>
+    public bool AskForAnInterstitial(int adId, bool recordNoFill)
+    {
+        DebugUtil.Log("ADMgr: no interstitial ready for placement " + Id(adId) + (recordNoFill ? ", no fill recorded" : string.Empty));
+        return false;
+    }
+
+    /// <summary>An ad is on screen: the ad-break overlay raises it while it shows.</summary>
+    public bool GetAdIsPresenting() => m_adIsPresenting;
+
+    public void SetAdIsPresenting(bool presenting) => m_adIsPresenting = presenting;
 
     /// <summary>Records a demand for a video at the placement (analytics only).</summary>
     public void QueryForAVideo(int adId) => DebugUtil.Log("ADMgr: video asked for at placement " + Id(adId));

@@ -25,8 +25,8 @@ public partial class GameMgr
     /// <summary>
     /// The application paused (true) or resumed (false). A pause saves the round and notes the
     /// time; a resume greets the player unless the game itself opened the screen that took the
-    /// focus, and a long absence counts as a new launch. Both go on to the player data, the tasks
-    /// and the sound.
+    /// focus, and a long absence counts as a new launch. Both go on to the player data, the
+    /// meta-game's ticking parts and the sound.
     /// </summary>
     public void ApplicationPause(bool pauseStatus)
     {
@@ -54,7 +54,11 @@ public partial class GameMgr
         }
 
         DataMgr.S.OnApplicationPause(pauseStatus);
-        tasks.OnApplicationPause(pauseStatus);
+        foreach (var part in ticks)
+        {
+            part.OnApplicationPause(pauseStatus);
+        }
+
         SFXMgr.S.OnApplicationPause(pauseStatus);
     }
 
@@ -69,7 +73,7 @@ public partial class GameMgr
 
         if (away > kChallengeBannerSecs && m_currentRound != null)
         {
-            daily.ShowChallengeNotification();
+            roundEvents.RaiseReturned(m_currentRound);
         }
     }
 
@@ -77,16 +81,22 @@ public partial class GameMgr
     protected override void OnApplicationQuit()
     {
         ads.SendQuery();
-        tasks.OnApplicationQuit();
-        tasks.QuitBanners();
+        foreach (var part in ticks)
+        {
+            part.OnApplicationQuit();
+        }
+
         SaveGame(false);
     }
 
     protected override void Update()
     {
         DataMgr.S.Update();
-        tasks.Update();
-        tasks.UpdateBanners();
+        foreach (var part in ticks)
+        {
+            part.Update();
+        }
+
         if (Host.Input.BackReleased)
         {
             OnBackKey();

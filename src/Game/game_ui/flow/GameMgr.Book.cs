@@ -5,16 +5,7 @@ namespace GAME_UI;
 /// <summary>What a win or a give-up books in the player's profile and records.</summary>
 public partial class GameMgr
 {
-    /// <summary>A given-up game at least this long may be followed by an interstitial.</summary>
-    public const int kGiveupInterstitialSecs = 60;
-
-    /// <summary>The same for a player who came through a short-term network.</summary>
-    public const int kGiveupInterstitialSecsShortTerm = 30;
-
-    public const int kGiveupAdId = 8;
-    public const int kGiveupAdIdShortTerm = 56;
-
-    /// <summary>Books the win of the round in play: counters, records, coins and experience, the tasks, and the save goes.</summary>
+    /// <summary>Books the win of the round in play: counters, records, coins and experience, the round's listeners told, and the save goes.</summary>
     public void Win()
     {
         var round = m_currentRound;
@@ -38,17 +29,19 @@ public partial class GameMgr
         player.totalExp += defines?.kWinExp ?? 10;
         player.coins += coins;
         player.undisplayedCoins += coins;
-        tasks.OnGameWin();
+        roundEvents.RaiseWon(round);
         OnGameFinish(round);
         ClearSave();
         m_recordRound = round;
         playingRound = null;
+        EndDatedDeal(round, true);
     }
 
     /// <summary>
     /// Books and drops the round in play, if any. A touched round (and any Spiderette round) counts
     /// a played game: a loss record, or for a round already won or auto-completing a win record
-    /// with its coins and experience; a long enough game may be followed by an interstitial.
+    /// with its coins and experience, and its listeners hear it given up (the ad rule may follow it
+    /// with an interstitial).
     /// </summary>
     public void Giveup()
     {
@@ -79,13 +72,7 @@ public partial class GameMgr
                 DataMgr.S.record.AddNewRecord(false, (int)round.gameMode, 0, int.MaxValue, int.MaxValue);
             }
 
-            bool shortTerm = player.IsShortTermNewwork();
-            if (time >= (shortTerm ? kGiveupInterstitialSecsShortTerm : kGiveupInterstitialSecs))
-            {
-                int adId = shortTerm ? kGiveupAdIdShortTerm : kGiveupAdId;
-                ads.QueryForInterstitial(adId);
-                ads.ShowInterstitialAD(adId, 0.3f);
-            }
+            roundEvents.RaiseGivenUp(round);
         }
 
         OnGameFinish(round);
@@ -96,13 +83,15 @@ public partial class GameMgr
         {
             if (won)
             {
-                tasks.OnGameWin();
+                roundEvents.RaiseWon(round);
             }
             else
             {
-                tasks.OnGameFailed();
+                roundEvents.RaiseLost(round);
             }
         }
+
+        EndDatedDeal(round, won);
     }
 
     /// <summary>Reports the end of a deal, won or given up.</summary>

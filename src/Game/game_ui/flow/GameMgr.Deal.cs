@@ -93,7 +93,6 @@ public partial class GameMgr
         }
 
         DebugUtil.Log("===== GameMgr.StartSpideretteGame ====");
-        daily.ClearPlayingChallenge();
         var mode = gameMode;
         var deal = NextSpideretteDeal(mode);
         return StartGame(deal.datas, mode, deal.gameFile, deal.gameId, deal.randomSeed, false);

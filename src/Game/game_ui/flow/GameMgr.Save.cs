@@ -95,7 +95,7 @@ public partial class GameMgr
 
         playingRound = live;
         OnStartGame();
-        tasks.OnGameResume();
+        roundEvents.RaiseResumed(live);
         if (live.status is BaseRound.Status.Win or BaseRound.Status.Autocompleting)
         {
             m_isResumedRound = false;

@@ -20,11 +20,6 @@ public partial class GameMgr
     public BaseRound StartGame(byte[]? datas, GameMode gameMode, string? fileName, int gameId, int gameSeed, bool isReplay)
     {
         Giveup();
-        if (fileName != "challenge")
-        {
-            daily.ClearPlayingChallenge();
-        }
-
         var player = DataMgr.S.player;
         int stage = player.totalWinCount + 1;
         DataMgr.S.record.StartAGameProcedure();
@@ -48,7 +43,7 @@ public partial class GameMgr
         DebugUtil.Warning("===== StartGame ===== eGameType = " + eCardGameType);
         DebugUtil.Warning("===== StartGame ===== m_currentRound.eGameType = " + round.eGameType);
         OnStartGame();
-        tasks.OnGameStart();
+        roundEvents.RaiseStarted(round);
         round.SetUserExtraInfo("stage_id", Text(stage));
         round.SetUserExtraInfo("spiderette_id", Text(DataMgr.S.spideretteRecord.totalWinCount + 1));
         round.SetUserExtraInfo("game_mode", fileName ?? string.Empty);

@@ -26,6 +26,11 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
     private bool m_isResumedRound;
     private string m_gameID = string.Empty;
 
+    public GameMgr()
+    {
+        roundEvents.givenUp += GiveupInterstitial.OnGivenUp;
+    }
+
     /// <summary>The round in play, whose save requests the manager answers; replacing it stops the old round's play clock.</summary>
     public BaseRound? playingRound
     {
@@ -59,14 +64,20 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
     /// <summary>The player's chosen suit count.</summary>
     public GameMode gameMode => (GameMode)Math.Clamp(DataMgr.S.settings.suit, 0, 3);
 
-    /// <summary>What the game flow tells the task scheduler and the banner queue.</summary>
-    public IGameTasks tasks { get; set; } = NoGameTasks.Instance;
+    /// <summary>The round's life as the features hear it.</summary>
+    public RoundEvents roundEvents { get; } = new();
 
-    /// <summary>The daily challenge and goals as the game flow asks them.</summary>
-    public IGameDailyFeatures daily { get; set; } = NoGameDailyFeatures.Instance;
+    /// <summary>The parts of the meta-game restarted at start-up and ticked every frame, in the order they were added.</summary>
+    public List<IGameTicks> ticks { get; } = new();
 
-    /// <summary>The ad manager as the game flow asks it.</summary>
-    public IGameAds ads { get; set; } = NoGameAds.Instance;
+    /// <summary>The launch pop-ups each new game page runs, the page's own first; features add theirs.</summary>
+    public List<LaunchStep> launchSteps { get; } = [LaunchPopup.PageStep];
+
+    /// <summary>The features' links of the chain after a win; the flow's own are the page's.</summary>
+    public List<WinStep> winSteps { get; } = new();
+
+    /// <summary>The one way the game reaches ads.</summary>
+    public IGameAds ads { get; set; } = ADMgrGameAds.Instance;
 
     /// <summary>The dialogs around the table that the game flow opens.</summary>
     public IGameDialogs dialogs { get; set; } = GameDialogs.Instance;
@@ -108,8 +119,8 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
     }
 
     /// <summary>
-    /// The reset of every start-up run: fresh player data and UI bookkeeping, the banner queue and
-    /// the task scheduler started again, the cosmetics and settings copied into the table at the
+    /// The reset of every start-up run: fresh player data and UI bookkeeping, the meta-game's
+    /// ticking parts started again, the cosmetics and settings copied into the table at the
     /// next start, and no round in play. The save stays, so the game scene can resume it.
     /// </summary>
     public void ResetGame()
@@ -119,10 +130,22 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
         s_suit2GuidePassed = s_suit3GuidePassed = s_suit4GuidePassed = -1;
         DataMgr.S.Reset();
         UIMgr.S.Reset();
-        tasks.ResetBanners();
-        tasks.OnStart();
+        foreach (var part in ticks)
+        {
+            part.OnStart();
+        }
+
         needReloadTheme = true;
         playingRound = null;
+    }
+
+    /// <summary>A complete run of the round on the table has gone to the foundations and its animation ended.</summary>
+    public void OnRunCollected()
+    {
+        if (recordRound is { } round)
+        {
+            roundEvents.RaiseRunCollected(round);
+        }
     }
 
     private static bool ReadFlag(ref int cache, string key)

@@ -66,7 +66,7 @@ public sealed partial class GamePage
                 break;
             case "Collection":
                 DataMgr.S.player.CheckFirstCollection();
-                GameMgr.S!.tasks.OnCollectPile();
+                GameMgr.S!.OnRunCollected();
                 GameGoalBox.S?.OnCollectPile();
                 break;
             case "Win":

@@ -8,54 +8,52 @@ public sealed partial class GamePage
     /// <summary>The launch queue while the page lives.</summary>
     public Kv.PQueue? homeQueue => m_homeQueue;
 
-    /// <summary>Dequeues the next launch pop-up; the pop-up flows call it back when they end.</summary>
+    /// <summary>Dequeues the next launch pop-up; the pop-up steps call it back when they end.</summary>
     public void DeQueue() => m_homeQueue?.DeQueue();
 
+    /// <summary>Runs the launch step of the message's id; a message no step knows stops the queue.</summary>
     public void OnPQMessage(Kv.PQueue queue, ref Kv.PQMessage message)
     {
-        var tasks = GameMgr.S!.tasks;
-        switch (message.id)
+        var step = FindStep(message.id);
+        if (step == null)
         {
-            case 3:
-                message.handled = true;
-                tasks.ShowAppLaunchNotification();
-                DeQueue();
-                break;
-            case 4:
-                message.handled = true;
-                DeQueue();
-                break;
-            case 10:
-                message.handled = true;
-                tasks.ShowBackToHomeNotification(DeQueue);
-                break;
-            case 11:
-                message.handled = true;
-                tasks.ShowRemainingAppLaunchNotifications(DeQueue);
-                break;
+            return;
         }
+
+        message.handled = true;
+        step.show(DeQueue);
     }
 
-    // The first page after start-up runs the first-launch flow; later pages the return-to-table
-    // flow and the rest of the launch pop-ups. Nothing runs until the deal animation ends.
+    // The first page after start-up runs the first-launch steps; later pages the return-to-table
+    // steps and the rest of the launch pop-ups. Nothing runs until the deal animation ends.
     private void FillQueue()
     {
         m_homeQueue = new Kv.PQueue();
         var info = DataMgr.S.gameInfo;
-        if (info.firstAppLaunch)
+        bool first = info.firstAppLaunch;
+        info.firstAppLaunch = false;
+        foreach (var step in GameMgr.S!.launchSteps)
         {
-            info.firstAppLaunch = false;
-            m_homeQueue.EnQueue(new Kv.PQMessage(3, 300, null, false));
-            m_homeQueue.EnQueue(new Kv.PQMessage(4, 100, null, false));
-        }
-        else
-        {
-            m_homeQueue.EnQueue(new Kv.PQMessage(10, 200, null, false));
-            m_homeQueue.EnQueue(new Kv.PQMessage(11, 98, null, false));
-            m_homeQueue.EnQueue(new Kv.PQMessage(4, 100, null, false));
+            if (step.IsFor(first))
+            {
+                m_homeQueue.EnQueue(new Kv.PQMessage(step.id, step.priority, null, false));
+            }
         }
 
         m_homeQueue.eventMessage += OnPQMessage;
+    }
+
+    private static LaunchStep? FindStep(int id)
+    {
+        foreach (var step in GameMgr.S!.launchSteps)
+        {
+            if (step.id == id)
+            {
+                return step;
+            }
+        }
+
+        return null;
     }
 
     private void DropQueue()

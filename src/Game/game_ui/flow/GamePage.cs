@@ -94,7 +94,11 @@ public sealed partial class GamePage : Behaviour, UIPage
             mgr.needReloadTheme = false;
         }
 
-        mgr.daily.ShowChallengeNotification();
+        if (mgr.playingRound is { } round)
+        {
+            mgr.roundEvents.RaiseShown(round);
+        }
+
         m_table?.ShowGame(!mgr.isResumedRound);
         if (mgr.isResumedRound)
         {
@@ -108,7 +112,7 @@ public sealed partial class GamePage : Behaviour, UIPage
     {
         yield return new WaitForSeconds(0.1f);
         ShowAndHideGameToolBar(true);
-        GameMgr.S!.tasks.bannersRunning = true;
+        GameMgr.S!.roundEvents.RaiseTableInPlay(true);
     }
 
     /// <summary>Deals the next game and replaces this page.</summary>
@@ -138,34 +142,50 @@ public sealed partial class GamePage : Behaviour, UIPage
         ShowAddExpAndLevelUpUI();
     }
 
-    /// <summary>The chain after a win: best score, a level-up, the tasks' pop-ups, the daily goals, the result; then the next deal.</summary>
-    public void ShowAddExpAndLevelUpUI()
-    {
-        var mgr = GameMgr.S!;
-        var dialogs = mgr.dialogs;
-        var tasks = mgr.tasks;
-        int from = m_gameStartedLevel;
-        void Result() => dialogs.ShowResult(() => BackToHome(false));
-        void DailyGoals()
-        {
-            ShowAndHideGameToolBar(false);
-            mgr.daily.ProcessDailyGoals(1.5f, Result);
-        }
+    /// <summary>
+    /// The chain after a win: the game-over banner closes, best score, a level-up when the level
+    /// changed, the features' links at their places (the tasks' pop-ups, the daily goals), the
+    /// toolbar hidden before the result, the result; then the next deal.
+    /// </summary>
+    public void ShowAddExpAndLevelUpUI() => WinChainFor(GameMgr.S!).Run();
 
-        void WinTasks() => tasks.ShowGameWinNotification(DailyGoals);
-        dialogs.CloseGameOverNotification();
-        dialogs.ShowBestScore(() =>
+    /// <summary>The flow's own links of the win chain with the features' links put at their places.</summary>
+    private WinChain WinChainFor(GameMgr mgr)
+    {
+        var dialogs = mgr.dialogs;
+        int from = m_gameStartedLevel;
+        var chain = new WinChain();
+        chain.Add(new WinStep(WinStepOrder.GameOverClose, "GameOverClose", done =>
+        {
+            dialogs.CloseGameOverNotification();
+            done();
+        }));
+        chain.Add(new WinStep(WinStepOrder.BestScore, "BestScore", dialogs.ShowBestScore));
+        chain.Add(new WinStep(WinStepOrder.LevelUp, "LevelUp", done =>
         {
             int to = DataMgr.S.player.level;
             if (to != from)
             {
-                dialogs.ShowLevelUp(from, to, WinTasks);
+                dialogs.ShowLevelUp(from, to, done);
             }
             else
             {
-                WinTasks();
+                done();
             }
-        });
+        }));
+        chain.Add(new WinStep(WinStepOrder.HideToolbar, "HideToolbar", done =>
+        {
+            ShowAndHideGameToolBar(false);
+            done();
+        }));
+        chain.Add(new WinStep(WinStepOrder.Result, "Result", dialogs.ShowResult));
+        chain.Add(new WinStep(WinStepOrder.NextDeal, "NextDeal", done =>
+        {
+            BackToHome(false);
+            done();
+        }));
+        chain.AddRange(mgr.winSteps);
+        return chain;
     }
 
     /// <summary>The system back swipe is allowed exactly while a dialog is open.</summary>
@@ -199,7 +219,7 @@ public sealed partial class GamePage : Behaviour, UIPage
         DropQueue();
         if (GameMgr.S is { } mgr)
         {
-            mgr.tasks.bannersRunning = false;
+            mgr.roundEvents.RaiseTableInPlay(false);
         }
     }
 

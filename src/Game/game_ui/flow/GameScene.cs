@@ -148,9 +148,7 @@ public sealed partial class GameScene : Behaviour
     public static BaseRound StartNewGame()
     {
         DebugUtil.Log("===== StartNewGame =====");
-        var mgr = GameMgr.S!;
-        mgr.daily.ClearPlayingChallenge();
-        return mgr.StartNewGame();
+        return GameMgr.S!.StartNewGame();
     }
 
     /// <summary>Listener of the new-deal message: a new deal under a new game page.</summary>

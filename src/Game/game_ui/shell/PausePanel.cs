@@ -22,8 +22,8 @@ public sealed class PausePanel : BaseDialog
         Quit = 1,
     }
 
-    public const int kVideoAdId = 25;
-    public const int kInterstitialAdId = 23;
+    private const int kVideoAdId = ADMgr.Placement.PauseVideo;
+    private const int kInterstitialAdId = ADMgr.Placement.PauseInterstitial;
     public const float kInterstitialLoading = 0.3f;
 
     public PanelType panelType;
@@ -147,8 +147,8 @@ public sealed class PausePanel : BaseDialog
         var adInfo = DataMgr.S.adInfo;
         if (now - adInfo.lastShowPauseFullSecs < DataMgr.S.z9Config.GetPauseFullScreenTime() || m_isWatchedVideo)
             return;
-        ADMgr.S.QueryForInterstitial(kInterstitialAdId);
-        if (ADMgr.S.ShowInterstitialAD(kInterstitialAdId, kInterstitialLoading))
+        GameAds.S.QueryForInterstitial(kInterstitialAdId);
+        if (GameAds.S.ShowInterstitialAD(kInterstitialAdId, kInterstitialLoading))
             adInfo.lastShowPauseFullSecs = now;
     }
 
@@ -157,23 +157,21 @@ public sealed class PausePanel : BaseDialog
     public void onClickWatchVideo()
     {
         SFXMgr.S.Basic(BasicSound.Tap);
-        TAData.Event.Send(new TAData.Event.reward_ad_click { button_state = "highlight", ad_position = kVideoAdId });
-        ADMgr.DebugTALog("reward_ad_click:" + kVideoAdId);
-        if (!ADMgr.S.ShowVideoAD(kVideoAdId, false))
+        GameAds.ButtonClicked(kVideoAdId);
+        if (!GameAds.S.ShowVideoAD(kVideoAdId, false))
         {
             ShowResult(false);
             return;
         }
 
         m_isWatchingVideo = true;
-        ADMgr.S.AddRewardVideoListener(kVideoAdId, videoDismiss);
+        GameAds.S.AddRewardVideoListener(kVideoAdId, videoDismiss);
     }
 
     public void onClickWatchVideoDisable()
     {
         SFXMgr.S.Basic(BasicSound.Tap);
-        TAData.Event.Send(new TAData.Event.reward_ad_click { button_state = "gray", ad_position = kVideoAdId });
-        ADMgr.DebugTALog("reward_ad_click:" + kVideoAdId);
+        GameAds.ButtonClicked(kVideoAdId, highlight: false);
     }
 
     public void onClickCloseWatchResultDialog()
@@ -199,7 +197,7 @@ public sealed class PausePanel : BaseDialog
     /// <summary>The ad-fill listener: the video offer follows whether a video is ready now.</summary>
     public void OnAdFillChanged(ADMgr.ADType type)
     {
-        bool ready = ADMgr.S.AskForAVideo(kVideoAdId, false);
+        bool ready = GameAds.S.AskForAVideo(kVideoAdId, false);
         if (ready && m_goBottomBarDisable!.ActiveSelf)
             ReportOffer(true);
         SetBottomBar(ready);
@@ -292,10 +290,10 @@ public sealed class PausePanel : BaseDialog
         // Listened to on every opening and let go at every close, so a reopened panel still follows
         // the ad fill and a closed one is never called.
         if (m_adFillCallbackId != 0)
-            ADMgr.S.RemoveAdFillChangedListener(m_adFillCallbackId);
-        m_adFillCallbackId = ADMgr.S.AddAdFillChangedListener(OnAdFillChanged);
-        ADMgr.S.QueryForAVideo(kVideoAdId);
-        bool ready = ADMgr.S.AskForAVideo(kVideoAdId, false);
+            GameAds.S.RemoveAdFillChangedListener(m_adFillCallbackId);
+        m_adFillCallbackId = GameAds.S.AddAdFillChangedListener(OnAdFillChanged);
+        GameAds.S.QueryForAVideo(kVideoAdId);
+        bool ready = GameAds.S.AskForAVideo(kVideoAdId, false);
         SetBottomBar(ready);
         ReportOffer(ready);
         m_isWatchingVideo = false;
@@ -316,7 +314,7 @@ public sealed class PausePanel : BaseDialog
     protected override void OnDestroy()
     {
         if (m_adFillCallbackId != 0)
-            ADMgr.S.RemoveAdFillChangedListener(m_adFillCallbackId);
+            GameAds.S.RemoveAdFillChangedListener(m_adFillCallbackId);
         m_adFillCallbackId = 0;
     }
 
@@ -330,8 +328,8 @@ public sealed class PausePanel : BaseDialog
         m_textWatchReward!.Value = reward;
         if (m_textWatchRewardDisable != null)
             m_textWatchRewardDisable.Value = reward;
-        bool ready = ADMgr.S.AskForAVideo(kVideoAdId, false);
-        ADMgr.S.PauseBanner();
+        bool ready = GameAds.S.AskForAVideo(kVideoAdId, false);
+        GameAds.S.PauseBanner();
         SetBottomBar(ready);
         RefreshSound();
         bool pause = panelType == PanelType.Pause;
@@ -345,9 +343,9 @@ public sealed class PausePanel : BaseDialog
 
     private void InnerClose()
     {
-        ADMgr.S.ResumeBanner();
-        ADMgr.S.RemoveRewardVideoListener(kVideoAdId);
-        ADMgr.S.RemoveAdFillChangedListener(m_adFillCallbackId);
+        GameAds.S.ResumeBanner();
+        GameAds.S.RemoveRewardVideoListener(kVideoAdId);
+        GameAds.S.RemoveAdFillChangedListener(m_adFillCallbackId);
         m_adFillCallbackId = 0;
     }
 
@@ -357,11 +355,7 @@ public sealed class PausePanel : BaseDialog
         m_goBottomBarDisable!.SetActive(!ready);
     }
 
-    private static void ReportOffer(bool ready)
-    {
-        TAData.Event.Send(new TAData.Event.reward_button_show { button_state = ready ? "highlight" : "gray", ad_position = kVideoAdId });
-        ADMgr.DebugTALog("reward_button_show:" + kVideoAdId);
-    }
+    private static void ReportOffer(bool ready) => GameAds.ButtonShown(kVideoAdId, ready);
 
     private void RefreshSound()
     {

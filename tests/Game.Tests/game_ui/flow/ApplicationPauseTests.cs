@@ -54,6 +54,42 @@ public sealed class ApplicationPauseTests
     }
 
     [Fact]
+    public void Every_ticking_part_is_restarted_ticked_paused_and_told_of_the_quit_in_the_order_it_was_added()
+    {
+        using var rig = new FlowRig();
+        rig.Settle();
+        var heard = new List<string>();
+        rig.Mgr.ticks.Clear();
+        rig.Mgr.ticks.AddRange([new Part("scheduler", heard), new Part("banners", heard)]);
+
+        rig.Mgr.ResetGame();
+        rig.Headless.Step();
+        Away(rig, 0.5);
+        rig.Host.Shutdown();
+
+        Assert.Equal(
+            ["scheduler start", "banners start", "scheduler tick", "banners tick", "scheduler pause True", "banners pause True",
+             "scheduler pause False", "banners pause False", "scheduler quit", "banners quit"],
+            heard);
+    }
+
+    // A ticking part that writes down what it hears; of the frame ticks only the first.
+    private sealed class Part(string name, List<string> heard) : IGameTicks
+    {
+        public void OnStart() => heard.Add(name + " start");
+
+        public void Update()
+        {
+            if (!heard.Contains(name + " tick"))
+                heard.Add(name + " tick");
+        }
+
+        public void OnApplicationPause(bool pauseStatus) => heard.Add(name + " pause " + pauseStatus);
+
+        public void OnApplicationQuit() => heard.Add(name + " quit");
+    }
+
+    [Fact]
     public void Focus_lost_while_minimised_is_one_absence()
     {
         using var rig = new FlowRig();

@@ -45,6 +45,28 @@ public sealed class BookkeepingTests
     }
 
     [Fact]
+    public void A_round_event_listener_that_throws_is_logged_while_the_others_hear_the_rounds_figures_and_the_win_is_booked()
+    {
+        using var rig = new FlowRig(startsRound: false);
+        var round = Dealt(rig);
+        rig.DealFromStock();
+        var heard = new List<RoundFigures>();
+        rig.Mgr.roundEvents.won += _ => throw new InvalidOperationException("broken feature");
+        rig.Mgr.roundEvents.won += heard.Add;
+        var figures = RoundFigures.Of(round);
+
+        rig.Mgr.Win();
+
+        Assert.Equal([figures], heard);
+        Assert.Equal((ECardGameType.Spider, GameMode.TwoSuit, 1), (figures.gameType, figures.gameMode, figures.moves));
+        Assert.Equal(["OnGameWin"], rig.Calls);
+        Assert.Contains(rig.Log, l => l.Contains("RoundEvents: a listener of won failed", StringComparison.Ordinal));
+        Assert.False(rig.Mgr.HasSave());
+        Assert.Null(rig.Mgr.playingRound);
+        Assert.Equal(1, rig.Player.totalWinCount);
+    }
+
+    [Fact]
     public void Dealing_again_before_any_move_books_nothing_but_deletes_the_save()
     {
         using var rig = new FlowRig(startsRound: false);

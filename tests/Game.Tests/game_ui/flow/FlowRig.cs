@@ -26,8 +26,7 @@ internal sealed class FlowRig : IDisposable
         GameMgr.IsGameGuideShown = true;
         var mgr = GameMgr.S!;
         mgr.playingRound = null;
-        mgr.tasks = Tasks;
-        mgr.daily = Tasks;
+        Tasks.Attach(mgr);
         mgr.ads = Ads;
         mgr.dialogs = Dialogs;
         // The start-up reset the loading scene does.
@@ -52,11 +51,11 @@ internal sealed class FlowRig : IDisposable
     public List<string> Calls { get; } = new();
 
     public RecordingTasks Tasks => _tasks ??= new RecordingTasks(Calls);
-    public RecordingAds Ads => _ads ??= new RecordingAds(Calls);
+    public TestAds Ads => _ads ??= new TestAds(Calls);
     public RecordingDialogs Dialogs => _dialogs ??= new RecordingDialogs(Calls);
 
     private RecordingTasks? _tasks;
-    private RecordingAds? _ads;
+    private TestAds? _ads;
     private RecordingDialogs? _dialogs;
 
     /// <summary>The remote settings from now on: the game reads the file again when it changes.</summary>
@@ -88,65 +87,58 @@ internal sealed class FlowRig : IDisposable
         Headless.Dispose();
     }
 
-    /// <summary>The task scheduler, the banner queue and the daily features in one recorder.</summary>
-    internal sealed class RecordingTasks(List<string> calls) : IGameTasks, IGameDailyFeatures
+    /// <summary>
+    /// The task scheduler, the banner queue and the daily features in one recorder: it ticks with
+    /// the manager, hears the round events, and adds the launch and win steps those features add.
+    /// </summary>
+    internal sealed class RecordingTasks(List<string> calls) : IGameTicks
     {
-        /// <summary>The end callbacks of the pop-up flows still showing, oldest first.</summary>
+        /// <summary>The end callbacks of the pop-up steps still showing, oldest first.</summary>
         public Queue<Action> Pending { get; } = new();
 
-        public bool bannersRunning { get; set; }
+        public bool bannersRunning { get; private set; }
+
+        /// <summary>Hooks the recorder to the manager the way the features hook themselves in.</summary>
+        public void Attach(GameMgr mgr)
+        {
+            mgr.ticks.Add(this);
+            var events = mgr.roundEvents;
+            events.started += _ => calls.Add("OnGameStart");
+            events.resumed += _ => calls.Add("OnGameResume");
+            events.won += _ => calls.Add("OnGameWin");
+            events.lost += _ => calls.Add("OnGameFailed");
+            events.runCollected += _ => calls.Add("OnCollectPile");
+            events.shown += _ => calls.Add("ShowChallengeNotification");
+            events.returned += _ => calls.Add("ShowChallengeNotification");
+            events.tableInPlay += running => bannersRunning = running;
+            mgr.launchSteps.Add(new LaunchStep(LaunchPopup.kAppLaunchId, LaunchPopup.kAppLaunchPriority, LaunchPages.First, done =>
+            {
+                calls.Add("ShowAppLaunchNotification");
+                done();
+            }));
+            mgr.launchSteps.Add(new LaunchStep(LaunchPopup.kBackToHomeId, LaunchPopup.kBackToHomePriority, LaunchPages.Later, done => Hold("ShowBackToHomeNotification", done)));
+            mgr.launchSteps.Add(new LaunchStep(LaunchPopup.kRemainingAppLaunchId, LaunchPopup.kRemainingAppLaunchPriority, LaunchPages.Later, done => Hold("ShowRemainingAppLaunchNotifications", done)));
+            mgr.winSteps.Add(new WinStep(WinStepOrder.Tasks, "Tasks", done =>
+            {
+                calls.Add("ShowGameWinNotification");
+                done();
+            }));
+            mgr.winSteps.Add(new WinStep(WinStepOrder.DailyGoals, "DailyGoals", done =>
+            {
+                calls.Add("ProcessDailyGoals 1.5");
+                done();
+            }));
+        }
 
         public void OnStart() => calls.Add("OnStart");
-
-        public void OnGameStart() => calls.Add("OnGameStart");
-
-        public void OnGameResume() => calls.Add("OnGameResume");
-
-        public void OnGameWin() => calls.Add("OnGameWin");
-
-        public void OnGameFailed() => calls.Add("OnGameFailed");
-
-        public void OnCollectPile() => calls.Add("OnCollectPile");
-
-        public void OnApplicationPause(bool pauseStatus) => calls.Add("OnApplicationPause " + pauseStatus);
-
-        public void OnApplicationQuit() => calls.Add("OnApplicationQuit");
 
         public void Update()
         {
         }
 
-        public void ShowAppLaunchNotification() => calls.Add("ShowAppLaunchNotification");
+        public void OnApplicationPause(bool pauseStatus) => calls.Add("OnApplicationPause " + pauseStatus);
 
-        public void ShowBackToHomeNotification(Action done) => Hold("ShowBackToHomeNotification", done);
-
-        public void ShowRemainingAppLaunchNotifications(Action done) => Hold("ShowRemainingAppLaunchNotifications", done);
-
-        public void ShowGameWinNotification(Action done)
-        {
-            calls.Add("ShowGameWinNotification");
-            done();
-        }
-
-        public void ProcessDailyGoals(float delayTime, Action done)
-        {
-            calls.Add("ProcessDailyGoals " + delayTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            done();
-        }
-
-        public void ResetBanners() => calls.Add("ResetBanners");
-
-        public void UpdateBanners()
-        {
-        }
-
-        public void QuitBanners() => calls.Add("QuitBanners");
-
-        public void ClearPlayingChallenge()
-        {
-        }
-
-        public void ShowChallengeNotification() => calls.Add("ShowChallengeNotification");
+        public void OnApplicationQuit() => calls.Add("OnApplicationQuit");
 
         private void Hold(string name, Action done)
         {
@@ -155,17 +147,72 @@ internal sealed class FlowRig : IDisposable
         }
     }
 
-    internal sealed class RecordingAds(List<string> calls) : IGameAds
+    /// <summary>
+    /// An ad layer the test answers: which ad ids have a video ready, and the video results it
+    /// delivers. The interstitial demands and shows are written down with the other calls.
+    /// </summary>
+    internal sealed class TestAds(List<string> calls) : IGameAds
     {
+        private readonly Dictionary<int, Action<bool, ADMgr.ADType>> _listeners = new();
+        private readonly Dictionary<int, Action<ADMgr.ADType>> _fillListeners = new();
+        private int _nextFillId;
+
+        /// <summary>The ad ids with a video ready.</summary>
+        public HashSet<int> Videos { get; } = new();
+
+        /// <summary>The ad ids whose video started, in order.</summary>
+        public List<int> Shown { get; } = new();
+
         public bool isPresenting { get; set; }
 
+        public int PauseLevel { get; private set; }
+
+        public int FillListenerCount => _fillListeners.Count;
+
+        public void QueryForAVideo(int adId)
+        {
+        }
+
+        public bool AskForAVideo(int adId, bool recordNoFill) => Videos.Contains(adId);
+
+        public bool ShowVideoAD(int adId, bool showNoAdAlert)
+        {
+            if (!Videos.Contains(adId))
+                return false;
+            Shown.Add(adId);
+            return true;
+        }
+
+        public void AddRewardVideoListener(int adId, Action<bool, ADMgr.ADType> callback) => _listeners[adId] = callback;
+
+        public void RemoveRewardVideoListener(int adId) => _listeners.Remove(adId);
+
+        /// <summary>The video of the ad id ends, rewarded or not.</summary>
+        public void Finish(int adId, bool rewarded) => _listeners[adId](rewarded, ADMgr.ADType.RewardVideo);
+
         public void QueryForInterstitial(int adId) => calls.Add("QueryForInterstitial " + adId);
+
+        public bool AskForAnInterstitial(int adId, bool recordNoFill) => false;
 
         public bool ShowInterstitialAD(int adId, float loadingTime)
         {
             calls.Add("ShowInterstitialAD " + adId + " " + loadingTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return false;
         }
+
+        public float GetAdDelay(int adId) => 0f;
+
+        public int AddAdFillChangedListener(Action<ADMgr.ADType> callback)
+        {
+            _fillListeners[++_nextFillId] = callback;
+            return _nextFillId;
+        }
+
+        public void RemoveAdFillChangedListener(int id) => _fillListeners.Remove(id);
+
+        public void PauseBanner() => PauseLevel++;
+
+        public void ResumeBanner() => PauseLevel--;
 
         public void SendQuery()
         {

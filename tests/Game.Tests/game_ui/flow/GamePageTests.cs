@@ -99,6 +99,109 @@ public sealed class GamePageTests
         Assert.False(round.isPausing);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void The_win_chain_runs_its_links_in_order_whichever_optional_links_are_there(bool levelChanges, bool features)
+    {
+        // The page notes the level it starts at: a win's ten points reach the next level, or stay far from it.
+        using var rig = new FlowRig(beforeStart: () =>
+        {
+            var player = GAME_UI.DataMgr.S.player;
+            player.totalExp = levelChanges ? player.GetLevelNeededTotalExp(21) - 5 : player.GetLevelNeededTotalExp(20);
+        });
+        rig.Settle();
+        rig.Calls.Clear();
+        if (!features)
+            rig.Mgr.winSteps.Clear();
+        // A link of a later feature, put between the best score and the level-up.
+        rig.Mgr.winSteps.Add(new WinStep(WinStepOrder.BestScore + 50, "Later", done =>
+        {
+            rig.Calls.Add("Later");
+            done();
+        }));
+        int level = rig.Player.level;
+        var bar = rig.Scene.gamePage!.m_gameStatusBar!.GameObject;
+        bool barShownAtResult = true;
+        rig.Mgr.dialogs = new ResultWatch(rig.Dialogs, () => barShownAtResult = bar.ActiveSelf);
+
+        rig.Table.TestWinDirectly();
+        Assert.True(rig.Headless.StepUntil(() => rig.Dialogs.Result != null, 300));
+
+        var expected = new List<string> { "CloseGameOverNotification", "ShowBestScore", "Later" };
+        if (levelChanges)
+            expected.Add($"ShowLevelUp {level} {level + 1}");
+        if (features)
+            expected.AddRange(["ShowGameWinNotification", "ProcessDailyGoals 1.5"]);
+        expected.Add("ShowResult");
+        Assert.Equal(expected, rig.Calls.Where(c => !c.StartsWith("On", StringComparison.Ordinal)));
+        Assert.False(barShownAtResult);
+        var won = rig.Round;
+
+        rig.Dialogs.Result!();
+        rig.Headless.Step();
+        Assert.NotSame(won, rig.Round);
+    }
+
+    // The recorded dialogs, with a look at the table as the result opens.
+    private sealed class ResultWatch(FlowRig.RecordingDialogs inner, Action atResult) : IGameDialogs
+    {
+        public void ShowPausePanel() => inner.ShowPausePanel();
+
+        public void CloseGameOverNotification() => inner.CloseGameOverNotification();
+
+        public void ShowBestScore(Action done) => inner.ShowBestScore(done);
+
+        public void ShowLevelUp(int from, int to, Action done) => inner.ShowLevelUp(from, to, done);
+
+        public void ShowResult(Action done)
+        {
+            atResult();
+            inner.ShowResult(done);
+        }
+    }
+
+    [Fact]
+    public void The_table_is_in_play_once_the_toolbar_shows_after_the_deal_and_no_longer_once_its_page_goes()
+    {
+        using var rig = new FlowRig();
+        Assert.False(rig.Tasks.bannersRunning);
+        // The toolbar shows a tenth of a second after the deal has landed.
+        rig.Settle();
+        rig.Headless.RunSeconds(0.2f);
+        Assert.True(rig.Tasks.bannersRunning);
+
+        Movran.EventSystem.S.Send(GameMessage.StartNewGame, [-1]);
+        rig.Headless.Step();
+        Assert.False(rig.Tasks.bannersRunning);
+
+        rig.Settle();
+        rig.Headless.RunSeconds(0.2f);
+        Assert.True(rig.Tasks.bannersRunning);
+    }
+
+    [Fact]
+    public void A_launch_step_a_feature_adds_runs_at_its_priority_among_the_pages_messages()
+    {
+        using var rig = Settled();
+        rig.Mgr.launchSteps.Add(new LaunchStep(20, 150, LaunchPages.Later, done =>
+        {
+            rig.Calls.Add("Feature");
+            done();
+        }));
+
+        Movran.EventSystem.S.Send(GameMessage.StartNewGame, [-1]);
+        rig.Settle();
+        rig.Tasks.Pending.Dequeue()();
+        rig.Tasks.Pending.Dequeue()();
+
+        string[] launch = ["ShowBackToHomeNotification", "Feature", "ShowRemainingAppLaunchNotifications"];
+        Assert.Equal(launch, rig.Calls.Where(launch.Contains));
+        Assert.Equal(0, rig.Scene.gamePage!.homeQueue!.Count);
+    }
+
     [Fact]
     public void The_first_page_after_start_up_runs_the_first_launch_flow_once_the_deal_has_landed()
     {

@@ -142,6 +142,34 @@ public sealed class PausePanelTests : IDisposable
         Assert.Equal(coins + 100, GAME_UI.DataMgr.S.player.coins);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_panel_asks_the_games_ad_layer_for_its_video_and_its_interstitial_and_pauses_the_banner_while_it_shows(bool rewarded)
+    {
+        var calls = new List<string>();
+        var ads = new flow.FlowRig.TestAds(calls);
+        ads.Videos.Add(ADMgr.Placement.PauseVideo);
+        GameMgr.S!.ads = ads;
+        int coins = GAME_UI.DataMgr.S.player.coins;
+        ShowWithWins();
+        Assert.True(Shown("BottomBarEnable") && !Shown("BottomBarDisable"));
+        Assert.Equal((1, 1), (ads.PauseLevel, ads.FillListenerCount));
+
+        _rig.Headless.Tap(Root + "BottomBarEnable/ButtonWatchVideo");
+        Assert.Equal([ADMgr.Placement.PauseVideo], ads.Shown);
+        ads.Finish(ADMgr.Placement.PauseVideo, rewarded);
+        // Only a reward opens the result box.
+        Assert.Equal(rewarded, Shown("WatchResultDialog"));
+        if (rewarded)
+            _rig.Headless.Tap(Root + "WatchResultDialog/ButtonDone");
+        _rig.Headless.Tap(Root + "Centre/ButtonStart");
+
+        Assert.Equal(coins + (rewarded ? 100 : 0), GAME_UI.DataMgr.S.player.coins);
+        Assert.Equal(rewarded ? [] : ["QueryForInterstitial 23", "ShowInterstitialAD 23 0.3"], calls);
+        Assert.Equal((0, 0), (ads.PauseLevel, ads.FillListenerCount));
+    }
+
     [Fact]
     public void The_sound_switch_turns_the_sound_setting_over_and_shows_it()
     {

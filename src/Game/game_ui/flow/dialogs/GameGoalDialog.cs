@@ -14,8 +14,8 @@ namespace GAME_UI;
 /// </summary>
 public sealed class GameGoalDialog : BaseDialog
 {
-    public const int kVideoAdId = 55;
-    public const int kInterstitialAdId = 54;
+    public const int kVideoAdId = ADMgr.Placement.GameGoalVideo;
+    public const int kInterstitialAdId = ADMgr.Placement.GameGoalInterstitial;
 
     public GameObject? m_rewardBox;
     public Button? m_buttonClaim;
@@ -70,7 +70,7 @@ public sealed class GameGoalDialog : BaseDialog
         m_buttonClaim!.OnClick.AddListener(OnClickClaim);
         m_buttonVideo!.OnClick.AddListener(OnClickVideo);
         TAData.Event.Send(new TAData.Event.ad_should_show(kVideoAdId, "rewardedvideo"));
-        m_isAdFill = DialogAds.S.AskForAVideo(kVideoAdId, false);
+        m_isAdFill = GameAds.S.AskForAVideo(kVideoAdId, false);
         StartCoroutine(Appear());
     }
 
@@ -79,8 +79,8 @@ public sealed class GameGoalDialog : BaseDialog
         yield return new WaitForSeconds(0.8f);
         m_rewardBox!.SetActive(true);
         yield return new WaitForSeconds(1f);
-        DialogAds.S.QueryForAVideo(kVideoAdId);
-        DialogAds.ButtonShown(kVideoAdId);
+        GameAds.S.QueryForAVideo(kVideoAdId);
+        GameAds.ButtonShown(kVideoAdId);
         m_textNewReward!.SetActive(true);
         m_buttonVideo!.GameObject.SetActive(true);
         m_buttonVideo.Transform.DoScale(1f, 0.3f).SetEase(Ease.OutBack);
@@ -95,15 +95,15 @@ public sealed class GameGoalDialog : BaseDialog
         SFXMgr.S.Basic(BasicSound.CloseDialog);
         UIMgr.S.CloseUIDialog(UIDialogName.GameGoalDialog);
         TAData.Event.Send(new TAData.Event.collect3pile_close(m_isAdFill, "fullscreen"));
-        DialogAds.S.QueryForInterstitial(kInterstitialAdId);
-        DialogAds.S.ShowInterstitialAD(kInterstitialAdId, 0.3f);
+        GameAds.S.QueryForInterstitial(kInterstitialAdId);
+        GameAds.S.ShowInterstitialAD(kInterstitialAdId, 0.3f);
         AddCoin(m_rewardCoin);
     }
 
     public void OnClickVideo()
     {
-        DialogAds.ButtonClicked(kVideoAdId);
-        if (!DialogAds.S.ShowVideoAD(kVideoAdId, true))
+        GameAds.ButtonClicked(kVideoAdId);
+        if (!GameAds.S.ShowVideoAD(kVideoAdId, true))
         {
             return;
         }
@@ -113,7 +113,7 @@ public sealed class GameGoalDialog : BaseDialog
         TAData.Event.Send(new TAData.Event.collect3pile_close(m_isAdFill, "reward"));
         int coins = m_rewardCoin;
         // The dialog is gone when the video ends, so the listener pays on its own.
-        DialogAds.S.AddRewardVideoListener(kVideoAdId, (rewarded, _) => AddCoin(rewarded ? coins * 3 : coins));
+        GameAds.S.AddRewardVideoListener(kVideoAdId, (rewarded, _) => AddCoin(rewarded ? coins * 3 : coins));
     }
 
     private void Disable()

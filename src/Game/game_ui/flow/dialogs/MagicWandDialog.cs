@@ -14,7 +14,7 @@ namespace GAME_UI;
 public sealed class MagicWandDialog : BaseDialog
 {
     public const int kPirce = 100;
-    private const int kAdId = 35;
+    private const int kAdId = ADMgr.Placement.MagicWandVideo;
 
     public Button? m_buttonVideo;
     public Button? m_buttonCoin;
@@ -91,10 +91,10 @@ public sealed class MagicWandDialog : BaseDialog
         else
         {
             m_buttonUse!.GameObject.SetActive(false);
-            bool video = DialogAds.LookForVideo(kAdId);
+            bool video = GameAds.LookForVideo(kAdId);
             if (video)
             {
-                DialogAds.ButtonShown(kAdId);
+                GameAds.ButtonShown(kAdId);
             }
 
             m_buttonVideo!.GameObject.SetActive(video);
@@ -107,15 +107,15 @@ public sealed class MagicWandDialog : BaseDialog
         m_goFail[1].SetActive(m_isFailed);
     }
 
-    protected override void OnDestroy() => DialogAds.S.RemoveRewardVideoListener(kAdId);
+    protected override void OnDestroy() => GameAds.S.RemoveRewardVideoListener(kAdId);
 
     public void OnClickVideo()
     {
         SFXMgr.S.Basic(BasicSound.Tap);
-        DialogAds.ButtonClicked(kAdId);
-        if (DialogAds.S.ShowVideoAD(kAdId, true))
+        GameAds.ButtonClicked(kAdId);
+        if (GameAds.S.ShowVideoAD(kAdId, true))
         {
-            DialogAds.S.AddRewardVideoListener(kAdId, OnVideoDismiss);
+            GameAds.S.AddRewardVideoListener(kAdId, OnVideoDismiss);
         }
         else
         {

@@ -23,9 +23,9 @@ public sealed class ResultDialog : BaseDialog
         High = 3,
     }
 
-    public const int kNormalAdId = 41;
-    public const int kHighAdId = 42;
-    public const int kChestAdId = 57;
+    public const int kNormalAdId = ADMgr.Placement.ResultNormalVideo;
+    public const int kHighAdId = ADMgr.Placement.ResultHighVideo;
+    public const int kChestAdId = ADMgr.Placement.ResultRewardVideo;
 
     public VideoButtonType m_videoButtonType;
     public GameObject? m_goEffect;
@@ -139,8 +139,8 @@ public sealed class ResultDialog : BaseDialog
         bus.Register(UIPageMessage.UIDialogDidShow, OnDialogDidShow);
         bus.Register(UIPageMessage.UIDialogDidHide, OnDialogDidHide);
         DataMgr.S.adInfo.countTimesOfResultBox++;
-        m_inter_GameWin = DataMgr.S.player.IsShortTermNewwork() ? 53 : 6;
-        var ads = DialogAds.S;
+        m_inter_GameWin = GameAds.ByChannel(ADMgr.Placement.ResultInterstitial, ADMgr.Placement.ResultInterstitialShortTerm);
+        var ads = GameAds.S;
         ads.QueryForInterstitial(m_inter_GameWin);
         if (ads.AskForAnInterstitial(m_inter_GameWin, false))
         {
@@ -185,11 +185,11 @@ public sealed class ResultDialog : BaseDialog
         m_recordButton?.OnClick.AddListener(StatisticsDialog.Show);
         m_buttonFree.GameObject.SetActive(true);
         m_goSingleDoneMask!.SetActive(false);
-        if (DialogAds.LookForVideo(kHighAdId))
+        if (GameAds.LookForVideo(kHighAdId))
         {
             m_videoButtonType = VideoButtonType.High;
         }
-        else if (DialogAds.LookForVideo(kNormalAdId))
+        else if (GameAds.LookForVideo(kNormalAdId))
         {
             m_videoButtonType = VideoButtonType.Normal;
         }
@@ -202,7 +202,7 @@ public sealed class ResultDialog : BaseDialog
             return;
         }
 
-        DialogAds.ButtonShown(AdId);
+        GameAds.ButtonShown(AdId);
         m_textFreeMultiple!.Value = "x" + (m_videoButtonType == VideoButtonType.High ? 7 : 5).ToString(CultureInfo.InvariantCulture);
     }
 
@@ -248,10 +248,10 @@ public sealed class ResultDialog : BaseDialog
 
         SFXMgr.S.Basic(BasicSound.Tap);
         int adId = AdId;
-        DialogAds.ButtonClicked(adId);
-        if (DialogAds.S.ShowVideoAD(adId, true))
+        GameAds.ButtonClicked(adId);
+        if (GameAds.S.ShowVideoAD(adId, true))
         {
-            DialogAds.S.AddRewardVideoListener(adId, OnVideoResult);
+            GameAds.S.AddRewardVideoListener(adId, OnVideoResult);
         }
     }
 
@@ -293,8 +293,8 @@ public sealed class ResultDialog : BaseDialog
         m_buttonDone!.Interactable = false;
         if (!m_multipleVideoIsWatched)
         {
-            DialogAds.S.QueryForAVideo(kChestAdId);
-            m_videoButtonType = DialogAds.S.AskForAVideo(kChestAdId, false) ? VideoButtonType.High : VideoButtonType.None;
+            GameAds.S.QueryForAVideo(kChestAdId);
+            m_videoButtonType = GameAds.S.AskForAVideo(kChestAdId, false) ? VideoButtonType.High : VideoButtonType.None;
         }
 
         SFXMgr.S.Basic(BasicSound.Tap);
@@ -354,8 +354,8 @@ public sealed class ResultDialog : BaseDialog
     protected override void OnDestroy()
     {
         TAData.Event.Send(new TAData.Event.function { function_id = "complete", in_out_type = "out" });
-        DialogAds.S.RemoveRewardVideoListener(kNormalAdId);
-        DialogAds.S.RemoveRewardVideoListener(kHighAdId);
+        GameAds.S.RemoveRewardVideoListener(kNormalAdId);
+        GameAds.S.RemoveRewardVideoListener(kHighAdId);
         var bus = Movran.EventSystem.S;
         bus.UnRegister(UIPageMessage.UIDialogDidShow, OnDialogDidShow);
         bus.UnRegister(UIPageMessage.UIDialogDidHide, OnDialogDidHide);

@@ -14,7 +14,7 @@ namespace GAME_UI;
 /// </summary>
 public sealed class ResultRewardDialog : BaseDialog
 {
-    public const int kAdId = 57;
+    public const int kAdId = ADMgr.Placement.ResultRewardVideo;
 
     public Button? m_buttonWatch;
     public Button? m_buttonClose;
@@ -76,7 +76,7 @@ public sealed class ResultRewardDialog : BaseDialog
         m_buttonClaim.GameObject.SetActive(false);
         m_goTitle!.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         m_textHint!.GameObject.SetActive(false);
-        DialogAds.ButtonShown(kAdId);
+        GameAds.ButtonShown(kAdId);
         string multiple = m_nMultiples.ToString(CultureInfo.InvariantCulture);
         m_textTitle!.Value = "<color=#FAFA7B><size=64>x" + multiple + "</size></color> " + Loc.Get("Rewards");
         m_textHint.Value = string.Format(CultureInfo.InvariantCulture, Loc.Get("ResultMultipleRewardsInfo"), "<color=#FAFA7B><size=52>x" + multiple + "</size></color> ");
@@ -106,10 +106,10 @@ public sealed class ResultRewardDialog : BaseDialog
     public void OnClickWatch()
     {
         SFXMgr.S.Basic(BasicSound.Tap);
-        DialogAds.ButtonClicked(kAdId);
-        if (DialogAds.S.ShowVideoAD(kAdId, true))
+        GameAds.ButtonClicked(kAdId);
+        if (GameAds.S.ShowVideoAD(kAdId, true))
         {
-            DialogAds.S.AddRewardVideoListener(kAdId, OnVideoResult);
+            GameAds.S.AddRewardVideoListener(kAdId, OnVideoResult);
         }
     }
 
@@ -166,7 +166,7 @@ public sealed class ResultRewardDialog : BaseDialog
             timer.Cancel(m_soundTimer);
         }
 
-        DialogAds.S.RemoveRewardVideoListener(kAdId);
+        GameAds.S.RemoveRewardVideoListener(kAdId);
         TAData.Event.Send(new TAData.Event.function { function_id = "x7Reward", in_out_type = "out" });
     }
 }

@@ -38,6 +38,20 @@ public sealed class ResultDialogTests
         Assert.False(dialog.m_buttonFree!.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(null, 6)]
+    [InlineData("adjoe_int", 53)]
+    public void The_result_asks_for_the_interstitial_of_the_players_channel(string? channel, int adId)
+    {
+        using var rig = new TableDialogsRig();
+        rig.Flow.Player.networkChannel = channel;
+        rig.Flow.Calls.Clear();
+
+        OpenResult(rig);
+
+        Assert.Equal(["QueryForInterstitial " + adId], rig.Flow.Calls.Where(c => c.Contains("Interstitial", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Without_a_video_the_multiplier_is_hidden_and_Done_stands_alone()
     {
