@@ -10,7 +10,8 @@ namespace GAME_UI;
 
 /// <summary>
 /// The reward of the three-run goal: 25 coins, or three times that after a rewarded video. It pays
-/// exactly once and waits for its answer: the Back key does nothing here.
+/// exactly once and waits for its answer: it stays out of the Back-key map, so Back opens the exit
+/// dialog over it instead of closing it.
 /// </summary>
 public sealed class GameGoalDialog : BaseDialog
 {
@@ -44,6 +45,9 @@ public sealed class GameGoalDialog : BaseDialog
             });
         }).Centre(new Vector2(900f, 0f)).FitContent());
 
+    public override bool takesBackKey => false;
+
+    // Never called: the dialog is not in the Back-key map.
     public override void OnBackPressed()
     {
     }
