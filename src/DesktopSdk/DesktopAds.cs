@@ -42,8 +42,8 @@ public sealed class DesktopAds
 
     public void ShowAD(bool visible, bool top, int tracker, string? token) => Banner = (visible, top, tracker, token);
 
-    /// <summary>No banner shows, so it takes no height.</summary>
-    public float GetAdHeight() => 0f;
+    /// <summary>The scripted banner's height in screen pixels: none on the desktop, where no banner shows.</summary>
+    public float GetAdHeight() => _script().BannerHeight;
 
     /// <summary>Nothing to preload: interstitials never fill.</summary>
     public void CacheStartInterstitial()

@@ -18,6 +18,9 @@ public sealed class DesktopSdkScript
     /// <summary>Whether a rewarded video is ready; interstitials and banners never fill on the desktop.</summary>
     public bool AdFill { get; set; }
 
+    /// <summary>The height in screen pixels a shown banner takes at the foot of the screen; no banner fills on the desktop, so 0 but in tests.</summary>
+    public float BannerHeight { get; set; }
+
     /// <summary>Whether a shown rewarded video is watched to the end (else it is skipped).</summary>
     public bool RewardedVideoCompletes { get; set; } = true;
 

@@ -29,6 +29,7 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
     public GameMgr()
     {
         roundEvents.givenUp += GiveupInterstitial.OnGivenUp;
+        TaskHooks.Attach(this);
     }
 
     /// <summary>The round in play, whose save requests the manager answers; replacing it stops the old round's play clock.</summary>

@@ -41,6 +41,7 @@ public static class GameTemplates
             Dialog(UIDialogName.GameGuideDialog, GameGuideDialog.Build),
             Dialog(UIDialogName.PauseDialog, PauseDialog.Build),
             Dialog(UIDialogName.GameGoalDialog, GameGoalDialog.Build),
+            Dialog(UIDialogName.GuideDialog, GuideDialog.Build),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification(UINotificationName name, Action<GameObject, DialogArt> build) =>
@@ -58,6 +59,7 @@ public static class GameTemplates
         var pausePanel = templates.Register(nameof(UIGlobalControlName.PausePanel), root => PausePanel.Build(root, dialogs));
         var gamePage = templates.Register(nameof(UIPageName.GamePage), root => GamePage.Build(root, dialogs));
         var wand = templates.Register(nameof(UIEffectName.MagicWandEffect), root => GameScene.BuildMagicWandEffect(root, art.Wand));
+        var finger = templates.Register(nameof(UIEffectName.GuideEffect), root => GuideEffect.Build(root, dialogs));
         templates.Register(CardViewLayout.kCardUI, CardViewLayout.BuildCard);
         templates.Register(CardViewLayout.kCardDisplayUI, CardViewLayout.BuildDisplay);
         foreach (var (name, build) in art.EffectTemplates)
@@ -80,7 +82,11 @@ public static class GameTemplates
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.UIBlock, blueprint = uiBlock },
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.PausePanel, blueprint = pausePanel },
             ];
-            defines.m_allUIEffects = [new UIEffectNameGroup { name = UIEffectName.MagicWandEffect, blueprint = wand }];
+            defines.m_allUIEffects =
+            [
+                new UIEffectNameGroup { name = UIEffectName.MagicWandEffect, blueprint = wand },
+                new UIEffectNameGroup { name = UIEffectName.GuideEffect, blueprint = finger },
+            ];
             defines.m_allUIDialogs = dialogRows;
             defines.m_allUINotifications = notificationRows;
             defines.m_allUIPages = [new UIPageNameGroup { name = UIPageName.GamePage, blueprint = gamePage }];

@@ -45,6 +45,8 @@ public sealed class ResultDialog : BaseDialog
     public GameObject? m_goFreeIcon;
     public Text? m_textFreeMultiple;
     public GameObject[] m_animatedSubUI = [];
+    public RectTransform? m_rtPanel;
+    public Image? m_imageMask;
     public bool isShowInsert;
 
     private bool m_multipleVideoIsWatched;
@@ -66,7 +68,8 @@ public sealed class ResultDialog : BaseDialog
     {
         dialog.m_goEffect = ui.Image("Effect", art.Get(UIArtKit.GlowRays)).Centre(new Vector2(1000f, 1000f), new Vector2(0f, 420f)).GameObject;
         var animated = new List<GameObject>();
-        ui.Panel("Panel", art.Panel, panel =>
+        // The paper pops in first and its parts after it, so no empty panel waits for its rows.
+        var paper = ui.Panel("Panel", art.Panel, panel =>
         {
             animated.Add(panel.Title("Title", Loc.Get("You Win")).GameObject);
             panel.Vertical("Record", rows =>
@@ -93,12 +96,15 @@ public sealed class ResultDialog : BaseDialog
                     }, spacing: 8f).Fill());
                 dialog.m_buttonDone = row.ArtButton("ButtonDone", Loc.Get("Done"), art);
                 dialog.m_textDone = dialog.m_buttonDone.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+                animated.Add(dialog.m_recordButton.GameObject);
                 animated.Add(dialog.m_buttonFree.GameObject);
                 animated.Add(dialog.m_buttonDone.GameObject);
             });
             dialog.m_goSingleDoneMask = panel.Node("SingleDone").GameObject;
         }).Centre(new Vector2(960f, 0f)).FitContent();
-        dialog.m_animatedSubUI = [.. animated];
+        dialog.m_rtPanel = paper.Transform;
+        dialog.m_imageMask = root.Transform.Find("Mask")!.GameObject.GetComponent<Image>();
+        dialog.m_animatedSubUI = [paper.GameObject, .. animated];
         // Done and the multiplier wake only once the result has popped in.
         dialog.m_buttonDone!.Interactable = false;
         dialog.m_buttonFree!.Interactable = false;
@@ -185,6 +191,15 @@ public sealed class ResultDialog : BaseDialog
         m_recordButton?.OnClick.AddListener(StatisticsDialog.Show);
         m_buttonFree.GameObject.SetActive(true);
         m_goSingleDoneMask!.SetActive(false);
+        if (IsVideoGuideWorking())
+        {
+            // A new player's first multiplier is free: no video, so no video icon.
+            m_videoButtonType = VideoButtonType.GuideVideo;
+            m_goFreeIcon?.SetActive(false);
+            m_textFreeMultiple!.Value = "x5";
+            return;
+        }
+
         if (GameAds.LookForVideo(kHighAdId))
         {
             m_videoButtonType = VideoButtonType.High;
@@ -205,6 +220,12 @@ public sealed class ResultDialog : BaseDialog
         GameAds.ButtonShown(AdId);
         m_textFreeMultiple!.Value = "x" + (m_videoButtonType == VideoButtonType.High ? 7 : 5).ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The free x5 of a new player's third stage.</summary>
+    public const string kVideoGuideTag = "x5Video";
+    public const int kVideoGuideLevel = 3;
+
+    private static bool IsVideoGuideWorking() => TaskGuide.S?.IsSingleTimeGuideWorking(kVideoGuideTag, kVideoGuideLevel) == true;
 
     private int AdId => m_videoButtonType == VideoButtonType.High ? kHighAdId : kNormalAdId;
 
@@ -247,6 +268,12 @@ public sealed class ResultDialog : BaseDialog
         }
 
         SFXMgr.S.Basic(BasicSound.Tap);
+        if (m_videoButtonType == VideoButtonType.GuideVideo)
+        {
+            OnVideoResult(true, ADMgr.ADType.RewardVideo);
+            return;
+        }
+
         int adId = AdId;
         GameAds.ButtonClicked(adId);
         if (GameAds.S.ShowVideoAD(adId, true))
@@ -263,7 +290,7 @@ public sealed class ResultDialog : BaseDialog
         }
 
         int extra = m_videoButtonType == VideoButtonType.High ? 6 : 4;
-        m_isVideoSuccess = true;
+        m_isVideoSuccess = m_videoButtonType != VideoButtonType.GuideVideo;
         var player = DataMgr.S.player;
         int coins = extra * WinCoins;
         player.coins += coins;
@@ -293,7 +320,11 @@ public sealed class ResultDialog : BaseDialog
         m_buttonDone!.Interactable = false;
         if (!m_multipleVideoIsWatched)
         {
-            GameAds.S.QueryForAVideo(kChestAdId);
+            if (!IsVideoGuideWorking())
+            {
+                GameAds.S.QueryForAVideo(kChestAdId);
+            }
+
             m_videoButtonType = GameAds.S.AskForAVideo(kChestAdId, false) ? VideoButtonType.High : VideoButtonType.None;
         }
 
@@ -329,7 +360,16 @@ public sealed class ResultDialog : BaseDialog
         !multiplierUsed && type == VideoButtonType.High
         && DataMgr.S.adInfo.countTimesOfResultBox >= DataMgr.S.z9Config.GetResultBoxAppearInterval();
 
-    private void CountedIn() => Transform.DoScale(0f, 0.3f).OnComplete(() =>
+    // The paper and its glow shrink away while the dark of the mask fades, rather than the mask
+    // shrinking with them as a dark box.
+    private void CountedIn()
+    {
+        m_goEffect?.Transform.DoScale(0f, 0.3f);
+        m_imageMask?.DoFade(0f, 0.3f);
+        m_rtPanel!.DoScale(0f, 0.3f).OnComplete(Closed);
+    }
+
+    private void Closed()
     {
         var player = DataMgr.S.player;
         TAData.Event.Send(new TAData.Event.coin_earn { earn_type = m_isVideoSuccess ? "levelwinvideo" : "levelwin", coin = player.undisplayedCoins });
@@ -339,7 +379,7 @@ public sealed class ResultDialog : BaseDialog
         UIMgr.S.CloseUIDialog(UIDialogName.ResultDialog);
         player.undisplayedCoins = 0;
         callback?.Invoke(true);
-    });
+    }
 
     private void OnDialogDidShow(int key, object[] param) => m_goEffect?.SetActive(false);
 

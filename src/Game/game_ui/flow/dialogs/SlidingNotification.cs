@@ -8,7 +8,8 @@ namespace GAME_UI;
 
 /// <summary>
 /// A panel that slides up over the foot of the game page and asks one question. It starts below
-/// the screen by its own height and the screen's top inset, and slides back down when answered.
+/// its place by its own height, the banner's and the screen's top inset, and slides back down
+/// when answered.
 /// </summary>
 public abstract class SlidingNotification : BaseDialog
 {
@@ -42,7 +43,7 @@ public abstract class SlidingNotification : BaseDialog
         m_endPosition = container.AnchoredPosition;
         var safe = KnJni.GetSafetyArea(true);
         float inset = (int)(UIMgr.S.uiCanvas!.Transform.Rect.Height - safe.YMax);
-        m_startPosition = new Vector2(m_endPosition.X, m_endPosition.Y - container.Rect.Height - inset);
+        m_startPosition = new Vector2(m_endPosition.X, m_endPosition.Y - container.Rect.Height - KnJni.GetAdHeight() - inset);
         container.AnchoredPosition = m_startPosition;
         container.DoAnchorPosY(m_endPosition.Y, 0.4f).SetEase(Ease.OutBack);
     }
