@@ -11,5 +11,5 @@ public sealed class GameRuleDialog : InfoDialog
 
     protected override string Title => "Rules";
 
-    protected override string[] Paragraphs => GameMgr.S?.eCardGameType == ECardGameType.Spiderette ? s_spideretteTerms : s_spiderTerms;
+    protected override string[] Paragraphs => GameMgr.S?.gameType == GameTypes.Spiderette ? s_spideretteTerms : s_spiderTerms;
 }

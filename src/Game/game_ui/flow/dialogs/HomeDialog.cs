@@ -32,11 +32,11 @@ public sealed class HomeDialog : GameDialog<Nothing, HomeDialog.Choice>
             switch (choice)
             {
                 case Choice.NewDeal:
-                    GameMgr.S!.eCardGameType = ECardGameType.Spider;
+                    GameMgr.S!.gameType = GameTypes.Spider;
                     newDealCallback();
                     break;
                 case Choice.Spiderette:
-                    GameMgr.S!.eCardGameType = ECardGameType.Spiderette;
+                    GameMgr.S!.gameType = GameTypes.Spiderette;
                     newDealCallback();
                     break;
                 case Choice.Replay:
