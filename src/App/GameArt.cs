@@ -26,8 +26,6 @@ public sealed class GameArt : IDisposable
             Style = UiStyle.Default with { Font = fonts.Get(GameFonts.Regular), TextColor = UI.Style.Ink },
             Panel = UI.Get(UIArtKit.PanelDialog),
             ButtonPrimary = UI.Get(UIArtKit.ButtonPrimary),
-            ButtonSecondary = UI.Get(UIArtKit.ButtonSecondary),
-            ButtonClose = UI.Get(UIArtKit.ButtonClose),
             Coin = UI.Get(UIArtKit.IconCoin),
             Kit = UI,
         };

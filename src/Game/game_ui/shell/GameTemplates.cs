@@ -8,8 +8,8 @@ namespace GAME_UI;
 /// The game's stored templates, registered in each host that runs the game: every view the game
 /// makes is instantiated from one of these. The registry object's rows name the UI templates;
 /// the table canvas holds its card view template; the effect themes name theirs. A dialog is one
-/// row here: its UI name and the static Build of its behaviour class, which shapes the template
-/// with <see cref="DialogTemplate"/>.
+/// row here: its UI name and its behaviour class, which builds its own nodes in the shape
+/// <see cref="DialogTemplate"/> gives every dialog.
 /// </summary>
 public static class GameTemplates
 {
@@ -21,35 +21,38 @@ public static class GameTemplates
         UIMgr.AddSortingLayers(host);
         var templates = host.Templates;
         var dialogs = dialogArt ?? DialogArt.Plain;
-        UIDialogNameGroup Dialog(UIDialogName name, Action<GameObject, DialogArt> build) =>
+        UIDialogNameGroup Dialog<TDialog>(UIDialogName name) where TDialog : GameDialog, new() =>
+            new() { name = name, blueprint = templates.Register(name.ToString(), root => DialogTemplate.Build<TDialog>(root, dialogs, name)) };
+        // The dialogs still built from outside their behaviour, until they move onto the shared life.
+        UIDialogNameGroup TemplateDialog(UIDialogName name, Action<GameObject, DialogArt> build) =>
             new() { name = name, blueprint = templates.Register(name.ToString(), root => build(root, dialogs)) };
         UIDialogNameGroup[] dialogRows =
         [
-            Dialog(UIDialogName.CommonAlert, CommonAlertDialog.Build),
-            Dialog(UIDialogName.ExitDialog, ExitDialog.Build),
-            Dialog(UIDialogName.StatisticsDialog, StatisticsDialog.Build),
-            Dialog(UIDialogName.BagDialog, (root, a) => BagDialog.Build(root, a, BagDialog.eBagType.HOME)),
-            Dialog(UIDialogName.InGameBagDialog, (root, a) => BagDialog.Build(root, a, BagDialog.eBagType.GAME)),
-            Dialog(UIDialogName.HomeDialog, HomeDialog.Build),
-            Dialog(UIDialogName.MagicWandDialog, MagicWandDialog.Build),
-            Dialog(UIDialogName.BestScoreDialog, BestScoreDialog.Build),
-            Dialog(UIDialogName.ResultDialog, ResultDialog.Build),
-            Dialog(UIDialogName.ResultRewardDialog, ResultRewardDialog.Build),
-            Dialog(UIDialogName.GameRuleDialog, GameRuleDialog.Build),
-            Dialog(UIDialogName.ScoreRuleDialog, ScoreRuleDialog.Build),
-            Dialog(UIDialogName.SpiderLayoutDescDialog, SpiderLayoutDescDialog.Build),
-            Dialog(UIDialogName.GameGuideDialog, GameGuideDialog.Build),
-            Dialog(UIDialogName.PauseDialog, PauseDialog.Build),
-            Dialog(UIDialogName.GameGoalDialog, GameGoalDialog.Build),
-            Dialog(UIDialogName.GuideDialog, GuideDialog.Build),
+            Dialog<CommonAlertDialog>(UIDialogName.CommonAlert),
+            Dialog<ExitDialog>(UIDialogName.ExitDialog),
+            Dialog<StatisticsDialog>(UIDialogName.StatisticsDialog),
+            Dialog<BagDialog>(UIDialogName.BagDialog),
+            Dialog<BagDialog>(UIDialogName.InGameBagDialog),
+            Dialog<HomeDialog>(UIDialogName.HomeDialog),
+            Dialog<MagicWandDialog>(UIDialogName.MagicWandDialog),
+            TemplateDialog(UIDialogName.BestScoreDialog, BestScoreDialog.Build),
+            TemplateDialog(UIDialogName.ResultDialog, ResultDialog.Build),
+            Dialog<ResultRewardDialog>(UIDialogName.ResultRewardDialog),
+            Dialog<GameRuleDialog>(UIDialogName.GameRuleDialog),
+            Dialog<ScoreRuleDialog>(UIDialogName.ScoreRuleDialog),
+            Dialog<SpiderLayoutDescDialog>(UIDialogName.SpiderLayoutDescDialog),
+            Dialog<GameGuideDialog>(UIDialogName.GameGuideDialog),
+            Dialog<PauseDialog>(UIDialogName.PauseDialog),
+            TemplateDialog(UIDialogName.GameGoalDialog, GameGoalDialog.Build),
+            TemplateDialog(UIDialogName.GuideDialog, GuideDialog.Build),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
-        UINotificationNameGroup Notification(UINotificationName name, Action<GameObject, DialogArt> build) =>
-            new() { name = name, blueprint = templates.Register(name.ToString(), root => build(root, dialogs)) };
+        UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>
+            new() { name = name, blueprint = templates.Register(name.ToString(), root => DialogTemplate.Build<TNotification>(root, dialogs, name)) };
         UINotificationNameGroup[] notificationRows =
         [
-            Notification(UINotificationName.AutoCompleteNotification, AutoCompleteNotification.Build),
-            Notification(UINotificationName.GameOverNotification, GameOverNotification.Build),
+            Notification<AutoCompleteNotification>(UINotificationName.AutoCompleteNotification),
+            Notification<GameOverNotification>(UINotificationName.GameOverNotification),
         ];
         templates.Register(TopBar.kTemplate, root => TopBar.Build(root, dialogs));
         templates.Register(ButtonTheme.kTemplate, root => ButtonTheme.Build(root, dialogs, BagDialog.eBagType.GAME));

@@ -249,7 +249,7 @@ public sealed class PausePanel : BaseDialog
 
         disable.Reward.Color = palette.NeutralLight with { A = 0.5f };
 
-        var box = ui.Panel("WatchResultDialog", art.Get(UIArtKit.PanelDialog), result =>
+        var box = ui.Panel("WatchResultDialog", art.Panel, result =>
         {
             panel.m_textTitle = result.InkLabel("Title", string.Empty, result.Style.TitleSize, art).Preferred(height: 90f);
             result.Horizontal("Reward", reward =>

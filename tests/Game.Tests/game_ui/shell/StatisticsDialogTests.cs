@@ -26,9 +26,12 @@ public sealed class StatisticsDialogTests : IDisposable
         return go.GetComponent<StatisticsDialog>()!;
     }
 
+    private static UITableView Table(StatisticsDialog dialog) =>
+        dialog.Transform.Find("Panel/Section/TableView")!.GameObject.GetComponent<UITableView>()!;
+
     /// <summary>The rows on screen, top down: their texts.</summary>
     private static string[] Rows(StatisticsDialog dialog) =>
-        dialog.m_tableView!.GetVisibleCells().ConvertAll(c =>
+        Table(dialog).GetVisibleCells().ConvertAll(c =>
         {
             var cell = (StatisticCell)c;
             string Of(Text? t) => t?.Value ?? "none";
@@ -37,7 +40,7 @@ public sealed class StatisticsDialogTests : IDisposable
 
     /// <summary>Where the rows on screen start, down from the top of the list.</summary>
     private static float[] Tops(StatisticsDialog dialog) =>
-        dialog.m_tableView!.GetVisibleCells().ConvertAll(c => -c.rcTransform!.AnchoredPosition.Y).ToArray();
+        Table(dialog).GetVisibleCells().ConvertAll(c => -c.rcTransform!.AnchoredPosition.Y).ToArray();
 
     [Fact]
     public void Opened_by_name_it_shows_todays_records_and_the_toggles_choose_the_suit_count_the_page_and_the_card_game()
@@ -66,7 +69,7 @@ public sealed class StatisticsDialogTests : IDisposable
             "Total Time | 06:15 | none",
         ], Rows(dialog));
         Assert.Equal([0f, 96f, 192f, 288f, 384f, 504f, 600f, 696f], Tops(dialog));
-        Assert.False(((StatisticCell)dialog.m_tableView!.GetVisibleCells()[2]).m_bg!.GameObject.ActiveSelf);
+        Assert.False(((StatisticCell)Table(dialog).GetVisibleCells()[2]).m_bg!.GameObject.ActiveSelf);
 
         _rig.Headless.Tap(Panel + "Pages/ToggleHistory");
         Assert.Equal("Win Rate | 66% | none", Rows(dialog)[0]);
@@ -93,7 +96,7 @@ public sealed class StatisticsDialogTests : IDisposable
         using var font = Engine.Rendering.Font.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
         _rig.Host.Ui.DefaultFont = font;
         var dialog = Open();
-        var cells = dialog.m_tableView!.GetVisibleCells().ConvertAll(c => (StatisticCell)c);
+        var cells = Table(dialog).GetVisibleCells().ConvertAll(c => (StatisticCell)c);
         static float Centre(Text? text) => text!.Transform.Position.X;
 
         var heading = cells[0];

@@ -17,22 +17,27 @@ public sealed class UIMgrTests : IDisposable
     private static UIMgr UI => UIMgr.S;
 
     /// <summary>A dialog of the game's shape whose Back handler writes its object's name down.</summary>
-    private sealed class RecordingDialog : BaseDialog
+    private sealed class RecordingDialog : GameDialog<Nothing, Nothing>
     {
-        public override void OnBackPressed() => s_backs.Add(Name);
+        public override DialogBack BackRule => DialogBack.Own;
+
+        protected override void OnBack() => s_backs.Add(Name);
+
+        protected override void Build(UiBuilder ui, DialogArt art) => Panel(ui, this);
     }
 
     /// <summary>A dialog of the game's shape that ignores Back, as the result and exit-like dialogs do.</summary>
-    private sealed class IgnoringDialog : BaseDialog
+    private sealed class IgnoringDialog : GameDialog<Nothing, Nothing>
     {
-        public override void OnBackPressed()
-        {
-        }
+        public override DialogBack BackRule => DialogBack.Ignore;
+
+        protected override void Build(UiBuilder ui, DialogArt art) => Panel(ui, this);
     }
 
-    private static void Recording(GameObject root) => DialogTemplate.Build<RecordingDialog>(root, DialogArt.Plain, Panel);
+    // The rig names a test template "Test" and the UI name.
+    private static void Recording(GameObject root) => DialogTemplate.Build<RecordingDialog>(root, DialogArt.Plain, Enum.Parse<UIDialogName>(root.Name["Test".Length..]));
 
-    private static void Ignoring(GameObject root) => DialogTemplate.Build<IgnoringDialog>(root, DialogArt.Plain, Panel);
+    private static void Ignoring(GameObject root) => DialogTemplate.Build<IgnoringDialog>(root, DialogArt.Plain, Enum.Parse<UIDialogName>(root.Name["Test".Length..]));
 
     private static void Panel(UiBuilder ui, BaseDialog dialog) =>
         ui.Panel("Panel", null, panel => panel.Title("Title", dialog.GetType().Name)).Centre(new System.Numerics.Vector2(800f, 0f)).FitContent();
@@ -135,7 +140,7 @@ public sealed class UIMgrTests : IDisposable
         _rig.AddDialogs((UIDialogName.AutoCompleteNotification, Recording));
         _rig.Defines.m_allUINotifications =
         [
-            new UINotificationNameGroup { name = UINotificationName.AutoCompleteNotification, blueprint = _rig.Host.Templates.Register("TestNotification", Recording) },
+            new UINotificationNameGroup { name = UINotificationName.AutoCompleteNotification, blueprint = _rig.Host.Templates.Register("TestNotification", root => DialogTemplate.Build<RecordingDialog>(root, DialogArt.Plain, UINotificationName.AutoCompleteNotification)) },
         ];
         UI.OpenUINotification(UINotificationName.AutoCompleteNotification);
         UI.OpenUIDialog(UIDialogName.AutoCompleteNotification);

@@ -1,60 +1,28 @@
-using Engine;
-using Engine.UI;
+using Engine.UI.Builder;
 
 namespace GAME_UI;
 
 /// <summary>The offer, once per deal, to finish an auto-completable deal by itself.</summary>
-public sealed class AutoCompleteNotification : SlidingNotification
+public sealed class AutoCompleteNotification : SlidingNotification<bool>
 {
-    public Button? m_buttonOK;
-    public Button? m_buttonClose;
-    public Action<bool>? m_closeCallback;
-
     public static void Show(Action<bool> closeCallback) =>
-        UIMgr.S.OpenUINotification(UINotificationName.AutoCompleteNotification, go =>
-            go.GetComponent<AutoCompleteNotification>()!.m_closeCallback = closeCallback);
+        Open<AutoCompleteNotification>(UINotificationName.AutoCompleteNotification, default)?.Then(closeCallback);
 
     /// <summary>Closes it: at once without an answer, or animated as the answer no.</summary>
     public static void Hide(bool animated)
     {
-        if (!animated)
-        {
-            UIMgr.S.CloseUINotification(UINotificationName.AutoCompleteNotification);
-            return;
-        }
-
-        UIMgr.S.GetOpenedUINotificationByName(UINotificationName.AutoCompleteNotification)?.GetComponent<AutoCompleteNotification>()?.Close(false);
+        var open = UIMgr.S.GetOpenedUINotificationByName(UINotificationName.AutoCompleteNotification)?.GetComponent<AutoCompleteNotification>();
+        if (animated)
+            open?.Close();
+        else
+            open?.Withdraw();
     }
 
-    public static void Build(GameObject root, DialogArt art) => Build<AutoCompleteNotification>(root, art, "Auto complete the game?", (row, n) =>
-    {
-        n.m_buttonClose = row.ArtButton("ButtonClose", Loc.Get("No"), art, KitUi.ButtonKind.Secondary);
-        n.m_buttonOK = row.ArtButton("ButtonOK", Loc.Get("Yes"), art);
-    });
+    protected override string Question => "Auto complete the game?";
 
-    public override void OnBackPressed() => Hide(true);
-
-    public void Close(bool ok)
+    protected override void Answers(UiBuilder row, DialogArt art)
     {
-        var callback = m_closeCallback;
-        m_closeCallback = null;
-        callback?.Invoke(ok);
-        m_buttonOK!.Interactable = false;
-        m_buttonClose!.Interactable = false;
-        SlideOut(() => UIMgr.S.CloseUINotification(UINotificationName.AutoCompleteNotification));
-    }
-
-    protected override void Awake()
-    {
-        m_buttonOK?.OnClick.AddListener(() =>
-        {
-            SFXMgr.S.Basic(BasicSound.Tap);
-            Close(true);
-        });
-        m_buttonClose?.OnClick.AddListener(() =>
-        {
-            SFXMgr.S.Basic(BasicSound.Tap);
-            Close(false);
-        });
+        Answer(row, "ButtonClose", "No", art, KitUi.ButtonKind.Secondary, () => Close(false));
+        Answer(row, "ButtonOK", "Yes", art, KitUi.ButtonKind.Primary, () => Close(true));
     }
 }

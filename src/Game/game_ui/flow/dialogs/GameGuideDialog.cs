@@ -12,76 +12,79 @@ namespace GAME_UI;
 /// caption and the picture fade out and in as the page changes, and the decorated line shows on
 /// the last page only. Closing it always calls the opener back.
 /// </summary>
-public sealed class GameGuideDialog : BaseDialog
+public sealed class GameGuideDialog : GameDialog<Nothing, Nothing>
 {
     public const int pageCount = 3;
 
-    public Button? m_btnBg;
-    public Button? m_btnClose;
-    public Button? m_btnLeft;
-    public Button? m_btnRight;
-    public Toggle[] m_togglePoints = [];
-    public Text? m_contentTxt;
-    public Sprite?[] m_changeSprite = [];
-    public Image? m_guideImage;
-    public Text? m_guideText;
-    public Color displayColor = Color.White;
-
-    public readonly string[] contenTxt =
+    private static readonly string[] contenTxt =
     [
         "Win Spider Solitaire by forming runs, King to Ace.",
         "Unweave the cards by moving them onto cards ranked one higher.",
         "Use the stockpile to add new cards to the Tableau.",
     ];
 
+    private static readonly Color displayColor = Color.White;
+
+    private Button? m_btnLeft;
+    private Button? m_btnRight;
+    private Toggle[] m_togglePoints = [];
+    private Text? m_contentTxt;
+    private Sprite?[] m_changeSprite = [];
+    private Image? m_guideImage;
+    private Text? m_guideText;
+
     private int m_curIndex;
-    private Action? m_closeCallBack;
     private Color fadeColor;
 
     public int curIndex => m_curIndex;
 
+    /// <summary>Opens the guide; closing it always calls the opener back.</summary>
     public static void Show(Action? closeCallBack)
     {
         GameMgr.IsGameGuideShown = true;
-        UIMgr.S.OpenUIDialog(UIDialogName.GameGuideDialog, go => go.GetComponent<GameGuideDialog>()!.m_closeCallBack = closeCallBack);
+        Open<GameGuideDialog>(UIDialogName.GameGuideDialog, default)?.Then(_ => closeCallBack?.Invoke());
     }
 
-    public static void Build(GameObject root, DialogArt art) => DialogTemplate.Build<GameGuideDialog>(root, art, (ui, dialog) =>
+    public override DialogBack BackRule => DialogBack.Own;
+
+    protected override BasicSound? OpenSound => null;
+
+    protected override BasicSound? CloseSound => null;
+
+    protected override void Build(UiBuilder ui, DialogArt art)
     {
-        dialog.m_btnBg = root.Transform.Find("Mask")!.GameObject.AddComponent<Button>();
-        dialog.m_changeSprite = [art.Get(UIArtKit.IconCrown), art.Get(UIArtKit.IconCards), art.Get(UIArtKit.IconPlay)];
-        ui.Panel("Panel", art.Panel, panel =>
+        TapOutsideCloses(ui);
+        m_changeSprite = [art.Get(UIArtKit.IconCrown), art.Get(UIArtKit.IconCards), art.Get(UIArtKit.IconPlay)];
+        ui.DialogPanel(art, panel =>
         {
             panel.Title("Title", Loc.Get("How to Play"));
-            dialog.m_guideImage = panel.Image("Picture", dialog.m_changeSprite[0]).Preferred(320f, 320f);
-            dialog.m_contentTxt = panel.InkLabel("Caption", Loc.Get(dialog.contenTxt[0]), panel.Style.BodySize, art).FitContent();
-            dialog.m_guideText = panel.Label("GuideText", Loc.Get("Have fun!"), panel.Style.TitleSize);
-            dialog.m_guideText.Color = art.Palette.Orange;
+            m_guideImage = panel.Image("Picture", m_changeSprite[0]).Preferred(320f, 320f);
+            m_contentTxt = panel.InkLabel("Caption", Loc.Get(contenTxt[0]), panel.Style.BodySize, art).FitContent();
+            m_guideText = panel.Label("GuideText", Loc.Get("Have fun!"), panel.Style.TitleSize);
+            m_guideText.Color = art.Palette.Orange;
             panel.Horizontal("Pages", row =>
             {
-                dialog.m_btnLeft = row.ArtButton("ButtonLeft", "<", art, KitUi.ButtonKind.Secondary);
+                m_btnLeft = row.ArtButton("ButtonLeft", "<", art, KitUi.ButtonKind.Secondary);
                 var group = row.Node("Dots").GameObject.AddComponent<ToggleGroup>();
-                dialog.m_togglePoints = new Toggle[pageCount];
+                m_togglePoints = new Toggle[pageCount];
                 for (int i = 0; i < pageCount; i++)
                 {
-                    dialog.m_togglePoints[i] = row.Toggle("Dot" + i, string.Empty, art.Get(UIArtKit.RadioOff), art.Get(UIArtKit.RadioOn), i == 0, group);
+                    m_togglePoints[i] = row.Toggle("Dot" + i, string.Empty, art.Get(UIArtKit.RadioOff), art.Get(UIArtKit.RadioOn), i == 0, group);
                 }
 
-                dialog.m_btnRight = row.ArtButton("ButtonRight", ">", art, KitUi.ButtonKind.Secondary);
+                m_btnRight = row.ArtButton("ButtonRight", ">", art, KitUi.ButtonKind.Secondary);
             });
-            dialog.m_btnClose = panel.CornerClose(art);
+            CloseButton(panel, art);
         }).Centre(new Vector2(900f, 0f)).FitContent();
-    });
+    }
 
-    public override void OnBackPressed() => OnClickClose();
+    protected override void OnBack() => Close();
 
-    protected override void Start()
+    protected override void OnOpened()
     {
-        m_btnClose?.OnClick.AddListener(OnClickClose);
-        m_btnBg?.OnClick.AddListener(OnClickClose);
-        m_btnLeft?.OnClick.AddListener(OnClickLeft);
-        m_btnRight?.OnClick.AddListener(OnClickRight);
-        m_btnLeft!.Interactable = m_curIndex != 0;
+        m_btnLeft!.OnClick.AddListener(OnClickLeft);
+        m_btnRight!.OnClick.AddListener(OnClickRight);
+        m_btnLeft.Interactable = m_curIndex != 0;
         SetAlpha(m_guideText!, 0f);
         fadeColor = new Color(displayColor.R, displayColor.G, displayColor.B, 0f);
         foreach (var toggle in m_togglePoints)
@@ -90,7 +93,7 @@ public sealed class GameGuideDialog : BaseDialog
         }
     }
 
-    protected override void OnDestroy()
+    protected override void OnGone()
     {
         foreach (var toggle in m_togglePoints)
         {
@@ -111,7 +114,7 @@ public sealed class GameGuideDialog : BaseDialog
         PageToAni(m_curIndex);
     }
 
-    public void OnClickLeft()
+    private void OnClickLeft()
     {
         if (m_curIndex - 1 < 0)
         {
@@ -154,7 +157,7 @@ public sealed class GameGuideDialog : BaseDialog
     }
 
     /// <summary>Fades the page out, changes its picture and caption, and fades it in again.</summary>
-    public void PageToAni(int page)
+    private void PageToAni(int page)
     {
         var caption = m_contentTxt!;
         var line = m_guideText!;
@@ -172,14 +175,6 @@ public sealed class GameGuideDialog : BaseDialog
                 line.DoFade(1f, 0.1f);
             }
         });
-    }
-
-    public void OnClickClose()
-    {
-        UIMgr.S.CloseUIDialog(UIDialogName.GameGuideDialog);
-        var callback = m_closeCallBack;
-        m_closeCallBack = null;
-        callback?.Invoke();
     }
 
     private static void SetAlpha(Graphic graphic, float alpha)

@@ -12,68 +12,71 @@ namespace GAME_UI;
 /// The new-deal menu of the toolbar: a new Spider game, the same deal again, or Spiderette while
 /// that rule set is in the build and switched on. It only answers its opener's two callbacks.
 /// </summary>
-public sealed class HomeDialog : BaseDialog
+public sealed class HomeDialog : GameDialog<Nothing, HomeDialog.Choice>
 {
-    public GameObject[] m_goAnimations = [];
-    public RectTransform? m_rtMainButton;
-    public Button? m_buttonNewGame;
-    public Button? m_buttonRestart;
-    public Button? m_buttonSpiderette;
-    public Button? m_buttonClose;
-    public Button? m_buttonMask;
-
-    private Action? m_newDealCallback;
-    private Action? m_restartCallback;
-
-    public static void Show(Action newDealCallback, Action restartCallback)
+    public enum Choice
     {
-        SFXMgr.S.Basic(BasicSound.OpenDialog);
-        UIMgr.S.OpenUIDialog(UIDialogName.HomeDialog, go =>
-        {
-            var dialog = go.GetComponent<HomeDialog>()!;
-            dialog.m_newDealCallback = newDealCallback;
-            dialog.m_restartCallback = restartCallback;
-        });
+        Closed,
+        NewDeal,
+        Replay,
+        Spiderette,
     }
 
-    public static void Build(GameObject root, DialogArt art) => DialogTemplate.Build<HomeDialog>(root, art, (ui, dialog) =>
+    private GameObject[] m_goAnimations = [];
+    private RectTransform? m_rtMainButton;
+    private Button? m_buttonSpiderette;
+
+    public static void Show(Action newDealCallback, Action restartCallback) =>
+        Open<HomeDialog>(UIDialogName.HomeDialog, default)?.Then(choice =>
+        {
+            switch (choice)
+            {
+                case Choice.NewDeal:
+                    GameMgr.S!.gameType = GameTypes.Spider;
+                    newDealCallback();
+                    break;
+                case Choice.Spiderette:
+                    GameMgr.S!.gameType = GameTypes.Spiderette;
+                    newDealCallback();
+                    break;
+                case Choice.Replay:
+                    restartCallback();
+                    break;
+            }
+        });
+
+    protected override string? FunctionId => "home";
+
+    protected override BasicSound? CloseSound => BasicSound.Tap;
+
+    protected override void Build(UiBuilder ui, DialogArt art)
     {
-        var mask = root.Transform.Find("Mask")!.GameObject;
-        dialog.m_buttonMask = mask.AddComponent<Button>();
-        var panel = ui.Panel("Panel", art.Panel, inside =>
+        TapOutsideCloses(ui);
+        var panel = ui.DialogPanel(art, inside =>
         {
             inside.Title("Title", Loc.Get("New Game"));
-            dialog.m_buttonNewGame = inside.ArtButton("ButtonNewGame", Loc.Get("New Game"), art);
-            dialog.m_buttonRestart = inside.ArtButton("ButtonRestart", Loc.Get("Replay"), art, KitUi.ButtonKind.Secondary);
-            dialog.m_buttonSpiderette = inside.ArtButton("ButtonSpiderette", Loc.Get("Spiderette"), art, KitUi.ButtonKind.Secondary);
-            dialog.m_buttonClose = inside.CornerClose(art);
+            var newGame = inside.ArtButton("ButtonNewGame", Loc.Get("New Game"), art);
+            newGame.OnClick.AddListener(OnClickNewDeal);
+            var replay = inside.ArtButton("ButtonRestart", Loc.Get("Replay"), art, KitUi.ButtonKind.Secondary);
+            replay.OnClick.AddListener(OnClickReplay);
+            m_buttonSpiderette = inside.ArtButton("ButtonSpiderette", Loc.Get("Spiderette"), art, KitUi.ButtonKind.Secondary);
+            m_buttonSpiderette.OnClick.AddListener(() => Close(Choice.Spiderette));
+            CloseButton(inside, art);
+            m_goAnimations = [newGame.GameObject, replay.GameObject, m_buttonSpiderette.GameObject];
         }).Pin(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(900f, 0f), new Vector2(0.5f, 0f)).FitContent();
-        dialog.m_rtMainButton = panel.Transform;
-        dialog.m_goAnimations = [dialog.m_buttonNewGame!.GameObject, dialog.m_buttonRestart!.GameObject, dialog.m_buttonSpiderette!.GameObject];
-    });
-
-    public override void OnBackPressed()
-    {
-        if (m_buttonClose is { GameObject.ActiveInHierarchy: true })
-        {
-            Close();
-        }
+        m_rtMainButton = panel.Transform;
     }
 
     protected override void OnEnable() => TopBar.bShow = false;
 
     protected override void OnDisable() => TopBar.bShow = true;
 
-    protected override void Start()
+    // Spiderette is offered once its rule set is in the build and the remote switch is on.
+    protected override void OnOpened() => m_buttonSpiderette!.GameObject.SetActive(GameMgr.S?.spideretteEnabled == true);
+
+    // The panel rises from below the screen and its buttons pop in one after the other.
+    protected override void AnimateOpen()
     {
-        TAData.Event.Send(new TAData.Event.function { function_id = "home", in_out_type = "in" });
-        m_buttonNewGame?.OnClick.AddListener(OnClickNewDeal);
-        m_buttonRestart?.OnClick.AddListener(OnClickReplay);
-        m_buttonSpiderette?.OnClick.AddListener(OnClickSpiderette);
-        m_buttonClose?.OnClick.AddListener(Close);
-        m_buttonMask?.OnClick.AddListener(Close);
-        // Spiderette is offered once its rule set is in the build and the remote switch is on.
-        m_buttonSpiderette?.GameObject.SetActive(GameMgr.S?.spideretteEnabled == true);
         var panel = m_rtMainButton!;
         float rest = panel.AnchoredPosition.Y;
         panel.AnchoredPosition = new Vector2(panel.AnchoredPosition.X, rest - panel.Rect.Height);
@@ -101,32 +104,15 @@ public sealed class HomeDialog : BaseDialog
         }
     }
 
-    public void OnClickNewDeal()
+    private void OnClickNewDeal()
     {
         TAData.Event.Send(new TAData.Event.game_progress_record(14));
-        Close();
-        GameMgr.S!.gameType = GameTypes.Spider;
-        m_newDealCallback?.Invoke();
+        Close(Choice.NewDeal);
     }
 
-    public void OnClickReplay()
+    private void OnClickReplay()
     {
         TAData.Event.Send(new TAData.Event.game_progress_record(13));
-        Close();
-        m_restartCallback?.Invoke();
-    }
-
-    public void OnClickSpiderette()
-    {
-        Close();
-        GameMgr.S!.gameType = GameTypes.Spiderette;
-        m_newDealCallback?.Invoke();
-    }
-
-    public void Close()
-    {
-        SFXMgr.S.Basic(BasicSound.Tap);
-        UIMgr.S.CloseUIDialog(UIDialogName.HomeDialog);
-        TAData.Event.Send(new TAData.Event.function { function_id = "home", in_out_type = "out" });
+        Close(Choice.Replay);
     }
 }

@@ -11,7 +11,7 @@ namespace GAME_UI;
 /// It never touches the table: it answers its opener "used" or "not used", at most once, and a
 /// price in coins is only reserved on the player, to be taken when the wand's animation ends.
 /// </summary>
-public sealed class MagicWandDialog : BaseDialog
+public sealed class MagicWandDialog : GameDialog<bool, bool>
 {
     public const int kPirce = 100;
     private const int kAdId = ADMgr.Placement.MagicWandVideo;
@@ -19,48 +19,44 @@ public sealed class MagicWandDialog : BaseDialog
     /// <summary>The single-time guide that points a new player at the wand's use.</summary>
     public const string kGuideTag = "Magic";
 
-    public Button? m_buttonVideo;
-    public Button? m_buttonCoin;
-    public Button? m_buttonUse;
-    public Button? m_buttonClose;
-    public Text? m_textTitle;
-    public Text? m_coinNumText;
-    public GameObject[] m_goFail = [];
+    private Button? m_buttonVideo;
+    private Button? m_buttonCoin;
+    private Button? m_buttonUse;
+    private Button? m_buttonClose;
+    private Text? m_textTitle;
+    private Text? m_coinNumText;
+    private GameObject[] m_goFail = [];
 
-    private Action<bool>? m_closeCallback;
     private bool m_isFailed;
 
-    public static void Show(bool isFailed, Action<bool> closeCallback)
-    {
-        SFXMgr.S.Basic(BasicSound.OpenDialog);
-        UIMgr.S.OpenUIDialog(UIDialogName.MagicWandDialog, go =>
-        {
-            var dialog = go.GetComponent<MagicWandDialog>()!;
-            dialog.m_isFailed = isFailed;
-            dialog.m_closeCallback = closeCallback;
-        });
-    }
+    /// <summary>Opens it for a normal use or for a stuck round; the opener hears whether the wand is used.</summary>
+    public static void Show(bool isFailed, Action<bool> closeCallback) =>
+        Open<MagicWandDialog>(UIDialogName.MagicWandDialog, isFailed)?.Then(closeCallback);
 
-    public static void Build(GameObject root, DialogArt art) => DialogTemplate.Build<MagicWandDialog>(root, art, (ui, dialog) =>
-        ui.Panel("Panel", art.Panel, panel =>
+    protected override void Build(UiBuilder ui, DialogArt art) =>
+        ui.DialogPanel(art, panel =>
         {
-            dialog.m_textTitle = panel.Title("Title", string.Empty);
+            m_textTitle = panel.Title("Title", string.Empty);
             panel.Image("Wand", art.Get(UIArtKit.IconWand)).Preferred(160f, 160f);
-            dialog.m_goFail =
+            m_goFail =
             [
                 panel.Body("Normal", Loc.Get("The wand collects one run for you.")).GameObject,
                 panel.Body("Failed", Loc.Get("Let the wand collect a run to go on.")).GameObject,
             ];
             panel.Horizontal("Buttons", row =>
             {
-                dialog.m_buttonVideo = row.ArtButton("ButtonVideo", Loc.Get("Free"), art, KitUi.ButtonKind.Secondary);
-                dialog.m_buttonCoin = row.ArtButton("ButtonCoin", string.Empty, art, KitUi.ButtonKind.Secondary, inside =>
-                    dialog.m_coinNumText = inside.CoinAmount("Price", string.Empty, 40, art));
-                dialog.m_buttonUse = row.ArtButton("ButtonUse", Loc.Get("Use"), art);
-                dialog.m_buttonUse.GameObject.AddComponent<GuideButton>().guideTag = kGuideTag;
+                m_buttonVideo = row.ArtButton("ButtonVideo", Loc.Get("Free"), art, KitUi.ButtonKind.Secondary);
+                // The price fills its button, so the amount has the button's width to show in.
+                m_buttonCoin = row.ArtButton("ButtonCoin", string.Empty, art, KitUi.ButtonKind.Secondary, inside =>
+                    m_coinNumText = inside.CoinAmount("Price", string.Empty, 40, art));
+                m_coinNumText!.Transform.Parent!.Fill();
+                m_buttonUse = row.ArtButton("ButtonUse", Loc.Get("Use"), art);
+                m_buttonUse.GameObject.AddComponent<GuideButton>().guideTag = kGuideTag;
             });
-            dialog.m_buttonClose = panel.CornerClose(art);
-        }).Centre(new Vector2(900f, 0f)).FitContent());
+            m_buttonClose = CloseButton(panel, art);
+        }).Centre(new Vector2(900f, 0f)).FitContent();
+
+    protected override void SetUp(bool isFailed) => m_isFailed = isFailed;
 
     /// <summary>A short-term network's player never gets it free; others once for a normal use and once for a stuck round.</summary>
     public bool IsFree()
@@ -74,20 +70,11 @@ public sealed class MagicWandDialog : BaseDialog
         return m_isFailed ? info.firstOfMagicDead : info.firstOfMagicNormal;
     }
 
-    public override void OnBackPressed()
+    protected override void OnOpened()
     {
-        if (m_buttonClose is { GameObject.ActiveSelf: true })
-        {
-            OnClickClose();
-        }
-    }
-
-    protected override void Start()
-    {
-        m_buttonVideo?.OnClick.AddListener(OnClickVideo);
-        m_buttonCoin?.OnClick.AddListener(OnClickCoin);
-        m_buttonUse?.OnClick.AddListener(OnClickUse);
-        m_buttonClose?.OnClick.AddListener(OnClickClose);
+        m_buttonVideo!.OnClick.AddListener(OnClickVideo);
+        m_buttonCoin!.OnClick.AddListener(OnClickCoin);
+        m_buttonUse!.OnClick.AddListener(OnClickUse);
         if (IsFree())
         {
             Offer(use: true, video: false, coin: false);
@@ -112,9 +99,9 @@ public sealed class MagicWandDialog : BaseDialog
         TaskGuide.S?.CheckAndShowSingleTimeGuide(kGuideTag, 0, false);
     }
 
-    protected override void OnDestroy() => GameAds.S.RemoveRewardVideoListener(kAdId);
+    protected override void OnGone() => GameAds.S.RemoveRewardVideoListener(kAdId);
 
-    public void OnClickVideo()
+    private void OnClickVideo()
     {
         SFXMgr.S.Basic(BasicSound.Tap);
         GameAds.ButtonClicked(kAdId);
@@ -129,7 +116,7 @@ public sealed class MagicWandDialog : BaseDialog
         }
     }
 
-    public void OnVideoDismiss(bool rewarded, ADMgr.ADType adType)
+    private void OnVideoDismiss(bool rewarded, ADMgr.ADType adType)
     {
         if (rewarded)
         {
@@ -137,7 +124,7 @@ public sealed class MagicWandDialog : BaseDialog
         }
     }
 
-    public void OnClickCoin()
+    private void OnClickCoin()
     {
         SFXMgr.S.Basic(BasicSound.Tap);
         var player = DataMgr.S.player;
@@ -151,7 +138,7 @@ public sealed class MagicWandDialog : BaseDialog
         Paid();
     }
 
-    public void OnClickUse()
+    private void OnClickUse()
     {
         var info = DataMgr.S.adInfo;
         if (m_isFailed)
@@ -160,19 +147,7 @@ public sealed class MagicWandDialog : BaseDialog
         }
 
         info.firstOfMagicNormal = false;
-        SFXMgr.S.Basic(BasicSound.Tap);
-        UIMgr.S.CloseUIDialog(UIDialogName.MagicWandDialog);
-        Answer(true);
-    }
-
-    public void OnClickClose()
-    {
-        SFXMgr.S.Basic(BasicSound.CloseDialog);
-        UIMgr.S.CloseUIDialog(UIDialogName.MagicWandDialog);
-        m_buttonCoin!.Interactable = false;
-        m_buttonVideo!.Interactable = false;
-        m_buttonClose!.Interactable = false;
-        Answer(false);
+        Close(true);
     }
 
     // Once paid, only Use leaves the dialog.
@@ -187,12 +162,5 @@ public sealed class MagicWandDialog : BaseDialog
         m_buttonUse!.GameObject.SetActive(use);
         m_buttonVideo!.GameObject.SetActive(video);
         m_buttonCoin!.GameObject.SetActive(coin);
-    }
-
-    private void Answer(bool used)
-    {
-        var callback = m_closeCallback;
-        m_closeCallback = null;
-        callback?.Invoke(used);
     }
 }

@@ -12,72 +12,65 @@ namespace GAME_UI;
 /// reward up to seven times, and a video turns that into coins. Without the video the player closes
 /// it and keeps the normal reward, which was credited already.
 /// </summary>
-public sealed class ResultRewardDialog : BaseDialog
+public sealed class ResultRewardDialog : GameDialog<Nothing, Nothing>
 {
     public const int kAdId = ADMgr.Placement.ResultRewardVideo;
+    private const int kMultiples = 7;
 
-    public Button? m_buttonWatch;
-    public Button? m_buttonClose;
-    public Button? m_buttonClaim;
-    public Text? m_textHint;
-    public GameObject? m_goTitle;
-    public Text? m_textTitle;
-    public ResultChestComponent? m_resultChest;
-    public RectTransform? m_trCoinPos;
-    public int m_nMultiples = 7;
+    private Button? m_buttonWatch;
+    private Button? m_buttonClose;
+    private Button? m_buttonClaim;
+    private Text? m_textHint;
+    private GameObject? m_goTitle;
+    private Text? m_textTitle;
+    private ResultChestComponent? m_resultChest;
+    private RectTransform? m_trCoinPos;
 
-    private Action? m_closeCallback;
     private bool m_bWatchVideoSuccess;
     private int m_titleTimer = -1;
     private int m_soundTimer = -1;
 
     public static void Show(Action closeCallback) =>
-        UIMgr.S.OpenUIDialog(UIDialogName.ResultRewardDialog, go => go.GetComponent<ResultRewardDialog>()!.m_closeCallback = closeCallback);
+        Open<ResultRewardDialog>(UIDialogName.ResultRewardDialog, default)?.Then(_ => closeCallback());
 
-    public static void Build(GameObject root, DialogArt art) => DialogTemplate.Build<ResultRewardDialog>(root, art, (ui, dialog) =>
-        ui.Panel("Panel", art.Panel, panel =>
+    protected override string? FunctionId => "x7Reward";
+
+    protected override BasicSound? OpenSound => null;
+
+    protected override void Build(UiBuilder ui, DialogArt art) =>
+        ui.DialogPanel(art, panel =>
         {
-            dialog.m_textTitle = panel.Title("Title", string.Empty);
-            dialog.m_goTitle = dialog.m_textTitle.GameObject;
+            m_textTitle = panel.Title("Title", string.Empty);
+            m_goTitle = m_textTitle.GameObject;
             var chest = panel.Image("Chest", art.Get(UIArtKit.IconChestOpen)).Preferred(300f, 300f);
-            dialog.m_resultChest = chest.GameObject.AddComponent<ResultChestComponent>();
-            dialog.m_resultChest.m_imageChest = chest;
-            dialog.m_resultChest.m_textRewardCount = panel.CoinAmount("RewardCount", string.Empty, 64, art);
-            dialog.m_trCoinPos = chest.Transform;
-            dialog.m_textHint = panel.Body("Hint", string.Empty);
+            m_resultChest = chest.GameObject.AddComponent<ResultChestComponent>();
+            m_resultChest.m_imageChest = chest;
+            m_resultChest.m_textRewardCount = panel.CoinAmount("RewardCount", string.Empty, 64, art);
+            m_trCoinPos = chest.Transform;
+            m_textHint = panel.Body("Hint", string.Empty);
             panel.Horizontal("Buttons", row =>
             {
-                dialog.m_buttonWatch = row.ArtButton("ButtonWatch", Loc.Get("Watch"), art, KitUi.ButtonKind.Danger, inside =>
+                m_buttonWatch = row.ArtButton("ButtonWatch", Loc.Get("Watch"), art, KitUi.ButtonKind.Danger, inside =>
                     inside.Image("VideoIcon", art.Get(UIArtKit.IconVideo)).Pin(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(56f, 56f), new Vector2(0f, 0.5f)));
-                dialog.m_buttonClaim = row.ArtButton("ButtonClaim", Loc.Get("Claim"), art);
+                m_buttonClaim = row.ArtButton("ButtonClaim", Loc.Get("Claim"), art);
             });
-            dialog.m_buttonClose = panel.CornerClose(art);
-        }).Centre(new Vector2(900f, 0f)).FitContent());
+            m_buttonClose = CloseButton(panel, art);
+        }).Centre(new Vector2(900f, 0f)).FitContent();
 
-    public override void OnBackPressed()
-    {
-        if (m_buttonClose is { GameObject.ActiveSelf: true })
-        {
-            OnClickClose();
-        }
-    }
-
-    protected override void Start()
+    protected override void OnOpened()
     {
         TAData.Event.Send(new TAData.Event.panel(TAData.Event.panel.type.x7_reward));
-        TAData.Event.Send(new TAData.Event.function { function_id = "x7Reward", in_out_type = "in" });
         DataMgr.S.adInfo.countTimesOfResultBox = 0;
-        m_resultChest!.SetData(WinCoins, m_nMultiples, OnChestAnimationOver, () => SFXMgr.S.Effect(EffectSound.KnockSeal));
+        m_resultChest!.SetData(WinCoins, kMultiples, OnChestAnimationOver, () => SFXMgr.S.Effect(EffectSound.KnockSeal));
         m_buttonWatch!.OnClick.AddListener(OnClickWatch);
-        m_buttonClose!.OnClick.AddListener(OnClickClose);
         m_buttonClaim!.OnClick.AddListener(OnClickClaim);
         m_buttonWatch.GameObject.SetActive(false);
-        m_buttonClose.GameObject.SetActive(false);
+        m_buttonClose!.GameObject.SetActive(false);
         m_buttonClaim.GameObject.SetActive(false);
         m_goTitle!.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         m_textHint!.GameObject.SetActive(false);
         GameAds.ButtonShown(kAdId);
-        string multiple = m_nMultiples.ToString(CultureInfo.InvariantCulture);
+        string multiple = kMultiples.ToString(CultureInfo.InvariantCulture);
         m_textTitle!.Value = "<color=#FAFA7B><size=64>x" + multiple + "</size></color> " + Loc.Get("Rewards");
         m_textHint.Value = string.Format(CultureInfo.InvariantCulture, Loc.Get("ResultMultipleRewardsInfo"), "<color=#FAFA7B><size=52>x" + multiple + "</size></color> ");
         var timer = Movran.Timer.S!;
@@ -103,7 +96,7 @@ public sealed class ResultRewardDialog : BaseDialog
         m_textHint!.GameObject.SetActive(true);
     }
 
-    public void OnClickWatch()
+    private void OnClickWatch()
     {
         SFXMgr.S.Basic(BasicSound.Tap);
         GameAds.ButtonClicked(kAdId);
@@ -125,12 +118,12 @@ public sealed class ResultRewardDialog : BaseDialog
         m_buttonClose!.GameObject.SetActive(false);
         m_buttonClaim!.GameObject.SetActive(true);
         var player = DataMgr.S.player;
-        int coins = WinCoins * (m_nMultiples - 1);
+        int coins = WinCoins * (kMultiples - 1);
         player.coins += coins;
         player.undisplayedCoins += coins;
     }
 
-    public void OnClickClaim()
+    private void OnClickClaim()
     {
         SFXMgr.S.Basic(BasicSound.Tap);
         m_buttonClaim!.Interactable = false;
@@ -139,26 +132,11 @@ public sealed class ResultRewardDialog : BaseDialog
         UIMgr.S.AddCoins(player.undisplayedCoins, m_trCoinPos!.Position, () =>
         {
             TAData.Event.Send(new TAData.Event.coin_earn { earn_type = "7starchestvideo", coin = DataMgr.S.player.undisplayedCoins });
-            UIMgr.S.CloseUIDialog(UIDialogName.ResultRewardDialog);
-            Answer();
+            Close(default, null, animate: false);
         }, false);
     }
 
-    public void OnClickClose()
-    {
-        SFXMgr.S.Basic(BasicSound.CloseDialog);
-        UIMgr.S.CloseUIDialog(UIDialogName.ResultRewardDialog);
-        Answer();
-    }
-
-    private void Answer()
-    {
-        var callback = m_closeCallback;
-        m_closeCallback = null;
-        callback?.Invoke();
-    }
-
-    protected override void OnDestroy()
+    protected override void OnGone()
     {
         if (Movran.Timer.S is { } timer)
         {
@@ -167,6 +145,5 @@ public sealed class ResultRewardDialog : BaseDialog
         }
 
         GameAds.S.RemoveRewardVideoListener(kAdId);
-        TAData.Event.Send(new TAData.Event.function { function_id = "x7Reward", in_out_type = "out" });
     }
 }

@@ -1,23 +1,15 @@
-using Engine;
-using Engine.UI;
-
 namespace GAME_UI;
 
-/// <summary>The two table layouts of Spider, one row and two rows, explained.</summary>
-public sealed class SpiderLayoutDescDialog : BaseDialog
+/// <summary>The two table layouts of Spider, one row and two rows, explained. Back closes it even while its close button hides.</summary>
+public sealed class SpiderLayoutDescDialog : InfoDialog
 {
-    public Button? m_btnClose;
+    public static void Show() => Open<SpiderLayoutDescDialog>(UIDialogName.SpiderLayoutDescDialog, default);
 
-    public static void Show()
-    {
-        SFXMgr.S.Basic(BasicSound.OpenDialog);
-        UIMgr.S.OpenUIDialog(UIDialogName.SpiderLayoutDescDialog);
-    }
+    protected override string Title => "Layouts";
 
-    public static void Build(GameObject root, DialogArt art) => RuleDialogs.Build<SpiderLayoutDescDialog>(root, art, "Layouts",
-        ["LayoutOneRow", "LayoutTwoRows"], (dialog, close) => dialog.m_btnClose = close);
+    protected override string[] Paragraphs => ["LayoutOneRow", "LayoutTwoRows"];
 
-    public override void OnBackPressed() => RuleDialogs.Close(UIDialogName.SpiderLayoutDescDialog);
+    public override DialogBack BackRule => DialogBack.Own;
 
-    protected override void Awake() => m_btnClose?.OnClick.AddListener(() => RuleDialogs.Close(UIDialogName.SpiderLayoutDescDialog));
+    protected override void OnBack() => Close();
 }

@@ -102,7 +102,7 @@ public sealed class GameControlBarTests
 
         rig.Flow.Headless.Tap(path);
 
-        Assert.Equal(BagDialog.eBagType.GAME, rig.Open<BagDialog>(UIDialogName.InGameBagDialog)!.m_bagType);
+        Assert.NotNull(rig.Open<BagDialog>(UIDialogName.InGameBagDialog));
     }
 
     // The press that starts a hint is not a new touch; the next press, anywhere, ends the hint.

@@ -53,16 +53,17 @@ public sealed class MagicWandDialogTests
         Assert.Equal((0, 99), (rig.Flow.Player.useCoinMagic, rig.Flow.Player.coins));
         Assert.Empty(answers);
         rig.Flow.Headless.Tap("CommonAlert/Panel/ButtonDone");
-        Assert.True(rig.Open<MagicWandDialog>(UIDialogName.MagicWandDialog)!.m_buttonCoin!.GameObject.ActiveInHierarchy);
+        Assert.True(rig.Flow.Headless.Find(Buttons + "ButtonCoin").ActiveInHierarchy);
     }
 
     [Fact]
     public void With_100_coins_the_price_is_reserved_and_only_Use_leaves()
     {
         using var rig = PaidWand(100, out var answers);
-        var dialog = rig.Open<MagicWandDialog>(UIDialogName.MagicWandDialog)!;
+        var close = rig.Flow.Headless.Find("MagicWandDialog/Panel/ButtonClose");
 
         rig.Flow.Headless.Tap(Buttons + "ButtonCoin");
+        Assert.False(close.ActiveSelf);
         Assert.Equal(100, rig.Flow.Player.useCoinMagic);
         Assert.Equal(100, rig.Flow.Player.coins);
         rig.Flow.Headless.PressBack();
@@ -70,7 +71,6 @@ public sealed class MagicWandDialogTests
         rig.Flow.Headless.Tap(Buttons + "ButtonUse");
 
         Assert.Equal([true], answers);
-        Assert.False(dialog.m_buttonClose!.GameObject.ActiveSelf);
     }
 
     [Fact]

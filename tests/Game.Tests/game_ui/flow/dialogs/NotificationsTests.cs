@@ -60,7 +60,7 @@ public sealed class NotificationsTests
             AutoCompleteNotification.Show(_ => { });
             rig.Flow.Headless.Step();
             var notification = UIMgr.S.GetOpenedUINotificationByName(UINotificationName.AutoCompleteNotification)!.GetComponent<AutoCompleteNotification>()!;
-            float y = notification.m_startPosition.Y;
+            float y = notification.SlideStart.Y;
             AutoCompleteNotification.Hide(false);
             rig.Flow.Headless.Step();
             return y;

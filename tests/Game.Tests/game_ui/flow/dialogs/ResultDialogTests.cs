@@ -201,16 +201,17 @@ public sealed class ResultDialogTests
         bool done = false;
         OpenResult(rig, _ => done = true);
         rig.Flow.Headless.Tap(Result + "ButtonDone");
-        var chest = rig.Open<ResultRewardDialog>(UIDialogName.ResultRewardDialog)!;
+        Assert.NotNull(rig.Open<ResultRewardDialog>(UIDialogName.ResultRewardDialog));
+        var count = rig.Flow.Headless.Find("ResultRewardDialog/Panel/RewardCount/Amount").GetComponent<Engine.UI.Text>()!;
         rig.Flow.Headless.Step();
-        Assert.Equal("+25", chest.m_resultChest!.m_textRewardCount!.Value);
+        Assert.Equal("+25", count.Value);
         rig.Flow.Headless.RunSeconds(3f);
-        Assert.Equal("+175", chest.m_resultChest.m_textRewardCount.Value);
+        Assert.Equal("+175", count.Value);
         int coins = player.coins;
 
         rig.Flow.Headless.Tap("ResultRewardDialog/Panel/Buttons/ButtonWatch");
         rig.Ads.Finish(ResultRewardDialog.kAdId, rewarded: true);
-        Assert.False(chest.m_buttonClose!.GameObject.ActiveSelf);
+        Assert.False(rig.Flow.Headless.Find("ResultRewardDialog/Panel/ButtonClose").ActiveSelf);
         rig.Flow.Headless.Tap("ResultRewardDialog/Panel/Buttons/ButtonClaim");
 
         Assert.True(rig.Flow.Headless.StepUntil(() => done, 600));

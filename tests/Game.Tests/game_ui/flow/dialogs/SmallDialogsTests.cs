@@ -34,13 +34,13 @@ public sealed class SmallDialogsTests
         var guide = rig.Open<GameGuideDialog>(UIDialogName.GameGuideDialog)!;
         const string Pages = "GameGuideDialog/Panel/Pages/";
 
-        Assert.False(guide.m_btnLeft!.Interactable);
+        Assert.False(rig.Flow.Headless.Find(Pages + "ButtonLeft").GetComponent<Engine.UI.Button>()!.Interactable);
         rig.Flow.Headless.Tap(Pages + "Dot0");
         Assert.Equal(0, guide.curIndex);
         rig.Flow.Headless.Tap(Pages + "ButtonRight");
         rig.Flow.Headless.Tap(Pages + "ButtonRight");
         Assert.Equal(2, guide.curIndex);
-        Assert.False(guide.m_btnRight!.Interactable);
+        Assert.False(rig.Flow.Headless.Find(Pages + "ButtonRight").GetComponent<Engine.UI.Button>()!.Interactable);
         guide.OnClickRight();
         Assert.Equal(2, guide.curIndex);
         rig.Flow.Headless.Tap(Pages + "Dot0");
@@ -57,7 +57,8 @@ public sealed class SmallDialogsTests
         using var rig = new TableDialogsRig();
         GameGuideDialog.Show(null);
         rig.Flow.Headless.Step();
-        var dots = rig.Open<GameGuideDialog>(UIDialogName.GameGuideDialog)!.m_togglePoints;
+        var dots = Enumerable.Range(0, GameGuideDialog.pageCount)
+            .Select(i => rig.Flow.Headless.Find("GameGuideDialog/Panel/Pages/Dot" + i).GetComponent<Engine.UI.Toggle>()!).ToArray();
         int[] listening = dots.Select(d => d.OnValueChanged.ListenerCount).ToArray();
 
         rig.Flow.Headless.Tap("GameGuideDialog/Panel/ButtonClose");
@@ -77,8 +78,7 @@ public sealed class SmallDialogsTests
         var called = new List<string>();
 
         PauseDialog.Show(isRandom, () => called.Add("new"), () => called.Add("restart"), () => called.Add("give up"));
-        var dialog = rig.Open<PauseDialog>(UIDialogName.PauseDialog)!;
-        Assert.Equal((newDeal, giveUp), (dialog.m_buttonNewGame!.GameObject.ActiveSelf, dialog.m_buttonHomePage!.GameObject.ActiveSelf));
+        Assert.Equal((newDeal, giveUp), (rig.Flow.Headless.Find("PauseDialog/Panel/ButtonNewGame").ActiveSelf, rig.Flow.Headless.Find("PauseDialog/Panel/ButtonHomePage").ActiveSelf));
         rig.Flow.Headless.Tap("PauseDialog/Panel/ButtonRestart");
 
         Assert.Equal(["restart"], called);
@@ -95,9 +95,8 @@ public sealed class SmallDialogsTests
 
         UIMgr.S.OpenUIDialog(UIDialogName.PauseDialog);
         rig.Flow.Headless.Step();
-        var dialog = rig.Open<PauseDialog>(UIDialogName.PauseDialog)!;
 
-        Assert.Equal((false, giveUp), (dialog.m_buttonNewGame!.GameObject.ActiveSelf, dialog.m_buttonHomePage!.GameObject.ActiveSelf));
+        Assert.Equal((false, giveUp), (rig.Flow.Headless.Find("PauseDialog/Panel/ButtonNewGame").ActiveSelf, rig.Flow.Headless.Find("PauseDialog/Panel/ButtonHomePage").ActiveSelf));
     }
 
     [Fact]

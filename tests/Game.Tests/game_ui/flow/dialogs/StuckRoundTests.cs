@@ -18,8 +18,8 @@ public sealed class StuckRoundTests
 
         Assert.True(player.failedTimes);
         Assert.True(rig.Bar.m_goMagic.ActiveSelf);
-        var wand = rig.Open<MagicWandDialog>(UIDialogName.MagicWandDialog)!;
-        Assert.Equal(Loc.Get("No useful moves detected"), wand.m_textTitle!.Value);
+        Assert.NotNull(rig.Open<MagicWandDialog>(UIDialogName.MagicWandDialog));
+        Assert.Equal(Loc.Get("No useful moves detected"), rig.Flow.Headless.Find("MagicWandDialog/Panel/Title").GetComponent<Engine.UI.Text>()!.Value);
         Assert.Equal(1, rig.Flow.Round!.magicWandCount);
         rig.Flow.Headless.Tap("MagicWandDialog/Panel/ButtonClose");
         rig.Flow.Headless.Step();

@@ -11,6 +11,12 @@ namespace GAME_UI;
 /// </summary>
 public static class KitUi
 {
+    /// <summary>The room a caption keeps on each side inside its button.</summary>
+    public const float kCaptionMargin = 16f;
+
+    // How far a caption may shrink to fit its button, as a share of its size.
+    private const float kSmallestCaption = 0.6f;
+
     public enum ButtonKind
     {
         Primary,
@@ -28,9 +34,18 @@ public static class KitUi
             _ => (UIArtKit.ButtonPrimary, UIArtKit.ButtonPrimaryPressed),
         };
         var button = ui.Button(name, caption, art.Get(normal), children);
-        // Every kind of the kit's buttons is coloured: the caption is white.
         if (button.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
+        {
+            // Every kind of the kit's buttons is coloured: the caption is white. It stays on one
+            // line inside a margin, shrinking for a long translation rather than touching the edges.
             label.Color = art.Palette.InkOnColour;
+            label.Fill(left: kCaptionMargin, right: kCaptionMargin);
+            label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            label.ResizeTextMaxSize = label.FontSize;
+            label.ResizeTextMinSize = (int)(label.FontSize * kSmallestCaption);
+            label.ResizeTextForBestFit = true;
+        }
+
         return Pressed(button, art.Get(pressed));
     }
 
@@ -65,6 +80,21 @@ public static class KitUi
         toggle.SetIsOnWithoutNotify(isOn);
         toggle.Group = group;
         return toggle;
+    }
+
+    /// <summary>The one dialog panel: the kit's panel picture, named "Panel", its content laid out in a column.</summary>
+    public static Image DialogPanel(this UiBuilder ui, DialogArt art, Action<UiBuilder> content) => ui.Panel("Panel", art.Panel, content);
+
+    /// <summary>A coin beside its amount in the paper's ink.</summary>
+    public static Text CoinAmount(this UiBuilder ui, string name, string text, int fontSize, DialogArt art)
+    {
+        Text? amount = null;
+        ui.Horizontal(name, row =>
+        {
+            row.Image("Coin", art.Get(UIArtKit.IconCoin)).Preferred(fontSize * 1.4f, fontSize * 1.4f);
+            amount = row.InkLabel("Amount", text, fontSize, art);
+        }, spacing: 8f);
+        return amount!;
     }
 
     /// <summary>A label in the paper's ink, for text on the kit's panels.</summary>

@@ -13,27 +13,20 @@ namespace GAME_UI;
 /// (today or all time). The rows are built once when the dialog is made and again after a reset,
 /// so a record that changes while it shows is seen at the next opening.
 /// </summary>
-public sealed partial class StatisticsDialog : BaseDialog, UITableViewDataSource, UITableViewDelegate
+public sealed partial class StatisticsDialog : GameDialog<Nothing, Nothing>, UITableViewDataSource, UITableViewDelegate
 {
     /// <summary>What every row of the history page adds to its template's height.</summary>
     public const float kHistoryExtraHeight = 15f;
 
     private static readonly string[] s_suitCaptions = ["1 Suit", "2 Suits", "3 Suits", "4 Suits"];
 
-    public Button? m_buttonReset;
-    public Button? m_buttonClose;
-    public UITableView? m_tableView;
-    public TemplateRef m_blueprintGroupTitle;
-    public TemplateRef m_blueprintDivLine;
-    public TemplateRef m_blueprintCompareTitle;
-    public TemplateRef m_blueprintCompareDetail;
-    public TemplateRef m_blueprintNormalDetail;
-    public TemplateRef m_blueprintGroupInterval;
-    public RectTransform? m_containerGameType;
-    public List<Toggle> m_gameTypeToggles = new();
-    public List<Toggle> m_gameModeToggles = new();
-    public List<Toggle> m_recordToggles = new();
-    public List<Text> m_textsDay = new();
+    private Button? m_buttonReset;
+    private UITableView? m_tableView;
+    private RectTransform? m_containerGameType;
+    private readonly List<Toggle> m_gameTypeToggles = new();
+    private readonly List<Toggle> m_gameModeToggles = new();
+    private readonly List<Toggle> m_recordToggles = new();
+    private readonly List<Text> m_textsDay = new();
 
     private int m_nShowPageIndex;
     private int m_nShowGameMode;
@@ -49,48 +42,38 @@ public sealed partial class StatisticsDialog : BaseDialog, UITableViewDataSource
 
     public ECardGameType showGameType => m_showGameType.type;
 
-    public static void Show()
-    {
-        SFXMgr.S.Basic(BasicSound.OpenDialog);
-        UIMgr.S.OpenUIDialog(UIDialogName.StatisticsDialog);
-    }
+    public static void Show() => Open<StatisticsDialog>(UIDialogName.StatisticsDialog, default);
+
+    protected override string? FunctionId => "statistics";
 
     /// <summary>
     /// The dialog's template: the title and close button, the three rows of toggles, the table
     /// and the reset button. The row templates are registered with <see cref="StatisticCell.RegisterTemplates"/>.
     /// </summary>
-    public static void Build(GameObject root, DialogArt art) => DialogTemplate.Build<StatisticsDialog>(root, art, (ui, dialog) =>
+    protected override void Build(UiBuilder ui, DialogArt art)
     {
-        dialog.m_blueprintGroupTitle = StatisticCell.TemplateName(CellType.GroupTitle);
-        dialog.m_blueprintDivLine = StatisticCell.TemplateName(CellType.DivLine);
-        dialog.m_blueprintCompareTitle = StatisticCell.TemplateName(CellType.CompareTitle);
-        dialog.m_blueprintCompareDetail = StatisticCell.TemplateName(CellType.CompareDetail);
-        dialog.m_blueprintNormalDetail = StatisticCell.TemplateName(CellType.NormalDetail);
-        dialog.m_blueprintGroupInterval = StatisticCell.TemplateName(CellType.GroupInterval);
-        ui.Panel("Panel", art.Get(UIArtKit.PanelDialog), panel =>
+        ui.DialogPanel(art, panel =>
         {
             panel.InkLabel("Title", Loc.Get("Statistics"), panel.Style.TitleSize, art).Preferred(height: 90f);
-            var close = panel.ArtClose("ButtonClose", art).Pin(Vector2.One, new Vector2(-20f, -20f));
-            close.GetComponent<LayoutElement>()!.IgnoreLayout = true;
-            dialog.m_buttonClose = close;
+            CloseButton(panel, art);
 
-            dialog.m_containerGameType = Tabs(panel, "GameTypes", art, GameTypeTabs(), dialog.m_gameTypeToggles).Transform;
-            Tabs(panel, "GameModes", art, [("ToggleSuit1", s_suitCaptions[0]), ("ToggleSuit2", s_suitCaptions[1]), ("ToggleSuit3", s_suitCaptions[2]), ("ToggleSuit4", s_suitCaptions[3])], dialog.m_gameModeToggles);
-            Tabs(panel, "Pages", art, [("ToggleToday", "Today"), ("ToggleHistory", "History")], dialog.m_recordToggles);
+            m_containerGameType = Tabs(panel, "GameTypes", art, GameTypeTabs(), m_gameTypeToggles).Transform;
+            Tabs(panel, "GameModes", art, [("ToggleSuit1", s_suitCaptions[0]), ("ToggleSuit2", s_suitCaptions[1]), ("ToggleSuit3", s_suitCaptions[2]), ("ToggleSuit4", s_suitCaptions[3])], m_gameModeToggles);
+            Tabs(panel, "Pages", art, [("ToggleToday", "Today"), ("ToggleHistory", "History")], m_recordToggles);
             // Today's tab carries the day of the month on a little calendar.
-            var today = dialog.m_recordToggles[0].Transform;
+            var today = m_recordToggles[0].Transform;
             var calendar = new UiBuilder(today, panel.Style).Image("Calendar", art.Get(UIArtKit.IconCalendar))
                 .Pin(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(64f, 64f));
             var day = new UiBuilder(calendar.Transform, panel.Style).InkLabel("Day", "01", 28, art).Fill(top: 18f);
-            dialog.m_textsDay.Add(day);
+            m_textsDay.Add(day);
 
             var section = panel.Image("Section", art.Get(UIArtKit.PanelSection)).Flexible(height: 1f);
             var table = UITableView.Build(new UiBuilder(section.Transform, panel.Style), "TableView").Fill(12f, 12f, 12f, 12f);
             table.reloadOnStart = false;
-            dialog.m_tableView = table;
-            dialog.m_buttonReset = panel.ArtButton("ButtonReset", Loc.Get("Reset"), art, KitUi.ButtonKind.Danger);
+            m_tableView = table;
+            m_buttonReset = panel.ArtButton("ButtonReset", Loc.Get("Reset"), art, KitUi.ButtonKind.Danger);
         }).Centre(new Vector2(1000f, 1560f));
-    });
+    }
 
     private static (string Node, string Caption)[] GameTypeTabs()
     {
@@ -118,10 +101,8 @@ public sealed partial class StatisticsDialog : BaseDialog, UITableViewDataSource
         m_containerGameType?.GameObject.SetActive(DataMgr.S.z9Config.GetSpideretteEnable());
     }
 
-    protected override void Start()
+    protected override void OnOpened()
     {
-        TAData.Event.Send(new TAData.Event.function { function_id = "statistics", in_out_type = "in" });
-        m_buttonClose!.OnClick.AddListener(OnClickClose);
         m_buttonReset!.OnClick.AddListener(OnClickReset);
         m_gameTypeToggles[0].IsOn = true;
         m_gameModeToggles[0].IsOn = true;
@@ -138,13 +119,6 @@ public sealed partial class StatisticsDialog : BaseDialog, UITableViewDataSource
         Host.Ui.RebuildLayouts();
         m_tableView!.ReloadData();
         m_tableView.ScrollToIndex(0);
-    }
-
-    /// <summary>Back closes the dialog as its close button does, and is ignored while that button is hidden.</summary>
-    public override void OnBackPressed()
-    {
-        if (m_buttonClose != null && m_buttonClose.GameObject.ActiveInHierarchy)
-            OnClickClose();
     }
 
     public uint NumberOfCells(UITableView tableview) => (uint)(CurrentList()?.Count ?? 0);
@@ -176,13 +150,6 @@ public sealed partial class StatisticsDialog : BaseDialog, UITableViewDataSource
 
     public void OnScrollChanged(Vector2 pos)
     {
-    }
-
-    public void OnClickClose()
-    {
-        SFXMgr.S.Basic(BasicSound.CloseDialog);
-        TAData.Event.Send(new TAData.Event.function { function_id = "statistics", in_out_type = "out" });
-        UIMgr.S.CloseUIDialog(UIDialogName.StatisticsDialog);
     }
 
     /// <summary>Asks first; the done button clears both card games' records and shows them cleared.</summary>
@@ -255,15 +222,7 @@ public sealed partial class StatisticsDialog : BaseDialog, UITableViewDataSource
         return list;
     }
 
-    private TemplateRef Blueprint(CellType type) => type switch
-    {
-        CellType.GroupTitle => m_blueprintGroupTitle,
-        CellType.DivLine => m_blueprintDivLine,
-        CellType.CompareTitle => m_blueprintCompareTitle,
-        CellType.CompareDetail => m_blueprintCompareDetail,
-        CellType.GroupInterval => m_blueprintGroupInterval,
-        _ => m_blueprintNormalDetail,
-    };
+    private static TemplateRef Blueprint(CellType type) => StatisticCell.TemplateName(type);
 
     private static int FirstOn(List<Toggle> toggles)
     {

@@ -17,10 +17,6 @@ public sealed class DialogArt
 
     public Sprite? ButtonPrimary { get; init; }
 
-    public Sprite? ButtonSecondary { get; init; }
-
-    public Sprite? ButtonClose { get; init; }
-
     /// <summary>The coin the alert texts show for their "#coin#" tag.</summary>
     public Sprite? Coin { get; init; }
 
