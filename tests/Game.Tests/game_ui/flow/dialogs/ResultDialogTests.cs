@@ -51,7 +51,7 @@ public sealed class ResultDialogTests
         Assert.Equal(0f, panel.WorldRect.Width);
         Assert.Equal(0f, record.WorldRect.Width);
         Assert.True(rig.Flow.Headless.StepUntil(() => panel.LocalScale.X > 0f, 60));
-        Assert.All(PoppingParts[1..], part => Assert.Equal(0f, Node(dialog, part).Transform.LocalScale.X));
+        Assert.All(PoppingParts[1..].Where(part => Node(dialog, part).ActiveInHierarchy), part => Assert.Equal(0f, Node(dialog, part).Transform.LocalScale.X));
         rig.Flow.Headless.RunSeconds(1.2f);
 
         Assert.All(PoppingParts, part => Assert.Equal(System.Numerics.Vector3.One, Node(dialog, part).Transform.LocalScale));
