@@ -56,6 +56,7 @@ public static class GameTemplates
         var controlBlock = templates.Register(nameof(UIGlobalControlName.ControlBlock), UIGlobal.BuildBlocker<ControlBlock>);
         var uiBlock = templates.Register(nameof(UIGlobalControlName.UIBlock), UIGlobal.BuildBlocker<UIBlock>);
         var pausePanel = templates.Register(nameof(UIGlobalControlName.PausePanel), root => PausePanel.Build(root, dialogs));
+        var adBreak = templates.Register(nameof(UIGlobalControlName.ADBreak), ADBreak.Build);
         var gamePage = templates.Register(nameof(UIPageName.GamePage), root => GamePage.Build(root, dialogs));
         var wand = templates.Register(nameof(UIEffectName.MagicWandEffect), root => GameScene.BuildMagicWandEffect(root, art.Wand));
         templates.Register(CardViewLayout.kCardUI, CardViewLayout.BuildCard);
@@ -79,6 +80,7 @@ public static class GameTemplates
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.ControlBlock, blueprint = controlBlock },
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.UIBlock, blueprint = uiBlock },
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.PausePanel, blueprint = pausePanel },
+                new UIGlobalControlNameGroup { name = UIGlobalControlName.ADBreak, blueprint = adBreak },
             ];
             defines.m_allUIEffects = [new UIEffectNameGroup { name = UIEffectName.MagicWandEffect, blueprint = wand }];
             defines.m_allUIDialogs = dialogRows;

@@ -102,7 +102,7 @@ public sealed class PausePanelTests : IDisposable
         }
 
         // A fill change after the close reaches no panel.
-        ADMgr.S.OnInterstitialDismissed();
+        ADMgr.S.OnInterstitialDismiss("token");
         Assert.Equal(0, OpenCount);
     }
 
@@ -131,14 +131,14 @@ public sealed class PausePanelTests : IDisposable
         var panel = ShowWithWins();
         int coins = GAME_UI.DataMgr.S.player.coins;
 
-        panel.videoDismiss(true, ADMgr.ADType.RewardVideo);
+        panel.videoDismiss(true, ADMgr.AdType.RewardedVideo);
 
         Assert.Equal(coins + 100, GAME_UI.DataMgr.S.player.coins);
         Assert.Equal("+ 100", _rig.Headless.Find(Root + "WatchResultDialog/Reward/RewardCount").GetComponent<Text>()!.Value);
         Assert.True(Shown("WatchResultDialog/Reward/RewardIcon"));
         Assert.True(panel.isWatchedVideo);
 
-        panel.videoDismiss(false, ADMgr.ADType.RewardVideo);
+        panel.videoDismiss(false, ADMgr.AdType.RewardedVideo);
         Assert.Equal(coins + 100, GAME_UI.DataMgr.S.player.coins);
     }
 

@@ -124,7 +124,7 @@ public sealed class MagicWandDialog : BaseDialog
         }
     }
 
-    public void OnVideoDismiss(bool rewarded, ADMgr.ADType adType)
+    public void OnVideoDismiss(bool rewarded, ADMgr.AdType adType)
     {
         if (rewarded)
         {

@@ -255,7 +255,7 @@ public sealed class ResultDialog : BaseDialog
         }
     }
 
-    private void OnVideoResult(bool rewarded, ADMgr.ADType type)
+    private void OnVideoResult(bool rewarded, ADMgr.AdType type)
     {
         if (!rewarded)
         {

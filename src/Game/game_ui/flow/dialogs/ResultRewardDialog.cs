@@ -113,7 +113,7 @@ public sealed class ResultRewardDialog : BaseDialog
         }
     }
 
-    private void OnVideoResult(bool rewarded, ADMgr.ADType type)
+    private void OnVideoResult(bool rewarded, ADMgr.AdType type)
     {
         if (!rewarded)
         {
