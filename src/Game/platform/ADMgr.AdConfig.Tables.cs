@@ -54,6 +54,7 @@ public sealed partial class ADMgr
         {
             if (string.IsNullOrEmpty(text))
                 return null;
+            ReadDefaultAdConfig();
             var policy = new AdFillPolicy();
             var parts = text.Split('-');
             for (int i = 0; i < parts.Length; i++)
