@@ -30,6 +30,7 @@ public sealed class ADMgrShowTests : IDisposable
         Player.totalWinCount = 2;
         Player.totalPlayCount = 1;
         DataMgr.S.adInfo.todayWatchVideoCount = 0;
+        KnJni.banner = default;
         Ads.eventVideoWatched += () => _heard.Add("watched");
     }
 
@@ -245,5 +246,20 @@ public sealed class ADMgrShowTests : IDisposable
         Assert.Equal(ADMgr.AdType.CoolDownTime, Ads.GetInterstitialADType(ADMgr.Placement.LuckySpinInterstitial));
         _rig.Headless.RunSeconds(0.6f);
         Assert.Equal(1, OverlayCount);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public void The_game_page_shows_its_banner_from_the_level_the_tables_open_it_at(int wins, bool shown)
+    {
+        KnJni.Sdk.Script.SimulatedAds = true;
+        Player.totalWinCount = wins;
+
+        _rig.Deal();
+
+        Assert.Equal(shown, KnJni.banner.visible);
+        Assert.Equal(shown, KnJni.GetAdHeight() > 0f);
+        Assert.Equal(shown, _rig.Host.Scenes.Find(DesktopSdkOverlay.BannerStripName) is { ActiveInHierarchy: true });
     }
 }

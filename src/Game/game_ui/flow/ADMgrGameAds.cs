@@ -29,6 +29,12 @@ public sealed class ADMgrGameAds : IGameAds
 
     public void RemoveAdFillChangedListener(int id) => ADMgr.S.RemoveAdFillChangedListener(id);
 
+    public bool AskForABanner(int adId, bool recordNoFill) => ADMgr.S.AskForABanner(adId, recordNoFill);
+
+    public void ShowBanner(int adId) => ADMgr.S.ShowBanner(adId);
+
+    public void HideBanner() => ADMgr.S.HideBanner();
+
     public void PauseBanner() => ADMgr.S.PauseBanner();
 
     public void ResumeBanner() => ADMgr.S.ResumeBanner();

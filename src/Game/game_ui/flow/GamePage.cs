@@ -67,6 +67,8 @@ public sealed partial class GamePage : Behaviour, UIPage
         var bus = Movran.EventSystem.S;
         bus.Register(UIPageMessage.UIDialogDidShow, OnDialogDidShow);
         bus.Register(UIPageMessage.UIDialogDidHide, OnDialogDidHide);
+        bus.Register(UICommonMessage.RefreshShortChannel, OnRefreshShortChannel);
+        GameBanner.Refresh();
         SetEnableSlideBack();
         FillQueue();
         StartGame();
@@ -200,6 +202,9 @@ public sealed partial class GamePage : Behaviour, UIPage
         }
     }
 
+    // A player found to come through a short-term network gets that network's banner.
+    private static void OnRefreshShortChannel(int key, object[] param) => GameBanner.Refresh();
+
     protected override void OnDestroy()
     {
         if (m_table != null && GameMgr.S != null)
@@ -213,6 +218,7 @@ public sealed partial class GamePage : Behaviour, UIPage
         var bus = Movran.EventSystem.S;
         bus.UnRegister(UIPageMessage.UIDialogDidShow, OnDialogDidShow);
         bus.UnRegister(UIPageMessage.UIDialogDidHide, OnDialogDidHide);
+        bus.UnRegister(UICommonMessage.RefreshShortChannel, OnRefreshShortChannel);
         ReleaseHolds();
         UIMgr.S.CloseUINotification(UINotificationName.GameOverNotification);
         UIMgr.S.CloseUINotification(UINotificationName.AutoCompleteNotification);

@@ -36,6 +36,12 @@ public interface IGameAds
 
     void RemoveAdFillChangedListener(int id);
 
+    bool AskForABanner(int adId, bool recordNoFill);
+
+    void ShowBanner(int adId);
+
+    void HideBanner();
+
     void PauseBanner();
 
     void ResumeBanner();

@@ -205,6 +205,15 @@ internal sealed class FlowRig : IDisposable
 
         public void RemoveAdFillChangedListener(int id) => _fillListeners.Remove(id);
 
+        public bool AskForABanner(int adId, bool recordNoFill) => false;
+
+        /// <summary>The banner requests: the ad id shown, or 0 for a hide.</summary>
+        public List<int> Banners { get; } = new();
+
+        public void ShowBanner(int adId) => Banners.Add(adId);
+
+        public void HideBanner() => Banners.Add(0);
+
         public void PauseBanner() => PauseLevel++;
 
         public void ResumeBanner() => PauseLevel--;

@@ -42,7 +42,7 @@ public abstract class SlidingNotification : BaseDialog
         m_endPosition = container.AnchoredPosition;
         var safe = KnJni.GetSafetyArea(true);
         float inset = (int)(UIMgr.S.uiCanvas!.Transform.Rect.Height - safe.YMax);
-        m_startPosition = new Vector2(m_endPosition.X, m_endPosition.Y - container.Rect.Height - inset);
+        m_startPosition = new Vector2(m_endPosition.X, m_endPosition.Y - container.Rect.Height - KnJni.GetAdHeight() - inset);
         container.AnchoredPosition = m_startPosition;
         container.DoAnchorPosY(m_endPosition.Y, 0.4f).SetEase(Ease.OutBack);
     }
