@@ -144,6 +144,7 @@ public sealed class DesktopSdkOverlay : Behaviour
         var inside = new UiBuilder(backdrop.Transform);
         inside.Label("Caption", caption, 56).Centre(new Vector2(1000f, 300f));
         var button = inside.Button(CloseButtonName, "X");
+        button.TargetGraphic!.Color = new Color(0.3f, 0.3f, 0.36f, 1f);
         button.Anchors(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f));
         button.Transform.SizeDelta = new Vector2(140f, 140f);
         button.Transform.AnchoredPosition = new Vector2(-40f, -40f);
