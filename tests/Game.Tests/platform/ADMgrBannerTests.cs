@@ -1,3 +1,5 @@
+using System.Numerics;
+using Engine;
 using Game.Tests.game_ui.data;
 
 namespace Game.Tests.platform;
@@ -84,5 +86,43 @@ public sealed class ADMgrBannerTests : IDisposable
         Assert.Contains("\"ad_position\":7", sent[0].Replace(" ", "", StringComparison.Ordinal), StringComparison.Ordinal);
         Assert.Contains("\"ask_count\":5", sent[0].Replace(" ", "", StringComparison.Ordinal), StringComparison.Ordinal);
         Assert.False(store.HasKey(ADMgr.kRecordQueryKey));
+    }
+
+    [Theory]
+    [InlineData(FixBanner.BannerPosition.Bottom, true, true, FixBanner.FixedType.OffsetMin)]
+    [InlineData(FixBanner.BannerPosition.Top, true, true, FixBanner.FixedType.offsetMax)]
+    [InlineData(FixBanner.BannerPosition.Bottom, false, true, FixBanner.FixedType.AnchoredPosition)]
+    [InlineData(FixBanner.BannerPosition.Top, false, true, FixBanner.FixedType.None)]
+    [InlineData(FixBanner.BannerPosition.Bottom, true, false, FixBanner.FixedType.OffsetMin)]
+    public void A_panel_gives_the_banner_its_height_at_the_banner_edge_and_Reset_puts_it_back(
+        FixBanner.BannerPosition position, bool stretched, bool bannerShown, FixBanner.FixedType fixedType)
+    {
+        if (bannerShown)
+            _rig.Ads.ShowBanner(ADMgr.Placement.GameBanner);
+        float height = KnJni.GetAdHeight();
+        Assert.Equal(bannerShown, height > 0f);
+        var panel = new GameObject(_rig.F.Host, "Panel");
+        panel.Transform.AnchorMin = new Vector2(0f, stretched ? 0f : 1f);
+        panel.Transform.AnchorMax = new Vector2(1f, 1f);
+        panel.Transform.OffsetMin = new Vector2(5f, 10f);
+        panel.Transform.OffsetMax = new Vector2(-5f, -20f);
+        var before = (panel.Transform.OffsetMin, panel.Transform.OffsetMax);
+        var fix = panel.AddComponent<FixBanner>();
+        fix.bannerPosition = position;
+
+        _rig.F.Headless.Step();
+
+        Assert.Equal(fixedType, fix.m_fixedType);
+        float moved = fixedType switch
+        {
+            FixBanner.FixedType.OffsetMin => panel.Transform.OffsetMin.Y - before.OffsetMin.Y,
+            FixBanner.FixedType.offsetMax => before.OffsetMax.Y - panel.Transform.OffsetMax.Y,
+            FixBanner.FixedType.AnchoredPosition => panel.Transform.OffsetMin.Y - before.OffsetMin.Y,
+            _ => 0f,
+        };
+        Assert.Equal(fixedType == FixBanner.FixedType.None ? 0f : height, moved, 0.01f);
+        Assert.Equal((before.OffsetMin.X, before.OffsetMax.X), (panel.Transform.OffsetMin.X, panel.Transform.OffsetMax.X));
+        fix.Reset();
+        Assert.Equal(before, (panel.Transform.OffsetMin, panel.Transform.OffsetMax));
     }
 }
