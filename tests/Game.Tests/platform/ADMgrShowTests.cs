@@ -261,5 +261,8 @@ public sealed class ADMgrShowTests : IDisposable
         Assert.Equal(shown, KnJni.banner.visible);
         Assert.Equal(shown, KnJni.GetAdHeight() > 0f);
         Assert.Equal(shown, _rig.Host.Scenes.Find(DesktopSdkOverlay.BannerStripName) is { ActiveInHierarchy: true });
+        // The toolbar stands clear of the banner.
+        var bar = _rig.Headless.Find("UICanvas/GamePage/GameControlBar").GetComponent<FixBanner>()!;
+        Assert.Equal(bar.m_fiexedYValue + KnJni.GetAdHeight(), bar.Transform.AnchoredPosition.Y, 0.01f);
     }
 }

@@ -29,7 +29,6 @@ public sealed partial class GamePage : Behaviour, UIPage
         var ui = new UiBuilder(root.Transform);
         GameGoalBox.Build(ui, art);
         page.m_gameControlBar = GameControlBar.Build(ui, art);
-        page.m_gameControlBar.GameObject.AddComponent<FixBanner>();
         page.m_gameStatusBar = GameStatusBar.Build(ui);
     }
 
@@ -70,6 +69,8 @@ public sealed partial class GamePage : Behaviour, UIPage
         bus.Register(UIPageMessage.UIDialogDidHide, OnDialogDidHide);
         bus.Register(UICommonMessage.RefreshShortChannel, OnRefreshShortChannel);
         GameBanner.Refresh();
+        // Added once the banner is up, so it finds the banner's height when it starts.
+        m_gameControlBar?.GameObject.AddComponent<FixBanner>();
         SetEnableSlideBack();
         FillQueue();
         StartGame();
