@@ -31,8 +31,7 @@ var artTaken = false;
 try
 {
     // Without a data folder the game still plays, on a store in memory that writes nothing.
-    if (!DataDirectoryResolver.TryResolve("spider-solitaire", options.DataDirectory, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), out var dataDirectory, out var noDataDirectory))
+    if (!DataDirectoryResolver.TryResolve("spider-solitaire", options.DataDirectory, out var dataDirectory, out var noDataDirectory))
         log.Error(noDataDirectory);
     // One copy per data folder, held for the whole run; a second copy ends (code 3) before the store or the window.
     using var folderLock = dataDirectory is null ? null : DataDirectoryLock.TryTake(dataDirectory, log);

@@ -1,4 +1,5 @@
 using Engine.Json;
+using Engine.Storage;
 
 namespace DesktopSdk;
 
@@ -59,10 +60,8 @@ public sealed class DesktopCloud
         {
             var directory = Path.Combine(root, FolderName, folder);
             Directory.CreateDirectory(directory);
-            // Written beside and moved over, so a failed write never leaves half a backup.
-            var path = Path.Combine(directory, PlayerFile);
-            File.WriteAllText(path + ".tmp", data ?? string.Empty);
-            File.Move(path + ".tmp", path, overwrite: true);
+            // A failed write or a power cut never leaves half a backup.
+            AtomicFile.WriteAllText(Path.Combine(directory, PlayerFile), data ?? string.Empty);
             return Response(0, string.Empty);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace DesktopSdk;
 
@@ -45,7 +47,11 @@ public sealed class DesktopOpenDays
             return;
         try
         {
-            File.AppendAllText(path, today.ToString(DateFormat, CultureInfo.InvariantCulture) + "\n");
+            // Rewritten whole rather than appended to, so a kill or a power cut never leaves half a line.
+            var text = new StringBuilder();
+            foreach (var day in _days)
+                text.Append(day.ToString(DateFormat, CultureInfo.InvariantCulture)).Append('\n');
+            AtomicFile.WriteAllText(path, text.ToString());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

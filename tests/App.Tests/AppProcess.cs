@@ -13,12 +13,16 @@ public static class AppProcess
         public void AssertExitCode(int expected) => Assert.True(ExitCode == expected, $"Exit code {ExitCode}:\n{Output}");
     }
 
+    // Any of these in a test's environment says where the game keeps its data: the test chose.
+    private static readonly string[] s_dataFolderVariables = ["SPIDER_DATA_DIR", "XDG_DATA_HOME", "HOME"];
+
     public static Result Run(TimeSpan timeout, params string[] args) => Start(new Dictionary<string, string?>(), args).WaitForExit(timeout);
 
     /// <summary>
     /// Starts the game with these environment variables changed (null removes one) and returns at
     /// once. Unless the arguments seed it, the game's random numbers take the headless host's seed,
-    /// so a window run deals what a headless run of the same options deals.
+    /// so a window run deals what a headless run of the same options deals. Unless the test names a
+    /// data folder, the game gets a fresh one that goes with the run, never the real player's.
     /// </summary>
     public static Running Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
@@ -47,7 +51,13 @@ public static class AppProcess
             else
                 start.Environment[name] = value;
         }
-        return new Running(Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started."));
+        TempDataFolder? data = null;
+        if (!args.Any(a => a.StartsWith("--data-dir", StringComparison.Ordinal)) && !s_dataFolderVariables.Any(environment.ContainsKey))
+        {
+            data = new TempDataFolder("spider-window-");
+            start.Environment["SPIDER_DATA_DIR"] = data.FullName;
+        }
+        return new Running(Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started."), data);
     }
 
     /// <summary>A game process whose output is being collected.</summary>
@@ -56,10 +66,12 @@ public static class AppProcess
         private readonly Process _process;
         private readonly Task<string> _stdout;
         private readonly Task<string> _stderr;
+        private readonly TempDataFolder? _data;
 
-        public Running(Process process)
+        public Running(Process process, TempDataFolder? data = null)
         {
             _process = process;
+            _data = data;
             _stdout = process.StandardOutput.ReadToEndAsync();
             _stderr = process.StandardError.ReadToEndAsync();
         }
@@ -80,14 +92,19 @@ public static class AppProcess
                 Assert.Fail($"The game did not exit within {timeout.TotalSeconds} s.");
             }
             _process.WaitForExit();
+            _data?.Dispose();
             return new Result(_process.ExitCode, _stdout.Result, _stderr.Result);
         }
 
         public void Dispose()
         {
             if (!_process.HasExited)
+            {
                 _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+            }
             _process.Dispose();
+            _data?.Dispose();
         }
     }
 }

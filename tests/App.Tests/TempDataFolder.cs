@@ -14,5 +14,11 @@ public sealed class TempDataFolder : IDisposable
 
     public FileInfo[] GetFiles() => _folder.GetFiles();
 
-    public void Dispose() => _folder.Delete(recursive: true);
+    public void Dispose()
+    {
+        // A run's folder may be let go both when the game exits and when the run is disposed.
+        _folder.Refresh();
+        if (_folder.Exists)
+            _folder.Delete(recursive: true);
+    }
 }

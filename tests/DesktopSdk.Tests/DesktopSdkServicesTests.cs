@@ -2,6 +2,7 @@ using DesktopSdk;
 using Engine;
 using Engine.Json;
 using Engine.Platform;
+using Engine.Storage;
 
 namespace DesktopSdk.Tests;
 
@@ -173,6 +174,26 @@ public sealed class DesktopSdkServicesTests : IDisposable
         Assert.Equal("{\"coins\":5}", answers[3].Reply["data"].AsString);
         Assert.True(File.Exists(Path.Combine(_dataDirectory, "cloud", "users", "fb_1", "player.json")));
         Assert.True(_sdk.Cloud.IsAuthorized());
+    }
+
+    [Fact]
+    public void A_cloud_upload_replaces_the_backup_whole_and_one_that_cannot_be_written_keeps_the_old_backup()
+    {
+        _sdk.Cloud.AuthFacebook("fb1", "token");
+        _sdk.Cloud.PushData("{\"coins\":5}", true);
+        var folder = Path.Combine(_dataDirectory, "cloud", "users", "fb1");
+        var file = Path.Combine(folder, "player.json");
+        // A folder where the temporary file goes makes the next write fail before its rename.
+        Directory.CreateDirectory(file + AtomicFile.TemporarySuffix);
+        _sdk.Cloud.PushData("{\"coins\":9}", true);
+        Assert.Equal("{\"coins\":5}", File.ReadAllText(file));
+        Directory.Delete(file + AtomicFile.TemporarySuffix);
+        _sdk.Cloud.PushData("{\"coins\":7}", true);
+
+        var codes = Answers().Skip(1).Select(a => JsonValue.Parse(a[(a.IndexOf(' ') + 1)..])["errcode"].AsInt);
+        Assert.Equal([0, 4, 0], codes);
+        Assert.Equal("{\"coins\":7}"u8.ToArray(), File.ReadAllBytes(file));
+        Assert.Equal([file], Directory.GetFileSystemEntries(folder));
     }
 
     [Fact]

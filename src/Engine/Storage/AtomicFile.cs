@@ -14,12 +14,15 @@ public static class AtomicFile
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Writes the text as UTF-8. A temporary file left by a failed write is replaced by the next one.</summary>
-    public static void WriteAllText(string path, string contents)
+    public static void WriteAllText(string path, string contents) => WriteAllBytes(path, Utf8.GetBytes(contents));
+
+    /// <summary>Writes the bytes. A temporary file left by a failed write is replaced by the next one.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> contents)
     {
         var temporary = path + TemporarySuffix;
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            stream.Write(Utf8.GetBytes(contents));
+            stream.Write(contents);
             stream.Flush(flushToDisk: true);
         }
         // A rename within one folder replaces the old file in one step.

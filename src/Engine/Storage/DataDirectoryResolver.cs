@@ -12,6 +12,11 @@ public static class DataDirectoryResolver
 {
     public const string EnvironmentVariable = "SPIDER_DATA_DIR";
 
+    /// <summary>The data folder of this process: its command line's value, its environment, and the home folder the system knows for its user.</summary>
+    public static bool TryResolve(string gameName, string? commandLineValue, [NotNullWhen(true)] out string? directory, out string problem) =>
+        TryResolve(gameName, commandLineValue, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            out directory, out problem);
+
     /// <param name="gameName">Folder name under the XDG data home.</param>
     /// <param name="commandLineValue">The data folder the command line gives; null when it gives none.</param>
     /// <param name="getEnvironment">Reads an environment variable; null when unset.</param>
@@ -38,9 +43,9 @@ public static class DataDirectoryResolver
         }
 
         var home = getEnvironment("HOME");
-        if (string.IsNullOrWhiteSpace(home))
+        if (!IsHome(home))
             home = userProfile;
-        if (!Path.IsPathRooted(home))
+        if (!IsHome(home))
         {
             problem = "Neither XDG_DATA_HOME nor HOME names an absolute folder and the system knows no home folder for this user, so there is no data folder.";
             return false;
@@ -48,6 +53,11 @@ public static class DataDirectoryResolver
         directory = Path.Combine(home, ".local", "share", gameName);
         return true;
     }
+
+    // The root folder is what the runtime answers for a user the system does not know: it is no
+    // one's home, and the player's data would land in /.local/share.
+    private static bool IsHome([NotNullWhen(true)] string? path) =>
+        !string.IsNullOrWhiteSpace(path) && Path.IsPathRooted(path) && Path.GetFullPath(path) != Path.GetPathRoot(path);
 
     private static bool TryExplicit(string value, string source, [NotNullWhen(true)] out string? directory, out string problem)
     {

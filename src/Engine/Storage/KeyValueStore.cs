@@ -9,17 +9,24 @@ namespace Engine.Storage;
 /// The player's key-value store: int, float and string values by key, kept in memory and written
 /// to an SQLite file in the data folder by <see cref="Save"/>, all pending changes in one
 /// transaction. A value keeps the type it was stored with: reading it as another type gives the
-/// default. Nothing here throws into the game: failures are logged and the store goes on, in
-/// memory only when the file cannot be used.
+/// default. Nothing here throws into the game: failures are logged and the store goes on. A file
+/// that cannot be written is still read, so the player sees their data; a damaged one is moved
+/// aside as it was and a fresh store starts.
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
     public const string DefaultFileName = "prefs.db";
 
+    // SQLite's primary result codes.
+    private const int SqliteError = 1;
     private const int SqliteReadOnly = 8;
-    // SQLite's primary result codes for a file that is not (or no longer) a sound database.
     private const int SqliteCorrupt = 11;
+    private const int SqliteConstraint = 19;
+    private const int SqliteMismatch = 20;
     private const int SqliteNotADatabase = 26;
+
+    private const string LogSuffix = "-wal";
+    private const string IndexSuffix = "-shm";
 
     private readonly Logger _log;
     private readonly IClock _clock;
@@ -27,6 +34,8 @@ public sealed class KeyValueStore : IDisposable
     private readonly Dictionary<string, StoredValue?> _pending = new(StringComparer.Ordinal);
     private bool _pendingDeleteAll;
     private bool _readOnly;
+    private bool _triedSaving;
+    private string? _lastSaveFailure;
     private SqliteConnection? _connection;
 
     /// <param name="directory">The data folder; null when the player has none, and the store works in memory only.</param>
@@ -42,15 +51,16 @@ public sealed class KeyValueStore : IDisposable
         }
         DatabasePath = Path.Combine(directory, fileName);
         _connection = OpenOrRecover(directory);
-        if (_connection is null)
-            _log.Error($"Store: working in memory only, progress will not be kept ({DatabasePath}).");
     }
 
     /// <summary>The file; empty for a store without a data folder.</summary>
     public string DatabasePath { get; }
 
-    /// <summary>False when the file could not be opened and values live in memory only.</summary>
-    public bool IsPersistent => _connection is not null;
+    /// <summary>False when nothing reaches the file: values live in memory only.</summary>
+    public bool IsPersistent => _connection is not null && !_readOnly;
+
+    /// <summary>True when the file was read but cannot be written: the player's data shows, progress is not kept.</summary>
+    public bool IsReadOnly => _readOnly;
 
     public bool HasUnsavedChanges => _pendingDeleteAll || _pending.Count > 0;
 
@@ -105,17 +115,24 @@ public sealed class KeyValueStore : IDisposable
             return true;
         if (_connection is null)
             return false;
+        var first = !_triedSaving;
+        _triedSaving = true;
         try
         {
             WritePending(_connection);
+            _lastSaveFailure = null;
             return true;
         }
         catch (SqliteException e) when (IsDamage(e))
         {
-            _log.Error($"Store: database damaged while saving ({e.Message}).");
-            return RecoverWhileRunning();
+            return RecoverWhileRunning($"the database was damaged while saving ({e.Message})");
         }
-        catch (SqliteException e) when (IsReadOnly(e))
+        catch (SqliteException e) when (first && ComesFromTheFile(e))
+        {
+            // A file that opens but refuses the game's writes would lose every session's progress.
+            return RecoverWhileRunning($"the first save after start-up failed ({e.Message})");
+        }
+        catch (SqliteException e) when (IsReadOnlyError(e))
         {
             // Every later save fails the same way, so it is said once.
             if (!_readOnly)
@@ -125,7 +142,11 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Store: save failed, changes kept for the next save ({e.GetType().Name}: {e.Message}).");
+            // A failure that lasts (a full disk) is said once, not at every flush.
+            var failure = $"{e.GetType().Name}: {e.Message}";
+            if (failure != _lastSaveFailure)
+                _log.Error($"Store: save failed, changes kept for the next save ({failure}).");
+            _lastSaveFailure = failure;
             return false;
         }
     }
@@ -162,60 +183,23 @@ public sealed class KeyValueStore : IDisposable
     {
         using var transaction = connection.BeginTransaction();
         if (_pendingDeleteAll)
-            Execute(connection, transaction, "DELETE FROM prefs;");
-
-        using var upsert = connection.CreateCommand();
-        upsert.Transaction = transaction;
-        upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-                             "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
-        var upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        var upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
-        var upsertValue = upsert.Parameters.Add("$value", SqliteType.Blob);
-
-        using var delete = connection.CreateCommand();
-        delete.Transaction = transaction;
-        delete.CommandText = "DELETE FROM prefs WHERE key = $key;";
-        var deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-
-        foreach (var (key, value) in _pending)
-        {
-            if (value is not { } v)
-            {
-                deleteKey.Value = key;
-                delete.ExecuteNonQuery();
-                continue;
-            }
-            upsertKey.Value = key;
-            upsertKind.Value = (int)v.Kind;
-            upsertValue.SqliteType = v.Kind switch
-            {
-                StoredValueKind.Int => SqliteType.Integer,
-                StoredValueKind.Float => SqliteType.Real,
-                _ => SqliteType.Text,
-            };
-            upsertValue.Value = v.Kind switch
-            {
-                StoredValueKind.Int => v.Int,
-                StoredValueKind.Float => (double)v.Float,
-                _ => v.Text,
-            };
-            upsert.ExecuteNonQuery();
-        }
+            StoreTable.DeleteAll(connection, transaction);
+        StoreTable.Write(connection, transaction, _pending);
         transaction.Commit();
         _pending.Clear();
         _pendingDeleteAll = false;
     }
 
-    private bool RecoverWhileRunning()
+    private bool RecoverWhileRunning(string reason)
     {
         _connection?.Dispose();
         _connection = null;
-        MoveAside();
+        MoveAside(reason);
         // Memory still holds the whole state; the fresh file starts empty and gets all of it.
-        _connection = TryOpen(out _, out _);
+        _connection = TryOpenForWriting(out _, out _, out var problem);
         if (_connection is null)
         {
-            _log.Error($"Store: working in memory only, progress will not be kept ({DatabasePath}).");
+            _log.Error($"Store: the fresh database cannot be opened ({problem}); working in memory only, progress will not be kept.");
             return false;
         }
         _pending.Clear();
@@ -242,60 +226,89 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Store: cannot create the data folder {directory} ({e.Message}).");
+            _log.Error($"Store: cannot create the data folder {directory} ({e.Message}); working in memory only, progress will not be kept.");
             return null;
         }
 
-        var connection = TryOpen(out var damaged, out var values);
+        // Checked on a connection that cannot write, before anything changes the file, so that a
+        // damaged file is kept for the player exactly as it was.
+        if (File.Exists(DatabasePath))
+        {
+            // The check's reader may make a write-ahead log and rewrites the shared-memory index,
+            // so the copy kept of a damaged file takes both as they were found.
+            var found = new JournalAsFound(File.Exists(DatabasePath + LogSuffix), ReadIfThere(DatabasePath + IndexSuffix));
+            if (FindDamage() is { } damage)
+                MoveAside(damage, found);
+        }
+        var connection = TryOpenForWriting(out var values, out var damaged, out var problem);
         if (connection is null && damaged)
         {
-            MoveAside();
-            connection = TryOpen(out _, out values);
+            MoveAside(problem);
+            connection = TryOpenForWriting(out values, out _, out problem);
+        }
+        if (connection is null)
+        {
+            LoadReadOnly(problem);
+            return null;
         }
         foreach (var (key, value) in values)
             _values[key] = value;
         return connection;
     }
 
-    /// <summary>Opens the file and reads every value; <paramref name="damaged"/> tells a broken file from other failures.</summary>
-    private SqliteConnection? TryOpen(out bool damaged, out Dictionary<string, StoredValue> values)
+    /// <summary>Why the file is damaged; null when it reads as sound or cannot be read for another reason, which the opens after it meet.</summary>
+    private string? FindDamage()
     {
-        damaged = false;
+        try
+        {
+            using var connection = OpenReadOnly();
+            var check = Scalar(connection, "PRAGMA quick_check;");
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+                return $"the integrity check of {DatabasePath} failed: {check}";
+            return StoreTable.FindForeignTable(connection);
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            return $"{DatabasePath} is not a sound database ({e.Message})";
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Opens the file for writing and reads every value. Null when it cannot be used, with the
+    /// reason; <paramref name="damaged"/> tells a file whose content is at fault from one that
+    /// cannot be written.
+    /// </summary>
+    private SqliteConnection? TryOpenForWriting(out Dictionary<string, StoredValue> values, out bool damaged, out string problem)
+    {
         values = [];
+        damaged = false;
+        problem = string.Empty;
         SqliteConnection? connection = null;
         try
         {
-            var builder = new SqliteConnectionStringBuilder
-            {
-                DataSource = DatabasePath,
-                Mode = SqliteOpenMode.ReadWriteCreate,
-                // No pool: closing the store must release the file so it can be moved aside or removed.
-                Pooling = false,
-                DefaultTimeout = 2,
-            };
-            connection = new SqliteConnection(builder.ToString());
-            connection.Open();
+            connection = Connect(DatabasePath, SqliteOpenMode.ReadWriteCreate);
             // WAL with full sync: a commit is on disk before Save returns, and a kill at any moment
             // leaves the last committed state readable.
-            Execute(connection, null, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL;");
-            var check = Scalar(connection, "PRAGMA quick_check;");
-            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+            Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL;");
+            if (StoreTable.Prepare(connection, DatabasePath, _log) is { } unusable)
             {
-                _log.Error($"Store: integrity check of {DatabasePath} failed: {check}");
-                damaged = true;
                 connection.Dispose();
+                damaged = true;
+                problem = unusable;
                 return null;
             }
-            Execute(connection, null,
-                "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
-            values = Load(connection);
+            values = StoreTable.Read(connection, null, _log);
             return connection;
         }
         catch (SqliteException e)
         {
             connection?.Dispose();
-            damaged = IsDamage(e);
-            _log.Error($"Store: cannot open {DatabasePath} (SQLite error {e.SqliteErrorCode}: {e.Message}).");
+            damaged = IsDamage(e) || ComesFromTheFile(e);
+            problem = e.Message;
             return null;
         }
         catch (Exception e)
@@ -304,65 +317,91 @@ public sealed class KeyValueStore : IDisposable
             // must never stop on it, so the file goes aside like any other damage.
             connection?.Dispose();
             damaged = true;
-            _log.Error($"Store: cannot load {DatabasePath} ({e.GetType().Name}: {e.Message}).");
+            problem = $"{e.GetType().Name}: {e.Message}";
             return null;
         }
     }
 
-    private Dictionary<string, StoredValue> Load(SqliteConnection connection)
+    /// <summary>
+    /// For a file that cannot be written (a read-only folder or file, a full disk): its values are
+    /// read so the player sees their round, settings and records, and nothing is ever written.
+    /// </summary>
+    private void LoadReadOnly(string problem)
     {
-        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, value FROM prefs;";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
+        if (File.Exists(DatabasePath))
         {
-            // Our schema forbids both, but an older or foreign file may hold them; the row stays in the file.
-            if (reader.IsDBNull(0))
+            try
             {
-                _log.Warning("Store: skipped a row without a key.");
-                continue;
+                using var connection = OpenReadOnly();
+                foreach (var (key, value) in StoreTable.Read(connection, null, _log))
+                    _values[key] = value;
+                _readOnly = true;
+                _log.Error($"Store: {DatabasePath} cannot be written ({problem}); the player's data is shown, but progress will not be kept.");
+                return;
             }
-            var key = reader.GetString(0);
-            if (reader.IsDBNull(1))
+            catch (Exception e)
             {
-                _log.Warning($"Store: skipped the value of \"{key}\", which has no kind.");
-                continue;
+                _values.Clear();
+                problem += $"; reading it failed too ({e.GetType().Name}: {e.Message})";
             }
-            var kind = (StoredValueKind)reader.GetInt64(1);
-            if (!TryReadValue(reader, kind, out var value))
-            {
-                _log.Warning($"Store: skipped the unreadable value of \"{key}\" (kind {(int)kind}).");
-                continue;
-            }
-            values[key] = value;
         }
-        return values;
+        _log.Error($"Store: cannot use {DatabasePath} ({problem}); working in memory only, progress will not be kept.");
     }
 
-    private static bool TryReadValue(SqliteDataReader reader, StoredValueKind kind, out StoredValue value)
+    private SqliteConnection OpenReadOnly()
     {
-        value = default;
-        if (reader.IsDBNull(2))
-            return false;
-        var stored = reader.GetValue(2);
-        switch (kind)
+        try
         {
-            case StoredValueKind.Int when stored is long l && l is >= int.MinValue and <= int.MaxValue:
-                value = new StoredValue(kind, (int)l, 0f, null);
-                return true;
-            case StoredValueKind.Float when stored is double d:
-                value = new StoredValue(kind, 0, (float)d, null);
-                return true;
-            case StoredValueKind.String when stored is string s:
-                value = new StoredValue(kind, 0, 0f, s);
-                return true;
-            default:
-                return false;
+            return Connect(DatabasePath, SqliteOpenMode.ReadOnly);
+        }
+        catch (SqliteException e) when (!IsDamage(e))
+        {
+            // A read-only folder or a full disk cannot hold the shared-memory index a WAL reader
+            // makes. The file is then read as one that does not change, which holds: this store
+            // writes nothing to it, and the folder lock keeps a second copy of the game away.
+            return Connect(new Uri(DatabasePath).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
         }
     }
 
-    private void MoveAside()
+    private static SqliteConnection Connect(string dataSource, SqliteOpenMode mode)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = dataSource,
+            Mode = mode,
+            // No pool: closing the store must release the file so it can be moved aside or removed.
+            Pooling = false,
+            DefaultTimeout = 2,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            // Opening reads nothing: the first read is where a file that cannot be used says so.
+            Scalar(connection, "SELECT count(*) FROM sqlite_master;");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static byte[]? ReadIfThere(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <param name="found">The journal files as they were before this store read the file; null to move what is there now.</param>
+    private void MoveAside(string reason, JournalAsFound? found = null)
     {
         var stamp = _clock.UtcNow.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = $"{DatabasePath}.damaged-{stamp}";
@@ -371,28 +410,44 @@ public sealed class KeyValueStore : IDisposable
         try
         {
             File.Move(DatabasePath, aside);
-            // The journal belongs to the damaged file; left behind it would be replayed into the fresh one.
-            if (File.Exists(DatabasePath + "-wal"))
-                File.Move(DatabasePath + "-wal", aside + "-wal");
-            File.Delete(DatabasePath + "-shm");
-            _log.Error($"Store: the damaged database was moved to {aside}; starting a fresh store.");
+            // The journal files belong to the damaged file: left behind they would be replayed
+            // into the fresh one, and the copy kept for the player would lack them.
+            if (found is not { HadLog: false })
+                MoveIfThere(DatabasePath + LogSuffix, aside + LogSuffix);
+            if (found is null)
+                MoveIfThere(DatabasePath + IndexSuffix, aside + IndexSuffix);
+            else if (found.Value.Index is { } index)
+                AtomicFile.WriteAllBytes(aside + IndexSuffix, index);
+            File.Delete(DatabasePath + LogSuffix);
+            File.Delete(DatabasePath + IndexSuffix);
+            _log.Error($"Store: {reason}; the file was moved to {aside} as it was, and a fresh store starts.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Store: cannot move the damaged database {DatabasePath} aside ({e.Message}).");
+            _log.Error($"Store: {reason}; the file cannot be moved aside ({e.Message}).");
         }
+    }
+
+    private static void MoveIfThere(string from, string to)
+    {
+        if (File.Exists(from))
+            File.Move(from, to);
     }
 
     private static bool IsDamage(SqliteException e) =>
         e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase ||
         (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
 
-    private static bool IsReadOnly(SqliteException e) => (e.SqliteErrorCode & 0xFF) == SqliteReadOnly;
+    // Errors of a file that opens but whose content does not take the game's statements.
+    private static bool ComesFromTheFile(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteError or SqliteConstraint or SqliteMismatch;
 
-    private static void Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql)
+    private static bool IsReadOnlyError(SqliteException e) => (e.SqliteErrorCode & 0xFF) == SqliteReadOnly;
+
+    private readonly record struct JournalAsFound(bool HadLog, byte[]? Index);
+
+    private static void Execute(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
-        command.Transaction = transaction;
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }
@@ -403,6 +458,4 @@ public sealed class KeyValueStore : IDisposable
         command.CommandText = sql;
         return command.ExecuteScalar()?.ToString();
     }
-
-    private readonly record struct StoredValue(StoredValueKind Kind, int Int, float Float, string? Text);
 }

@@ -5,8 +5,14 @@ using Engine.Storage;
 /// <summary>Line files in a folder; paths are the folder, "//" and the file name.</summary>
 public sealed class FileMgr : Behaviour
 {
-    public static void WriteFile(string path, string name, string info) =>
-        File.AppendAllText(FilePath(path, name), info + Environment.NewLine);
+    /// <summary>Adds the line at the end, making the file when it is missing.</summary>
+    public static void WriteFile(string path, string name, string info)
+    {
+        var file = FilePath(path, name);
+        // Rewritten whole rather than appended to, so a kill or a power cut never leaves half a line.
+        var lines = File.Exists(file) ? File.ReadAllText(file) : string.Empty;
+        AtomicFile.WriteAllText(file, lines + info + Environment.NewLine);
+    }
 
     /// <summary>The file's lines, or null when it cannot be read.</summary>
     public static List<string>? ReadFile(string path, string name)

@@ -22,8 +22,13 @@ public sealed class HostDisposeTests
         host.Scenes.DontDestroyOnLoad(kept);
         host.Step();
         host.Tweens.To(() => 0f, _ => { }, 1f, 10f);
-        EngineHost? disposed = null;
-        void OnDisposed(EngineHost h) => disposed = h;
+        // Engine tests run side by side: other hosts are disposed while this one is.
+        var disposed = new List<EngineHost>();
+        void OnDisposed(EngineHost h)
+        {
+            lock (disposed)
+                disposed.Add(h);
+        }
         EngineHost.Disposed += OnDisposed;
 
         try
@@ -40,7 +45,8 @@ public sealed class HostDisposeTests
         Assert.Empty(host.Scenes.Active.Roots);
         Assert.Empty(host.Scenes.Kept.Roots);
         Assert.Equal(0, host.Tweens.ActiveCount);
-        Assert.Same(host, disposed);
-        Assert.Null(EngineHost.Current);
+        lock (disposed)
+            Assert.Single(disposed, h => ReferenceEquals(h, host));
+        Assert.NotSame(host, EngineHost.Current);
     }
 }

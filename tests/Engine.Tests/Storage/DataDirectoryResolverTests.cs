@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Engine.Storage;
+using TestSupport;
 
 namespace Engine.Tests.Storage;
 
@@ -28,6 +30,9 @@ public sealed class DataDirectoryResolverTests
     [InlineData(null, null, null, null, "", "no home folder")]
     [InlineData(null, null, "relative/xdg", "", "", "no home folder")]
     [InlineData(null, null, null, "relative/home", "relative/home", "no home folder")]
+    // What the runtime answers for a user without a passwd entry: the root folder is no one's home.
+    [InlineData(null, null, null, null, "/", "no home folder")]
+    [InlineData(null, null, null, "/", "/", "no home folder")]
     public void A_blank_value_given_or_no_absolute_home_gives_no_folder_and_never_a_relative_one(
         string? commandLine, string? spiderDir, string? xdg, string? home, string userProfile, string reason)
     {
@@ -35,6 +40,35 @@ public sealed class DataDirectoryResolverTests
 
         Assert.Null(dir);
         Assert.Contains(reason, problem);
+    }
+
+    [RootFact]
+    public void A_user_without_a_passwd_entry_or_HOME_is_refused_a_data_folder_and_plays_in_memory()
+    {
+        const string uid = "54321";
+        Assert.DoesNotContain(File.ReadAllLines("/etc/passwd"), l => l.Split(':') is [_, _, uid, ..]);
+        var start = new ProcessStartInfo("setpriv")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        foreach (var arg in new[] { "--reuid=" + uid, "--regid=" + uid, "--clear-groups", "dotnet", "exec", typeof(ChildProcess).Assembly.Location, DataFolderProcess.Command })
+            start.ArgumentList.Add(arg);
+        foreach (var name in new[] { "HOME", "XDG_DATA_HOME", DataDirectoryResolver.EnvironmentVariable })
+            start.Environment.Remove(name);
+        // The runtime wants somewhere to keep its own files; it is not the game's data folder.
+        start.Environment["DOTNET_CLI_HOME"] = Path.GetTempPath();
+
+        using var child = Process.Start(start)!;
+        var output = child.StandardOutput.ReadToEnd() + child.StandardError.ReadToEnd();
+        Assert.True(child.WaitForExit(60_000), output);
+
+        Assert.True(child.ExitCode == 0, $"exit code {child.ExitCode}: {output}");
+        Assert.Contains("refused: Neither XDG_DATA_HOME nor HOME names an absolute folder", output);
+        Assert.Contains("persistent: False", output);
+        Assert.DoesNotContain(".local/share", output);
     }
 
     private static bool Resolve(string? commandLine, string? spiderDir, string? xdg, string? home, string userProfile,

@@ -144,6 +144,42 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(5, reopened.GetInt("after"));
     }
 
+    [Theory]
+    [InlineData("DELETE", false)]
+    [InlineData("WAL", false)]
+    [InlineData("WAL", true)]
+    public void A_store_with_damaged_pages_is_kept_for_the_player_byte_for_byte_with_its_journal_files(string journal, bool leftovers)
+    {
+        using (var raw = _fixture.OpenRaw())
+        {
+            StoreFixture.Execute(raw, $"PRAGMA journal_mode={journal}; CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
+            for (var i = 0; i < 200; i++)
+                StoreFixture.Execute(raw, $"INSERT INTO prefs VALUES ('key{i}', 3, '{new string('x', 200)}');");
+        }
+        OverwriteAfterFirstPage(_fixture.DatabasePath);
+        // What a kill leaves beside a file in WAL mode.
+        if (leftovers)
+        {
+            File.WriteAllBytes(_fixture.DatabasePath + "-wal", [1, 2, 3, 4]);
+            File.WriteAllBytes(_fixture.DatabasePath + "-shm", [5, 6, 7, 8]);
+        }
+        var suffixes = leftovers ? new[] { "", "-wal", "-shm" } : [""];
+        var before = suffixes.Select(s => File.ReadAllBytes(_fixture.DatabasePath + s)).ToList();
+
+        using var fresh = _fixture.Open();
+
+        var aside = _fixture.DatabasePath + ".damaged-20261227T134507Z";
+        Assert.Equal(before, suffixes.Select(s => File.ReadAllBytes(aside + s)));
+        // Nor does it gain journal files it did not have.
+        Assert.Equal(suffixes.Select(s => aside + s).Order(), Directory.GetFiles(_fixture.Folder, "*.damaged-*").Order());
+        Assert.True(fresh.IsPersistent);
+        Assert.False(fresh.HasKey("key1"));
+        var line = Assert.Single(_fixture.Problems);
+        Assert.Contains("integrity check", line);
+        fresh.SetInt("after", 5);
+        Assert.True(fresh.Save());
+    }
+
     [Fact]
     public void Rows_that_do_not_fit_their_type_are_skipped_with_a_warning_and_the_rest_loads()
     {
@@ -152,9 +188,9 @@ public sealed class KeyValueStoreTests : IDisposable
             store.SetInt("good", 4);
             store.Save();
         }
-        using (var raw = OpenRaw())
+        using (var raw = _fixture.OpenRaw())
         {
-            Execute(raw, "INSERT INTO prefs VALUES ('big', 1, 4294967296), ('text-as-int', 1, 'x'), " +
+            StoreFixture.Execute(raw, "INSERT INTO prefs VALUES ('big', 1, 4294967296), ('text-as-int', 1, 'x'), " +
                          "('unknown-kind', 9, 1), ('null', 3, NULL);");
         }
 
@@ -170,9 +206,9 @@ public sealed class KeyValueStoreTests : IDisposable
     public void Rows_without_a_key_or_a_kind_are_skipped_with_a_warning_and_stay_in_the_file()
     {
         // A table made without our NOT NULL constraints, as a foreign or older file may have it.
-        using (var raw = OpenRaw())
+        using (var raw = _fixture.OpenRaw())
         {
-            Execute(raw, "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind INTEGER, value); " +
+            StoreFixture.Execute(raw, "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind INTEGER, value); " +
                          "INSERT INTO prefs VALUES (NULL, 1, 5), ('no-kind', NULL, 1), ('good', 1, 4);");
         }
 
@@ -190,7 +226,7 @@ public sealed class KeyValueStoreTests : IDisposable
         using var reopened = _fixture.Open();
         Assert.Equal(5, reopened.GetInt("after"));
         Assert.Equal(4, reopened.GetInt("good"));
-        using var check = OpenRaw();
+        using var check = _fixture.OpenRaw();
         using var count = check.CreateCommand();
         count.CommandText = "SELECT count(*) FROM prefs WHERE key IS NULL OR kind IS NULL;";
         Assert.Equal(2L, count.ExecuteScalar());
@@ -216,8 +252,9 @@ public sealed class KeyValueStoreTests : IDisposable
             }
         }
 
-        var line = Assert.Single(_fixture.Lines, l => l.StartsWith("[Error]") || l.StartsWith("[Warning]"));
-        Assert.Equal($"[Error] Store: {_fixture.DatabasePath} is read-only; progress will not be kept.", line);
+        var line = Assert.Single(_fixture.Problems);
+        Assert.StartsWith($"[Error] Store: {_fixture.DatabasePath} cannot be written (", line);
+        Assert.EndsWith("); the player's data is shown, but progress will not be kept.", line);
     }
 
     [Fact]
@@ -249,20 +286,6 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal("[Error] Store: no data folder, working in memory only; progress will not be kept.", line);
     }
 
-    private SqliteConnection OpenRaw()
-    {
-        var connection = new SqliteConnection($"Data Source={_fixture.DatabasePath};Pooling=False");
-        connection.Open();
-        return connection;
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
     /// <summary>
     /// The tests may run as root, whom file modes do not stop; a write version newer than SQLite
     /// knows makes it open the file read-only, with the same error a write-protected file gives.
@@ -272,6 +295,15 @@ public sealed class KeyValueStoreTests : IDisposable
         using var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite);
         file.Position = 18;
         file.WriteByte(3);
+    }
+
+    private static void OverwriteAfterFirstPage(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        // Page 1 (the header and the table list) stays whole, the table's pages are wrecked.
+        for (var i = 4096; i < bytes.Length; i++)
+            bytes[i] = (byte)(i * 31);
+        File.WriteAllBytes(path, bytes);
     }
 
     private static void OverwriteMiddle(string path)

@@ -5,15 +5,14 @@ using Engine.Timing;
 namespace Engine.Tests.Storage;
 
 /// <summary>
-/// Entry point of the test assembly when run as a child process by the kill test: saves for up
-/// to a minute, three keys per transaction, and reports each committed round on standard output.
-/// Under the test runner this Main is never called.
+/// The kill test's child process: saves for up to a minute, three keys per transaction, and
+/// reports each committed round on standard output.
 /// </summary>
 public static class StoreWriterProcess
 {
     public const string Command = "store-writer";
 
-    public static int Main(string[] args)
+    public static int Run(string[] args)
     {
         if (args.Length != 2 || args[0] != Command)
             return 2;

@@ -54,9 +54,21 @@ public sealed class GameStatusBar : Behaviour
         return value!;
     }
 
-    /// <summary>Minutes and seconds of play, each at least two digits: 187 s is "03:07", 6000 s "100:00".</summary>
-    public static string FormatTime(int seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
+    // The widest values an item has room for; a stored value beyond them (a tampered save) is drawn
+    // at the bound, and kept as it is.
+    private const int kMaxShownCount = 99999;
+    private const int kMinShownCount = -9999;
+    private const int kMaxShownSeconds = 999 * 60 + 59;
+
+    /// <summary>Minutes and seconds of play, each at least two digits: 187 s is "03:07", 6000 s "100:00"; at most "999:59".</summary>
+    public static string FormatTime(int seconds)
+    {
+        seconds = Math.Clamp(seconds, 0, kMaxShownSeconds);
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
+    }
+
+    private static string FormatCount(int count) =>
+        Math.Clamp(count, kMinShownCount, kMaxShownCount).ToString(CultureInfo.InvariantCulture);
 
     public void RefreshUI()
     {
@@ -66,8 +78,8 @@ public sealed class GameStatusBar : Behaviour
             return;
         }
 
-        m_textMoves!.Value = round.moves.ToString(CultureInfo.InvariantCulture);
-        m_textScore!.Value = round.score.ToString(CultureInfo.InvariantCulture);
+        m_textMoves!.Value = FormatCount(round.moves);
+        m_textScore!.Value = FormatCount(round.score);
         m_textTime!.Value = FormatTime(round.timePassed);
     }
 

@@ -1,8 +1,11 @@
+using System.Security.Cryptography;
 using CardGame;
 using CardGame.Spider;
 using Engine.Json;
+using Engine.Storage;
 using Game.Tests.game_ui.data;
 using GAME_UI;
+using TestSupport;
 
 namespace Game.Tests.game_ui.flow;
 
@@ -32,6 +35,57 @@ public sealed class SavedGameTests
             Assert.Same(again.Round, again.Table.gameRound);
             Assert.Contains("OnGameResume", again.Calls);
             Assert.DoesNotContain("OnGameStart", again.Calls);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_read_only_data_folder_shows_the_saved_round_settings_and_records_and_writes_nothing()
+    {
+        var data = Directory.CreateTempSubdirectory("spider-read-only-");
+        try
+        {
+            string table;
+            using (var first = new FlowRig(data.FullName))
+            {
+                first.Settle();
+                first.DealFromStock();
+                first.Round!.m_moves = 16;
+                first.Mgr.SaveGame(true);
+                table = first.Round.table.Serialize();
+                GAME_UI.DataMgr.S.settings.sound = false;
+                GAME_UI.DataMgr.S.spiderRecord.lastRound = 7;
+            }
+            var file = Path.Combine(data.FullName, KeyValueStore.DefaultFileName);
+            var files = Directory.GetFiles(data.FullName);
+            var before = SHA256.HashData(File.ReadAllBytes(file));
+
+            using (WriteProtection.Apply(data.FullName))
+            {
+                using var again = new FlowRig(data.FullName);
+                again.Settle();
+
+                Assert.True(again.Host.Store.IsReadOnly);
+                Assert.True(again.Mgr.isResumedRound);
+                Assert.Equal((table, 16), (again.Round!.table.Serialize(), again.Round.moves));
+                Assert.False(GAME_UI.DataMgr.S.settings.sound);
+                Assert.Equal(7, GAME_UI.DataMgr.S.spiderRecord.lastRound);
+                // Said once at the start; playing on, the once-a-second flushes and the quit write nothing and say nothing more.
+                // The first deal took the stock's first pile.
+                again.Headless.Tap("TopRight/Stack/HandPile_1");
+                again.Settle();
+                again.Headless.RunSeconds(2.5f);
+                Assert.Equal(17, again.Round.moves);
+                again.Host.Shutdown();
+                var said = Assert.Single(again.Log, l => l.Contains("Store:", StringComparison.Ordinal));
+                Assert.EndsWith("the player's data is shown, but progress will not be kept.", said);
+            }
+
+            Assert.Equal(before, SHA256.HashData(File.ReadAllBytes(file)));
+            Assert.Equal(files, Directory.GetFiles(data.FullName));
         }
         finally
         {

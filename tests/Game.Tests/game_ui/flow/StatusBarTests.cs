@@ -12,7 +12,9 @@ public sealed class StatusBarTests
     [InlineData(60, "01:00")]
     [InlineData(187, "03:07")]
     [InlineData(6000, "100:00")]
-    public void Play_time_reads_as_minutes_and_seconds_of_at_least_two_digits(int seconds, string text) =>
+    [InlineData(int.MaxValue, "999:59")]
+    [InlineData(-5, "00:00")]
+    public void Play_time_reads_as_minutes_and_seconds_of_at_least_two_digits_within_what_the_bar_has_room_for(int seconds, string text) =>
         Assert.Equal(text, GameStatusBar.FormatTime(seconds));
 
     [Fact]
@@ -35,6 +37,33 @@ public sealed class StatusBarTests
         rig.Mgr.Win();
         rig.Headless.RunSeconds(1.05f);
         Assert.Equal("1", bar.m_textMoves.Value);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue, 1e9f, "99999", "99999", "999:59")]
+    [InlineData(int.MinValue, 100000, 59999f, "-9999", "99999", "999:59")]
+    [InlineData(99999, 99999, 59940f, "99999", "99999", "999:00")]
+    public void Tampered_huge_values_are_drawn_clamped_to_fit_their_place_and_stay_as_stored(int score, int moves, float seconds,
+        string scoreText, string movesText, string timeText)
+    {
+        using var rig = new FlowRig();
+        rig.Settle();
+        rig.Headless.RunSeconds(0.2f);
+        var bar = rig.Scene.gamePage!.m_gameStatusBar!;
+        var round = rig.Round!;
+        (round.m_scores, round.m_moves, round.m_timePassed) = (score, moves, seconds);
+
+        rig.Headless.RunSeconds(1.05f);
+
+        Assert.Equal((scoreText, movesText, timeText), (bar.m_textScore!.Value, bar.m_textMoves!.Value, bar.m_textTime!.Value));
+        Assert.Equal((score, moves), (round.score, round.moves));
+        foreach (var value in new[] { bar.m_textScore, bar.m_textMoves, bar.m_textTime })
+        {
+            var item = value.Transform.Parent!;
+            var caption = item.Find("Caption")!.GetComponent<Engine.UI.Text>()!;
+            Assert.True(caption.PreferredWidth + value.PreferredWidth <= item.Rect.Width,
+                $"{item.GameObject.Name}: {caption.PreferredWidth} + {value.PreferredWidth} > {item.Rect.Width}");
+        }
     }
 
     [Fact]
