@@ -23,7 +23,7 @@ public sealed class ADMgrShowTests : IDisposable
 
     public ADMgrShowTests()
     {
-        // The receiver and the window's placeholders are made with the scene, over this SDK.
+        // The receiver and the window's placeholders, made over this SDK.
         KnJni.Sdk = new DesktopNativeSdk(TestSwitches.None, "device", "US");
         _rig = new ShellRig();
         Assert.Same(KnJni.Sdk, Platform.LumenMessenger!.GetComponent<DesktopSdkOverlay>()!.Sdk);

@@ -41,6 +41,8 @@ public static class GameTemplates
             Dialog(UIDialogName.GameGuideDialog, GameGuideDialog.Build),
             Dialog(UIDialogName.PauseDialog, PauseDialog.Build),
             Dialog(UIDialogName.GameGoalDialog, GameGoalDialog.Build),
+            Dialog(UIDialogName.ActivityADBreakDialog, ActivityADBreakDialog.Build),
+            Dialog(UIDialogName.ActivityADBreakTargetDialog, ActivityADBreakTargetDialog.Build),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification(UINotificationName name, Action<GameObject, DialogArt> build) =>
