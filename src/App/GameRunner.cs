@@ -68,7 +68,12 @@ public sealed class GameRunner
         {
             _scene = scene;
             _sceneFrame = frame;
-            _host.Log.Info($"Game scene up at frame {frame}.");
+            // A counted run reports it with its timings; in play it is a debug line.
+            string line = $"Game scene up at frame {frame}.";
+            if (_options.Frames is null)
+                DebugUtil.Log(line);
+            else
+                _host.Log.Info(line);
             timer.RestartWarmUp();
         });
         while (!_host.IsQuitting && (_options.Frames is not { } limit || frame < limit) && _clicks is not { Done: true })
@@ -81,10 +86,15 @@ public sealed class GameRunner
         }
 
         var list = _host.LastDrawList;
-        _host.Log.Info($"Ran {frame} frames; last frame {list.Batches.Count} batches, {list.QuadCount} quads.");
+        string ran = $"Ran {frame} frames; last frame {list.Batches.Count} batches, {list.QuadCount} quads.";
         if (_options.Frames is not null)
         {
+            _host.Log.Info(ran);
             _host.Log.Info(timer.Summary());
+        }
+        else
+        {
+            DebugUtil.Log(ran);
         }
 
         if (_options.ScreenshotPath is { } path)

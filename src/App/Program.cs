@@ -53,8 +53,9 @@ try
     backend.DisplayLost += host.Shutdown;
     host.Device.Changed += backend.Apply;
     KnJni.Sdk = DesktopNativeSdk.FromProcess(options.TestSwitchValues, host.Log);
+    // Where the data lives is a debug line; the README says where to look.
     if (dataDirectory != null)
-        host.Log.Info($"Player data folder: {dataDirectory}");
+        DebugUtil.Log($"Player data folder: {dataDirectory}");
     artTaken = true;
     new GameRunner(host, options, art).Run();
     if (signals.Received is { } signal)

@@ -63,8 +63,8 @@ public sealed class DesktopAds
         BannerStrip?.Invoke(BannerShown);
     }
 
-    /// <summary>The banner's height in screen pixels: the strip's while it shows, else none.</summary>
-    public float GetAdHeight() => BannerShown ? BannerScreenFraction * (EngineHost.Current?.Screen.Height ?? 0) : 0f;
+    /// <summary>The banner's height in screen pixels: the simulated strip's while it shows, else the scripted height (0 but in tests).</summary>
+    public float GetAdHeight() => BannerShown ? BannerScreenFraction * (EngineHost.Current?.Screen.Height ?? 0) : _script().BannerHeight;
 
     /// <summary>Nothing to preload: a simulated interstitial is always there.</summary>
     public void CacheStartInterstitial()

@@ -55,7 +55,16 @@ public sealed partial class DesktopNativeSdk
     /// <summary>A desktop window has no bottom inset.</summary>
     public int GetSafeAreaBottom() => 0;
 
-    public void DoInitSdk() => _log?.Info("Desktop SDK started: no ads, analytics or cloud on the desktop.");
+    /// <summary>How many times the game started the SDK; the game does it once a process.</summary>
+    public int Starts { get; private set; }
+
+    /// <summary>Counted; the line about it is a debug line, shown with the Debug switch only.</summary>
+    public void DoInitSdk()
+    {
+        Starts++;
+        if (Switches.IsOn("Debug"))
+            _log?.Info("Desktop SDK started: no ads, analytics or cloud on the desktop.");
+    }
 
     /// <summary>
     /// The system's back-swipe gesture as the game last switched it. A desktop window has no such

@@ -26,6 +26,9 @@ public sealed class DesktopSdkScript
     /// <summary>How many ads of a format that fills are in the cache.</summary>
     public int CachedAds { get; set; } = 1;
 
+    /// <summary>The height in screen pixels a banner takes at the foot of the screen when no simulated one shows; 0 but in tests.</summary>
+    public float BannerHeight { get; set; }
+
     /// <summary>Whether a shown rewarded video is watched to the end (else it is skipped).</summary>
     public bool RewardedVideoCompletes { get; set; } = true;
 

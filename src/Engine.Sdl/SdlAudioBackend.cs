@@ -30,6 +30,7 @@ public sealed class SdlAudioBackend : IAudioBackend
     /// <summary>Opens the default playback device; without one the game stays silent on a null backend.</summary>
     public static unsafe IAudioBackend Open(Logger log)
     {
+        string reason;
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             // Without a spec SDL keeps the device's own format; every stream converts to it.
@@ -37,16 +38,17 @@ public sealed class SdlAudioBackend : IAudioBackend
             SDL_AudioSpec spec;
             if (device != 0 && SDL_GetAudioDeviceFormat(device, &spec, null))
                 return new SdlAudioBackend(device, spec, log);
-            log.Info($"Audio: SDL opened no playback device: {SDL_GetError()}");
+            reason = SDL_GetError() ?? "no reason given";
             if (device != 0)
                 SDL_CloseAudioDevice(device);
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
         }
         else
         {
-            log.Info($"Audio: SDL's audio did not start: {SDL_GetError()}");
+            reason = SDL_GetError() ?? "no reason given";
         }
-        log.Warning("Audio: no sound device could be opened, the game runs silent.");
+        // One line the player can act on, with SDL's reason in it.
+        log.Warning($"Audio: no sound device could be opened ({reason}), the game runs silent.");
         return new NullAudioBackend();
     }
 

@@ -51,6 +51,36 @@ public sealed class GameRunnerTests
         Assert.Equal(1, GAME_UI.DataMgr.S.player.totalWinCount);
     }
 
+    // A first start goes through the old-collections check and the analytics login; both lines are
+    // the game's internals, for a tester's Debug switch only.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_internal_lines_of_a_first_start_are_logged_only_with_the_Debug_switch(bool debug)
+    {
+        var previous = KnJni.Sdk;
+        KnJni.Sdk = new DesktopSdk.DesktopNativeSdk(DesktopSdk.TestSwitches.FromValues(debug ? ["Debug"] : [], null), "device", "US");
+        try
+        {
+            using var headless = new HeadlessHost(540, 960);
+            var infos = new List<string>();
+            headless.Host.Log.MessageLogged += (text, _, kind) =>
+            {
+                if (kind == LogKind.Info)
+                    infos.Add(text);
+            };
+
+            new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.SceneUp + 1 }).Run();
+
+            Assert.Equal(debug, infos.Contains("没有进行过1651的数据处理"));
+            Assert.Equal(debug, infos.Contains("Kv.AppMonitor.S.FirebaseSetTAAccountId"));
+        }
+        finally
+        {
+            KnJni.Sdk = previous;
+        }
+    }
+
     [Theory]
     [InlineData(60, "loading")]
     [InlineData(GameFrames.SceneUp + 1, "game")]

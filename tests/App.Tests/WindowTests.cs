@@ -59,7 +59,10 @@ public sealed class WindowTests : IClassFixture<WindowTests.DealtRun>
         Assert.Equal((540, 960), (window.Width, window.Height));
         Assert.True(Screenshots.DistinctColours(window) >= 50, "The screenshot is nearly blank.");
 
-        var headless = RenderHeadless(window.Width, window.Height, frames: GameFrames.Dealt, _dealt.DataDirectory!.FullName);
+        // The same seeded first deal in a folder of its own: the window's folder would resume the
+        // round, and a resumed round carries no deal label.
+        using var fresh = new TempDataFolder("spider-headless-");
+        var headless = RenderHeadless(window.Width, window.Height, frames: GameFrames.Dealt, fresh.FullName);
         Screenshots.AssertMatchesHeadless(window, headless, _output);
     }
 

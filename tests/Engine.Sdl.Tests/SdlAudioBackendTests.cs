@@ -188,7 +188,8 @@ public sealed class SdlAudioBackendTests
         {
             SDL_ResetHint(SDL_HINT_AUDIO_DRIVER);
         }
-        Assert.Equal("Audio: no sound device could be opened, the game runs silent.", Assert.Single(warnings));
+        // SDL's reason goes into the one warning, which the console shows in every run.
+        Assert.Matches(@"^Audio: no sound device could be opened \(.+\), the game runs silent\.$", Assert.Single(warnings));
         Assert.Equal(0u, (uint)SDL_WasInit(SDL_InitFlags.SDL_INIT_AUDIO));
     }
 

@@ -92,7 +92,9 @@ public class Toggle : Selectable, IPointerClickHandler
             }
         }
         ShowMark();
-        if (notify && _isOn == value)
+        // A group that keeps its last toggle on still reports the tap, with the value it kept, so
+        // a listener can answer a tap on the toggle already on.
+        if (notify)
             OnValueChanged.Invoke(_isOn);
     }
 

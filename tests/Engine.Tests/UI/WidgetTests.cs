@@ -99,7 +99,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Toggle_group_keeps_one_on_and_allows_switching_off_only_when_asked()
+    public void Toggle_group_keeps_one_on_reports_a_tap_on_it_and_allows_switching_off_only_when_asked()
     {
         using var ui = new UiHost();
         var canvas = ui.Canvas();
@@ -123,9 +123,12 @@ public class WidgetTests
         Assert.Equal(["left:False", "right:True"], changes);
         Assert.Equal(1f, mark.RendererAlpha);
 
+        // A tap on the toggle that is on keeps it on and is still heard, with the kept value.
+        changes.Clear();
         ui.Step(30);
         ui.Click(Centre + new Vector2(150f, 0f));
         Assert.True(right.IsOn);
+        Assert.Equal(["right:True"], changes);
 
         group.AllowSwitchOff = true;
         ui.Step(30);

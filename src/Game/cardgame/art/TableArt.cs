@@ -407,17 +407,11 @@ public sealed class TableArt
         var card = Inset(CardRect, 1f);
         painter.FillRoundRect(card, CornerRadius, new Color(0f, 0f, 0f, 0.16f));
         painter.StrokeRoundRect(card, CornerRadius, new Color(1f, 1f, 1f, 0.32f), 2f);
-        var c = card.Center;
+        // An empty foundation shows the Ace it waits for; an empty stock and an empty column are
+        // plain slots, since nothing is dealt back into them.
         if (foundation == true)
         {
             painter.DrawTextCentered("A", m_font, 44f, new RectF(card.X, card.Y, card.Width, card.Height), new Color(1f, 1f, 1f, 0.3f));
-        }
-        else if (foundation == false)
-        {
-            using var arrow = new PaintPath();
-            arrow.ArcTo(new RectF(c.X - 22f, c.Y - 22f, 44f, 44f), -60f, 300f);
-            painter.StrokePath(arrow, new Color(1f, 1f, 1f, 0.35f), 5f);
-            painter.FillPolygon([new(c.X + 9f, c.Y - 30f), new(c.X + 22f, c.Y - 17f), new(c.X + 6f, c.Y - 12f)], new Color(1f, 1f, 1f, 0.35f));
         }
 
         return Finish(painter, name);

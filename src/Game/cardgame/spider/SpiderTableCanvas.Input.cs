@@ -261,6 +261,8 @@ public partial class SpiderTableCanvas
             case "Win":
                 if (m_gameRound != null && m_gameRound.EndWinAnimation())
                 {
+                    // The played-out cards gather into the deal pile out of sight; the next deal shows them again.
+                    SetCardsShown(false);
                     DoRealCardUIStatusChangedAnimation(0.355f, "EndWin", false);
                 }
 

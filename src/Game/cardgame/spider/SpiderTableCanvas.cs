@@ -311,12 +311,17 @@ public partial class SpiderTableCanvas : TableCanvas
         HideAllCardsAndPiles();
     }
 
-    public void ShowAllCardsAndPiles()
+    private void SetCardsShown(bool shown)
     {
         for (int i = 0; i < kCardCount; i++)
         {
-            m_realCardUIs[i].GameObject.SetActive(true);
+            m_realCardUIs[i].GameObject.SetActive(shown);
         }
+    }
+
+    public void ShowAllCardsAndPiles()
+    {
+        SetCardsShown(true);
 
         foreach (var view in m_goCollectionPiles)
         {
@@ -341,10 +346,7 @@ public partial class SpiderTableCanvas : TableCanvas
 
     public void HideAllCardsAndPiles()
     {
-        for (int i = 0; i < kCardCount; i++)
-        {
-            m_realCardUIs[i].GameObject.SetActive(false);
-        }
+        SetCardsShown(false);
 
         foreach (var view in m_goCollectionPiles)
         {

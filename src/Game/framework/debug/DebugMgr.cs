@@ -6,7 +6,8 @@ using GAME_UI;
 /// <summary>
 /// The tester's panel, drawn on the engine's overlay and present only with the test switch
 /// "Debug": an open button, and a panel of buttons that poke the table in play, open a dialog,
-/// change the card size, fake an attribution channel and open the information panel.
+/// change the card size, fake an attribution channel, play the goal box's third step and open
+/// the information panel.
 /// </summary>
 public sealed class DebugMgr : Behaviour
 {
@@ -136,6 +137,8 @@ public sealed class DebugMgr : Behaviour
             CloseAllDebugUI();
         if (gui.Button(layout.Next(), "LevelEventTool", font))
             CloseAllDebugUI();
+        if (gui.Button(layout.Next(), "Collect3", font))
+            GameGoalBox.S?.PlayAnim(3);
     }
 
     private static void SetTapjoyChannel() => DataMgr.S.player.networkChannel = "Tapjoy";

@@ -391,7 +391,7 @@ public sealed class Player : DataMgr.GameData
 
     private static void LoginWithAccountId(string id)
     {
-        EngineLog.Info("Kv.AppMonitor.S.FirebaseSetTAAccountId");
+        DebugUtil.Log("Kv.AppMonitor.S.FirebaseSetTAAccountId");
         DataMgr.S.Platform.FirebaseSetTAAccountId(id);
         DataMgr.S.Platform.AnalyticsLogin(id);
     }

@@ -32,7 +32,7 @@ public sealed partial class Theme : DataMgr.GameData
         bagItemIndex = [0, 1, 2, 0, 1, 2, 0, 1, 2, 0, 1];
         if (has1651VersionParse)
             return;
-        EngineLog.Info("没有进行过1651的数据处理");
+        DebugUtil.Log("没有进行过1651的数据处理");
         if (DataMgr.S.Platform.Is1_6_51CollectionsGroupOn())
             MigrateOldCollections();
         has1651VersionParse = true;
@@ -455,7 +455,7 @@ public sealed partial class Theme : DataMgr.GameData
 
     private void MigrateOldCollections()
     {
-        EngineLog.Info("1651未升级版本");
+        DebugUtil.Log("1651未升级版本");
         var old = collectionsSaveData;
         var collected = 0;
         foreach (var group in old.themeGroupDatas ?? [])

@@ -118,7 +118,7 @@ public partial class GameMgr
 
     /// <summary>
     /// The Back key: an open pause panel alone gets it; while the input block holds (cards moving)
-    /// it is ignored; otherwise the top dialog takes it, and with none to take it the exit question opens.
+    /// or no UI canvas is up it is ignored; otherwise the top dialog takes it, and with none to take it the exit question opens.
     /// </summary>
     private static void OnBackKey()
     {
@@ -129,7 +129,9 @@ public partial class GameMgr
             return;
         }
 
-        if (ControlBlock.openCount > 0)
+        // While the cards move, and on a table without the UI canvas (Klondike's test table has no
+        // dialogs to ask with), Back is ignored.
+        if (ControlBlock.openCount > 0 || !ui.uiCanvas.IsLiveInRunningHost())
         {
             return;
         }

@@ -41,26 +41,42 @@ public partial class GameMgr
         return StartSpiderGame(deal.datas, mode, deal.gameFile, deal.gameId, deal.randomSeed, false)!;
     }
 
-    /// <summary>The list a graded deal is drawn from, with its label; a suit count's first deal is marked passed as it is chosen.</summary>
+    /// <summary>
+    /// The list a graded deal is drawn from, with its label; a suit count's first deal is marked
+    /// passed as it is chosen. A list that turns out empty falls through to the next choice.
+    /// </summary>
     public (List<SpiderBuiltinRound> List, string Label, CardGame.Difficulty Difficulty) ChooseDealList(GameMode mode)
     {
         var data = CardGame.DataMgr.S;
+        List<SpiderBuiltinRound> list = [];
+        string label = string.Empty;
         if (DataMgr.S.GetTotalPlayCount() == 0 && mode == GameMode.OneSuit)
         {
-            return (data.GetSpiderGuideRounds(), "Guide", CardGame.Difficulty.Easy);
+            (list, label) = (data.GetSpiderGuideRounds(), "Guide");
         }
 
-        switch (mode)
+        if (list.Count == 0)
         {
-            case GameMode.TwoSuit when !Suit2GuidePassed:
-                Suit2GuidePassed = true;
-                return (data.GetSuitFirstRound(mode), "Suit2GuidePassed", CardGame.Difficulty.Easy);
-            case GameMode.ThreeSuit when !Suit3GuidePassed:
-                Suit3GuidePassed = true;
-                return (data.GetSuitFirstRound(mode), "Suit3GuidePassed", CardGame.Difficulty.Easy);
-            case GameMode.FourSuit when !Suit4GuidePassed:
-                Suit4GuidePassed = true;
-                return (data.GetSuitFirstRound(mode), "Suit4GuidePassed", CardGame.Difficulty.Easy);
+            switch (mode)
+            {
+                case GameMode.TwoSuit when !Suit2GuidePassed:
+                    Suit2GuidePassed = true;
+                    (list, label) = (data.GetSuitFirstRound(mode), "Suit2GuidePassed");
+                    break;
+                case GameMode.ThreeSuit when !Suit3GuidePassed:
+                    Suit3GuidePassed = true;
+                    (list, label) = (data.GetSuitFirstRound(mode), "Suit3GuidePassed");
+                    break;
+                case GameMode.FourSuit when !Suit4GuidePassed:
+                    Suit4GuidePassed = true;
+                    (list, label) = (data.GetSuitFirstRound(mode), "Suit4GuidePassed");
+                    break;
+            }
+        }
+
+        if (list.Count > 0)
+        {
+            return (list, label, CardGame.Difficulty.Easy);
         }
 
         int wins = DataMgr.S.spiderRecord.GetTotalRecord(true, (int)mode).winCount;
@@ -68,11 +84,11 @@ public partial class GameMgr
         {
             return mode == GameMode.OneSuit
                 ? (data.GetSpiderNewPlayerRounds(), "NewPlayer", CardGame.Difficulty.Easy)
-                : (data.GetBuiltinSpiderRounds(CardGame.Difficulty.Easy, mode), string.Empty, CardGame.Difficulty.Easy);
+                : (data.GetBuiltinSpiderRounds(CardGame.Difficulty.Easy, mode), label, CardGame.Difficulty.Easy);
         }
 
         var difficulty = (wins - 5) % 3 == 0 ? CardGame.Difficulty.Easy : CardGame.Difficulty.Standard;
-        return (data.GetBuiltinSpiderRounds(difficulty, mode), string.Empty, difficulty);
+        return (data.GetBuiltinSpiderRounds(difficulty, mode), label, difficulty);
     }
 
     /// <summary>

@@ -27,6 +27,10 @@ public sealed partial class GamePage
         {
             SendTaData();
         }
+        else if (tag == "Hint")
+        {
+            m_hintStartFrame = Host.Time.FrameCount;
+        }
         else if (tag == "Win")
         {
             // The first win ever plays to its end; later ones a tap on the block skips.

@@ -20,6 +20,7 @@ public sealed partial class GamePage : Behaviour, UIPage
 
     private TableCanvas? m_table;
     private int m_gameStartedLevel;
+    private int m_hintStartFrame = -1;
 
     /// <summary>The page's template: the toolbar and the status bar over a see-through page that takes no touches.</summary>
     public static void Build(GameObject root, DialogArt art)
@@ -67,6 +68,7 @@ public sealed partial class GamePage : Behaviour, UIPage
         var bus = Movran.EventSystem.S;
         bus.Register(UIPageMessage.UIDialogDidShow, OnDialogDidShow);
         bus.Register(UIPageMessage.UIDialogDidHide, OnDialogDidHide);
+        bus.Register(UICommonMessage.FlyThemeItem, OnFlyThemeItem);
         bus.Register(UICommonMessage.RefreshShortChannel, OnRefreshShortChannel);
         GameBanner.Refresh();
         // Added once the banner is up, so it finds the banner's height when it starts.
@@ -110,7 +112,14 @@ public sealed partial class GamePage : Behaviour, UIPage
         }
     }
 
-    public void ShowAndHideGameToolBar(bool b) => m_gameStatusBar?.GameObject.SetActive(b);
+    /// <summary>The status bar and the toolbar show and hide together.</summary>
+    public void ShowAndHideGameToolBar(bool b)
+    {
+        m_gameStatusBar?.GameObject.SetActive(b);
+        ShowToolBar(b);
+    }
+
+    private void ShowToolBar(bool b) => m_gameControlBar?.GameObject.SetActive(b);
 
     public IEnumerator ShowGameToolBar()
     {
@@ -133,6 +142,11 @@ public sealed partial class GamePage : Behaviour, UIPage
         }
 
         mgr.SaveGame(false);
+        if (round.status == BaseRound.Status.Autocompleting)
+        {
+            ShowToolBar(false);
+        }
+
         if (round.status == BaseRound.Status.Win)
         {
             OnWin();
@@ -143,6 +157,7 @@ public sealed partial class GamePage : Behaviour, UIPage
     {
         GameMgr.S!.Win();
         HapticMgr.S.m_isActive = false;
+        ShowToolBar(false);
         ShowAddExpAndLevelUpUI();
     }
 
@@ -197,8 +212,10 @@ public sealed partial class GamePage : Behaviour, UIPage
 
     protected override void Update()
     {
-        // A new touch ends a hint that is showing.
-        if (m_table != null && Host.Time.TimeScale != 0f && Host.Input.PointerDownThisFrame)
+        // A new touch ends a hint that is showing; the press that asked for the hint, in this
+        // same frame, is not a new one.
+        var time = Host.Time;
+        if (m_table != null && time.TimeScale != 0f && Host.Input.PointerDownThisFrame && m_hintStartFrame != time.FrameCount)
         {
             m_table.CancelSpecifiedAnimation("Hint");
         }
@@ -220,6 +237,7 @@ public sealed partial class GamePage : Behaviour, UIPage
         var bus = Movran.EventSystem.S;
         bus.UnRegister(UIPageMessage.UIDialogDidShow, OnDialogDidShow);
         bus.UnRegister(UIPageMessage.UIDialogDidHide, OnDialogDidHide);
+        bus.UnRegister(UICommonMessage.FlyThemeItem, OnFlyThemeItem);
         bus.UnRegister(UICommonMessage.RefreshShortChannel, OnRefreshShortChannel);
         ReleaseHolds();
         UIMgr.S.CloseUINotification(UINotificationName.GameOverNotification);
@@ -230,6 +248,9 @@ public sealed partial class GamePage : Behaviour, UIPage
             mgr.roundEvents.RaiseTableInPlay(false);
         }
     }
+
+    // A won cosmetic flies to the theme button, which stands in the toolbar: the toolbar shows for it.
+    private void OnFlyThemeItem(int key, object[] param) => ShowToolBar(true);
 
     private void OnDialogDidShow(int key, object[] param)
     {

@@ -40,6 +40,8 @@ public sealed class GameStatusBar : Behaviour
             bar.m_textTime = Item(row, "Time");
         }).Fill();
         bar.m_rtContainer = container.Transform;
+        // At the foot of the page the bar leaves downwards, off the screen, as the toolbar does.
+        bar.m_offestY = -600f;
         return bar;
     }
 

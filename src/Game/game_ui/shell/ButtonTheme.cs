@@ -45,11 +45,18 @@ public sealed class ButtonTheme : Behaviour
         root.Transform.SizeDelta = new Vector2(UIArtKit.IconSize, UIArtKit.IconSize);
         var button = root.AddComponent<Button>();
         button.TargetGraphic = image;
-        var theme = root.AddComponent<ButtonTheme>();
+        AddTo(button, art, type);
+    }
+
+    /// <summary>Makes a button of a page's own look the theme button of the bag type, badge included.</summary>
+    public static ButtonTheme AddTo(Button button, DialogArt art, BagDialog.eBagType type)
+    {
+        var theme = button.GameObject.AddComponent<ButtonTheme>();
         theme.m_bagType = type;
-        var tag = new UiBuilder(root.Transform, art.Style).Image("ImageNewTag", art.Get(UIArtKit.BadgeNew))
+        var tag = new UiBuilder(button.Transform, art.Style).Image("ImageNewTag", art.Get(UIArtKit.BadgeNew))
             .Pin(Vector2.One, new Vector2(10f, 10f), new Vector2(70f, 40f));
         tag.GameObject.SetActive(false);
+        return theme;
     }
 
     protected override void Awake() => s_instance = this;

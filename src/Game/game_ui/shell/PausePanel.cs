@@ -234,9 +234,20 @@ public sealed class PausePanel : BaseDialog
         panel.m_goBottomBarDisable = disable.Bar;
         panel.m_buttonWatchVideoDisable = disable.Button;
         panel.m_textWatchRewardDisable = disable.Reward;
-        // The unavailable offer is the same bar, greyed.
-        disable.Button.GetComponent<Image>()!.Color = new Engine.Rendering.Color(0.62f, 0.62f, 0.62f, 1f);
-        disable.Reward.Color = palette.NeutralLight;
+        // The unavailable offer must not look like a button that does nothing: a flat, dim strip
+        // with its icons and reward faded, and no press feedback.
+        var strip = disable.Button.GetComponent<Image>()!;
+        strip.Sprite = null;
+        strip.Color = new Engine.Rendering.Color(0f, 0f, 0f, 0.25f);
+        disable.Button.Transition = Transition.None;
+        var faded = new Engine.Rendering.Color(1f, 1f, 1f, 0.35f);
+        foreach (var icon in disable.Button.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            if (icon != strip)
+                icon.Color = faded;
+        }
+
+        disable.Reward.Color = palette.NeutralLight with { A = 0.5f };
 
         var box = ui.Panel("WatchResultDialog", art.Get(UIArtKit.PanelDialog), result =>
         {

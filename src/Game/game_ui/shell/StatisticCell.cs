@@ -71,13 +71,15 @@ public class StatisticCell : UITableViewCell
         var row = ui.Horizontal("Columns", columns =>
         {
             int size = title ? 50 : art.Style.LabelSize;
+            // A column's width is its share of the row alone, never its text's, so the compared
+            // values of every row stand under their headings whatever their width.
             Text Column(string name, TextAnchor alignment, float share) =>
-                columns.InkLabel(name, string.Empty, size, art, alignment).Preferred(height: h).Flexible(width: share);
+                columns.InkLabel(name, string.Empty, size, art, alignment).Preferred(0f, h).Flexible(width: share);
 
             switch (type)
             {
                 case StatisticsDialog.CellType.CompareTitle:
-                    columns.Node("Label").Preferred(height: h).Flexible(width: 2f);
+                    columns.Node("Label").Preferred(0f, h).Flexible(width: 2f);
                     cell.m_textInfo1 = Column("Info1", TextAnchor.MiddleCenter, 1f);
                     cell.m_textInfo2 = Column("Info2", TextAnchor.MiddleCenter, 1f);
                     break;

@@ -121,12 +121,13 @@ public sealed partial class UIMgr : TSingleton<UIMgr>, IHostScoped
         m_dicOpendDialog[name] = go;
         RaisePopup(go);
         openActionCallBack?.Invoke(go);
-        if (go.GetComponent<BaseDialog>() == null)
+        var dialog = go.GetComponent<BaseDialog>();
+        if (dialog == null)
         {
             crash += "baseDialog " + text + "; ";
             ReportCrash(crash);
         }
-        else if (!openDON.ContainsKey(text))
+        else if (dialog.takesBackKey && !openDON.ContainsKey(text))
         {
             EnterBackKey(text, go);
         }

@@ -73,6 +73,21 @@ public class TableArtTests
         Assert.NotNull(ocean.tableBg.areaIconHandResource);
     }
 
+    // The stock is never dealt again once empty: its slot is as plain as an empty column's.
+    [Fact]
+    public void The_empty_stock_slot_is_a_plain_slot_with_nothing_on_it_to_press()
+    {
+        var slot = Art.Defaults.areaBg!.Texture;
+        var stock = Art.Defaults.areaHand!.Texture;
+
+        Assert.Equal((slot.Width, slot.Height), (stock.Width, stock.Height));
+        for (int y = 0; y < slot.Height; y++)
+        {
+            for (int x = 0; x < slot.Width; x++)
+                Assert.Equal(slot.GetPixel(x, y), stock.GetPixel(x, y));
+        }
+    }
+
     [Fact]
     public void Card_pictures_are_rounded_with_a_soft_shadow()
     {

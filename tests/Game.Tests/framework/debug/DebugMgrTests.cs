@@ -127,4 +127,19 @@ public sealed class DebugMgrTests : IDisposable
 
         Assert.NotNull(UIMgr.S.GetOpenedUIDialogByName(UIDialogName.GameGoalDialog));
     }
+
+    [Fact]
+    public void Collect3_plays_the_goal_boxs_third_step_which_opens_the_goal_dialog()
+    {
+        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.FromValues(["Debug"], null), "device", "US");
+        using var rig = new Game.Tests.game_ui.flow.dialogs.TableDialogsRig();
+        rig.Flow.Headless.TapOverlay("Debug");
+        rig.Flow.Headless.Step();
+
+        rig.Flow.Headless.TapOverlay("Collect3");
+
+        Assert.True(GameGoalBox.S!.GameObject.ActiveSelf);
+        Assert.True(rig.Flow.Headless.StepUntil(() => UIMgr.S.GetOpenedUIDialogByName(UIDialogName.GameGoalDialog) != null, 240));
+        Assert.False(GameGoalBox.S!.GameObject.ActiveSelf);
+    }
 }

@@ -106,6 +106,38 @@ public sealed class DealChoiceTests
         }
     }
 
+    // The list behind a first choice, emptied for one test.
+    private static List<SpiderBuiltinRound> FirstChoiceList(string which) => which == "guide"
+        ? CardGame.DataMgr.S.GetSpiderGuideRounds()
+        : (List<SpiderBuiltinRound>)typeof(CardGame.DataMgr).GetField("m_spiderRoundOneRounds", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(CardGame.DataMgr.S)!;
+
+    [Theory]
+    [InlineData("guide", 0, GameMode.OneSuit, 0, "NewPlayer", Difficulty.Easy)]
+    [InlineData("first deal", 3, GameMode.TwoSuit, 6, "Suit2GuidePassed", Difficulty.Standard)]
+    [InlineData("first deal", 3, GameMode.FourSuit, 2, "Suit4GuidePassed", Difficulty.Easy)]
+    public void An_empty_guide_or_first_deal_list_falls_through_to_the_win_based_lists(string empty, int plays, GameMode mode, int wins, string label, Difficulty difficulty)
+    {
+        using var rig = new FlowRig(startsRound: false);
+        History(plays, mode, false, wins);
+        var emptied = FirstChoiceList(empty);
+        var kept = emptied.ToList();
+        emptied.Clear();
+        try
+        {
+            var (list, chosenLabel, chosenDifficulty) = rig.Mgr.ChooseDealList(mode);
+
+            var data = CardGame.DataMgr.S;
+            Assert.Same(mode == GameMode.OneSuit ? data.GetSpiderNewPlayerRounds() : data.GetBuiltinSpiderRounds(difficulty, mode), list);
+            Assert.NotEmpty(list);
+            Assert.Equal((label, difficulty), (chosenLabel, chosenDifficulty));
+            Assert.True(mode switch { GameMode.TwoSuit => GameMgr.Suit2GuidePassed, GameMode.FourSuit => GameMgr.Suit4GuidePassed, _ => true });
+        }
+        finally
+        {
+            emptied.AddRange(kept);
+        }
+    }
+
     [Fact]
     public void A_restart_deals_the_same_cards_again_marked_replay()
     {

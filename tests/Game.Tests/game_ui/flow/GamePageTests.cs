@@ -69,6 +69,48 @@ public sealed class GamePageTests
         Assert.Same(rig.Round, rig.Table.gameRound);
     }
 
+    private static (bool Status, bool Tools) BarsShown(FlowRig rig) =>
+        (rig.Scene.gamePage!.m_gameStatusBar!.GameObject.ActiveSelf, rig.Scene.gamePage.m_gameControlBar!.GameObject.ActiveSelf);
+
+    [Fact]
+    public void Neither_bar_shows_during_the_opening_deal_and_both_show_a_tenth_of_a_second_after_it()
+    {
+        using var rig = new FlowRig();
+        Assert.True(rig.Headless.StepUntil(() => rig.Table.currentAnimation?.tag == "DealCards", 300));
+        rig.Headless.RunFrames(10);
+        Assert.Equal((false, false), BarsShown(rig));
+
+        rig.Settle();
+        rig.Headless.RunSeconds(0.15f);
+
+        Assert.Equal((true, true), BarsShown(rig));
+    }
+
+    [Fact]
+    public void The_toolbar_hides_while_the_round_auto_completes_and_from_a_win_on()
+    {
+        using (var rig = Settled())
+        {
+            rig.Headless.RunSeconds(0.2f);
+            rig.Round!.m_status = CardGame.BaseRound.Status.Autocompleting;
+            rig.Table.OnMoveCallBack();
+
+            Assert.Equal((true, false), BarsShown(rig));
+        }
+
+        using (var rig = Settled())
+        {
+            rig.Headless.RunSeconds(0.2f);
+            rig.Table.TestWinDirectly();
+            Assert.True(rig.Headless.StepUntil(() => WinStarted(rig), 300));
+
+            Assert.False(BarsShown(rig).Tools);
+            // A cosmetic won after the deal flies to the theme button in the toolbar.
+            Movran.EventSystem.S.Send(UICommonMessage.FlyThemeItem);
+            Assert.True(BarsShown(rig).Tools);
+        }
+    }
+
     [Fact]
     public void Replacing_the_page_gives_back_every_block_it_held()
     {

@@ -66,20 +66,39 @@ public sealed class StatusBarTests
         }
     }
 
+    // The bars rest at the foot of the page, the status bar under the toolbar, and leave the
+    // screen downwards while a dialog is open: checked where they are drawn, frame by frame.
     [Fact]
-    public void The_bar_slides_out_while_a_dialog_is_open_and_back_in_when_it_closes()
+    public void Both_bars_slide_down_off_the_screen_while_a_dialog_is_open_and_back_when_it_closes()
     {
         using var rig = new FlowRig();
         rig.Settle();
-        rig.Headless.RunSeconds(0.2f);
-        var container = rig.Scene.gamePage!.m_gameStatusBar!.m_rtContainer!;
+        rig.Headless.RunSeconds(0.5f);
+        var page = rig.Scene.gamePage!;
+        var status = page.m_gameStatusBar!.m_rtContainer!;
+        var tools = page.m_gameControlBar!.m_rtContainer!;
+        var statusAtRest = status.WorldRect;
+        var toolsAtRest = tools.WorldRect;
+        Assert.InRange(statusAtRest.Y, -0.5f, 960f);
+        Assert.True(statusAtRest.YMax <= toolsAtRest.Y + 0.5f, $"the status bar {statusAtRest} is not under the toolbar {toolsAtRest}");
+
+        void EveryFrameBelowRest(float seconds)
+        {
+            for (int frame = 0; frame < seconds * 60f; frame++)
+            {
+                rig.Headless.Step();
+                Assert.True(status.WorldRect.YMax <= statusAtRest.YMax + 0.5f, $"the status bar rose to {status.WorldRect}");
+                Assert.True(tools.WorldRect.YMax <= toolsAtRest.YMax + 0.5f, $"the toolbar rose to {tools.WorldRect}");
+            }
+        }
 
         ExitDialog.Show();
-        rig.Headless.RunSeconds(0.25f);
-        Assert.Equal(600f, container.AnchoredPosition.Y, 3);
+        EveryFrameBelowRest(0.25f);
+        Assert.True(status.WorldRect.YMax <= 0f, $"the status bar still shows at {status.WorldRect}");
+        Assert.True(tools.WorldRect.YMax <= 0f, $"the toolbar still shows at {tools.WorldRect}");
         UIMgr.S.CloseUIDialog(UIDialogName.ExitDialog);
-        rig.Headless.RunSeconds(0.25f);
+        EveryFrameBelowRest(0.25f);
 
-        Assert.Equal(0f, container.AnchoredPosition.Y, 3);
+        Assert.Equal((statusAtRest.Y, toolsAtRest.Y), (status.WorldRect.Y, tools.WorldRect.Y));
     }
 }

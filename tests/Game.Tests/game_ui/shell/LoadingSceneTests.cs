@@ -100,7 +100,7 @@ public sealed class LoadingSceneTests : IDisposable
         FramesToGame();
 
         Assert.Equal(2, deviceChanges);
-        Assert.Equal(1, Count("Desktop SDK started: no ads, analytics or cloud on the desktop."));
+        Assert.Equal(1, Sdk.Starts);
         Assert.Same(defines, GameDefines.S);
         Assert.Single(Headless.Host.Scenes.Kept.Roots, root => root.Name == GameTemplates.kGameDefines);
         Assert.Equal(["loading", "enter", "loading", "enter"], Sdk.GameEvents);

@@ -83,6 +83,22 @@ public sealed class PausePanelTests : IDisposable
     }
 
     [Fact]
+    public void The_unavailable_video_offer_is_a_dim_strip_that_shows_no_button_art_and_no_press_feedback()
+    {
+        ShowWithWins();
+        var offer = _rig.Headless.Find(Root + "BottomBarDisable/ButtonWatchVideoDisable");
+        var strip = offer.GetComponent<Image>()!;
+        var graphics = offer.GetComponentsInChildren<Graphic>();
+        var before = graphics.Select(g => g.Color).ToArray();
+
+        _rig.Headless.Tap(offer);
+
+        Assert.Null(strip.Sprite);
+        Assert.Equal(before, graphics.Select(g => g.Color));
+        Assert.All(graphics, g => Assert.True(g.Color.A < 0.6f, g.GameObject.Name));
+    }
+
+    [Fact]
     public void A_second_pause_request_while_open_changes_nothing_and_a_quit_request_closes_it()
     {
         ShowWithWins();

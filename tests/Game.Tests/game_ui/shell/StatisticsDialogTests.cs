@@ -84,6 +84,26 @@ public sealed class StatisticsDialogTests : IDisposable
         Assert.Equal(["Win Rate | 0% | none", "Games Won | 0 | none", "Games Completed | 1 | none"], Rows(dialog)[..3]);
     }
 
+    [Fact]
+    public void The_last_and_best_values_stand_centred_under_their_headings_whatever_their_width()
+    {
+        // Values of every width: "-", a number and a time.
+        GAME_UI.DataMgr.S.spiderRecord.AddNewRecord(true, 0, 0, 7, 6000);
+        // Measured texts: the columns must not take their widths from them.
+        using var font = Engine.Rendering.Font.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
+        _rig.Host.Ui.DefaultFont = font;
+        var dialog = Open();
+        var cells = dialog.m_tableView!.GetVisibleCells().ConvertAll(c => (StatisticCell)c);
+        static float Centre(Text? text) => text!.Transform.Position.X;
+
+        var heading = cells[0];
+        foreach (var row in cells.GetRange(1, 3))
+        {
+            Assert.Equal(Centre(heading.m_textInfo1), Centre(row.m_textInfo2), 1);
+            Assert.Equal(Centre(heading.m_textInfo2), Centre(row.m_textInfo3), 1);
+        }
+    }
+
     [Theory]
     [InlineData("ButtonClose")]
     [InlineData("Back")]
@@ -118,6 +138,20 @@ public sealed class StatisticsDialogTests : IDisposable
         Assert.Equal("Score | - | -", Rows(dialog)[1]);
         Assert.Equal(0, records.spideretteRecord.GetTotalRecord(true, 2).playCount);
         Assert.NotNull(UIMgr.S.GetOpenedUIDialogByName(UIDialogName.StatisticsDialog));
+    }
+
+    [Theory]
+    [InlineData("GameModes/ToggleSuit1", 1)]
+    [InlineData("GameTypes/ToggleSpider", 1)]
+    [InlineData("Pages/ToggleToday", 0)]
+    public void A_tap_on_the_toggle_already_on_plays_the_tap_sound_except_on_the_page_toggles(string toggle, int taps)
+    {
+        Open();
+        using var sounds = new Game.Tests.cardgame.spider.animations.GameSoundLog();
+
+        _rig.Headless.Tap(Panel + toggle);
+
+        Assert.Equal(taps, sounds.BasicPlayed.Count(s => s == BasicSound.Tap));
     }
 
     /// <summary>The rows of a long list, all of one kind, served from the dialog's row templates.</summary>

@@ -28,6 +28,7 @@ public sealed class BestScoreDialog : BaseDialog
     private Action? m_pShowWinCallback;
     private Sequence? m_seq;
     private bool m_bSkip = true;
+    private bool m_expShown;
     private bool m_registered;
 
     /// <summary>The experience shown, the extra included.</summary>
@@ -81,7 +82,7 @@ public sealed class BestScoreDialog : BaseDialog
         m_seq.Append(m_goExpScaleArea.Transform.DoScale(1f, 0.3f).SetEase(Ease.OutBack));
         m_seq.Join(m_textSpecialWin.Transform.DoScale(1f, 0.3f).SetEase(Ease.OutBack));
         m_seq.AppendInterval(0.6f);
-        m_seq.AppendCallback(() => Movran.EventSystem.S.Send(UICommonMessage.RefreshExp, [m_nExp, m_trPos!.Position, null!]));
+        m_seq.AppendCallback(FlyExp);
         SFXMgr.S.Effect(EffectSound.FillRCB);
     }
 
@@ -139,24 +140,39 @@ public sealed class BestScoreDialog : BaseDialog
             bus.Send(UICommonMessage.CloseTokensFlyEffect);
             bus.Send(UICommonMessage.RefreshExp);
             m_bSkip = false;
+            m_expShown = true;
         }
+    }
+
+    private void FlyExp()
+    {
+        m_expShown = true;
+        Movran.EventSystem.S.Send(UICommonMessage.RefreshExp, [m_nExp, m_trPos!.Position, null!]);
     }
 
     private void OnExit(int key, object[] param)
     {
         m_bSkip = false;
         m_seq?.Kill();
+        // A win animation shorter than the show still gets its experience flight.
+        if (!m_expShown)
+        {
+            FlyExp();
+        }
+
         var exit = Host.Tweens.Sequence().SetTarget(this);
         exit.Append(m_goExpScaleArea!.Transform.DoScale(0f, 0.3f).SetEase(Ease.InBack));
         exit.Join(m_textSpecialWin!.Transform.DoScale(0f, 0.3f).SetEase(Ease.InBack));
-        exit.Append(m_imageBg!.DoFade(0f, 0.3f));
+        // The next link opens before the backdrop fades, so its mask already covers the table
+        // and the table never lights up between the two.
         exit.AppendCallback(() =>
         {
             var callback = m_pShowWinCallback;
             m_pShowWinCallback = null;
             callback?.Invoke();
-            UIMgr.S.CloseUIDialog(UIDialogName.BestScoreDialog);
         });
+        exit.Append(m_imageBg!.DoFade(0f, 0.3f));
+        exit.AppendCallback(() => UIMgr.S.CloseUIDialog(UIDialogName.BestScoreDialog));
     }
 
     protected override void OnDestroy()

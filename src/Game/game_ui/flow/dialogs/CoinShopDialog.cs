@@ -1,13 +1,16 @@
 namespace GAME_UI;
 
-/// <summary>The coin shop, opened by name; until its dialog is in the build the request is logged and nothing opens.</summary>
+/// <summary>
+/// The coin shop, opened by name. Until its dialog is in the build the player is told so in an
+/// alert, so a tap that asks for coins never goes unanswered.
+/// </summary>
 public static class CoinShopDialog
 {
     public static void Show()
     {
         if (GameDefines.S?.GetUIDialog(UIDialogName.CoinShopDialog) == null)
         {
-            Movran.EngineLog.Warning("CoinShopDialog: the coin shop is not in this build");
+            CommonAlertDialog.ShowWarning(Loc.Get("NoCoinShop"), null);
             return;
         }
 

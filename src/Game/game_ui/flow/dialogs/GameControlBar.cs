@@ -73,29 +73,51 @@ public sealed class GameControlBar : Behaviour
             bar.m_buttonPlay = Tool(row, "ButtonPlay", UIArtKit.IconCards, "New Game", art);
             bar.m_buttonHint = Tool(row, "ButtonHint", UIArtKit.IconHint, "Hint", art);
             bar.m_buttonUndo = Tool(row, "ButtonUndo", UIArtKit.IconUndo, "Undo", art);
+            ButtonTheme.AddTo(Tool(row, ButtonTheme.kTemplate, UIArtKit.IconCrown, "Themes", art), art, BagDialog.eBagType.GAME);
             bar.m_buttonMagic = Tool(row, "ButtonMagic", UIArtKit.IconWand, "Magic Wand", art);
-            bar.m_buttonAutoWin = Tool(row, "ButtonAutoWin", UIArtKit.IconCheck, "Auto", art);
+            bar.m_buttonAutoWin = AutoWinTool(row, art);
             bar.m_buttonTestWin = Tool(row, "ButtonTestWin", UIArtKit.IconTrophy, "Win", art);
         }, spacing: 12f).Fill();
         bar.m_goMagic = bar.m_buttonMagic!.GameObject;
         // The game id and the banners slide out with the buttons while a dialog shows.
         var inContainer = new UiBuilder(container, art.Style);
-        bar.m_gameID = inContainer.Label("GameID", string.Empty, 24, TextAnchor.MiddleLeft).Pin(new Vector2(0f, 1f), new Vector2(16f, 0f), new Vector2(300f, 30f), new Vector2(0f, 0f));
+        bar.m_gameID = inContainer.Label("GameID", string.Empty, 28, TextAnchor.MiddleLeft).Pin(new Vector2(0f, 1f), new Vector2(16f, 0f), new Vector2(600f, 36f), new Vector2(0f, 0f));
+        bar.m_gameID.Color = art.Palette.InkOnColour;
         bar.m_goHintStep = Banner(inContainer, "HintStep", art, out bar.m_textHint);
         bar.m_guideHintStep = Banner(inContainer, "GuideHintStep", art, out bar.m_guideHintText);
         return bar;
     }
 
+    // Seven tools fit the narrowest row with the test win shown.
+    private static readonly Vector2 s_toolSize = new(140f, 170f);
+
     private static Button Tool(UiBuilder row, string name, string icon, string caption, DialogArt art)
     {
-        var button = row.Button(name, string.Empty, art.Get(UIArtKit.PanelSection), inside =>
-        {
-            inside.Image("Icon", art.Get(icon)).Pin(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(96f, 96f), new Vector2(0.5f, 1f));
-            inside.InkLabel("Caption", Loc.Get(caption), 28, art).Fill(top: 112f, bottom: 8f);
-        });
-        button.Preferred(150f, 170f);
+        var button = ToolButton(row, name, icon, caption, art, 1f);
+        button.Preferred(s_toolSize.X, s_toolSize.Y);
         return button;
     }
+
+    // The auto-complete button rests at 0.8 of its size and vanishes by scale: drawn at 1.25 in a
+    // slot of the row, it rests exactly the size and place of its neighbours.
+    private static Button AutoWinTool(UiBuilder row, DialogArt art)
+    {
+        Button? button = null;
+        row.Node("AutoWinSlot", slot =>
+        {
+            float natural = 1f / kAutoWinScale;
+            button = ToolButton(slot, "ButtonAutoWin", UIArtKit.IconCheck, "Auto", art, natural);
+            button.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero, s_toolSize * natural);
+        }).Preferred(s_toolSize.X, s_toolSize.Y);
+        return button!;
+    }
+
+    private static Button ToolButton(UiBuilder row, string name, string icon, string caption, DialogArt art, float size) =>
+        row.Button(name, string.Empty, art.Get(UIArtKit.PanelSection), inside =>
+        {
+            inside.Image("Icon", art.Get(icon)).Pin(new Vector2(0.5f, 1f), new Vector2(0f, -12f * size), new Vector2(96f, 96f) * size, new Vector2(0.5f, 1f));
+            inside.InkLabel("Caption", Loc.Get(caption), (int)MathF.Round(28f * size), art).Fill(top: 112f * size, bottom: 8f * size);
+        });
 
     private static GameObject Banner(UiBuilder ui, string name, DialogArt art, out Text? text)
     {
@@ -152,7 +174,7 @@ public sealed class GameControlBar : Behaviour
 
         if (m_gameID != null)
         {
-            m_gameID.Value = Round?.GetUserExtraInfo("game_id") ?? string.Empty;
+            m_gameID.Value = GameMgr.S?.GameID ?? string.Empty;
         }
 
         SetMagicShown(IsShowMagic());
@@ -207,13 +229,13 @@ public sealed class GameControlBar : Behaviour
         var round = Round;
         if (round == null)
         {
-            m_buttonAutoWin?.GameObject.SetActive(false);
+            ShowAutoWin(false);
             AutoCompleteNotification.Hide(true);
             return;
         }
 
         var status = round.status;
-        m_buttonAutoWin?.GameObject.SetActive(status == BaseRound.Status.Autocompletable && m_autoWinStatus == 2);
+        ShowAutoWin(status == BaseRound.Status.Autocompletable && m_autoWinStatus == 2);
         // The table reports an automatic hint as a move; the player did nothing, so the wait goes on.
         if (status == BaseRound.Status.Playing)
         {
@@ -261,7 +283,7 @@ public sealed class GameControlBar : Behaviour
             GameMgr.S?.playingTableUI?.AutoComplete();
         }
 
-        m_buttonAutoWin?.GameObject.SetActive(Round is { status: BaseRound.Status.Autocompletable });
+        ShowAutoWin(Round is { status: BaseRound.Status.Autocompletable });
     }
 
     private void OnStuck(BaseRound round)
@@ -628,6 +650,8 @@ public sealed class GameControlBar : Behaviour
         m_goMagic?.SetActive(shown);
         Movran.EventSystem.S.Send(UICommonMessage.RefreshMagicButton, [shown]);
     }
+
+    private void ShowAutoWin(bool shown) => m_buttonAutoWin?.Transform.Parent?.GameObject.SetActive(shown);
 
     private void SetAutoWinScale(float scale)
     {

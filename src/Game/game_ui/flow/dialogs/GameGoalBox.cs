@@ -121,6 +121,7 @@ public sealed class GameGoalBox : Behaviour
             UIBlock.Show(UIBlock.EKey.GameGoalBox, null);
         }
 
+        PlaceAtGoal();
         for (int i = 0; i < m_pointImages.Length; i++)
         {
             m_pointImages[i].Sprite = i < collectCount ? m_starOn : m_pointImages[i].Sprite;
@@ -132,6 +133,24 @@ public sealed class GameGoalBox : Behaviour
         yield return new WaitForSeconds(kStepTime);
         m_showAnim = null;
         Finish(collectCount, blocked: true);
+    }
+
+    // The box sits where the table keeps its goal, beside the foundations; in two rows it moves
+    // right a little, more for a right hand.
+    private void PlaceAtGoal()
+    {
+        if (GameMgr.S?.playingTableUI is not { } table)
+        {
+            return;
+        }
+
+        Transform.Position = table.GetGameGoalPosition();
+        var settings = CardGame.DataMgr.S.settings;
+        if (settings.isTwoRow)
+        {
+            float shift = settings.hand == Setting.Hand.Right ? 60f : 50f;
+            Transform.LocalPosition += new Vector3(shift, 0f, 0f);
+        }
     }
 
     private void Finish(int collectCount, bool blocked)

@@ -10,13 +10,18 @@ namespace GAME_UI;
 
 /// <summary>
 /// The reward of the three-run goal: 25 coins, or three times that after a rewarded video. It pays
-/// exactly once and waits for its answer: the Back key does nothing here.
+/// exactly once and waits for its answer: it stays out of the Back-key map, so Back opens the exit
+/// dialog over it instead of closing it.
 /// </summary>
 public sealed class GameGoalDialog : BaseDialog
 {
     public const int kVideoAdId = ADMgr.Placement.GameGoalVideo;
     public const int kInterstitialAdId = ADMgr.Placement.GameGoalInterstitial;
 
+    public const float kFlightTime = 0.8f;
+
+    public RectTransform? m_boxAD;
+    public RectTransform? m_rewardSpot;
     public GameObject? m_rewardBox;
     public Button? m_buttonClaim;
     public Button? m_buttonVideo;
@@ -30,10 +35,13 @@ public sealed class GameGoalDialog : BaseDialog
     public static void Show() => UIMgr.S.OpenUIDialog(UIDialogName.GameGoalDialog);
 
     public static void Build(GameObject root, DialogArt art) => DialogTemplate.Build<GameGoalDialog>(root, art, (ui, dialog) =>
+    {
         ui.Panel("Panel", art.Panel, panel =>
         {
             panel.Title("Title", Loc.Get("Goal complete"));
-            dialog.m_rewardBox = panel.Image("RewardBox", art.Get(UIArtKit.IconChestOpen)).Preferred(260f, 260f).GameObject;
+            // The spot keeps its place in the panel while the box is hidden, so the flight has a target.
+            dialog.m_rewardSpot = panel.Node("RewardSpot", spot =>
+                dialog.m_rewardBox = spot.Image("RewardBox", art.Get(UIArtKit.IconChestOpen)).Fill().GameObject).Preferred(260f, 260f);
             dialog.m_textCoin = panel.CoinAmount("Coin", string.Empty, 56, art);
             dialog.m_textNewReward = panel.Body("NewReward", Loc.Get("Watch a video to triple the coins")).GameObject;
             panel.Horizontal("Buttons", row =>
@@ -42,8 +50,34 @@ public sealed class GameGoalDialog : BaseDialog
                     dialog.m_textCoinX3 = inside.Label("X3", string.Empty, 44).Fill());
                 dialog.m_buttonClaim = row.ArtButton("ButtonClaim", Loc.Get("Claim"), art);
             });
-        }).Centre(new Vector2(900f, 0f)).FitContent());
+        }).Centre(new Vector2(900f, 0f)).FitContent();
+        // Over the panel: the box that flies in from the table.
+        dialog.m_boxAD = ui.Image("BoxAD", art.Get(UIArtKit.IconChestClosed)).Centre(new Vector2(140f, 140f)).Transform;
+        dialog.m_boxAD.GameObject.SetActive(false);
+    });
 
+    /// <summary>
+    /// The box's flight: ten points of the quadratic curve from the start to the end whose control
+    /// point lies 0.8 of the way across and a quarter of the rise below the start, so the box
+    /// swings out low and then up.
+    /// </summary>
+    public static Vector3[] FlightPath(Vector3 start, Vector3 end)
+    {
+        var control = new Vector3(start.X + 0.8f * (end.X - start.X), start.Y - 0.25f * (end.Y - start.Y), 0f);
+        var points = new Vector3[10];
+        for (int i = 1; i <= points.Length; i++)
+        {
+            float t = i / 10f;
+            float u = 1f - t;
+            points[i - 1] = u * u * start + 2f * t * u * control + t * t * end;
+        }
+
+        return points;
+    }
+
+    public override bool takesBackKey => false;
+
+    // Never called: the dialog is not in the Back-key map.
     public override void OnBackPressed()
     {
     }
@@ -76,7 +110,9 @@ public sealed class GameGoalDialog : BaseDialog
 
     private IEnumerator Appear()
     {
-        yield return new WaitForSeconds(0.8f);
+        Fly();
+        yield return new WaitForSeconds(kFlightTime);
+        m_boxAD!.GameObject.SetActive(false);
         m_rewardBox!.SetActive(true);
         yield return new WaitForSeconds(1f);
         GameAds.S.QueryForAVideo(kVideoAdId);
@@ -87,6 +123,23 @@ public sealed class GameGoalDialog : BaseDialog
         yield return new WaitForSeconds(2.5f);
         m_buttonClaim!.GameObject.SetActive(true);
         m_buttonClaim.Transform.DoScale(1f, 0.3f).SetEase(Ease.OutBack);
+    }
+
+    // From the table's goal, where the box celebrated the third run, to the reward spot.
+    private void Fly()
+    {
+        var box = m_boxAD!;
+        if (GameMgr.S?.playingTableUI is not { } table)
+        {
+            return;
+        }
+
+        Host.Ui.RebuildLayouts();
+        var start = table.GetGameGoalPosition();
+        var end = m_rewardSpot!.Position - new Vector3(0f, 1.1f, 0f);
+        box.GameObject.SetActive(true);
+        box.Position = start;
+        box.DoPath(FlightPath(start, end), kFlightTime);
     }
 
     public void OnClickClaim()

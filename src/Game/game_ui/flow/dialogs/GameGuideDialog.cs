@@ -90,6 +90,14 @@ public sealed class GameGuideDialog : BaseDialog
         }
     }
 
+    protected override void OnDestroy()
+    {
+        foreach (var toggle in m_togglePoints)
+        {
+            toggle.OnValueChanged.RemoveListener(OnPointChanged);
+        }
+    }
+
     public void OnClickRight()
     {
         if (m_curIndex + 1 > pageCount - 1)

@@ -56,6 +56,8 @@ public sealed class PauseDialog : BaseDialog
         m_buttonRestart?.OnClick.AddListener(() => CloseThen(m_restartCallback));
         m_buttonHomePage?.OnClick.AddListener(() => CloseThen(m_giveupCallback));
         m_buttonClose?.OnClick.AddListener(Close);
+        // Opened by name, without an opener's values, it is not a random deal.
+        Refresh();
     }
 
     // A new player, without a win, is offered neither a new deal nor giving up.

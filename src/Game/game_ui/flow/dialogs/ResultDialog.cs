@@ -45,6 +45,8 @@ public sealed class ResultDialog : BaseDialog
     public GameObject? m_goFreeIcon;
     public Text? m_textFreeMultiple;
     public GameObject[] m_animatedSubUI = [];
+    public RectTransform? m_rtPanel;
+    public Image? m_imageMask;
     public bool isShowInsert;
 
     private bool m_multipleVideoIsWatched;
@@ -66,7 +68,8 @@ public sealed class ResultDialog : BaseDialog
     {
         dialog.m_goEffect = ui.Image("Effect", art.Get(UIArtKit.GlowRays)).Centre(new Vector2(1000f, 1000f), new Vector2(0f, 420f)).GameObject;
         var animated = new List<GameObject>();
-        ui.Panel("Panel", art.Panel, panel =>
+        // The paper pops in first and its parts after it, so no empty panel waits for its rows.
+        var paper = ui.Panel("Panel", art.Panel, panel =>
         {
             animated.Add(panel.Title("Title", Loc.Get("You Win")).GameObject);
             panel.Vertical("Record", rows =>
@@ -93,12 +96,15 @@ public sealed class ResultDialog : BaseDialog
                     }, spacing: 8f).Fill());
                 dialog.m_buttonDone = row.ArtButton("ButtonDone", Loc.Get("Done"), art);
                 dialog.m_textDone = dialog.m_buttonDone.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+                animated.Add(dialog.m_recordButton.GameObject);
                 animated.Add(dialog.m_buttonFree.GameObject);
                 animated.Add(dialog.m_buttonDone.GameObject);
             });
             dialog.m_goSingleDoneMask = panel.Node("SingleDone").GameObject;
         }).Centre(new Vector2(960f, 0f)).FitContent();
-        dialog.m_animatedSubUI = [.. animated];
+        dialog.m_rtPanel = paper.Transform;
+        dialog.m_imageMask = root.Transform.Find("Mask")!.GameObject.GetComponent<Image>();
+        dialog.m_animatedSubUI = [paper.GameObject, .. animated];
         // Done and the multiplier wake only once the result has popped in.
         dialog.m_buttonDone!.Interactable = false;
         dialog.m_buttonFree!.Interactable = false;
@@ -329,7 +335,16 @@ public sealed class ResultDialog : BaseDialog
         !multiplierUsed && type == VideoButtonType.High
         && DataMgr.S.adInfo.countTimesOfResultBox >= DataMgr.S.z9Config.GetResultBoxAppearInterval();
 
-    private void CountedIn() => Transform.DoScale(0f, 0.3f).OnComplete(() =>
+    // The paper and its glow shrink away while the dark of the mask fades, rather than the mask
+    // shrinking with them as a dark box.
+    private void CountedIn()
+    {
+        m_goEffect?.Transform.DoScale(0f, 0.3f);
+        m_imageMask?.DoFade(0f, 0.3f);
+        m_rtPanel!.DoScale(0f, 0.3f).OnComplete(Closed);
+    }
+
+    private void Closed()
     {
         var player = DataMgr.S.player;
         TAData.Event.Send(new TAData.Event.coin_earn { earn_type = m_isVideoSuccess ? "levelwinvideo" : "levelwin", coin = player.undisplayedCoins });
@@ -339,7 +354,7 @@ public sealed class ResultDialog : BaseDialog
         UIMgr.S.CloseUIDialog(UIDialogName.ResultDialog);
         player.undisplayedCoins = 0;
         callback?.Invoke(true);
-    });
+    }
 
     private void OnDialogDidShow(int key, object[] param) => m_goEffect?.SetActive(false);
 

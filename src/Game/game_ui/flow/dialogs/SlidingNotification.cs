@@ -8,7 +8,8 @@ namespace GAME_UI;
 
 /// <summary>
 /// A panel that slides up over the foot of the game page and asks one question. It starts below
-/// the screen by its own height and the screen's top inset, and slides back down when answered.
+/// its place by its own height, the banner's and the screen's top inset, and slides back down
+/// when answered.
 /// </summary>
 public abstract class SlidingNotification : BaseDialog
 {

@@ -21,6 +21,21 @@ public sealed class SolitaireTableCanvasTests
     }
 
     [Fact]
+    public void Back_on_the_table_without_dialogs_is_ignored_and_logs_nothing()
+    {
+        using var rig = new KlondikeRig();
+        rig.Settle();
+        var lines = new List<string>();
+        rig.Headless.Host.Log.MessageLogged += (text, _, kind) => lines.Add($"{kind}: {text}");
+
+        rig.Headless.PressBack();
+        rig.Headless.Step();
+
+        Assert.DoesNotContain(lines, line => line.Contains("OpenUIDialogCrash", StringComparison.Ordinal));
+        Assert.False(rig.Headless.Host.IsQuitting);
+    }
+
+    [Fact]
     public void A_tap_on_the_stock_draws_onto_the_waste_and_reports_the_move()
     {
         using var rig = new KlondikeRig();

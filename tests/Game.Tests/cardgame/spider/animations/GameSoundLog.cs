@@ -2,7 +2,7 @@ using CardGame;
 
 namespace Game.Tests.cardgame.spider.animations;
 
-/// <summary>Stands in for the sound tables while a test runs and notes when each game sound was asked for.</summary>
+/// <summary>Stands in for the sound tables while a test runs and notes when each game sound, and which basic sound, was asked for.</summary>
 internal sealed class GameSoundLog : ISoundTables, IDisposable
 {
     private readonly ISoundTables _inner;
@@ -17,7 +17,13 @@ internal sealed class GameSoundLog : ISoundTables, IDisposable
 
     public List<float> TimesOf(GameSound sound) => Played.Where(p => p.Sound == sound).Select(p => p.At).ToList();
 
-    public BasicSoundGroup? GetBasicSounds(BasicSound type) => _inner.GetBasicSounds(type);
+    public List<BasicSound> BasicPlayed { get; } = new();
+
+    public BasicSoundGroup? GetBasicSounds(BasicSound type)
+    {
+        BasicPlayed.Add(type);
+        return _inner.GetBasicSounds(type);
+    }
 
     public GameSoundGroup? GetGameSounds(GameSound type)
     {

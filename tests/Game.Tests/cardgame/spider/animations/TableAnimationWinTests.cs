@@ -178,6 +178,41 @@ public sealed class TableAnimationWinTests : IDisposable
         Assert.All(deal.cardUIs, v => Assert.Equal(0f, v.Transform.Rotation, 0.01f));
     }
 
+    // The played-out cards are gathered into the deal pile out of sight: no strip of them crosses
+    // the table and no deck is left in the stock's slot.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(2, true)]
+    public void Once_the_win_has_played_or_been_cut_short_no_card_shows_while_they_gather_or_after(int theme, bool cancel)
+    {
+        using var rig = new TableRig();
+        rig.Settle();
+        CardGame.DataMgr.S.SetSpecifiedAnimationIndex(theme);
+        rig.Table.TestWinDirectly();
+        Assert.True(rig.Headless.StepUntil(() => rig.TimeOf("start:Win") != null, 200));
+        if (cancel)
+        {
+            rig.Headless.RunSeconds(1f);
+            rig.Table.CancelSpecifiedAnimation("Win");
+        }
+        else
+        {
+            Assert.True(rig.Headless.StepUntil(() => rig.TimeOf("end:Win") != null, 600));
+        }
+
+        var deal = rig.Table.GetPileUI(SpiderRegion.Type.DealCards, 0)!;
+        while (rig.TimeOf("end:EndWin") == null)
+        {
+            Assert.All(deal.cardUIs, v => Assert.False(v.GameObject.ActiveInHierarchy));
+            rig.Headless.Step();
+        }
+
+        rig.Settle();
+        Assert.Equal(104, deal.cardUIs.Count);
+        Assert.All(deal.cardUIs, v => Assert.False(v.GameObject.ActiveInHierarchy));
+    }
+
     [Fact]
     public void Win_cancelled_by_the_player_mid_clip_switches_the_animator_off_and_the_table_recovers()
     {

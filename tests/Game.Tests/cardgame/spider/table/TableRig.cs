@@ -51,6 +51,9 @@ public sealed class TableRig : IDisposable
     {
         var rig = new TableRig(round: round, game: game);
         rig.Settle();
+        // The toolbar shows, and starts its idle machinery, a tenth of a second after the table lands.
+        rig.Headless.RunSeconds(0.15f);
+        rig.Settle();
         rig.Events.Clear();
         return rig;
     }

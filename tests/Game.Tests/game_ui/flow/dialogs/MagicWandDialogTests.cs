@@ -41,6 +41,22 @@ public sealed class MagicWandDialogTests
     }
 
     [Fact]
+    public void With_99_coins_and_no_coin_shop_in_the_build_an_alert_says_so_over_the_wand_dialog()
+    {
+        using var rig = PaidWand(99, out var answers);
+
+        rig.Flow.Headless.Tap(Buttons + "ButtonCoin");
+        rig.Flow.Headless.Step();
+
+        Assert.Equal(Loc.Get("NoCoinShop"), rig.Flow.Headless.Find("CommonAlert/Panel/Content").GetComponent<Engine.UI.PictureText>()!.Value);
+        Assert.NotNull(rig.Open<MagicWandDialog>(UIDialogName.MagicWandDialog));
+        Assert.Equal((0, 99), (rig.Flow.Player.useCoinMagic, rig.Flow.Player.coins));
+        Assert.Empty(answers);
+        rig.Flow.Headless.Tap("CommonAlert/Panel/ButtonDone");
+        Assert.True(rig.Open<MagicWandDialog>(UIDialogName.MagicWandDialog)!.m_buttonCoin!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void With_100_coins_the_price_is_reserved_and_only_Use_leaves()
     {
         using var rig = PaidWand(100, out var answers);

@@ -47,4 +47,37 @@ public sealed class NotificationsTests
         Assert.Equal([false], answers);
         Assert.False(IsOpen(UINotificationName.AutoCompleteNotification));
     }
+
+    // The panels come up from under the banner: with one shown they start lower by its height.
+    [Fact]
+    public void A_shown_banner_lowers_where_the_notifications_start_by_its_height()
+    {
+        using var rig = new TableDialogsRig();
+        var script = DesktopSdk.DesktopSdkScript.FromSwitches(DesktopSdk.TestSwitches.None);
+        var previous = KnJni.Sdk.Script;
+        float Start()
+        {
+            AutoCompleteNotification.Show(_ => { });
+            rig.Flow.Headless.Step();
+            var notification = UIMgr.S.GetOpenedUINotificationByName(UINotificationName.AutoCompleteNotification)!.GetComponent<AutoCompleteNotification>()!;
+            float y = notification.m_startPosition.Y;
+            AutoCompleteNotification.Hide(false);
+            rig.Flow.Headless.Step();
+            return y;
+        }
+
+        try
+        {
+            KnJni.Sdk.Script = script;
+            float without = Start();
+            script.BannerHeight = 50f;
+            float with = Start();
+
+            Assert.Equal(50f / Utils.GetCanvasScaleY(), without - with, 3);
+        }
+        finally
+        {
+            KnJni.Sdk.Script = previous;
+        }
+    }
 }

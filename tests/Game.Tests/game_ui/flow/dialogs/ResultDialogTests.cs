@@ -16,6 +16,48 @@ public sealed class ResultDialogTests
         return rig.Open<ResultDialog>(UIDialogName.ResultDialog)!;
     }
 
+    // No empty paper with a lone button waits for the rows: the paper pops in first, its parts after it.
+    [Fact]
+    public void The_result_pops_in_paper_first_and_nothing_of_it_shows_before()
+    {
+        using var rig = new TableDialogsRig();
+        ResultDialog.Show(_ => { });
+        rig.Flow.Headless.RunSeconds(1f);
+        var dialog = rig.Open<ResultDialog>(UIDialogName.ResultDialog)!;
+
+        Assert.Equal(0f, dialog.m_rtPanel!.WorldRect.Width);
+        Assert.Equal(0f, dialog.m_recordButton!.Transform.WorldRect.Width);
+        Assert.Same(dialog.m_rtPanel.GameObject, dialog.m_animatedSubUI[0]);
+        rig.Flow.Headless.RunSeconds(1.2f);
+
+        Assert.All(dialog.m_animatedSubUI, part => Assert.Equal(System.Numerics.Vector3.One, part.Transform.LocalScale));
+        Assert.True(dialog.m_recordButton.Transform.WorldRect.Width > 0f);
+    }
+
+    // The paper shrinks away while the mask keeps covering the screen and fades, never a shrinking dark box.
+    [Fact]
+    public void Done_shrinks_the_paper_while_the_mask_stays_over_the_whole_screen_and_fades()
+    {
+        using var rig = new TableDialogsRig();
+        bool closed = false;
+        var dialog = OpenResult(rig, _ => closed = true);
+        var mask = dialog.m_imageMask!;
+        var screen = mask.Transform.WorldRect;
+        float alpha = mask.Color.A;
+
+        rig.Flow.Headless.Tap(Result + "ButtonDone");
+        for (int frame = 0; frame < 600 && !closed; frame++)
+        {
+            Assert.Equal(screen, mask.Transform.WorldRect);
+            Assert.True(mask.Color.A <= alpha, $"the mask darkened to {mask.Color.A}");
+            alpha = mask.Color.A;
+            rig.Flow.Headless.Step();
+        }
+
+        Assert.True(closed);
+        Assert.Equal(0f, alpha, 2);
+    }
+
     [Theory]
     [InlineData(new[] { 41, 42 }, "x7", 150, "+175")]
     [InlineData(new[] { 41 }, "x5", 100, "+125")]

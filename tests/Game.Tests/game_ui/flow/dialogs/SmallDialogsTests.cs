@@ -51,6 +51,21 @@ public sealed class SmallDialogsTests
         Assert.True(GameMgr.IsGameGuideShown);
     }
 
+    [Fact]
+    public void The_guide_takes_its_listeners_off_the_page_dots_when_it_closes()
+    {
+        using var rig = new TableDialogsRig();
+        GameGuideDialog.Show(null);
+        rig.Flow.Headless.Step();
+        var dots = rig.Open<GameGuideDialog>(UIDialogName.GameGuideDialog)!.m_togglePoints;
+        int[] listening = dots.Select(d => d.OnValueChanged.ListenerCount).ToArray();
+
+        rig.Flow.Headless.Tap("GameGuideDialog/Panel/ButtonClose");
+        rig.Flow.Headless.Step();
+
+        Assert.Equal(listening.Select(n => n - 1), dots.Select(d => d.OnValueChanged.ListenerCount));
+    }
+
     [Theory]
     [InlineData(0, true, false, false)]
     [InlineData(1, true, true, true)]
@@ -68,5 +83,57 @@ public sealed class SmallDialogsTests
 
         Assert.Equal(["restart"], called);
         Assert.Null(rig.Open<PauseDialog>(UIDialogName.PauseDialog));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_pause_dialog_opened_by_name_offers_giving_up_only_after_a_win_and_no_new_deal(int wins, bool giveUp)
+    {
+        using var rig = new TableDialogsRig();
+        rig.Flow.Player.totalWinCount = wins;
+
+        UIMgr.S.OpenUIDialog(UIDialogName.PauseDialog);
+        rig.Flow.Headless.Step();
+        var dialog = rig.Open<PauseDialog>(UIDialogName.PauseDialog)!;
+
+        Assert.Equal((false, giveUp), (dialog.m_buttonNewGame!.GameObject.ActiveSelf, dialog.m_buttonHomePage!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void Back_passes_the_goal_dialog_by_and_opens_the_exit_question_over_it()
+    {
+        using var rig = new TableDialogsRig();
+        GameGoalDialog.Show();
+        rig.Flow.Headless.Step();
+
+        rig.Flow.Headless.PressBack();
+
+        Assert.NotNull(rig.Open<GameGoalDialog>(UIDialogName.GameGoalDialog));
+        var exit = UIMgr.S.GetOpenedUIDialogByName(UIDialogName.ExitDialog);
+        Assert.NotNull(exit);
+        Assert.True(exit.GetComponent<Engine.UI.Canvas>()!.SortingOrder > UIMgr.S.GetOpenedUIDialogByName(UIDialogName.GameGoalDialog)!.GetComponent<Engine.UI.Canvas>()!.SortingOrder);
+    }
+
+    [Theory]
+    [InlineData(CardGame.ECardGameType.Spider, "RuleGoal", "RuleStock")]
+    [InlineData(CardGame.ECardGameType.Spiderette, "RuleGoalSpiderette", "RuleStockSpiderette")]
+    public void The_rules_say_what_the_rule_set_in_play_does_and_neither_refuses_a_deal_onto_an_empty_pile(CardGame.ECardGameType type, string goal, string stock)
+    {
+        using var rig = new TableDialogsRig();
+        GameMgr.S!.eCardGameType = type;
+        try
+        {
+            UIMgr.S.OpenUIDialog(UIDialogName.GameRuleDialog);
+            rig.Flow.Headless.Step();
+            string Paragraph(int i) => rig.Flow.Headless.Find("GameRuleDialog/Panel/Text" + i).GetComponent<Engine.UI.Text>()!.Value;
+
+            Assert.Equal((Loc.Get(goal), Loc.Get(stock)), (Paragraph(0), Paragraph(2)));
+            Assert.Contains("empty piles too", Paragraph(2), StringComparison.Ordinal);
+        }
+        finally
+        {
+            GameMgr.S!.eCardGameType = CardGame.ECardGameType.Spider;
+        }
     }
 }

@@ -12,10 +12,20 @@ internal sealed class TableDialogsRig : IDisposable
     public TableDialogsRig(Action? beforeStart = null, string? dataDirectory = null, bool settle = true)
     {
         var kit = UIArtKitTests.Kit;
-        Flow = new FlowRig(dataDirectory, beforeStart: beforeStart, dialogArt: new DialogArt { Kit = kit, Panel = kit.Get(UIArtKit.PanelDialog) });
+        Flow = new FlowRig(dataDirectory, beforeStart: beforeStart, dialogArt: new DialogArt
+        {
+            Kit = kit,
+            Panel = kit.Get(UIArtKit.PanelDialog),
+            // Text on the paper, as the window dresses it.
+            Style = Engine.UI.Builder.UiStyle.Default with { TextColor = UIArtStyle.Default.Ink },
+        });
         Flow.Mgr.dialogs = GameDialogs.Instance;
         if (settle)
+        {
             Flow.Settle();
+            // The toolbar shows a tenth of a second after the deal lands, then slides in.
+            Flow.Headless.RunSeconds(0.4f);
+        }
     }
 
     public FlowRig Flow { get; }

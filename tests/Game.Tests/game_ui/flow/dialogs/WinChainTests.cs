@@ -30,6 +30,8 @@ public sealed class WinChainTests
             ? ["CloseGameOverNotification", "ShowBestScore", $"ShowLevelUp {level} {level + 1}", "ShowGameWinNotification", "ProcessDailyGoals 1.5", "ShowResult"]
             : ["CloseGameOverNotification", "ShowBestScore", "ShowGameWinNotification", "ProcessDailyGoals 1.5", "ShowResult"];
         Assert.Equal(chain, flow.Calls.Where(chain.Contains));
+        // The best score's backdrop fades out under the next dialog, then it is gone.
+        flow.Headless.RunSeconds(0.35f);
         Assert.Null(rig.Open<BestScoreDialog>(UIDialogName.BestScoreDialog));
 
         flow.Headless.RunSeconds(2.2f);
