@@ -257,6 +257,8 @@ public sealed class ADMgrShowTests : IDisposable
         Player.totalWinCount = wins;
 
         _rig.Deal();
+        // The toolbar comes up a moment after the deal.
+        _rig.Headless.RunSeconds(0.5f);
 
         Assert.Equal(shown, KnJni.banner.visible);
         Assert.Equal(shown, KnJni.GetAdHeight() > 0f);
