@@ -21,6 +21,7 @@ public sealed partial class DesktopNativeSdk
     private DesktopAnalytics? _analytics;
     private DesktopCloud? _cloud;
     private DesktopAds? _ads;
+    private DesktopReminders? _reminders;
     private double _sessionStart = double.NaN;
 
     /// <summary>The test script; by default the one of the test switches.</summary>
@@ -32,7 +33,8 @@ public sealed partial class DesktopNativeSdk
 
     public DesktopAnalytics Analytics => _analytics ??= new DesktopAnalytics(Switches, _log);
 
-    public DesktopReminders Reminders { get; } = new();
+    /// <summary>The reminders, kept in the data folder of the running host.</summary>
+    public DesktopReminders Reminders => _reminders ??= new DesktopReminders(() => EngineHost.Current?.DataDirectory, Now, _log ?? EngineHost.Current?.Log);
 
     public DesktopOpenDays OpenDays { get; } = new();
 

@@ -141,6 +141,58 @@ public sealed class GameRunnerTests
         Assert.False(string.IsNullOrEmpty(store.GetString(GameMgr.kSaveKey)), "The round in play was not saved.");
     }
 
+    [Fact]
+    public void A_reminder_planned_when_the_window_goes_to_the_background_shows_as_a_banner_in_the_window_when_it_falls_due()
+    {
+        using var headless = new HeadlessHost(540, 960);
+        var reminders = new List<string>();
+        string? banner = null;
+        headless.Host.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.Name != GameScene.kSceneName)
+                return;
+            // The receiver with the SDK's overlay is made on the first start in the process only; an
+            // earlier test's host may have had it.
+            _ = Platform.LumenMessenger;
+            var step = 0;
+            new Engine.GameObject(headless.Host, "Player").AddComponent<FrameHook>().Act = () =>
+            {
+                switch (++step)
+                {
+                    case 200:
+                        headless.Backend.SetMinimized(true);
+                        break;
+                    case 202:
+                        var idle = KnJni.Sdk.Reminders.Scheduled.Single(r => r.Id == TaskIdlePush.kPushId);
+                        reminders.Add(idle.Body);
+                        headless.Clock.Set(DateTimeOffset.FromUnixTimeSeconds((long)idle.DueUnixSeconds));
+                        break;
+                    case 204:
+                        var node = headless.Host.Scenes.Find("DesktopSdkOverlay/ReminderBanner");
+                        if (node is { ActiveInHierarchy: true })
+                            banner = node.Transform.Find("Body")?.GetComponent<Engine.UI.Text>()?.Value;
+                        break;
+                }
+            };
+        };
+
+        new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.SceneUp + 240 }).Run();
+
+        // 12:00 on the clock: three minutes after leaving.
+        Assert.Equal(["IdlePush1"], reminders);
+        Assert.Equal("IdlePush1", banner);
+        // The quit plans the reminders again, for the next run to find in the data folder.
+        Assert.True(File.Exists(Path.Combine(headless.DataDirectory, DesktopSdk.DesktopReminders.FileName)));
+    }
+
+    // Runs the test's action once a frame in the game scene.
+    private sealed class FrameHook : Engine.Behaviour
+    {
+        public Action? Act;
+
+        protected override void Update() => Act?.Invoke();
+    }
+
     // From inside a frame the click can only be queued: it comes with the next one, pressed and released at once.
     private static void QuickClick(HeadlessHost headless, string path)
     {

@@ -238,6 +238,44 @@ public sealed class DesktopSdkServicesTests : IDisposable
     }
 
     [Fact]
+    public void Reminders_outlive_the_run_in_the_data_folder_and_those_due_while_the_game_was_closed_are_dropped()
+    {
+        double now = 1000;
+        DesktopReminders Run() => new(() => _dataDirectory, () => now, _host.Log);
+        var first = Run();
+        first.Schedule(11200, "idle", "", 180, now);
+        first.Schedule(11600, "evening", "", 7200, now);
+        first.Schedule(11700, "saturday", "", 60, now);
+        first.Cancel(11700);
+        Assert.False(File.Exists(Path.Combine(_dataDirectory, DesktopReminders.FileName + ".tmp")));
+
+        now = 2000;
+        var second = Run();
+
+        Assert.Equal([(11600, "evening", 8200.0)], second.Scheduled.Select(r => (r.Id, r.Body, r.DueUnixSeconds)));
+        Assert.Contains("Info: Reminders: 1 fell due while the game was closed.", _log);
+        Assert.False(second.TryTakeDue(8199, out _));
+        Assert.True(second.TryTakeDue(8200, out var due));
+        Assert.Equal("evening", due.Body);
+        Assert.Empty(Run().Scheduled);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"id\": 1}")]
+    [InlineData("[{\"id\": \"x\", \"due\": 5000, \"body\": \"a\"}, {\"id\": 2, \"due\": 5000, \"body\": \"kept\"}]")]
+    public void A_damaged_reminders_file_costs_at_most_what_is_damaged(string text)
+    {
+        File.WriteAllText(Path.Combine(_dataDirectory, DesktopReminders.FileName), text);
+
+        var reminders = new DesktopReminders(() => _dataDirectory, () => 1000, _host.Log);
+
+        Assert.Equal(text.StartsWith('[') ? ["kept"] : [], reminders.Scheduled.Select(r => r.Body));
+        reminders.Schedule(3, "new", "", 10, 1000);
+        Assert.Contains(new DesktopReminders(() => _dataDirectory, () => 1000).Scheduled, r => r.Body == "new");
+    }
+
+    [Fact]
     public void Open_days_count_each_day_once_across_runs_and_the_run_of_days_up_to_the_last()
     {
         File.WriteAllText(Path.Combine(_dataDirectory, DesktopOpenDays.FileName), "2026-03-01\ngarbage\n2026-03-03\n");

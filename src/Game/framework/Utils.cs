@@ -89,6 +89,23 @@ public static class Utils
             + int.Parse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// The version number of a stored text, 0 with a warning naming its owner when a part is not
+    /// a number: a stored or restored text must never fail a start, and 0 reads as the oldest version.
+    /// </summary>
+    public static int StoredVersionNumber(string version, string owner)
+    {
+        try
+        {
+            return ConvertVersionStringToNumber(version);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            Movran.EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "{0}: stored version \"{1}\" is not a.b.c; treated as 0.", owner, version));
+            return 0;
+        }
+    }
+
     /// <summary>The number in base 64 over our alphabet, padded to five digits; 0 and below give zeros.</summary>
     public static string Int30Encode(int number)
     {

@@ -10,9 +10,6 @@ public sealed partial class ADMgr
     private int m_currentAdFillListenerID;
     private bool m_adIsPresenting;
 
-    /// <summary>A video was watched to the end (or its substitute closed); the daily tasks listen.</summary>
-    public event Action? eventVideoWatched;
-
     /// <summary>The fill listeners that still have a callback.</summary>
     public int adFillChangedListenerCount => m_allAdFillListeners.Values.Count(callback => callback != null);
 
@@ -56,7 +53,7 @@ public sealed partial class ADMgr
         NxLumenMessenger.eventRewardedVideoResult -= OnVideoDismiss;
         if (result)
         {
-            eventVideoWatched?.Invoke();
+            GAME_UI.TasksMgr.S.OnWatchVideo();
             CommonDataMgr.S.todayWatchVideoCount++;
         }
         CallLastRewardListener(result, AdType.RewardedVideo);
@@ -67,7 +64,7 @@ public sealed partial class ADMgr
     public void OnInterstitialAltVideoDismiss(string token)
     {
         NxLumenMessenger.eventInterstitialDismissed -= OnInterstitialAltVideoDismiss;
-        eventVideoWatched?.Invoke();
+        GAME_UI.TasksMgr.S.OnWatchVideo();
         CommonDataMgr.S.todayWatchVideoCount++;
         CallLastRewardListener(true, AdType.Interstitial);
         AdFillChanged(AdType.Interstitial);

@@ -58,6 +58,18 @@ public static class KvSta
 
     public static void OnUserData(string json) => Report("onUserData", json);
 
+    /// <summary>The kinds of reminder a wake-up is reported with.</summary>
+    public enum NoticeType
+    {
+        DailyChallenge = 1,
+        Wakeup = 2,
+        DailyReward = 3,
+        DailyTask = 4,
+        NextDayNoon = 5,
+        NormalNight = 6,
+        SaturdayNoon = 7,
+    }
+
     /// <summary>A reminder that woke the app; the statistics take no such report.</summary>
     public static void ClientPushAwoke(int type, double time, double awakeTime)
     {

@@ -59,4 +59,27 @@ public sealed class HapticAndPermissionTests : IDisposable
         Assert.True(later.IsPermissionGranted);
         Assert.False(answer);
     }
+
+    [Fact]
+    public void A_system_answer_that_does_not_come_ends_the_wait_after_the_time_out_and_a_late_one_still_reaches_the_callback()
+    {
+        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.None, "id", "US");
+        var permission = new NotificationPermissionMgr();
+        Action<bool>? answerLater = null;
+        permission.askSystem = answer => answerLater = answer;
+        bool? answer = null;
+
+        permission.RequestNotificationPermission(granted => answer = granted);
+        _test.Clock.Advance(TimeSpan.FromSeconds(NotificationPermissionMgr.kAnswerTimeoutSecs - 1));
+        Assert.False(permission.IsPermissionGranted);
+        Assert.True(KnJni.sIsPausedByApp);
+
+        _test.Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.True(permission.IsPermissionGranted);
+        Assert.Null(answer);
+
+        answerLater!(false);
+        Assert.False(answer);
+        Assert.False(KnJni.sIsPausedByApp);
+    }
 }

@@ -31,7 +31,6 @@ public sealed class ADMgrShowTests : IDisposable
         Player.totalPlayCount = 1;
         DataMgr.S.adInfo.todayWatchVideoCount = 0;
         KnJni.banner = default;
-        Ads.eventVideoWatched += () => _heard.Add("watched");
     }
 
     public void Dispose()
@@ -85,7 +84,7 @@ public sealed class ADMgrShowTests : IDisposable
 
         _rig.Headless.RunSeconds(DesktopSdkOverlay.VideoSeconds + 0.1f);
 
-        Assert.Equal(["watched", $"{ResultVideo} True RewardedVideo"], _heard);
+        Assert.Equal([$"{ResultVideo} True RewardedVideo"], _heard);
         Assert.Equal(1, DataMgr.S.adInfo.todayWatchVideoCount);
         Assert.Equal((0, 1f, true, false), (OverlayCount, TimeScale, UIMgr.S.enableExitBack, Ads.GetAdIsPresenting()));
     }
@@ -116,11 +115,12 @@ public sealed class ADMgrShowTests : IDisposable
 
         _rig.Headless.Tap(Overlay);
 
-        Assert.Equal(["watched", $"{ResultVideo} True RewardedVideo"], _heard);
+        Assert.Equal([$"{ResultVideo} True RewardedVideo"], _heard);
         Assert.Equal(1, DataMgr.S.adInfo.todayWatchVideoCount);
         Assert.Equal((0, 1f), (OverlayCount, TimeScale));
         Platform.LumenMessenger!.videoDismiss("1");
-        Assert.Equal(2, _heard.Count);
+        Assert.Single(_heard);
+        Assert.Equal(1, DataMgr.S.adInfo.todayWatchVideoCount);
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class ADMgrShowTests : IDisposable
         Ads.OnVideoDismiss(true);
         Ads.OnInterstitialAltVideoDismiss("token");
 
-        Assert.Equal([$"{PauseVideo} False RewardedVideo", "watched", "35 True RewardedVideo", "watched", $"{ResultVideo} True Interstitial"], _heard);
+        Assert.Equal([$"{PauseVideo} False RewardedVideo", "35 True RewardedVideo", $"{ResultVideo} True Interstitial"], _heard);
         Assert.Equal(2, DataMgr.S.adInfo.todayWatchVideoCount);
     }
 
@@ -145,7 +145,7 @@ public sealed class ADMgrShowTests : IDisposable
         Ads.OnVideoDismiss(true);
         Ads.OnInterstitialAltVideoDismiss("token");
 
-        Assert.Equal(["watched", "watched"], _heard);
+        Assert.Empty(_heard);
         Assert.Equal(2, DataMgr.S.adInfo.todayWatchVideoCount);
     }
 

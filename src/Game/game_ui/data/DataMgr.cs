@@ -208,18 +208,7 @@ public sealed class DataMgr : TSingleton<DataMgr>, CommonDataMgrDelegate
 
     // A restored backup may carry a version text that is not three numbers; it reads as the
     // oldest version so the upgrade runs, rather than failing the start.
-    private static int VersionNumber(string version)
-    {
-        try
-        {
-            return Utils.ConvertVersionStringToNumber(version);
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
-        {
-            EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "DataMgr: stored data version \"{0}\" is not a.b.c; treated as 0.", version));
-            return 0;
-        }
-    }
+    private static int VersionNumber(string version) => Utils.StoredVersionNumber(version, "DataMgr");
 
     /// <summary>The base of the data parts: three hooks, all empty here.</summary>
     public abstract class GameData

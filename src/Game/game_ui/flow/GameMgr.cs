@@ -29,6 +29,7 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
     public GameMgr()
     {
         roundEvents.givenUp += GiveupInterstitial.OnGivenUp;
+        TaskHooks.Attach(this);
     }
 
     /// <summary>The round in play; replacing it stops the old round's play clock.</summary>

@@ -41,6 +41,7 @@ public static class GameTemplates
             Dialog(UIDialogName.GameGuideDialog, GameGuideDialog.Build),
             Dialog(UIDialogName.PauseDialog, PauseDialog.Build),
             Dialog(UIDialogName.GameGoalDialog, GameGoalDialog.Build),
+            Dialog(UIDialogName.GuideDialog, GuideDialog.Build),
             Dialog(UIDialogName.ActivityADBreakDialog, ActivityADBreakDialog.Build),
             Dialog(UIDialogName.ActivityADBreakTargetDialog, ActivityADBreakTargetDialog.Build),
         ];
@@ -61,6 +62,7 @@ public static class GameTemplates
         var adBreak = templates.Register(nameof(UIGlobalControlName.ADBreak), ADBreak.Build);
         var gamePage = templates.Register(nameof(UIPageName.GamePage), root => GamePage.Build(root, dialogs));
         var wand = templates.Register(nameof(UIEffectName.MagicWandEffect), root => GameScene.BuildMagicWandEffect(root, art.Wand));
+        var finger = templates.Register(nameof(UIEffectName.GuideEffect), root => GuideEffect.Build(root, dialogs));
         templates.Register(CardViewLayout.kCardUI, CardViewLayout.BuildCard);
         templates.Register(CardViewLayout.kCardDisplayUI, CardViewLayout.BuildDisplay);
         foreach (var (name, build) in art.EffectTemplates)
@@ -84,7 +86,11 @@ public static class GameTemplates
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.PausePanel, blueprint = pausePanel },
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.ADBreak, blueprint = adBreak },
             ];
-            defines.m_allUIEffects = [new UIEffectNameGroup { name = UIEffectName.MagicWandEffect, blueprint = wand }];
+            defines.m_allUIEffects =
+            [
+                new UIEffectNameGroup { name = UIEffectName.MagicWandEffect, blueprint = wand },
+                new UIEffectNameGroup { name = UIEffectName.GuideEffect, blueprint = finger },
+            ];
             defines.m_allUIDialogs = dialogRows;
             defines.m_allUINotifications = notificationRows;
             defines.m_allUIPages = [new UIPageNameGroup { name = UIPageName.GamePage, blueprint = gamePage }];

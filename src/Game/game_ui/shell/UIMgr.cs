@@ -121,13 +121,10 @@ public sealed partial class UIMgr : TSingleton<UIMgr>, IHostScoped
         m_dicOpendDialog[name] = go;
         RaisePopup(go);
         openActionCallBack?.Invoke(go);
+        // A dialog without a dialog base (an overlay such as the forced guide) is meant so: it
+        // opens with no Back entry and is no fault to report.
         var dialog = go.GetComponent<BaseDialog>();
-        if (dialog == null)
-        {
-            crash += "baseDialog " + text + "; ";
-            ReportCrash(crash);
-        }
-        else if (dialog.takesBackKey && !openDON.ContainsKey(text))
+        if (dialog != null && dialog.takesBackKey && !openDON.ContainsKey(text))
         {
             EnterBackKey(text, go);
         }

@@ -96,6 +96,7 @@ internal sealed class FlowRig : IDisposable
         /// <summary>Hooks the recorder to the manager the way the features hook themselves in.</summary>
         public void Attach(GameMgr mgr)
         {
+            TaskHooks.Detach(mgr);
             mgr.ticks.Add(this);
             var events = mgr.roundEvents;
             events.started += _ => calls.Add("OnGameStart");

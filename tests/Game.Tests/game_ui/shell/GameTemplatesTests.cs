@@ -33,8 +33,14 @@ public sealed class GameTemplatesTests : IDisposable
         {
             var dialog = row.blueprint.Instantiate(host.Templates, parent);
             Assert.Equal(row.name.ToString(), dialog.Name);
-            Assert.NotNull(dialog.GetComponent<BaseDialog>());
+            // The forced guide is an overlay the Back key passes over: it has no dialog base.
+            if (row.name == UIDialogName.GuideDialog)
+                Assert.NotNull(dialog.GetComponent<GuideDialog>());
+            else
+                Assert.NotNull(dialog.GetComponent<BaseDialog>());
         }
+        var finger = defines.GetUIEffect(UIEffectName.GuideEffect)!.blueprint.Instantiate(host.Templates, parent);
+        Assert.NotNull(finger.GetComponent<GuideEffect>()!.m_finger);
         var wand = defines.GetUIEffect(UIEffectName.MagicWandEffect)!.blueprint.Instantiate(host.Templates, parent);
         Assert.Same(TableArtTests.Art.Wand, wand.GetComponent<Image>()!.Sprite);
         foreach (var theme in TableArtTests.Art.Defines.effectThemes)

@@ -156,7 +156,7 @@ public sealed class UIMgrTests : IDisposable
         { "no row", "OpenUIDialogCrash  Info:GetUIDialogTestDialog; ", false },
         { "no template", "OpenUIDialogCrash  Info:blueprint TestDialog; ", false },
         { "no UI canvas", "OpenUIDialogCrash  Info:uiCanvas;", false },
-        { "no dialog behaviour", "OpenUIDialogCrash  Info:baseDialog TestDialog; ", true },
+        { "no dialog behaviour", "", true },
     };
 
     [Theory]
@@ -179,7 +179,8 @@ public sealed class UIMgrTests : IDisposable
 
         var dialog = UI.OpenUIDialog(TestDialog);
 
-        Assert.Equal([report], _rig.Errors);
+        // An overlay without the dialog behaviour is meant so and is not reported.
+        Assert.Equal(report.Length == 0 ? [] : [report], _rig.Errors);
         Assert.Equal(opens, dialog != null);
         Assert.Equal(opens ? ["show TestDialog"] : [], _rig.Messages);
         // A dialog without the behaviour is open but has no Back entry: Back asks to exit.

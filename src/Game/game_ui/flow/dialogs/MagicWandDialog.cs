@@ -16,6 +16,9 @@ public sealed class MagicWandDialog : BaseDialog
     public const int kPirce = 100;
     private const int kAdId = ADMgr.Placement.MagicWandVideo;
 
+    /// <summary>The single-time guide that points a new player at the wand's use.</summary>
+    public const string kGuideTag = "Magic";
+
     public Button? m_buttonVideo;
     public Button? m_buttonCoin;
     public Button? m_buttonUse;
@@ -54,6 +57,7 @@ public sealed class MagicWandDialog : BaseDialog
                 dialog.m_buttonCoin = row.ArtButton("ButtonCoin", string.Empty, art, KitUi.ButtonKind.Secondary, inside =>
                     dialog.m_coinNumText = inside.CoinAmount("Price", string.Empty, 40, art));
                 dialog.m_buttonUse = row.ArtButton("ButtonUse", Loc.Get("Use"), art);
+                dialog.m_buttonUse.GameObject.AddComponent<GuideButton>().guideTag = kGuideTag;
             });
             dialog.m_buttonClose = panel.CornerClose(art);
         }).Centre(new Vector2(900f, 0f)).FitContent());
@@ -105,6 +109,7 @@ public sealed class MagicWandDialog : BaseDialog
         m_textTitle!.Value = Loc.Get(m_isFailed ? "No useful moves detected" : "Magic Wand");
         m_goFail[0].SetActive(!m_isFailed);
         m_goFail[1].SetActive(m_isFailed);
+        TaskGuide.S?.CheckAndShowSingleTimeGuide(kGuideTag, 0, false);
     }
 
     protected override void OnDestroy() => GameAds.S.RemoveRewardVideoListener(kAdId);

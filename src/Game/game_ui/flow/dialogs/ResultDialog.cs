@@ -191,6 +191,15 @@ public sealed class ResultDialog : BaseDialog
         m_recordButton?.OnClick.AddListener(StatisticsDialog.Show);
         m_buttonFree.GameObject.SetActive(true);
         m_goSingleDoneMask!.SetActive(false);
+        if (IsVideoGuideWorking())
+        {
+            // A new player's first multiplier is free: no video, so no video icon.
+            m_videoButtonType = VideoButtonType.GuideVideo;
+            m_goFreeIcon?.SetActive(false);
+            m_textFreeMultiple!.Value = "x5";
+            return;
+        }
+
         if (GameAds.LookForVideo(kHighAdId))
         {
             m_videoButtonType = VideoButtonType.High;
@@ -211,6 +220,12 @@ public sealed class ResultDialog : BaseDialog
         GameAds.ButtonShown(AdId);
         m_textFreeMultiple!.Value = "x" + (m_videoButtonType == VideoButtonType.High ? 7 : 5).ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The free x5 of a new player's third stage.</summary>
+    public const string kVideoGuideTag = "x5Video";
+    public const int kVideoGuideLevel = 3;
+
+    private static bool IsVideoGuideWorking() => TaskGuide.S?.IsSingleTimeGuideWorking(kVideoGuideTag, kVideoGuideLevel) == true;
 
     private int AdId => m_videoButtonType == VideoButtonType.High ? kHighAdId : kNormalAdId;
 
@@ -253,6 +268,12 @@ public sealed class ResultDialog : BaseDialog
         }
 
         SFXMgr.S.Basic(BasicSound.Tap);
+        if (m_videoButtonType == VideoButtonType.GuideVideo)
+        {
+            OnVideoResult(true, ADMgr.AdType.RewardedVideo);
+            return;
+        }
+
         int adId = AdId;
         GameAds.ButtonClicked(adId);
         if (GameAds.S.ShowVideoAD(adId, true))
@@ -269,7 +290,7 @@ public sealed class ResultDialog : BaseDialog
         }
 
         int extra = m_videoButtonType == VideoButtonType.High ? 6 : 4;
-        m_isVideoSuccess = true;
+        m_isVideoSuccess = m_videoButtonType != VideoButtonType.GuideVideo;
         var player = DataMgr.S.player;
         int coins = extra * WinCoins;
         player.coins += coins;
@@ -299,7 +320,11 @@ public sealed class ResultDialog : BaseDialog
         m_buttonDone!.Interactable = false;
         if (!m_multipleVideoIsWatched)
         {
-            GameAds.S.QueryForAVideo(kChestAdId);
+            if (!IsVideoGuideWorking())
+            {
+                GameAds.S.QueryForAVideo(kChestAdId);
+            }
+
             m_videoButtonType = GameAds.S.AskForAVideo(kChestAdId, false) ? VideoButtonType.High : VideoButtonType.None;
         }
 

@@ -90,6 +90,27 @@ public sealed class MagicWandDialogTests
         Assert.True(info.firstOfMagicDead);
     }
 
+    [Fact]
+    public void The_wand_dialog_points_its_guide_at_the_wand_once()
+    {
+        using var rig = new TableDialogsRig();
+        var info = GAME_UI.DataMgr.S.adInfo;
+        GuideButton Finger() => rig.Flow.Headless.Find(Buttons + "ButtonUse").GetComponent<GuideButton>()!;
+        MagicWandDialog.Show(false, _ => { });
+        rig.Flow.Headless.Step();
+        Assert.True(Finger().guideEffect != null, string.Join("\n", rig.Flow.Log));
+
+        rig.Flow.Headless.Tap(Buttons + "ButtonUse");
+        rig.Flow.Headless.Step();
+        Assert.Equal(-1, TaskGuide.S!.GetGuideStep(MagicWandDialog.kGuideTag));
+
+        info.firstOfMagicNormal = true;
+        MagicWandDialog.Show(false, _ => { });
+        rig.Flow.Headless.Step();
+        Assert.True(Finger().GameObject.ActiveSelf);
+        Assert.Null(Finger().guideEffect);
+    }
+
     private sealed class ShopStandIn : BaseDialog
     {
         public override void OnBackPressed()

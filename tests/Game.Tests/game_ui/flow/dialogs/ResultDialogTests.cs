@@ -94,6 +94,34 @@ public sealed class ResultDialogTests
         Assert.Equal(["QueryForInterstitial " + adId], rig.Flow.Calls.Where(c => c.Contains("Interstitial", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void While_the_x5Video_guide_works_at_the_third_stage_the_multiplier_is_a_free_x5_without_a_video(int wins, bool free)
+    {
+        using var rig = new TableDialogsRig();
+        var player = rig.Flow.Player;
+        player.totalWinCount = wins;
+        int coins = player.coins;
+        var dialog = OpenResult(rig);
+
+        Assert.Equal(free ? ResultDialog.VideoButtonType.GuideVideo : ResultDialog.VideoButtonType.None, dialog.m_videoButtonType);
+        if (!free)
+        {
+            return;
+        }
+
+        Assert.Equal("x5", dialog.m_textFreeMultiple!.Value);
+        Assert.False(dialog.m_goFreeIcon!.ActiveSelf);
+        rig.Flow.Headless.Tap(Result + "ButtonFree");
+        rig.Flow.Headless.RunSeconds(0.8f);
+
+        Assert.Empty(rig.Ads.Shown);
+        Assert.Equal(coins + 100, player.coins);
+        Assert.Equal("+125", dialog.m_textReward!.Value);
+        Assert.False(dialog.m_buttonFree!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void Without_a_video_the_multiplier_is_hidden_and_Done_stands_alone()
     {
