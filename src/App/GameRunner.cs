@@ -56,10 +56,10 @@ public sealed class GameRunner
             return;
         }
 
-        // Until the new-deal menu offers it, the test switch is the way onto the Spiderette table.
+        // The test switch opens on the Spiderette table without going through the new-deal menu.
         if (TestSwitches.FromProcess(_options.TestSwitchValues).IsOn(SpideretteSwitch))
         {
-            GameMgr.S!.eCardGameType = ECardGameType.Spiderette;
+            GameMgr.S!.gameType = GameTypes.Spiderette;
         }
 
         var timer = new FrameTimer(_options.Frames ?? 0);
@@ -110,7 +110,7 @@ public sealed class GameRunner
     private void PlayTable(int sceneFrame, FrameTimer timer)
     {
         var scene = _scene!;
-        var table = scene.m_spiderTableCanvas!;
+        var table = scene.playingTable;
         if (sceneFrame == 2)
         {
             WatchTable(table, timer);

@@ -31,7 +31,7 @@ public class TableSceneBenchmarks
         scene.StartSeededGame(1, GameMode.OneSuit);
         // The page that shows the deal starts on the next frame.
         _host.Step();
-        _table = scene.m_spiderTableCanvas!;
+        _table = scene.playingTable;
         _host.StepUntil(() => _table.currentAnimation == null && !ControlBlock.isShowing, 600);
         _host.RunFrames(30);
     }

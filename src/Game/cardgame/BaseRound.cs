@@ -138,6 +138,12 @@ public class BaseRound
     {
     }
 
+    /// <summary>
+    /// The round asks to be saved: forced (true) when a wand move starts, so a restart finds it,
+    /// or once a second while its clock runs. The game flow listens to the round in play.
+    /// </summary>
+    public event Action<bool>? saveRequested;
+
     public void AddPassedTime(float dt) => m_timePassed += dt;
 
     public void AddHintNum() => m_hintNum++;
@@ -151,7 +157,7 @@ public class BaseRound
         m_userExtraData = info.ToJson();
         if (key == "DoMagic")
         {
-            GAME_UI.GameMgr.S?.SaveGame(true);
+            saveRequested?.Invoke(true);
         }
     }
 
@@ -194,7 +200,7 @@ public class BaseRound
     {
         if (ClockRuns())
         {
-            GAME_UI.GameMgr.S?.SaveGame(false);
+            saveRequested?.Invoke(false);
         }
     }
 

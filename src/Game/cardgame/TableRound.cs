@@ -106,7 +106,12 @@ public abstract class TableRound : BaseRound
         }
 
         StartPlayClock();
-        RefreshStatus(false);
+        // A round saved stuck was counted when it got stuck: reading it back does not count it again.
+        if (m_status != Status.Failed)
+        {
+            RefreshStatus(false);
+        }
+
         return true;
     }
 

@@ -13,11 +13,8 @@ internal static class SaveRoundTrip
         var resumed = new TRound();
         Assert.True(resumed.InitDataBySavedObj(SavedRoundText.Read<TRound>(text)));
 
-        // A resumed stuck deal is found stuck once more by its status check.
-        string expected = round.status != BaseRound.Status.Failed
-            ? text
-            : text.Replace($"\"m_dieNum\":{round.dieNum},", $"\"m_dieNum\":{round.dieNum + 1},");
-        Assert.Equal(expected, resumed.jsonString);
+        // A resumed stuck deal was counted when it got stuck, and is not counted again.
+        Assert.Equal(text, resumed.jsonString);
         while (round.Undo())
         {
             Assert.True(resumed.Undo());

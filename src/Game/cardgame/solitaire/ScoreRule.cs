@@ -1,6 +1,7 @@
 namespace CardGame.Solitaire;
 
 /// <summary>Prices the score bits of a step and the time bonus of a win.</summary>
+// Apart from Spider's rule because its bits are Klondike's own events (waste, back-flow, shuffle), which Spider's flags do not hold.
 public class ScoreRule
 {
     [Flags]

@@ -41,8 +41,7 @@ public partial class SpiderTableCanvas
         {
             CancelCurrentAnimation();
             tableau.forceRelayout = !tableau.forceRelayout;
-            // An empty tag, not the default one: a squeeze only lays the pile out, it settles nothing.
-            DoRealCardUIStatusChangedAnimation(0.25f, string.Empty, false);
+            DoRealCardUIStatusChangedAnimation(0.25f, foldTag, false);
         }
 
         OnInvalidOperationCallback();
@@ -269,7 +268,7 @@ public partial class SpiderTableCanvas
                 break;
             case "EndWin":
                 EndGame();
-                if (DataMgr.S.settings.layoutMode == Setting.LayoutMode.TwoRow)
+                if (isTwoRow)
                 {
                     HideAllCardsAndPiles();
                 }
@@ -412,7 +411,7 @@ public partial class SpiderTableCanvas
     public void DonWinAnimation()
     {
         Reload();
-        if (DataMgr.S.settings.isTwoRow)
+        if (isTwoRow)
         {
             foreach (var view in m_goTableauPiles)
             {

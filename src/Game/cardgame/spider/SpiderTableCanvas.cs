@@ -97,6 +97,7 @@ public partial class SpiderTableCanvas : TableCanvas
         {
             var view = m_goCardUILitBlueprint!.Instantiate(m_rtCardPool).GetComponent<CardUI>()!;
             view.GameObject.Name = "C_" + i;
+            view.cardScale = CardViewLayout.TableCardScale;
             view.cardDidClickedCallback = OnCardDidClicked;
             view.cardWillDragedCallback = OnCardWillDraged;
             view.cardDidDragedCallback = OnCardDidDraged;
@@ -531,7 +532,16 @@ public partial class SpiderTableCanvas : TableCanvas
     protected virtual bool countsMagicUse => false;
 
     /// <summary>How many pile steps beyond the first empty foundation the goal box aims.</summary>
-    protected virtual float goalDistance => DataMgr.S.settings.isTwoRow ? 5f : 3f;
+    protected virtual float goalDistance => isTwoRow ? 5f : 3f;
+
+    /// <summary>The table is laid out in two rows: the setting asks for it and this rule set has them.</summary>
+    public bool isTwoRow => GameTypes.Of(eGameType).IsTwoRow(DataMgr.S.settings);
+
+    /// <summary>
+    /// The tag of the re-placement after a tap folds or unfolds a long pile. Spider's is empty: a
+    /// squeeze only lays the pile out and settles nothing.
+    /// </summary>
+    protected virtual string? foldTag => string.Empty;
 
     private void FillPile(PileUI view, Pile pile) => PileViews.Fill(view, pile, m_viewOf, s_never);
 }

@@ -122,6 +122,7 @@ public static class SpiderTableScene
         for (int i = 0; i < columnCount; i++)
         {
             var pile = In(oneRowColumns[i]).Add<SpiderTableauPile>("TableauPile_" + i).Fill();
+            pile.gameType = type;
             var inside = In(pile.Transform);
             // The card follower places the pile's outline by its centre, half a card below the top.
             var pileBg = inside.Node("PileBg").Pin(new Vector2(0.5f, 1f), size: size.pileBgSize, pivot: new Vector2(0.5f, 0.5f));
@@ -151,6 +152,7 @@ public static class SpiderTableScene
         switcher.m_twoRowLeftHandLayouts = !type.hasTwoRowLayout ? switcher.m_leftHandLayoutGroups : Cells(
             (bandLeft.Base, [areaHand.Transform, deal.Transform]), (bandLeft.Stack, handElements),
             (topLeft.Base, [areaFoundation.Transform]), (topLeft.Collection, collectionElements), twoRowLeft, tableauElements);
+        switcher.m_gameType = type;
         table.m_gameModeSwitcher = switcher;
         switcher.RefreshLayoutMode();
 

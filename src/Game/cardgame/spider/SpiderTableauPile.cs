@@ -85,6 +85,9 @@ public partial class SpiderTableauPile : PileUI
         return result;
     }
 
+    /// <summary>The rule set of the pile's table: only one with the two-row layout spaces its cards for two rows.</summary>
+    public GameType gameType = GameTypes.Spider;
+
     public void Relayout()
     {
         bForceRelayout = m_forceRelayout;
@@ -97,9 +100,10 @@ public partial class SpiderTableauPile : PileUI
         var defines = GameDefines.S!;
         var size = defines.cardSizeAdapt;
         var settings = DataMgr.S.settings;
-        m_layoutData.Copy(settings.isTwoRow ? defines.twoRowLayoutData : defines.defaultRowLayoutData);
+        bool twoRow = gameType.IsTwoRow(settings);
+        m_layoutData.Copy(twoRow ? defines.twoRowLayoutData : defines.defaultRowLayoutData);
         m_layoutData.ScaleAdapt(size.cardScaleAfterAdapt);
-        m_layoutData.kCardIntervalStep0 = !settings.isTwoRow && settings.cardSize == Setting.CardSize.Large
+        m_layoutData.kCardIntervalStep0 = !twoRow && settings.cardSize == Setting.CardSize.Large
             ? m_layoutData.kCardIntervalLarge
             : m_layoutData.kCardIntervalDefault;
 

@@ -19,4 +19,7 @@ public class SpideretteTableCanvas : SpiderTableCanvas
     protected override float goalDistance => 2f;
 
     protected override bool countsMagicUse => true;
+
+    // Spiderette settles after a fold as after a move: the default tag, and its settle chain.
+    protected override string? foldTag => null;
 }

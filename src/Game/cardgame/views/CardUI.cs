@@ -201,7 +201,7 @@ public class CardUI : CardUIBase
             parent = t.Parent,
             worldPosition = t.Position,
             worldRotation = WorldRotation(),
-            localScale = Vector3.One * GAME_UI.GameDefines.S!.cardSizeAdapt.cardScaleAfterAdapt,
+            localScale = Vector3.One * cardScale(),
             order = t.GetSiblingIndex(),
             faceUp = facePicture?.GameObject.ActiveSelf ?? false,
             alphaDisable = overlayPicture!.Color.A,

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using GAME_UI;
 
 namespace CardGame;
 
@@ -25,7 +24,12 @@ public abstract class CardUIBase : Behaviour
         public float alpha;
     }
 
+    private static readonly Func<float> s_unscaled = static () => 1f;
+
     public MovableButton? m_button;
+
+    /// <summary>The scale the table's card size gives its views, handed over by the table that makes the view; 1 until then.</summary>
+    public Func<float> cardScale = s_unscaled;
 
     /// <summary>When set the view is not loaded when it starts; its owner loads it.</summary>
     public bool m_isUseUI;
@@ -35,7 +39,7 @@ public abstract class CardUIBase : Behaviour
 
     public RectTransform rectTransform => Transform;
 
-    public Vector2 cardSize => Transform.Rect.Size() * GameDefines.S!.cardSizeAdapt.cardScaleAfterAdapt;
+    public Vector2 cardSize => Transform.Rect.Size() * cardScale();
 
     public bool movable
     {
@@ -82,7 +86,7 @@ public abstract class CardUIBase : Behaviour
     public virtual void ReloadTransform()
     {
         Transform.LocalEulerAngles = Vector3.Zero;
-        Transform.LocalScale = Vector3.One * GameDefines.S!.cardSizeAdapt.cardScaleAfterAdapt;
+        Transform.LocalScale = Vector3.One * cardScale();
     }
 
     public virtual void ReloadCard(CardFaceTheme? cardFace, CardBackTheme? cardBack, bool isReloadTheme)

@@ -12,6 +12,9 @@ namespace CardGame;
 /// </summary>
 public static class CardViewLayout
 {
+    /// <summary>The card scale of the table in play, which every table hands to the card views it makes.</summary>
+    public static readonly Func<float> TableCardScale = static () => GAME_UI.GameDefines.S!.cardSizeAdapt.cardScaleAfterAdapt;
+
     /// <summary>The in-game card view, drawn from the runtime atlas.</summary>
     public const string kCardUI = "CardUI";
 

@@ -35,6 +35,7 @@ public sealed class HintCopies
                 {
                     copy = blueprint.Instantiate(hintPile.pileBaseUI).GetComponent<CardUI>()!;
                     copy.GameObject.Name = "FakeCard";
+                    copy.cardScale = CardViewLayout.TableCardScale;
                     copy.RaycastOff();
                 }
 

@@ -61,7 +61,8 @@ public sealed class SFXMgr : TSingleton<SFXMgr>, IHostScoped
 
     private AudioSource? FindSource()
     {
-        if (m_audioSource.IsLiveInRunningHost())
+        // A table put away for another rule set's keeps its source, which then cannot play.
+        if (m_audioSource.IsLiveInRunningHost() && m_audioSource!.IsActiveAndEnabled)
             return m_audioSource;
         m_audioSource = null;
         var canvas = EngineHost.Current?.Scenes.Find(kCanvasName);

@@ -24,8 +24,8 @@ public sealed class DataMgr : TSingleton<DataMgr>, CommonDataMgrDelegate
     private Theme? m_theme;
     private AdInfo? m_adInfo;
     private Z9Config? m_z9Config;
-    private Record? m_record;
-    private SpideretteRecord? m_spideretteRecord;
+    // The records of each rule set the flow plays, by its canvas slot.
+    private readonly Record?[] m_records = new Record?[GameTypes.Flow.Count];
     private Difficulty? m_difficulty;
     private GameData? m_taData;
 
@@ -53,8 +53,12 @@ public sealed class DataMgr : TSingleton<DataMgr>, CommonDataMgrDelegate
     public Theme theme => m_theme ??= new Theme();
     public AdInfo adInfo => m_adInfo ??= new AdInfo();
     public Z9Config z9Config => m_z9Config ??= new Z9Config();
-    public Record spiderRecord => m_record ??= new Record();
-    public SpideretteRecord spideretteRecord => m_spideretteRecord ??= new SpideretteRecord();
+    public Record spiderRecord => RecordOf(GameTypes.Spider);
+    public Record spideretteRecord => RecordOf(GameTypes.Spiderette);
+
+    /// <summary>The records of a rule set the flow plays, under the store keys its row names.</summary>
+    public Record RecordOf(GameType type) =>
+        m_records[type.canvasSlot ?? throw new ArgumentException(type.name + " keeps no records", nameof(type))] ??= new Record(type.recordPrefix);
     public Difficulty difficulty => m_difficulty ??= new Difficulty();
 
     /// <summary>The analytics part, or null while no platform services make one.</summary>
@@ -66,24 +70,11 @@ public sealed class DataMgr : TSingleton<DataMgr>, CommonDataMgrDelegate
         get
         {
             var round = GameMgr.S?.playingRound;
-            if (round != null)
-            {
-                if (round.eGameType == ECardGameType.Spiderette)
-                {
-                    DebugUtil.Warning("===== spideretteRecord ===== gameMode = " + round.gameMode);
-                    return spideretteRecord;
-                }
-                DebugUtil.Warning("===== spiderRecord ===== gameMode = " + round.gameMode);
-                return spiderRecord;
-            }
-            var type = settings.eCardGameType;
-            if (type == ECardGameType.Spiderette)
-            {
-                DebugUtil.Warning("===== spideretteRecord ===== settings.eCardGameType = " + type);
-                return spideretteRecord;
-            }
-            DebugUtil.Warning("===== spiderRecord ===== settings.eCardGameType = " + type);
-            return spiderRecord;
+            var type = GameTypes.Of(round?.eGameType ?? settings.eCardGameType);
+            DebugUtil.Warning(round != null
+                ? "===== " + type.recordName + " ===== gameMode = " + round.gameMode
+                : "===== " + type.recordName + " ===== settings.eCardGameType = " + type.type);
+            return RecordOf(type.canvasSlot == null ? GameTypes.Spider : type);
         }
     }
 
@@ -99,8 +90,7 @@ public sealed class DataMgr : TSingleton<DataMgr>, CommonDataMgrDelegate
         m_theme = null;
         m_adInfo = null;
         m_z9Config = null;
-        m_record = null;
-        m_spideretteRecord = null;
+        Array.Clear(m_records);
         m_difficulty = null;
         m_taData = null;
         CheckUpgrade();

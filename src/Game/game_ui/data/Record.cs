@@ -5,7 +5,7 @@ using Movran;
 namespace GAME_UI;
 
 /// <summary>
-/// The Spider records per suit count: the last game, today's totals and the all-time totals,
+/// A rule set's records per suit count: the last game, today's totals and the all-time totals,
 /// and a stage counter per suit count. Entries are loaded from the store on first use.
 /// </summary>
 public class Record : DataMgr.GameData
@@ -22,8 +22,13 @@ public class Record : DataMgr.GameData
     private readonly TotalRecord?[] m_historyRecord = new TotalRecord?[kSuitCount];
     private readonly RoundRecord?[] m_roundRecord = new RoundRecord?[kSuitCount];
 
+    private readonly string m_prefix;
+
+    /// <summary>The records under the store keys that start with the prefix.</summary>
+    public Record(string prefix = "Record_") => m_prefix = prefix;
+
     /// <summary>The full store key of a key name.</summary>
-    public virtual string Key(string key) => "Record_" + key;
+    public string Key(string key) => m_prefix + key;
 
     /// <summary>The suit index of the last recorded game.</summary>
     public int lastRound

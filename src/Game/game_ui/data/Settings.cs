@@ -63,7 +63,7 @@ public sealed class Settings : DataMgr.GameData
     /// <summary>The rule set of new deals.</summary>
     public ECardGameType eCardGameType
     {
-        get => (ECardGameType)PlayerPrefsMgr.GetInt(Key("cardGameType"), (int)ECardGameType.Spider);
+        get => (ECardGameType)PlayerPrefsMgr.GetInt(Key("cardGameType"), (int)GameTypes.Spider.type);
         set => DataKeys.SaveInt(Key("cardGameType"), (int)value, true);
     }
 

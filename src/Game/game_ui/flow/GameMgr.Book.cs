@@ -55,7 +55,7 @@ public partial class GameMgr
         bool won = round.status is BaseRound.Status.Win or BaseRound.Status.Autocompleting;
         bool counted = round.isDirty;
         var player = DataMgr.S.player;
-        if (counted || round.eGameType == ECardGameType.Spiderette)
+        if (counted || GameTypes.Of(round.eGameType).booksUntouchedGiveUp)
         {
             player.totalPlayCount++;
             player.dailyPlayCount++;

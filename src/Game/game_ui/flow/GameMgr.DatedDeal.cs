@@ -19,7 +19,7 @@ public partial class GameMgr
     /// </summary>
     public Round? StartDatedDeal(DateOnly day, Action<bool, RoundFigures> ended)
     {
-        eCardGameType = ECardGameType.Spider;
+        gameType = GameTypes.Spider;
         FirstStepGuidePassed = true;
         FirstLevelGuidePassed = true;
         var deal = CardGame.DataMgr.S.GetSpiderChallangeRound(day.Year, day.Month, day.Day);

@@ -17,7 +17,7 @@ public partial class GameMgr
     ];
 
     public BaseRound StartNewGame() =>
-        eCardGameType == ECardGameType.Spiderette ? StartSpideretteGame() : StartGradedGame();
+        gameType == GameTypes.Spiderette ? StartSpideretteGame() : StartGradedGame();
 
     /// <summary>
     /// A built-in Spider deal chosen by the player's history: the guide deals for the very first
@@ -27,7 +27,7 @@ public partial class GameMgr
     /// </summary>
     public Round StartGradedGame()
     {
-        eCardGameType = ECardGameType.Spider;
+        gameType = GameTypes.Spider;
         var mode = gameMode;
         var (list, label, difficulty) = ChooseDealList(mode);
         if (list.Count == 0)
@@ -97,19 +97,18 @@ public partial class GameMgr
     /// </summary>
     public BaseRound StartSpideretteGame()
     {
-        if (m_currentRound is { eGameType: ECardGameType.Spiderette, status: not (BaseRound.Status.Win or BaseRound.Status.Autocompleting) })
+        if (m_currentRound is { status: not (BaseRound.Status.Win or BaseRound.Status.Autocompleting) } round && GameTypes.Of(round.eGameType) == GameTypes.Spiderette)
         {
             Giveup();
         }
 
-        if (!spideretteEnabled)
+        gameType = GameTypes.Spiderette;
+        if (SwitchedOff())
         {
-            eCardGameType = ECardGameType.Spider;
             return StartNewGame();
         }
 
         DebugUtil.Log("===== GameMgr.StartSpideretteGame ====");
-        eCardGameType = ECardGameType.Spiderette;
         var mode = gameMode;
         var deal = NextSpideretteDeal(mode);
         return StartGame(deal.datas, mode, deal.gameFile, deal.gameId, deal.randomSeed, false);

@@ -79,9 +79,8 @@ public partial class GameMgr
     public BaseRound ResumeGame()
     {
         DebugUtil.Log("===== ResumeGame =====");
-        if (eCardGameType == ECardGameType.Spiderette && !spideretteEnabled)
+        if (SwitchedOff())
         {
-            eCardGameType = ECardGameType.Spider;
             return StartNewGame();
         }
 

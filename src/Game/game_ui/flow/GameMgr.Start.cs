@@ -6,20 +6,11 @@ namespace GAME_UI;
 
 public partial class GameMgr
 {
-    private static readonly RuleSetRounds s_spiderRounds = new(() => new Round(), SavedRoundText.Read<Round>);
+    /// <summary>Spiderette may be dealt: the remote switch is on.</summary>
+    public bool spideretteEnabled => DataMgr.S.z9Config.GetSpideretteEnable();
 
-    /// <summary>
-    /// How Spiderette rounds are made and read back. Without it Spiderette counts as switched off
-    /// and every start deals Spider.
-    /// </summary>
-    public static RuleSetRounds? SpideretteRounds { get; set; } =
-        new(() => new CardGame.Spiderette.Round(), SavedRoundText.Read<CardGame.Spiderette.Round>);
-
-    /// <summary>Spiderette may be dealt: the remote switch is on and the rule set is in the build.</summary>
-    public bool spideretteEnabled => SpideretteRounds != null && DataMgr.S.z9Config.GetSpideretteEnable();
-
-    /// <summary>The rounds of the stored rule set; Spider when Spiderette is not in the build.</summary>
-    private RuleSetRounds storedRounds => eCardGameType == ECardGameType.Spiderette ? SpideretteRounds ?? s_spiderRounds : s_spiderRounds;
+    /// <summary>The rounds of the stored rule set.</summary>
+    private RuleSetRounds storedRounds => gameType.rounds!;
 
     /// <summary>
     /// The start of every deal: the round still in play is given up first, then a round of the
@@ -76,7 +67,7 @@ public partial class GameMgr
     /// <summary>A start on the Spider table, whatever rule set was stored.</summary>
     public Round? StartSpiderGame(byte[]? datas, GameMode gameMode, string? fileName, int gameId, int gameSeed, bool isReplay)
     {
-        eCardGameType = ECardGameType.Spider;
+        gameType = GameTypes.Spider;
         return StartGame(datas, gameMode, fileName, gameId, gameSeed, isReplay) as Round;
     }
 
@@ -92,14 +83,25 @@ public partial class GameMgr
             return null;
         }
 
-        if (eCardGameType == ECardGameType.Spiderette && !spideretteEnabled)
+        if (SwitchedOff())
         {
-            eCardGameType = ECardGameType.Spider;
             return StartNewGame();
         }
 
         return StartGame(source.defaultDatas, source.gameMode, source.GetUserExtraInfo("game_mode"),
             ExtraNumber(source, "game_id"), ExtraNumber(source, "game_seed"), true);
+    }
+
+    /// <summary>Spiderette is stored but switched off remotely: the stored rule set becomes Spider.</summary>
+    private bool SwitchedOff()
+    {
+        if (gameType != GameTypes.Spiderette || spideretteEnabled)
+        {
+            return false;
+        }
+
+        gameType = GameTypes.Spider;
+        return true;
     }
 
     // A missing or malformed number counts as 0.

@@ -32,7 +32,7 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
         TaskHooks.Attach(this);
     }
 
-    /// <summary>The round in play; replacing it stops the old round's play clock.</summary>
+    /// <summary>The round in play, whose save requests the manager answers; replacing it stops the old round's play clock.</summary>
     public BaseRound? playingRound
     {
         get => m_currentRound;
@@ -41,6 +41,12 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
             if (m_currentRound != null && !ReferenceEquals(m_currentRound, value))
             {
                 m_currentRound.ReleasePlayClock();
+                m_currentRound.saveRequested -= SaveGame;
+            }
+
+            if (value != null && !ReferenceEquals(m_currentRound, value))
+            {
+                value.saveRequested += SaveGame;
             }
 
             m_currentRound = value;

@@ -23,6 +23,9 @@ public sealed class GameModeSwitcher : Behaviour
     public HandModeCell[] m_twoRowLeftHandLayouts = [];
     public HandModeCell[] m_twoRowRightHandLayouts = [];
 
+    /// <summary>The rule set of the table this switcher arranges.</summary>
+    public GameType m_gameType = GameTypes.Spider;
+
     /// <summary>Called after a layout-mode change has been applied.</summary>
     public Action? onLayoutModeChanged;
 
@@ -37,8 +40,7 @@ public sealed class GameModeSwitcher : Behaviour
 
     public void RefreshLayoutMode()
     {
-        bool oneRow = !CardGame.DataMgr.S.settings.isTwoRow || !GameTypes.Of(GAME_UI.DataMgr.S.settings.eCardGameType).hasTwoRowLayout;
-        var cells = oneRow ? OneRowCells() : TwoRowCells();
+        var cells = CurrentCells();
         foreach (var cell in cells)
         {
             if (cell.container == null)
@@ -56,7 +58,7 @@ public sealed class GameModeSwitcher : Behaviour
     }
 
     /// <summary>Spaces the containers of the current arrangement again without moving anything between them.</summary>
-    public void RefreshHandLayout() => Layout(CardGame.DataMgr.S.settings.isTwoRow ? TwoRowCells() : OneRowCells());
+    public void RefreshHandLayout() => Layout(CurrentCells());
 
     /// <summary>The Spiderette table has no two-row arrangement.</summary>
     public void RefreshOneRowLayout() => Layout(OneRowCells());
@@ -67,6 +69,8 @@ public sealed class GameModeSwitcher : Behaviour
         RefreshLayoutMode();
         onLayoutModeChanged?.Invoke();
     }
+
+    private HandModeCell[] CurrentCells() => m_gameType.IsTwoRow(CardGame.DataMgr.S.settings) ? TwoRowCells() : OneRowCells();
 
     private HandModeCell[] OneRowCells() => RightHanded ? m_rightHandLayoutGroups : m_leftHandLayoutGroups;
 

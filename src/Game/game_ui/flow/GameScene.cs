@@ -20,7 +20,8 @@ public sealed partial class GameScene : Behaviour
 
     private static GameScene? s_instance;
 
-    public SpiderTableCanvas? m_spiderTableCanvas;
+    // The table of every rule set the flow plays, by canvas slot; the manager shows the one in play.
+    private readonly SpiderTableCanvas[] m_tables = new SpiderTableCanvas[GameTypes.Flow.Count];
 
     // Off for scenes whose first round someone else deals.
     private bool m_startsRound = true;
@@ -31,8 +32,11 @@ public sealed partial class GameScene : Behaviour
     /// <summary>The game page's bar of coins and level, out of sight until a gain or the game flow brings it in.</summary>
     public TopBar? m_topBar;
 
-    /// <summary>Where the wand effect is drawn, above the table.</summary>
-    public RectTransform? m_effectLayer;
+    /// <summary>The table of the rule set in play.</summary>
+    public SpiderTableCanvas playingTable => TableOf(GameMgr.S!.gameType);
+
+    /// <summary>The scene's table of a rule set the flow plays.</summary>
+    public SpiderTableCanvas TableOf(GameType type) => m_tables[type.canvasSlot ?? throw new ArgumentException(type.name + " is not played by the game flow", nameof(type))];
 
     /// <summary>The canvas under which the UI manager opens pages, dialogs and effects, above the table.</summary>
     public Canvas? m_uiCanvas;
@@ -52,10 +56,10 @@ public sealed partial class GameScene : Behaviour
     /// <summary>
     /// Builds the game scene in the host's active scene from the game's templates: the registry
     /// object (card sizes for the reference canvas width), the themes in use, the table canvas of
-    /// the stored rule set (Spider's unless it is Spiderette), the UI canvas, which it hands to the
-    /// UI manager, the top bar, the frame-rate meters and the debug panel (which stays only in test
-    /// mode); the templates are registered here unless the start-up did it. On its first frame it
-    /// starts the first round, unless <paramref name="startsRound"/> leaves that to the caller.
+    /// every rule set the flow plays (only the stored one's shows), the UI canvas, which it hands
+    /// to the UI manager, the top bar, the frame-rate meters and the debug panel (which stays only
+    /// in test mode); the templates are registered here unless the start-up did it. On its first
+    /// frame it starts the first round, unless <paramref name="startsRound"/> leaves that to the caller.
     /// </summary>
     public static GameScene Create(EngineHost host, TableArt art, DialogArt? dialogArt = null, bool startsRound = true)
     {
@@ -63,18 +67,20 @@ public sealed partial class GameScene : Behaviour
         var root = new GameObject(host, "GameScene");
         var scene = root.AddComponent<GameScene>();
         scene.m_startsRound = startsRound;
-        // The game page plays the same-suit tables; Klondike's table opens on its own.
-        var type = GameMgr.S!.eCardGameType == ECardGameType.Spiderette ? GameTypes.Spiderette : GameTypes.Spider;
-        scene.m_spiderTableCanvas = host.Templates.Instantiate(type.tableTemplate).GetComponent<SpiderTableCanvas>()!;
-        scene.m_effectLayer = scene.m_spiderTableCanvas.transContainer;
+        var mgr = GameMgr.S!;
+        foreach (var type in GameTypes.Flow)
+        {
+            var table = host.Templates.Instantiate(type.tableTemplate).GetComponent<SpiderTableCanvas>()!;
+            scene.m_tables[type.canvasSlot!.Value] = table;
+            mgr.SetTableCanvas(type, table);
+            // The start of a round shows its table; until then only the stored rule set's is up.
+            table.GameObject.SetActive(type == mgr.gameType);
+        }
+
         scene.m_uiCanvas = CreateUICanvas(host);
         UIMgr.S.uiCanvas = scene.m_uiCanvas;
         scene.m_topBar = host.Templates.Instantiate(TopBar.kTemplate, scene.m_uiCanvas.Transform).GetComponent<TopBar>()!;
         scene.m_topBar.bDialog = false;
-        if (type == GameTypes.Spiderette)
-            GameMgr.S.SetTableCanvas(null, scene.m_spiderTableCanvas);
-        else
-            GameMgr.S.SetTableCanvas(scene.m_spiderTableCanvas);
         FrameRateMeters.Attach();
         DebugMgr.Attach(root.Transform);
         return scene;
@@ -170,22 +176,13 @@ public sealed partial class GameScene : Behaviour
     }
 
     /// <summary>
-    /// Deals the seed's game of the scene's table (Spider or Spiderette) in the mode under a new
-    /// game page, which shows it with the opening deal.
+    /// Deals the seed's game of the stored rule set in the mode under a new game page, which shows
+    /// it with the opening deal.
     /// </summary>
     public TableRound StartSeededGame(int seed, GameMode mode)
     {
         var mgr = GameMgr.S!;
-        TableRound round;
-        if (m_spiderTableCanvas!.eGameType == ECardGameType.Spiderette)
-        {
-            mgr.eCardGameType = ECardGameType.Spiderette;
-            round = (TableRound)mgr.StartGame(new SpideretteBuiltinRound { randomSeed = seed }.datas, mode, string.Empty, -1, seed, false);
-        }
-        else
-        {
-            round = mgr.StartSpiderGame(new SpiderBuiltinRound { randomSeed = seed }.datas, mode, string.Empty, -1, seed, false)!;
-        }
+        var round = (TableRound)mgr.StartGame(mgr.gameType.rounds!.DealOfSeed(seed), mode, string.Empty, -1, seed, false);
 
         var ui = UIMgr.S;
         if (ui.GetTopPage() == null)
@@ -226,7 +223,7 @@ public sealed partial class GameScene : Behaviour
         }
 
         var scene = s_instance;
-        if (tag != "Magic" || scene == null || scene.m_effectLayer == null)
+        if (tag != "Magic" || scene == null || !scene.IsLiveInRunningHost())
         {
             finished();
             return;
@@ -255,11 +252,12 @@ public sealed partial class GameScene : Behaviour
             return;
         }
 
-        var wand = row.blueprint.Instantiate(Host.Templates, m_effectLayer!);
+        var table = playingTable;
+        var wand = row.blueprint.Instantiate(Host.Templates, table.transContainer);
         var image = wand.GetComponent<Image>()!;
         var t = wand.Transform;
         // Left of the second column the wand comes in from the other side, so it stays on screen.
-        var second = m_spiderTableCanvas?.GetPileUI(CardGame.SpiderRegion.Type.Tableau, 1);
+        var second = table.GetPileUI(CardGame.SpiderRegion.Type.Tableau, 1);
         float side = second != null && position.X < second.Transform.Position.X ? -1f : 1f;
         t.LocalScale = new Vector3(side, 1f, 1f);
         t.Position = position + new Vector3(160f * side, 220f, 0f);

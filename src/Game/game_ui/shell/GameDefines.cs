@@ -56,7 +56,8 @@ public sealed class GameDefines : Behaviour
             ? twoRowLayoutData
             : defaultRowLayoutData;
 
-    private static GameType playingType => GameTypes.Of(GameMgr.S?.eCardGameType ?? ECardGameType.Spider);
+    // The stored row itself: the Klondike test table is sized by its own row too.
+    private static GameType playingType => GameTypes.Of(GameMgr.S?.eCardGameType ?? GameTypes.Spider.type);
 
     public UIGlobalControlNameGroup? GetUIGlobalControl(UIGlobalControlName name) => Find(m_allUIGlobalControls, name);
 

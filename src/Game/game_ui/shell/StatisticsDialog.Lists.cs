@@ -74,13 +74,13 @@ public sealed partial class StatisticsDialog
     public static string HistoryWinRate(int wins, int games) =>
         games == 0 ? "-" : Number((int)(wins * 100f / games)) + "%";
 
-    /// <summary>Every list of both card games, from the records as they are now.</summary>
-    public static Dictionary<ECardGameType, List<CellInfo>[,]> BuildCellInfos()
+    /// <summary>Every list of each rule set the flow plays, from the records as they are now.</summary>
+    public static Dictionary<GameType, List<CellInfo>[,]> BuildCellInfos()
     {
-        var data = DataMgr.S;
-        var lists = new Dictionary<ECardGameType, List<CellInfo>[,]>();
-        foreach (var (type, record) in new (ECardGameType, Record)[] { (ECardGameType.Spider, data.spiderRecord), (ECardGameType.Spiderette, data.spideretteRecord) })
+        var lists = new Dictionary<GameType, List<CellInfo>[,]>();
+        foreach (var type in GameTypes.Flow)
         {
+            var record = DataMgr.S.RecordOf(type);
             var pages = new List<CellInfo>[kPageCount, Record.kSuitCount];
             for (int suit = 0; suit < Record.kSuitCount; suit++)
             {

@@ -37,8 +37,9 @@ public sealed partial class StatisticsDialog : BaseDialog, UITableViewDataSource
 
     private int m_nShowPageIndex;
     private int m_nShowGameMode;
-    private ECardGameType m_eShowGameType = ECardGameType.Spider;
-    private Dictionary<ECardGameType, List<CellInfo>[,]> m_cellInfoDic = new();
+    // The game-type tabs are made from the registry, one per rule set the flow plays, in its order.
+    private GameType m_showGameType = GameTypes.Flow[0];
+    private Dictionary<GameType, List<CellInfo>[,]> m_cellInfoDic = new();
 
     /// <summary>The page shown: 0 today, 1 all time.</summary>
     public int showPageIndex => m_nShowPageIndex;
@@ -46,7 +47,7 @@ public sealed partial class StatisticsDialog : BaseDialog, UITableViewDataSource
     /// <summary>The suit count shown, 0 to 3 for one to four suits.</summary>
     public int showGameMode => m_nShowGameMode;
 
-    public ECardGameType showGameType => m_eShowGameType;
+    public ECardGameType showGameType => m_showGameType.type;
 
     public static void Show()
     {
@@ -73,7 +74,7 @@ public sealed partial class StatisticsDialog : BaseDialog, UITableViewDataSource
             close.GetComponent<LayoutElement>()!.IgnoreLayout = true;
             dialog.m_buttonClose = close;
 
-            dialog.m_containerGameType = Tabs(panel, "GameTypes", art, [("ToggleSpider", "Spider"), ("ToggleSpiderette", "Spiderette")], dialog.m_gameTypeToggles).Transform;
+            dialog.m_containerGameType = Tabs(panel, "GameTypes", art, GameTypeTabs(), dialog.m_gameTypeToggles).Transform;
             Tabs(panel, "GameModes", art, [("ToggleSuit1", s_suitCaptions[0]), ("ToggleSuit2", s_suitCaptions[1]), ("ToggleSuit3", s_suitCaptions[2]), ("ToggleSuit4", s_suitCaptions[3])], dialog.m_gameModeToggles);
             Tabs(panel, "Pages", art, [("ToggleToday", "Today"), ("ToggleHistory", "History")], dialog.m_recordToggles);
             // Today's tab carries the day of the month on a little calendar.
@@ -90,6 +91,14 @@ public sealed partial class StatisticsDialog : BaseDialog, UITableViewDataSource
             dialog.m_buttonReset = panel.ArtButton("ButtonReset", Loc.Get("Reset"), art, KitUi.ButtonKind.Danger);
         }).Centre(new Vector2(1000f, 1560f));
     });
+
+    private static (string Node, string Caption)[] GameTypeTabs()
+    {
+        var tabs = new (string Node, string Caption)[GameTypes.Flow.Count];
+        for (int i = 0; i < tabs.Length; i++)
+            tabs[i] = ("Toggle" + GameTypes.Flow[i].name, GameTypes.Flow[i].name);
+        return tabs;
+    }
 
     // A row of tabs in one group, the first on.
     private static HorizontalLayoutGroup Tabs(UiBuilder panel, string name, DialogArt art, (string Node, string Caption)[] tabs, List<Toggle> into) =>
@@ -197,9 +206,9 @@ public sealed partial class StatisticsDialog : BaseDialog, UITableViewDataSource
             return;
         int index = FirstOn(m_gameTypeToggles);
         SFXMgr.S.Basic(BasicSound.Tap);
-        if (index != -1 && (ECardGameType)index != m_eShowGameType)
+        if (index != -1 && GameTypes.Flow[index] != m_showGameType)
         {
-            m_eShowGameType = (ECardGameType)index;
+            m_showGameType = GameTypes.Flow[index];
             m_tableView!.ReloadData();
         }
     }
@@ -232,9 +241,9 @@ public sealed partial class StatisticsDialog : BaseDialog, UITableViewDataSource
 
     private List<CellInfo>? CurrentList()
     {
-        if (!m_cellInfoDic.TryGetValue(m_eShowGameType, out var pages))
+        if (!m_cellInfoDic.TryGetValue(m_showGameType, out var pages))
         {
-            DebugUtil.Warning("m_eShowGameType = " + m_eShowGameType);
+            DebugUtil.Warning("m_eShowGameType = " + m_showGameType.type);
             return null;
         }
 

@@ -94,9 +94,9 @@ public sealed class TaskGuide : BasicTaskCreator<TaskGuide>
         }
     }
 
-    // The tip belongs to the Spider table; with Spiderette it waits for a launch on Spider.
+    // The tip is about the two-row layout; on a table without one it waits for a launch on a table that has it.
     public override bool hasAppLaunchNotificationUI =>
-        DataMgr.S.settings.eCardGameType == ECardGameType.Spider && GetSettingBool(kRowLayoutOldUser, false, false);
+        GameTypes.Of(DataMgr.S.settings.eCardGameType).hasTwoRowLayout && GetSettingBool(kRowLayoutOldUser, false, false);
 
     public override void ShowAppLaunchNotificationUI(TaskProcessFinishedCallback finishedCallback)
     {

@@ -198,25 +198,17 @@ public sealed class DealChoiceTests
     }
 
     [Fact]
-    public void Without_the_spiderette_rule_set_a_spiderette_start_deals_spider_and_stores_it()
+    public void With_spiderette_switched_off_a_spiderette_start_deals_spider_and_stores_it()
     {
-        var rounds = GameMgr.SpideretteRounds;
-        GameMgr.SpideretteRounds = null;
-        try
-        {
-            using var rig = new FlowRig(startsRound: false);
-            History(0, GameMode.OneSuit, false, 0);
-            rig.Mgr.eCardGameType = ECardGameType.Spiderette;
+        using var rig = new FlowRig(startsRound: false);
+        rig.WriteRemoteSettings("""{"SpideretteOpen": false}""");
+        History(0, GameMode.OneSuit, false, 0);
+        rig.Mgr.eCardGameType = ECardGameType.Spiderette;
 
-            var round = rig.Mgr.StartNewGame();
+        var round = rig.Mgr.StartNewGame();
 
-            Assert.IsType<Round>(round);
-            Assert.Equal(ECardGameType.Spider, DataMgr.S.settings.eCardGameType);
-            Assert.StartsWith("Guide_OneSuit_", rig.Mgr.GameID);
-        }
-        finally
-        {
-            GameMgr.SpideretteRounds = rounds;
-        }
+        Assert.IsType<Round>(round);
+        Assert.Equal(ECardGameType.Spider, DataMgr.S.settings.eCardGameType);
+        Assert.StartsWith("Guide_OneSuit_", rig.Mgr.GameID);
     }
 }

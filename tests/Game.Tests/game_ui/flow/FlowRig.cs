@@ -41,7 +41,7 @@ internal sealed class FlowRig : IDisposable
     public EngineHost Host => Headless.Host;
     public GameScene Scene { get; }
     public GameMgr Mgr => GameMgr.S!;
-    public SpiderTableCanvas Table => Scene.m_spiderTableCanvas!;
+    public SpiderTableCanvas Table => Scene.playingTable;
     public Round? Round => Mgr.playingRound as Round;
     public Player Player => DataMgr.S.player;
     public RecordingPlatform Platform { get; } = new();
@@ -58,6 +58,10 @@ internal sealed class FlowRig : IDisposable
     private TestAds? _ads;
     private RecordingDialogs? _dialogs;
 
+    /// <summary>The remote settings from now on: the game reads the file again when it changes.</summary>
+    public void WriteRemoteSettings(string json) =>
+        File.WriteAllText(Path.Combine(Headless.DataDirectory, DesktopSdk.DesktopRemoteSettings.FileName), json);
+
     /// <summary>
     /// Steps until the table has no animation running and no input block, then one frame more. A
     /// page made in this frame starts in the next, so one frame goes first.
@@ -72,7 +76,8 @@ internal sealed class FlowRig : IDisposable
     /// <summary>Deals from the stock and lets the deal settle: one counted move.</summary>
     public void DealFromStock()
     {
-        Headless.Tap("TopRight/Stack/HandPile_0");
+        // Below the table in play: the table put away has the same nodes.
+        Headless.Tap("TopRight/Stack/HandPile_0", Table.Transform);
         Settle();
     }
 

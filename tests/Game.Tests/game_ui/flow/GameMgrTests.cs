@@ -124,7 +124,8 @@ public sealed class GameMgrTests : IDisposable
         var spider = new GameObject(_host.Host, "Spider").AddComponent<RecordingCanvas>();
         var spiderette = new GameObject(_host.Host, "Spiderette").AddComponent<RecordingCanvas>();
         var mgr = GameMgr.S!;
-        mgr.SetTableCanvas(spider, spiderette);
+        mgr.SetTableCanvas(GameTypes.Spider, spider);
+        mgr.SetTableCanvas(GameTypes.Spiderette, spiderette);
         mgr.eCardGameType = ECardGameType.Spiderette;
         Round round = Play(new Round());
 

@@ -181,7 +181,7 @@ public sealed class GameSceneTests
     public void Page_copies_settings_and_cosmetics_at_its_first_start_and_again_only_when_the_row_layout_differs()
     {
         using var rig = new SceneRig();
-        var table = rig.Scene.m_spiderTableCanvas!;
+        var table = rig.Scene.playingTable;
         rig.Store((GAME_UI.Theme.Key("Background"), "0-1;1-1;2-2"));
         rig.Player.fontSize = false;
         rig.Player.handMode = false;
@@ -245,20 +245,20 @@ public sealed class GameSceneTests
     public void Magic_wand_strikes_the_position_at_0_45_s_facing_away_from_the_near_edge(int pile, float side)
     {
         using var rig = new SceneRig();
-        var table = rig.Scene.m_spiderTableCanvas!;
+        var table = rig.Scene.playingTable;
         var target = table.GetPileUI(SpiderRegion.Type.Tableau, pile)!.Transform.Position;
         float? struck = null;
         float start = rig.Host.Time.TimeSinceStart;
 
         Movran.EventSystem.S.Send(GameMessage.OnPlayExternalTableAnimation, ["Magic", target, (ActionVoid)(() => struck = rig.Host.Time.TimeSinceStart)]);
-        var wand = rig.Scene.m_effectLayer!.Find("MagicWandEffect")!;
+        var wand = rig.Scene.playingTable.transContainer.Find("MagicWandEffect")!;
         Assert.Equal(side, MathF.Sign(wand.LocalScale.X));
         Assert.Equal(side, MathF.Sign(wand.Position.X - target.X));
         rig.Headless.RunSeconds(1f);
 
         Assert.NotNull(struck);
         Assert.InRange(struck!.Value - start, 0.45f - 1f / 60f, 0.45f + 2f / 60f);
-        Assert.Null(rig.Scene.m_effectLayer.Find("MagicWandEffect"));
+        Assert.Null(rig.Scene.playingTable.transContainer.Find("MagicWandEffect"));
     }
 
     [Fact]
@@ -278,7 +278,7 @@ public sealed class GameSceneTests
     public void A_win_animation_just_bought_plays_once_and_later_wins_pick_from_the_selection()
     {
         using var rig = new SceneRig();
-        var table = rig.Scene.m_spiderTableCanvas!;
+        var table = rig.Scene.playingTable;
         rig.Scene.StartSeededGame(3, GameMode.OneSuit);
         Settle(rig, table);
         rig.Cosmetics.forcedWinAnimation = 2;

@@ -47,7 +47,7 @@ internal sealed class SceneRig : IDisposable
     {
         var table = new GameObject(Host, "RecordingTable").AddComponent<RecordingTable>();
         table.calls = Calls;
-        GameMgr.S!.SetTableCanvas(table);
+        GameMgr.S!.SetTableCanvas(GameTypes.Spider, table);
     }
 
     /// <summary>The player data as a store holding these values would load it.</summary>

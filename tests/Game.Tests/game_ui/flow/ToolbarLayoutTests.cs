@@ -122,8 +122,8 @@ public class ToolbarLayoutTests
     [InlineData(Setting.Hand.Right, Setting.LayoutMode.TwoRow, ECardGameType.Spider, 2)]
     [InlineData(Setting.Hand.Left, Setting.LayoutMode.TwoRow, ECardGameType.Spider, 3)]
     [InlineData(Setting.Hand.Left, Setting.LayoutMode.TwoRow, ECardGameType.Spiderette, 1)]
-    public void Layout_mode_message_moves_the_buttons_into_the_arrangement_of_the_settings(
-        Setting.Hand hand, Setting.LayoutMode mode, ECardGameType stored, int expected)
+    public void Layout_mode_message_moves_the_buttons_into_the_arrangement_of_the_settings_and_the_rule_set_of_its_table(
+        Setting.Hand hand, Setting.LayoutMode mode, ECardGameType table, int expected)
     {
         using var headless = Rig();
         var rig = Switcher(headless.Host);
@@ -131,7 +131,9 @@ public class ToolbarLayoutTests
         rig.Switcher.onLayoutModeChanged = () => applied++;
         CardGame.DataMgr.S.settings.hand = hand;
         CardGame.DataMgr.S.settings.layoutMode = mode;
-        GAME_UI.DataMgr.S.settings.eCardGameType = stored;
+        rig.Switcher.m_gameType = GameTypes.Of(table);
+        // The stored rule set is not the switcher's: it lays out its own table.
+        GAME_UI.DataMgr.S.settings.eCardGameType = table == ECardGameType.Spider ? ECardGameType.Spiderette : ECardGameType.Spider;
 
         Movran.EventSystem.S.Send(DatasChangedMessage.RefreshLayoutMode, []);
 

@@ -55,7 +55,7 @@ internal sealed class ShellRig : IDisposable
         var round = (Round)Scene.StartSeededGame(1, GameMode.OneSuit);
         // The page that shows the deal starts on the next frame.
         Headless.Step();
-        Assert.True(Headless.StepUntil(() => Scene.m_spiderTableCanvas!.currentAnimation == null && !ControlBlock.isShowing, 2000), "the deal did not settle");
+        Assert.True(Headless.StepUntil(() => Scene.playingTable.currentAnimation == null && !ControlBlock.isShowing, 2000), "the deal did not settle");
         return round;
     }
 

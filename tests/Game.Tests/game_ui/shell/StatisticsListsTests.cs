@@ -53,7 +53,7 @@ public sealed class StatisticsListsTests : IDisposable
             "NormalDetail Games Won | 0 | none",
             "NormalDetail Games Completed | 0 | none",
             "NormalDetail Total Time | 00:00 | none",
-        ], Texts(lists[ECardGameType.Spider][0, 3]));
+        ], Texts(lists[GameTypes.Spider][0, 3]));
         Assert.Equal(
         [
             "GroupTitle Win Rate | - | none",
@@ -63,7 +63,7 @@ public sealed class StatisticsListsTests : IDisposable
             "NormalDetail Fewest Moves | - | none",
             "NormalDetail Shortest Time | - | none",
             "NormalDetail Total Time | 00:00 | none",
-        ], Texts(lists[ECardGameType.Spiderette][1, 0]));
+        ], Texts(lists[GameTypes.Spiderette][1, 0]));
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class StatisticsListsTests : IDisposable
             "NormalDetail Games Won | 1 | none",
             "NormalDetail Games Completed | 1 | none",
             "NormalDetail Total Time | 03:20 | none",
-        ], Texts(lists[ECardGameType.Spider][0, 1]));
+        ], Texts(lists[GameTypes.Spider][0, 1]));
         Assert.Equal(
         [
             "GroupTitle Win Rate | 75% | none",
@@ -100,8 +100,8 @@ public sealed class StatisticsListsTests : IDisposable
             "NormalDetail Fewest Moves | 120 | none",
             "NormalDetail Shortest Time | 01:15 | none",
             "NormalDetail Total Time | 09:35 | none",
-        ], Texts(lists[ECardGameType.Spider][1, 1]));
-        Assert.Equal("CompareDetail Time | 100:00 | 100:00", Texts(lists[ECardGameType.Spiderette][0, 0])[3]);
-        Assert.Equal("GroupTitle Win Rate | - | none", Texts(lists[ECardGameType.Spider][1, 0])[0]);
+        ], Texts(lists[GameTypes.Spider][1, 1]));
+        Assert.Equal("CompareDetail Time | 100:00 | 100:00", Texts(lists[GameTypes.Spiderette][0, 0])[3]);
+        Assert.Equal("GroupTitle Win Rate | - | none", Texts(lists[GameTypes.Spider][1, 0])[0]);
     }
 }

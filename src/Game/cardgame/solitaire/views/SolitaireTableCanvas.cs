@@ -91,6 +91,7 @@ public partial class SolitaireTableCanvas : Behaviour
         {
             var view = m_goCardUILitBlueprint!.Instantiate(m_transContainer).GetComponent<CardUI>()!;
             view.GameObject.Name = "C_" + i;
+            view.cardScale = CardViewLayout.TableCardScale;
             view.cardDidClickedCallback = OnCardDidClicked;
             view.cardWillDragedCallback = OnCardWillDraged;
             view.cardDidDragedCallback = OnCardDidDraged;

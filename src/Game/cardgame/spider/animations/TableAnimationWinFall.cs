@@ -19,7 +19,7 @@ public sealed class TableAnimationWinFall : TableAnimation
         m_finishedAction = finishedAction;
         SFXMgr.S.Game(GameSound.WinAnimation);
         var settings = DataMgr.S.settings;
-        var reference = (SpiderTableauPile)tableUI.GetPileUI(SpiderRegion.Type.Tableau, settings.isTwoRow ? 6 : 0)!;
+        var reference = (SpiderTableauPile)tableUI.GetPileUI(SpiderRegion.Type.Tableau, tableUI.isTwoRow ? 6 : 0)!;
         var bottom = reference.GetBottomCenterWorldPosition();
         var cards = tableUI.GetPileUI(SpiderRegion.Type.Animation, 0)!.cardUIs;
         if (cards.Count == 0)

@@ -66,7 +66,7 @@ public sealed class GameGoalBox : Behaviour
     {
         var mgr = GameMgr.S;
         var round = mgr?.playingRound;
-        if (!DataMgr.S.player.IsGameGoalEnable() || round == null || mgr!.eCardGameType == ECardGameType.Spiderette)
+        if (!DataMgr.S.player.IsGameGoalEnable() || round == null || !mgr!.gameType.hasGameGoal)
         {
             return;
         }

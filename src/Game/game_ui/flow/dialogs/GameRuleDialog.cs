@@ -27,7 +27,7 @@ public sealed class GameRuleDialog : BaseDialog
     protected override void Awake()
     {
         m_buttonClose?.OnClick.AddListener(() => RuleDialogs.Close(UIDialogName.GameRuleDialog));
-        var terms = GameMgr.S?.eCardGameType == ECardGameType.Spiderette ? s_spideretteTerms : s_spiderTerms;
+        var terms = GameMgr.S?.gameType == GameTypes.Spiderette ? s_spideretteTerms : s_spiderTerms;
         var panel = Transform.Find("Panel")!;
         for (int i = 0; i < terms.Length; i++)
         {

@@ -105,7 +105,7 @@ public sealed class HomeDialog : BaseDialog
     {
         TAData.Event.Send(new TAData.Event.game_progress_record(14));
         Close();
-        GameMgr.S!.eCardGameType = ECardGameType.Spider;
+        GameMgr.S!.gameType = GameTypes.Spider;
         m_newDealCallback?.Invoke();
     }
 
@@ -119,7 +119,7 @@ public sealed class HomeDialog : BaseDialog
     public void OnClickSpiderette()
     {
         Close();
-        GameMgr.S!.eCardGameType = ECardGameType.Spiderette;
+        GameMgr.S!.gameType = GameTypes.Spiderette;
         m_newDealCallback?.Invoke();
     }
 

@@ -20,7 +20,7 @@ public sealed class TableRig : IDisposable
         GameMgr.IsGameGuideShown = true;
         GameMgr.S!.eCardGameType = game;
         Scene = GameScene.Create(Host, TableArtTests.Art, startsRound: false);
-        Table = Scene.m_spiderTableCanvas!;
+        Table = Scene.playingTable;
         Headless.Step();
         if (!deal)
         {

@@ -8,23 +8,10 @@ namespace Game.Tests.game_ui.flow.dialogs;
 public sealed class HomeDialogTests
 {
     [Fact]
-    public void Without_Spiderette_new_game_from_the_toolbar_deals_Spider_under_a_new_page_and_passes_the_first_game_guides()
-    {
-        var spideretteRounds = GameMgr.SpideretteRounds;
-        GameMgr.SpideretteRounds = null;
-        try
-        {
-            NewGameDealsSpider();
-        }
-        finally
-        {
-            GameMgr.SpideretteRounds = spideretteRounds;
-        }
-    }
-
-    private static void NewGameDealsSpider()
+    public void With_Spiderette_switched_off_new_game_from_the_toolbar_deals_Spider_under_a_new_page_and_passes_the_first_game_guides()
     {
         using var rig = new TableDialogsRig(() => GameMgr.FirstStepGuidePassed = false);
+        rig.Flow.WriteRemoteSettings("""{"SpideretteOpen": false}""");
         var page = rig.Flow.Scene.gamePage;
         var round = rig.Flow.Round;
         rig.Flow.Mgr.eCardGameType = ECardGameType.Spiderette;
