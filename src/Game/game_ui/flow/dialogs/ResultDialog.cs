@@ -270,7 +270,7 @@ public sealed class ResultDialog : BaseDialog
         SFXMgr.S.Basic(BasicSound.Tap);
         if (m_videoButtonType == VideoButtonType.GuideVideo)
         {
-            OnVideoResult(true, ADMgr.ADType.RewardVideo);
+            OnVideoResult(true, ADMgr.AdType.RewardedVideo);
             return;
         }
 
@@ -282,7 +282,7 @@ public sealed class ResultDialog : BaseDialog
         }
     }
 
-    private void OnVideoResult(bool rewarded, ADMgr.ADType type)
+    private void OnVideoResult(bool rewarded, ADMgr.AdType type)
     {
         if (!rewarded)
         {
