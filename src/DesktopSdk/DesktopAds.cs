@@ -5,24 +5,32 @@ using Engine.Json;
 namespace DesktopSdk;
 
 /// <summary>
-/// The ad side of the desktop SDK. There is no ad network: interstitials, banners and native ads
-/// never fill, and a rewarded video is there only when the script says so, shown as an in-window
-/// placeholder and ended as scripted. A show that finds nothing is answered with its dismissal at
-/// once, so no ad flow waits for an ad that will never come.
+/// The ad side of the desktop SDK. There is no ad network: a rewarded video is an in-window
+/// placeholder, there unless the script says no fill; interstitials and the banner are
+/// placeholders only under the script's simulated ads; big banners and native ads never show. A
+/// show that finds nothing is answered with its dismissal at once, so no ad flow waits for an ad
+/// that will never come.
 /// </summary>
 public sealed class DesktopAds
 {
     public const string Platform = "desktop";
 
-    /// <summary>The ad-format bit of rewarded videos, as the game's ad bridge names the formats.</summary>
+    /// <summary>The ad-format bits, as the game's ad bridge names the formats.</summary>
+    public const long BannerType = 1;
+    public const long InterstitialType = 8;
     public const long RewardedVideoType = 16;
 
+    /// <summary>The simulated banner's height, as a part of the window's height.</summary>
+    public const float BannerScreenFraction = 0.07f;
+
     private const string RewardedVideoPlacement = "rewardedvideo";
+    private const string InterstitialPlacement = "fullscreen";
 
     private readonly NativeMessageQueue _messages;
     private readonly Func<DesktopSdkScript> _script;
     private readonly Logger? _log;
     private readonly HashSet<string> _disabledPlacements = new(StringComparer.Ordinal);
+    private int _presenting;
 
     public DesktopAds(NativeMessageQueue messages, Func<DesktopSdkScript> script, Logger? log)
     {
@@ -31,21 +39,34 @@ public sealed class DesktopAds
         _log = log;
     }
 
-    /// <summary>The last banner request; no banner ever shows.</summary>
+    /// <summary>The last banner request; a banner shows only under simulated ads.</summary>
     public (bool Visible, bool Top, int Tracker, string? Token) Banner { get; private set; }
 
     /// <summary>
-    /// Plays a rewarded video's placeholder in the window and calls back when it is over; without
-    /// one (as in tests) a video is over at once.
+    /// Plays a rewarded video's placeholder in the window and calls back when it is over, with
+    /// true when the player closed it early; without one (as in tests) a video is over at once.
     /// </summary>
-    public Action<Action>? VideoPlaceholder { get; set; }
+    public Action<Action<bool>>? VideoPlaceholder { get; set; }
 
-    public void ShowAD(bool visible, bool top, int tracker, string? token) => Banner = (visible, top, tracker, token);
+    /// <summary>Shows an interstitial's placeholder and calls back when the player closes it; without one it closes at once.</summary>
+    public Action<Action>? InterstitialPlaceholder { get; set; }
 
-    /// <summary>The scripted banner's height in screen pixels: none on the desktop, where no banner shows.</summary>
-    public float GetAdHeight() => _script().BannerHeight;
+    /// <summary>Shows or hides the simulated banner's strip.</summary>
+    public Action<bool>? BannerStrip { get; set; }
 
-    /// <summary>Nothing to preload: interstitials never fill.</summary>
+    /// <summary>Whether the simulated banner shows now.</summary>
+    public bool BannerShown => Banner.Visible && _script().SimulatedAds;
+
+    public void ShowAD(bool visible, bool top, int tracker, string? token)
+    {
+        Banner = (visible, top, tracker, token);
+        BannerStrip?.Invoke(BannerShown);
+    }
+
+    /// <summary>The banner's height in screen pixels: the simulated strip's while it shows, else the scripted height (0 but in tests).</summary>
+    public float GetAdHeight() => BannerShown ? BannerScreenFraction * (EngineHost.Current?.Screen.Height ?? 0) : _script().BannerHeight;
+
+    /// <summary>Nothing to preload: a simulated interstitial is always there.</summary>
     public void CacheStartInterstitial()
     {
     }
@@ -67,15 +88,16 @@ public sealed class DesktopAds
 
     public bool HasAdWithPlatforms(string placement, long platforms) => IsReady(placement);
 
-    public int CacheCount(long adType) => adType == RewardedVideoType && _script().AdFill ? 1 : 0;
+    public int CacheCount(long adType) => Fills(adType) ? _script().CachedAds : 0;
 
     public int CacheCountWithGrades(long adType, long grades) => CacheCount(adType);
 
-    public bool IsAdPresent() => false;
+    /// <summary>An ad is on screen while a placeholder of a full-screen ad shows.</summary>
+    public bool IsAdPresent() => _presenting > 0;
 
-    public void ShowAdWithPlatforms(string? token, string placement, long platforms) => NoInterstitial(token);
+    public void ShowAdWithPlatforms(string? token, string placement, long platforms) => ShowInterstitial(token);
 
-    public void ShowADMobInterstitialOnly(string? token, string placement) => NoInterstitial(token);
+    public void ShowADMobInterstitialOnly(string? token, string placement) => ShowInterstitial(token);
 
     /// <summary>
     /// A rewarded video: with fill, its show, the placeholder, then its end (watched or skipped, as
@@ -89,14 +111,31 @@ public sealed class DesktopAds
             return;
         }
         Post("onRewardedVideoShown", AdMessage(token));
-        if (VideoPlaceholder is { } placeholder)
-            placeholder(() => EndVideo(token, _script().RewardedVideoCompletes));
-        else
+        if (VideoPlaceholder is not { } placeholder)
+        {
             EndVideo(token, _script().RewardedVideoCompletes);
+            return;
+        }
+        _presenting++;
+        placeholder(closedEarly =>
+        {
+            _presenting--;
+            EndVideo(token, !closedEarly && _script().RewardedVideoCompletes);
+        });
     }
 
     /// <summary>No big banner ever shows, so there is none to hide.</summary>
     public void HideBbanner(string placement, bool clean)
+    {
+    }
+
+    /// <summary>No big banner ever shows on the desktop.</summary>
+    public void ResumeBbanner(string placement, string? token)
+    {
+    }
+
+    /// <summary>No native ad ever shows on the desktop.</summary>
+    public void ShowNativeAd(string theme, string? token)
     {
     }
 
@@ -118,13 +157,42 @@ public sealed class DesktopAds
         Post("videoDismiss", watched ? "1" : "0");
     }
 
-    private bool IsReady(string placement) =>
-        _script().AdFill && !_disabledPlacements.Contains(placement) && placement.StartsWith(RewardedVideoPlacement, StringComparison.Ordinal);
-
-    private void NoInterstitial(string? token)
+    private bool Fills(long adType) => adType switch
     {
-        (_log ?? EngineHost.Current?.Log)?.Info("No interstitial on the desktop; its dismissal is sent at once.");
-        Post("onInterstitialDismissed", AdMessage(token));
+        RewardedVideoType => _script().AdFill,
+        InterstitialType or BannerType => _script().SimulatedAds,
+        _ => false,
+    };
+
+    private bool IsReady(string placement)
+    {
+        if (_disabledPlacements.Contains(placement))
+            return false;
+        if (placement.StartsWith(RewardedVideoPlacement, StringComparison.Ordinal))
+            return Fills(RewardedVideoType);
+        return placement.StartsWith(InterstitialPlacement, StringComparison.Ordinal) && Fills(InterstitialType);
+    }
+
+    private void ShowInterstitial(string? token)
+    {
+        if (!Fills(InterstitialType))
+        {
+            (_log ?? EngineHost.Current?.Log)?.Info("No interstitial on the desktop; its dismissal is sent at once.");
+            Post("onInterstitialDismissed", AdMessage(token));
+            return;
+        }
+        Post("onInterstitialShown", AdMessage(token));
+        if (InterstitialPlaceholder is not { } placeholder)
+        {
+            Post("onInterstitialDismissed", AdMessage(token));
+            return;
+        }
+        _presenting++;
+        placeholder(() =>
+        {
+            _presenting--;
+            Post("onInterstitialDismissed", AdMessage(token));
+        });
     }
 
     private static string AdMessage(string? token)

@@ -2,12 +2,14 @@ namespace DesktopSdk;
 
 /// <summary>
 /// What the desktop SDK answers where a phone's SDK would ask a network or the player: the one
-/// place tests script it, and the window reads from the test switches. By default nothing fills,
-/// no consent is needed, the install is organic and a cloud sign-in succeeds.
+/// place tests script it, and the window reads from the test switches. By default rewarded videos
+/// fill (they pay for features) while interstitials and banners do not, no consent is needed, the
+/// install is organic and a cloud sign-in succeeds.
 /// </summary>
 public sealed class DesktopSdkScript
 {
-    public const string AdFillSwitch = "AdFill";
+    public const string NoAdFillSwitch = "NoAdFill";
+    public const string SimulatedAdsSwitch = "SimulatedAds";
     public const string VideoSkippedSwitch = "VideoSkipped";
     public const string ConsentSwitch = "Consent";
     public const string NetworkSwitch = "Network";
@@ -15,10 +17,16 @@ public sealed class DesktopSdkScript
 
     public const string OrganicNetwork = "Organic";
 
-    /// <summary>Whether a rewarded video is ready; interstitials and banners never fill on the desktop.</summary>
-    public bool AdFill { get; set; }
+    /// <summary>Whether a rewarded video is ready.</summary>
+    public bool AdFill { get; set; } = true;
 
-    /// <summary>The height in screen pixels a shown banner takes at the foot of the screen; no banner fills on the desktop, so 0 but in tests.</summary>
+    /// <summary>Whether interstitials fill and a banner shows, as placeholders in the window.</summary>
+    public bool SimulatedAds { get; set; }
+
+    /// <summary>How many ads of a format that fills are in the cache.</summary>
+    public int CachedAds { get; set; } = 1;
+
+    /// <summary>The height in screen pixels a banner takes at the foot of the screen when no simulated one shows; 0 but in tests.</summary>
     public float BannerHeight { get; set; }
 
     /// <summary>Whether a shown rewarded video is watched to the end (else it is skipped).</summary>
@@ -33,12 +41,13 @@ public sealed class DesktopSdkScript
     public bool CloudSignInSucceeds { get; set; } = true;
 
     /// <summary>
-    /// The script of the test switches: "AdFill", "VideoSkipped", "Consent=yes" or "Consent=no",
+    /// The script of the test switches: "NoAdFill", "SimulatedAds", "VideoSkipped", "Consent=yes" or "Consent=no",
     /// "Network=NAME", "CloudSignInFails".
     /// </summary>
     public static DesktopSdkScript FromSwitches(TestSwitches switches) => new()
     {
-        AdFill = switches.IsOn(AdFillSwitch),
+        AdFill = !switches.IsOn(NoAdFillSwitch),
+        SimulatedAds = switches.IsOn(SimulatedAdsSwitch),
         RewardedVideoCompletes = !switches.IsOn(VideoSkippedSwitch),
         ConsentAnswer = switches.ValueOf(ConsentSwitch) switch
         {

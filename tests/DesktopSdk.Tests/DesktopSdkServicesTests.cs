@@ -43,15 +43,15 @@ public sealed class DesktopSdkServicesTests : IDisposable
     }
 
     [Fact]
-    public void The_script_comes_from_the_test_switches_and_defaults_to_no_fill_no_consent_organic_and_a_good_sign_in()
+    public void The_script_comes_from_the_test_switches_and_defaults_to_video_fill_no_simulated_ads_no_consent_organic_and_a_good_sign_in()
     {
         var none = DesktopSdkScript.FromSwitches(TestSwitches.None);
-        var all = DesktopSdkScript.FromSwitches(TestSwitches.FromValues(["AdFill,VideoSkipped", "Consent=no,Network=Tapjoy"], "CloudSignInFails"));
+        var all = DesktopSdkScript.FromSwitches(TestSwitches.FromValues(["NoAdFill,SimulatedAds,VideoSkipped", "Consent=no,Network=Tapjoy"], "CloudSignInFails"));
 
-        Assert.Equal((false, true, (bool?)null, "Organic", true),
-            (none.AdFill, none.RewardedVideoCompletes, none.ConsentAnswer, none.AttributionNetwork, none.CloudSignInSucceeds));
-        Assert.Equal((true, false, (bool?)false, "Tapjoy", false),
-            (all.AdFill, all.RewardedVideoCompletes, all.ConsentAnswer, all.AttributionNetwork, all.CloudSignInSucceeds));
+        Assert.Equal((true, false, true, (bool?)null, "Organic", true),
+            (none.AdFill, none.SimulatedAds, none.RewardedVideoCompletes, none.ConsentAnswer, none.AttributionNetwork, none.CloudSignInSucceeds));
+        Assert.Equal((false, true, false, (bool?)false, "Tapjoy", false),
+            (all.AdFill, all.SimulatedAds, all.RewardedVideoCompletes, all.ConsentAnswer, all.AttributionNetwork, all.CloudSignInSucceeds));
     }
 
     private const string Ad = "{\"token\":\"tk\",\"platform\":\"desktop\"}";

@@ -1,141 +1,92 @@
 using System.Globalization;
+using Engine;
 using Movran;
 
 /// <summary>
-/// The ad manager: whether an interstitial or a rewarded video may show for a placement, showing
-/// it, and the listeners for the results. The desktop shows no ads, so no video is ever ready and
-/// nothing is ever shown; the results the native side would report still reach the listeners
-/// through <see cref="OnRewardVideoResult"/> and <see cref="OnInterstitialDismissed"/>.
+/// The ad manager: for an ad id, whether a banner, an interstitial or a rewarded video may show
+/// now; showing it behind the ad-break overlay; and the listeners that hear video results and
+/// news of fill. Its records of shows and of games without fill live in memory only, so every
+/// launch starts them afresh.
 /// </summary>
 public sealed partial class ADMgr : TSingleton<ADMgr>, IHostScoped
 {
-    public enum ADType
+    /// <summary>The manager's answer for an ad id; <see cref="CoolDownTime"/> is blocked, <see cref="None"/> allowed with nothing ready.</summary>
+    public enum AdType
     {
-        Interstitial = 0,
-        RewardVideo = 1,
+        CoolDownTime = -1,
+        None = 0,
+        Banner = 1,
+        Interstitial = 2,
+        RewardedVideo = 3,
+        BBanner = 4,
+        Native = 5,
+        CrossPromotion = 6,
     }
 
-    /// <summary>The banner is paused at most this many levels deep.</summary>
-    public const int kMaxBannerPause = 4;
-
-    private readonly List<(int AdId, Action<bool, ADType> Callback)> m_rewardVideoListeners = new();
-    private readonly Dictionary<int, Action<ADType>> m_adFillChangedListeners = new();
-    private int m_nextAdFillChangedId;
-    private int m_bannerPause;
-    private bool m_adIsPresenting;
-
-    /// <summary>The ad-fill listeners stored now.</summary>
-    public int adFillChangedListenerCount => m_adFillChangedListeners.Count;
-
-    /// <summary>How deep the banner is paused.</summary>
-    public int bannerPauseLevel => m_bannerPause;
-
-    /// <summary>True when a video, or an interstitial standing in for it, can show for the placement; else it is reported as not ready.</summary>
-    public bool AskForAVideo(int adId, bool recordNoFill)
+    /// <summary>Ad quality bits, passed to the SDK; a grade in a policy may combine them.</summary>
+    [Flags]
+    public enum AdGrade : long
     {
-        DebugUtil.Log("ADMgr: no video ready for placement " + Id(adId) + (recordNoFill ? ", no fill recorded" : string.Empty));
-        return false;
+        Default = 0,
+        Hight = 1,
+        Middle = 2,
+        Low = 4,
     }
 
-    /// <summary>True when an interstitial can show for the placement; never so on the desktop.</summary>
-    public bool AskForAnInterstitial(int adId, bool recordNoFill)
+    /// <summary>A video ended: true when the reward is earned; the type is <see cref="AdType.Interstitial"/> for the substitute.</summary>
+    public delegate void OnRewardVideoCallback(bool result, AdType adType);
+
+    /// <summary>An ad of the kind may have become available, or was just used: the screen asks again.</summary>
+    public delegate void OnAdFillChangedCallback(AdType adType);
+
+    public const string kInterstitialFormat = "Interstitial";
+    public const string kRewardedVideoFormat = "RewardedVideo";
+
+    /// <summary>The statistics' types of an ad present report.</summary>
+    public const int kStaInterstitial = 2;
+    public const int kStaRewardedVideo = 3;
+
+    private readonly Dictionary<AdType, string> m_placementsDic = new()
     {
-        DebugUtil.Log("ADMgr: no interstitial ready for placement " + Id(adId) + (recordNoFill ? ", no fill recorded" : string.Empty));
-        return false;
+        [AdType.BBanner] = "bbanner_0",
+        [AdType.Native] = "native_0",
+        [AdType.RewardedVideo] = "rewardedvideo_0",
+        [AdType.Interstitial] = "fullscreen_0",
+    };
+
+    private readonly Dictionary<AdType, KvAd.AdType> m_adTypeDic = new()
+    {
+        [AdType.Banner] = KvAd.AdType.Banner,
+        [AdType.Interstitial] = KvAd.AdType.Interstitial,
+        [AdType.RewardedVideo] = KvAd.AdType.RewardedVideo,
+        [AdType.Native] = KvAd.AdType.Native,
+        [AdType.BBanner] = KvAd.AdType.Bbanner,
+    };
+
+    public ADMgr()
+    {
+        adConfig = new AdConfig();
     }
 
-    /// <summary>An ad is on screen: the ad-break overlay raises it while it shows.</summary>
-    public bool GetAdIsPresenting() => m_adIsPresenting;
+    public AdConfig adConfig { get; }
 
-    public void SetAdIsPresenting(bool presenting) => m_adIsPresenting = presenting;
+    /// <summary>The player's level: games won + 1.</summary>
+    public int currentLevel => CommonDataMgr.S.totalWinCount + 1;
 
-    /// <summary>Records a demand for a video at the placement (analytics only).</summary>
-    public void QueryForAVideo(int adId) => DebugUtil.Log("ADMgr: video asked for at placement " + Id(adId));
+    /// <summary>Games played; a deal is one step of it.</summary>
+    public int totalPlayCount => CommonDataMgr.S.totalPlayCount;
 
-    /// <summary>Records a demand for an interstitial at the placement (analytics only).</summary>
-    public void QueryForInterstitial(int adId) => DebugUtil.Log("ADMgr: interstitial asked for at placement " + Id(adId));
-
-    /// <summary>Starts a rewarded video for the placement; false when none can show, which is always so on the desktop.</summary>
-    public bool ShowVideoAD(int adId, bool showNoAdAlert)
+    // The ad bridge's events are static, while a manager lives as long as its host: it lets them go
+    // with the host, so a later host's manager is the only one that hears them. Presents, clicks and
+    // rewards are for the milestone recorder, which this build has not got.
+    public override void OnSingletonInit()
     {
-        DebugUtil.Log("ADMgr: no video to show at placement " + Id(adId));
-        return false;
+        KvAd.eventDismiss += AdDismissCallback;
+        KvAd.eventLoad += AdLoadCallback;
+        EngineHost.Disposed += OnHostDisposed;
     }
 
-    /// <summary>Shows an interstitial when the ad rules allow it; false when none is shown, which is always so on the desktop.</summary>
-    public bool ShowInterstitialAD(int adId, float loadingDuration)
-    {
-        DebugUtil.Log("ADMgr: no interstitial to show at placement " + Id(adId));
-        return false;
-    }
-
-    /// <summary>Replaces an earlier listener of the placement; the next video result goes to the last one added.</summary>
-    public void AddRewardVideoListener(int adId, Action<bool, ADType> callback)
-    {
-        RemoveRewardVideoListener(adId);
-        m_rewardVideoListeners.Add((adId, callback));
-    }
-
-    /// <summary>Removes the first listener of the placement.</summary>
-    public void RemoveRewardVideoListener(int adId)
-    {
-        for (int i = 0; i < m_rewardVideoListeners.Count; i++)
-        {
-            if (m_rewardVideoListeners[i].AdId == adId)
-            {
-                m_rewardVideoListeners.RemoveAt(i);
-                return;
-            }
-        }
-    }
-
-    /// <summary>Stores the callback, called after every video result and every dismissed interstitial, under a new id counting from 1.</summary>
-    public int AddAdFillChangedListener(Action<ADType> callback)
-    {
-        int id = ++m_nextAdFillChangedId;
-        m_adFillChangedListeners[id] = callback;
-        return id;
-    }
-
-    public void RemoveAdFillChangedListener(int id) => m_adFillChangedListeners.Remove(id);
-
-    /// <summary>A rewarded video ended: its placement's listener hears the result, then every ad-fill listener.</summary>
-    public void OnRewardVideoResult(int adId, bool rewarded, ADType type)
-    {
-        for (int i = m_rewardVideoListeners.Count - 1; i >= 0; i--)
-        {
-            if (m_rewardVideoListeners[i].AdId == adId)
-            {
-                m_rewardVideoListeners[i].Callback(rewarded, type);
-                break;
-            }
-        }
-
-        AdFillChanged(type);
-    }
-
-    /// <summary>An interstitial was dismissed: every ad-fill listener hears it.</summary>
-    public void OnInterstitialDismissed() => AdFillChanged(ADType.Interstitial);
-
-    /// <summary>One level of banner pause; the first hides a shown banner.</summary>
-    public void PauseBanner()
-    {
-        if (m_bannerPause < kMaxBannerPause)
-        {
-            m_bannerPause++;
-        }
-    }
-
-    /// <summary>Releases one level; the last shows the banner again.</summary>
-    public void ResumeBanner()
-    {
-        if (m_bannerPause > 0)
-        {
-            m_bannerPause--;
-        }
-    }
-
-    /// <summary>Writes the line to the debug log while the test switch with the empty key is on.</summary>
+    /// <summary>Writes the line to the engine log while the test switch with the empty key is on.</summary>
     public static void DebugTALog(string text)
     {
         if (KnJni.IsTestOn(string.Empty))
@@ -144,18 +95,17 @@ public sealed partial class ADMgr : TSingleton<ADMgr>, IHostScoped
         }
     }
 
-    private void AdFillChanged(ADType type)
+    private void OnHostDisposed(EngineHost host)
     {
-        // A listener may remove itself (or another) while it is told.
-        var ids = new List<int>(m_adFillChangedListeners.Keys);
-        foreach (int id in ids)
-        {
-            if (m_adFillChangedListeners.TryGetValue(id, out var callback))
-            {
-                callback(type);
-            }
-        }
+        EngineHost.Disposed -= OnHostDisposed;
+        KvAd.eventDismiss -= AdDismissCallback;
+        KvAd.eventLoad -= AdLoadCallback;
+        NxLumenMessenger.eventRewardedVideoResult -= OnVideoDismiss;
+        NxLumenMessenger.eventInterstitialDismissed -= OnInterstitialAltVideoDismiss;
+        NxLumenMessenger.eventInterstitialDismissed -= OnInterstitialDismiss;
     }
+
+    private static int UnixNow() => (int)Utils.ConvertToUnixTimestamp((EngineHost.Current?.Clock.UtcNow ?? DateTimeOffset.UtcNow).UtcDateTime);
 
     private static string Id(int adId) => adId.ToString(CultureInfo.InvariantCulture);
 }

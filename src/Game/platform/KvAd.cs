@@ -72,6 +72,12 @@ public static class KvAd
 
     public static void HideBbanner(string placement, bool clean) => KnJni.Sdk.Ads.HideBbanner(placement, clean);
 
+    /// <summary>Shows the big banner again; nothing in the game calls it yet.</summary>
+    public static void ResumeBbanner(string placement, string? token) => KnJni.Sdk.Ads.ResumeBbanner(placement, token);
+
+    /// <summary>Shows the native ad; nothing in the game calls it yet.</summary>
+    public static void ShowNativeAd(string theme, string? token) => KnJni.Sdk.Ads.ShowNativeAd(theme, token);
+
     public static void HideNativeAd(bool cleanup) => KnJni.Sdk.Ads.HideNativeAd(cleanup);
 
     public static bool IsAdPresent() => KnJni.Sdk.Ads.IsAdPresent();

@@ -58,6 +58,8 @@ public static class Platform
         Init(packageName);
         KnJni.DoInitSdk();
         KnJni.CacheStartInterstitial();
+        if (KnJni.IsLowEndDevice())
+            KvAd.EnablePlacement("banner_0", false);
         var data = DataMgr.S;
         data.Platform = new SdkDataPlatform();
         data.CreateAnalyticsPart = static () => new TAData();

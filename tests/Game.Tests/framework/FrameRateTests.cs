@@ -10,6 +10,7 @@ public sealed class FrameRateTests : IDisposable
 
     private readonly TestHost _test = new(frameDelta: 1f / 60f);
     private readonly FakePlayerData _data = new();
+    private readonly CommonDataMgrDelegate? _previousData = CommonDataMgr.S.theDelegate;
     private readonly DesktopNativeSdk _previousSdk = KnJni.Sdk;
 
     public FrameRateTests()
@@ -19,7 +20,8 @@ public sealed class FrameRateTests : IDisposable
 
     public void Dispose()
     {
-        CommonDataMgr.S.theDelegate = null;
+        // The player data answers again for the tests that follow.
+        CommonDataMgr.S.theDelegate = _previousData;
         KnJni.Sdk = _previousSdk;
         _test.Dispose();
     }

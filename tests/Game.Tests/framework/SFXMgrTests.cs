@@ -8,6 +8,7 @@ public sealed class SFXMgrTests : IDisposable
     private readonly TestHost _test = new();
     private readonly SFXMgr _sfx = new();
     private readonly FakePlayerData _data = new();
+    private readonly CommonDataMgrDelegate? _previousData = CommonDataMgr.S.theDelegate;
 
     public SFXMgrTests()
     {
@@ -16,7 +17,8 @@ public sealed class SFXMgrTests : IDisposable
 
     public void Dispose()
     {
-        CommonDataMgr.S.theDelegate = null;
+        // The player data answers again for the tests that follow.
+        CommonDataMgr.S.theDelegate = _previousData;
         _test.Dispose();
     }
 

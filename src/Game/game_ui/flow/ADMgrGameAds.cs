@@ -13,7 +13,7 @@ public sealed class ADMgrGameAds : IGameAds
 
     public bool ShowVideoAD(int adId, bool showNoAdAlert) => ADMgr.S.ShowVideoAD(adId, showNoAdAlert);
 
-    public void AddRewardVideoListener(int adId, Action<bool, ADMgr.ADType> callback) => ADMgr.S.AddRewardVideoListener(adId, callback);
+    public void AddRewardVideoListener(int adId, ADMgr.OnRewardVideoCallback callback) => ADMgr.S.AddRewardVideoListener(adId, callback);
 
     public void RemoveRewardVideoListener(int adId) => ADMgr.S.RemoveRewardVideoListener(adId);
 
@@ -23,19 +23,21 @@ public sealed class ADMgrGameAds : IGameAds
 
     public bool ShowInterstitialAD(int adId, float loadingTime) => ADMgr.S.ShowInterstitialAD(adId, loadingTime);
 
-    // The ad manager keeps no per-placement delays yet: an interstitial shows after its loading time alone.
-    public float GetAdDelay(int adId) => 0f;
+    public float GetAdDelay(int adId) => ADMgr.S.adConfig.GetAdDelay(adId);
 
-    public int AddAdFillChangedListener(Action<ADMgr.ADType> callback) => ADMgr.S.AddAdFillChangedListener(callback);
+    public int AddAdFillChangedListener(ADMgr.OnAdFillChangedCallback callback) => ADMgr.S.AddAdFillChangedListener(callback);
 
     public void RemoveAdFillChangedListener(int id) => ADMgr.S.RemoveAdFillChangedListener(id);
+
+    public bool AskForABanner(int adId, bool recordNoFill) => ADMgr.S.AskForABanner(adId, recordNoFill);
+
+    public void ShowBanner(int adId) => ADMgr.S.ShowBanner(adId);
+
+    public void HideBanner() => ADMgr.S.HideBanner();
 
     public void PauseBanner() => ADMgr.S.PauseBanner();
 
     public void ResumeBanner() => ADMgr.S.ResumeBanner();
 
-    // The ad manager counts no need-shows yet, so there is nothing to flush.
-    public void SendQuery()
-    {
-    }
+    public void SendQuery() => ADMgr.S.SendQuery();
 }

@@ -69,6 +69,10 @@ public sealed partial class GamePage : Behaviour, UIPage
         bus.Register(UIPageMessage.UIDialogDidShow, OnDialogDidShow);
         bus.Register(UIPageMessage.UIDialogDidHide, OnDialogDidHide);
         bus.Register(UICommonMessage.FlyThemeItem, OnFlyThemeItem);
+        bus.Register(UICommonMessage.RefreshShortChannel, OnRefreshShortChannel);
+        GameBanner.Refresh();
+        // Added once the banner is up, so it finds the banner's height when it starts.
+        m_gameControlBar?.GameObject.AddComponent<FixBanner>();
         SetEnableSlideBack();
         FillQueue();
         StartGame();
@@ -217,6 +221,9 @@ public sealed partial class GamePage : Behaviour, UIPage
         }
     }
 
+    // A player found to come through a short-term network gets that network's banner.
+    private static void OnRefreshShortChannel(int key, object[] param) => GameBanner.Refresh();
+
     protected override void OnDestroy()
     {
         if (m_table != null && GameMgr.S != null)
@@ -231,6 +238,7 @@ public sealed partial class GamePage : Behaviour, UIPage
         bus.UnRegister(UIPageMessage.UIDialogDidShow, OnDialogDidShow);
         bus.UnRegister(UIPageMessage.UIDialogDidHide, OnDialogDidHide);
         bus.UnRegister(UICommonMessage.FlyThemeItem, OnFlyThemeItem);
+        bus.UnRegister(UICommonMessage.RefreshShortChannel, OnRefreshShortChannel);
         ReleaseHolds();
         UIMgr.S.CloseUINotification(UINotificationName.GameOverNotification);
         UIMgr.S.CloseUINotification(UINotificationName.AutoCompleteNotification);

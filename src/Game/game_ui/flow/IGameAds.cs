@@ -14,10 +14,10 @@ public interface IGameAds
 
     bool AskForAVideo(int adId, bool recordNoFill);
 
-    /// <summary>Starts a video; true when it started, and the result then reaches the listener of the ad id.</summary>
+    /// <summary>Starts a video; true when it started, and the result then reaches the last listener registered.</summary>
     bool ShowVideoAD(int adId, bool showNoAdAlert);
 
-    void AddRewardVideoListener(int adId, Action<bool, ADMgr.ADType> callback);
+    void AddRewardVideoListener(int adId, ADMgr.OnRewardVideoCallback callback);
 
     void RemoveRewardVideoListener(int adId);
 
@@ -32,9 +32,15 @@ public interface IGameAds
     float GetAdDelay(int adId);
 
     /// <summary>Stores a listener told whenever an ad may have become available; the id removes it.</summary>
-    int AddAdFillChangedListener(Action<ADMgr.ADType> callback);
+    int AddAdFillChangedListener(ADMgr.OnAdFillChangedCallback callback);
 
     void RemoveAdFillChangedListener(int id);
+
+    bool AskForABanner(int adId, bool recordNoFill);
+
+    void ShowBanner(int adId);
+
+    void HideBanner();
 
     void PauseBanner();
 

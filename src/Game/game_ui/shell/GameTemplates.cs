@@ -42,6 +42,8 @@ public static class GameTemplates
             Dialog<PauseDialog>(UIDialogName.PauseDialog),
             Dialog<GameGoalDialog>(UIDialogName.GameGoalDialog),
             Dialog<GuideDialog>(UIDialogName.GuideDialog),
+            Dialog<ActivityADBreakDialog>(UIDialogName.ActivityADBreakDialog),
+            Dialog<ActivityADBreakTargetDialog>(UIDialogName.ActivityADBreakTargetDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>
@@ -57,6 +59,7 @@ public static class GameTemplates
         var controlBlock = templates.Register(nameof(UIGlobalControlName.ControlBlock), UIGlobal.BuildBlocker<ControlBlock>);
         var uiBlock = templates.Register(nameof(UIGlobalControlName.UIBlock), UIGlobal.BuildBlocker<UIBlock>);
         var pausePanel = templates.Register(nameof(UIGlobalControlName.PausePanel), root => PausePanel.Build(root, dialogs));
+        var adBreak = templates.Register(nameof(UIGlobalControlName.ADBreak), ADBreak.Build);
         var gamePage = templates.Register(nameof(UIPageName.GamePage), root => GamePage.Build(root, dialogs));
         var wand = templates.Register(nameof(UIEffectName.MagicWandEffect), root => GameScene.BuildMagicWandEffect(root, art.Wand));
         var finger = templates.Register(nameof(UIEffectName.GuideEffect), root => GuideEffect.Build(root, dialogs));
@@ -81,6 +84,7 @@ public static class GameTemplates
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.ControlBlock, blueprint = controlBlock },
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.UIBlock, blueprint = uiBlock },
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.PausePanel, blueprint = pausePanel },
+                new UIGlobalControlNameGroup { name = UIGlobalControlName.ADBreak, blueprint = adBreak },
             ];
             defines.m_allUIEffects =
             [

@@ -181,7 +181,7 @@ public sealed class PausePanel : BaseDialog
     }
 
     /// <summary>The video's result: a reward grants the coins, shows them flying and opens the success box.</summary>
-    public void videoDismiss(bool result, ADMgr.ADType type)
+    public void videoDismiss(bool result, ADMgr.AdType type)
     {
         m_isWatchingVideo = false;
         if (!result)
@@ -195,7 +195,7 @@ public sealed class PausePanel : BaseDialog
     }
 
     /// <summary>The ad-fill listener: the video offer follows whether a video is ready now.</summary>
-    public void OnAdFillChanged(ADMgr.ADType type)
+    public void OnAdFillChanged(ADMgr.AdType type)
     {
         bool ready = GameAds.S.AskForAVideo(kVideoAdId, false);
         if (ready && m_goBottomBarDisable!.ActiveSelf)

@@ -154,8 +154,8 @@ internal sealed class FlowRig : IDisposable
     /// </summary>
     internal sealed class TestAds(List<string> calls) : IGameAds
     {
-        private readonly Dictionary<int, Action<bool, ADMgr.ADType>> _listeners = new();
-        private readonly Dictionary<int, Action<ADMgr.ADType>> _fillListeners = new();
+        private readonly Dictionary<int, ADMgr.OnRewardVideoCallback> _listeners = new();
+        private readonly Dictionary<int, ADMgr.OnAdFillChangedCallback> _fillListeners = new();
         private int _nextFillId;
 
         /// <summary>The ad ids with a video ready.</summary>
@@ -184,12 +184,12 @@ internal sealed class FlowRig : IDisposable
             return true;
         }
 
-        public void AddRewardVideoListener(int adId, Action<bool, ADMgr.ADType> callback) => _listeners[adId] = callback;
+        public void AddRewardVideoListener(int adId, ADMgr.OnRewardVideoCallback callback) => _listeners[adId] = callback;
 
         public void RemoveRewardVideoListener(int adId) => _listeners.Remove(adId);
 
         /// <summary>The video of the ad id ends, rewarded or not.</summary>
-        public void Finish(int adId, bool rewarded) => _listeners[adId](rewarded, ADMgr.ADType.RewardVideo);
+        public void Finish(int adId, bool rewarded) => _listeners[adId](rewarded, ADMgr.AdType.RewardedVideo);
 
         public void QueryForInterstitial(int adId) => calls.Add("QueryForInterstitial " + adId);
 
@@ -203,13 +203,22 @@ internal sealed class FlowRig : IDisposable
 
         public float GetAdDelay(int adId) => 0f;
 
-        public int AddAdFillChangedListener(Action<ADMgr.ADType> callback)
+        public int AddAdFillChangedListener(ADMgr.OnAdFillChangedCallback callback)
         {
             _fillListeners[++_nextFillId] = callback;
             return _nextFillId;
         }
 
         public void RemoveAdFillChangedListener(int id) => _fillListeners.Remove(id);
+
+        public bool AskForABanner(int adId, bool recordNoFill) => false;
+
+        /// <summary>The banner requests: the ad id shown, or 0 for a hide.</summary>
+        public List<int> Banners { get; } = new();
+
+        public void ShowBanner(int adId) => Banners.Add(adId);
+
+        public void HideBanner() => Banners.Add(0);
 
         public void PauseBanner() => PauseLevel++;
 

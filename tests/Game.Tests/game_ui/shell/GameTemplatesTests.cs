@@ -24,10 +24,11 @@ public sealed class GameTemplatesTests : IDisposable
         Assert.Same(defines, GameDefines.S);
         Assert.Equal("GameDefines", defines.Name);
         var controls = Array.ConvertAll(defines.m_allUIGlobalControls, row => row.blueprint.Instantiate(host.Templates, parent));
-        Assert.Equal(["ControlBlock", "UIBlock", "PausePanel"], Array.ConvertAll(controls, c => c.Name));
+        Assert.Equal(["ControlBlock", "UIBlock", "PausePanel", "ADBreak"], Array.ConvertAll(controls, c => c.Name));
         Assert.NotNull(controls[0].GetComponent<ControlBlock>());
         Assert.NotNull(controls[1].GetComponent<UIBlock>());
         Assert.NotNull(controls[2].GetComponent<PausePanel>());
+        Assert.NotNull(controls[3].GetComponent<ADBreak>());
         foreach (var row in defines.m_allUIDialogs)
         {
             var dialog = row.blueprint.Instantiate(host.Templates, parent);

@@ -1,3 +1,4 @@
+using DesktopSdk;
 using Engine;
 using Engine.UI;
 using GAME_UI;
@@ -8,10 +9,15 @@ public sealed class PausePanelTests : IDisposable
 {
     private const string Root = "UIGlobal/PausePanel/";
     private readonly ShellRig _rig = new();
+    private readonly DesktopSdkScript _script = KnJni.Sdk.Script;
+
+    // The panel's look with no video ready, unless a test lets the desktop's video fill.
+    public PausePanelTests() => KnJni.Sdk.Script = new DesktopSdkScript { AdFill = false };
 
     public void Dispose()
     {
         PausePanel.ForceClose();
+        KnJni.Sdk.Script = _script;
         _rig.Dispose();
     }
 
@@ -47,7 +53,7 @@ public sealed class PausePanelTests : IDisposable
         Assert.Equal((1, 0f), (OpenCount, TimeScale));
         Assert.True(Shown("Centre/PauseTitle") && Shown("Centre/ButtonStart"));
         Assert.False(Shown("Centre/QuitTitle") || Shown("Centre/ButtonQuit"));
-        // No video is ever ready on the desktop: the offer shows its unavailable look.
+        // No video is ready: the offer shows its unavailable look.
         Assert.True(Shown("BottomBarDisable") && !Shown("BottomBarEnable"));
         Assert.Equal("+100", _rig.Headless.Find(Root + "BottomBarDisable/ButtonWatchVideoDisable/Offer/Reward").GetComponent<Text>()!.Value);
 
@@ -118,7 +124,7 @@ public sealed class PausePanelTests : IDisposable
         }
 
         // A fill change after the close reaches no panel.
-        ADMgr.S.OnInterstitialDismissed();
+        ADMgr.S.OnInterstitialDismiss("token");
         Assert.Equal(0, OpenCount);
     }
 
@@ -147,14 +153,14 @@ public sealed class PausePanelTests : IDisposable
         var panel = ShowWithWins();
         int coins = GAME_UI.DataMgr.S.player.coins;
 
-        panel.videoDismiss(true, ADMgr.ADType.RewardVideo);
+        panel.videoDismiss(true, ADMgr.AdType.RewardedVideo);
 
         Assert.Equal(coins + 100, GAME_UI.DataMgr.S.player.coins);
         Assert.Equal("+ 100", _rig.Headless.Find(Root + "WatchResultDialog/Reward/RewardCount").GetComponent<Text>()!.Value);
         Assert.True(Shown("WatchResultDialog/Reward/RewardIcon"));
         Assert.True(panel.isWatchedVideo);
 
-        panel.videoDismiss(false, ADMgr.ADType.RewardVideo);
+        panel.videoDismiss(false, ADMgr.AdType.RewardedVideo);
         Assert.Equal(coins + 100, GAME_UI.DataMgr.S.player.coins);
     }
 

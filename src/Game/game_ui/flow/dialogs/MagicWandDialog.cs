@@ -116,7 +116,7 @@ public sealed class MagicWandDialog : GameDialog<bool, bool>
         }
     }
 
-    private void OnVideoDismiss(bool rewarded, ADMgr.ADType adType)
+    private void OnVideoDismiss(bool rewarded, ADMgr.AdType adType)
     {
         if (rewarded)
         {

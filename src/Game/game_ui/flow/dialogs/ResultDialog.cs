@@ -286,7 +286,7 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         SFXMgr.S.Basic(BasicSound.Tap);
         if (m_videoButtonType == VideoButtonType.GuideVideo)
         {
-            OnVideoResult(true, ADMgr.ADType.RewardVideo);
+            OnVideoResult(true, ADMgr.AdType.RewardedVideo);
             return;
         }
 
@@ -298,7 +298,7 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         }
     }
 
-    private void OnVideoResult(bool rewarded, ADMgr.ADType type)
+    private void OnVideoResult(bool rewarded, ADMgr.AdType type)
     {
         if (!rewarded)
         {

@@ -106,7 +106,7 @@ public sealed class ResultRewardDialog : GameDialog<Nothing, Nothing>
         }
     }
 
-    private void OnVideoResult(bool rewarded, ADMgr.ADType type)
+    private void OnVideoResult(bool rewarded, ADMgr.AdType type)
     {
         if (!rewarded)
         {
