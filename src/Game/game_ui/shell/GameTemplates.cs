@@ -45,8 +45,8 @@ public static class GameTemplates
             Dialog<PauseDialog>(UIDialogName.PauseDialog),
             TemplateDialog(UIDialogName.GameGoalDialog, GameGoalDialog.Build),
             TemplateDialog(UIDialogName.GuideDialog, GuideDialog.Build),
-            TemplateDialog(UIDialogName.ActivityADBreakDialog, ActivityADBreakDialog.Build),
-            TemplateDialog(UIDialogName.ActivityADBreakTargetDialog, ActivityADBreakTargetDialog.Build),
+            Dialog<ActivityADBreakDialog>(UIDialogName.ActivityADBreakDialog),
+            Dialog<ActivityADBreakTargetDialog>(UIDialogName.ActivityADBreakTargetDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>
