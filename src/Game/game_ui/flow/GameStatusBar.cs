@@ -100,8 +100,18 @@ public sealed class GameStatusBar : Behaviour
         container.DoAnchorPosY(m_offestY, 0.2f);
     }
 
-    // Shown again, the bar slides in.
-    protected override void OnEnable() => OnMoveShow(0, []);
+    // Shown again, the bar slides in; one that comes up under a dialog stays out until it closes.
+    protected override void OnEnable()
+    {
+        if (UIMgr.S.GetOpenedUIDialogCount() > 0)
+        {
+            m_rtContainer!.AnchoredPosition = new Vector2(0f, m_offestY);
+        }
+        else
+        {
+            OnMoveShow(0, []);
+        }
+    }
 
     protected override void Start()
     {

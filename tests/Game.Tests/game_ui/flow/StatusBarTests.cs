@@ -101,4 +101,28 @@ public sealed class StatusBarTests
 
         Assert.Equal((statusAtRest.Y, toolsAtRest.Y), (status.WorldRect.Y, tools.WorldRect.Y));
     }
+
+    [Fact]
+    public void Bars_that_come_up_after_the_deal_under_a_dialog_opened_as_it_ended_stay_off_the_screen_until_it_closes()
+    {
+        using var rig = new FlowRig();
+        rig.Settle();
+        var page = rig.Scene.gamePage!;
+        Assert.False(page.m_gameControlBar!.GameObject.ActiveSelf);
+
+        // As a launch pop-up does: up the moment the deal is over, before the bars are back.
+        ExitDialog.Show();
+        rig.Headless.RunSeconds(0.5f);
+
+        var status = page.m_gameStatusBar!.m_rtContainer!;
+        var tools = page.m_gameControlBar!.m_rtContainer!;
+        Assert.True(page.m_gameControlBar.GameObject.ActiveInHierarchy && page.m_gameStatusBar.GameObject.ActiveInHierarchy);
+        Assert.True(status.WorldRect.YMax <= 0f, $"the status bar shows at {status.WorldRect} under the dialog");
+        Assert.True(tools.WorldRect.YMax <= 0f, $"the toolbar shows at {tools.WorldRect} under the dialog");
+
+        UIMgr.S.CloseUIDialog(UIDialogName.ExitDialog);
+        rig.Headless.RunSeconds(0.5f);
+
+        Assert.True(status.WorldRect.Y >= -0.5f && tools.WorldRect.Y > status.WorldRect.Y, $"the bars did not come back: {status.WorldRect}, {tools.WorldRect}");
+    }
 }

@@ -181,7 +181,18 @@ public sealed class GameControlBar : Behaviour
         OnHintStopCallback(false);
     }
 
-    protected override void OnEnable() => SlideIn();
+    // A bar that comes up under a dialog (one opened as the deal ends) stays out until it closes.
+    protected override void OnEnable()
+    {
+        if (UIMgr.S.GetOpenedUIDialogCount() > 0)
+        {
+            StayOut();
+        }
+        else
+        {
+            SlideIn();
+        }
+    }
 
     protected override void OnDisable()
     {
@@ -664,6 +675,14 @@ public sealed class GameControlBar : Behaviour
     private void OnToolBarShow(int key, object[] param) => SlideIn();
 
     private void OnToolBarHide(int key, object[] param) => m_rtContainer?.DoAnchorPosY(kHiddenY, 0.2f);
+
+    private void StayOut()
+    {
+        if (m_rtContainer != null)
+        {
+            m_rtContainer.AnchoredPosition = new Vector2(m_rtContainer.AnchoredPosition.X, kHiddenY);
+        }
+    }
 
     private void SlideIn()
     {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Engine;
 using Engine.UI;
 using Engine.UI.Builder;
 
@@ -11,26 +10,29 @@ namespace GAME_UI;
 /// moment, offers the claim and a video that pays more. No screen of the game opens it yet;
 /// Back does nothing while it shows.
 /// </summary>
-public sealed class ActivityADBreakTargetDialog : GameDialog<(int Piles, int Time), Nothing>
+public sealed class ActivityADBreakTargetDialog : GameDialog<ActivityADBreakTargetDialog.Target, Nothing>
 {
     public const string kDescFormat = "You've collected {0} piles in {1} seconds!";
     public const int kVideoCoins = 210;
     public const float kRevealDelay = 1.5f;
 
+    private const int kVideoAdId = ADMgr.Placement.ActivityBreakVideo;
+
     private Button? m_buttonClaim;
     private Button? m_buttonVideo;
     private Text? m_textDesc;
-    private int pilesNum = 2;
-    private int timeSecond = 240;
+    private Target m_target = new(2, 240);
 
-    private const int kVideoAdId = ADMgr.Placement.ActivityBreakVideo;
+    /// <summary>How many piles the player collected, in how many seconds.</summary>
+    public readonly record struct Target(int piles, int seconds);
 
-    public static void Show(int piles, int time) => Open<ActivityADBreakTargetDialog>(UIDialogName.ActivityADBreakTargetDialog, (piles, time));
+    public static void Show(int piles, int time) =>
+        Open<ActivityADBreakTargetDialog>(UIDialogName.ActivityADBreakTargetDialog, new Target(piles, time));
 
     public override DialogBack BackRule => DialogBack.Ignore;
 
     protected override void Build(UiBuilder ui, DialogArt art) =>
-        ui.Panel("Panel", art.Panel, panel =>
+        ui.DialogPanel(art, panel =>
         {
             m_textDesc = panel.Body("TextDesc", string.Empty);
             panel.Horizontal("Buttons", row =>
@@ -40,10 +42,26 @@ public sealed class ActivityADBreakTargetDialog : GameDialog<(int Piles, int Tim
             });
         }).Centre(new Vector2(900f, 0f)).FitContent();
 
-    protected override void SetUp((int Piles, int Time) setup) => (pilesNum, timeSecond) = setup;
+    protected override void SetUp(Target setup) => m_target = setup;
+
+    protected override void OnOpened()
+    {
+        m_buttonClaim!.OnClick.AddListener(() => ActivityADBreakDialog.Claim(() => Close(default)));
+        m_buttonVideo!.OnClick.AddListener(OnClickVideo);
+        m_buttonClaim.GameObject.SetActive(false);
+        m_buttonVideo.GameObject.SetActive(false);
+        // Testers see the offer at once when a video is there.
+        if (KnJni.IsTestOn(string.Empty) && GameAds.S.AskForAVideo(kVideoAdId, false))
+            m_buttonVideo.GameObject.SetActive(true);
+        m_textDesc!.Value = string.Format(CultureInfo.InvariantCulture, kDescFormat, m_target.piles, m_target.seconds);
+        m_textDesc.GameObject.SetActive(false);
+        Movran.Timer.S!.Post2Scale(_ => Reveal(), kRevealDelay);
+    }
+
+    protected override void OnGone() => GameAds.S.RemoveRewardVideoListener(kVideoAdId);
 
     /// <summary>The video: a started one pays when watched; one that fails leaves the screen open without the offer.</summary>
-    public void OnClickVideo()
+    private void OnClickVideo()
     {
         m_buttonVideo!.Interactable = false;
         m_buttonVideo.GameObject.SetActive(false);
@@ -52,29 +70,9 @@ public sealed class ActivityADBreakTargetDialog : GameDialog<(int Piles, int Tim
             GameAds.S.AddRewardVideoListener(kVideoAdId, OnVideoResult);
     }
 
-    protected override void OnOpened()
-    {
-        m_buttonClaim!.OnClick.AddListener(() =>
-        {
-            ActivityADBreakDialog.Claim();
-            Close(default);
-        });
-        m_buttonVideo!.OnClick.AddListener(OnClickVideo);
-        m_buttonClaim.GameObject.SetActive(false);
-        m_buttonVideo.GameObject.SetActive(false);
-        // Testers see the offer at once when a video is there.
-        if (KnJni.IsTestOn(string.Empty) && GameAds.S.AskForAVideo(kVideoAdId, false))
-            m_buttonVideo.GameObject.SetActive(true);
-        m_textDesc!.Value = string.Format(CultureInfo.InvariantCulture, kDescFormat, pilesNum, timeSecond);
-        m_textDesc.GameObject.SetActive(false);
-        Movran.Timer.S!.Post2Scale(_ => Reveal(), kRevealDelay);
-    }
-
-    protected override void OnGone() => GameAds.S.RemoveRewardVideoListener(kVideoAdId);
-
     private void Reveal()
     {
-        if (IsDestroyed)
+        if (IsDestroyed || IsClosing)
             return;
         m_buttonClaim!.GameObject.SetActive(true);
         m_buttonVideo!.GameObject.SetActive(true);
@@ -86,6 +84,6 @@ public sealed class ActivityADBreakTargetDialog : GameDialog<(int Piles, int Tim
         if (!result)
             return;
         ActivityADBreakDialog.Pay(kVideoCoins);
-        Close(default, null);
+        Close(default, sound: null);
     }
 }
