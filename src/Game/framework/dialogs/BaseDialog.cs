@@ -8,10 +8,4 @@ using Engine;
 public abstract class BaseDialog : Behaviour
 {
     public abstract void OnBackPressed();
-
-    /// <summary>
-    /// False keeps the dialog out of the Back-key map: Back passes it by as if it were not open,
-    /// so with nothing else open the game's own Back (the exit dialog) comes over it.
-    /// </summary>
-    public virtual bool takesBackKey => true;
 }

@@ -23,9 +23,6 @@ public static class GameTemplates
         var dialogs = dialogArt ?? DialogArt.Plain;
         UIDialogNameGroup Dialog<TDialog>(UIDialogName name) where TDialog : GameDialog, new() =>
             new() { name = name, blueprint = templates.Register(name.ToString(), root => DialogTemplate.Build<TDialog>(root, dialogs, name)) };
-        // The dialogs still built from outside their behaviour, until they move onto the shared life.
-        UIDialogNameGroup TemplateDialog(UIDialogName name, Action<GameObject, DialogArt> build) =>
-            new() { name = name, blueprint = templates.Register(name.ToString(), root => build(root, dialogs)) };
         UIDialogNameGroup[] dialogRows =
         [
             Dialog<CommonAlertDialog>(UIDialogName.CommonAlert),
@@ -35,16 +32,16 @@ public static class GameTemplates
             Dialog<BagDialog>(UIDialogName.InGameBagDialog),
             Dialog<HomeDialog>(UIDialogName.HomeDialog),
             Dialog<MagicWandDialog>(UIDialogName.MagicWandDialog),
-            TemplateDialog(UIDialogName.BestScoreDialog, BestScoreDialog.Build),
-            TemplateDialog(UIDialogName.ResultDialog, ResultDialog.Build),
+            Dialog<BestScoreDialog>(UIDialogName.BestScoreDialog),
+            Dialog<ResultDialog>(UIDialogName.ResultDialog),
             Dialog<ResultRewardDialog>(UIDialogName.ResultRewardDialog),
             Dialog<GameRuleDialog>(UIDialogName.GameRuleDialog),
             Dialog<ScoreRuleDialog>(UIDialogName.ScoreRuleDialog),
             Dialog<SpiderLayoutDescDialog>(UIDialogName.SpiderLayoutDescDialog),
             Dialog<GameGuideDialog>(UIDialogName.GameGuideDialog),
             Dialog<PauseDialog>(UIDialogName.PauseDialog),
-            TemplateDialog(UIDialogName.GameGoalDialog, GameGoalDialog.Build),
-            TemplateDialog(UIDialogName.GuideDialog, GuideDialog.Build),
+            Dialog<GameGoalDialog>(UIDialogName.GameGoalDialog),
+            Dialog<GuideDialog>(UIDialogName.GuideDialog),
             Dialog<ActivityADBreakDialog>(UIDialogName.ActivityADBreakDialog),
             Dialog<ActivityADBreakTargetDialog>(UIDialogName.ActivityADBreakTargetDialog),
         ];

@@ -121,10 +121,9 @@ public sealed partial class UIMgr : TSingleton<UIMgr>, IHostScoped
         m_dicOpendDialog[name] = go;
         RaisePopup(go);
         openActionCallBack?.Invoke(go);
-        // A dialog without a dialog base (an overlay such as the forced guide) is meant so: it
-        // opens with no Back entry and is no fault to report.
+        // One the Back key passes by (the goal dialog, the forced guide) opens with no Back entry.
         var dialog = go.GetComponent<BaseDialog>();
-        if (dialog != null && dialog.takesBackKey && !openDON.ContainsKey(text))
+        if (dialog != null && dialog is not GameDialog { BackRule: DialogBack.PassesBy } && !openDON.ContainsKey(text))
         {
             EnterBackKey(text, go);
         }

@@ -12,58 +12,63 @@ namespace GAME_UI;
 /// The forced guide: the whole screen is masked but the target, which is lifted above the mask,
 /// pulses, and has the finger on it until it is tapped; the tap also does the target's own job.
 /// It is no dialog of the Back key: Back acts on the dialogs below as if it were not there.
+/// Its opener hears whether the target was tapped.
 /// </summary>
-public sealed class GuideDialog : Behaviour
+public sealed class GuideDialog : GameDialog<(string Tag, TaskGuide.FindeMethod? Method), bool>
 {
     public const float kLookAgainSecs = 0.1f;
     public const float kPulseSecs = 0.5f;
     public const float kPulseScale = 1.1f;
 
-    public RectTransform? m_finger;
-    public Image? m_mask;
+    private RectTransform? m_finger;
+    private Image? m_mask;
 
     private GuideButton? m_guideButton;
     private RectTransform? m_targetParent;
     private Vector3 m_vecOrgScale;
     private int m_nTargetSiblingIndex;
     private Sequence? m_actions;
-    private Action? m_clickCallback;
 
     /// <summary>The target the overlay holds now, once it was found.</summary>
     public GuideButton? target => m_guideButton;
 
     /// <summary>Opens the overlay on the button of the tag (looked for until it is there); the tap reports to the callback once.</summary>
     public static void Show(string guideButtonTag, Action clickCallback, TaskGuide.FindeMethod? method) =>
-        UIMgr.S.OpenUIDialog(UIDialogName.GuideDialog, go => go.GetComponent<GuideDialog>()?.ShowInner(guideButtonTag, method, clickCallback));
+        Open<GuideDialog>(UIDialogName.GuideDialog, (guideButtonTag, method))?.Then(tapped =>
+        {
+            if (tapped)
+                clickCallback();
+        });
 
-    /// <summary>The overlay's template: a full-screen mask on the popup layer and the finger, hidden until a target is found.</summary>
-    public static void Build(GameObject root, DialogArt art)
+    public override DialogBack BackRule => DialogBack.PassesBy;
+
+    protected override BasicSound? OpenSound => null;
+
+    protected override BasicSound? CloseSound => null;
+
+    /// <summary>Over the mask the finger, hidden until a target is found.</summary>
+    protected override void Build(UiBuilder ui, DialogArt art)
     {
-        root.Transform.Fill();
-        var canvas = root.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingLayerName = UIMgr.kPopupLayer;
-        var dialog = root.AddComponent<GuideDialog>();
-        var ui = new UiBuilder(root.Transform, art.Style);
-        dialog.m_mask = ui.Blocker("Mask", art.Mask);
+        m_mask = ui.Parent.Find("Mask")!.GameObject.GetComponent<Image>();
         var finger = GuideEffect.BuildFinger(ui, art);
         finger.GameObject.SetActive(false);
-        dialog.m_finger = finger.Transform;
+        m_finger = finger.Transform;
     }
 
-    public void ShowInner(string tag, TaskGuide.FindeMethod? method, Action clickCallback)
+    protected override void SetUp((string Tag, TaskGuide.FindeMethod? Method) setup)
     {
-        m_clickCallback = clickCallback;
         if (m_mask != null)
         {
             m_mask.Color = m_mask.Color.WithAlpha(0f);
         }
 
-        StartCoroutine(ShowGuide(tag, method));
+        StartCoroutine(ShowGuide(setup.Tag, setup.Method));
     }
 
+    public void OnClickGuideButton() => Close(true, null, animate: false);
+
     // The target goes back where it was before the overlay closes, so it does not go with it.
-    public void OnClickGuideButton()
+    protected override void OnClosing()
     {
         StopAllCoroutines();
         if (m_guideButton is { } button)
@@ -88,10 +93,6 @@ public sealed class GuideDialog : Behaviour
         }
 
         m_guideButton = null;
-        UIMgr.S.CloseUIDialog(UIDialogName.GuideDialog);
-        var callback = m_clickCallback;
-        m_clickCallback = null;
-        callback?.Invoke();
     }
 
     public void OnClickGuideToggle(bool value) => OnClickGuideButton();

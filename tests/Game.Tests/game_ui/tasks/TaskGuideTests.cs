@@ -114,7 +114,7 @@ public sealed class TaskGuideTests : IDisposable
         var overlay = UIMgr.S.GetOpenedUIDialogByName(UIDialogName.GuideDialog)!;
         Assert.Same(overlay.Transform, target.Transform.Parent);
         Assert.False(row.Enabled);
-        Assert.Equal(target.maskColor, overlay.GetComponent<GuideDialog>()!.m_mask!.Color);
+        Assert.Equal(target.maskColor, overlay.Transform.Find("Mask")!.GameObject.GetComponent<Image>()!.Color);
 
         _rig.Headless.Tap(target.GameObject);
 

@@ -13,16 +13,16 @@ namespace GAME_UI;
 /// win animation. Milestone wins of the day grant extra experience here. It leaves when the win
 /// animation has played out, then calls the next link.
 /// </summary>
-public sealed class BestScoreDialog : BaseDialog
+public sealed class BestScoreDialog : GameDialog<Action, Nothing>
 {
-    public Image? m_imageBg;
-    public Text? m_textSpecialWin;
-    public GameObject? m_goExpScaleArea;
-    public Text? m_textExp;
-    public RectTransform? m_trPos;
+    private Image? m_imageBg;
+    private Text? m_textSpecialWin;
+    private GameObject? m_goExpScaleArea;
+    private Text? m_textExp;
+    private RectTransform? m_trPos;
 
     /// <summary>How dark the backdrop gets: the shared mask's tint.</summary>
-    public float m_backdropAlpha = 0.6f;
+    private float m_backdropAlpha = 0.6f;
 
     private int m_nExp;
     private Action? m_pShowWinCallback;
@@ -34,36 +34,40 @@ public sealed class BestScoreDialog : BaseDialog
     /// <summary>The experience shown, the extra included.</summary>
     public int shownExp => m_nExp;
 
-    public static void Show(Action showWinCallback) =>
-        UIMgr.S.OpenUIDialog(UIDialogName.BestScoreDialog, go => go.GetComponent<BestScoreDialog>()!.m_pShowWinCallback = showWinCallback);
-
-    public static void Build(GameObject root, DialogArt art) => DialogTemplate.Build<BestScoreDialog>(root, art, (ui, dialog) =>
-    {
-        // Its own backdrop fades in and out; the shared mask only keeps the touches off the table.
-        root.Transform.Find("Mask")!.GameObject.GetComponent<Image>()!.Color = Color.Clear;
-        dialog.m_imageBg = ui.Image("Backdrop").Fill();
-        dialog.m_imageBg.Color = new Color(art.Mask.R, art.Mask.G, art.Mask.B, 0f);
-        dialog.m_backdropAlpha = art.Mask.A;
-        ui.Vertical("Centre", column =>
-        {
-            dialog.m_textSpecialWin = column.Label("SpecialWin", string.Empty, 72);
-            dialog.m_textSpecialWin.Color = art.Palette.InkOnColour;
-            var area = column.Horizontal("ExpArea", row =>
-            {
-                dialog.m_trPos = row.Image("Exp", art.Get(UIArtKit.IconExp)).Preferred(96f, 96f).Transform;
-                dialog.m_textExp = row.Label("TextExp", string.Empty, 64);
-                dialog.m_textExp.Color = art.Palette.InkOnColour;
-            }, spacing: 12f);
-            dialog.m_goExpScaleArea = area.GameObject;
-        }, spacing: 30f).Centre(new Vector2(1000f, 400f), new Vector2(0f, 200f));
-    });
+    /// <summary>Opens it over the win; the next link is called as it leaves, before its backdrop fades.</summary>
+    public static void Show(Action showWinCallback) => Open<BestScoreDialog>(UIDialogName.BestScoreDialog, showWinCallback);
 
     // The Back key waits for the win animation like everything else.
-    public override void OnBackPressed()
+    public override DialogBack BackRule => DialogBack.Ignore;
+
+    protected override BasicSound? OpenSound => null;
+
+    protected override BasicSound? CloseSound => null;
+
+    protected override void Build(UiBuilder ui, DialogArt art)
     {
+        // Its own backdrop fades in and out; the shared mask only keeps the touches off the table.
+        ui.Parent.Find("Mask")!.GameObject.GetComponent<Image>()!.Color = Color.Clear;
+        m_imageBg = ui.Image("Backdrop").Fill();
+        m_imageBg.Color = new Color(art.Mask.R, art.Mask.G, art.Mask.B, 0f);
+        m_backdropAlpha = art.Mask.A;
+        ui.Vertical("Centre", column =>
+        {
+            m_textSpecialWin = column.Label("SpecialWin", string.Empty, 72);
+            m_textSpecialWin.Color = art.Palette.InkOnColour;
+            var area = column.Horizontal("ExpArea", row =>
+            {
+                m_trPos = row.Image("Exp", art.Get(UIArtKit.IconExp)).Preferred(96f, 96f).Transform;
+                m_textExp = row.Label("TextExp", string.Empty, 64);
+                m_textExp.Color = art.Palette.InkOnColour;
+            }, spacing: 12f);
+            m_goExpScaleArea = area.GameObject;
+        }, spacing: 30f).Centre(new Vector2(1000f, 400f), new Vector2(0f, 200f));
     }
 
-    protected override void Start()
+    protected override void SetUp(Action showWinCallback) => m_pShowWinCallback = showWinCallback;
+
+    protected override void OnOpened()
     {
         TAData.Event.Send(new TAData.Event.panel(TAData.Event.panel.type.win_animation));
         Movran.EventSystem.S.Register(UICommonMessage.TopBarHide, OnExit);
@@ -152,6 +156,11 @@ public sealed class BestScoreDialog : BaseDialog
 
     private void OnExit(int key, object[] param)
     {
+        if (IsClosing)
+        {
+            return;
+        }
+
         m_bSkip = false;
         m_seq?.Kill();
         // A win animation shorter than the show still gets its experience flight.
@@ -171,11 +180,12 @@ public sealed class BestScoreDialog : BaseDialog
             m_pShowWinCallback = null;
             callback?.Invoke();
         });
-        exit.Append(m_imageBg!.DoFade(0f, 0.3f));
-        exit.AppendCallback(() => UIMgr.S.CloseUIDialog(UIDialogName.BestScoreDialog));
+        exit.AppendCallback(() => Close(default, null));
     }
 
-    protected override void OnDestroy()
+    protected override void AnimateClose(Action done) => m_imageBg!.DoFade(0f, 0.3f).OnComplete(done);
+
+    protected override void OnGone()
     {
         if (m_registered)
         {

@@ -13,48 +13,54 @@ namespace GAME_UI;
 /// exactly once and waits for its answer: it stays out of the Back-key map, so Back opens the exit
 /// dialog over it instead of closing it.
 /// </summary>
-public sealed class GameGoalDialog : BaseDialog
+public sealed class GameGoalDialog : GameDialog<Nothing, Nothing>
 {
     public const int kVideoAdId = ADMgr.Placement.GameGoalVideo;
     public const int kInterstitialAdId = ADMgr.Placement.GameGoalInterstitial;
 
     public const float kFlightTime = 0.8f;
 
-    public RectTransform? m_boxAD;
-    public RectTransform? m_rewardSpot;
-    public GameObject? m_rewardBox;
-    public Button? m_buttonClaim;
-    public Button? m_buttonVideo;
-    public Text? m_textCoin;
-    public Text? m_textCoinX3;
-    public GameObject? m_textNewReward;
-    public int m_rewardCoin = 25;
+    private const int kRewardCoin = 25;
+
+    private RectTransform? m_boxAD;
+    private RectTransform? m_rewardSpot;
+    private GameObject? m_rewardBox;
+    private Button? m_buttonClaim;
+    private Button? m_buttonVideo;
+    private Text? m_textCoin;
+    private Text? m_textCoinX3;
+    private GameObject? m_textNewReward;
 
     private bool m_isAdFill;
 
-    public static void Show() => UIMgr.S.OpenUIDialog(UIDialogName.GameGoalDialog);
+    public static void Show() => Open<GameGoalDialog>(UIDialogName.GameGoalDialog, default);
 
-    public static void Build(GameObject root, DialogArt art) => DialogTemplate.Build<GameGoalDialog>(root, art, (ui, dialog) =>
+    public override DialogBack BackRule => DialogBack.PassesBy;
+
+    // It comes up over the table's own celebration, silently.
+    protected override BasicSound? OpenSound => null;
+
+    protected override void Build(UiBuilder ui, DialogArt art)
     {
         ui.Panel("Panel", art.Panel, panel =>
         {
             panel.Title("Title", Loc.Get("Goal complete"));
             // The spot keeps its place in the panel while the box is hidden, so the flight has a target.
-            dialog.m_rewardSpot = panel.Node("RewardSpot", spot =>
-                dialog.m_rewardBox = spot.Image("RewardBox", art.Get(UIArtKit.IconChestOpen)).Fill().GameObject).Preferred(260f, 260f);
-            dialog.m_textCoin = panel.CoinAmount("Coin", string.Empty, 56, art);
-            dialog.m_textNewReward = panel.Body("NewReward", Loc.Get("Watch a video to triple the coins")).GameObject;
+            m_rewardSpot = panel.Node("RewardSpot", spot =>
+                m_rewardBox = spot.Image("RewardBox", art.Get(UIArtKit.IconChestOpen)).Fill().GameObject).Preferred(260f, 260f);
+            m_textCoin = panel.CoinAmount("Coin", string.Empty, 56, art);
+            m_textNewReward = panel.Body("NewReward", Loc.Get("Watch a video to triple the coins")).GameObject;
             panel.Horizontal("Buttons", row =>
             {
-                dialog.m_buttonVideo = row.ArtButton("ButtonVideo", string.Empty, art, KitUi.ButtonKind.Danger, inside =>
-                    dialog.m_textCoinX3 = inside.Label("X3", string.Empty, 44).Fill());
-                dialog.m_buttonClaim = row.ArtButton("ButtonClaim", Loc.Get("Claim"), art);
+                m_buttonVideo = row.ArtButton("ButtonVideo", string.Empty, art, KitUi.ButtonKind.Danger, inside =>
+                    m_textCoinX3 = inside.Label("X3", string.Empty, 44).Fill());
+                m_buttonClaim = row.ArtButton("ButtonClaim", Loc.Get("Claim"), art);
             });
         }).Centre(new Vector2(900f, 0f)).FitContent();
         // Over the panel: the box that flies in from the table.
-        dialog.m_boxAD = ui.Image("BoxAD", art.Get(UIArtKit.IconChestClosed)).Centre(new Vector2(140f, 140f)).Transform;
-        dialog.m_boxAD.GameObject.SetActive(false);
-    });
+        m_boxAD = ui.Image("BoxAD", art.Get(UIArtKit.IconChestClosed)).Centre(new Vector2(140f, 140f)).Transform;
+        m_boxAD.GameObject.SetActive(false);
+    }
 
     /// <summary>
     /// The box's flight: ten points of the quadratic curve from the start to the end whose control
@@ -75,20 +81,13 @@ public sealed class GameGoalDialog : BaseDialog
         return points;
     }
 
-    public override bool takesBackKey => false;
-
-    // Never called: the dialog is not in the Back-key map.
-    public override void OnBackPressed()
-    {
-    }
-
     public static void AddCoin(int coins)
     {
         DataMgr.S.player.coins += coins;
         UIMgr.S.AddCoins(coins, Vector3.Zero, null, true);
     }
 
-    protected override void Start()
+    protected override void OnOpened()
     {
         GameMgr.S?.playingTableUI?.CancelGuideHint(true);
         m_rewardBox!.SetActive(false);
@@ -99,7 +98,7 @@ public sealed class GameGoalDialog : BaseDialog
         }
 
         m_textNewReward!.SetActive(false);
-        m_textCoin!.Value = " + " + m_rewardCoin.ToString(CultureInfo.InvariantCulture);
+        m_textCoin!.Value = " + " + kRewardCoin.ToString(CultureInfo.InvariantCulture);
         m_textCoinX3!.Value = "x3";
         m_buttonClaim!.OnClick.AddListener(OnClickClaim);
         m_buttonVideo!.OnClick.AddListener(OnClickVideo);
@@ -145,12 +144,11 @@ public sealed class GameGoalDialog : BaseDialog
     public void OnClickClaim()
     {
         Disable();
-        SFXMgr.S.Basic(BasicSound.CloseDialog);
-        UIMgr.S.CloseUIDialog(UIDialogName.GameGoalDialog);
+        Close(default, BasicSound.CloseDialog, animate: false);
         TAData.Event.Send(new TAData.Event.collect3pile_close(m_isAdFill, "fullscreen"));
         GameAds.S.QueryForInterstitial(kInterstitialAdId);
         GameAds.S.ShowInterstitialAD(kInterstitialAdId, 0.3f);
-        AddCoin(m_rewardCoin);
+        AddCoin(kRewardCoin);
     }
 
     public void OnClickVideo()
@@ -162,9 +160,9 @@ public sealed class GameGoalDialog : BaseDialog
         }
 
         Disable();
-        UIMgr.S.CloseUIDialog(UIDialogName.GameGoalDialog);
+        Close(default, null, animate: false);
         TAData.Event.Send(new TAData.Event.collect3pile_close(m_isAdFill, "reward"));
-        int coins = m_rewardCoin;
+        int coins = kRewardCoin;
         // The dialog is gone when the video ends, so the listener pays on its own.
         GameAds.S.AddRewardVideoListener(kVideoAdId, (rewarded, _) => AddCoin(rewarded ? coins * 3 : coins));
     }

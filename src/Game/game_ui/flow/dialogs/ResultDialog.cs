@@ -13,7 +13,7 @@ namespace GAME_UI;
 /// coin display, or every few results passes through the reward chest first. The coins were
 /// credited before; the dialog only shows them and clears the undisplayed count.
 /// </summary>
-public sealed class ResultDialog : BaseDialog
+public sealed class ResultDialog : GameDialog<Nothing, bool>
 {
     public enum VideoButtonType
     {
@@ -27,46 +27,68 @@ public sealed class ResultDialog : BaseDialog
     public const int kHighAdId = ADMgr.Placement.ResultHighVideo;
     public const int kChestAdId = ADMgr.Placement.ResultRewardVideo;
 
-    public VideoButtonType m_videoButtonType;
-    public GameObject? m_goEffect;
-    public Text? m_textScore;
-    public GameObject? m_goScoreNew;
-    public Text? m_textTime;
-    public GameObject? m_goTimeNew;
-    public Text? m_textMoves;
-    public GameObject? m_goMovesNew;
-    public Text? m_textReward;
-    public RectTransform? m_trRewardFrom;
-    public Button? m_recordButton;
-    public Button? m_buttonDone;
-    public Text? m_textDone;
-    public GameObject? m_goSingleDoneMask;
-    public Button? m_buttonFree;
-    public GameObject? m_goFreeIcon;
-    public Text? m_textFreeMultiple;
-    public GameObject[] m_animatedSubUI = [];
-    public RectTransform? m_rtPanel;
-    public Image? m_imageMask;
-    public bool isShowInsert;
+    private VideoButtonType m_videoButtonType;
+    private GameObject? m_goEffect;
+    private Text? m_textScore;
+    private GameObject? m_goScoreNew;
+    private Text? m_textTime;
+    private GameObject? m_goTimeNew;
+    private Text? m_textMoves;
+    private GameObject? m_goMovesNew;
+    private Text? m_textReward;
+    private RectTransform? m_trRewardFrom;
+    private Button? m_recordButton;
+    private Button? m_buttonDone;
+    private Text? m_textDone;
+    private GameObject? m_goSingleDoneMask;
+    private Button? m_buttonFree;
+    private GameObject? m_goFreeIcon;
+    private Text? m_textFreeMultiple;
+    private GameObject[] m_animatedSubUI = [];
+    private RectTransform? m_rtPanel;
+    private Image? m_imageMask;
+    private bool m_isShowInsert;
 
     private bool m_multipleVideoIsWatched;
-    private Action<bool>? m_closeCallback;
     private int m_inter_GameWin;
     private bool m_isVideoSuccess;
     private Tween? m_pulse;
+    private bool m_countingIn;
 
     /// <summary>The multiplier was used.</summary>
     public bool multipleVideoIsWatched => m_multipleVideoIsWatched;
 
-    public static void Show(Action<bool> closeCallback)
-    {
-        SFXMgr.S.Basic(BasicSound.OpenDialog);
-        UIMgr.S.OpenUIDialog(UIDialogName.ResultDialog, go => go.GetComponent<ResultDialog>()!.m_closeCallback = closeCallback);
-    }
+    /// <summary>What the multiplier button offers.</summary>
+    public VideoButtonType videoButtonType => m_videoButtonType;
 
-    public static void Build(GameObject root, DialogArt art) => DialogTemplate.Build<ResultDialog>(root, art, (ui, dialog) =>
+    /// <summary>Opens the result; the callback runs once the coins are counted in, or after the reward chest when it comes.</summary>
+    public static void Show(Action<bool> closeCallback) =>
+        Open<ResultDialog>(UIDialogName.ResultDialog, default)?.Then(chest =>
+        {
+            if (!chest)
+            {
+                closeCallback(true);
+                return;
+            }
+
+            ResultRewardDialog.Show(() =>
+            {
+                closeCallback(true);
+                DataMgr.S.player.undisplayedCoins = 0;
+            });
+        });
+
+    // The result waits for its buttons; the Back key does nothing here.
+    public override DialogBack BackRule => DialogBack.Ignore;
+
+    protected override string FunctionId => "complete";
+
+    // Done and the multiplier make their own tap.
+    protected override BasicSound? CloseSound => null;
+
+    protected override void Build(UiBuilder ui, DialogArt art)
     {
-        dialog.m_goEffect = ui.Image("Effect", art.Get(UIArtKit.GlowRays)).Centre(new Vector2(1000f, 1000f), new Vector2(0f, 420f)).GameObject;
+        m_goEffect = ui.Image("Effect", art.Get(UIArtKit.GlowRays)).Centre(new Vector2(1000f, 1000f), new Vector2(0f, 420f)).GameObject;
         var animated = new List<GameObject>();
         // The paper pops in first and its parts after it, so no empty panel waits for its rows.
         var paper = ui.Panel("Panel", art.Panel, panel =>
@@ -74,41 +96,41 @@ public sealed class ResultDialog : BaseDialog
             animated.Add(panel.Title("Title", Loc.Get("You Win")).GameObject);
             panel.Vertical("Record", rows =>
             {
-                animated.Add(Row(rows, "Score", UIArtKit.IconStar, art, out dialog.m_textScore, out dialog.m_goScoreNew));
-                animated.Add(Row(rows, "Time", UIArtKit.IconClock, art, out dialog.m_textTime, out dialog.m_goTimeNew));
-                animated.Add(Row(rows, "Moves", UIArtKit.IconCards, art, out dialog.m_textMoves, out dialog.m_goMovesNew));
+                animated.Add(Row(rows, "Score", UIArtKit.IconStar, art, out m_textScore, out m_goScoreNew));
+                animated.Add(Row(rows, "Time", UIArtKit.IconClock, art, out m_textTime, out m_goTimeNew));
+                animated.Add(Row(rows, "Moves", UIArtKit.IconCards, art, out m_textMoves, out m_goMovesNew));
             }, spacing: 10f);
             var reward = panel.Horizontal("Reward", row =>
             {
-                dialog.m_trRewardFrom = row.Image("Coin", art.Get(UIArtKit.IconCoin)).Preferred(90f, 90f).Transform;
-                dialog.m_textReward = row.InkLabel("TextReward", string.Empty, 64, art);
+                m_trRewardFrom = row.Image("Coin", art.Get(UIArtKit.IconCoin)).Preferred(90f, 90f).Transform;
+                m_textReward = row.InkLabel("TextReward", string.Empty, 64, art);
             }, spacing: 12f);
             animated.Add(reward.GameObject);
             panel.Horizontal("Buttons", row =>
             {
-                dialog.m_recordButton = row.ArtButton("ButtonRecord", Loc.Get("Statistics"), art, KitUi.ButtonKind.Secondary);
-                dialog.m_buttonFree = row.ArtButton("ButtonFree", string.Empty, art, KitUi.ButtonKind.Danger, inside =>
+                m_recordButton = row.ArtButton("ButtonRecord", Loc.Get("Statistics"), art, KitUi.ButtonKind.Secondary);
+                m_buttonFree = row.ArtButton("ButtonFree", string.Empty, art, KitUi.ButtonKind.Danger, inside =>
                     inside.Horizontal("Content", content =>
                     {
-                        dialog.m_goFreeIcon = content.Image("VideoIcon", art.Get(UIArtKit.IconVideo)).Preferred(60f, 60f).GameObject;
-                        dialog.m_textFreeMultiple = content.Label("Multiple", string.Empty, 44);
-                        dialog.m_textFreeMultiple.Color = art.Palette.InkOnColour;
+                        m_goFreeIcon = content.Image("VideoIcon", art.Get(UIArtKit.IconVideo)).Preferred(60f, 60f).GameObject;
+                        m_textFreeMultiple = content.Label("Multiple", string.Empty, 44);
+                        m_textFreeMultiple.Color = art.Palette.InkOnColour;
                     }, spacing: 8f).Fill());
-                dialog.m_buttonDone = row.ArtButton("ButtonDone", Loc.Get("Done"), art);
-                dialog.m_textDone = dialog.m_buttonDone.Transform.Find("Label")!.GameObject.GetComponent<Text>();
-                animated.Add(dialog.m_recordButton.GameObject);
-                animated.Add(dialog.m_buttonFree.GameObject);
-                animated.Add(dialog.m_buttonDone.GameObject);
+                m_buttonDone = row.ArtButton("ButtonDone", Loc.Get("Done"), art);
+                m_textDone = m_buttonDone.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+                animated.Add(m_recordButton.GameObject);
+                animated.Add(m_buttonFree.GameObject);
+                animated.Add(m_buttonDone.GameObject);
             });
-            dialog.m_goSingleDoneMask = panel.Node("SingleDone").GameObject;
+            m_goSingleDoneMask = panel.Node("SingleDone").GameObject;
         }).Centre(new Vector2(960f, 0f)).FitContent();
-        dialog.m_rtPanel = paper.Transform;
-        dialog.m_imageMask = root.Transform.Find("Mask")!.GameObject.GetComponent<Image>();
-        dialog.m_animatedSubUI = [paper.GameObject, .. animated];
+        m_rtPanel = paper.Transform;
+        m_imageMask = ui.Parent.Find("Mask")!.GameObject.GetComponent<Image>();
+        m_animatedSubUI = [paper.GameObject, .. animated];
         // Done and the multiplier wake only once the result has popped in.
-        dialog.m_buttonDone!.Interactable = false;
-        dialog.m_buttonFree!.Interactable = false;
-    });
+        m_buttonDone!.Interactable = false;
+        m_buttonFree!.Interactable = false;
+    }
 
     private static GameObject Row(UiBuilder rows, string name, string icon, DialogArt art, out Text? value, out GameObject? badge)
     {
@@ -130,17 +152,11 @@ public sealed class ResultDialog : BaseDialog
     public static string FormatTime(int seconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
 
-    // The result waits for its buttons; the Back key does nothing here.
-    public override void OnBackPressed()
-    {
-    }
-
     private static int WinCoins => GameDefines.S?.kWinCoins ?? 25;
 
-    protected override void Start()
+    protected override void OnOpened()
     {
         TAData.Event.Send(new TAData.Event.panel(TAData.Event.panel.type.result));
-        TAData.Event.Send(new TAData.Event.function { function_id = "complete", in_out_type = "in" });
         var bus = Movran.EventSystem.S;
         bus.Register(UIPageMessage.UIDialogDidShow, OnDialogDidShow);
         bus.Register(UIPageMessage.UIDialogDidHide, OnDialogDidHide);
@@ -151,7 +167,7 @@ public sealed class ResultDialog : BaseDialog
         if (ads.AskForAnInterstitial(m_inter_GameWin, false))
         {
             ads.ShowInterstitialAD(m_inter_GameWin, 0.3f);
-            isShowInsert = true;
+            m_isShowInsert = true;
             float wait = ads.GetAdDelay(m_inter_GameWin) + 0.3f;
             Movran.Timer.S!.Post2Really(_ => StartCoroutine(EndInterstitialWait()), wait);
         }
@@ -165,7 +181,7 @@ public sealed class ResultDialog : BaseDialog
     private System.Collections.IEnumerator EndInterstitialWait()
     {
         yield return null;
-        isShowInsert = false;
+        m_isShowInsert = false;
         m_buttonDone!.Interactable = true;
         m_buttonFree!.Interactable = true;
     }
@@ -247,7 +263,7 @@ public sealed class ResultDialog : BaseDialog
 
         Movran.Timer.S!.Post2Scale(_ =>
         {
-            if (!isShowInsert)
+            if (!m_isShowInsert)
             {
                 m_buttonDone!.Interactable = true;
                 m_buttonFree!.Interactable = true;
@@ -262,7 +278,7 @@ public sealed class ResultDialog : BaseDialog
 
     public void OnClickMultiple()
     {
-        if (isShowInsert || m_videoButtonType == VideoButtonType.None)
+        if (m_isShowInsert || m_videoButtonType == VideoButtonType.None)
         {
             return;
         }
@@ -312,7 +328,7 @@ public sealed class ResultDialog : BaseDialog
 
     public void OnClickDone()
     {
-        if (isShowInsert)
+        if (m_isShowInsert)
         {
             return;
         }
@@ -332,13 +348,7 @@ public sealed class ResultDialog : BaseDialog
         var player = DataMgr.S.player;
         if (OffersChest(m_multipleVideoIsWatched, m_videoButtonType))
         {
-            UIMgr.S.CloseUIDialog(UIDialogName.ResultDialog);
-            var callback = m_closeCallback;
-            ResultRewardDialog.Show(() =>
-            {
-                callback?.Invoke(true);
-                DataMgr.S.player.undisplayedCoins = 0;
-            });
+            Close(true, null, animate: false);
         }
         else
         {
@@ -346,6 +356,7 @@ public sealed class ResultDialog : BaseDialog
             m_buttonDone.Transform.DoScale(0f, 0.3f);
             m_buttonFree!.Transform.DoScale(0f, 0.3f);
             UIMgr.S.BlockControl(true);
+            m_countingIn = true;
             UIMgr.S.AddCoins(player.undisplayedCoins, m_trRewardFrom!.Position, CountedIn, false);
         }
 
@@ -360,25 +371,26 @@ public sealed class ResultDialog : BaseDialog
         !multiplierUsed && type == VideoButtonType.High
         && DataMgr.S.adInfo.countTimesOfResultBox >= DataMgr.S.z9Config.GetResultBoxAppearInterval();
 
-    // The paper and its glow shrink away while the dark of the mask fades, rather than the mask
-    // shrinking with them as a dark box.
     private void CountedIn()
-    {
-        m_goEffect?.Transform.DoScale(0f, 0.3f);
-        m_imageMask?.DoFade(0f, 0.3f);
-        m_rtPanel!.DoScale(0f, 0.3f).OnComplete(Closed);
-    }
-
-    private void Closed()
     {
         var player = DataMgr.S.player;
         TAData.Event.Send(new TAData.Event.coin_earn { earn_type = m_isVideoSuccess ? "levelwinvideo" : "levelwin", coin = player.undisplayedCoins });
-        UIMgr.S.BlockControl(false);
-        var callback = m_closeCallback;
-        m_closeCallback = null;
-        UIMgr.S.CloseUIDialog(UIDialogName.ResultDialog);
         player.undisplayedCoins = 0;
-        callback?.Invoke(true);
+        Close(false, null);
+    }
+
+    // The paper and its glow shrink away while the dark of the mask fades, rather than the mask
+    // shrinking with them as a dark box; the mask still keeps the touches off the table meanwhile.
+    protected override void AnimateClose(Action done)
+    {
+        m_goEffect?.Transform.DoScale(0f, 0.3f);
+        m_imageMask?.DoFade(0f, 0.3f);
+        m_rtPanel!.DoScale(0f, 0.3f).OnComplete(() =>
+        {
+            if (m_countingIn)
+                UIMgr.S.BlockControl(false);
+            done();
+        });
     }
 
     private void OnDialogDidShow(int key, object[] param) => m_goEffect?.SetActive(false);
@@ -391,9 +403,8 @@ public sealed class ResultDialog : BaseDialog
         }
     }
 
-    protected override void OnDestroy()
+    protected override void OnGone()
     {
-        TAData.Event.Send(new TAData.Event.function { function_id = "complete", in_out_type = "out" });
         GameAds.S.RemoveRewardVideoListener(kNormalAdId);
         GameAds.S.RemoveRewardVideoListener(kHighAdId);
         var bus = Movran.EventSystem.S;

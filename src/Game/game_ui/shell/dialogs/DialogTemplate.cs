@@ -24,21 +24,6 @@ public static class DialogTemplate
     public static TDialog Build<TDialog>(GameObject root, DialogArt art, UINotificationName name)
         where TDialog : GameDialog, new() => Build<TDialog>(root, art, null, () => UIMgr.S.CloseUINotification(name));
 
-    /// <summary>The shape of a dialog still built from outside its behaviour; the caller builds its nodes.</summary>
-    public static TDialog Build<TDialog>(GameObject root, DialogArt art, Action<UiBuilder, TDialog> content)
-        where TDialog : BaseDialog, new()
-    {
-        root.Transform.Fill();
-        var canvas = root.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingLayerName = UIMgr.kPopupLayer;
-        var dialog = root.AddComponent<TDialog>();
-        var ui = new UiBuilder(root.Transform, art.Style);
-        ui.Blocker("Mask", art.Mask);
-        content(ui, dialog);
-        return dialog;
-    }
-
     private static TDialog Build<TDialog>(GameObject root, DialogArt art, Color? mask, Action forget)
         where TDialog : GameDialog, new()
     {

@@ -92,8 +92,6 @@ public abstract class GameDialog : BaseDialog
     {
     }
 
-    public sealed override bool takesBackKey => BackRule != DialogBack.PassesBy;
-
     public sealed override void OnBackPressed()
     {
         switch (BackRule)

@@ -1,3 +1,4 @@
+using Engine.UI;
 using Game.Tests.game_ui.data;
 using GAME_UI;
 
@@ -6,6 +7,9 @@ namespace Game.Tests.game_ui.flow.dialogs;
 [Collection(PlayerDataCollection.Name)]
 public sealed class BestScoreDialogTests
 {
+    private static float? Backdrop(TableDialogsRig rig) =>
+        rig.Open<BestScoreDialog>(UIDialogName.BestScoreDialog)?.Transform.Find("Backdrop")!.GameObject.GetComponent<Image>()!.Color.A;
+
     // The win animation may end before the dialog's show has run its 1.5 s; the experience still flies.
     [Theory]
     [InlineData(0.5f)]
@@ -46,14 +50,14 @@ public sealed class BestScoreDialogTests
         using var rig = new TableDialogsRig();
         var flow = rig.Flow;
         flow.Table.TestWinDirectly();
-        Assert.True(flow.Headless.StepUntil(() => rig.Open<BestScoreDialog>(UIDialogName.BestScoreDialog)?.m_imageBg!.Color.A >= 0.59f, 300));
+        Assert.True(flow.Headless.StepUntil(() => Backdrop(rig) >= 0.59f, 300));
 
         float dimmest = 1f;
         for (int frame = 0; frame < 600 && rig.Open<BestScoreDialog>(UIDialogName.BestScoreDialog) != null; frame++)
         {
             flow.Headless.Step();
-            float best = rig.Open<BestScoreDialog>(UIDialogName.BestScoreDialog)?.m_imageBg!.Color.A ?? 0f;
-            float result = rig.Open<ResultDialog>(UIDialogName.ResultDialog)?.m_imageMask!.Color.A ?? 0f;
+            float best = Backdrop(rig) ?? 0f;
+            float result = (rig.Open<ResultDialog>(UIDialogName.ResultDialog) is { } shown ? ResultDialogTests.Mask(shown).Color.A : 0f);
             dimmest = MathF.Min(dimmest, 1f - (1f - best) * (1f - result));
         }
 

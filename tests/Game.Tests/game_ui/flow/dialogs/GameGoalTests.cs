@@ -46,16 +46,17 @@ public sealed class GameGoalTests
         Assert.True(headless.StepUntil(() => rig.Open<GameGoalDialog>(UIDialogName.GameGoalDialog) != null, 200));
         var dialog = rig.Open<GameGoalDialog>(UIDialogName.GameGoalDialog)!;
         headless.Step();
-        var flying = dialog.m_boxAD!;
+        var flying = dialog.Transform.Find("BoxAD")!;
+        var box = dialog.Transform.Find("Panel/RewardSpot/RewardBox")!.GameObject;
         Assert.True(flying.GameObject.ActiveInHierarchy);
         Assert.True(Vector3.Distance(goal, flying.Position) < 40f, $"the box left from {flying.Position}, not the goal {goal}");
-        Assert.False(dialog.m_rewardBox!.ActiveSelf);
+        Assert.False(box.ActiveSelf);
         headless.RunSeconds(GameGoalDialog.kFlightTime - 0.05f);
-        var spot = dialog.m_rewardSpot!.Position;
+        var spot = dialog.Transform.Find("Panel/RewardSpot")!.Position;
         Assert.True(Vector3.Distance(spot, flying.Position) < 40f, $"the box is at {flying.Position}, not near the spot {spot}");
         headless.RunSeconds(0.1f);
 
         Assert.False(flying.GameObject.ActiveSelf);
-        Assert.True(dialog.m_rewardBox.ActiveSelf);
+        Assert.True(box.ActiveSelf);
     }
 }

@@ -1,3 +1,5 @@
+using Engine;
+using Engine.UI;
 using Game.Tests.game_ui.data;
 using GAME_UI;
 
@@ -7,6 +9,25 @@ namespace Game.Tests.game_ui.flow.dialogs;
 public sealed class ResultDialogTests
 {
     private const string Result = "ResultDialog/Panel/Buttons/";
+
+    private static readonly string[] PoppingParts =
+    [
+        "Panel", "Panel/Title", "Panel/Record/Score", "Panel/Record/Time", "Panel/Record/Moves", "Panel/Reward",
+        "Panel/Buttons/ButtonRecord", "Panel/Buttons/ButtonFree", "Panel/Buttons/ButtonDone",
+    ];
+
+    private static GameObject Node(ResultDialog dialog, string path) => dialog.Transform.Find(path)!.GameObject;
+
+    private static string Shown(ResultDialog dialog, string path) => Node(dialog, path).GetComponent<Text>()!.Value;
+
+    private static string Multiple(ResultDialog dialog) => Shown(dialog, "Panel/Buttons/ButtonFree/Content/Multiple");
+
+    private static string Reward(ResultDialog dialog) => Shown(dialog, "Panel/Reward/TextReward");
+
+    private static bool FreeShows(ResultDialog dialog) => Node(dialog, "Panel/Buttons/ButtonFree").ActiveSelf;
+
+    /// <summary>The result's mask, which the best-score test reads too.</summary>
+    internal static Image Mask(ResultDialog dialog) => Node(dialog, "Mask").GetComponent<Image>()!;
 
     private static ResultDialog OpenResult(TableDialogsRig rig, Action<bool>? closed = null)
     {
@@ -25,13 +46,16 @@ public sealed class ResultDialogTests
         rig.Flow.Headless.RunSeconds(1f);
         var dialog = rig.Open<ResultDialog>(UIDialogName.ResultDialog)!;
 
-        Assert.Equal(0f, dialog.m_rtPanel!.WorldRect.Width);
-        Assert.Equal(0f, dialog.m_recordButton!.Transform.WorldRect.Width);
-        Assert.Same(dialog.m_rtPanel.GameObject, dialog.m_animatedSubUI[0]);
+        var panel = Node(dialog, "Panel").Transform;
+        var record = Node(dialog, "Panel/Buttons/ButtonRecord").Transform;
+        Assert.Equal(0f, panel.WorldRect.Width);
+        Assert.Equal(0f, record.WorldRect.Width);
+        Assert.True(rig.Flow.Headless.StepUntil(() => panel.LocalScale.X > 0f, 60));
+        Assert.All(PoppingParts[1..].Where(part => Node(dialog, part).ActiveInHierarchy), part => Assert.Equal(0f, Node(dialog, part).Transform.LocalScale.X));
         rig.Flow.Headless.RunSeconds(1.2f);
 
-        Assert.All(dialog.m_animatedSubUI, part => Assert.Equal(System.Numerics.Vector3.One, part.Transform.LocalScale));
-        Assert.True(dialog.m_recordButton.Transform.WorldRect.Width > 0f);
+        Assert.All(PoppingParts, part => Assert.Equal(System.Numerics.Vector3.One, Node(dialog, part).Transform.LocalScale));
+        Assert.True(record.WorldRect.Width > 0f);
     }
 
     // The paper shrinks away while the mask keeps covering the screen and fades, never a shrinking dark box.
@@ -41,7 +65,7 @@ public sealed class ResultDialogTests
         using var rig = new TableDialogsRig();
         bool closed = false;
         var dialog = OpenResult(rig, _ => closed = true);
-        var mask = dialog.m_imageMask!;
+        var mask = Mask(dialog);
         var screen = mask.Transform.WorldRect;
         float alpha = mask.Color.A;
 
@@ -68,16 +92,16 @@ public sealed class ResultDialogTests
         var player = rig.Flow.Player;
         int coins = player.coins;
         var dialog = OpenResult(rig);
-        Assert.Equal(multiple, dialog.m_textFreeMultiple!.Value);
+        Assert.Equal(multiple, Multiple(dialog));
 
         rig.Flow.Headless.Tap(Result + "ButtonFree");
         rig.Ads.Finish(rig.Ads.Shown[^1], rewarded: true);
         rig.Flow.Headless.RunSeconds(0.8f);
 
-        Assert.Equal(shown, dialog.m_textReward!.Value);
+        Assert.Equal(shown, Reward(dialog));
         Assert.Equal(coins + extra, player.coins);
         Assert.Equal(extra, player.undisplayedCoins);
-        Assert.False(dialog.m_buttonFree!.GameObject.ActiveSelf);
+        Assert.False(FreeShows(dialog));
     }
 
     [Theory]
@@ -105,21 +129,21 @@ public sealed class ResultDialogTests
         int coins = player.coins;
         var dialog = OpenResult(rig);
 
-        Assert.Equal(free ? ResultDialog.VideoButtonType.GuideVideo : ResultDialog.VideoButtonType.None, dialog.m_videoButtonType);
+        Assert.Equal(free ? ResultDialog.VideoButtonType.GuideVideo : ResultDialog.VideoButtonType.None, dialog.videoButtonType);
         if (!free)
         {
             return;
         }
 
-        Assert.Equal("x5", dialog.m_textFreeMultiple!.Value);
-        Assert.False(dialog.m_goFreeIcon!.ActiveSelf);
+        Assert.Equal("x5", Multiple(dialog));
+        Assert.False(Node(dialog, "Panel/Buttons/ButtonFree/Content/VideoIcon").ActiveSelf);
         rig.Flow.Headless.Tap(Result + "ButtonFree");
         rig.Flow.Headless.RunSeconds(0.8f);
 
         Assert.Empty(rig.Ads.Shown);
         Assert.Equal(coins + 100, player.coins);
-        Assert.Equal("+125", dialog.m_textReward!.Value);
-        Assert.False(dialog.m_buttonFree!.GameObject.ActiveSelf);
+        Assert.Equal("+125", Reward(dialog));
+        Assert.False(FreeShows(dialog));
     }
 
     [Fact]
@@ -128,9 +152,9 @@ public sealed class ResultDialogTests
         using var rig = new TableDialogsRig();
         var dialog = OpenResult(rig);
 
-        Assert.False(dialog.m_buttonFree!.GameObject.ActiveSelf);
-        Assert.Equal("x0", dialog.m_textFreeMultiple!.Value);
-        Assert.True(dialog.m_goSingleDoneMask!.ActiveSelf);
+        Assert.False(FreeShows(dialog));
+        Assert.Equal("x0", Multiple(dialog));
+        Assert.True(Node(dialog, "Panel/SingleDone").ActiveSelf);
     }
 
     [Fact]
@@ -143,7 +167,7 @@ public sealed class ResultDialogTests
         rig.Flow.Headless.Tap(Result + "ButtonFree");
         rig.Ads.Finish(42, rewarded: false);
 
-        Assert.True(dialog.m_buttonFree!.GameObject.ActiveSelf);
+        Assert.True(FreeShows(dialog));
         Assert.False(dialog.multipleVideoIsWatched);
     }
 

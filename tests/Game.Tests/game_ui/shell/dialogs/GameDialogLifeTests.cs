@@ -19,12 +19,8 @@ public sealed class GameDialogLifeTests
         {
             var go = UIMgr.S.OpenUIDialog(row.name);
             Assert.NotNull(go);
-            if (go.GetComponent<GameDialog>() is not { } dialog)
-            {
-                UIMgr.S.CloseUIDialog(row.name);
-                continue;
-            }
-
+            var dialog = go.GetComponent<GameDialog>();
+            Assert.True(dialog != null, $"{row.name} is not on the dialog life");
             LivesTheLife(rig, row.name.ToString(), go, dialog, () => UIMgr.S.GetOpenedUIDialogByName(row.name) != null);
             opened.Add(row.name.ToString());
         }
@@ -37,6 +33,7 @@ public sealed class GameDialogLifeTests
             opened.Add(row.name.ToString());
         }
 
+        Assert.Equal(defines.m_allUIDialogs.Length + defines.m_allUINotifications.Length, opened.Count);
         Assert.Contains(nameof(UIDialogName.ExitDialog), opened);
         Assert.Contains(nameof(UINotificationName.GameOverNotification), opened);
     }
