@@ -179,8 +179,9 @@ public sealed class GameRunnerTests
         new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.SceneUp + 240 }).Run();
 
         // 12:00 on the clock: three minutes after leaving.
-        Assert.Equal(["IdlePush1"], reminders);
-        Assert.Equal("IdlePush1", banner);
+        const string firstIdleText = "Your cards are waiting. Come back to Spider Solitaire for a quick game!";
+        Assert.Equal([firstIdleText], reminders);
+        Assert.Equal(firstIdleText, banner);
         // The quit plans the reminders again, for the next run to find in the data folder.
         Assert.True(File.Exists(Path.Combine(headless.DataDirectory, DesktopSdk.DesktopReminders.FileName)));
     }

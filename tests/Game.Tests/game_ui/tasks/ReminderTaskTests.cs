@@ -56,7 +56,7 @@ public sealed class ReminderTaskTests : IDisposable
 
         var expected = day.AddDays(days) + TimeSpan.Parse(due, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(expected, Due(TaskIdlePush.kPushId));
-        Assert.Equal("IdlePush1", Scheduled(TaskIdlePush.kPushId)!.Value.Body);
+        Assert.Equal(PushReminders.Text("IdlePush1"), Scheduled(TaskIdlePush.kPushId)!.Value.Body);
         Assert.Equal(expected.ToUnixTimeSeconds(), Idle("PushAppearTime"));
         Assert.Equal(expected.ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture), PlayerPrefsMgr.GetString("VoPush_AwakenTime11200"));
     }
@@ -101,7 +101,7 @@ public sealed class ReminderTaskTests : IDisposable
 
         Leave();
 
-        Assert.Equal("IdlePush1", Scheduled(TaskIdlePush.kPushId)!.Value.Body);
+        Assert.Equal(PushReminders.Text("IdlePush1"), Scheduled(TaskIdlePush.kPushId)!.Value.Body);
         Assert.Equal(0, Idle("PushStrIndex"));
     }
 
@@ -113,11 +113,11 @@ public sealed class ReminderTaskTests : IDisposable
         Leave();
 
         Assert.Equal(Friday.AddDays(1).AddHours(12).AddMinutes(35), Due(TaskNoonPush.kNextNoonId));
-        Assert.Equal("NextNoonPush", Scheduled(TaskNoonPush.kNextNoonId)!.Value.Body);
+        Assert.Equal("You won 2 games yesterday. Ready to beat that in Spider Solitaire?", Scheduled(TaskNoonPush.kNextNoonId)!.Value.Body);
         for (int k = 0; k < 4; k++)
         {
             Assert.Equal(Friday.AddDays(8 + 7 * k).AddHours(12).AddMinutes(35), Due(TaskNoonPush.kSaturdayFirstId + k));
-            Assert.Equal("SatNoonPush" + (k + 1), Scheduled(TaskNoonPush.kSaturdayFirstId + k)!.Value.Body);
+            Assert.Equal(PushReminders.Text("SatNoonPush", k + 1), Scheduled(TaskNoonPush.kSaturdayFirstId + k)!.Value.Body);
         }
     }
 
@@ -175,8 +175,8 @@ public sealed class ReminderTaskTests : IDisposable
     {
         PlayerPrefsMgr.SetInt("Task_14_NightPushStrIndex", 28, false);
         Leave();
-        Assert.Equal("DailyNightPush29", Scheduled(TaskNightPush.kEveningFirstId)!.Value.Body);
-        Assert.Equal("DailyNightPush1", Scheduled(TaskNightPush.kEveningFirstId + 2)!.Value.Body);
+        Assert.Equal(PushReminders.Text("DailyNightPush", 29), Scheduled(TaskNightPush.kEveningFirstId)!.Value.Body);
+        Assert.Equal(PushReminders.Text("DailyNightPush", 1), Scheduled(TaskNightPush.kEveningFirstId + 2)!.Value.Body);
 
         At(Due(TaskNightPush.kEveningFirstId + 2).AddSeconds(1));
         Return();

@@ -70,7 +70,7 @@ public sealed class VoPushTests : IDisposable
 
     [Theory]
     [InlineData("Come back", "Come back")]
-    [InlineData("#BundleName# misses you. Play #BundleName#!", "BundleDisplayName misses you. Play BundleDisplayName!")]
+    [InlineData("#BundleName# misses you. Play #BundleName#!", "Spider Solitaire misses you. Play Spider Solitaire!")]
     public void The_app_name_placeholder_is_replaced_everywhere(string text, string expected) =>
         Assert.Equal(expected, Push.FormatPushStr(text));
 }
