@@ -4,7 +4,7 @@ namespace GAME_UI;
 /// The evening reminders: one at 19:35 about daily goals begun but not all claimed, and one every
 /// evening at 19:50 for the next thirty days, with thirty texts in turn.
 /// </summary>
-public sealed class TaskNightPush : BasicTaskCreator<TaskNightPush>
+public sealed class TaskNightPush : CalendarReminderTask<TaskNightPush>
 {
     public const int kDailyTaskId = 11400;
     public const int kEveningFirstId = 11600;
@@ -32,17 +32,7 @@ public sealed class TaskNightPush : BasicTaskCreator<TaskNightPush>
         set => SetSettingInt("NightPushStrIndex", value, false, false);
     }
 
-    public override void OnStart() => Count();
-
-    public override void OnEnterForeground() => Count();
-
-    public override void OnEnterBackground() => Schedule();
-
-    public override void OnApplicationQuit() => Schedule();
-
-    public override void OnRefreshPush() => Schedule();
-
-    private void Count()
+    protected override void Count()
     {
         double now = PushReminders.NowUnix;
         VoPush.S.CheckRetain(kDailyTaskId, KvSta.NoticeType.DailyTask, now);
@@ -53,7 +43,7 @@ public sealed class TaskNightPush : BasicTaskCreator<TaskNightPush>
         }
     }
 
-    private void Schedule()
+    protected override void Schedule()
     {
         PushReminders.Cancel(kDailyTaskId);
         for (int k = 0; k < kEvenings; k++)

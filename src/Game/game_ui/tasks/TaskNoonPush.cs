@@ -6,7 +6,7 @@ namespace GAME_UI;
 /// The noon reminders: the day after a day with wins (until one such reminder has been seen), and
 /// the next four Saturdays with four texts in turn.
 /// </summary>
-public sealed class TaskNoonPush : BasicTaskCreator<TaskNoonPush>
+public sealed class TaskNoonPush : CalendarReminderTask<TaskNoonPush>
 {
     public const int kNextNoonId = 11500;
     public const int kSaturdayFirstId = 11700;
@@ -26,17 +26,7 @@ public sealed class TaskNoonPush : BasicTaskCreator<TaskNoonPush>
         set => SetSettingInt("SatNoonPushStrIndex", value, false, false);
     }
 
-    public override void OnStart() => Count();
-
-    public override void OnEnterForeground() => Count();
-
-    public override void OnEnterBackground() => Schedule();
-
-    public override void OnApplicationQuit() => Schedule();
-
-    public override void OnRefreshPush() => Schedule();
-
-    private void Count()
+    protected override void Count()
     {
         double now = PushReminders.NowUnix;
         if (VoPush.S.CheckRetain(kNextNoonId, KvSta.NoticeType.NextDayNoon, now))
@@ -51,7 +41,7 @@ public sealed class TaskNoonPush : BasicTaskCreator<TaskNoonPush>
         }
     }
 
-    private void Schedule()
+    protected override void Schedule()
     {
         PushReminders.Cancel(kNextNoonId);
         for (int k = 0; k < kSaturdays; k++)
