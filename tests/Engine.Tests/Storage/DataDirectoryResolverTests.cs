@@ -54,7 +54,10 @@ public sealed class DataDirectoryResolverTests
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
-        foreach (var arg in new[] { "--reuid=" + uid, "--regid=" + uid, "--clear-groups", "dotnet", "exec", typeof(ChildProcess).Assembly.Location, DataFolderProcess.Command })
+        // The user may read and search every folder, so the test build is reachable wherever the
+        // clone lies (a private temporary folder too); it still has no passwd entry and no HOME.
+        foreach (var arg in new[] { "--reuid=" + uid, "--regid=" + uid, "--clear-groups",
+                     "--inh-caps=+dac_read_search", "--ambient-caps=+dac_read_search", "dotnet", "exec", typeof(ChildProcess).Assembly.Location, DataFolderProcess.Command })
             start.ArgumentList.Add(arg);
         foreach (var name in new[] { "HOME", "XDG_DATA_HOME", DataDirectoryResolver.EnvironmentVariable })
             start.Environment.Remove(name);
