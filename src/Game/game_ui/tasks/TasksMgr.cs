@@ -25,6 +25,7 @@ public sealed partial class TasksMgr : TSingleton<TasksMgr>, IHostScoped
     private static readonly List<TaskRow> s_rows =
     [
         new(5, () => new TaskIdlePush()),
+        new(6, () => new TaskLanguageSetting()),
         new(7, () => new TaskNightPush()),
         new(8, () => new TaskNoonPush()),
         new(11, () => new TaskGuide()),
