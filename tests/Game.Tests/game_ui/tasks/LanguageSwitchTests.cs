@@ -19,7 +19,6 @@ public sealed class LanguageSwitchTests : IDisposable
 
     public LanguageSwitchTests()
     {
-        CultureInfo.CurrentUICulture = new CultureInfo("en-GB");
         Platform.isInited = false;
         _headless = new HeadlessHost(540, 960);
         KnJni.Sdk = new DesktopNativeSdk(TestSwitches.None, "device", "de", _headless.Host.Log);
@@ -39,7 +38,11 @@ public sealed class LanguageSwitchTests : IDisposable
 
     private static bool DialogOpen => UIMgr.S.GetOpenedUIDialogByName(UIDialogName.LanguagesDialog) != null;
 
-    private void Start() => StartupScenes.Start(_headless.Host, TableArtTests.Art, DialogArt.Plain);
+    private void Start()
+    {
+        CultureInfo.CurrentUICulture = new CultureInfo("en-GB");
+        StartupScenes.Start(_headless.Host, TableArtTests.Art, DialogArt.Plain);
+    }
 
     private void UntilDealt() =>
         Assert.True(_headless.StepUntil(() => GameMgr.S!.playingRound != null && !ControlBlock.isShowing, 600), "the deal did not settle");
