@@ -60,7 +60,7 @@ public sealed partial class DailySignDialog
             panel.Horizontal("Buttons", row =>
             {
                 doneButton = row.ArtButton("ButtonClaim", Loc.Get("Claim"), art);
-                videoButton = row.ArtButton("ButtonVideo", string.Empty, art, KitUi.ButtonKind.Danger, inside =>
+                videoButton = row.ArtButton("ButtonVideo", "x" + s_videoMultiples[0].ToString(CultureInfo.InvariantCulture), art, KitUi.ButtonKind.Danger, inside =>
                     m_goVideoIcon = VideoIcon(inside, art));
                 m_textVideoButton = videoButton.Transform.Find("Label")!.GameObject.GetComponent<Text>();
                 m_buttonFinish = row.ArtButton("ButtonFinish", Loc.Get("OK"), art, KitUi.ButtonKind.Secondary);
