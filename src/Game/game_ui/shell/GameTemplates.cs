@@ -44,6 +44,8 @@ public static class GameTemplates
             Dialog<GuideDialog>(UIDialogName.GuideDialog),
             Dialog<ActivityADBreakDialog>(UIDialogName.ActivityADBreakDialog),
             Dialog<ActivityADBreakTargetDialog>(UIDialogName.ActivityADBreakTargetDialog),
+            Dialog<LevelUpDialog>(UIDialogName.LevelUpDialog),
+            Dialog<TrophyDialog>(UIDialogName.TrophyDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>
