@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
@@ -7,16 +8,40 @@ namespace App.Tests;
 
 /// <summary>
 /// Every registered dialog and notification, opened by name over the dealt table with the game's
-/// own fonts and art: no English text in it is cut off, wrapped inside a word, or touching the
-/// edges of its button.
+/// own fonts and art, in every language the game ships: no text in it is cut off, wrapped inside
+/// a word (in the scripts that part words with spaces), or touching the edges of its button.
 /// </summary>
 [Collection(WindowRuns.Name)]
 public sealed class DialogTextFitTests
 {
     private const float kSlack = 0.5f;
 
-    [Fact]
-    public void No_text_of_any_registered_dialog_is_clipped_wrapped_inside_a_word_or_touching_its_buttons_edges()
+    // The device's locale and whether its script parts words with spaces.
+    public static TheoryData<string, bool> Devices => new()
+    {
+        { "en-US", true }, { "es-ES", true }, { "fr-FR", true }, { "pt-BR", true }, { "de-DE", true },
+        { "ru-RU", true }, { "sv-SE", true }, { "it-IT", true }, { "nb-NO", true }, { "fi-FI", true },
+        { "nl-NL", true }, { "vi-VN", true }, { "tr-TR", true }, { "id-ID", true }, { "ms-MY", true },
+        { "ko-KR", true }, { "ja-JP", false }, { "zh-CN", false }, { "zh-TW", false }, { "th-TH", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void No_text_of_any_registered_dialog_is_clipped_wrapped_inside_a_word_or_touching_its_buttons_edges(string locale, bool spacedWords)
+    {
+        var culture = CultureInfo.CurrentUICulture;
+        CultureInfo.CurrentUICulture = new CultureInfo(locale);
+        try
+        {
+            Check(spacedWords);
+        }
+        finally
+        {
+            CultureInfo.CurrentUICulture = culture;
+        }
+    }
+
+    private static void Check(bool spacedWords)
     {
         using var data = new TempDataFolder("spider-text-fit-");
         using var headless = new HeadlessHost(540, 960, DateTimeOffset.Now, data.FullName);
@@ -37,7 +62,7 @@ public sealed class DialogTextFitTests
             var go = UIMgr.S.OpenUIDialog(row.name);
             Assert.NotNull(go);
             Settle(headless);
-            faults.AddRange(Faults(go));
+            faults.AddRange(Faults(go, spacedWords));
             UIMgr.S.CloseUIDialog(row.name);
             headless.Step();
         }
@@ -47,7 +72,7 @@ public sealed class DialogTextFitTests
             var go = UIMgr.S.OpenUINotification(row.name);
             Assert.NotNull(go);
             Settle(headless);
-            faults.AddRange(Faults(go));
+            faults.AddRange(Faults(go, spacedWords));
             UIMgr.S.CloseUINotification(row.name);
             headless.Step();
         }
@@ -62,7 +87,7 @@ public sealed class DialogTextFitTests
         headless.Host.Ui.RebuildLayouts();
     }
 
-    private static IEnumerable<string> Faults(GameObject dialog)
+    private static IEnumerable<string> Faults(GameObject dialog, bool spacedWords)
     {
         foreach (var text in dialog.GetComponentsInChildren<Text>())
         {
@@ -78,7 +103,7 @@ public sealed class DialogTextFitTests
                 yield return $"{where}: needs {height:0} high, has {rect.Height:0}";
             if (text.HorizontalOverflow == HorizontalWrapMode.Wrap)
             {
-                if (WidestWord(text) is var (word, wordWidth) && wordWidth * scale > rect.Width + kSlack)
+                if (spacedWords && WidestWord(text) is var (word, wordWidth) && wordWidth * scale > rect.Width + kSlack)
                     yield return $"{where}: \"{word}\" needs {wordWidth * scale:0} wide, has {rect.Width:0}, so it breaks inside the word";
             }
             else if (width > rect.Width + kSlack)

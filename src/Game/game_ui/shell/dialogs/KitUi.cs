@@ -70,6 +70,11 @@ public static class KitUi
         var inside = new UiBuilder(off.Transform, ui.Style);
         var on = inside.Image("On", art.Get(UIArtKit.TabOn)).Fill();
         var label = inside.Label("Label", caption, ui.Style.LabelSize).Fill(bottom: 8f);
+        // A long translation shrinks on its one line, as on the buttons, rather than wrapping out of the tab.
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        label.ResizeTextMaxSize = label.FontSize;
+        label.ResizeTextMinSize = (int)(label.FontSize * kSmallestCaption);
+        label.ResizeTextForBestFit = true;
         toggle.TargetGraphic = off;
         toggle.Graphic = on;
         toggle.Transition = Transition.None;
