@@ -116,7 +116,7 @@ public sealed class GameControlBar : Behaviour
         row.Button(name, string.Empty, art.Get(UIArtKit.PanelSection), inside =>
         {
             inside.Image("Icon", art.Get(icon)).Pin(new Vector2(0.5f, 1f), new Vector2(0f, -12f * size), new Vector2(96f, 96f) * size, new Vector2(0.5f, 1f));
-            inside.InkLabel("Caption", Loc.Get(caption), (int)MathF.Round(28f * size), art).Fill(top: 112f * size, bottom: 8f * size);
+            inside.InkLabel("Caption", Loc.Get(caption), (int)MathF.Round(28f * size), art).Fill(left: 4f, right: 4f, top: 112f * size, bottom: 8f * size).OnOneLine();
         });
 
     private static GameObject Banner(UiBuilder ui, string name, DialogArt art, out Text? text)

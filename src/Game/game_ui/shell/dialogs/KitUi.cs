@@ -39,14 +39,23 @@ public static class KitUi
             // Every kind of the kit's buttons is coloured: the caption is white. It stays on one
             // line inside a margin, shrinking for a long translation rather than touching the edges.
             label.Color = art.Palette.InkOnColour;
-            label.Fill(left: kCaptionMargin, right: kCaptionMargin);
-            label.HorizontalOverflow = HorizontalWrapMode.Overflow;
-            label.ResizeTextMaxSize = label.FontSize;
-            label.ResizeTextMinSize = (int)(label.FontSize * kSmallestCaption);
-            label.ResizeTextForBestFit = true;
+            label.Fill(left: kCaptionMargin, right: kCaptionMargin).OnOneLine();
         }
 
         return Pressed(button, art.Get(pressed));
+    }
+
+    /// <summary>
+    /// Keeps a caption on its one line, shrinking a long translation to fit its box (down to
+    /// <see cref="kSmallestCaption"/> of its size) rather than wrapping it out of the control.
+    /// </summary>
+    public static Text OnOneLine(this Text label)
+    {
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        label.ResizeTextMaxSize = label.FontSize;
+        label.ResizeTextMinSize = (int)(label.FontSize * kSmallestCaption);
+        label.ResizeTextForBestFit = true;
+        return label;
     }
 
     /// <summary>The round close button, at the size it was painted.</summary>
@@ -69,12 +78,7 @@ public static class KitUi
         var toggle = off.GameObject.AddComponent<Toggle>();
         var inside = new UiBuilder(off.Transform, ui.Style);
         var on = inside.Image("On", art.Get(UIArtKit.TabOn)).Fill();
-        var label = inside.Label("Label", caption, ui.Style.LabelSize).Fill(bottom: 8f);
-        // A long translation shrinks on its one line, as on the buttons, rather than wrapping out of the tab.
-        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        label.ResizeTextMaxSize = label.FontSize;
-        label.ResizeTextMinSize = (int)(label.FontSize * kSmallestCaption);
-        label.ResizeTextForBestFit = true;
+        var label = inside.Label("Label", caption, ui.Style.LabelSize).Fill(bottom: 8f).OnOneLine();
         toggle.TargetGraphic = off;
         toggle.Graphic = on;
         toggle.Transition = Transition.None;
