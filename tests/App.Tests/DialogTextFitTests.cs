@@ -87,7 +87,8 @@ public sealed class DialogTextFitTests
         headless.Host.Ui.RebuildLayouts();
     }
 
-    private static IEnumerable<string> Faults(GameObject dialog, bool spacedWords)
+    /// <summary>What does not fit; <paramref name="kitMargins"/> holds a caption to the kit buttons' margin inside its button.</summary>
+    internal static IEnumerable<string> Faults(GameObject dialog, bool spacedWords, bool kitMargins = true)
     {
         foreach (var text in dialog.GetComponentsInChildren<Text>())
         {
@@ -111,7 +112,7 @@ public sealed class DialogTextFitTests
                 yield return $"{where}: needs {width:0} wide, has {rect.Width:0}";
             }
 
-            if (text.Transform.Parent?.GameObject.GetComponent<Button>() is { } button
+            if (kitMargins && text.Transform.Parent?.GameObject.GetComponent<Button>() is { } button
                 && width > button.Transform.Rect.Width - 2f * KitUi.kCaptionMargin + kSlack)
                 yield return $"{where}: needs {width:0} wide, its button {button.Transform.Rect.Width:0} leaves no margin";
         }

@@ -124,7 +124,8 @@ public sealed class GameControlBar : Behaviour
         Text? label = null;
         var banner = ui.Image(name, art.Get(UIArtKit.PanelToast), children: inside =>
             {
-                label = inside.Label("Text", string.Empty, 34).Fill(16f, 16f, 8f, 8f);
+                // A line longer in translation takes a smaller size rather than losing its end.
+                label = inside.Label("Text", string.Empty, 34).Fill(16f, 16f, 8f, 8f).ShrinkToFit();
                 label.Color = art.Palette.InkOnColour;
             });
         banner.Pin(new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(900f, 90f), new Vector2(0.5f, 0f));

@@ -46,12 +46,18 @@ public static class KitUi
     }
 
     /// <summary>
-    /// Keeps a caption on its one line, shrinking a long translation to fit its box (down to
-    /// <see cref="kSmallestCaption"/> of its size) rather than wrapping it out of the control.
+    /// Keeps a caption on its one line, shrinking a long translation to fit its box rather than
+    /// wrapping it out of the control.
     /// </summary>
     public static Text OnOneLine(this Text label)
     {
         label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        return label.ShrinkToFit();
+    }
+
+    /// <summary>Shrinks a text that would overflow its box, down to <see cref="kSmallestCaption"/> of its size.</summary>
+    public static Text ShrinkToFit(this Text label)
+    {
         label.ResizeTextMaxSize = label.FontSize;
         label.ResizeTextMinSize = (int)(label.FontSize * kSmallestCaption);
         label.ResizeTextForBestFit = true;
