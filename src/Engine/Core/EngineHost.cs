@@ -213,6 +213,9 @@ public sealed class EngineHost : IDisposable
 
     public void SaveScreenshot(string path) => _backend.SaveScreenshot(path);
 
+    /// <summary>Puts the text on the system clipboard; false when the system refused it.</summary>
+    public bool SetClipboardText(string text) => _backend.SetClipboardText(text);
+
     /// <summary>
     /// Quits, then destroys every loaded scene (each OnDestroy runs, so listeners unregister), drops
     /// what still runs on the host, and closes the store and the backend: nothing of it stays reachable.
