@@ -94,7 +94,10 @@ public sealed class TaskLanguageSetting : BasicTaskCreator<TaskLanguageSetting>
         LanguagesDialog.Show(() => finishedCallback(), () => { });
     }
 
-    /// <summary>The grouped table, built when absent; the Other group is always there, the others only with an entry.</summary>
+    /// <summary>
+    /// The grouped table, built when absent; the Other group is always there, the others only with
+    /// an entry. A language left out is logged, as an error unless it is one of the unnamed ones.
+    /// </summary>
     public Dictionary<LanguagesGroup, List<LanguageInfo>> GetLanguagesInfo()
     {
         var supported = new List<LocalizationLanguage>(package.Languages);
@@ -103,7 +106,7 @@ public sealed class TaskLanguageSetting : BasicTaskCreator<TaskLanguageSetting>
 
         var groups = new Dictionary<LanguagesGroup, List<LanguageInfo>>();
         var current = package.Current;
-        if (GetLanguageInfoOfLanguageEnName(current.Name, true) is { } currentInfo)
+        if (GetLanguageInfoOfLanguageEnName(current.Name, !IsUnnamed(current.Name)) is { } currentInfo)
             groups[LanguagesGroup.Current] = [currentInfo];
 
         var device = package.DeviceLanguage;
@@ -115,7 +118,7 @@ public sealed class TaskLanguageSetting : BasicTaskCreator<TaskLanguageSetting>
         {
             if (language == current || language == device)
                 continue;
-            if (GetLanguageInfoOfLanguageEnName(language.Name, true) is { } info)
+            if (GetLanguageInfoOfLanguageEnName(language.Name, !IsUnnamed(language.Name)) is { } info)
                 others.Add(info);
         }
 
@@ -160,6 +163,13 @@ public sealed class TaskLanguageSetting : BasicTaskCreator<TaskLanguageSetting>
             EngineLog.Error("Language switch refused, the term tables have no language " + info.languageEnName);
         m_bShowApplaunch = true;
         m_LanguagesInfo = null;
+    }
+
+    // A language with fonts and no native name is played, never offered: that is no fault to report.
+    private bool IsUnnamed(string enName)
+    {
+        BuildTables();
+        return m_kLangDefaultFontsDic!.ContainsKey(enName) && !m_kLangNamesDic!.ContainsKey(enName);
     }
 
     private LanguageInfo? SystemLanguageInfo() =>

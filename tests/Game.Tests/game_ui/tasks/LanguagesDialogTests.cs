@@ -101,6 +101,9 @@ public sealed class LanguagesDialogTests : IDisposable
 
         Assert.Equal(language, LocalizationMgr.S.service.Current.Name);
         Assert.Null(Task.GetCurrentLanguageInfo());
+        // Unnamed by design: building the table, as every start does, logs no error for it.
+        Assert.Equal(17, new TaskLanguageSetting().GetLanguagesInfo()[TaskLanguageSetting.LanguagesGroup.Other].Count);
+        Assert.Empty(rig.Errors);
         Assert.Null(Task.GetLanguageInfoOfLanguageEnName(language, true));
         Assert.Equal([TaskLanguageSetting.kMissingConfig + language], rig.Errors);
         var dialog = Show();
