@@ -89,6 +89,11 @@ public sealed class LanguagesDialogTests : IDisposable
         Assert.Equal(15, rows.Count - 7);
         Assert.Equal("Helvetica", Task.GetSystemLanguageDefaultFontName());
         Assert.Equal("English", Task.GetCurrentLanguageInfo()!.languageEnName);
+        // The way back for a player lost in a language is labelled in the device's own.
+        Assert.Equal("Язык", Task.GetTranslationOfSystemLanguage("Language"));
+        Task.SetLanguage(Task.GetLanguageInfoOfLanguageEnName("Russian", true)!);
+        Assert.Null(Task.GetSystemLanguageDefaultFontName());
+        Assert.Equal("Язык", Task.GetTranslationOfSystemLanguage("Language"));
     }
 
     [Theory]
