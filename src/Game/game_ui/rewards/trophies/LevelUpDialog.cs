@@ -53,7 +53,8 @@ public sealed class LevelUpDialog : GameDialog<(int From, int To), Nothing>
             {
                 m_beforeLv = row.InkLabel("BeforeLv", string.Empty, 56, art).Preferred(220f, 90f);
                 row.Image("Arrow", art.Get(UIArtKit.IconPlay)).Preferred(70f, 70f);
-                m_afterLv = row.CoinAmount("AfterLv", string.Empty, 56, art).Preferred(220f, 90f);
+                m_afterLv = row.InkLabel("AfterLv", string.Empty, 56, art).Preferred(220f, 90f);
+                m_afterLv.Color = art.Palette.GreenDark;
             }, spacing: 24f);
             panel.ArtButton("ButtonDone", Loc.Get("Done"), art).OnClick.AddListener(OnClickDone);
         }).Centre(new Vector2(900f, 0f)).FitContent();
