@@ -90,6 +90,8 @@ public sealed class TrophyTests : IDisposable
         Assert.Equal(TrophyCell.kHeight + 100f, dialog.HeightForIndex(table, 2519));
         var made = table.GetComponentsInChildren<TrophyCell>(includeInactive: true);
         Assert.InRange(made.Count, 2, 12);
+        // The jump to the highest level is for test builds only.
+        Assert.False(_rig.Headless.Find("TrophyDialog/Panel/ButtonTestLevel").ActiveSelf);
     }
 
     [Fact]
@@ -148,5 +150,25 @@ public sealed class TrophyTests : IDisposable
         _rig.Headless.RunSeconds(0.5f);
         Assert.Null(UIMgr.S.GetOpenedUIDialogByName(UIDialogName.LevelUpDialog));
         Assert.Equal(["next"], _calls);
+    }
+
+    [Theory]
+    [InlineData(true, false, 7, true)]
+    [InlineData(false, false, 6, true)]
+    [InlineData(true, true, 7, false)]
+    public void A_trophy_button_shows_the_players_level_or_the_one_below_small_and_opens_the_list_unless_disabled(
+        bool currentLevel, bool disabled, int shown, bool opens)
+    {
+        var player = DataMgr.S.player;
+        player.totalExp = player.GetLevelNeededTotalExp(7);
+        var button = ButtonTrophy.Build(new Engine.UI.Builder.UiBuilder(UIMgr.S.uiCanvas!.Transform), "ButtonTrophy");
+        button.m_isCurrLevel = currentLevel;
+        button.disableButton = disabled;
+        _rig.Headless.Step();
+
+        Assert.Equal((shown, 0.32f), (button.m_trophy!.shownLevel, button.Transform.LocalScale.X));
+        _rig.Headless.Tap(button.GameObject);
+        _rig.Headless.Step();
+        Assert.Equal(opens, UIMgr.S.GetOpenedUIDialogByName(UIDialogName.TrophyDialog) != null);
     }
 }

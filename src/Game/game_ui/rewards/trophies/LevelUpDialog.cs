@@ -52,7 +52,7 @@ public sealed class LevelUpDialog : GameDialog<(int From, int To), Nothing>
             panel.Horizontal("Levels", row =>
             {
                 m_beforeLv = row.InkLabel("BeforeLv", string.Empty, 56, art).Preferred(220f, 90f);
-                row.Image("Arrow", art.Get(UIArtKit.IconPlay)).Preferred(70f, 70f);
+                row.Image("Arrow", art.Get(UIArtKit.IconPlay)).Preferred(70f, 70f).Color = art.Palette.InkSoft;
                 m_afterLv = row.InkLabel("AfterLv", string.Empty, 56, art).Preferred(220f, 90f);
                 m_afterLv.Color = art.Palette.GreenDark;
             }, spacing: 24f);
