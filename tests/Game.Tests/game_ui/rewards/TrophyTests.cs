@@ -140,6 +140,7 @@ public sealed class TrophyTests : IDisposable
         Assert.Equal("Lv5", _rig.Headless.Find("LevelUpDialog/Panel/Levels/AfterLv").GetComponent<Text>()!.Value);
         Assert.Equal(Loc.Get("Level") + " 5", _rig.Headless.Find("LevelUpDialog/Panel/TextLevels").GetComponent<Text>()!.Value);
         Assert.Equal(5, dialog.GetComponentInChildren<TrophyItem>()!.shownLevel);
+        Assert.Equal((3, 5), (dialog.GetComponent<LevelUpDialog>()!.fromLevel, dialog.GetComponent<LevelUpDialog>()!.toLevel));
 
         _rig.Headless.PressBack();
         _rig.Headless.RunSeconds(0.5f);

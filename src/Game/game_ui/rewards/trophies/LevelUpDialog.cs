@@ -23,6 +23,12 @@ public sealed class LevelUpDialog : GameDialog<(int From, int To), Nothing>
     private int m_fromLevel;
     private int m_toLevel;
 
+    /// <summary>The level before the win, as the chain gave it.</summary>
+    public int fromLevel => m_fromLevel;
+
+    /// <summary>The level the win reached.</summary>
+    public int toLevel => m_toLevel;
+
     /// <summary>Opens it for the two levels; the callback runs once it has closed, or at once when it cannot open.</summary>
     public static void Show(int from, int to, Action? finishedCallback)
     {
