@@ -167,4 +167,24 @@ public sealed class LanguagesDialogTests : IDisposable
         Assert.Equal("English", LocalizationMgr.S.service.Current.Name);
         Assert.Equal(0, _cancels + _changes);
     }
+
+    [Fact]
+    public void As_a_launch_step_the_dialog_ends_the_step_once_when_it_closes_and_is_due_only_after_a_switch()
+    {
+        var rig = OnDevice("en-US");
+        Assert.False(Task.hasAppLaunchNotificationUI);
+        Task.SetLanguage(Task.GetLanguageInfoOfLanguageEnName("English", true)!);
+        Assert.True(Task.hasAppLaunchNotificationUI);
+        var ended = 0;
+
+        Task.ShowAppLaunchNotificationUI(() => ended++);
+        rig.Headless.Step();
+
+        Assert.False(Task.hasAppLaunchNotificationUI);
+        Assert.NotNull(Dialog);
+        rig.Headless.Tap(kDialog + "ButtonClose");
+        rig.Headless.Step();
+        Assert.Null(Dialog);
+        Assert.Equal(1, ended);
+    }
 }
