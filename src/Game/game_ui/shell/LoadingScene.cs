@@ -75,6 +75,8 @@ public sealed class LoadingScene : Behaviour
         DoEngineSetting();
         // Reading the receiver makes it.
         _ = Platform.LumenMessenger;
+        // From here on an exception nothing caught is reported and ends the game.
+        CrashReporter.Attach();
     }
 
     // A desktop window has one pointer and a fixed portrait size, so multi-touch and rotation have nothing to switch.
@@ -95,6 +97,7 @@ public sealed class LoadingScene : Behaviour
     {
         StartCoroutine(DoGameInit());
         LumenSystem.SetEnableSlideBack(false);
+        Kv.AppMonitor.S?.TrackSdk();
     }
 
     protected override void OnDestroy() => KvAd.eventConsentDimiss -= OnAdConsentDismiss;
