@@ -59,7 +59,7 @@ public sealed class AppMonitor : TMonoSingleton<AppMonitor>
         set
         {
             enableFpsMonitor = value && SdkTA.GetIsEnabled();
-            Debug("{0} EnableFpsMonitor={1}", LOG_TAG, enableFpsMonitor);
+            DebugLine("{0} EnableFpsMonitor={1}", LOG_TAG, enableFpsMonitor);
         }
     }
 
@@ -137,7 +137,7 @@ public sealed class AppMonitor : TMonoSingleton<AppMonitor>
             this.curLevelId = curLevelId;
             this.curLevelAiId = curLevelAiId;
             this.curVicTag = curVicTag;
-            Debug("{0} EnterGame {1} {2} {3}", LOG_TAG, curLevelId, curLevelAiId, curVicTag);
+            DebugLine("{0} EnterGame {1} {2} {3}", LOG_TAG, curLevelId, curLevelAiId, curVicTag);
             AddAttemptCount(curLevelId);
             EnableFpsMonitor = true;
         }
@@ -153,7 +153,7 @@ public sealed class AppMonitor : TMonoSingleton<AppMonitor>
         if (curLevelId.Length == 0)
             return;
         curSwitchPointId = SwitchPointId.InGame;
-        Debug("{0} InGame {1}", LOG_TAG, curLevelId);
+        DebugLine("{0} InGame {1}", LOG_TAG, curLevelId);
     }
 
     public void CompleteGame()
@@ -161,7 +161,7 @@ public sealed class AppMonitor : TMonoSingleton<AppMonitor>
         if (curLevelId.Length == 0)
             return;
         curSwitchPointId = SwitchPointId.CompleteGame;
-        Debug("{0} CompleteGame {1}", LOG_TAG, curLevelId);
+        DebugLine("{0} CompleteGame {1}", LOG_TAG, curLevelId);
     }
 
     /// <summary>The game went to the background: where in a game the player was, or nothing when in none.</summary>
@@ -200,7 +200,7 @@ public sealed class AppMonitor : TMonoSingleton<AppMonitor>
 
     public void FirebaseSetTAAccountId(string id)
     {
-        Debug("{0} FirebaseSetTAAccountId: {1}", LOG_TAG, id);
+        DebugLine("{0} FirebaseSetTAAccountId: {1}", LOG_TAG, id);
         KvFirebase.setFirebaseUserProperty("ta_account_id", id);
     }
 
@@ -281,7 +281,7 @@ public sealed class AppMonitor : TMonoSingleton<AppMonitor>
     private void OnMemInit()
     {
         enableMemMonitor = SdkTA.GetIsEnabled();
-        Debug("{0} OnMemInit enableMemMonitor={1}", LOG_TAG, enableMemMonitor);
+        DebugLine("{0} OnMemInit enableMemMonitor={1}", LOG_TAG, enableMemMonitor);
         NxLumenMessenger.eventOnTrimMemory -= OnTrimMemory;
         NxLumenMessenger.eventOnTrimMemory += OnTrimMemory;
     }
@@ -310,7 +310,7 @@ public sealed class AppMonitor : TMonoSingleton<AppMonitor>
     {
         var count = GetAttemptCount(levelId) + 1;
         dictLevelAttempts[levelId] = count;
-        Debug("{0} AddAttemptCount {1} {2}", LOG_TAG, levelId, count);
+        DebugLine("{0} AddAttemptCount {1} {2}", LOG_TAG, levelId, count);
         var data = new StringBuilder();
         foreach (var pair in dictLevelAttempts)
         {
@@ -321,7 +321,7 @@ public sealed class AppMonitor : TMonoSingleton<AppMonitor>
         var text = data.ToString();
         Host.Store.SetString(PrefKey, text);
         Host.Store.Save();
-        Debug("{0} SaveAttempts data={1}", LOG_TAG, text);
+        DebugLine("{0} SaveAttempts data={1}", LOG_TAG, text);
     }
 
     private void OnUpdateMemTA()
@@ -393,7 +393,7 @@ public sealed class AppMonitor : TMonoSingleton<AppMonitor>
         var stack = JsonValue.NewObject(1);
         stack["open_page_list"] = names;
         var json = stack.ToJson();
-        Debug("{0} SetOpenPageStack dataJson={1}", LOG_TAG, json);
+        DebugLine("{0} SetOpenPageStack dataJson={1}", LOG_TAG, json);
         SdkTA.SetSuperProperties(json);
     }
 
@@ -405,7 +405,7 @@ public sealed class AppMonitor : TMonoSingleton<AppMonitor>
         SdkTA.Track(name, json);
     }
 
-    private static void Debug(string format, params object?[] args)
+    private static void DebugLine(string format, params object?[] args)
     {
         if (KnJni.IsTestOn(string.Empty))
             EngineLog.Info(Format(format, args));
