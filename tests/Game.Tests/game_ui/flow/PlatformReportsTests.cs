@@ -93,6 +93,24 @@ public sealed class PlatformReportsTests : IDisposable
     }
 
     [Fact]
+    public void The_monitor_lists_the_pages_and_dialogs_the_UI_manager_has_open()
+    {
+        using var rig = new FlowRig();
+        rig.Settle();
+        var monitor = Kv.AppMonitor.S!;
+        Assert.Equal(["GamePage"], monitor.openUIs);
+
+        UIMgr.S.OpenUIDialog(UIDialogName.ExitDialog);
+        Assert.Equal(["GamePage", "ExitDialog"], monitor.openUIs);
+        UIMgr.S.CloseUIDialog(UIDialogName.ExitDialog);
+        rig.Scene.StartSeededGame(3, GameMode.OneSuit);
+        rig.Settle();
+
+        Assert.Equal(["GamePage"], monitor.openUIs);
+        Assert.Contains("[TA] setSuperProperties {\"open_page_list\":[\"GamePage\",\"ExitDialog\"]}", _reports);
+    }
+
+    [Fact]
     public void A_crash_in_play_ends_the_game_through_the_host_which_saves_the_round_and_the_next_start_resumes_it()
     {
         var data = Directory.CreateTempSubdirectory("spider-crash-");
