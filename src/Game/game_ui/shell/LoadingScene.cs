@@ -70,13 +70,13 @@ public sealed class LoadingScene : Behaviour
 
     protected override void Awake()
     {
+        // From here on an exception nothing caught is reported and ends the game; a second pass finds it in place.
+        CrashReporter.Attach();
         if (Platform.isInited)
             return;
         DoEngineSetting();
         // Reading the receiver makes it.
         _ = Platform.LumenMessenger;
-        // From here on an exception nothing caught is reported and ends the game.
-        CrashReporter.Attach();
     }
 
     // A desktop window has one pointer and a fixed portrait size, so multi-touch and rotation have nothing to switch.
