@@ -159,6 +159,7 @@ public sealed partial class GamePage : Behaviour, UIPage
         HapticMgr.S.m_isActive = false;
         ShowToolBar(false);
         ShowAddExpAndLevelUpUI();
+        Kv.AppMonitor.S?.CompleteGame();
     }
 
     /// <summary>
