@@ -102,6 +102,7 @@ internal sealed class FlowRig : IDisposable
         public void Attach(GameMgr mgr)
         {
             TaskHooks.Detach(mgr);
+            DailyHooks.Detach(mgr);
             mgr.ticks.Add(this);
             var events = mgr.roundEvents;
             events.started += _ => calls.Add("OnGameStart");
