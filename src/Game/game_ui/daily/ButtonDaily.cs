@@ -35,7 +35,7 @@ public sealed class ButtonDaily : Behaviour
     public static ButtonDaily Build(UiBuilder page, DialogArt art)
     {
         var button = page.Button("ButtonDaily", string.Empty, art.Get(UIArtKit.PanelSection))
-            .Pin(new Vector2(1f, 0f), new Vector2(-24f, 330f), new Vector2(150f, 150f), new Vector2(1f, 0f));
+            .Pin(new Vector2(1f, 0f), new Vector2(-24f, 410f), new Vector2(150f, 150f), new Vector2(1f, 0f));
         var daily = button.GameObject.AddComponent<ButtonDaily>();
         daily.m_button = button;
         var inside = new UiBuilder(button.Transform, art.Style);

@@ -41,7 +41,7 @@ public sealed class ButtonMode : Behaviour
     public static ButtonMode Build(UiBuilder page, DialogArt art)
     {
         var button = page.Button("ButtonMode", string.Empty, art.Get(UIArtKit.PanelSection))
-            .Pin(Vector2.Zero, new Vector2(24f, 330f), new Vector2(150f, 150f), Vector2.Zero);
+            .Pin(Vector2.Zero, new Vector2(24f, 410f), new Vector2(150f, 150f), Vector2.Zero);
         var mode = button.GameObject.AddComponent<ButtonMode>();
         mode.m_button = button;
         var inside = new UiBuilder(button.Transform, art.Style);

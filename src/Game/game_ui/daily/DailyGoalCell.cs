@@ -45,7 +45,7 @@ public sealed class DailyGoalCell : Behaviour
         var row = list.Image("Goal" + index.ToString(CultureInfo.InvariantCulture), art.Get(UIArtKit.PanelRow)).Preferred(940f, 190f);
         var cell = row.GameObject.AddComponent<DailyGoalCell>();
         var ui = new UiBuilder(row.Transform, art.Style);
-        cell.m_textTaskContent = ui.InkLabel("TextContent", string.Empty, 36, art, TextAnchor.MiddleLeft).Pin(new Vector2(0f, 1f), new Vector2(30f, -20f), new Vector2(560f, 60f), new Vector2(0f, 1f));
+        cell.m_textTaskContent = ui.InkLabel("TextContent", string.Empty, 32, art, TextAnchor.MiddleLeft).Pin(new Vector2(0f, 1f), new Vector2(30f, -20f), new Vector2(520f, 60f), new Vector2(0f, 1f));
         var track = ui.Image("Slider", art.Get(UIArtKit.BarTrack)).Pin(new Vector2(0f, 0f), new Vector2(30f, 40f), new Vector2(420f, 30f), Vector2.Zero);
         cell.m_sliderFill = new UiBuilder(track.Transform, art.Style).Image("Fill", art.Get(UIArtKit.BarFillCoin)).Anchors(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f)).Transform;
         cell.m_sliderFill.SizeDelta = Vector2.Zero;
@@ -54,7 +54,7 @@ public sealed class DailyGoalCell : Behaviour
         {
             cell.m_imageTaskRewardIcon = reward.Image("RewardIcon", art.Get(UIArtKit.IconExp)).Preferred(60f, 60f);
             cell.m_textTaskReward = reward.InkLabel("TextReward", string.Empty, 36, art).Preferred(90f, 60f);
-        }, spacing: 4f).Pin(new Vector2(1f, 1f), new Vector2(-230f, -20f), new Vector2(160f, 60f), new Vector2(1f, 1f)).Transform;
+        }, spacing: 4f).Pin(new Vector2(1f, 1f), new Vector2(-215f, -20f), new Vector2(150f, 60f), new Vector2(1f, 1f)).Transform;
         cell.m_buttonGo = ui.ArtButton("ButtonGo", Loc.Get("Go"), art).Pin(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(190f, 100f), new Vector2(1f, 0.5f));
         cell.m_buttonGo.OnClick.AddListener(cell.OnClickGo);
         cell.m_imageFinish = ui.Image("ImageFinish", art.Get(UIArtKit.IconCheck)).Pin(new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(120f, 120f), new Vector2(1f, 0.5f)).Transform;

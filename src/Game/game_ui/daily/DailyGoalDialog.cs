@@ -65,7 +65,7 @@ public sealed class DailyGoalDialog : GameDialog<(bool AutoOpen, float Delay, Ac
             panel.Title("Title", Loc.Get("Daily Goals"));
             panel.Node("Activity", activity =>
             {
-                var track = activity.Image("SliderActive", art.Get(UIArtKit.BarTrack)).Pin(new Vector2(0f, 0.5f), new Vector2(40f, -20f), new Vector2(820f, 30f), new Vector2(0f, 0.5f));
+                var track = activity.Image("SliderActive", art.Get(UIArtKit.BarTrack)).Pin(new Vector2(0f, 0.5f), new Vector2(40f, -20f), new Vector2(760f, 30f), new Vector2(0f, 0.5f));
                 m_sliderFill = new UiBuilder(track.Transform, art.Style).Image("Fill", art.Get(UIArtKit.BarFillExp)).Anchors(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f)).Transform;
                 m_sliderFill.SizeDelta = Vector2.Zero;
                 m_imageTopExp = activity.Image("ImageTopExp", art.Get(UIArtKit.IconExp)).Pin(new Vector2(0f, 0.5f), new Vector2(0f, -20f), new Vector2(80f, 80f));
@@ -74,7 +74,7 @@ public sealed class DailyGoalDialog : GameDialog<(bool AutoOpen, float Delay, Ac
                 var got = new List<Text>();
                 for (int i = 0; i < 3; i++)
                 {
-                    float x = 40f + 820f * (i + 1) / 3f;
+                    float x = 40f + 760f * (i + 1) / 3f;
                     string name = i.ToString(CultureInfo.InvariantCulture);
                     var box = activity.Image("RewardBox" + name, art.Get(UIArtKit.IconChestClosed)).Pin(new Vector2(0f, 0.5f), new Vector2(x, 30f), new Vector2(100f, 100f));
                     boxes.Add(box);
@@ -94,22 +94,30 @@ public sealed class DailyGoalDialog : GameDialog<(bool AutoOpen, float Delay, Ac
 
     protected override void SetUp((bool AutoOpen, float Delay, Action? CloseCallback) setup)
     {
-        if (!m_taken && TaskDailyGoals.S is { } goals)
-        {
-            m_taken = true;
-            m_unclaimedDailyGoals = goals.unclaimedDailyGoals;
-            m_dicAllTaskData = goals.GetAllDailyGoals();
-            m_finishCount = goals.finishedAndClaimedCount;
-            m_autoOpen = m_unclaimedDailyGoals.Count > 0;
-        }
-
+        TakeGoals();
         m_autoOpen |= setup.AutoOpen;
         m_showingDelayTime = setup.Delay;
         m_closeCallback = setup.CloseCallback;
     }
 
+    // What there is to claim is taken once, as the dialog comes, before anything is claimed.
+    private void TakeGoals()
+    {
+        if (m_taken || TaskDailyGoals.S is not { } goals)
+        {
+            return;
+        }
+
+        m_taken = true;
+        m_unclaimedDailyGoals = goals.unclaimedDailyGoals;
+        m_dicAllTaskData = goals.GetAllDailyGoals();
+        m_finishCount = goals.finishedAndClaimedCount;
+        m_autoOpen = m_unclaimedDailyGoals.Count > 0;
+    }
+
     protected override void OnOpened()
     {
+        TakeGoals();
         if (m_autoOpen)
         {
             Transform.Find("Panel/ButtonClose")?.GameObject.SetActive(false);

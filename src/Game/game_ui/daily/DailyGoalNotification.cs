@@ -19,7 +19,6 @@ public sealed class DailyGoalNotification : GameDialog<(Action CloseCallback, fl
     private RectTransform? m_rtRound;
     private float m_moveY = 600f;
     private float m_delay;
-    private Sequence? m_seq;
     private Action? m_closeCallback;
     private Movran.OnEvent? m_onDialogShown;
 
@@ -69,20 +68,20 @@ public sealed class DailyGoalNotification : GameDialog<(Action CloseCallback, fl
     {
         yield return new WaitForSeconds(m_delay);
         var round = m_rtRound!;
-        m_seq = Host.Tweens.Sequence().SetTarget(this);
-        m_seq.Append(m_rtT!.DoAnchorPosY(rest, 0.3f));
-        m_seq.AppendInterval(3f);
-        m_seq.Append(m_rtBg!.DoScale(0f, 0.3f));
-        m_seq.Join(round.DoAnchorPosX(0f, 0.3f));
-        m_seq.AppendInterval(0.4f);
-        m_seq.AppendCallback(() =>
+        var seq = Host.Tweens.Sequence().SetTarget(this);
+        seq.Append(m_rtT!.DoAnchorPosY(rest, 0.3f));
+        seq.AppendInterval(3f);
+        seq.Append(m_rtBg!.DoScale(0f, 0.3f));
+        seq.Join(round.DoAnchorPosX(0f, 0.3f));
+        seq.AppendInterval(0.4f);
+        seq.AppendCallback(() =>
         {
             var target = ButtonDaily.S?.worldPos ?? round.Position;
             round.DoMove(target, 0.4f).SetTarget(this);
             round.DoScale(0.88f, 0.4f).SetTarget(this);
         });
-        m_seq.AppendInterval(0.4f);
-        m_seq.AppendCallback(Land);
+        seq.AppendInterval(0.4f);
+        seq.AppendCallback(Land);
     }
 
     // The badge has landed: the button pops, and then the queue goes on.

@@ -29,6 +29,8 @@ public sealed partial class GamePage : Behaviour, UIPage
         var page = root.AddComponent<GamePage>();
         var ui = new UiBuilder(root.Transform);
         GameGoalBox.Build(ui, art);
+        ButtonMode.Build(ui, art);
+        ButtonDaily.Build(ui, art);
         page.m_gameControlBar = GameControlBar.Build(ui, art);
         page.m_gameStatusBar = GameStatusBar.Build(ui);
     }
@@ -145,6 +147,9 @@ public sealed partial class GamePage : Behaviour, UIPage
         if (round.status == BaseRound.Status.Autocompleting)
         {
             ShowToolBar(false);
+            // The round finishes itself: the calendar and the goals wait until it has.
+            ButtonMode.S?.bDisable = true;
+            ButtonDaily.S?.bDisable = true;
         }
 
         if (round.status == BaseRound.Status.Win)
