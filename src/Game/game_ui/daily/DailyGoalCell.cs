@@ -119,8 +119,7 @@ public sealed class DailyGoalCell : Behaviour
         seq.Append(m_goExpReward!.DoScale(0f, 0.1f));
         seq.AppendCallback(() =>
         {
-            var to = topBarExpImage != null ? topBarExpImage.Transform.Position : Transform.Position;
-            DailyRewardFlights.Tokens(m_imageTaskRewardIcon!, m_imageTaskRewardIcon!.Transform.Position, to, tokenArrived);
+            DailyRewardFlights.Tokens(m_imageTaskRewardIcon!, topBarExpImage ?? m_imageTaskRewardIcon!, tokenArrived);
         });
     }
 
@@ -168,7 +167,7 @@ public sealed class DailyGoalCell : Behaviour
         int reward = GameDefines.S?.kWatchAdReward ?? 100;
         DataMgr.S.player.coins += reward;
         DailyRewardFlights.Coins(reward, Transform.Position, () => { });
-        TAData.Event.Send(new TAData.Event.coin_earn { earn_type = "dailytaskvideo", coin = reward });
+        TAData.Event.Send(new TAData.Event.coin_earn { earn_type = nameof(SpiderStaticDefine.GameStaticDefines.CoinEarnType.dailytaskvideo), coin = reward });
         TaskDailyGoals.S?.ProcessDailyGoals(1.5f, null);
     }
 

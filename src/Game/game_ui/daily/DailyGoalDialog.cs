@@ -205,7 +205,7 @@ public sealed class DailyGoalDialog : GameDialog<(bool AutoOpen, float Delay, Ac
     {
         DailyRewardFlights.Coins(m_claimedCoins, m_imageTopExp!.Transform.Position, () =>
         {
-            TAData.Event.Send(new TAData.Event.coin_earn { earn_type = "dailytask", coin = m_claimedCoins });
+            TAData.Event.Send(new TAData.Event.coin_earn { earn_type = nameof(SpiderStaticDefine.GameStaticDefines.CoinEarnType.dailytask), coin = m_claimedCoins });
             ButtonDailyGoal.S?.RefreshDailyIcon();
             Close(default, null, animate: false);
             Movran.EventSystem.S.Send(DatasChangedMessage.RefreshTaskProcess);
@@ -249,6 +249,6 @@ public sealed class DailyGoalDialog : GameDialog<(bool AutoOpen, float Delay, Ac
         var json = JsonValue.NewObject(2);
         json["task_id"] = goal.goalID.ToString(CultureInfo.InvariantCulture);
         json["task_day"] = TaskDailyChallenge.today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        DataMgr.S.Platform.OnGameEvent("daily_task", json.ToJson());
+        KvGamePlugin.OnGameEvent("daily_task", json.ToJson());
     }
 }

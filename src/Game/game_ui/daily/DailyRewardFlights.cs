@@ -9,14 +9,15 @@ namespace GAME_UI;
 /// </summary>
 public static class DailyRewardFlights
 {
-    public const float kTokenFlightTime = 0.6f;
+    public const int kGoalTokens = 100;
 
     /// <summary>
-    /// A token flies from <paramref name="from"/> to <paramref name="to"/>; the callback hears it
-    /// land, with the flight time still to come (none for the one token).
+    /// A goal's tokens fly from its reward icon to the activity picture, as large as the target;
+    /// the callback hears the first land, with the flight time still to come.
     /// </summary>
-    public static void Tokens(Image token, Vector3 from, Vector3 to, Action<float> firstArrived) =>
-        RewardToken.Fly(token, from, to, kTokenFlightTime, 0f, () => firstArrived(0f));
+    public static void Tokens(Image token, Image target, Action<float> firstArrived) =>
+        TokensFlyEffect.Show(TokensFlyEffect.TextType.TASK, kGoalTokens, token.Sprite, token.Transform.Position, target.Transform.Position,
+            target.Transform.SizeDelta, null, remaining => firstArrived(remaining), Vector2.Zero, EffectSound.None, true);
 
     /// <summary>
     /// Coins already credited are counted up on the coin bar; the callback runs when the count

@@ -44,6 +44,9 @@ public static class GameTemplates
             Dialog<GuideDialog>(UIDialogName.GuideDialog),
             Dialog<ActivityADBreakDialog>(UIDialogName.ActivityADBreakDialog),
             Dialog<ActivityADBreakTargetDialog>(UIDialogName.ActivityADBreakTargetDialog),
+            Dialog<DailySignDialog>(UIDialogName.DailySignDialog),
+            Dialog<LevelUpDialog>(UIDialogName.LevelUpDialog),
+            Dialog<TrophyDialog>(UIDialogName.TrophyDialog),
             Dialog<DailyChallengeDialog>(UIDialogName.DailyChallenge),
             Dialog<MedalRoomDialog>(UIDialogName.MedalRoomDailog),
             Dialog<InGameDailyChallengeDialog>(UIDialogName.InGameDailyChallengeDialog),
@@ -62,6 +65,7 @@ public static class GameTemplates
         ];
         templates.Register(TopBar.kTemplate, root => TopBar.Build(root, dialogs));
         templates.Register(ButtonTheme.kTemplate, root => ButtonTheme.Build(root, dialogs, BagDialog.eBagType.GAME));
+        templates.Register(ButtonDailySign.kTemplate, root => ButtonDailySign.Build(root, dialogs));
         StatisticCell.RegisterTemplates(templates, dialogs);
         var controlBlock = templates.Register(nameof(UIGlobalControlName.ControlBlock), UIGlobal.BuildBlocker<ControlBlock>);
         var uiBlock = templates.Register(nameof(UIGlobalControlName.UIBlock), UIGlobal.BuildBlocker<UIBlock>);
@@ -70,6 +74,15 @@ public static class GameTemplates
         var gamePage = templates.Register(nameof(UIPageName.GamePage), root => GamePage.Build(root, dialogs));
         var wand = templates.Register(nameof(UIEffectName.MagicWandEffect), root => GameScene.BuildMagicWandEffect(root, art.Wand));
         var finger = templates.Register(nameof(UIEffectName.GuideEffect), root => GuideEffect.Build(root, dialogs));
+        UIEffectNameGroup Effect(UIEffectName name, Action<GameObject, DialogArt> build) =>
+            new() { name = name, blueprint = templates.Register(name.ToString(), root => build(root, dialogs)) };
+        UIEffectNameGroup[] flyRows =
+        [
+            Effect(UIEffectName.TokensFlyEffect, TokensFlyEffect.Build),
+            Effect(UIEffectName.TokensFlyEfffectVersionB, TokensFlyEffectB.Build),
+            Effect(UIEffectName.NotificationEffect, NotificationEffect.Build),
+            Effect(UIEffectName.NotificationBgEffect, NotificationBgEffect.Build),
+        ];
         templates.Register(CardViewLayout.kCardUI, CardViewLayout.BuildCard);
         templates.Register(CardViewLayout.kCardDisplayUI, CardViewLayout.BuildDisplay);
         foreach (var (name, build) in art.EffectTemplates)
@@ -97,6 +110,7 @@ public static class GameTemplates
             [
                 new UIEffectNameGroup { name = UIEffectName.MagicWandEffect, blueprint = wand },
                 new UIEffectNameGroup { name = UIEffectName.GuideEffect, blueprint = finger },
+                .. flyRows,
             ];
             defines.m_allUIDialogs = dialogRows;
             defines.m_allUINotifications = notificationRows;
