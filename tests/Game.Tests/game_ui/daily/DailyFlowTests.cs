@@ -126,5 +126,39 @@ public sealed class DailyFlowTests
         rig.Run(DailyChallengeDateDialog.kShowTime + 1f);
         Assert.Null(Shown<DailyChallengeDateDialog>(UINotificationName.DailyChallengeDateNotification));
         Assert.False(NotificationMgr.S.isShowing);
+
+        // Back after a while: the banner comes again, and a touch sends it away before its time.
+        rig.Flow.Mgr.roundEvents.RaiseReturned(rig.Flow.Round!);
+        Assert.True(rig.Until(() => Shown<DailyChallengeDateDialog>(UINotificationName.DailyChallengeDateNotification) != null));
+        rig.Run(0.5f);
+        rig.Flow.Headless.PointerDown(new System.Numerics.Vector2(270f, 600f));
+        rig.Flow.Headless.PointerUp(new System.Numerics.Vector2(270f, 600f));
+        rig.Run(DailyChallengeDateDialog.kSlideTime + 0.1f);
+        Assert.Null(Shown<DailyChallengeDateDialog>(UINotificationName.DailyChallengeDateNotification));
+        Assert.False(NotificationMgr.S.isShowing);
+    }
+
+    [Fact]
+    public void The_home_challenge_button_shows_its_new_tag_while_a_day_up_to_today_is_unwon()
+    {
+        using var rig = new DailyFlowRig();
+        var home = ButtonChallenge.Build(new Engine.UI.Builder.UiBuilder(rig.Flow.Scene.gamePage!.Transform), DialogArt.Plain);
+        rig.Run(0.1f);
+        Assert.True(home.newTagShown);
+
+        foreach (var month in Challenge.monthlyRecords)
+        {
+            foreach (var day in month.dailyRecords)
+            {
+                day.challenges!.isDone = true;
+            }
+        }
+
+        rig.Tap("ButtonChallenge");
+        rig.Run(0.5f);
+        Assert.NotNull(Open<DailyChallengeDialog>(UIDialogName.DailyChallenge));
+        rig.Flow.Headless.PressBack();
+        rig.Run(0.5f);
+        Assert.False(home.newTagShown);
     }
 }
