@@ -54,8 +54,6 @@ public sealed class DailyGoalDialog : GameDialog<(bool AutoOpen, float Delay, Ac
 
     protected override string FunctionId => "dailyGoals";
 
-    protected override BasicSound? OpenSound => null;
-
     protected override void Build(UiBuilder ui, DialogArt art)
     {
         m_art = art;
@@ -97,6 +95,8 @@ public sealed class DailyGoalDialog : GameDialog<(bool AutoOpen, float Delay, Ac
         TakeGoals();
         m_autoOpen |= setup.AutoOpen;
         m_showingDelayTime = setup.Delay;
+        // A second opener while it shows replaces the first, which is told at once instead of waiting.
+        TellOpener();
         m_closeCallback = setup.CloseCallback;
     }
 
@@ -126,7 +126,6 @@ public sealed class DailyGoalDialog : GameDialog<(bool AutoOpen, float Delay, Ac
         GameAds.S.PauseBanner();
         int count = Math.Max(m_dicAllTaskData.Count, 1);
         SetActivity(m_finishCount / (float)count);
-        SFXMgr.S.Basic(BasicSound.OpenDialog);
         SetUpBoxes();
         var ui = new UiBuilder(m_goTaskCellContent!, m_art!.Style);
         for (int i = 0; i < m_dicAllTaskData.Count; i++)
@@ -206,35 +205,31 @@ public sealed class DailyGoalDialog : GameDialog<(bool AutoOpen, float Delay, Ac
         DailyRewardFlights.Coins(m_claimedCoins, m_imageTopExp!.Transform.Position, () =>
         {
             TAData.Event.Send(new TAData.Event.coin_earn { earn_type = nameof(SpiderStaticDefine.GameStaticDefines.CoinEarnType.dailytask), coin = m_claimedCoins });
-            ButtonDailyGoal.S?.RefreshDailyIcon();
             Close(default, null, animate: false);
-            Movran.EventSystem.S.Send(DatasChangedMessage.RefreshTaskProcess);
-            var callback = m_closeCallback;
-            m_closeCallback = null;
-            callback?.Invoke();
         });
     }
 
+    // Every way out tells the opener once: a flow waiting for the claim never stalls, even when
+    // it found the dialog open already and could not claim in it.
     protected override void OnClosing()
     {
-        if (!m_autoOpen)
-        {
-            ButtonDailyGoal.S?.RefreshDailyIcon();
-            Movran.EventSystem.S.Send(DatasChangedMessage.RefreshTaskProcess);
-        }
+        ButtonDailyGoal.S?.RefreshDailyIcon();
+        Movran.EventSystem.S.Send(DatasChangedMessage.RefreshTaskProcess);
+        TellOpener();
     }
 
     protected override void OnGone()
     {
         this.DoKill();
         GameAds.S.ResumeBanner();
-        // Gone another way while claiming (the scene went): its opener must still go on.
+        TellOpener();
+    }
+
+    private void TellOpener()
+    {
         var callback = m_closeCallback;
         m_closeCallback = null;
-        if (m_autoOpen)
-        {
-            callback?.Invoke();
-        }
+        callback?.Invoke();
     }
 
     private void SetActivity(float share)

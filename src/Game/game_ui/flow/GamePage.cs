@@ -29,10 +29,10 @@ public sealed partial class GamePage : Behaviour, UIPage
         var page = root.AddComponent<GamePage>();
         var ui = new UiBuilder(root.Transform);
         GameGoalBox.Build(ui, art);
-        ButtonMode.Build(ui, art);
-        ButtonDaily.Build(ui, art);
         page.m_gameControlBar = GameControlBar.Build(ui, art);
         page.m_gameStatusBar = GameStatusBar.Build(ui);
+        ButtonMode.Build(ui, art);
+        ButtonDaily.Build(ui, art);
     }
 
     public string GetPageName() => "GamePage";
