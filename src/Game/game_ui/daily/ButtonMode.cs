@@ -36,8 +36,6 @@ public sealed class ButtonMode : Behaviour
     /// <summary>0 no challenge in play, 1 an older day's, 2 today's.</summary>
     public int iconIndex { get; private set; }
 
-    public float progress => m_imageProgressBar?.FillAmount ?? 0f;
-
     public static ButtonMode Build(UiBuilder page, DialogArt art)
     {
         var button = page.Button("ButtonMode", string.Empty, art.Get(UIArtKit.PanelSection))

@@ -95,9 +95,9 @@ public sealed class DailyChallengeDialog : GameDialog<Action?, Nothing>
 
     protected override void OnClosing()
     {
-        TAData.Event.Send(new TAData.Event.button(TAData.Event.button.type.daily_challenge_close));
         if (!m_playing)
         {
+            TAData.Event.Send(new TAData.Event.button(TAData.Event.button.type.daily_challenge_close));
             InvokeCallback();
         }
 

@@ -46,6 +46,49 @@ public sealed class DailyFlowTests
     }
 
     [Fact]
+    public void A_won_day_selected_in_the_calendar_offers_Replay_and_days_outside_or_after_today_cannot_be_selected()
+    {
+        using var rig = new DailyFlowRig(() =>
+        {
+            var codes = new int[31];
+            codes[2] = ChallengeMonthCodes.kWonLater;
+            PlayerPrefsMgr.SetString("Task_6_MonthlyRecord_2026_1", ChallengeMonthCodes.Pack(codes, 31), true);
+        });
+        DailyChallengeDialog.Show(-1, null);
+        rig.Run(0.5f);
+        var calendar = Open<DailyChallengeDialog>(UIDialogName.DailyChallenge)!;
+        var record = calendar.monthlyRecord!;
+        Assert.True(record.Is(2026, 1));
+        // January 2026 starts on a Thursday: four filler cells, then day 1.
+        Assert.Equal(4, record.firstWeekNoneDay);
+        var cells = calendar.grid.cells;
+        Assert.False(cells[0].tappable);
+        Assert.False(cells[4 + Today.Day].tappable);
+        Assert.False(cells[4 + Today.Day - 1].tappable);
+
+        rig.Tap("DailyChallenge/Panel/DailyChallengeGrid/Grid/Cell6");
+        rig.Flow.Headless.Step();
+
+        Assert.Equal(3, record.selectedDay);
+        Assert.False(rig.Flow.Headless.Find("DailyChallenge/Panel/Buttons/ButtonPlay").ActiveSelf);
+        Assert.True(rig.Flow.Headless.Find("DailyChallenge/Panel/Buttons/ButtonReplay").ActiveSelf);
+        Assert.False(rig.Flow.Headless.Find("DailyChallenge/Panel/Day/Texts/TextToday").ActiveSelf);
+        Assert.Throws<Engine.Platform.NodeInputException>(() => rig.Tap("DailyChallenge/Panel/DailyChallengeGrid/Grid/Cell" + (4 + Today.Day)));
+        Assert.Equal(3, record.selectedDay);
+
+        // Its Replay deals the day again; winning it books nothing new.
+        rig.Tap("DailyChallenge/Panel/Buttons/ButtonReplay");
+        rig.Run(0.2f);
+        rig.Settle();
+        Assert.Equal(new DateOnly(2026, 1, 3), Challenge.playingChallenge!.day);
+        string before = PlayerPrefsMgr.GetString("Task_6_MonthlyRecord_2026_1")!;
+        rig.Flow.Table.TestWinDirectly();
+        Assert.True(rig.Until(() => rig.Flow.Dialogs.Result != null || Open<DailyGoalDialog>(UIDialogName.DailyGoalDialog) != null));
+        Assert.Null(Challenge.playingChallenge);
+        Assert.Equal(before, PlayerPrefsMgr.GetString("Task_6_MonthlyRecord_2026_1"));
+    }
+
+    [Fact]
     public void The_toolbar_restart_replays_the_challenge_while_a_new_deal_ends_it()
     {
         using var rig = new DailyFlowRig();
