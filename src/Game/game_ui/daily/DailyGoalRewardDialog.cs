@@ -48,7 +48,7 @@ public sealed class DailyGoalRewardDialog : GameDialog<int, Nothing>
         ui.DialogPanel(art, panel =>
         {
             panel.Title("Title", Loc.Get("Daily Goals"));
-            m_imageBox = panel.Image("BonusBox", art.Get(UIArtKit.IconChestOpen)).Preferred(260f, 260f);
+            panel.Node("BonusBox", box => m_imageBox = box.Image("ImageBox", art.Get(UIArtKit.IconChestOpen)).Centre(new Vector2(260f, 260f))).Preferred(260f, 280f);
             m_textPicReward = panel.CoinAmount("TextPicReward", string.Empty, 64, art);
             panel.ArtButton("ButtonDone", Loc.Get("Done"), art).OnClick.AddListener(OnClickDone);
         }).Centre(new Vector2(800f, 0f)).FitContent();
