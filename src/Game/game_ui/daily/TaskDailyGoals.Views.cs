@@ -26,7 +26,8 @@ public sealed partial class TaskDailyGoals
     /// <summary>The new day's banner, from the second day of play on; it shows over a table in play with no dialog open.</summary>
     public void ShowNotification()
     {
-        if (DataMgr.S.player.days == 0)
+        // A clock set back before the day of installation is no later day of play either.
+        if (DataMgr.S.player.days <= 0)
         {
             return;
         }

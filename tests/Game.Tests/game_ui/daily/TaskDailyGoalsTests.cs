@@ -111,6 +111,19 @@ public sealed class TaskDailyGoalsTests : IDisposable
         Assert.Single(NotificationMgr.S.queued, n => n.id == NotificationID.DailyGoals);
     }
 
+    [Fact]
+    public void A_clock_set_back_before_the_install_day_queues_no_new_day_banner()
+    {
+        NotificationMgr.S.Reset();
+        _rig.Start();
+
+        _rig.At(2026, 2, 1);
+        _rig.Tasks.Tasks.CheckNewDay();
+
+        Assert.Equal("1-0-0,2-0-0,3-0-0", Stored(ProgressKey));
+        Assert.DoesNotContain(NotificationMgr.S.queued, n => n.id == NotificationID.DailyGoals);
+    }
+
     [Theory]
     [InlineData("1-x-0,2-1-0", "1-0-0,2-1-0,3-0-0", true)]
     [InlineData("1-2,2-1-0", "1-0-0,2-1-0,3-0-0", false)]
