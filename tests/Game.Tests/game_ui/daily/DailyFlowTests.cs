@@ -89,6 +89,34 @@ public sealed class DailyFlowTests
     }
 
     [Fact]
+    public void The_mode_button_opens_the_calendar_only_while_a_challenge_is_in_play_and_both_buttons_wait_while_the_round_finishes_itself()
+    {
+        using var rig = new DailyFlowRig();
+        rig.Tap("ButtonMode");
+        rig.Run(0.5f);
+        Assert.Null(Open<DailyChallengeDialog>(UIDialogName.DailyChallenge));
+        Assert.Contains(rig.Flow.Log, line => line.Contains("ButtonMode: the star chest's how-to is not in this build", StringComparison.Ordinal));
+
+        DailyChallengeDialog.Show(-1, null);
+        rig.Run(0.5f);
+        rig.Play();
+        rig.Tap("ButtonMode");
+        rig.Run(0.5f);
+        Assert.NotNull(Open<DailyChallengeDialog>(UIDialogName.DailyChallenge));
+        rig.Flow.Headless.PressBack();
+        rig.Run(0.5f);
+
+        rig.Flow.Round!.m_status = CardGame.BaseRound.Status.Autocompleting;
+        rig.Flow.Table.OnMoveCallBack();
+        rig.Tap("ButtonMode");
+        rig.Tap("ButtonDaily");
+        rig.Run(0.5f);
+
+        Assert.Null(Open<DailyChallengeDialog>(UIDialogName.DailyChallenge));
+        Assert.Null(Open<DailyGoalDialog>(UIDialogName.DailyGoalDialog));
+    }
+
+    [Fact]
     public void The_toolbar_restart_replays_the_challenge_while_a_new_deal_ends_it()
     {
         using var rig = new DailyFlowRig();
