@@ -96,9 +96,10 @@ public sealed class DialogTextFitTests
                 continue;
             var rect = text.Transform.Rect;
             string where = PathOf(text.Transform, dialog.Transform) + $" \"{text.Value}\"";
-            // A text that fits itself to its box is measured at the size it took.
+            // A text that fits itself to its box is measured at the size it took: its width scales
+            // with the size, its height is measured there, since a smaller size can need fewer lines.
             float scale = text.ResizeTextForBestFit ? text.CachedFontSize / (float)text.FontSize : 1f;
-            float height = text.PreferredHeight * scale;
+            float height = text.ResizeTextForBestFit ? HeightAtTakenSize(text) : text.PreferredHeight;
             float width = text.PreferredWidth * scale;
             if (text.VerticalOverflow == VerticalWrapMode.Truncate && height > rect.Height + kSlack)
                 yield return $"{where}: needs {height:0} high, has {rect.Height:0}";
@@ -116,6 +117,18 @@ public sealed class DialogTextFitTests
                 && width > button.Transform.Rect.Width - 2f * KitUi.kCaptionMargin + kSlack)
                 yield return $"{where}: needs {width:0} wide, its button {button.Transform.Rect.Width:0} leaves no margin";
         }
+    }
+
+    // Measured on the text itself at the size its fit took, which is set back after.
+    private static float HeightAtTakenSize(Text text)
+    {
+        int size = text.FontSize;
+        text.ResizeTextForBestFit = false;
+        text.FontSize = text.CachedFontSize;
+        float height = text.PreferredHeight;
+        text.FontSize = size;
+        text.ResizeTextForBestFit = true;
+        return height;
     }
 
     // Measured one word at a time on the text itself, which is set back after.
