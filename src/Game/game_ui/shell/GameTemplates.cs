@@ -47,6 +47,8 @@ public static class GameTemplates
             Dialog<DailySignDialog>(UIDialogName.DailySignDialog),
             Dialog<LevelUpDialog>(UIDialogName.LevelUpDialog),
             Dialog<TrophyDialog>(UIDialogName.TrophyDialog),
+            Dialog<CoinShopDialog>(UIDialogName.CoinShopDialog),
+            Dialog<CoinShopVideoDialog>(UIDialogName.CoinShopDialogNoIAP),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>

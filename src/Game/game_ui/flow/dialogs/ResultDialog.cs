@@ -4,6 +4,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
+using CoinEarnType = SpiderStaticDefine.GameStaticDefines.CoinEarnType;
 
 namespace GAME_UI;
 
@@ -374,7 +375,7 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
     private void CountedIn()
     {
         var player = DataMgr.S.player;
-        TAData.Event.Send(new TAData.Event.coin_earn { earn_type = m_isVideoSuccess ? "levelwinvideo" : "levelwin", coin = player.undisplayedCoins });
+        TAData.Event.Send(new TAData.Event.coin_earn(m_isVideoSuccess ? CoinEarnType.levelwinvideo : CoinEarnType.levelwin, player.undisplayedCoins));
         player.undisplayedCoins = 0;
         Close(false, null);
     }
