@@ -49,6 +49,8 @@ public static class GameTemplates
             Dialog<TrophyDialog>(UIDialogName.TrophyDialog),
             Dialog<CoinShopDialog>(UIDialogName.CoinShopDialog),
             Dialog<CoinShopVideoDialog>(UIDialogName.CoinShopDialogNoIAP),
+            Dialog<BagCardFaceDialog>(UIDialogName.BagCardFaceDialog),
+            Dialog<CardFaceNewCommingPanel>(UIDialogName.CardFaceNewCardCommingDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>
@@ -62,6 +64,10 @@ public static class GameTemplates
         templates.Register(ButtonTheme.kTemplate, root => ButtonTheme.Build(root, dialogs, BagDialog.eBagType.GAME));
         templates.Register(ButtonDailySign.kTemplate, root => ButtonDailySign.Build(root, dialogs));
         StatisticCell.RegisterTemplates(templates, dialogs);
+        BagBaseCell.Register(templates, dialogs);
+        BagWinAnimationCell.Register(templates, dialogs);
+        BagCardFaceCell.Register(templates, dialogs);
+        BagCardFaceDialogCell.Register(templates, dialogs);
         var controlBlock = templates.Register(nameof(UIGlobalControlName.ControlBlock), UIGlobal.BuildBlocker<ControlBlock>);
         var uiBlock = templates.Register(nameof(UIGlobalControlName.UIBlock), UIGlobal.BuildBlocker<UIBlock>);
         var pausePanel = templates.Register(nameof(UIGlobalControlName.PausePanel), root => PausePanel.Build(root, dialogs));
