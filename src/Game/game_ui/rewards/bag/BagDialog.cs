@@ -137,6 +137,7 @@ public sealed class BagDialog : GameDialog<BagDialog.eBagType, Nothing>
         bool test = KnJni.IsTestOn(kTestSwitch);
         m_testButton!.GameObject.SetActive(test);
         m_testButton.OnClick.AddListener(OnClickTest);
+        m_uTableView!.SetUpSkip();
         // The grid measures itself from the laid-out panel.
         Host.Ui.RebuildLayouts();
         m_uGridListView!.SetCellRenderer(OnCellRenderer);

@@ -86,6 +86,8 @@ public sealed class BagCardFaceCell : UITableViewCell
             var cell = root.AddComponent<BagCardFaceCell>();
             cell.identifier = kTemplate;
             cell.m_rtCell = root.Transform;
+            // The table stacks its rows from the top of its content, each hung by its top edge.
+            root.Transform.Anchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
             root.Transform.SizeDelta = new Vector2(kWidth, kHeightWithPrice);
             var ui = new UiBuilder(root.Transform, art.Style);
             var bg = ui.Image("Bg", art.Get(UIArtKit.PanelRow), raycast: true)

@@ -12,8 +12,6 @@ namespace GAME_UI;
 /// </summary>
 public sealed class CardFaceTableView : Behaviour, UITableViewDataSource, UITableViewDelegate
 {
-    public const string kSkipSwitch = "Theme";
-
     /// <summary>How far above its row a bought card starts its flight, in canvas units.</summary>
     public const float kRevealLift = 100f;
 
@@ -38,9 +36,10 @@ public sealed class CardFaceTableView : Behaviour, UITableViewDataSource, UITabl
         m_themeItemCardFace = DataMgr.S.theme.GetAllCardFaces();
     }
 
-    protected override void Start()
+    /// <summary>The tester's skip button, shown only under the "Theme" switch, turns the reveals off and on.</summary>
+    public void SetUpSkip()
     {
-        m_skipButton!.GameObject.SetActive(KnJni.IsTestOn(kSkipSwitch));
+        m_skipButton!.GameObject.SetActive(KnJni.IsTestOn(BagDialog.kTestSwitch));
         m_skipButton.OnClick.AddListener(() => m_skipBuyAni = !m_skipBuyAni);
     }
 
