@@ -42,6 +42,7 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
     private Button? m_buttonDone;
     private Text? m_textDone;
     private GameObject? m_goSingleDoneMask;
+    private ResultMoreGames? m_moreGames;
     private Button? m_buttonFree;
     private GameObject? m_goFreeIcon;
     private Text? m_textFreeMultiple;
@@ -124,6 +125,7 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
                 animated.Add(m_buttonDone.GameObject);
             });
             m_goSingleDoneMask = panel.Node("SingleDone").GameObject;
+            m_moreGames = ResultMoreGames.Build(panel);
         }).Centre(new Vector2(960f, 0f)).FitContent();
         m_rtPanel = paper.Transform;
         m_imageMask = ui.Parent.Find("Mask")!.GameObject.GetComponent<Image>();
@@ -174,6 +176,7 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         }
 
         LoadRecord();
+        LoadMore();
         LoadButtons();
         Appear();
         Movran.Timer.S!.Post2Scale(_ => SFXMgr.S.Effect(EffectSound.GameResult), 0.5f);
@@ -186,6 +189,9 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         m_buttonDone!.Interactable = true;
         m_buttonFree!.Interactable = true;
     }
+
+    /// <summary>The strip of promoted games, when the player may see it.</summary>
+    public void LoadMore() => m_moreGames!.LoadMore();
 
     private void LoadRecord()
     {

@@ -57,6 +57,11 @@ internal sealed class ShopRig : IDisposable
         return reports;
     }
 
+    /// <summary>Writes the remote settings the desktop SDK answers with.</summary>
+    public void Remote(params (string Key, object Value)[] settings) =>
+        File.WriteAllText(Path.Combine(Headless.DataDirectory, DesktopRemoteSettings.FileName),
+            System.Text.Json.JsonSerializer.Serialize(settings.ToDictionary(s => s.Key, s => s.Value)));
+
     /// <summary>Lets a started video play out on the desktop's placeholder.</summary>
     public void WatchVideo() => Headless.RunSeconds(ADMgr.kVideoShowDelay + DesktopSdkOverlay.VideoSeconds + 0.2f);
 
