@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.Templates;
 using Engine.UI;
 using Engine.UI.Builder;
@@ -22,6 +23,10 @@ public class BagBaseCell : Behaviour
     public GameObject? m_goSelect;
     public GameObject? m_newTagObj;
 
+    // What a cosmetic without a painted thumbnail shows: its kind's icon.
+    public Sprite? m_sprEffect;
+    public Sprite? m_sprWinAnimation;
+
     public ThemeItem? themeItem;
     public int index;
     public Action<int, ThemeItem.ItemType, bool>? m_onClickItem;
@@ -38,7 +43,7 @@ public class BagBaseCell : Behaviour
         m_bgImage!.Enabled = locked;
         m_itemImage!.GameObject.SetActive(!locked);
         if (!locked)
-            m_itemImage.Sprite = item.itemThumbnailSprite;
+            m_itemImage.Sprite = item.itemThumbnailSprite ?? (item.itemType == ThemeItem.ItemType.WinAnimation ? m_sprWinAnimation : m_sprEffect);
     }
 
     /// <summary>The grid's cell of the kind: a plain cosmetic's, at the cell's size.</summary>
@@ -60,9 +65,12 @@ public class BagBaseCell : Behaviour
         var inside = new UiBuilder(tile.Transform, art.Style);
         cell.m_bgImage = inside.Image("Bg", art.Get(UIArtKit.PanelSection)).Fill(16f, 16f, 16f, 16f);
         cell.m_itemImage = inside.Image("ItemImage").Fill(16f, 16f, 16f, 16f);
+        cell.m_itemImage.PreserveAspect = true;
         cell.m_lockObj = inside.Image("Lock", art.Get(UIArtKit.IconLock)).Centre(new Vector2(96f, 96f)).GameObject;
         cell.m_goSelect = inside.Image("Select", art.Get(UIArtKit.IconCheck)).Pin(Vector2.One, new Vector2(-8f, -8f), new Vector2(72f, 72f)).GameObject;
         cell.m_newTagObj = inside.Image("NewTag", art.Get(UIArtKit.BadgeNew)).Pin(new Vector2(0f, 1f), new Vector2(8f, -8f), new Vector2(90f, 50f)).GameObject;
+        cell.m_sprEffect = art.Get(UIArtKit.IconStar);
+        cell.m_sprWinAnimation = art.Get(UIArtKit.IconCrown);
         cell.m_mainButton.OnClick.AddListener(cell.OnClickMain);
         return cell;
     }

@@ -80,6 +80,15 @@ public sealed class BagDialog : GameDialog<BagDialog.eBagType, Nothing>
                 {
                     var toggle = row.ArtTab("Toggle" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Loc.Get(m_stringKey[i]), art, group, i == 0).Preferred(172f, 96f);
                     m_topToggles[i] = toggle;
+                    // Five tabs share the row: a long title shrinks to its tab.
+                    if (toggle.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } caption)
+                    {
+                        caption.Fill(left: 8f, right: 8f, bottom: 8f);
+                        caption.HorizontalOverflow = HorizontalWrapMode.Overflow;
+                        caption.ResizeTextMaxSize = caption.FontSize;
+                        caption.ResizeTextMinSize = 14;
+                        caption.ResizeTextForBestFit = true;
+                    }
                     m_topNewTagObjs[i] = new UiBuilder(toggle.Transform, panel.Style).Image("NewTag", art.Get(UIArtKit.BadgeDot))
                         .Pin(Vector2.One, new Vector2(-6f, -6f), new Vector2(32f, 32f)).GameObject;
                 }
