@@ -45,8 +45,8 @@ public sealed class BagWinAnimationCell : BagBaseCell
             cell.m_goSelectP = new UiBuilder(tile, art.Style).Image("SelectP", art.Get(UIArtKit.TabOn))
                 .Pin(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(200f, 16f)).GameObject;
             var ui = new UiBuilder(root.Transform, art.Style);
-            cell.m_priceButton = ui.ArtButton("PriceButton", string.Empty, art, children: button =>
-                cell.m_priceText = button.CoinAmount("Price", "0", 40, art)).Pin(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(240f, 96f), new Vector2(0.5f, 0f));
+            cell.m_priceButton = BagPriceButton.Build(ui, art, new Vector2(240f, 96f), out var price);
+            cell.m_priceText = price;
             cell.m_priceButton.OnClick.AddListener(cell.OnClickPrice);
             cell.m_actionButton = ui.ArtButton("ActionButton", string.Empty, art, KitUi.ButtonKind.Secondary, button =>
                 button.Image("Lock", art.Get(UIArtKit.IconLock)).Centre(new Vector2(56f, 56f))).Pin(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(240f, 96f), new Vector2(0.5f, 0f));

@@ -119,8 +119,8 @@ public sealed class BagCardFaceCell : UITableViewCell
             cell.m_buttonMinute = part.ArtButton("ButtonMinute", string.Empty, art, KitUi.ButtonKind.Secondary, button =>
                 button.Image("Info", art.Get(UIArtKit.IconInfo)).Centre(new Vector2(56f, 56f))).Pin(new Vector2(1f, 0.5f), new Vector2(-40f, -50f), new Vector2(110f, 90f), new Vector2(1f, 0.5f));
             cell.m_buttonMinute.OnClick.AddListener(() => BagCardFaceDialog.Show(cell.themeItem!));
-            cell.m_priceButton = ui.ArtButton("PriceButton", string.Empty, art, children: button =>
-                cell.m_priceText = button.CoinAmount("Price", "0", 40, art)).Pin(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(300f, 100f), new Vector2(0.5f, 0f));
+            cell.m_priceButton = BagPriceButton.Build(ui, art, new Vector2(300f, 100f), out var price);
+            cell.m_priceText = price;
             cell.m_priceButton.OnClick.AddListener(() => cell.m_onClickItem?.Invoke(cell.index, true));
         });
 }

@@ -46,7 +46,7 @@ public sealed class CoinShopVideoDialog : GameDialog<Nothing, Nothing>
         {
             panel.Title("Title", Loc.Get("Free Coins"));
             CloseButton(panel, art);
-            panel.Image("Coins", art.Get(UIArtKit.IconCoin)).Preferred(220f, 220f);
+            panel.Image("Coins", art.Get(UIArtKit.IconCoin)).Preferred(220f, 220f).PreserveAspect = true;
             m_textWatchReward = panel.CoinAmount("TextWatchReward", RewardText(), 64, art);
             panel.ArtButton("ButtonWatchVideo", Loc.Get("Watch Video"), art, children: button =>
                 button.Image("Video", art.Get(UIArtKit.IconVideo)).Pin(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(72f, 72f)))
