@@ -30,7 +30,7 @@ public sealed class BagDialog : GameDialog<BagDialog.eBagType, Nothing>
     public const float kSlideSeconds = 0.25f;
     public const float kJumpSeconds = 0.2f;
 
-    public static readonly string[] m_stringKey = ["Backgrounds", "Effect", "CardFace", "CardBack", "Animations"];
+    private static readonly string[] m_stringKey = ["Backgrounds", "Effect", "CardFace", "CardBack", "Animations"];
 
     private eBagType m_eBagType = eBagType.HOME;
     private RectTransform? m_rtContainer;
