@@ -44,6 +44,12 @@ public sealed class BagCardFaceDialog : GameDialog<ThemeItemCardFace, Nothing>
 
     protected override void OnOpened()
     {
+        // Opened by name alone, it shows the face in use.
+        if (m_themeItemCardFace == null)
+        {
+            var theme = DataMgr.S.theme;
+            m_themeItemCardFace = theme.GetSelectedCardFace() ?? theme.GetAllCardFaces().FirstOrDefault();
+        }
         Host.Ui.RebuildLayouts();
         m_uGridListView!.SetCellRenderer(OnCellRenderer);
         m_uGridListView.SetDataCount(ThemeItemCardFace.kCardCount);
@@ -52,7 +58,8 @@ public sealed class BagCardFaceDialog : GameDialog<ThemeItemCardFace, Nothing>
 
     public void OnCellRenderer(RectTransform root, int index)
     {
-        var face = m_themeItemCardFace!;
+        if (m_themeItemCardFace is not { } face)
+            return;
         var card = new Card(index) { faceUp = true };
         root.GameObject.GetComponent<BagCardFaceDialogCell>()!.ResetData(face.unlockedDetails[index], CardFaceArt.Of(face), card);
     }
