@@ -67,6 +67,8 @@ public sealed class CardFaceNewCommingPanel : GameDialog<CardReveal, Nothing>
         m_cardContainerObj = ui.Node("CardContainer").Centre(CardViewLayout.CardSize);
         var card = new UiBuilder(m_cardContainerObj, art.Style).Node("AnimatedCard").Fill();
         m_animatedCardObj = card.GameObject;
+        // The card wakes only for a reveal: its sounds and its dress wait for it.
+        m_animatedCardObj.SetActive(false);
         var inside = new UiBuilder(card, art.Style);
         var back = inside.Image("CardBack").Centre(CardViewLayout.PictureSize);
         var face = inside.Node("FaceContainer").Fill();
@@ -79,7 +81,6 @@ public sealed class CardFaceNewCommingPanel : GameDialog<CardReveal, Nothing>
         m_cardAnimation.m_cardFaceContainerObj = face.GameObject;
         m_cardAnimation.m_realShopCardBlueprint = real;
         m_cardAnimation.m_imagePreview = preview;
-        m_animatedCardObj.SetActive(false);
         m_buttonSkip = ui.ArtButton("ButtonSkip", Loc.Get("Skip"), art, KitUi.ButtonKind.Secondary)
             .Pin(new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(360f, 120f), new Vector2(0.5f, 0f));
     }

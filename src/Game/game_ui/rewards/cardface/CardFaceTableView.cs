@@ -33,7 +33,6 @@ public sealed class CardFaceTableView : Behaviour, UITableViewDataSource, UITabl
         m_tableView!.Datasource = this;
         m_tableView.Delegate = this;
         m_tableView.reloadOnStart = false;
-        m_themeItemCardFace = DataMgr.S.theme.GetAllCardFaces();
     }
 
     /// <summary>The tester's skip button, shown only under the "Theme" switch, turns the reveals off and on.</summary>
@@ -46,6 +45,8 @@ public sealed class CardFaceTableView : Behaviour, UITableViewDataSource, UITabl
     /// <summary>Shows the rows at the first face still locked, or the chosen one when all are owned.</summary>
     public void Show()
     {
+        // Read as the page shows, never while the bag's template is made.
+        m_themeItemCardFace = DataMgr.S.theme.GetAllCardFaces();
         m_tableView!.ReloadData();
         m_tableView.ScrollToIndex(FirstIndex());
     }
