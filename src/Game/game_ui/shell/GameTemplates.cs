@@ -52,6 +52,11 @@ public static class GameTemplates
             Dialog<InGameDailyChallengeDialog>(UIDialogName.InGameDailyChallengeDialog),
             Dialog<DailyGoalDialog>(UIDialogName.DailyGoalDialog),
             Dialog<DailyGoalRewardDialog>(UIDialogName.DailyGoalRewardDialog),
+            Dialog<CoinShopDialog>(UIDialogName.CoinShopDialog),
+            Dialog<CoinShopVideoDialog>(UIDialogName.CoinShopDialogNoIAP),
+            Dialog<BagCardFaceDialog>(UIDialogName.BagCardFaceDialog),
+            Dialog<CardFaceNewCommingPanel>(UIDialogName.CardFaceNewCardCommingDialog),
+            Dialog<MoreGamePage>(UIDialogName.MoreGameDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>
@@ -67,6 +72,12 @@ public static class GameTemplates
         templates.Register(ButtonTheme.kTemplate, root => ButtonTheme.Build(root, dialogs, BagDialog.eBagType.GAME));
         templates.Register(ButtonDailySign.kTemplate, root => ButtonDailySign.Build(root, dialogs));
         StatisticCell.RegisterTemplates(templates, dialogs);
+        BagBaseCell.Register(templates, dialogs);
+        BagWinAnimationCell.Register(templates, dialogs);
+        BagCardFaceCell.Register(templates, dialogs);
+        BagCardFaceDialogCell.Register(templates, dialogs);
+        templates.Register(ButtonMore.kTemplate, root => ButtonMore.Build(root, dialogs));
+        var moreGameCell = templates.Register(nameof(UIComponentName.MoreGameCell), root => MoreGameCell.Build(root, dialogs));
         var controlBlock = templates.Register(nameof(UIGlobalControlName.ControlBlock), UIGlobal.BuildBlocker<ControlBlock>);
         var uiBlock = templates.Register(nameof(UIGlobalControlName.UIBlock), UIGlobal.BuildBlocker<UIBlock>);
         var pausePanel = templates.Register(nameof(UIGlobalControlName.PausePanel), root => PausePanel.Build(root, dialogs));
@@ -114,6 +125,7 @@ public static class GameTemplates
             ];
             defines.m_allUIDialogs = dialogRows;
             defines.m_allUINotifications = notificationRows;
+            defines.m_allUIComponents = [new UIComponentNameGroup { name = UIComponentName.MoreGameCell, blueprint = moreGameCell }];
             defines.m_allUIPages = [new UIPageNameGroup { name = UIPageName.GamePage, blueprint = gamePage }];
         });
     }
