@@ -97,6 +97,7 @@ public sealed class UIArtKit
         UIArtControls.Paint(Style, font, paintings);
         UIArtIcons.Paint(Style, paintings);
         UIArtGlyphs.Paint(Style, paintings);
+        RewardGamesArt.Paint(Style, paintings);
         // Each picture has a painter of its own, so they paint side by side within the start-up budget.
         var pictures = new UIArtPicture[paintings.Count];
         Parallel.For(0, pictures.Length, i => pictures[i] = paintings[i]());

@@ -1,0 +1,711 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.UI;
+using Engine.UI.Builder;
+
+namespace GAME_UI;
+
+/// <summary>
+/// The prize wheel of five coin values. It speeds up, lets the weights pick a slot, slows down so
+/// that the slot comes to rest under the pointer, and pays the value. On the screens' spin offer
+/// (<see cref="LuckySpinType.InGameToGetCoins"/>) it turns by itself and a rewarded video doubles
+/// the prize; on the coin-shop wheel the player starts and stops it. The template says which.
+/// The opener hears whether a doubling was granted.
+/// </summary>
+public sealed class LuckySpinDialog : GameDialog<int, bool>
+{
+    public enum LuckySpinType
+    {
+        InMenuToGetCoins = 0,
+        InGameToGetCoins = 1,
+        RetainBonus = 2,
+    }
+
+    public enum WheelStatus
+    {
+        Prepare = 0,
+        SpeedUp = 1,
+        LoopRoating = 2,
+        SpeedDown = 3,
+        Stop = 4,
+    }
+
+    public const string kClaimCountKey = "VideoLuckySpinClaimCount";
+    public const int kSlots = 5;
+    public const float kSlotDegrees = 360f / kSlots;
+    public const float kAutoStopDelay = 1.5f;
+    public const int kLampCount = 24;
+    public const float kLampRadius = 404f;
+    public const float kLampPeriod = 0.4f;
+
+    private static readonly int[] s_menuValues = [50, 75, 100, 150, 200];
+    private static readonly int[] s_menuWeights = [20, 60, 15, 3, 2];
+    private static readonly int[] s_videoValues = [200, 175, 150, 125, 110];
+
+    private static readonly int[][] s_videoWeights =
+    [
+        [1, 1, 1, 2, 0],
+        [0, 1, 1, 3, 0],
+        [0, 0, 1, 3, 1],
+        [0, 0, 1, 2, 2],
+    ];
+
+    private static readonly Color s_chosenColour = new(253f / 255f, 239f / 255f, 22f / 255f, 1f);
+    private static readonly Color s_chosenOutline = new(152f / 255f, 96f / 255f, 0f, 1f);
+
+    public LuckySpinType luckySpinType;
+    public bool isWatchedVideo;
+    public int videoADID;
+    public float wheelMaxSpeed = 180f;
+    public float speedUpDuration = 0.8f;
+
+    private bool m_isTriggerBlock;
+    private int[] m_bonusNum = [];
+    private int[] m_weights = [];
+    private float m_wheelCurrentSpeed;
+    private float m_wheelStopBeganRotation;
+    private float m_wheelStopNeededRotationAngle;
+    private float m_wheelStopPassedTime;
+    private int m_bonusIndex = -1;
+    private bool m_bAdGuide;
+    private bool m_isVideoSuccess;
+    private WheelStatus m_wheelStatus = WheelStatus.Prepare;
+    private bool m_bCanDoubleReward;
+    private readonly Image[] m_lights = new Image[kLampCount];
+    private readonly Image[] m_lamps = new Image[kLampCount];
+    private float m_lightOffTime;
+    private bool m_isOddLight;
+
+    private RectTransform? m_rtPanel;
+    private RectTransform? m_wheel;
+    private RectTransform? m_lampRing;
+    private Image? m_lampTemplate;
+    private readonly Text[] m_texts = new Text[kSlots];
+    private Text? m_textRemain;
+    private Button? m_buttonMain;
+    private Text? m_textMain;
+    private Button? m_buttonVideo;
+    private GameObject? m_goVideoIcon;
+    private Button? m_buttonClose;
+    private Image? m_claimMask;
+    private RectTransform? m_bonusContainer;
+    private Image? m_glow;
+    private Image? m_imageMask;
+    private Sprite?[] m_lampSprites = [];
+
+    /// <summary>Doubled spins so far, which pick the weight row of the video wheel; backed up.</summary>
+    public static int claimCount
+    {
+        get => PlayerPrefsMgr.GetInt(kClaimCountKey, 0);
+        set => PlayerPrefsMgr.SetInt(kClaimCountKey, value, true);
+    }
+
+    public WheelStatus wheelStatus => m_wheelStatus;
+
+    /// <summary>The chosen slot; -1 until the slow-down begins.</summary>
+    public int bonusIndex => m_bonusIndex;
+
+    /// <summary>The five values, slot 0 first.</summary>
+    public IReadOnlyList<int> bonusNum => m_bonusNum;
+
+    /// <summary>The weights the pick uses.</summary>
+    public IReadOnlyList<int> weights => m_weights;
+
+    /// <summary>The wheel's turn in degrees; spinning makes it smaller.</summary>
+    public float wheelRotation => m_wheel?.LocalRotation ?? 0f;
+
+    /// <summary>Opens the wheel of the template; the callback hears whether the prize was doubled.</summary>
+    public static LuckySpinDialog? Show(UIDialogName name, int videoAdId, Action<bool>? closeCallback)
+    {
+        var dialog = Open<LuckySpinDialog>(name, videoAdId);
+        if (closeCallback != null)
+            dialog?.Then(closeCallback);
+        return dialog;
+    }
+
+    /// <summary>
+    /// True while the day's coin-shop spins are below the cap and the wheel's interstitial is
+    /// ready: what the shop's entry would check.
+    /// </summary>
+    public static bool IsLuckySpinOn() =>
+        DataMgr.S.adInfo.todayLuckySpinCount < DataMgr.S.z9Config.GetOneDayMaxLuckySpinCount()
+        && GameAds.S.AskForAnInterstitial(ADMgr.Placement.LuckySpinInterstitial, false);
+
+    /// <summary>
+    /// The turn a slow-down must make from the rotation to rest at slot k: always in the spinning
+    /// direction (negative), at least 180 and less than 540 degrees, a full 360 when it is there already.
+    /// </summary>
+    public static float StopAngle(float rotation, int k)
+    {
+        float d = DeltaAngle(k * kSlotDegrees - rotation);
+        if (d > 0f)
+            d -= 360f;
+        if (d > -180f)
+            d -= 360f;
+        return d;
+    }
+
+    /// <summary>The turn of a slow-down at its clock t: from the speed v down to rest, uniformly, reaching the angle at t = -2A / v.</summary>
+    public static float SlowDownAngle(float t, float angle, float speed)
+    {
+        float duration = -2f * angle / speed;
+        if (t >= duration)
+            return angle;
+        return speed / duration * t * t / 2f - speed * t;
+    }
+
+    private static float DeltaAngle(float degrees)
+    {
+        float d = degrees % 360f;
+        if (d > 180f)
+            d -= 360f;
+        else if (d <= -180f)
+            d += 360f;
+        return d;
+    }
+
+    private static float Normalized(float degrees)
+    {
+        float d = degrees % 360f;
+        return d < 0f ? d + 360f : d;
+    }
+
+    public override DialogBack BackRule => DialogBack.Own;
+
+    protected override string FunctionId => "luckySpin";
+
+    protected override BasicSound? CloseSound => null;
+
+    protected override bool Dismissed => isWatchedVideo;
+
+    protected override void Build(UiBuilder ui, DialogArt art)
+    {
+        m_imageMask = ui.Parent.Find("Mask")!.GameObject.GetComponent<Image>();
+        m_lampSprites = [.. RewardGamesArt.Lamps.Select(art.Get)];
+        var panel = ui.Node("Panel").Centre(new Vector2(1000f, 1500f), new Vector2(0f, 60f));
+        m_rtPanel = panel;
+        var inPanel = new UiBuilder(panel, art.Style);
+        inPanel.InkLabel("Title", Loc.Get("Lucky Spin"), 80, art).Pin(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(900f, 110f), new Vector2(0.5f, 1f)).Color = art.Palette.GoldLight;
+        var frame = inPanel.Node("WheelFrame").Centre(new Vector2(860f, 860f), new Vector2(0f, 120f));
+        var inFrame = new UiBuilder(frame, art.Style);
+        m_lampRing = inFrame.Node("Lamps").Centre(new Vector2(860f, 860f));
+        m_lampTemplate = new UiBuilder(m_lampRing, art.Style).Image("Lamp", art.Get(RewardGamesArt.Lamp0), children: lamp =>
+            lamp.Image("light", art.Get(RewardGamesArt.LampLight)).Centre(new Vector2(64f, 64f))).Centre(new Vector2(40f, 40f));
+        m_wheel = inFrame.Image("Wheel", art.Get(RewardGamesArt.Wheel)).Centre(new Vector2(760f, 760f)).Transform;
+        var inWheel = new UiBuilder(m_wheel, art.Style);
+        for (int k = 0; k < kSlots; k++)
+        {
+            float a = k * kSlotDegrees * MathF.PI / 180f;
+            var slot = inWheel.Node("Slot_" + k.ToString(CultureInfo.InvariantCulture)).Centre(new Vector2(220f, 200f), new Vector2(MathF.Sin(a), MathF.Cos(a)) * 250f);
+            slot.LocalRotation = -k * kSlotDegrees;
+            var inSlot = new UiBuilder(slot, art.Style);
+            inSlot.Image("Icon", art.Get(UIArtKit.IconCoin)).Pin(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(90f, 90f), new Vector2(0.5f, 1f));
+            var value = inSlot.Label("Value", string.Empty, 56).Fill(top: 90f);
+            value.Color = art.Palette.InkOnColour;
+            value.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            m_texts[k] = value;
+        }
+
+        inFrame.Image("Pointer", art.Get(RewardGamesArt.Pointer)).Pin(new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(110f, 140f), new Vector2(0.5f, 1f));
+        m_glow = ui.Image("Glow", art.Get(UIArtKit.GlowRays)).Centre(new Vector2(200f, 200f), new Vector2(0f, 180f));
+        m_glow.GameObject.SetActive(false);
+        m_textRemain = inPanel.InkLabel("TextRemain", string.Empty, 48, art).Pin(new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(600f, 70f), new Vector2(0.5f, 0f));
+        m_textRemain.Color = art.Palette.InkOnColour;
+        m_buttonMain = inPanel.ArtButton("ButtonMain", Loc.Get("Spin Now!"), art).Pin(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(520f, 170f), new Vector2(0.5f, 0f));
+        m_textMain = m_buttonMain.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+        m_claimMask = ui.Image("ClaimMask", raycast: true).Fill();
+        m_claimMask.Color = Color.Black.WithAlpha(0f);
+        m_claimMask.GameObject.SetActive(false);
+        m_bonusContainer = ui.Node("BonusContainer").Fill();
+        m_bonusContainer.GameObject.SetActive(false);
+        var inBonus = new UiBuilder(m_bonusContainer, art.Style);
+        m_buttonVideo = inBonus.ArtButton("ButtonVideo", string.Empty, art, KitUi.ButtonKind.Danger, inside =>
+            inside.Horizontal("Content", content =>
+            {
+                m_goVideoIcon = content.Image("VideoIcon", art.Get(UIArtKit.IconVideo)).Preferred(70f, 70f).GameObject;
+                var label = content.Label("Multiple", "x2", 60);
+                label.Color = art.Palette.InkOnColour;
+            }, spacing: 10f).Fill()).Centre(new Vector2(460f, 170f), new Vector2(0f, -520f));
+        m_buttonClose = inBonus.ArtClose("ButtonClose", art).Pin(Vector2.One, new Vector2(-60f, -200f));
+        m_buttonVideo.GameObject.SetActive(false);
+        m_buttonClose.GameObject.SetActive(false);
+    }
+
+    protected override void SetUp(int videoAdId) => videoADID = videoAdId;
+
+    protected override void OnOpened()
+    {
+        if (!LoadTables())
+        {
+            // This build receives no app-service reward, so the retained wheel has nothing to spin for.
+            Host.Log.Warning("LuckySpinDialog: no lucky-wheel reward of five values and weights; the wheel does not open");
+            Withdraw();
+            return;
+        }
+
+        if (luckySpinType == LuckySpinType.InGameToGetCoins && TaskGuide.S?.IsSingleTimeGuideWorking(TaskGuide.kLuckySpin, 0) == true)
+        {
+            m_bAdGuide = true;
+            m_goVideoIcon?.SetActive(false);
+        }
+
+        MakeLamps();
+        m_buttonMain!.OnClick.AddListener(OnMainButtonClicked);
+        m_buttonVideo!.OnClick.AddListener(OnVideoButtonClicked);
+        m_buttonClose!.OnClick.AddListener(OnCloseButtonClicked);
+        for (int k = 0; k < kSlots; k++)
+        {
+            m_texts[k].Value = m_bonusNum[k].ToString(CultureInfo.InvariantCulture);
+        }
+
+        m_buttonMain.Transform.LocalScale = Vector3.One;
+        m_textMain!.Value = Loc.Get("Spin Now!");
+        switch (luckySpinType)
+        {
+            case LuckySpinType.InGameToGetCoins:
+                Collapse(m_buttonClose);
+                Collapse(m_buttonMain);
+                Collapse(m_buttonVideo);
+                m_textRemain!.GameObject.SetActive(false);
+                WheelSpeedUpBegan();
+                break;
+            case LuckySpinType.InMenuToGetCoins:
+                int max = DataMgr.S.z9Config.GetOneDayMaxLuckySpinCount();
+                int today = DataMgr.S.adInfo.todayLuckySpinCount;
+                m_textRemain!.Value = "(" + (max - today).ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture) + ")";
+                break;
+        }
+    }
+
+    private static void Collapse(Button button)
+    {
+        button.GameObject.SetActive(false);
+        button.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+    }
+
+    private bool LoadTables()
+    {
+        switch (luckySpinType)
+        {
+            case LuckySpinType.InMenuToGetCoins:
+                m_bonusNum = s_menuValues;
+                m_weights = s_menuWeights;
+                return true;
+            case LuckySpinType.InGameToGetCoins:
+                int row = claimCount;
+                if (row >= s_videoWeights.Length)
+                {
+                    row = 0;
+                    claimCount = 0;
+                }
+
+                m_bonusNum = s_videoValues;
+                m_weights = s_videoWeights[row];
+                wheelMaxSpeed = 1200f;
+                speedUpDuration = 0.8f;
+                m_bCanDoubleReward = true;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void MakeLamps()
+    {
+        var template = m_lampTemplate!;
+        for (int i = 0; i < kLampCount; i++)
+        {
+            var copy = Host.Templates.Instantiate(template.GameObject, m_lampRing, worldPositionStays: false);
+            copy.Name = "Lamp_" + i.ToString(CultureInfo.InvariantCulture);
+            float a = i * 15f * MathF.PI / 180f;
+            copy.Transform.AnchoredPosition = new Vector2(MathF.Sin(a), MathF.Cos(a)) * kLampRadius;
+            m_lamps[i] = copy.GetComponent<Image>()!;
+            m_lights[i] = copy.Transform.Find("light")!.GameObject.GetComponent<Image>()!;
+        }
+
+        template.GameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        float dt = Host.Time.DeltaTime;
+        m_lightOffTime += dt;
+        if (m_lightOffTime >= kLampPeriod && m_lights[0] != null)
+        {
+            m_lightOffTime = 0f;
+            int lit = m_isOddLight ? 1 : 0;
+            for (int i = 0; i < kLampCount; i++)
+            {
+                m_lights[i].GameObject.SetActive((i & 1) == lit);
+            }
+
+            m_isOddLight = !m_isOddLight;
+        }
+
+        switch (m_wheelStatus)
+        {
+            case WheelStatus.SpeedUp:
+            case WheelStatus.LoopRoating:
+                m_wheel!.LocalRotation -= m_wheelCurrentSpeed * dt;
+                break;
+            case WheelStatus.SpeedDown:
+                m_wheelStopPassedTime += dt / 2f;
+                float angle = SlowDownAngle(m_wheelStopPassedTime, m_wheelStopNeededRotationAngle, wheelMaxSpeed);
+                if (m_wheelStopPassedTime >= -2f * m_wheelStopNeededRotationAngle / wheelMaxSpeed)
+                {
+                    // Rest exactly on the slot, whatever the sum of the steps came to.
+                    m_wheel!.LocalRotation = m_bonusIndex * kSlotDegrees;
+                    WheelSpeedDownEnded();
+                }
+                else
+                {
+                    m_wheel!.LocalRotation = m_wheelStopBeganRotation + angle;
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>The weighted pick of a slot: a slot of weight 0 never comes.</summary>
+    public int GetBonusIndex() => Utils.RandomIndex(m_weights);
+
+    private void WheelSpeedUpBegan()
+    {
+        InvokeRepeating(nameof(PlaySpinSound), 0.3f, 0.3f);
+        m_wheelStatus = WheelStatus.SpeedUp;
+        Host.Tweens.To(() => m_wheelCurrentSpeed, v => m_wheelCurrentSpeed = v, wheelMaxSpeed, speedUpDuration)
+            .SetEase(Ease.InCirc).SetTarget(this).OnComplete(OnSpeedUpEnded);
+        GlowPulse();
+    }
+
+    private void PlaySpinSound() => SFXMgr.S.Effect(EffectSound.SpinLoop);
+
+    // The glow swells and fades every 3 s while the wheel turns.
+    private void GlowPulse()
+    {
+        if (m_wheelStatus == WheelStatus.Stop)
+        {
+            return;
+        }
+
+        var glow = m_glow!;
+        glow.GameObject.SetActive(true);
+        glow.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        glow.Transform.DoScale(10f, 2f).SetTarget(glow);
+        glow.Color = Color.White.WithAlpha(0f);
+        glow.DoFade(1f, 1f).OnComplete(() => glow.DoFade(0f, 1f));
+        Invoke(nameof(GlowPulse), 3f);
+    }
+
+    private void OnSpeedUpEnded()
+    {
+        m_wheelStatus = WheelStatus.LoopRoating;
+        m_wheelCurrentSpeed = wheelMaxSpeed;
+        if (luckySpinType == LuckySpinType.InGameToGetCoins)
+        {
+            Invoke(nameof(AutoStop), kAutoStopDelay);
+            return;
+        }
+
+        m_textMain!.Value = Loc.Get("Stop");
+        var main = m_buttonMain!;
+        main.Interactable = false;
+        main.GameObject.SetActive(true);
+        main.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        main.Transform.DoScale(1f, 0.5f).SetEase(Ease.OutBack).OnComplete(() => main.Interactable = true);
+    }
+
+    private void AutoStop()
+    {
+        m_bonusIndex = GetBonusIndex();
+        WheelSpeedDownBegan();
+    }
+
+    private void WheelSpeedDownBegan()
+    {
+        m_wheelStopBeganRotation = Normalized(m_wheel!.LocalRotation);
+        m_wheel.LocalRotation = m_wheelStopBeganRotation;
+        m_wheelStopPassedTime = 0f;
+        m_wheelStatus = WheelStatus.SpeedDown;
+        m_wheelStopNeededRotationAngle = StopAngle(m_wheelStopBeganRotation, m_bonusIndex);
+        CancelInvoke();
+        SFXMgr.S.Stop();
+        SFXMgr.S.Effect(EffectSound.SpinStop);
+    }
+
+    private void WheelSpeedDownEnded()
+    {
+        m_wheelStatus = WheelStatus.Stop;
+        m_textMain!.Value = Loc.Get("Claim");
+        m_buttonMain!.Interactable = false;
+        var container = m_bonusContainer!;
+        container.GameObject.SetActive(true);
+        if (luckySpinType == LuckySpinType.InGameToGetCoins)
+        {
+            TaskGuide.S?.ForceFinishSingleTimeGuide(TaskGuide.kLuckySpin);
+            Grow(m_buttonClose!, 1.25f);
+            Grow(m_buttonVideo!, 1.15f);
+            if (!m_bAdGuide && GameAds.S.AskForAVideo(videoADID, false))
+            {
+                GameAds.ButtonShown(videoADID);
+            }
+        }
+        else
+        {
+            var main = m_buttonMain;
+            main.Transform.SetParent(container, true);
+            main.GameObject.SetActive(true);
+            main.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+            main.Transform.DoScale(1f, 0.5f).SetEase(Ease.OutBack).OnComplete(() =>
+            {
+                main.Interactable = true;
+                if (luckySpinType == LuckySpinType.InMenuToGetCoins)
+                {
+                    GameAds.S.QueryForInterstitial(ADMgr.Placement.LuckySpinInterstitial);
+                    GameAds.S.ShowInterstitialAD(ADMgr.Placement.LuckySpinInterstitial, 0.3f);
+                }
+            });
+        }
+
+        Decorate();
+        LiftChosenSlot();
+    }
+
+    private static void Grow(Button button, float delay)
+    {
+        button.GameObject.SetActive(true);
+        button.Interactable = false;
+        button.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        button.Transform.DoScale(1f, 0.5f).SetEase(Ease.OutBack).SetDelay(delay).OnComplete(() => button.Interactable = true);
+    }
+
+    // The lamps blink between two pairs of pictures for 2 s; the screen darkens and the glow settles behind the prize.
+    private void Decorate()
+    {
+        int shown = -1;
+        Host.Tweens.To(() => 0, count =>
+        {
+            if (count == shown)
+                return;
+            shown = count;
+            SetLampPair(count % 2 == 0 ? 0 : 2);
+        }, 6, 2f).SetEase(Ease.Linear).SetTarget(this);
+        var mask = m_claimMask!;
+        mask.GameObject.SetActive(true);
+        mask.DoColor(Color.Black.WithAlpha(0.75f), 0.3f).OnComplete(() =>
+        {
+            var glow = m_glow!;
+            glow.Transform.SetParent(m_bonusContainer, true);
+            glow.Transform.SetAsFirstSibling();
+            glow.Transform.Position = m_wheel!.Position;
+            glow.GameObject.SetActive(true);
+            glow.Color = Color.White.WithAlpha(0f);
+            glow.Transform.LocalScale = Vector3.One;
+            glow.Transform.DoScale(2.5f, 0.5f);
+            glow.DoColor(Color.White.WithAlpha(0.7f), 0.8f);
+        });
+    }
+
+    private void SetLampPair(int first)
+    {
+        for (int i = 0; i < kLampCount; i++)
+        {
+            m_lamps[i].Sprite = m_lampSprites[i % 3 == 0 ? first : first + 1];
+        }
+    }
+
+    private void LiftChosenSlot()
+    {
+        var text = m_texts[m_bonusIndex];
+        var slot = text.Transform.Parent!;
+        slot.SetParent(m_bonusContainer, true);
+        slot.LocalRotation = 0f;
+        var p0 = slot.LocalPosition;
+        var p1 = p0 + new Vector3(-50f, 50f, 0f);
+        var p2 = p0 + new Vector3(-50f, -100f, 0f);
+        var centre = m_bonusContainer!.InverseTransformPoint(new Vector2(m_wheel!.Position.X, m_wheel.Position.Y));
+        var p3 = new Vector3(centre.X, centre.Y - 60f, 0f);
+        float t = 0f;
+        Host.Tweens.To(() => t, value =>
+        {
+            t = value;
+            float u = 1f - value;
+            slot.LocalPosition = u * u * u * p0 + 3f * u * u * value * p1 + 3f * u * value * value * p2 + value * value * value * p3;
+            float scale = 1f + 0.5f * value;
+            slot.LocalScale = new Vector3(scale, scale, 1f);
+        }, 1f, 0.6f).SetEase(Ease.InQuad).SetTarget(this);
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.DoColor(s_chosenColour, 0.6f);
+        var outline = text.GameObject.AddComponent<Outline>();
+        outline.EffectColor = s_chosenOutline;
+    }
+
+    public void OnMainButtonClicked()
+    {
+        switch (m_wheelStatus)
+        {
+            case WheelStatus.Stop:
+                Claim();
+                break;
+            case WheelStatus.Prepare when luckySpinType != LuckySpinType.InGameToGetCoins:
+                m_textRemain!.GameObject.SetActive(false);
+                Shrink(m_buttonMain!);
+                SetLampPair(2);
+                Invoke(nameof(WheelSpeedUpBegan), 0.5f);
+                SFXMgr.S.Basic(BasicSound.Tap);
+                break;
+            case WheelStatus.LoopRoating when luckySpinType != LuckySpinType.InGameToGetCoins:
+                Shrink(m_buttonMain!);
+                m_bonusIndex = GetBonusIndex();
+                WheelSpeedDownBegan();
+                SFXMgr.S.Basic(BasicSound.Tap);
+                break;
+            case WheelStatus.LoopRoating:
+                SFXMgr.S.Basic(BasicSound.Tap);
+                break;
+        }
+    }
+
+    private static void Shrink(Button button)
+    {
+        button.Interactable = false;
+        button.Transform.DoScale(0f, 0.25f).SetEase(Ease.InCirc);
+    }
+
+    public void OnVideoButtonClicked()
+    {
+        SFXMgr.S.Basic(BasicSound.Tap);
+        if (m_bAdGuide)
+        {
+            GrantDoubling();
+            return;
+        }
+
+        GameAds.ButtonClicked(videoADID);
+        var ads = GameAds.S;
+        ads.CleanQueryADIDAskResult(videoADID);
+        if (ads.ShowVideoAD(videoADID, true))
+        {
+            ads.AddRewardVideoListener(videoADID, videoDismiss);
+        }
+    }
+
+    public void videoDismiss(bool result, ADMgr.AdType adType)
+    {
+        if (result && luckySpinType == LuckySpinType.InGameToGetCoins && m_bCanDoubleReward && !isWatchedVideo)
+        {
+            GrantDoubling();
+        }
+    }
+
+    private void GrantDoubling()
+    {
+        m_isVideoSuccess = !m_bAdGuide;
+        isWatchedVideo = true;
+        claimCount++;
+        m_bAdGuide = false;
+        var video = m_buttonVideo!;
+        video.Interactable = false;
+        video.Transform.DoScale(new Vector3(0f, 0f, 1f), 0.25f).SetEase(Ease.InCirc).OnComplete(() => video.GameObject.SetActive(false));
+        var main = m_buttonMain!;
+        main.Transform.SetParent(m_bonusContainer, false);
+        main.Transform.Centre(new Vector2(520f, 170f), new Vector2(0f, -520f));
+        Grow(main, 0.3f);
+        int value = m_bonusNum[m_bonusIndex];
+        m_texts[m_bonusIndex].Value = value.ToString(CultureInfo.InvariantCulture) + " x2 = " + (2 * value).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnCloseButtonClicked()
+    {
+        TAData.Event.Send(new TAData.Event.button(TAData.Event.button.type.lucy_spin_close));
+        switch (luckySpinType)
+        {
+            case LuckySpinType.InMenuToGetCoins:
+                AutoCloseSelf();
+                break;
+            case LuckySpinType.InGameToGetCoins:
+                Claim();
+                break;
+            default:
+                SFXMgr.S.Basic(BasicSound.Tap);
+                m_buttonClose!.Interactable = false;
+                Close(isWatchedVideo, null);
+                break;
+        }
+    }
+
+    // Back taps the close button while it shows, and does nothing while the wheel turns.
+    protected override void OnBack()
+    {
+        if (m_buttonClose is { GameObject.ActiveInHierarchy: true })
+        {
+            OnCloseButtonClicked();
+        }
+    }
+
+    private void Claim()
+    {
+        if (m_isTriggerBlock || m_bonusIndex < 0)
+        {
+            return;
+        }
+
+        m_glow?.DoColor(Color.White.WithAlpha(0f), 0.2f);
+        m_texts[m_bonusIndex].Transform.Parent!.GameObject.SetActive(false);
+        Shrink(m_buttonMain!);
+        Shrink(m_buttonClose!);
+        int prize = m_bonusNum[m_bonusIndex];
+        if (luckySpinType == LuckySpinType.InGameToGetCoins && isWatchedVideo)
+        {
+            prize *= 2;
+        }
+
+        RewardCoins.Pay(prize, m_isVideoSuccess ? "spinvideo" : "spin");
+        if (luckySpinType == LuckySpinType.InMenuToGetCoins)
+        {
+            DataMgr.S.adInfo.todayLuckySpinCount++;
+        }
+
+        Invoke(nameof(AutoCloseSelf), 0.4f);
+        UIMgr.S.BlockControl(true);
+        m_isTriggerBlock = true;
+        SFXMgr.S.Basic(BasicSound.Tap);
+    }
+
+    private void AutoCloseSelf() =>
+        Close(isWatchedVideo, luckySpinType == LuckySpinType.InGameToGetCoins ? BasicSound.CloseDialog : null, animate: luckySpinType != LuckySpinType.InMenuToGetCoins);
+
+    // The dark fades first, then the wheel's panel shrinks away.
+    protected override void AnimateClose(Action done)
+    {
+        m_imageMask?.DoFade(0f, 0.15f).OnComplete(() =>
+            m_rtPanel!.DoScale(new Vector3(0f, 0f, 1f), 0.15f).OnComplete(done));
+    }
+
+    private void ReleaseBlock()
+    {
+        if (m_isTriggerBlock)
+        {
+            m_isTriggerBlock = false;
+            UIMgr.S.BlockControl(false);
+        }
+    }
+
+    protected override void OnGone()
+    {
+        CancelInvoke();
+        if (!m_isTriggerBlock)
+        {
+            SFXMgr.S.Stop();
+        }
+
+        ReleaseBlock();
+        if (luckySpinType == LuckySpinType.InGameToGetCoins)
+        {
+            GameAds.S.RemoveRewardVideoListener(videoADID);
+        }
+    }
+}
