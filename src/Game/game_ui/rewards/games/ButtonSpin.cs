@@ -125,10 +125,14 @@ public sealed class ButtonSpin : CollapsingButton
         Movran.EventSystem.S.Send(position == Position.Home ? UICommonMessage.HomeSpinButtonWillDisappear : UICommonMessage.GameSpinButtonWillDisappear);
     }
 
+    /// <summary>
+    /// Back after the recurrence interval: that wait paces this offer instead of the screen count
+    /// (which the offer set to 0), so a ready video is enough.
+    /// </summary>
     public void Reactive()
     {
         GameAds.S.QueryForAVideo(m_adId);
-        if (IsAvailable())
+        if (GameAds.S.AskForAVideo(m_adId, false) || (position == Position.Game && IsGuideWorking))
         {
             ShowSpinButton();
         }
