@@ -47,6 +47,7 @@ public static class GameTemplates
             Dialog<GuideDialog>(UIDialogName.GuideDialog),
             Dialog<ActivityADBreakDialog>(UIDialogName.ActivityADBreakDialog),
             Dialog<ActivityADBreakTargetDialog>(UIDialogName.ActivityADBreakTargetDialog),
+            Dialog<DailySignDialog>(UIDialogName.DailySignDialog),
             LuckySpin(UIDialogName.FullScreenLuckySpinDialog, LuckySpinDialog.LuckySpinType.InMenuToGetCoins),
             LuckySpin(UIDialogName.InGameSpinDialog, LuckySpinDialog.LuckySpinType.InGameToGetCoins),
             LuckySpin(UIDialogName.RetainLuckySpinDialog, LuckySpinDialog.LuckySpinType.RetainBonus),
@@ -62,6 +63,7 @@ public static class GameTemplates
         ];
         templates.Register(TopBar.kTemplate, root => TopBar.Build(root, dialogs));
         templates.Register(ButtonTheme.kTemplate, root => ButtonTheme.Build(root, dialogs, BagDialog.eBagType.GAME));
+        templates.Register(ButtonDailySign.kTemplate, root => ButtonDailySign.Build(root, dialogs));
         StatisticCell.RegisterTemplates(templates, dialogs);
         var controlBlock = templates.Register(nameof(UIGlobalControlName.ControlBlock), UIGlobal.BuildBlocker<ControlBlock>);
         var uiBlock = templates.Register(nameof(UIGlobalControlName.UIBlock), UIGlobal.BuildBlocker<UIBlock>);

@@ -7,11 +7,13 @@ namespace Game.Tests.game_ui.tasks;
 
 /// <summary>
 /// The task scheduler on a headless host with fresh player data, and the test's own tasks put at
-/// rows of the registry for the test's length (they go again when it ends).
+/// rows of the registry for the test's length (they go again when it ends). A probe with the id of
+/// one of the game's own tasks takes that task's place until then, so one id has one task.
 /// </summary>
 internal sealed class TasksRig : IDisposable
 {
     private readonly List<TasksMgr.TaskRow> _rows = new();
+    private readonly List<TasksMgr.TaskRow> _displaced = new();
 
     public TasksRig(TimeZoneInfo? timeZone = null, DateTimeOffset? now = null)
     {
@@ -31,6 +33,15 @@ internal sealed class TasksRig : IDisposable
     /// <summary>A probe at that row of the registry; the next start makes it.</summary>
     public Func<ProbeTask> Add(int row, string name, TaskID id, TaskAppLaunchPriority priority = TaskAppLaunchPriority.None, int minLevel = 1, Action<ProbeTask>? setUp = null)
     {
+        foreach (var own in TasksMgr.rows.ToList())
+        {
+            if (!_rows.Contains(own) && own.create().taskId == id)
+            {
+                TasksMgr.RemoveRow(own);
+                _displaced.Add(own);
+            }
+        }
+
         var entry = new TasksMgr.TaskRow(row, () =>
         {
             var probe = new ProbeTask(Calls, name, id, priority, minLevel);
@@ -54,6 +65,11 @@ internal sealed class TasksRig : IDisposable
         foreach (var row in _rows)
         {
             TasksMgr.RemoveRow(row);
+        }
+
+        foreach (var row in _displaced)
+        {
+            TasksMgr.AddRow(row);
         }
 
         Data.Dispose();

@@ -95,6 +95,7 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
     private Image? m_glow;
     private Image? m_imageMask;
     private Sprite?[] m_lampSprites = [];
+    private VoReward.RewardType m_retainReward;
 
     /// <summary>Doubled spins so far, which pick the weight row of the video wheel; backed up.</summary>
     public static int claimCount
@@ -240,7 +241,6 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
     {
         if (!LoadTables())
         {
-            // This build receives no app-service reward, so the retained wheel has nothing to spin for.
             Host.Log.Warning("LuckySpinDialog: no lucky-wheel reward of five values and weights; the wheel does not open");
             Withdraw();
             return;
@@ -309,8 +309,23 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
                 m_bCanDoubleReward = true;
                 return true;
             default:
-                return false;
+                return LoadRetainTables();
         }
+    }
+
+    // The retained wheel spins for the app service's lucky-wheel reward, when one of five values and weights is held.
+    private bool LoadRetainTables()
+    {
+        var reward = VoRewardMgr.Instance?.reward;
+        if (reward is not { rewardId: VoReward.RewardType.LuckyWheel } || reward.rewardDetailNums.Count < kSlots || reward.rewardDetailWeights.Count < kSlots)
+        {
+            return false;
+        }
+
+        m_retainReward = reward.rewardId;
+        m_bonusNum = [.. reward.rewardDetailNums.Take(kSlots)];
+        m_weights = [.. reward.rewardDetailWeights.Take(kSlots)];
+        return true;
     }
 
     private void MakeLamps()
@@ -661,6 +676,11 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
         if (luckySpinType == LuckySpinType.InGameToGetCoins && isWatchedVideo)
         {
             prize *= 2;
+        }
+
+        if (luckySpinType == LuckySpinType.RetainBonus)
+        {
+            VoRewardMgr.Instance?.GetReward(m_retainReward);
         }
 
         RewardCoins.Pay(prize, m_isVideoSuccess ? "spinvideo" : "spin");
