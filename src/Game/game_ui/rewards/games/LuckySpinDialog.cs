@@ -547,8 +547,7 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
         Host.Tweens.To(() => t, value =>
         {
             t = value;
-            float u = 1f - value;
-            slot.LocalPosition = u * u * u * p0 + 3f * u * u * value * p1 + 3f * u * value * value * p2 + value * value * value * p3;
+            slot.LocalPosition = Utils.CalculateBezierPoint(value, p0, p1, p2, p3);
             float scale = 1f + 0.5f * value;
             slot.LocalScale = new Vector3(scale, scale, 1f);
         }, 1f, 0.6f).SetEase(Ease.InQuad).SetTarget(this);

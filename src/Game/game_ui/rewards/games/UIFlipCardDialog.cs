@@ -88,7 +88,7 @@ public sealed class UIFlipCardDialog : GameDialog<int, Nothing>
     protected override void Build(UiBuilder ui, DialogArt art)
     {
         m_title = ui.Image("Title", art.Get(UIArtKit.RibbonTitle), children: title =>
-            title.Label("Text", Loc.Get("Lucky Cards"), 56).Color = art.Palette.InkOnColour).Centre(new Vector2(600f, 123f), new Vector2(0f, 620f)).Transform;
+            title.Label("Text", Loc.Get("Lucky Cards"), 56).Fill(bottom: 20f).Color = art.Palette.InkOnColour).Centre(new Vector2(600f, 123f), new Vector2(0f, 620f)).Transform;
         m_cardsContainer = ui.Node("Cards").Centre(new Vector2(900f, 800f), new Vector2(0f, 40f));
         var inCards = new UiBuilder(m_cardsContainer, art.Style);
         m_cards = new UIAdRewardCard[kCards];
