@@ -57,6 +57,19 @@ public sealed class RewardButtonRowTests
         Assert.Equal(0f, spin.Size.X);
     }
 
+    [Fact]
+    public void The_spin_offer_steps_out_of_the_toolbar_while_the_game_over_notification_shows()
+    {
+        using var rig = new RewardRig();
+        NewPage(rig);
+        var spin = Offer<ButtonSpin>(rig).GameObject;
+
+        Movran.EventSystem.S.Send(UICommonMessage.GameOverNotificationShow, [true]);
+        Assert.False(spin.ActiveSelf);
+        Movran.EventSystem.S.Send(UICommonMessage.GameOverNotificationShow, [false]);
+        Assert.True(spin.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
