@@ -48,6 +48,8 @@ public static class GameTemplates
             Dialog<ActivityADBreakDialog>(UIDialogName.ActivityADBreakDialog),
             Dialog<ActivityADBreakTargetDialog>(UIDialogName.ActivityADBreakTargetDialog),
             Dialog<DailySignDialog>(UIDialogName.DailySignDialog),
+            Dialog<LevelUpDialog>(UIDialogName.LevelUpDialog),
+            Dialog<TrophyDialog>(UIDialogName.TrophyDialog),
             LuckySpin(UIDialogName.FullScreenLuckySpinDialog, LuckySpinDialog.LuckySpinType.InMenuToGetCoins),
             LuckySpin(UIDialogName.InGameSpinDialog, LuckySpinDialog.LuckySpinType.InGameToGetCoins),
             LuckySpin(UIDialogName.RetainLuckySpinDialog, LuckySpinDialog.LuckySpinType.RetainBonus),
@@ -72,6 +74,15 @@ public static class GameTemplates
         var gamePage = templates.Register(nameof(UIPageName.GamePage), root => GamePage.Build(root, dialogs));
         var wand = templates.Register(nameof(UIEffectName.MagicWandEffect), root => GameScene.BuildMagicWandEffect(root, art.Wand));
         var finger = templates.Register(nameof(UIEffectName.GuideEffect), root => GuideEffect.Build(root, dialogs));
+        UIEffectNameGroup Effect(UIEffectName name, Action<GameObject, DialogArt> build) =>
+            new() { name = name, blueprint = templates.Register(name.ToString(), root => build(root, dialogs)) };
+        UIEffectNameGroup[] flyRows =
+        [
+            Effect(UIEffectName.TokensFlyEffect, TokensFlyEffect.Build),
+            Effect(UIEffectName.TokensFlyEfffectVersionB, TokensFlyEffectB.Build),
+            Effect(UIEffectName.NotificationEffect, NotificationEffect.Build),
+            Effect(UIEffectName.NotificationBgEffect, NotificationBgEffect.Build),
+        ];
         templates.Register(CardViewLayout.kCardUI, CardViewLayout.BuildCard);
         templates.Register(CardViewLayout.kCardDisplayUI, CardViewLayout.BuildDisplay);
         foreach (var (name, build) in art.EffectTemplates)
@@ -99,6 +110,7 @@ public static class GameTemplates
             [
                 new UIEffectNameGroup { name = UIEffectName.MagicWandEffect, blueprint = wand },
                 new UIEffectNameGroup { name = UIEffectName.GuideEffect, blueprint = finger },
+                .. flyRows,
             ];
             defines.m_allUIDialogs = dialogRows;
             defines.m_allUINotifications = notificationRows;

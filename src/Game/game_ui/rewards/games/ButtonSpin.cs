@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using SpiderStaticDefine;
 
 namespace GAME_UI;
 
@@ -27,7 +28,7 @@ public sealed class ButtonSpin : CollapsingButton
 
     public int m_adId => position == Position.Home ? ADMgr.Placement.LuckySpinHomeVideo : ADMgr.Placement.LuckySpinGameVideo;
 
-    public override Vector2 m_originalSizeDelta => position == Position.Home ? new Vector2(220f, 260f) : new Vector2(180f, 180f);
+    public override Vector2 m_originalSizeDelta => position == Position.Home ? GameStaticDefines.ButtonWatchVideo_NoInGame_OriginalPos : GameStaticDefines.ButtonWatchVideo_Game_OriginalPos;
 
     protected override string AppearId => position + "ButtonSpinAppear";
 

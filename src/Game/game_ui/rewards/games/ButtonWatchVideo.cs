@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using SpiderStaticDefine;
 
 namespace GAME_UI;
 
@@ -32,7 +33,7 @@ public sealed class ButtonWatchVideo : CollapsingButton
 
     public int m_adId => position == Position.Home ? ADMgr.Placement.WatchVideoHome : ADMgr.Placement.WatchVideoGame;
 
-    public override Vector2 m_originalSizeDelta => position == Position.Home ? new Vector2(220f, 260f) : new Vector2(180f, 180f);
+    public override Vector2 m_originalSizeDelta => position == Position.Home ? GameStaticDefines.ButtonWatchVideo_NoInGame_OriginalPos : GameStaticDefines.ButtonWatchVideo_Game_OriginalPos;
 
     protected override string AppearId => position + "ButtonWatchVideoAppear";
 
@@ -262,7 +263,7 @@ public sealed class ButtonWatchVideo : CollapsingButton
     {
         if (result)
         {
-            RewardCoins.Pay(Reward, "coinvideo");
+            RewardCoins.Pay(Reward, GameStaticDefines.CoinEarnType.coinvideo);
         }
 
         SendFunction("out");

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
+using SpiderStaticDefine;
 
 namespace GAME_UI;
 
@@ -682,7 +683,7 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
             VoRewardMgr.Instance?.GetReward(m_retainReward);
         }
 
-        RewardCoins.Pay(prize, m_isVideoSuccess ? "spinvideo" : "spin");
+        RewardCoins.Pay(prize, m_isVideoSuccess ? GameStaticDefines.CoinEarnType.spinvideo : GameStaticDefines.CoinEarnType.spin);
         if (luckySpinType == LuckySpinType.InMenuToGetCoins)
         {
             DataMgr.S.adInfo.todayLuckySpinCount++;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Engine.UI.Builder;
+using SpiderStaticDefine;
 
 namespace GAME_UI;
 
@@ -17,7 +18,7 @@ public static class RewardButtonRow
     /// <summary>The row with the three offers of the home screen or of the game screen.</summary>
     public static HorizontalLayoutGroup Build(UiBuilder ui, DialogArt art, bool home)
     {
-        var size = home ? new Vector2(220f, 260f) : new Vector2(180f, 180f);
+        var size = home ? GameStaticDefines.ButtonWatchVideo_NoInGame_OriginalPos : GameStaticDefines.ButtonWatchVideo_Game_OriginalPos;
         var row = ui.Horizontal(kName, buttons =>
         {
             var spin = Offer<ButtonSpin>(buttons, "ButtonSpin", size, art, RewardGamesArt.IconSpin, Loc.Get("Spin"), out _);

@@ -12,16 +12,16 @@ namespace GAME_UI;
 /// </summary>
 internal static class RewardGamesArt
 {
-    public const string Wheel = "reward_wheel";
-    public const string Pointer = "reward_wheel_pointer";
-    public const string Lamp0 = "reward_lamp_0";
-    public const string Lamp1 = "reward_lamp_1";
-    public const string Lamp2 = "reward_lamp_2";
-    public const string Lamp3 = "reward_lamp_3";
-    public const string LampLight = "reward_lamp_light";
-    public const string CardBack = "reward_card_back";
-    public const string CardFront = "reward_card_front";
-    public const string IconSpin = "reward_icon_spin";
+    public const string Wheel = UIArtKit.RewardWheel;
+    public const string Pointer = UIArtKit.RewardWheelPointer;
+    public const string Lamp0 = UIArtKit.RewardLamp0;
+    public const string Lamp1 = UIArtKit.RewardLamp1;
+    public const string Lamp2 = UIArtKit.RewardLamp2;
+    public const string Lamp3 = UIArtKit.RewardLamp3;
+    public const string LampLight = UIArtKit.RewardLampLight;
+    public const string CardBack = UIArtKit.RewardCardBack;
+    public const string CardFront = UIArtKit.RewardCardFront;
+    public const string IconSpin = UIArtKit.IconSpin;
 
     public const int WheelSize = 720;
     public static readonly Vector2 CardSize = new(220f, 300f);

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
+using SpiderStaticDefine;
 
 namespace GAME_UI;
 
@@ -315,7 +316,7 @@ public sealed class UIFlipCardDialog : GameDialog<int, Nothing>
         var adInfo = DataMgr.S.adInfo;
         adInfo.todayFlipCardCount++;
         Close(default, BasicSound.CloseDialog, animate: false);
-        RewardCoins.Pay(m_reward, "luckycoin");
+        RewardCoins.Pay(m_reward, GameStaticDefines.CoinEarnType.luckycoin);
     }
 
     public void OnClickClose()
