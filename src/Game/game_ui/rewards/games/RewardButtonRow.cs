@@ -21,26 +21,26 @@ public static class RewardButtonRow
         var size = home ? GameStaticDefines.ButtonWatchVideo_NoInGame_OriginalPos : GameStaticDefines.ButtonWatchVideo_Game_OriginalPos;
         var row = ui.Horizontal(kName, buttons =>
         {
-            var spin = Offer<ButtonSpin>(buttons, "ButtonSpin", size, art, RewardGamesArt.IconSpin, Loc.Get("Spin"), out _);
+            var spin = Offer<ButtonSpin>(buttons, "ButtonSpin", size, art, UIArtKit.PanelSection, RewardGamesArt.IconSpin, Loc.Get("Spin"), out _);
             spin.position = home ? ButtonSpin.Position.Home : ButtonSpin.Position.Game;
-            var video = Offer<ButtonWatchVideo>(buttons, "ButtonWatchVideo", size, art, null, string.Empty, out var content);
+            var video = Offer<ButtonWatchVideo>(buttons, "ButtonWatchVideo", size, art, UIArtKit.ButtonPrimary, null, string.Empty, out var content);
             video.position = home ? ButtonWatchVideo.Position.Home : ButtonWatchVideo.Position.Game;
             VideoLooks(video, content, art, size);
-            var flip = Offer<ButtonFlipCard>(buttons, "ButtonFlipCard", size, art, UIArtKit.IconCards, Loc.Get("Lucky Cards"), out _);
+            var flip = Offer<ButtonFlipCard>(buttons, "ButtonFlipCard", size, art, UIArtKit.PanelSection, UIArtKit.IconCards, Loc.Get("Lucky Cards"), out _);
             flip.position = home ? ButtonFlipCard.Position.Home : ButtonFlipCard.Position.Game;
         }, spacing: 0f);
         row.ChildAlignment = TextAnchor.MiddleRight;
         return row;
     }
 
-    private static T Offer<T>(UiBuilder row, string name, Vector2 size, DialogArt art, string? icon, string caption, out UiBuilder content)
+    private static T Offer<T>(UiBuilder row, string name, Vector2 size, DialogArt art, string background, string? icon, string caption, out UiBuilder content)
         where T : CollapsingButton, new()
     {
         var node = row.Node(name).Preferred(0f, size.Y);
         node.SizeDelta = new Vector2(0f, size.Y);
         var offer = node.GameObject.AddComponent<T>();
         UiBuilder? inside = null;
-        var button = new UiBuilder(node, art.Style).Button("Content", string.Empty, art.Get(UIArtKit.PanelSection), parts =>
+        var button = new UiBuilder(node, art.Style).Button("Content", string.Empty, art.Get(background), parts =>
         {
             inside = parts;
             if (icon != null)
@@ -64,13 +64,15 @@ public static class RewardButtonRow
         {
             look.Image("VideoIcon", art.Get(UIArtKit.IconVideo)).Pin(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(icon, icon), new Vector2(0.5f, 1f));
             look.Image("Coin", art.Get(UIArtKit.IconCoin)).Pin(new Vector2(0f, 0f), new Vector2(10f, 10f), new Vector2(size.X * 0.28f, size.X * 0.28f), Vector2.Zero);
-            var reward = look.InkLabel("Reward", "+" + (GameDefines.S?.kWatchAdReward ?? 100).ToString(System.Globalization.CultureInfo.InvariantCulture), font, art);
+            var reward = look.Label("Reward", "+" + (GameDefines.S?.kWatchAdReward ?? 100).ToString(System.Globalization.CultureInfo.InvariantCulture), font);
+            reward.Color = art.Palette.InkOnColour;
             reward.Fill(left: size.X * 0.3f, top: size.Y * 0.66f, bottom: 6f);
         }).Fill().GameObject;
         video.m_goWatchVideoDisable = content.Node("Disable", look =>
         {
             look.Image("Clock", art.Get(UIArtKit.IconClock)).Pin(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(icon, icon), new Vector2(0.5f, 1f));
-            video.m_textCountdown = look.InkLabel("Countdown", string.Empty, font, art).Fill(top: size.Y * 0.66f, bottom: 6f);
+            video.m_textCountdown = look.Label("Countdown", string.Empty, font).Fill(top: size.Y * 0.66f, bottom: 6f);
+            video.m_textCountdown.Color = art.Palette.InkOnColour;
         }).Fill().GameObject;
         video.m_goWatchVideoDisable.SetActive(false);
         video.m_goRedHint = content.Image("RedHint", art.Get(UIArtKit.BadgeDot)).Pin(Vector2.One, new Vector2(-8f, -8f), new Vector2(36f, 36f), Vector2.One).GameObject;
