@@ -81,7 +81,8 @@ public sealed class ButtonFlipCard : CollapsingButton
 
     public void ShowFlipCardButton(bool animated)
     {
-        if (m_buttonContent!.GameObject.ActiveSelf)
+        // Already up (or growing): nothing to redo. One still collapsing grows back.
+        if (m_buttonContent!.GameObject.ActiveSelf && !m_isDoingDisappearAnimation)
         {
             return;
         }

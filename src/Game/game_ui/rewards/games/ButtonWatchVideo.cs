@@ -184,7 +184,8 @@ public sealed class ButtonWatchVideo : CollapsingButton
             granted = GameAds.S.AskForAVideo(m_adId, false);
             if (granted || forceShow)
             {
-                if (m_buttonContent!.GameObject.ActiveSelf && isShown)
+                // Already up (or growing): nothing to redo. One still collapsing grows back.
+                if (m_buttonContent!.GameObject.ActiveSelf && !m_isDoingDisappearAnimation)
                 {
                     return;
                 }

@@ -239,6 +239,25 @@ public sealed class RewardButtonRowTests
         Assert.Equal(0, DataMgr.S.adInfo.todayFlipCardCount);
     }
 
+    // A fill that comes back while the offer is still collapsing grows it back instead of leaving it collapsed.
+    [Fact]
+    public void An_offer_shown_again_while_it_collapses_ends_up_shown()
+    {
+        using var rig = new RewardRig();
+        rig.Ads.Interstitials.Add(FlipInterstitial);
+        NewPage(rig);
+        var flip = Offer<ButtonFlipCard>(rig);
+
+        rig.Ads.Interstitials.Clear();
+        rig.Ads.FillChanged(ADMgr.AdType.Interstitial);
+        rig.Headless.RunFrames(5);
+        rig.Ads.Interstitials.Add(FlipInterstitial);
+        rig.Ads.FillChanged(ADMgr.AdType.Interstitial);
+        rig.Headless.RunSeconds(0.5f);
+
+        Assert.True(flip.isShown);
+    }
+
     [Theory]
     [InlineData(3, 0, false, true)]
     [InlineData(2, 0, true, true)]
