@@ -35,12 +35,8 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
     }
 
     public const string kClaimCountKey = "VideoLuckySpinClaimCount";
-    public const int kSlots = 5;
-    public const float kSlotDegrees = 360f / kSlots;
+    public const int kSlots = WheelTurn.kSlots;
     public const float kAutoStopDelay = 1.5f;
-    public const int kLampCount = 24;
-    public const float kLampRadius = 404f;
-    public const float kLampPeriod = 0.4f;
 
     private static readonly int[] s_menuValues = [50, 75, 100, 150, 200];
     private static readonly int[] s_menuWeights = [20, 60, 15, 3, 2];
@@ -75,15 +71,10 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
     private bool m_isVideoSuccess;
     private WheelStatus m_wheelStatus = WheelStatus.Prepare;
     private bool m_bCanDoubleReward;
-    private readonly Image[] m_lights = new Image[kLampCount];
-    private readonly Image[] m_lamps = new Image[kLampCount];
-    private float m_lightOffTime;
-    private bool m_isOddLight;
 
     private RectTransform? m_rtPanel;
     private RectTransform? m_wheel;
-    private RectTransform? m_lampRing;
-    private Image? m_lampTemplate;
+    private WheelLamps? m_lamps;
     private readonly Text[] m_texts = new Text[kSlots];
     private Text? m_textRemain;
     private Button? m_buttonMain;
@@ -95,7 +86,6 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
     private RectTransform? m_bonusContainer;
     private Image? m_glow;
     private Image? m_imageMask;
-    private Sprite?[] m_lampSprites = [];
     private VoReward.RewardType m_retainReward;
 
     /// <summary>Doubled spins so far, which pick the weight row of the video wheel; backed up.</summary>
@@ -136,45 +126,6 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
         DataMgr.S.adInfo.todayLuckySpinCount < DataMgr.S.z9Config.GetOneDayMaxLuckySpinCount()
         && GameAds.S.AskForAnInterstitial(ADMgr.Placement.LuckySpinInterstitial, false);
 
-    /// <summary>
-    /// The turn a slow-down must make from the rotation to rest at slot k: always in the spinning
-    /// direction (negative), at least 180 and less than 540 degrees, a full 360 when it is there already.
-    /// </summary>
-    public static float StopAngle(float rotation, int k)
-    {
-        float d = DeltaAngle(k * kSlotDegrees - rotation);
-        if (d > 0f)
-            d -= 360f;
-        if (d > -180f)
-            d -= 360f;
-        return d;
-    }
-
-    /// <summary>The turn of a slow-down at its clock t: from the speed v down to rest, uniformly, reaching the angle at t = -2A / v.</summary>
-    public static float SlowDownAngle(float t, float angle, float speed)
-    {
-        float duration = -2f * angle / speed;
-        if (t >= duration)
-            return angle;
-        return speed / duration * t * t / 2f - speed * t;
-    }
-
-    private static float DeltaAngle(float degrees)
-    {
-        float d = degrees % 360f;
-        if (d > 180f)
-            d -= 360f;
-        else if (d <= -180f)
-            d += 360f;
-        return d;
-    }
-
-    private static float Normalized(float degrees)
-    {
-        float d = degrees % 360f;
-        return d < 0f ? d + 360f : d;
-    }
-
     public override DialogBack BackRule => DialogBack.Own;
 
     protected override string FunctionId => "luckySpin";
@@ -186,23 +137,20 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
     protected override void Build(UiBuilder ui, DialogArt art)
     {
         m_imageMask = ui.Parent.Find("Mask")!.GameObject.GetComponent<Image>();
-        m_lampSprites = [.. RewardGamesArt.Lamps.Select(art.Get)];
         var panel = ui.Node("Panel").Centre(new Vector2(1000f, 1500f), new Vector2(0f, 60f));
         m_rtPanel = panel;
         var inPanel = new UiBuilder(panel, art.Style);
         inPanel.InkLabel("Title", Loc.Get("Lucky Spin"), 80, art).Pin(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(900f, 110f), new Vector2(0.5f, 1f)).Color = art.Palette.GoldLight;
         var frame = inPanel.Node("WheelFrame").Centre(new Vector2(860f, 860f), new Vector2(0f, 120f));
         var inFrame = new UiBuilder(frame, art.Style);
-        m_lampRing = inFrame.Node("Lamps").Centre(new Vector2(860f, 860f));
-        m_lampTemplate = new UiBuilder(m_lampRing, art.Style).Image("Lamp", art.Get(RewardGamesArt.Lamp0), children: lamp =>
-            lamp.Image("light", art.Get(RewardGamesArt.LampLight)).Centre(new Vector2(64f, 64f))).Centre(new Vector2(40f, 40f));
+        m_lamps = WheelLamps.Build(inFrame, art, 860f);
         m_wheel = inFrame.Image("Wheel", art.Get(RewardGamesArt.Wheel)).Centre(new Vector2(760f, 760f)).Transform;
         var inWheel = new UiBuilder(m_wheel, art.Style);
         for (int k = 0; k < kSlots; k++)
         {
-            float a = k * kSlotDegrees * MathF.PI / 180f;
+            float a = k * WheelTurn.kSlotDegrees * MathF.PI / 180f;
             var slot = inWheel.Node("Slot_" + k.ToString(CultureInfo.InvariantCulture)).Centre(new Vector2(220f, 200f), new Vector2(MathF.Sin(a), MathF.Cos(a)) * 250f);
-            slot.LocalRotation = -k * kSlotDegrees;
+            slot.LocalRotation = -k * WheelTurn.kSlotDegrees;
             var inSlot = new UiBuilder(slot, art.Style);
             inSlot.Image("Icon", art.Get(UIArtKit.IconCoin)).Pin(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(90f, 90f), new Vector2(0.5f, 1f));
             var value = inSlot.Label("Value", string.Empty, 56).Fill(top: 90f);
@@ -253,7 +201,7 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
             m_goVideoIcon?.SetActive(false);
         }
 
-        MakeLamps();
+        m_lamps!.Make();
         m_buttonMain!.OnClick.AddListener(OnMainButtonClicked);
         m_buttonVideo!.OnClick.AddListener(OnVideoButtonClicked);
         m_buttonClose!.OnClick.AddListener(OnCloseButtonClicked);
@@ -329,38 +277,9 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
         return true;
     }
 
-    private void MakeLamps()
-    {
-        var template = m_lampTemplate!;
-        for (int i = 0; i < kLampCount; i++)
-        {
-            var copy = Host.Templates.Instantiate(template.GameObject, m_lampRing, worldPositionStays: false);
-            copy.Name = "Lamp_" + i.ToString(CultureInfo.InvariantCulture);
-            float a = i * 15f * MathF.PI / 180f;
-            copy.Transform.AnchoredPosition = new Vector2(MathF.Sin(a), MathF.Cos(a)) * kLampRadius;
-            m_lamps[i] = copy.GetComponent<Image>()!;
-            m_lights[i] = copy.Transform.Find("light")!.GameObject.GetComponent<Image>()!;
-        }
-
-        template.GameObject.SetActive(false);
-    }
-
     protected override void Update()
     {
         float dt = Host.Time.DeltaTime;
-        m_lightOffTime += dt;
-        if (m_lightOffTime >= kLampPeriod && m_lights[0] != null)
-        {
-            m_lightOffTime = 0f;
-            int lit = m_isOddLight ? 1 : 0;
-            for (int i = 0; i < kLampCount; i++)
-            {
-                m_lights[i].GameObject.SetActive((i & 1) == lit);
-            }
-
-            m_isOddLight = !m_isOddLight;
-        }
-
         switch (m_wheelStatus)
         {
             case WheelStatus.SpeedUp:
@@ -369,11 +288,11 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
                 break;
             case WheelStatus.SpeedDown:
                 m_wheelStopPassedTime += dt / 2f;
-                float angle = SlowDownAngle(m_wheelStopPassedTime, m_wheelStopNeededRotationAngle, wheelMaxSpeed);
-                if (m_wheelStopPassedTime >= -2f * m_wheelStopNeededRotationAngle / wheelMaxSpeed)
+                float angle = WheelTurn.SlowDownAngle(m_wheelStopPassedTime, m_wheelStopNeededRotationAngle, wheelMaxSpeed);
+                if (m_wheelStopPassedTime >= WheelTurn.SlowDownTime(m_wheelStopNeededRotationAngle, wheelMaxSpeed))
                 {
                     // Rest exactly on the slot, whatever the sum of the steps came to.
-                    m_wheel!.LocalRotation = m_bonusIndex * kSlotDegrees;
+                    m_wheel!.LocalRotation = m_bonusIndex * WheelTurn.kSlotDegrees;
                     WheelSpeedDownEnded();
                 }
                 else
@@ -442,11 +361,11 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
 
     private void WheelSpeedDownBegan()
     {
-        m_wheelStopBeganRotation = Normalized(m_wheel!.LocalRotation);
+        m_wheelStopBeganRotation = WheelTurn.Normalized(m_wheel!.LocalRotation);
         m_wheel.LocalRotation = m_wheelStopBeganRotation;
         m_wheelStopPassedTime = 0f;
         m_wheelStatus = WheelStatus.SpeedDown;
-        m_wheelStopNeededRotationAngle = StopAngle(m_wheelStopBeganRotation, m_bonusIndex);
+        m_wheelStopNeededRotationAngle = WheelTurn.StopAngle(m_wheelStopBeganRotation, m_bonusIndex);
         CancelInvoke();
         SFXMgr.S.Stop();
         SFXMgr.S.Effect(EffectSound.SpinStop);
@@ -501,14 +420,7 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
     // The lamps blink between two pairs of pictures for 2 s; the screen darkens and the glow settles behind the prize.
     private void Decorate()
     {
-        int shown = -1;
-        Host.Tweens.To(() => 0, count =>
-        {
-            if (count == shown)
-                return;
-            shown = count;
-            SetLampPair(count % 2 == 0 ? 0 : 2);
-        }, 6, 2f).SetEase(Ease.Linear).SetTarget(this);
+        m_lamps!.Blink();
         var mask = m_claimMask!;
         mask.GameObject.SetActive(true);
         mask.DoColor(Color.Black.WithAlpha(0.75f), 0.3f).OnComplete(() =>
@@ -523,14 +435,6 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
             glow.Transform.DoScale(2.5f, 0.5f);
             glow.DoColor(Color.White.WithAlpha(0.7f), 0.8f);
         });
-    }
-
-    private void SetLampPair(int first)
-    {
-        for (int i = 0; i < kLampCount; i++)
-        {
-            m_lamps[i].Sprite = m_lampSprites[i % 3 == 0 ? first : first + 1];
-        }
     }
 
     private void LiftChosenSlot()
@@ -568,7 +472,7 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
             case WheelStatus.Prepare when luckySpinType != LuckySpinType.InGameToGetCoins:
                 m_textRemain!.GameObject.SetActive(false);
                 Shrink(m_buttonMain!);
-                SetLampPair(2);
+                m_lamps!.SetPair(2);
                 Invoke(nameof(WheelSpeedUpBegan), 0.5f);
                 SFXMgr.S.Basic(BasicSound.Tap);
                 break;

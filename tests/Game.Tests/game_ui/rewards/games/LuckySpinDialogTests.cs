@@ -56,7 +56,7 @@ public sealed class LuckySpinDialogTests
     [InlineData(36f, 0, -396f)]
     public void A_stop_turns_180_to_540_degrees_and_rests_on_the_slot(float rotation, int k, float expected)
     {
-        float turn = LuckySpinDialog.StopAngle(rotation, k);
+        float turn = WheelTurn.StopAngle(rotation, k);
 
         Assert.Equal(expected, turn, 3);
         Assert.InRange(turn, -540f, -180f);
@@ -70,12 +70,12 @@ public sealed class LuckySpinDialogTests
         const float speed = 1200f;
         float duration = -2f * angle / speed;
 
-        Assert.Equal(angle, LuckySpinDialog.SlowDownAngle(duration, angle, speed));
-        Assert.Equal(angle, LuckySpinDialog.SlowDownAngle(duration + 1f, angle, speed));
+        Assert.Equal(angle, WheelTurn.SlowDownAngle(duration, angle, speed));
+        Assert.Equal(angle, WheelTurn.SlowDownAngle(duration + 1f, angle, speed));
         // The slope on the slow-down's own clock is the loop speed; that clock runs at half the frame time.
         float dt = 1e-3f;
-        Assert.Equal(-speed, LuckySpinDialog.SlowDownAngle(dt, angle, speed) / dt, 1.0);
-        Assert.Equal(0f, (LuckySpinDialog.SlowDownAngle(duration, angle, speed) - LuckySpinDialog.SlowDownAngle(duration - dt, angle, speed)) / dt, 1.0);
+        Assert.Equal(-speed, WheelTurn.SlowDownAngle(dt, angle, speed) / dt, 1.0);
+        Assert.Equal(0f, (WheelTurn.SlowDownAngle(duration, angle, speed) - WheelTurn.SlowDownAngle(duration - dt, angle, speed)) / dt, 1.0);
     }
 
     [Fact]
