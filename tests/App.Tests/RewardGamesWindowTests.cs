@@ -64,6 +64,43 @@ public sealed class RewardGamesWindowTests
         Assert.Equal(System.Numerics.Vector3.One, headless.Find("InGameSpinDialog/BonusContainer/ButtonVideo").Transform.LocalScale);
     }
 
+    // The clicks come on real time, with room for a loaded machine: the offer shows 3 s after the
+    // page, the wheel stops within 4.1 s and shows its doubling 1.7 s later, the video placeholder
+    // plays 3.6 s and the claim grows 0.8 s after it.
+    [DisplayFact]
+    public void The_toolbar_spin_opens_the_wheel_and_its_prize_doubles_through_the_video_placeholder()
+    {
+        using var display = PrivateDisplay.Start();
+        using var data = new TempDataFolder("spider-spin-window-");
+        using (var seed = new HeadlessHost(dataDirectory: data.FullName, now: DateTimeOffset.Now))
+        {
+            GAME_UI.DataMgr.S.Reset();
+            // A player past the wheel's free first doubling, so the doubling takes the video.
+            PlayerPrefsMgr.SetInt("Task_16_" + TaskGuide.kLuckySpin, TaskGuide.kFinishedStep, false);
+            PlayerPrefsMgr.Save(true);
+        }
+
+        var screenshot = Screenshots.PathFor("window-lucky-spin-doubled-540x960.png");
+        AppProcess.Result result;
+        using (var game = AppProcess.Start(display.Environment, "--frames", "2100", "--seed", "1", "--test", "Debug", "--screenshot", screenshot, "--data-dir", data.FullName))
+        {
+            var window = GameWindow.Find(display, s_timeout);
+            Thread.Sleep(TimeSpan.FromSeconds(10));
+            display.Xdotool(s_timeout,
+                "mousemove", "--window", window, "487", "720", "click", "1", "sleep", "9",
+                "mousemove", "--window", window, "270", "740", "click", "1", "sleep", "8",
+                "click", "1");
+            result = game.WaitForExit(TimeSpan.FromSeconds(120));
+        }
+
+        _output.WriteLine(result.Output);
+        result.AssertExitCode(0);
+        var earned = result.Output.Split('\n').Where(line => line.Contains("track coin_earn", StringComparison.Ordinal)).ToList();
+        Assert.Single(earned);
+        Assert.Contains("\"earn_type\":\"spinvideo\"", earned[0], StringComparison.Ordinal);
+        Assert.Contains("track function {\"function_id\":\"luckySpin\",\"in_out_type\":\"out\"", result.Output, StringComparison.Ordinal);
+    }
+
     [DisplayFact]
     public void The_flip_cards_lie_shuffled_face_down_for_the_pick_and_match_the_headless_rendering()
     {

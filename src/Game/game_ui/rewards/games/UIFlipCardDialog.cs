@@ -296,9 +296,11 @@ public sealed class UIFlipCardDialog : GameDialog<int, Nothing>
         claim.SetAsLastSibling();
         GrowIn(claim, 0.6f);
         Invoke(nameof(ShowInterstitial), 0.6f);
+        // The light shines behind the picked card, above the dark.
         var light = m_claimLight!;
         light.GameObject.SetActive(true);
-        light.Transform.SetSiblingIndex(claim.GetSiblingIndex());
+        light.Transform.SetParent(mask.Transform, true);
+        light.Transform.SetSiblingIndex(picked.GetSiblingIndex());
         light.Color = Color.White.WithAlpha(0f);
         light.DoColor(Color.White, 0.5f).SetDelay(0.4f);
         // From here the game ends only through the claim: no close button, so no Back either.
