@@ -138,19 +138,33 @@ public sealed class RewardButtonRowTests
         Assert.Equal(back, spin.isShown);
     }
 
-    [Fact]
-    public void The_free_coins_video_pays_100_coins_as_coinvideo()
+    /// <summary>The home screen's row, built on its own over the page; it wakes when the holder does.</summary>
+    private static (GameObject Holder, Engine.UI.HorizontalLayoutGroup Row) HomeRow()
+    {
+        var holder = new GameObject("Home", UIMgr.S.uiCanvas!.Transform);
+        holder.SetActive(false);
+        holder.Transform.Fill();
+        var row = RewardButtonRow.Build(new UiBuilder(holder.Transform), new DialogArt { Kit = UIArtKitTests.Kit }, home: true);
+        holder.SetActive(true);
+        return (holder, row);
+    }
+
+    [Theory]
+    [InlineData(true, ADMgr.Placement.WatchVideoHome)]
+    [InlineData(false, ADMgr.Placement.WatchVideoGame)]
+    public void The_free_coins_video_pays_100_coins_as_coinvideo_at_home_and_in_the_game(bool home, int adId)
     {
         using var rig = new RewardRig();
         rig.FinishLuckySpinGuide();
-        rig.Ads.Videos.Add(CoinsVideo);
+        rig.Ads.Videos.Add(adId);
         NewPage(rig);
-        var offer = Offer<ButtonWatchVideo>(rig);
+        var offer = home ? HomeRow().Row.GameObject.GetComponentInChildren<ButtonWatchVideo>()! : Offer<ButtonWatchVideo>(rig);
+        rig.Headless.Step();
         int coins = rig.Coins;
 
         Tap(rig, offer);
-        Assert.Equal([CoinsVideo], rig.Ads.Shown);
-        rig.Ads.Finish(CoinsVideo, rewarded: true);
+        Assert.Equal([adId], rig.Ads.Shown);
+        rig.Ads.Finish(adId, rewarded: true);
 
         Assert.Equal(coins + 100, rig.Coins);
         Assert.Equal(["{\"earn_type\":\"coinvideo\",\"coin\":100}"], rig.Earned);
@@ -283,11 +297,7 @@ public sealed class RewardButtonRowTests
         rig.Ads.Videos.UnionWith([ADMgr.Placement.LuckySpinHomeVideo, ADMgr.Placement.WatchVideoHome]);
         rig.Ads.Interstitials.Add(ADMgr.Placement.FlipCardHomeInterstitial);
         int listeners = rig.Ads.FillListenerCount;
-        var holder = new GameObject("Home", UIMgr.S.uiCanvas!.Transform);
-        holder.SetActive(false);
-        holder.Transform.Fill();
-        var row = RewardButtonRow.Build(new UiBuilder(holder.Transform), new DialogArt { Kit = UIArtKitTests.Kit }, home: true);
-        holder.SetActive(true);
+        var (holder, row) = HomeRow();
         var spin = row.GameObject.GetComponentInChildren<ButtonSpin>()!;
         var coins = row.GameObject.GetComponentInChildren<ButtonWatchVideo>()!;
         var flip = row.GameObject.GetComponentInChildren<ButtonFlipCard>()!;
