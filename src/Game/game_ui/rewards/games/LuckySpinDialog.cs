@@ -106,6 +106,9 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
     /// <summary>The weights the pick uses.</summary>
     public IReadOnlyList<int> weights => m_weights;
 
+    /// <summary>The turn the slow-down makes, negative; 0 before it begins.</summary>
+    public float stopTurn => m_wheelStopNeededRotationAngle;
+
     /// <summary>The wheel's turn in degrees; spinning makes it smaller.</summary>
     public float wheelRotation => m_wheel?.LocalRotation ?? 0f;
 

@@ -111,8 +111,9 @@ public sealed class LuckySpinDialogTests
             last = dialog.wheelRotation;
         }
 
-        // 0.6 s to 1.8 s of slowing at 1200 degrees a second.
-        Assert.InRange(slowing, 35, 110);
+        // The slow-down's clock runs at half the frame time: it lasts -4A / v seconds, 0.6 to 1.8 s.
+        Assert.InRange(dialog.stopTurn, -540f, -180f);
+        Assert.Equal(-4f * dialog.stopTurn / 1200f * 60f, slowing, 1.0);
         Assert.Equal(k * 72f, dialog.wheelRotation);
         // The slots still on the wheel sit k steps round from the pointer at the top.
         var wheel = rig.Headless.Find("InGameSpinDialog/Panel/WheelFrame/Wheel").Transform;
