@@ -129,7 +129,8 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
         DataMgr.S.adInfo.todayLuckySpinCount < DataMgr.S.z9Config.GetOneDayMaxLuckySpinCount()
         && GameAds.S.AskForAnInterstitial(ADMgr.Placement.LuckySpinInterstitial, false);
 
-    public override DialogBack BackRule => DialogBack.Own;
+    /// <summary>Back taps the close button while it shows, and does nothing while the wheel turns.</summary>
+    public override DialogBack BackRule => IsClosing || m_buttonClose is { GameObject.ActiveInHierarchy: true } ? DialogBack.Own : DialogBack.Ignore;
 
     protected override string FunctionId => "luckySpin";
 
@@ -182,9 +183,9 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
                 var label = content.Label("Multiple", "x2", 60);
                 label.Color = art.Palette.InkOnColour;
             }, spacing: 10f).Fill()).Centre(new Vector2(460f, 170f), new Vector2(0f, -520f));
-        m_buttonClose = inBonus.ArtClose("ButtonClose", art).Pin(Vector2.One, new Vector2(-60f, -200f));
         m_buttonVideo.GameObject.SetActive(false);
-        m_buttonClose.GameObject.SetActive(false);
+        // The coin-shop wheel can be left at once; the video wheel's close comes with its prize.
+        m_buttonClose = inPanel.ArtClose("ButtonClose", art).Pin(Vector2.One, new Vector2(-20f, -20f));
     }
 
     protected override void SetUp(int videoAdId) => videoADID = videoAdId;
@@ -384,7 +385,8 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
         if (luckySpinType == LuckySpinType.InGameToGetCoins)
         {
             TaskGuide.S?.ForceFinishSingleTimeGuide(TaskGuide.kLuckySpin);
-            Grow(m_buttonClose!, 1.25f);
+            m_buttonClose!.Transform.SetParent(container, true);
+            Grow(m_buttonClose, 1.25f);
             Grow(m_buttonVideo!, 1.15f);
             if (!m_bAdGuide && GameAds.S.AskForAVideo(videoADID, false))
             {
@@ -559,14 +561,7 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
         }
     }
 
-    // Back taps the close button while it shows, and does nothing while the wheel turns.
-    protected override void OnBack()
-    {
-        if (m_buttonClose is { GameObject.ActiveInHierarchy: true })
-        {
-            OnCloseButtonClicked();
-        }
-    }
+    protected override void OnBack() => OnCloseButtonClicked();
 
     private void Claim()
     {

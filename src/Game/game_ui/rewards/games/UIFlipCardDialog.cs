@@ -82,7 +82,8 @@ public sealed class UIFlipCardDialog : GameDialog<int, Nothing>
         return values;
     }
 
-    public override DialogBack BackRule => DialogBack.Own;
+    /// <summary>Back works as the close button, while it shows: from the title's coming to the pick.</summary>
+    public override DialogBack BackRule => IsClosing || m_buttonClose is { GameObject.ActiveInHierarchy: true } ? DialogBack.Own : DialogBack.Ignore;
 
     protected override string FunctionId => "luckycoin";
 
@@ -327,13 +328,7 @@ public sealed class UIFlipCardDialog : GameDialog<int, Nothing>
         Close();
     }
 
-    protected override void OnBack()
-    {
-        if (m_buttonClose is { GameObject.ActiveInHierarchy: true })
-        {
-            OnClickClose();
-        }
-    }
+    protected override void OnBack() => OnClickClose();
 
     protected override void OnGone()
     {

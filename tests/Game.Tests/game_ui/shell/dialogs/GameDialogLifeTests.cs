@@ -21,6 +21,15 @@ public sealed class GameDialogLifeTests
             Assert.NotNull(go);
             var dialog = go.GetComponent<GameDialog>();
             Assert.True(dialog != null, $"{row.name} is not on the dialog life");
+            // The retained wheel has no prizes in this build: it leaves at once without a word to its opener.
+            if (row.name == UIDialogName.RetainLuckySpinDialog)
+            {
+                rig.Flow.Headless.Step();
+                Assert.True(dialog.IsClosed && !go.IsAlive(), "the retained wheel opened without its prizes");
+                opened.Add(row.name.ToString());
+                continue;
+            }
+
             LivesTheLife(rig, row.name.ToString(), go, dialog, () => UIMgr.S.GetOpenedUIDialogByName(row.name) != null);
             opened.Add(row.name.ToString());
         }
