@@ -30,8 +30,6 @@ public sealed class ButtonFlipCard : CollapsingButton
 
     protected override string DisappearId => position + "ButtonFlipCardDisppear";
 
-    public bool isActive => m_isActive;
-
     protected override void Start()
     {
         m_adFillCallbackId = GameAds.S.AddAdFillChangedListener(OnAdFillChanged);

@@ -34,9 +34,6 @@ public sealed class ButtonSpin : CollapsingButton
 
     protected override string DisappearId => position + "ButtonSpinDisppear";
 
-    /// <summary>The button reacts to ad-fill changes.</summary>
-    public bool isActive => m_isActive;
-
     private static AdInfo AdInfo => DataMgr.S.adInfo;
 
     private static Z9Config Config => DataMgr.S.z9Config;

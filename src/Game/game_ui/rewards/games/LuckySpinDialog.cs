@@ -121,14 +121,6 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
         return dialog;
     }
 
-    /// <summary>
-    /// True while the day's coin-shop spins are below the cap and the wheel's interstitial is
-    /// ready: what the shop's entry would check.
-    /// </summary>
-    public static bool IsLuckySpinOn() =>
-        DataMgr.S.adInfo.todayLuckySpinCount < DataMgr.S.z9Config.GetOneDayMaxLuckySpinCount()
-        && GameAds.S.AskForAnInterstitial(ADMgr.Placement.LuckySpinInterstitial, false);
-
     /// <summary>Back taps the close button while it shows, and does nothing while the wheel turns.</summary>
     public override DialogBack BackRule => IsClosing || m_buttonClose is { GameObject.ActiveInHierarchy: true } ? DialogBack.Own : DialogBack.Ignore;
 
