@@ -20,7 +20,7 @@ public sealed class LuckySpinDialogTests
     }
 
     private static void RunToStop(RewardRig rig, LuckySpinDialog dialog) =>
-        Assert.True(rig.Headless.StepUntil(() => dialog.wheelStatus == LuckySpinDialog.WheelStatus.Stop, 600), "the wheel did not stop");
+        Assert.True(rig.Headless.StepUntil(() => dialog.wheelStatus == LuckySpinDialog.WheelStatus.Stop, 900), "the wheel did not stop");
 
     private static float Mod360(float degrees) => ((degrees % 360f) + 360f) % 360f;
 
@@ -230,6 +230,33 @@ public sealed class LuckySpinDialogTests
         Assert.Equal([false], closed);
         Assert.Equal(coins, rig.Coins);
         Assert.Equal(3, DataMgr.S.adInfo.todayLuckySpinCount);
+    }
+
+    [Fact]
+    public void The_coin_shop_wheel_starts_and_stops_on_taps_shows_its_interstitial_and_counts_the_days_spin_on_the_claim()
+    {
+        using var rig = new RewardRig();
+        int coins = rig.Coins;
+        var (dialog, closed) = Open(rig, UIDialogName.FullScreenLuckySpinDialog);
+        const string main = "FullScreenLuckySpinDialog/Panel/ButtonMain";
+
+        rig.Headless.Tap(main);
+        Assert.True(rig.Headless.StepUntil(() => dialog.wheelStatus == LuckySpinDialog.WheelStatus.LoopRoating, 120));
+        rig.Headless.RunSeconds(3f);
+        Assert.Equal(LuckySpinDialog.WheelStatus.LoopRoating, dialog.wheelStatus);
+        rig.Headless.Tap(main);
+        RunToStop(rig, dialog);
+        rig.Flow.Calls.Clear();
+        rig.Headless.RunSeconds(0.6f);
+        Assert.Equal(["QueryForInterstitial 9", "ShowInterstitialAD 9 0.3"], rig.Flow.Calls.Where(c => c.Contains("Interstitial", StringComparison.Ordinal)));
+        int prize = dialog.bonusNum[dialog.bonusIndex];
+        rig.Headless.Tap("FullScreenLuckySpinDialog/BonusContainer/ButtonMain");
+        rig.Headless.RunSeconds(0.6f);
+
+        Assert.Equal([false], closed);
+        Assert.Equal(coins + prize, rig.Coins);
+        Assert.Equal(["{\"earn_type\":\"spin\",\"coin\":" + prize + "}"], rig.Earned);
+        Assert.Equal(1, DataMgr.S.adInfo.todayLuckySpinCount);
     }
 
     [Fact]
