@@ -240,8 +240,9 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
                 m_weights = s_menuWeights;
                 return true;
             case LuckySpinType.InGameToGetCoins:
+                // Past the last row the cycle starts again; a count below 0 can only be a broken store.
                 int row = claimCount;
-                if (row >= s_videoWeights.Length)
+                if (row < 0 || row >= s_videoWeights.Length)
                 {
                     row = 0;
                     claimCount = 0;

@@ -31,6 +31,7 @@ public sealed class LuckySpinDialogTests
     [InlineData(3, 3, new[] { 0, 0, 1, 2, 2 })]
     [InlineData(4, 0, new[] { 1, 1, 1, 2, 0 })]
     [InlineData(9, 0, new[] { 1, 1, 1, 2, 0 })]
+    [InlineData(-3, 0, new[] { 1, 1, 1, 2, 0 })]
     public void The_video_wheel_pays_200_to_110_with_the_weight_row_of_the_doubled_spins_so_far(int stored, int after, int[] weights)
     {
         using var rig = new RewardRig();
