@@ -75,7 +75,9 @@ public sealed class UIFlipCardDialog : GameDialog<int, Nothing>
     /// <summary>The card values of a game, card 0 first, for the games claimed today.</summary>
     public static int[] ValuesFor(int claimedToday)
     {
-        var row = kAdRewardOrderDefine[claimedToday % kAdRewardOrderDefine.Length];
+        // A broken store's negative count still lands on a row.
+        int rows = kAdRewardOrderDefine.Length;
+        var row = kAdRewardOrderDefine[((claimedToday % rows) + rows) % rows];
         var values = new int[kCards];
         for (int i = 0; i < kCards; i++)
             values[i] = kAdRewardValueDefine[row[i]];

@@ -24,6 +24,7 @@ public sealed class UIFlipCardDialogTests
     [InlineData(2, new[] { 75, 25, 25, 25, 50 })]
     [InlineData(3, new[] { 125, 25, 75, 50, 100 })]
     [InlineData(7, new[] { 75, 25, 50, 25, 50 })]
+    [InlineData(-1, new[] { 75, 25, 25, 25, 50 })]
     public void The_cards_values_follow_the_games_claimed_today_modulo_3(int claimed, int[] values)
     {
         using var rig = new RewardRig();
