@@ -87,7 +87,7 @@ public sealed class RewardGamesWindowTests
             var window = GameWindow.Find(display, s_timeout);
             Thread.Sleep(TimeSpan.FromSeconds(10));
             display.Xdotool(s_timeout,
-                "mousemove", "--window", window, "487", "720", "click", "1", "sleep", "9",
+                "mousemove", "--window", window, "400", "720", "click", "1", "sleep", "9",
                 "mousemove", "--window", window, "270", "740", "click", "1", "sleep", "8",
                 "click", "1");
             result = game.WaitForExit(TimeSpan.FromSeconds(120));

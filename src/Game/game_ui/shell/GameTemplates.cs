@@ -50,6 +50,11 @@ public static class GameTemplates
             Dialog<DailySignDialog>(UIDialogName.DailySignDialog),
             Dialog<LevelUpDialog>(UIDialogName.LevelUpDialog),
             Dialog<TrophyDialog>(UIDialogName.TrophyDialog),
+            Dialog<DailyChallengeDialog>(UIDialogName.DailyChallenge),
+            Dialog<MedalRoomDialog>(UIDialogName.MedalRoomDailog),
+            Dialog<InGameDailyChallengeDialog>(UIDialogName.InGameDailyChallengeDialog),
+            Dialog<DailyGoalDialog>(UIDialogName.DailyGoalDialog),
+            Dialog<DailyGoalRewardDialog>(UIDialogName.DailyGoalRewardDialog),
             LuckySpin(UIDialogName.FullScreenLuckySpinDialog, LuckySpinDialog.LuckySpinType.InMenuToGetCoins),
             LuckySpin(UIDialogName.InGameSpinDialog, LuckySpinDialog.LuckySpinType.InGameToGetCoins),
             LuckySpin(UIDialogName.RetainLuckySpinDialog, LuckySpinDialog.LuckySpinType.RetainBonus),
@@ -62,6 +67,8 @@ public static class GameTemplates
         [
             Notification<AutoCompleteNotification>(UINotificationName.AutoCompleteNotification),
             Notification<GameOverNotification>(UINotificationName.GameOverNotification),
+            Notification<DailyChallengeDateDialog>(UINotificationName.DailyChallengeDateNotification),
+            Notification<DailyGoalNotification>(UINotificationName.DailyGoalNotification),
         ];
         templates.Register(TopBar.kTemplate, root => TopBar.Build(root, dialogs));
         templates.Register(ButtonTheme.kTemplate, root => ButtonTheme.Build(root, dialogs, BagDialog.eBagType.GAME));

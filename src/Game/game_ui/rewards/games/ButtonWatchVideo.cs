@@ -265,6 +265,11 @@ public sealed class ButtonWatchVideo : CollapsingButton
         if (result)
         {
             RewardCoins.Pay(Reward, GameStaticDefines.CoinEarnType.coinvideo);
+            // The video already counted for the goals; at home the finished ones come up to claim.
+            if (position == Position.Home)
+            {
+                TaskDailyGoals.S?.ProcessDailyGoals(1.5f, null);
+            }
         }
 
         SendFunction("out");

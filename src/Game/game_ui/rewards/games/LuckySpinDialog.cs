@@ -187,7 +187,7 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
         if (!LoadTables())
         {
             Host.Log.Warning("LuckySpinDialog: no lucky-wheel reward of five values and weights; the wheel does not open");
-            Withdraw();
+            Close(false, null, animate: false);
             return;
         }
 

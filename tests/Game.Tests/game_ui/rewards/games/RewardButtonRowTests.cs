@@ -1,7 +1,5 @@
 using Engine;
-using Engine.UI.Builder;
 using Game.Tests.game_ui.data;
-using Game.Tests.game_ui.shell.art;
 using GAME_UI;
 
 namespace Game.Tests.game_ui.rewards.games;
@@ -138,17 +136,6 @@ public sealed class RewardButtonRowTests
         Assert.Equal(back, spin.isShown);
     }
 
-    /// <summary>The home screen's row, built on its own over the page; it wakes when the holder does.</summary>
-    private static (GameObject Holder, Engine.UI.HorizontalLayoutGroup Row) HomeRow()
-    {
-        var holder = new GameObject("Home", UIMgr.S.uiCanvas!.Transform);
-        holder.SetActive(false);
-        holder.Transform.Fill();
-        var row = RewardButtonRow.Build(new UiBuilder(holder.Transform), new DialogArt { Kit = UIArtKitTests.Kit }, home: true);
-        holder.SetActive(true);
-        return (holder, row);
-    }
-
     [Theory]
     [InlineData(true, ADMgr.Placement.WatchVideoHome)]
     [InlineData(false, ADMgr.Placement.WatchVideoGame)]
@@ -158,7 +145,7 @@ public sealed class RewardButtonRowTests
         rig.FinishLuckySpinGuide();
         rig.Ads.Videos.Add(adId);
         NewPage(rig);
-        var offer = home ? HomeRow().Row.GameObject.GetComponentInChildren<ButtonWatchVideo>()! : Offer<ButtonWatchVideo>(rig);
+        var offer = home ? RewardRig.HomeRow().Row.GameObject.GetComponentInChildren<ButtonWatchVideo>()! : Offer<ButtonWatchVideo>(rig);
         rig.Headless.Step();
         int coins = rig.Coins;
 
@@ -297,7 +284,7 @@ public sealed class RewardButtonRowTests
         rig.Ads.Videos.UnionWith([ADMgr.Placement.LuckySpinHomeVideo, ADMgr.Placement.WatchVideoHome]);
         rig.Ads.Interstitials.Add(ADMgr.Placement.FlipCardHomeInterstitial);
         int listeners = rig.Ads.FillListenerCount;
-        var (holder, row) = HomeRow();
+        var (holder, row) = RewardRig.HomeRow();
         var spin = row.GameObject.GetComponentInChildren<ButtonSpin>()!;
         var coins = row.GameObject.GetComponentInChildren<ButtonWatchVideo>()!;
         var flip = row.GameObject.GetComponentInChildren<ButtonFlipCard>()!;

@@ -1,6 +1,10 @@
+using Engine;
 using Engine.Platform;
+using Engine.UI;
+using Engine.UI.Builder;
 using Game.Tests.game_ui.flow;
 using Game.Tests.game_ui.flow.dialogs;
+using Game.Tests.game_ui.shell.art;
 using GAME_UI;
 
 namespace Game.Tests.game_ui.rewards.games;
@@ -27,6 +31,17 @@ internal sealed class RewardRig : IDisposable
         .ToList();
 
     public T? Open<T>(UIDialogName name) where T : class => Table.Open<T>(name);
+
+    /// <summary>The home screen's row, built on its own over the page; it wakes when the holder does.</summary>
+    public static (GameObject Holder, HorizontalLayoutGroup Row) HomeRow()
+    {
+        var holder = new GameObject("Home", UIMgr.S.uiCanvas!.Transform);
+        holder.SetActive(false);
+        holder.Transform.Fill();
+        var row = RewardButtonRow.Build(new UiBuilder(holder.Transform), new DialogArt { Kit = UIArtKitTests.Kit }, home: true);
+        holder.SetActive(true);
+        return (holder, row);
+    }
 
     public void FinishLuckySpinGuide() => TaskGuide.S!.ForceFinishSingleTimeGuide(TaskGuide.kLuckySpin);
 
