@@ -23,6 +23,9 @@ public static class GameTemplates
         var dialogs = dialogArt ?? DialogArt.Plain;
         UIDialogNameGroup Dialog<TDialog>(UIDialogName name) where TDialog : GameDialog, new() =>
             new() { name = name, blueprint = templates.Register(name.ToString(), root => DialogTemplate.Build<TDialog>(root, dialogs, name)) };
+        // The wheel's three templates differ only in the mode they hold.
+        UIDialogNameGroup LuckySpin(UIDialogName name, LuckySpinDialog.LuckySpinType type) =>
+            new() { name = name, blueprint = templates.Register(name.ToString(), root => DialogTemplate.Build<LuckySpinDialog>(root, dialogs, name).luckySpinType = type) };
         UIDialogNameGroup[] dialogRows =
         [
             Dialog<CommonAlertDialog>(UIDialogName.CommonAlert),
@@ -57,6 +60,10 @@ public static class GameTemplates
             Dialog<BagCardFaceDialog>(UIDialogName.BagCardFaceDialog),
             Dialog<CardFaceNewCommingPanel>(UIDialogName.CardFaceNewCardCommingDialog),
             Dialog<MoreGamePage>(UIDialogName.MoreGameDialog),
+            LuckySpin(UIDialogName.FullScreenLuckySpinDialog, LuckySpinDialog.LuckySpinType.InMenuToGetCoins),
+            LuckySpin(UIDialogName.InGameSpinDialog, LuckySpinDialog.LuckySpinType.InGameToGetCoins),
+            LuckySpin(UIDialogName.RetainLuckySpinDialog, LuckySpinDialog.LuckySpinType.RetainBonus),
+            Dialog<UIFlipCardDialog>(UIDialogName.FlipCardDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>
