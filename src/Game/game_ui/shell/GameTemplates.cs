@@ -44,6 +44,12 @@ public static class GameTemplates
             Dialog<GuideDialog>(UIDialogName.GuideDialog),
             Dialog<ActivityADBreakDialog>(UIDialogName.ActivityADBreakDialog),
             Dialog<ActivityADBreakTargetDialog>(UIDialogName.ActivityADBreakTargetDialog),
+            Dialog<SettingDialog>(UIDialogName.SettingDialog),
+            Dialog<SettingDialog>(UIDialogName.InGameSettingDialog),
+            Dialog<InGameModeDialog>(UIDialogName.InGameModeDialog),
+            Dialog<GuideSuitDialog>(UIDialogName.GuideSuitDialog),
+            Dialog<RateDialog>(UIDialogName.RateDialog),
+            Dialog<ChangeNameDialog>(UIDialogName.NameDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>

@@ -24,10 +24,13 @@ public sealed partial class TasksMgr : TSingleton<TasksMgr>, IHostScoped
     // The registry's rows in the game; the tasks of each feature join at their row as they land.
     private static readonly List<TaskRow> s_rows =
     [
+        new(2, () => new TaskRate()),
+        new(3, () => new TaskUpdateChecker()),
         new(5, () => new TaskIdlePush()),
         new(7, () => new TaskNightPush()),
         new(8, () => new TaskNoonPush()),
         new(11, () => new TaskGuide()),
+        new(13, () => new TaskGuideSuit()),
     ];
 
     private float timer = 1f;

@@ -12,6 +12,7 @@ namespace Game.Tests.game_ui.tasks;
 internal sealed class TasksRig : IDisposable
 {
     private readonly List<TasksMgr.TaskRow> _rows = new();
+    private readonly List<TasksMgr.TaskRow> _standIns = new();
 
     public TasksRig(TimeZoneInfo? timeZone = null, DateTimeOffset? now = null)
     {
@@ -28,9 +29,21 @@ internal sealed class TasksRig : IDisposable
     public TasksMgr Tasks => TasksMgr.S;
     public List<string> Calls { get; } = new();
 
-    /// <summary>A probe at that row of the registry; the next start makes it.</summary>
+    /// <summary>
+    /// A probe at that row of the registry; the next start makes it. It stands in for the game's
+    /// own task of its id, which leaves the registry for the test's length.
+    /// </summary>
     public Func<ProbeTask> Add(int row, string name, TaskID id, TaskAppLaunchPriority priority = TaskAppLaunchPriority.None, int minLevel = 1, Action<ProbeTask>? setUp = null)
     {
+        foreach (var own in TasksMgr.rows.ToArray())
+        {
+            if (own.create().taskId == id)
+            {
+                TasksMgr.RemoveRow(own);
+                _standIns.Add(own);
+            }
+        }
+
         var entry = new TasksMgr.TaskRow(row, () =>
         {
             var probe = new ProbeTask(Calls, name, id, priority, minLevel);
@@ -54,6 +67,11 @@ internal sealed class TasksRig : IDisposable
         foreach (var row in _rows)
         {
             TasksMgr.RemoveRow(row);
+        }
+
+        foreach (var row in _standIns)
+        {
+            TasksMgr.AddRow(row);
         }
 
         Data.Dispose();
