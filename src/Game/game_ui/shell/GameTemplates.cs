@@ -50,6 +50,7 @@ public static class GameTemplates
             Dialog<GuideSuitDialog>(UIDialogName.GuideSuitDialog),
             Dialog<RateDialog>(UIDialogName.RateDialog),
             Dialog<ChangeNameDialog>(UIDialogName.NameDialog),
+            Dialog<GuideSpideretteDialog>(UIDialogName.GuideSpideretteDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>

@@ -31,6 +31,7 @@ public sealed partial class TasksMgr : TSingleton<TasksMgr>, IHostScoped
         new(8, () => new TaskNoonPush()),
         new(11, () => new TaskGuide()),
         new(13, () => new TaskGuideSuit()),
+        new(14, () => new TaskGuideSpiderette()),
     ];
 
     private float timer = 1f;
