@@ -51,6 +51,8 @@ public static class GameTemplates
             Dialog<RateDialog>(UIDialogName.RateDialog),
             Dialog<ChangeNameDialog>(UIDialogName.NameDialog),
             Dialog<GuideSpideretteDialog>(UIDialogName.GuideSpideretteDialog),
+            Dialog<UpdateBonusDialog>(UIDialogName.UpdateBonusDialog),
+            Dialog<NewUpdateDialog>(UIDialogName.NewUpdateDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>

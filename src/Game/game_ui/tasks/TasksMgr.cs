@@ -26,6 +26,7 @@ public sealed partial class TasksMgr : TSingleton<TasksMgr>, IHostScoped
     [
         new(2, () => new TaskRate()),
         new(3, () => new TaskUpdateChecker()),
+        new(4, () => new TaskUpdateBonus()),
         new(5, () => new TaskIdlePush()),
         new(7, () => new TaskNightPush()),
         new(8, () => new TaskNoonPush()),
