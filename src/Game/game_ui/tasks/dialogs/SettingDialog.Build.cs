@@ -11,6 +11,7 @@ public sealed partial class SettingDialog
     private const float kRowHeight = 110f;
     private const float kSwitchWidth = 220f;
 
+    private UIArtStyle? m_palette;
     private RectTransform? m_rtContainer;
     private ScrollRect? m_ScrollRect;
     private Button? m_buttonStat;
@@ -46,6 +47,7 @@ public sealed partial class SettingDialog
 
     protected override void Build(UiBuilder ui, DialogArt art)
     {
+        m_palette = art.Palette;
         ui.Parent.Find("Mask")!.GameObject.AddComponent<Button>().OnClick.AddListener(OnClickMask);
         var panel = ui.DialogPanel(art, inside =>
         {

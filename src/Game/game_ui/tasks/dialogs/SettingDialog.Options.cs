@@ -26,8 +26,8 @@ public sealed partial class SettingDialog
     {
         m_goCardOption!.SetActive(!DailyChallengeInPlay);
         RefreshRowLayout();
-        Named(m_goFontSize!, "Toggle1").SetIsOnWithoutNotify(!Settings.fontSize);
-        Named(m_goFontSize!, "Toggle2").SetIsOnWithoutNotify(Settings.fontSize);
+        SetTab(Named(m_goFontSize!, "Toggle1"), !Settings.fontSize);
+        SetTab(Named(m_goFontSize!, "Toggle2"), Settings.fontSize);
         ShowIndex(Toggles(m_goCardOption, false), Settings.suit);
         ShowIndex(Toggles(m_goAnimationSpeed!, true), Settings.animationSpeed);
     }
@@ -35,14 +35,22 @@ public sealed partial class SettingDialog
     private void RefreshRowLayout()
     {
         m_goRowLayoutMode!.SetActive(Settings.enableTowRow);
-        Named(m_goRowLayoutMode, "Toggle1").SetIsOnWithoutNotify(!IsTwoRow);
-        Named(m_goRowLayoutMode, "Toggle2").SetIsOnWithoutNotify(IsTwoRow);
+        SetTab(Named(m_goRowLayoutMode, "Toggle1"), !IsTwoRow);
+        SetTab(Named(m_goRowLayoutMode, "Toggle2"), IsTwoRow);
     }
 
-    private static void ShowIndex(List<Toggle> toggles, int index)
+    private void ShowIndex(List<Toggle> toggles, int index)
     {
         for (int i = 0; i < toggles.Count; i++)
-            toggles[i].SetIsOnWithoutNotify(i == index);
+            SetTab(toggles[i], i == index);
+    }
+
+    // A tab shown from the store, quietly: its caption takes the colour a tap would give it.
+    private void SetTab(Toggle tab, bool on)
+    {
+        tab.SetIsOnWithoutNotify(on);
+        if (tab.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
+            label.Color = on ? m_palette!.InkOnColour : m_palette!.InkSoft;
     }
 
     private void AddToggleListeners()

@@ -151,7 +151,7 @@ public sealed partial class SettingDialog : GameDialog<SettingDialog.SettingType
         m_buttonShowRate!.GameObject.SetActive(rate);
         m_buttonShowContact!.GameObject.SetActive(contact);
         m_buttonDataMigration!.GameObject.SetActive(false);
-        m_buttonHapticFeedback!.GameObject.SetActive(HapticMgr.S.isSupported);
+        m_buttonHapticFeedback!.Transform.Parent!.GameObject.SetActive(HapticMgr.S.isSupported);
     }
 
     private void RollOnFirstOpening()
