@@ -53,6 +53,7 @@ public static class GameTemplates
             Dialog<GuideSpideretteDialog>(UIDialogName.GuideSpideretteDialog),
             Dialog<UpdateBonusDialog>(UIDialogName.UpdateBonusDialog),
             Dialog<NewUpdateDialog>(UIDialogName.NewUpdateDialog),
+            Dialog<DailySignDialog>(UIDialogName.DailySignDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>
@@ -64,6 +65,7 @@ public static class GameTemplates
         ];
         templates.Register(TopBar.kTemplate, root => TopBar.Build(root, dialogs));
         templates.Register(ButtonTheme.kTemplate, root => ButtonTheme.Build(root, dialogs, BagDialog.eBagType.GAME));
+        templates.Register(ButtonDailySign.kTemplate, root => ButtonDailySign.Build(root, dialogs));
         StatisticCell.RegisterTemplates(templates, dialogs);
         var controlBlock = templates.Register(nameof(UIGlobalControlName.ControlBlock), UIGlobal.BuildBlocker<ControlBlock>);
         var uiBlock = templates.Register(nameof(UIGlobalControlName.UIBlock), UIGlobal.BuildBlocker<UIBlock>);

@@ -1,8 +1,9 @@
 namespace GAME_UI;
 
 /// <summary>
-/// Sends a rating on to the store: the store page opens after 3 s of real time, which outlives
-/// the rate dialog; every store visit tells the game flow that the pause it causes is its own.
+/// Sends a rating on to the store: the in-app review is tried first; when it has not loaded within
+/// 3 s of real time, or was not shown, the store page opens instead. It outlives the rate dialog,
+/// and every native screen it opens tells the game flow that the pause it causes is the game's own.
 /// </summary>
 public static class StoreReview
 {
@@ -10,26 +11,53 @@ public static class StoreReview
 
     private static int s_fallback = -1;
 
-    /// <summary>A store visit is waiting to open.</summary>
-    public static bool isPending => s_fallback != -1;
+    /// <summary>The store page opens unless the review loads first.</summary>
+    public static bool isWaiting => s_fallback != -1;
 
     public static void Start()
     {
-        Stop();
-        if (Movran.Timer.S is not { } timer)
+        StopFallback();
+        if (Movran.Timer.S is { } timer)
         {
-            OpenStore();
-            return;
+            s_fallback = timer.Post2Really(_ =>
+            {
+                s_fallback = -1;
+                KvGoogleReview.eventLoadResult -= OnLoaded;
+                OpenStore();
+            }, kFallbackSeconds);
         }
 
-        s_fallback = timer.Post2Really(_ =>
-        {
-            s_fallback = -1;
-            OpenStore();
-        }, kFallbackSeconds);
+        KvGoogleReview.eventLoadResult -= OnLoaded;
+        KvGoogleReview.eventLoadResult += OnLoaded;
+        KvGoogleReview.LoadGoogleReview();
     }
 
+    /// <summary>Forgets a pending review: no fall-back and no result.</summary>
     public static void Stop()
+    {
+        StopFallback();
+        KvGoogleReview.eventLoadResult -= OnLoaded;
+        KvGoogleReview.eventResult -= OnResult;
+    }
+
+    private static void OnLoaded()
+    {
+        StopFallback();
+        KnJni.sIsPausedByApp = true;
+        KvGoogleReview.eventLoadResult -= OnLoaded;
+        KvGoogleReview.eventResult -= OnResult;
+        KvGoogleReview.eventResult += OnResult;
+        KvGoogleReview.StartGoogleReview();
+    }
+
+    private static void OnResult(bool shown)
+    {
+        KvGoogleReview.eventResult -= OnResult;
+        if (!shown)
+            OpenStore();
+    }
+
+    private static void StopFallback()
     {
         if (s_fallback == -1)
             return;

@@ -24,13 +24,16 @@ public sealed partial class TasksMgr : TSingleton<TasksMgr>, IHostScoped
     // The registry's rows in the game; the tasks of each feature join at their row as they land.
     private static readonly List<TaskRow> s_rows =
     [
+        new(1, () => new TaskDailySign()),
         new(2, () => new TaskRate()),
         new(3, () => new TaskUpdateChecker()),
         new(4, () => new TaskUpdateBonus()),
         new(5, () => new TaskIdlePush()),
         new(7, () => new TaskNightPush()),
         new(8, () => new TaskNoonPush()),
+        new(10, () => new TaskDailyGoals()),
         new(11, () => new TaskGuide()),
+        new(12, () => new TaskDailyChallenge()),
         new(13, () => new TaskGuideSuit()),
         new(14, () => new TaskGuideSpiderette()),
     ];

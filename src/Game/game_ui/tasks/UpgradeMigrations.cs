@@ -5,6 +5,7 @@ public static class UpgradeMigrations
 {
     public static void Run()
     {
+        TaskDailySign.S?.OnAppUpgrade();
         TaskGuideSpiderette.S?.OnAppUpgrade();
         TaskGuide.S?.OnAppUpgrade();
         DataMgr.S.settings.OnAppUpgrade();

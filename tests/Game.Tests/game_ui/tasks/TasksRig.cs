@@ -7,12 +7,13 @@ namespace Game.Tests.game_ui.tasks;
 
 /// <summary>
 /// The task scheduler on a headless host with fresh player data, and the test's own tasks put at
-/// rows of the registry for the test's length (they go again when it ends).
+/// rows of the registry for the test's length (they go again when it ends). A probe with the id of
+/// one of the game's own tasks takes that task's place until then, so one id has one task.
 /// </summary>
 internal sealed class TasksRig : IDisposable
 {
     private readonly List<TasksMgr.TaskRow> _rows = new();
-    private readonly List<TasksMgr.TaskRow> _standIns = new();
+    private readonly List<TasksMgr.TaskRow> _displaced = new();
 
     public TasksRig(TimeZoneInfo? timeZone = null, DateTimeOffset? now = null)
     {
@@ -29,18 +30,15 @@ internal sealed class TasksRig : IDisposable
     public TasksMgr Tasks => TasksMgr.S;
     public List<string> Calls { get; } = new();
 
-    /// <summary>
-    /// A probe at that row of the registry; the next start makes it. It stands in for the game's
-    /// own task of its id, which leaves the registry for the test's length.
-    /// </summary>
+    /// <summary>A probe at that row of the registry; the next start makes it.</summary>
     public Func<ProbeTask> Add(int row, string name, TaskID id, TaskAppLaunchPriority priority = TaskAppLaunchPriority.None, int minLevel = 1, Action<ProbeTask>? setUp = null)
     {
-        foreach (var own in TasksMgr.rows.ToArray())
+        foreach (var own in TasksMgr.rows.ToList())
         {
-            if (own.create().taskId == id)
+            if (!_rows.Contains(own) && own.create().taskId == id)
             {
                 TasksMgr.RemoveRow(own);
-                _standIns.Add(own);
+                _displaced.Add(own);
             }
         }
 
@@ -69,7 +67,7 @@ internal sealed class TasksRig : IDisposable
             TasksMgr.RemoveRow(row);
         }
 
-        foreach (var row in _standIns)
+        foreach (var row in _displaced)
         {
             TasksMgr.AddRow(row);
         }

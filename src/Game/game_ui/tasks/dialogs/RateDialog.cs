@@ -77,6 +77,7 @@ public sealed class RateDialog : GameDialog<Nothing, Nothing>
     {
         m_buttonClose!.Interactable = false;
         m_buttonDone!.Interactable = false;
+        StoreReview.Stop();
     }
 
     public override DialogBack BackRule => DialogBack.Own;
@@ -106,10 +107,12 @@ public sealed class RateDialog : GameDialog<Nothing, Nothing>
             m_buttonDoneTitle.Value = Loc.Get(m_bShowGotoApp ? "Go to Store" : "Done");
     }
 
+    // The review starts once the dialog has gone, so closing does not stop it.
     private void OnClickDone()
     {
-        if (m_bShowGotoApp)
-            StoreReview.Start();
+        bool review = m_bShowGotoApp;
         Close(default, BasicSound.Tap);
+        if (review)
+            StoreReview.Start();
     }
 }

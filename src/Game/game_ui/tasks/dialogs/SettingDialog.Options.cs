@@ -20,7 +20,7 @@ public sealed partial class SettingDialog
     private static bool IsTwoRow => CardGame.DataMgr.S.settings.layoutMode == Setting.LayoutMode.TwoRow;
 
     // The suit count cannot change the deal of the day, so its group hides while one is played.
-    private static bool DailyChallengeInPlay => GameMgr.S?.datedDealDay != null;
+    private static bool DailyChallengeInPlay => TaskDailyChallenge.S?.playingChallenge != null;
 
     private void RefreshGameMode()
     {

@@ -101,7 +101,7 @@ public sealed partial class SettingDialog : GameDialog<SettingDialog.SettingType
     private void WireButtons()
     {
         Wire(m_buttonShowRate, BasicSound.OpenDialog, OnClickRate);
-        Wire(m_buttonShowContact, BasicSound.Tap, OnClickContact);
+        Wire(m_buttonShowContact, BasicSound.Tap, VoShare.Feedback2Mail);
         Wire(m_buttonStat, null, StatisticsDialog.Show);
         Wire(m_buttonName, null, ChangeNameDialog.Show);
         Wire(m_buttonSpiderRule, BasicSound.OpenDialog, () => UIMgr.S.OpenUIDialog(UIDialogName.GameRuleDialog));
@@ -172,9 +172,6 @@ public sealed partial class SettingDialog : GameDialog<SettingDialog.SettingType
         m_buttonShowRate!.GameObject.SetActive(false);
         RateDialog.Show(null);
     }
-
-    // The feedback mail goes through the sharing bridge.
-    private static void OnClickContact() => Movran.Log.e("SettingDialog: the feedback mail is not available in this build");
 
     private void OnClickSound()
     {
