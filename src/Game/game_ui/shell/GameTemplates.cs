@@ -53,6 +53,7 @@ public static class GameTemplates
             Dialog<GuideSpideretteDialog>(UIDialogName.GuideSpideretteDialog),
             Dialog<UpdateBonusDialog>(UIDialogName.UpdateBonusDialog),
             Dialog<NewUpdateDialog>(UIDialogName.NewUpdateDialog),
+            Dialog<UIFBMessengerInviteDialog>(UIDialogName.FBMessengerInviteDialog),
             Dialog<DailySignDialog>(UIDialogName.DailySignDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
