@@ -54,6 +54,7 @@ public static class GameTemplates
             Dialog<UpdateBonusDialog>(UIDialogName.UpdateBonusDialog),
             Dialog<NewUpdateDialog>(UIDialogName.NewUpdateDialog),
             Dialog<UIFBMessengerInviteDialog>(UIDialogName.FBMessengerInviteDialog),
+            Dialog<LoadingIndicator>(UIDialogName.LoadingIndicator),
             Dialog<DailySignDialog>(UIDialogName.DailySignDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
@@ -72,6 +73,7 @@ public static class GameTemplates
         var uiBlock = templates.Register(nameof(UIGlobalControlName.UIBlock), UIGlobal.BuildBlocker<UIBlock>);
         var pausePanel = templates.Register(nameof(UIGlobalControlName.PausePanel), root => PausePanel.Build(root, dialogs));
         var adBreak = templates.Register(nameof(UIGlobalControlName.ADBreak), ADBreak.Build);
+        var sceneTransition = templates.Register(nameof(UIGlobalControlName.SceneTransition), LoadingTransition.Build);
         var gamePage = templates.Register(nameof(UIPageName.GamePage), root => GamePage.Build(root, dialogs));
         var wand = templates.Register(nameof(UIEffectName.MagicWandEffect), root => GameScene.BuildMagicWandEffect(root, art.Wand));
         var finger = templates.Register(nameof(UIEffectName.GuideEffect), root => GuideEffect.Build(root, dialogs));
@@ -97,6 +99,7 @@ public static class GameTemplates
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.UIBlock, blueprint = uiBlock },
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.PausePanel, blueprint = pausePanel },
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.ADBreak, blueprint = adBreak },
+                new UIGlobalControlNameGroup { name = UIGlobalControlName.SceneTransition, blueprint = sceneTransition },
             ];
             defines.m_allUIEffects =
             [
