@@ -55,6 +55,8 @@ public static class GameTemplates
             Dialog<NewUpdateDialog>(UIDialogName.NewUpdateDialog),
             Dialog<UIFBMessengerInviteDialog>(UIDialogName.FBMessengerInviteDialog),
             Dialog<LoadingIndicator>(UIDialogName.LoadingIndicator),
+            Dialog<FBRecoverSelectDialog>(UIDialogName.FBRecoverSelectDialog),
+            Dialog<FBRecoverConfirmDialog>(UIDialogName.FBRecoverConfirmDialog),
             Dialog<DailySignDialog>(UIDialogName.DailySignDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
