@@ -57,6 +57,7 @@ public static class GameTemplates
             Dialog<LoadingIndicator>(UIDialogName.LoadingIndicator),
             Dialog<FBRecoverSelectDialog>(UIDialogName.FBRecoverSelectDialog),
             Dialog<FBRecoverConfirmDialog>(UIDialogName.FBRecoverConfirmDialog),
+            Dialog<TextDialog>(UIDialogName.TextDialog),
             Dialog<DailySignDialog>(UIDialogName.DailySignDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
