@@ -77,6 +77,8 @@ public static class GameTemplates
         var pausePanel = templates.Register(nameof(UIGlobalControlName.PausePanel), root => PausePanel.Build(root, dialogs));
         var adBreak = templates.Register(nameof(UIGlobalControlName.ADBreak), ADBreak.Build);
         var sceneTransition = templates.Register(nameof(UIGlobalControlName.SceneTransition), LoadingTransition.Build);
+        var deviceSelect = templates.Register(nameof(UIGlobalControlName.DeviceRecoverSelectDialog), root => DeviceRecoverSelectDialog.Build(root, dialogs));
+        var deviceConfirm = templates.Register(nameof(UIGlobalControlName.DeviceRecoverConfirmDialog), root => DeviceRecoverConfirmDialog.Build(root, dialogs));
         var gamePage = templates.Register(nameof(UIPageName.GamePage), root => GamePage.Build(root, dialogs));
         var wand = templates.Register(nameof(UIEffectName.MagicWandEffect), root => GameScene.BuildMagicWandEffect(root, art.Wand));
         var finger = templates.Register(nameof(UIEffectName.GuideEffect), root => GuideEffect.Build(root, dialogs));
@@ -103,6 +105,8 @@ public static class GameTemplates
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.PausePanel, blueprint = pausePanel },
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.ADBreak, blueprint = adBreak },
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.SceneTransition, blueprint = sceneTransition },
+                new UIGlobalControlNameGroup { name = UIGlobalControlName.DeviceRecoverSelectDialog, blueprint = deviceSelect },
+                new UIGlobalControlNameGroup { name = UIGlobalControlName.DeviceRecoverConfirmDialog, blueprint = deviceConfirm },
             ];
             defines.m_allUIEffects =
             [
