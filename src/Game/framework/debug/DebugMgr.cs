@@ -93,7 +93,7 @@ public sealed class DebugMgr : Behaviour
             return;
         }
 
-        var panel = new RectF(gui.ScreenWidth - 8.4f * unit, 0.12f * gui.ScreenHeight, 8.4f * unit, 11.6f * unit);
+        var panel = new RectF(gui.ScreenWidth - 8.4f * unit, 0.12f * gui.ScreenHeight, 8.4f * unit, 12.8f * unit);
         gui.Box(panel, DebugLayout.PanelColor);
         var x = panel.X + 0.2f * unit;
         var y = panel.Y + 0.2f * unit;
@@ -139,6 +139,21 @@ public sealed class DebugMgr : Behaviour
             CloseAllDebugUI();
         if (gui.Button(layout.Next(), "Collect3", font))
             GameGoalBox.S?.PlayAnim(3);
+        if (gui.Button(layout.Next(), "GameUI", font))
+        {
+            DebugUtil.Log("===== btnGameUI =====");
+            OpenSpideretteTutorial();
+        }
+
+        if (gui.Button(layout.Next(), "OpenDialog", font))
+            OpenSpideretteTutorial();
+    }
+
+    // Counted as a show, as the tutorial before a deal is, but with nothing to deal after it.
+    private void OpenSpideretteTutorial()
+    {
+        CloseAllDebugUI();
+        GuideSpideretteDialog.Show(() => { });
     }
 
     private static void SetTapjoyChannel() => DataMgr.S.player.networkChannel = "Tapjoy";
