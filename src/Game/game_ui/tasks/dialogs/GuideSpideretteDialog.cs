@@ -80,7 +80,7 @@ public sealed class GuideSpideretteDialog : GameDialog<Nothing, Nothing>
         var (_, text, picture) = s_pages[index];
         var page = pages.Vertical("Page" + index, inside =>
         {
-            inside.Image("Image", art.Get(picture)).Preferred(240f, 240f);
+            inside.Image("Image", art.Get(picture)).Preferred(240f, 240f).PreserveAspect = true;
             inside.InkLabel("Text", Loc.Get(text), inside.Style.BodySize, art).FitContent();
         });
         page.Transform.Fill();

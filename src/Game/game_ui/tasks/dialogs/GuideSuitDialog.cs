@@ -136,6 +136,7 @@ public sealed class GuideSuitDialog : GameDialog<Nothing, GuideSuitDialog.Answer
         {
             m_textTitle = panel.InkLabel("Title", string.Empty, panel.Style.TitleSize, art).Preferred(height: 90f);
             m_imageContent = panel.Image("Image").Preferred(240f, 240f);
+            m_imageContent.PreserveAspect = true;
             m_textContent = panel.InkLabel("Content", string.Empty, panel.Style.BodySize, art);
             m_textContent.FitContent();
             panel.Horizontal("Buttons", row =>
