@@ -188,11 +188,34 @@ public sealed class SettingDialogTests : IDisposable
     }
 
     [Fact]
-    public void The_reminder_section_is_hidden_unless_switched_on_remotely()
+    public void The_reminder_section_is_hidden_unless_switched_on_remotely_and_vibration_where_haptics_are_not_supported()
     {
         Open();
 
         Assert.False(Shows("Notification"));
+        Assert.False(HapticMgr.S.isSupported);
+        Assert.False(Shows("RowHapticFeedback"));
+    }
+
+    [Theory]
+    [InlineData("ButtonStat", UIDialogName.StatisticsDialog)]
+    [InlineData("ButtonSpiderRule", UIDialogName.GameRuleDialog)]
+    [InlineData("ButtonSpideretteRule", UIDialogName.GuideSpideretteDialog)]
+    [InlineData("ButtonScoreRule", UIDialogName.ScoreRuleDialog)]
+    [InlineData("RowLayoutMode/Caption/BtnRowLayoutMode", UIDialogName.SpiderLayoutDescDialog)]
+    public void The_links_open_their_dialogs_over_the_settings(string link, UIDialogName opened)
+    {
+        int tutorials = TaskGuideSpiderette.S!.guideShowCount;
+        Open();
+        // The lower rows come into view as the player scrolls.
+        _rig.Headless.Find("SettingDialog/Panel/List").GetComponent<ScrollRect>()!.VerticalNormalizedPosition = link.StartsWith("Row", StringComparison.Ordinal) ? 0.6f : 0f;
+        _rig.Headless.Step();
+
+        Tap(link);
+
+        Assert.True(IsOpen(opened));
+        Assert.True(IsOpen(UIDialogName.SettingDialog));
+        Assert.Equal(tutorials, TaskGuideSpiderette.S.guideShowCount);
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public sealed partial class SettingDialog
         m_goRowLayoutMode = Group(list, "RowLayoutMode", "Layout", art, [("Toggle1", "One Row"), ("Toggle2", "Two Rows")]);
         var info = new UiBuilder(m_goRowLayoutMode.Transform.Find("Caption")!, list.Style);
         m_btnRowLayoutMode = info.Button("BtnRowLayoutMode", string.Empty, art.Get(UIArtKit.IconInfo))
-            .Pin(new Vector2(1f, 0.5f), new Vector2(64f, 0f), new Vector2(64f, 64f));
+            .Pin(new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(64f, 64f));
         Notifications(list, art);
         Row(list, "RowLanguage", string.Empty, art, row =>
         {
