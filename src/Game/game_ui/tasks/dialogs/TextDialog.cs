@@ -85,6 +85,8 @@ public sealed class TextDialog : GameDialog<TextDialog.Line, Nothing>
     {
         m_mainPanelButton!.OnClick.AddListener(OnClickPanel);
         m_mainPanelButton.Interactable = false;
+        // The arrow blinks only once a text is done.
+        m_imageJt!.Color = m_imageJt.Color with { A = 0f };
         m_writer!.textDoneCallback = OnTextDone;
         m_textDialogFrame!.frameEventAppearFinished = OnAppearFinished;
         m_textDialogFrame.frameEventCollapseFinished = OnCollapseFinished;
