@@ -187,4 +187,22 @@ public sealed class LanguagesDialogTests : IDisposable
         Assert.Null(Dialog);
         Assert.Equal(1, ended);
     }
+
+    // The settings' language row: its title in the device's language, its value the native name.
+    [Theory]
+    [InlineData("ru-RU", "English", "Язык", "English")]
+    [InlineData("en-US", "Japanese", "Language", "日本語")]
+    [InlineData("th-TH", null, "ภาษา", "")]
+    public void The_settings_row_titles_the_entry_in_the_device_language_and_shows_the_native_name(string culture, string? chosen, string title, string name)
+    {
+        var rig = OnDevice(culture, chosen);
+
+        SettingDialog.Show(SettingDialog.SettingType.HOME);
+        rig.Headless.Step();
+
+        static string TextOf(Engine.GameObject node) => node.GetComponent<Engine.UI.Text>()!.Value;
+        const string row = "SettingDialog/Panel/List/Content/RowLanguage/ButtonLanguage/";
+        Assert.Equal(title, TextOf(rig.Headless.Find(row + "Title")));
+        Assert.Equal(name, TextOf(rig.Headless.Find(row + "Language")));
+    }
 }
