@@ -74,7 +74,7 @@ public sealed partial class DailySignDialog
         m_imageLight = ui.Image("Light", art.Get(UIArtKit.IconStar)).Centre(new Vector2(160f, 160f), new Vector2(0f, 120f));
         var cell = ui.Image("RewardCell", art.Get(UIArtKit.IconCoin)).Centre(new Vector2(90f, 90f));
         m_dailyRewardCell = cell.GameObject;
-        m_textDailyReward = new UiBuilder(cell.Transform, ui.Style).CoinAmount("Text", string.Empty, 44, art).Pin(new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(200f, 60f), new Vector2(0.5f, 1f));
+        m_textDailyReward = new UiBuilder(cell.Transform, ui.Style).InkLabel("Text", string.Empty, 44, art).Pin(new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(200f, 60f), new Vector2(0.5f, 1f));
         m_buttonPanel = ui.Horizontal("ButtonPanel", row =>
         {
             doneButtonNew = row.ArtButton("ButtonClaimNew", Loc.Get("Claim"), art);
@@ -109,7 +109,7 @@ public sealed partial class DailySignDialog
             mark.FillMethod = FillMethod.Horizontal;
             var check = mark.GameObject.AddComponent<DailySignCheckerCtrl>();
             check.progressImage = mark;
-            var amount = inside.CoinAmount("Amount", string.Empty, 40, art).Pin(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(190f, 56f), new Vector2(0.5f, 0f));
+            var amount = inside.InkLabel("Amount", string.Empty, 40, art).Pin(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(190f, 56f), new Vector2(0.5f, 0f));
             var title = inside.Image("DayTitlePanel", art.Get(UIArtKit.IconGift), children: sheet =>
                 sheet.InkLabel("DayImage" + day, string.Format(CultureInfo.InvariantCulture, Loc.Get("DailySignDay"), d), 36, art).Fill())
                 .Centre(new Vector2(150f, 150f), new Vector2(0f, 24f));

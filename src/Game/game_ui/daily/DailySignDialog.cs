@@ -290,6 +290,7 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
             var target = videoButtonNew!.Transform.Position;
             videoButtonNew.Transform.DoScale(0f, 0.3f).OnComplete(() =>
             {
+                videoButtonNew.GameObject.SetActive(false);
                 if (free)
                     doneButtonNew.Transform.DoMove(target, 0.3f);
                 else
