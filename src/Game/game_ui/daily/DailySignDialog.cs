@@ -29,7 +29,7 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
     private readonly int[] m_rewards = new int[kDays];
     private readonly int[] m_videoMultiples = new int[kDays];
     private readonly RewardType[] m_rewardTypes = new RewardType[kDays];
-    private readonly List<int> m_timers = [];
+    private readonly DelayedCalls m_later = new();
 
     private int currentDay;
     private int totalCoin;
@@ -141,7 +141,7 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
         {
             SFXMgr.S.Effect(EffectSound.ShowDailySigned);
             m_imageClaimMask!.GameObject.SetActive(true);
-            Later(DayReveal, kRevealDelaySecs);
+            m_later.Post(DayReveal, kRevealDelaySecs);
         }
 
         m_textNextRefreshTime!.GameObject.SetActive(true);
@@ -206,14 +206,14 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
         title.DoScale(new Vector3(1.2f, -1f, 1f), 1f).OnComplete(() => today.title.SetActive(false));
         SFXMgr.S.Effect(EffectSound.FillRCB);
         var icon = today.icon.Transform;
-        Later(() =>
+        m_later.Post(() =>
         {
             toolOrgScale = icon.LocalScale.X;
             var pop = Host.Tweens.Sequence().SetTarget(icon);
             pop.Append(icon.DoScale(new Vector3(1.3f * toolOrgScale, 1.3f * toolOrgScale, 1f), 0.3f).SetEase(Ease.InBack));
             pop.Append(icon.DoScale(new Vector3(toolOrgScale, toolOrgScale, 1f), 0.3f).SetEase(Ease.OutElastic));
         }, 0.3f);
-        Later(() => today.check.setVisble(true, 0f, () => RewardReveal(today)), 0.6f);
+        m_later.Post(() => today.check.setVisble(true, 0f, () => RewardReveal(today)), 0.6f);
     }
 
     private void RewardReveal(DayPanel today)
@@ -321,7 +321,7 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
         SFXMgr.S.Basic(BasicSound.Tap);
         doneButton!.Interactable = false;
         doneButtonNew!.Interactable = false;
-        CancelLater();
+        m_later.CancelAll();
         var task = Task;
         int d = currentDay;
         int coins = m_rewards[d - 1];
@@ -365,31 +365,9 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
         totalCoin = 0;
     }
 
-    private void Later(Action action, float delay)
-    {
-        int id = -1;
-        id = Movran.Timer.S!.Post2Scale(_ =>
-        {
-            m_timers.Remove(id);
-            action();
-        }, delay);
-        m_timers.Add(id);
-    }
-
-    private void CancelLater()
-    {
-        if (Movran.Timer.S is { } timer)
-        {
-            foreach (int id in m_timers)
-                timer.Cancel(id);
-        }
-
-        m_timers.Clear();
-    }
-
     protected override void OnGone()
     {
-        CancelLater();
+        m_later.CancelAll();
         doneButton?.OnClick.RemoveAllListeners();
         videoButton?.OnClick.RemoveAllListeners();
         GameAds.S.RemoveRewardVideoListener(TaskDailySign.kVideoAdId);

@@ -45,6 +45,9 @@ public static class GameTemplates
             Dialog<ActivityADBreakDialog>(UIDialogName.ActivityADBreakDialog),
             Dialog<ActivityADBreakTargetDialog>(UIDialogName.ActivityADBreakTargetDialog),
             Dialog<DailySignDialog>(UIDialogName.DailySignDialog),
+            Dialog<StarChestDialog>(UIDialogName.StarChest),
+            Dialog<StarChestClaimingDialog>(UIDialogName.StarChestClaimingDialog),
+            Dialog<WinRewardDialog>(UIDialogName.WinRewardDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>
@@ -57,6 +60,7 @@ public static class GameTemplates
         templates.Register(TopBar.kTemplate, root => TopBar.Build(root, dialogs));
         templates.Register(ButtonTheme.kTemplate, root => ButtonTheme.Build(root, dialogs, BagDialog.eBagType.GAME));
         templates.Register(ButtonDailySign.kTemplate, root => ButtonDailySign.Build(root, dialogs));
+        var starChest = templates.Register(nameof(UIComponentName.StarChest), root => StarChestComponent.Build(root, dialogs));
         StatisticCell.RegisterTemplates(templates, dialogs);
         var controlBlock = templates.Register(nameof(UIGlobalControlName.ControlBlock), UIGlobal.BuildBlocker<ControlBlock>);
         var uiBlock = templates.Register(nameof(UIGlobalControlName.UIBlock), UIGlobal.BuildBlocker<UIBlock>);
@@ -95,6 +99,7 @@ public static class GameTemplates
             ];
             defines.m_allUIDialogs = dialogRows;
             defines.m_allUINotifications = notificationRows;
+            defines.m_allUIComponents = [new UIComponentNameGroup { name = UIComponentName.StarChest, blueprint = starChest }];
             defines.m_allUIPages = [new UIPageNameGroup { name = UIPageName.GamePage, blueprint = gamePage }];
         });
     }

@@ -28,6 +28,7 @@ public sealed partial class TasksMgr : TSingleton<TasksMgr>, IHostScoped
         new(5, () => new TaskIdlePush()),
         new(7, () => new TaskNightPush()),
         new(8, () => new TaskNoonPush()),
+        new(9, () => new TaskStarChest()),
         new(11, () => new TaskGuide()),
     ];
 
