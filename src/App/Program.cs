@@ -6,6 +6,7 @@ using Engine.Diagnostics;
 using Engine.Sdl;
 using Engine.Storage;
 using Engine.Timing;
+using Engine.Web;
 
 if (!AppOptions.TryParse(args, out var options, out var error))
 {
@@ -41,9 +42,11 @@ try
     var backend = new SdlBackend(log, new SdlWindowOptions(TargetFps: options.Bench ? 0 : 60));
     // A counted or bench run steps game time by exactly one 60 Hz frame per frame, so it is reproducible.
     // One log for the window and the game, so everything written reaches the game's log listeners.
+    using var web = new HttpWebTransport();
     using var host = new EngineHost(backend, new HostOptions
     {
         Log = log,
+        WebTransport = web,
         DataDirectory = dataDirectory,
         Random = new SystemRandomSource(options.Seed),
         FixedFrameDelta = options.Frames is null && !options.Bench ? null : 1f / 60f,

@@ -25,11 +25,17 @@ public sealed class DesktopCloud
         _dataDirectory = dataDirectory;
     }
 
+    /// <summary>The product id the game started the cloud client with; null before the start.</summary>
+    public string? AppId { get; private set; }
+
+    public void Start(string appId) => AppId = appId;
+
     public bool IsAuthorized() => _userId != null;
 
     public void AuthFacebook(string? userId, string? token)
     {
-        if (!_script().CloudSignInSucceeds || string.IsNullOrEmpty(userId))
+        // A sign-in needs the whole social identity, as the phone's cloud service does.
+        if (!_script().CloudSignInSucceeds || string.IsNullOrEmpty(userId) || string.IsNullOrEmpty(token))
         {
             _userId = null;
             Reply("onCloudAuth", Response(1, "sign-in refused"));

@@ -7,9 +7,9 @@ namespace DesktopSdk;
 
 /// <summary>
 /// The desktop stand-in for the studio's native SDK class: test switches, device and country,
-/// toasts, the bottom inset, the notification permission and the start-up funnel; the rest of its
+/// toasts, the bottom inset and the start-up funnel; the rest of its
 /// calls and the services behind the other native classes are in its other part. The desktop has
-/// no notifications to ask for and no insets, so those answer at once.
+/// no insets, so that answers at once.
 /// </summary>
 public sealed partial class DesktopNativeSdk
 {
@@ -17,7 +17,6 @@ public sealed partial class DesktopNativeSdk
 
     private readonly Logger? _log;
     private readonly List<string> _gameEvents = new();
-    private bool _notificationPermissionGranted;
 
     public DesktopNativeSdk(TestSwitches switches, string deviceId, string countryCode, Logger? log = null)
     {
@@ -74,14 +73,6 @@ public sealed partial class DesktopNativeSdk
 
     public void SetEnableSlideBack(bool enable) => SlideBackEnabled = enable;
 
-    public bool IsNotificationPermissionGranted() => _notificationPermissionGranted;
-
-    /// <summary>The desktop asks nobody: the permission is granted on the spot.</summary>
-    public void RequestNotificationPermission(Action<bool> answer)
-    {
-        _notificationPermissionGranted = true;
-        answer(true);
-    }
 
     /// <summary>The start-up funnel steps reported so far, each with its parameters after a blank when it has any; they stay on this machine.</summary>
     public IReadOnlyList<string> GameEvents => _gameEvents;

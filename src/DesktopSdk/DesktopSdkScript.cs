@@ -14,6 +14,7 @@ public sealed class DesktopSdkScript
     public const string ConsentSwitch = "Consent";
     public const string NetworkSwitch = "Network";
     public const string CloudSignInFailsSwitch = "CloudSignInFails";
+    public const string SocialLoginSwitch = "SocialLogin";
 
     public const string OrganicNetwork = "Organic";
 
@@ -40,9 +41,15 @@ public sealed class DesktopSdkScript
 
     public bool CloudSignInSucceeds { get; set; } = true;
 
+    /// <summary>The user id a social login answers with; with no id and token the login is not available.</summary>
+    public string? SocialLoginUserId { get; set; }
+
+    /// <summary>The login token a social login answers with.</summary>
+    public string? SocialLoginToken { get; set; }
+
     /// <summary>
     /// The script of the test switches: "NoAdFill", "SimulatedAds", "VideoSkipped", "Consent=yes" or "Consent=no",
-    /// "Network=NAME", "CloudSignInFails".
+    /// "Network=NAME", "CloudSignInFails", "SocialLogin=USERID:TOKEN".
     /// </summary>
     public static DesktopSdkScript FromSwitches(TestSwitches switches) => new()
     {
@@ -57,5 +64,16 @@ public sealed class DesktopSdkScript
         },
         AttributionNetwork = switches.ValueOf(NetworkSwitch) is { Length: > 0 } network ? network : OrganicNetwork,
         CloudSignInSucceeds = !switches.IsOn(CloudSignInFailsSwitch),
+        SocialLoginUserId = LoginPart(switches.ValueOf(SocialLoginSwitch), 0),
+        SocialLoginToken = LoginPart(switches.ValueOf(SocialLoginSwitch), 1),
     };
+
+    // "USERID:TOKEN"; a value without the colon scripts no login.
+    private static string? LoginPart(string? value, int part)
+    {
+        var colon = value?.IndexOf(':') ?? -1;
+        if (colon < 0)
+            return null;
+        return part == 0 ? value![..colon] : value![(colon + 1)..];
+    }
 }

@@ -157,6 +157,14 @@ public sealed unsafe class SdlBackend : IPlatformBackend
         _log.Info($"Screenshot written to {path}");
     }
 
+    public bool SetClipboardText(string text)
+    {
+        if (SDL_SetClipboardText(text))
+            return true;
+        _log.Warning($"The clipboard did not take the text: {SDL_GetError()}");
+        return false;
+    }
+
     public void Dispose()
     {
         if (_disposed)

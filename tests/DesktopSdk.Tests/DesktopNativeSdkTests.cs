@@ -26,17 +26,4 @@ public sealed class DesktopNativeSdkTests
 
         Assert.Equal(["Toast: Backup done"], lines);
     }
-
-    [Fact]
-    public void Notification_permission_is_answered_at_once_with_a_grant()
-    {
-        var sdk = new DesktopNativeSdk(TestSwitches.None, "id", "US");
-        bool? answer = null;
-
-        Assert.False(sdk.IsNotificationPermissionGranted());
-        sdk.RequestNotificationPermission(granted => answer = granted);
-
-        Assert.True(answer);
-        Assert.True(sdk.IsNotificationPermissionGranted());
-    }
 }

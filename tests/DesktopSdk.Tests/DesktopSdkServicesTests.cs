@@ -10,6 +10,7 @@ namespace DesktopSdk.Tests;
 public sealed class DesktopSdkServicesTests : IDisposable
 {
     private readonly string _dataDirectory = Directory.CreateTempSubdirectory("desktop-sdk-").FullName;
+    private readonly HeadlessBackend _backend = new();
     private readonly EngineHost _host;
     private readonly DesktopNativeSdk _sdk;
     private readonly Receiver _receiver;
@@ -17,7 +18,7 @@ public sealed class DesktopSdkServicesTests : IDisposable
 
     public DesktopSdkServicesTests()
     {
-        _host = new EngineHost(new HeadlessBackend(), new HostOptions
+        _host = new EngineHost(_backend, new HostOptions
         {
             DataDirectory = _dataDirectory,
             FixedFrameDelta = 0.1f,
@@ -209,6 +210,93 @@ public sealed class DesktopSdkServicesTests : IDisposable
         Assert.False(_sdk.Cloud.IsAuthorized());
     }
 
+    [Theory]
+    [InlineData(null, "token")]
+    [InlineData("", "token")]
+    [InlineData("fb1", null)]
+    [InlineData("fb1", "")]
+    public void A_cloud_sign_in_without_both_the_user_id_and_the_token_is_refused(string? userId, string? token)
+    {
+        _sdk.Cloud.AuthFacebook(userId, token);
+
+        var reply = JsonValue.Parse(Answers().Single()["onCloudAuth ".Length..]);
+        Assert.NotEqual(0, reply["errcode"].AsInt);
+        Assert.False(_sdk.Cloud.IsAuthorized());
+    }
+
+    [Fact]
+    public void A_social_login_is_not_available_unless_scripted_and_then_answers_the_scripted_user()
+    {
+        _sdk.SocialLogin.Login("[\"public_profile\"]");
+        Assert.Equal(["onFBLogin {}"], Answers());
+        Assert.Equal(["Info: Social login is not available on the desktop build."], _log);
+        Assert.False(_sdk.SocialLogin.IsLogin());
+        Assert.Equal(string.Empty, _sdk.SocialLogin.GetToken());
+
+        _sdk.Script = DesktopSdkScript.FromSwitches(TestSwitches.FromValues(["SocialLogin=fb7:tk9"], null));
+        _sdk.SocialLogin.Login("[\"public_profile\"]");
+
+        const string record = "{\"userID\":\"fb7\",\"tokenString\":\"tk9\"}";
+        Assert.Equal("onFBLogin " + record, Answers().Last());
+        Assert.True(_sdk.SocialLogin.IsLogin());
+        Assert.Equal(record, _sdk.SocialLogin.GetToken());
+    }
+
+    [Fact]
+    public void A_permission_is_granted_when_asked_for_and_held_from_then_on()
+    {
+        Assert.False(_sdk.HasPermission("android.permission.POST_NOTIFICATIONS"));
+
+        _sdk.RequestPermissions("android.permission.POST_NOTIFICATIONS");
+
+        Assert.Equal(["onRequestPermissionsResult {\"android.permission.POST_NOTIFICATIONS\":0}"], Answers());
+        Assert.True(_sdk.HasPermission("android.permission.POST_NOTIFICATIONS"));
+        Assert.False(_sdk.HasPermission("android.permission.CAMERA"));
+    }
+
+    [Fact]
+    public void The_review_is_ready_at_once_and_its_show_opens_nothing_logs_a_line_and_answers_not_shown()
+    {
+        _sdk.LoadGoogleReview();
+        _sdk.StartGoogleReview();
+
+        Assert.Equal(["onGoogleReviewLoadResult ", "onGoogleReviewShowResult 0"], Answers());
+        Assert.Equal(["Info: The desktop build has no store review to show."], _log);
+    }
+
+    [Theory]
+    [InlineData("Play with me", "https://example.com/game", "Play with me\nhttps://example.com/game")]
+    [InlineData("Play with me", "", "Play with me")]
+    [InlineData("", "https://example.com/game", "https://example.com/game")]
+    public void A_share_puts_the_text_and_the_address_on_the_clipboard_says_so_and_counts_as_done(string text, string url, string copied)
+    {
+        _sdk.ShareViaOS(text, url, "/tmp/picture.png");
+
+        Assert.Equal(copied, _backend.ClipboardText);
+        Assert.Equal(["onLumenShareResult true"], Answers());
+        Assert.Equal(["Info: " + DesktopNativeSdk.SharedToClipboardLine], _log);
+    }
+
+    [Fact]
+    public void A_share_the_clipboard_refuses_is_answered_as_not_done()
+    {
+        _backend.ClipboardAvailable = false;
+
+        _sdk.ShareViaOS("Play with me", string.Empty, string.Empty);
+
+        Assert.Null(_backend.ClipboardText);
+        Assert.Equal(["onLumenShareResult false"], Answers());
+    }
+
+    [Fact]
+    public void Opening_an_address_opens_nothing_and_logs_one_line()
+    {
+        _sdk.OpenUrl("mailto:support@example.com");
+
+        Assert.Equal(["Info: The desktop build opens no address: mailto:support@example.com"], _log);
+        Assert.Empty(Answers());
+    }
+
     [Fact]
     public void Analytics_reports_are_debug_lines_under_the_Debug_switch_and_dropped_without_it()
     {
@@ -312,5 +400,15 @@ public sealed class DesktopSdkServicesTests : IDisposable
         private void onCloudPushData(string message) => Received.Add("onCloudPushData " + message);
 
         private void onCloudPullData(string message) => Received.Add("onCloudPullData " + message);
+
+        private void onFBLogin(string message) => Received.Add("onFBLogin " + message);
+
+        private void onRequestPermissionsResult(string message) => Received.Add("onRequestPermissionsResult " + message);
+
+        private void onGoogleReviewLoadResult(string message) => Received.Add("onGoogleReviewLoadResult " + message);
+
+        private void onGoogleReviewShowResult(string message) => Received.Add("onGoogleReviewShowResult " + message);
+
+        private void onLumenShareResult(string message) => Received.Add("onLumenShareResult " + message);
     }
 }

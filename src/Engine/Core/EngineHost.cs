@@ -14,8 +14,9 @@ namespace Engine;
 /// <summary>
 /// Runs the game one frame at a time over a backend (the window or the headless test host).
 /// A frame: read input and time, screen and application events, fixed updates, Start of newly
-/// enabled behaviours, pointer events to the UI, Update, tweens, routines, delayed calls, LateUpdate,
-/// UI layout and draw, end-of-frame routines, then queued destroys and scene loads.
+/// enabled behaviours, pointer events to the UI, Update, tweens, the end of due web requests,
+/// routines, delayed calls, LateUpdate, UI layout and draw, end-of-frame routines, then queued
+/// destroys and scene loads.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -46,6 +47,7 @@ public sealed class EngineHost : IDisposable
         Behaviours = new BehaviourRegistry();
         Coroutines = new CoroutineScheduler(Time);
         Invokes = new InvokeScheduler(Time);
+        Web = new Web.WebRequests(options.WebTransport, Time);
         Screen = new Screen();
         Tweens = new TweenManager(Random, Log);
         Templates = new TemplateRegistry(this);
@@ -72,6 +74,9 @@ public sealed class EngineHost : IDisposable
     public Screen Screen { get; }
     public TweenManager Tweens { get; }
     public TemplateRegistry Templates { get; }
+
+    /// <summary>Web requests and local file reads that routines yield until they end.</summary>
+    public Web.WebRequests Web { get; }
 
     /// <summary>The frame rate and sleep the game asks of the device; the platform applies them.</summary>
     public DeviceSettings Device { get; } = new();
@@ -143,6 +148,7 @@ public sealed class EngineHost : IDisposable
         EventSystem.Process();
         Behaviours.RunAll(LifecycleEvent.Update);
         Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Web.Update();
         Coroutines.ResumeFrame();
         Invokes.RunDue();
         Behaviours.RunAll(LifecycleEvent.LateUpdate);
@@ -207,6 +213,9 @@ public sealed class EngineHost : IDisposable
 
     public void SaveScreenshot(string path) => _backend.SaveScreenshot(path);
 
+    /// <summary>Puts the text on the system clipboard; false when the system refused it.</summary>
+    public bool SetClipboardText(string text) => _backend.SetClipboardText(text);
+
     /// <summary>
     /// Quits, then destroys every loaded scene (each OnDestroy runs, so listeners unregister), drops
     /// what still runs on the host, and closes the store and the backend: nothing of it stays reachable.
@@ -222,6 +231,7 @@ public sealed class EngineHost : IDisposable
         Tweens.Clear();
         Coroutines.Clear();
         Invokes.Clear();
+        Web.Dispose();
         _store?.Dispose();
         _backend.Dispose();
         try

@@ -19,6 +19,9 @@ public sealed class HostOptions
 
     public Vector2 ReferenceResolution { get; init; } = new(1080f, 1920f);
 
+    /// <summary>What carries "https://" requests; null on a host without a network, where they fail.</summary>
+    public Web.IWebTransport? WebTransport { get; init; }
+
     public TextWriter? Console { get; init; } = System.Console.Error;
 
     /// <summary>The log the host writes to, when the program already made one for its backend; else one on <see cref="Console"/>.</summary>

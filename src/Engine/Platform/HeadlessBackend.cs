@@ -78,6 +78,20 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public void SaveScreenshot(string path) => PngFile.Save(CaptureFrame(), path);
 
+    /// <summary>The text last put on the clipboard; null before the first.</summary>
+    public string? ClipboardText { get; private set; }
+
+    /// <summary>Whether the clipboard takes a text, as a system clipboard may refuse one.</summary>
+    public bool ClipboardAvailable { get; set; } = true;
+
+    public bool SetClipboardText(string text)
+    {
+        if (!ClipboardAvailable)
+            return false;
+        ClipboardText = text;
+        return true;
+    }
+
     public void Dispose() => Audio.Dispose();
 
     private void UpdateScreen() => Screen = Letterbox.Fit(_width, _height, _focused, _minimized);

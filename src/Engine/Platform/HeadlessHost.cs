@@ -5,7 +5,7 @@ namespace Engine.Platform;
 
 /// <summary>
 /// The whole engine without a window, for tests: a fixed 1/60 s frame, a manual clock, a seeded
-/// random source, a data folder of its own that is removed on dispose, and pointer, key and text
+/// random source, a data folder of its own that is removed on dispose, a scripted network, and pointer, key and text
 /// input injected in game screen pixels (origin bottom left, y up), or aimed at a node found by
 /// name or path (see <see cref="NodePath"/>). Aimed input goes through the real raycast and event
 /// system like a finger: it presses the centre of the node's visible rect, and fails with a
@@ -31,10 +31,14 @@ public sealed class HeadlessHost : IDisposable
             DataDirectory = DataDirectory,
             FixedFrameDelta = FrameDelta,
             Console = null,
+            WebTransport = Web,
         });
     }
 
     public EngineHost Host { get; }
+
+    /// <summary>The network the host's web requests reach: scripted by the test.</summary>
+    public ScriptedWebTransport Web { get; } = new();
     public HeadlessBackend Backend { get; }
     public ManualClock Clock { get; }
     public string DataDirectory { get; }

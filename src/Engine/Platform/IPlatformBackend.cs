@@ -4,7 +4,8 @@ using Engine.Rendering;
 namespace Engine.Platform;
 
 /// <summary>
-/// What the host needs of a machine: a surface to draw on, raw input, sound and a frame pace.
+/// What the host needs of a machine: a surface to draw on, raw input, sound, a frame pace
+/// and the clipboard.
 /// The SDL window and the headless test host are the two implementations.
 /// </summary>
 public interface IPlatformBackend : IDisposable
@@ -28,4 +29,7 @@ public interface IPlatformBackend : IDisposable
 
     /// <summary>Writes the last presented frame as a PNG file.</summary>
     void SaveScreenshot(string path);
+
+    /// <summary>Puts the text on the system clipboard; false when the system refused it.</summary>
+    bool SetClipboardText(string text);
 }

@@ -16,13 +16,22 @@ public static class Utils
     private static readonly DateTime s_unixEpoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     private static readonly DateTime s_localEpoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
-    /// <summary>The size of the scene object "Canvas" in canvas units; zero when there is none.</summary>
+    /// <summary>
+    /// The size of the UI canvas in canvas units; zero when there is none. The table canvases are
+    /// named "Canvas" and scale on their own, so they would give other units. A root canvas covers
+    /// the screen, so its size follows from its scale factor before its first layout, when its rect
+    /// still has the default size.
+    /// </summary>
     public static Vector2 GetCanvasSize()
     {
-        var canvas = EngineHost.Current?.Scenes.Find("Canvas");
-        if (canvas == null)
+        var host = EngineHost.Current;
+        var node = host?.Scenes.Find(GAME_UI.GameScene.kUICanvasName);
+        if (host == null || node == null)
             return Vector2.Zero;
-        var rect = canvas.Transform.Rect;
+        var canvas = node.GetComponent<Engine.UI.Canvas>();
+        if (canvas != null && canvas.IsRootCanvas)
+            return new Vector2(host.Screen.Width, host.Screen.Height) / canvas.ScaleFactor;
+        var rect = node.Transform.Rect;
         return new Vector2(rect.Width, rect.Height);
     }
 

@@ -32,9 +32,9 @@ public sealed partial class ADMgr
     public int bbannerPauseLevel => m_bbannerPausingCount;
 
     /// <summary>The caller asks <see cref="AskForABanner"/> first.</summary>
-    public void ShowBanner(int adId) => KnJni.ShowAD(true, false, KvSta.GetToken(adId, currentLevel), kBannerTracker);
+    public void ShowBanner(int adId) => VoStaRecord.ShowAD(true, false, KvSta.GetToken(adId, currentLevel), kBannerTracker);
 
-    public void HideBanner() => KnJni.ShowAD(false, false, null, kBannerTracker);
+    public void HideBanner() => VoStaRecord.ShowAD(false, false, null, kBannerTracker);
 
     /// <summary>The first level hides a visible banner, remembering the request to restore.</summary>
     public void PauseBanner()
@@ -45,7 +45,7 @@ public sealed partial class ADMgr
             return;
         m_bannerData = KnJni.banner;
         if (m_bannerData.visible)
-            KnJni.ShowAD(false, m_bannerData.top, m_bannerData.token, m_bannerData.tracker);
+            VoStaRecord.ShowAD(false, m_bannerData.top, m_bannerData.token, m_bannerData.tracker);
     }
 
     /// <summary>The last level shows the banner again as it was when the first pause began.</summary>
@@ -54,7 +54,7 @@ public sealed partial class ADMgr
         if (m_bannerPausingCount == 0)
             return;
         if (--m_bannerPausingCount == 0 && m_bannerData.visible)
-            KnJni.ShowAD(true, m_bannerData.top, m_bannerData.token, m_bannerData.tracker);
+            VoStaRecord.ShowAD(true, m_bannerData.top, m_bannerData.token, m_bannerData.tracker);
     }
 
     /// <summary>Removes the big banner and the native ad, with clean-up.</summary>

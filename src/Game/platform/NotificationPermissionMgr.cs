@@ -2,9 +2,10 @@ using Movran;
 
 /// <summary>
 /// The notification-permission flow, run once per start: when the permission is held or was
-/// asked for before, it ends at once; otherwise the system is asked (the desktop answers on the
-/// spot). An answer that does not come within the time-out ends the flow anyway, so the start
-/// never hangs on it; a late answer still reaches the callback.
+/// asked for before, it ends at once; otherwise the system is asked through the permission
+/// bridge (the desktop grants it and answers on the next frame). An answer that does not come
+/// within the time-out ends the flow anyway, so the start never hangs on it; a late answer still
+/// reaches the callback.
 /// </summary>
 public sealed class NotificationPermissionMgr : TSingleton<NotificationPermissionMgr>, IHostScoped
 {
@@ -18,14 +19,16 @@ public sealed class NotificationPermissionMgr : TSingleton<NotificationPermissio
     private double m_askedAt = double.NaN;
 
     /// <summary>How the system is asked; the answer may come later, or never.</summary>
-    internal Action<Action<bool>> askSystem { get; set; } = answer => KnJni.Sdk.RequestNotificationPermission(answer);
+    internal Action<Action<bool>> askSystem { get; set; }
+
+    public NotificationPermissionMgr() => askSystem = AskPermissions;
 
     /// <summary>True once the flow has ended, whatever the answer, or the answer is overdue.</summary>
     public bool IsPermissionGranted => m_answered || (!double.IsNaN(m_askedAt) && Now() - m_askedAt >= kAnswerTimeoutSecs);
 
     public void RequestNotificationPermission(Action<bool>? callback = null)
     {
-        var held = KnJni.Sdk.IsNotificationPermissionGranted();
+        var held = KvPermissions.HasPermission(KvPermissions.kPostNotifications);
         if (held || PlayerPrefsMgr.GetInt(kAskedKey, 0) == 1)
         {
             m_answered = true;
@@ -40,6 +43,20 @@ public sealed class NotificationPermissionMgr : TSingleton<NotificationPermissio
         // The system's question takes the player out of the game; that pause is ours.
         KnJni.sIsPausedByApp = true;
         askSystem(OnRequestNotificationPermissionsResult);
+    }
+
+    // The permission bridge answers through the receiver; code 0 is a grant.
+    private void AskPermissions(Action<bool> answer)
+    {
+        KvPermissions.eventResult -= OnPermissionsResult;
+        KvPermissions.eventResult += OnPermissionsResult;
+        KvPermissions.RequestPermissions(KvPermissions.kPostNotifications);
+    }
+
+    private void OnPermissionsResult(Dictionary<string, int> results)
+    {
+        KvPermissions.eventResult -= OnPermissionsResult;
+        OnRequestNotificationPermissionsResult(results.TryGetValue(KvPermissions.kPostNotifications, out var code) && code == 0);
     }
 
     private void OnRequestNotificationPermissionsResult(bool granted)

@@ -70,6 +70,9 @@ public sealed partial class NxLumenMessenger
             case "attribution":
                 SDKAdjust.OnAttributionChanged(key.AsString, data);
                 break;
+            case "account_id":
+                KvGamePlugin.OnAccountIdChanged(AccountId(data));
+                break;
         }
     }
 
@@ -192,6 +195,14 @@ public sealed partial class NxLumenMessenger
 
     /// <summary>The native side asks the game to end; the quit path runs after this frame.</summary>
     public void onAppQuit(string message) => Host.Quit();
+
+    // A missing "data" is the empty id; one that is no text is none.
+    private static string? AccountId(JsonValue data)
+    {
+        if (!data.TryGetMember("data", out var id))
+            return string.Empty;
+        return id.IsString ? id.AsString : null;
+    }
 
     // The SDK sends well-formed JSON; anything else is dropped with a line a bug report can quote.
     private static JsonValue? ParseObject(string messageName, string message)

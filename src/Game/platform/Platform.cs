@@ -49,7 +49,8 @@ public static class Platform
     /// <summary>
     /// The once-per-process start of the native services, in the order they rely on: the
     /// receiver, the SDK, the start-up interstitial, the player data's platform services, the
-    /// studio statistics with the player's A/B group, then the test-mode log file. A second run does nothing.
+    /// studio statistics with the player's A/B group and the cloud client, the attribution of ad
+    /// events, then the test-mode log file. A second run does nothing.
     /// </summary>
     public static void StartUp(string packageName)
     {
@@ -64,7 +65,12 @@ public static class Platform
         data.Platform = new SdkDataPlatform();
         data.CreateAnalyticsPart = static () => new TAData();
         if (!KvSta.IsStarted())
+        {
             KvSta.Start(kGameId, KnJni.GetDeviceId() ?? string.Empty, data.gameInfo.abVersion, string.Empty, StartExtra(data.player.totalWinCount));
+            KvCloud.Start(kGameId);
+        }
+
+        VoAdjust.Launch();
         if (KnJni.IsTestOn("DebuggerLog"))
             DebugLogger.S?.InitDebuggerLog(string.Empty, true, false);
     }

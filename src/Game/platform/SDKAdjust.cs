@@ -1,6 +1,6 @@
 using Engine.Json;
 
-/// <summary>Bridge of the attribution service: the organic flag, its device id, and the attribution record the SDK pushes.</summary>
+/// <summary>Bridge of the attribution service: the organic flag, its device id, event tokens, click and impression addresses, and the attribution record the SDK pushes.</summary>
 public static class SDKAdjust
 {
     /// <summary>The last attribution record received; null until the first.</summary>
@@ -11,6 +11,14 @@ public static class SDKAdjust
     public static bool IsOrganic() => KnJni.Sdk.IsOrganic();
 
     public static string AdjustGetAdid() => KnJni.Sdk.AdjustGetAdid();
+
+    public static void AdjustTrackEvent(string token) => Report("adjustTrackEvent", token);
+
+    public static void AdjustTrackUrl(string url, string tracker, string campaign_macro, string adgroup, string creative) =>
+        Report("adjustTrackUrl", string.Join(" ", url, tracker, campaign_macro, adgroup, creative));
+
+    // The desktop has no attribution service: its events stay with the analytics reports.
+    private static void Report(string call, string arguments) => KnJni.Sdk.Analytics.Report("Adjust", call, arguments);
 
     /// <summary>The messenger's attribution change: the record is read from the message's "data" object.</summary>
     public static void OnAttributionChanged(string key, JsonValue data)

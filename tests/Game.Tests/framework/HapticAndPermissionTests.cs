@@ -43,11 +43,14 @@ public sealed class HapticAndPermissionTests : IDisposable
     public void First_permission_request_asks_once_and_a_later_one_ends_at_once()
     {
         KnJni.Sdk = new DesktopNativeSdk(TestSwitches.None, "id", "US");
+        // The system's answer comes through the receiver, on the next frame.
+        _ = Platform.LumenMessenger;
         var first = new NotificationPermissionMgr();
         bool? answer = null;
 
         Assert.False(first.IsPermissionGranted);
         first.RequestNotificationPermission(granted => answer = granted);
+        _test.Step();
         Assert.True(first.IsPermissionGranted);
         Assert.True(answer);
         Assert.False(KnJni.sIsPausedByApp);

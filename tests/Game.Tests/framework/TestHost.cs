@@ -77,6 +77,8 @@ internal sealed class TestHost : IDisposable
         {
         }
 
+        public bool SetClipboardText(string text) => false;
+
         public void Dispose()
         {
         }

@@ -159,6 +159,5 @@ public sealed partial class TaskStarChest : BasicTaskCreator<TaskStarChest>
         WinRewardDialog.Show(() => finishedCallback());
     }
 
-    // Rewired to the daily challenge's own record once it is in the game.
-    private static bool ChallengeInPlay() => GameMgr.S?.GameID == "challenge";
+    private static bool ChallengeInPlay() => BasicTaskCreator<TaskDailyChallenge>.S?.playingChallenge != null;
 }

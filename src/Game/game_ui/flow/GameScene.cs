@@ -18,6 +18,9 @@ public sealed partial class GameScene : Behaviour
 {
     public const string kSceneName = "game";
 
+    /// <summary>The canvas of the pages and dialogs, above the table; the canvas-size lookups measure it.</summary>
+    public const string kUICanvasName = "UICanvas";
+
     private static GameScene? s_instance;
 
     // The table of every rule set the flow plays, by canvas slot; the manager shows the one in play.
@@ -90,7 +93,7 @@ public sealed partial class GameScene : Behaviour
     // width keeps a dialog made for the reference width inside the screen's.
     private static Canvas CreateUICanvas(EngineHost host)
     {
-        var root = new GameObject(host, "UICanvas");
+        var root = new GameObject(host, kUICanvasName);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = 1;
         var scaler = root.AddComponent<CanvasScaler>();

@@ -20,12 +20,6 @@ public sealed class TaskNightPush : CalendarReminderTask<TaskNightPush>
         taskMinLevel = 1;
     }
 
-    /// <summary>
-    /// Today's daily goals finished and claimed; the daily goals answer it. Until they are in the
-    /// game none count, and the goals reminder is not planned.
-    /// </summary>
-    public static Func<int>? finishedAndClaimedCount { get; set; }
-
     private int nightPushStrIndex
     {
         get => GetSettingInt("NightPushStrIndex", 0, false);
@@ -57,7 +51,7 @@ public sealed class TaskNightPush : CalendarReminderTask<TaskNightPush>
         var push = VoPush.S;
         if (push.basePushIsOpen && push.rewardPushIsOpen)
         {
-            int claimed = finishedAndClaimedCount?.Invoke() ?? 0;
+            int claimed = TaskDailyGoals.S?.finishedAndClaimedCount ?? 0;
             var due = today + kDailyTaskTime;
             if (due > now && claimed != 0 && claimed != kDailyGoals)
             {

@@ -29,7 +29,9 @@ public sealed partial class TasksMgr : TSingleton<TasksMgr>, IHostScoped
         new(7, () => new TaskNightPush()),
         new(8, () => new TaskNoonPush()),
         new(9, () => new TaskStarChest()),
+        new(10, () => new TaskDailyGoals()),
         new(11, () => new TaskGuide()),
+        new(12, () => new TaskDailyChallenge()),
     ];
 
     private float timer = 1f;

@@ -62,7 +62,7 @@ internal sealed class PlayerDataFixture : IDisposable
     /// <summary>Puts a UI canvas of that size into the scene.</summary>
     public void AddCanvas(float width, float height)
     {
-        var canvas = new GameObject(Host, "Canvas");
+        var canvas = new GameObject(Host, GameScene.kUICanvasName);
         canvas.Transform.AnchorMin = new Vector2(0.5f, 0.5f);
         canvas.Transform.AnchorMax = new Vector2(0.5f, 0.5f);
         canvas.Transform.SizeDelta = new Vector2(width, height);

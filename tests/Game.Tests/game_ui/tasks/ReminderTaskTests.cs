@@ -42,6 +42,16 @@ public sealed class ReminderTaskTests : IDisposable
 
     private static int Idle(string key) => PlayerPrefsMgr.GetInt("Task_12_" + key, 0);
 
+    // The first goals of the shipped table finished and claimed today, read by a new start.
+    private void ClaimGoals(int claimed)
+    {
+        _rig.Data.Assets.Texts["DailyGoals"] = TableAssets.Shipped("DailyGoals");
+        var records = new[] { "1-3-", "2-1-", "3-5-" }.Select((goal, i) => goal + (i < claimed ? "1" : "0"));
+        PlayerPrefsMgr.SetString("Task_5_Progress", string.Join(",", records), true);
+        _rig.Tasks.OnStart();
+        Assert.Equal(claimed, TaskDailyGoals.S!.finishedAndClaimedCount);
+    }
+
     [Theory]
     [InlineData("19:59:00", "20:02:00", 0)]
     [InlineData("20:03:00", "08:05:00", 1)]
@@ -147,17 +157,11 @@ public sealed class ReminderTaskTests : IDisposable
     [MemberData(nameof(Evenings))]
     public void The_evening_reminders_follow_the_goals_reminder_and_the_clock(string leaving, int claimed, bool rewardSwitch, bool goals, int firstDay)
     {
-        TaskNightPush.finishedAndClaimedCount = () => claimed;
+        ClaimGoals(claimed);
         VoPush.S.rewardPushIsOpen = rewardSwitch;
         At(Friday + TimeSpan.Parse(leaving, System.Globalization.CultureInfo.InvariantCulture));
-        try
-        {
-            Leave();
-        }
-        finally
-        {
-            TaskNightPush.finishedAndClaimedCount = null;
-        }
+
+        Leave();
 
         Assert.Equal(goals, Scheduled(TaskNightPush.kDailyTaskId) != null);
         if (goals)

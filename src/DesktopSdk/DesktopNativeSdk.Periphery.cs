@@ -1,0 +1,14 @@
+namespace DesktopSdk;
+
+/// <summary>The studio's own services: its app service and its cross-promotion.</summary>
+public sealed partial class DesktopNativeSdk
+{
+    private DesktopAppService? _appService;
+
+    /// <summary>The app service's address; by default the environment's.</summary>
+    public DesktopAppService AppService
+    {
+        get => _appService ??= DesktopAppService.FromEnvironment();
+        set => _appService = value;
+    }
+}
