@@ -30,6 +30,7 @@ public sealed partial class GamePage : Behaviour, UIPage
         var ui = new UiBuilder(root.Transform);
         GameGoalBox.Build(ui, art);
         page.m_gameControlBar = GameControlBar.Build(ui, art);
+        ButtonStarChest.Build(ui, art);
         page.m_gameStatusBar = GameStatusBar.Build(ui);
     }
 

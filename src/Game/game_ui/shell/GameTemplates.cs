@@ -48,6 +48,8 @@ public static class GameTemplates
             Dialog<StarChestDialog>(UIDialogName.StarChest),
             Dialog<StarChestClaimingDialog>(UIDialogName.StarChestClaimingDialog),
             Dialog<WinRewardDialog>(UIDialogName.WinRewardDialog),
+            Dialog<StarChestWarningDialog>(UIDialogName.StarChestWarningDialog),
+            Dialog<StarChestDirectionDialog>(UIDialogName.StarChestDirectionDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>
