@@ -41,13 +41,13 @@ public sealed class StarChestClaimingDialog : GameDialog<StarChestClaimingDialog
     {
     }
 
+    // The cards are taken over at once: the chest dialog that held them goes in the same frame.
     protected override void SetUp(Setup setup)
     {
         m_rewards = setup.rewards;
         m_to = setup.to;
+        StartDoAnimation();
     }
-
-    protected override void OnOpened() => StartDoAnimation();
 
     private void StartDoAnimation()
     {
