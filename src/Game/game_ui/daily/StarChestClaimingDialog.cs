@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI.Builder;
+using SpiderStaticDefine;
 
 namespace GAME_UI;
 
@@ -83,8 +84,13 @@ public sealed class StarChestClaimingDialog : GameDialog<StarChestClaimingDialog
         if (reward.rewardType == TaskStarChest.RewardType.Coin)
         {
             UIMgr.S.AddCoins(reward.coins, card.Position, null, true);
-            TAData.Event.Send(new TAData.Event.coin_earn { earn_type = "starchest", coin = reward.coins });
+            TAData.Event.Send(new TAData.Event.coin_earn { earn_type = nameof(GameStaticDefines.CoinEarnType.starchest), coin = reward.coins });
+            return;
         }
+
+        // An item flies to the theme button; a card back needs no plate behind it.
+        if (card.Find("SceneNode/ImageIcon") is { } icon && ButtonTheme.S is { } theme)
+            NotificationBgEffect.Show(icon, reward.item is not ThemeItemCardBack, icon.Position, theme.worldPos, null);
     }
 
 

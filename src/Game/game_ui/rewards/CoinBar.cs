@@ -1,104 +1,91 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Animation;
+using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 
 namespace GAME_UI;
 
 /// <summary>
-/// The coin counter: the balance as the player has seen it. Gains are shown by counting the number
-/// up, or by coin tokens that fly to the counter's icon and count it up as they land.
+/// The coin counter: the balance as the player has seen it. It only displays; whoever grants or
+/// spends has changed the balance already. A change counts the number from what it shows, or pours
+/// a coin column into the icon first. A tap opens the coin shop.
 /// </summary>
 public sealed class CoinBar : Behaviour
 {
-    /// <summary>Tokens of one flight, at most; fewer when fewer coins fly.</summary>
-    public const int kMaxTokens = 5;
-    public const float kTokenFlightTime = 0.5f;
-    public const float kTokenInterval = 0.08f;
+    public const string kAcceptState = "Accept";
 
     public Text? m_textCoins;
-    public RectTransform? m_coinIcon;
+    public Image? m_imageCoin;
+    public Sprite? m_sprCoin;
+    public Button? m_butttonCoin;
+    public Animator? m_animator;
 
-    /// <summary>The token's picture, copied for each coin that flies; kept switched off.</summary>
-    public Image? m_token;
-
-    /// <summary>The "+N" that rises from where a flight starts when it shows its text; kept switched off.</summary>
-    public Text? m_textGain;
-
-    private int m_displayCoins;
+    private int m_currentDisplayedCoins;
     private int m_shownCoins;
 
-    /// <summary>The number the counter reads now.</summary>
+    /// <summary>The number the counter shows or is counting towards.</summary>
+    public int currentDisplayedCoins => m_currentDisplayedCoins;
+
+    /// <summary>The number the text reads now.</summary>
     public int shownCoins => m_shownCoins;
 
-    /// <summary>Adds the coins to the displayed count and counts the number there over the duration, then calls back.</summary>
+    /// <summary>Shows the number at once.</summary>
+    public void ShowCoin(int coins)
+    {
+        m_currentDisplayedCoins = coins;
+        SetShown(coins);
+    }
+
+    /// <summary>
+    /// Counts the text from what the counter holds to that plus the coins over the duration, then
+    /// calls back. The counter holds the new number at once, so a second change counts on from it;
+    /// each count calls its own callback, and the later one writes last.
+    /// </summary>
     public void IncreaseCoinAnimated(int coins, float duration, Action? finishedCallback)
     {
-        m_displayCoins += coins;
-        this.DoKill();
-        Host.Tweens.To(() => m_shownCoins, SetShown, m_displayCoins, duration)
+        if (m_animator != null)
+        {
+            m_animator.Play(kAcceptState);
+        }
+
+        int start = m_currentDisplayedCoins;
+        m_currentDisplayedCoins = start + coins;
+        float value = start;
+        Host.Tweens.To(() => value, v =>
+            {
+                value = v;
+                SetShown((int)v);
+            }, m_currentDisplayedCoins, duration)
             .SetTarget(this)
             .OnComplete(finishedCallback);
     }
 
     /// <summary>
-    /// Flies coin tokens from the world position to the icon; each landing counts the number up by
-    /// its share, and the callback runs when the last has landed.
+    /// Pours a coin column from the world position into the coin icon; the landing of its first coin
+    /// starts the count-up, whose end calls back, about half a second after the coins arrive.
     /// </summary>
     public void CoinTokensFly(int coins, bool bShowText, Vector3 startPositon, Action? finishedCallback)
     {
-        if (m_token == null || m_coinIcon == null || coins <= 0)
-        {
-            IncreaseCoinAnimated(coins, 0.3f, finishedCallback);
-            return;
-        }
+        TokensFlyEffectB.Show(TokensFlyEffectB.TextType.COIN, coins, m_sprCoin, startPositon, m_imageCoin!.Transform.Position,
+            Vector2.Zero, null, remainDuration => IncreaseCoinAnimated(coins, remainDuration, finishedCallback), Vector2.Zero,
+            coins <= 0 ? EffectSound.ReduceCoin : EffectSound.Collections_coin, bShowText);
+    }
 
-        if (bShowText)
-        {
-            ShowGain(coins, startPositon);
-        }
-
-        int tokens = Math.Min(coins, kMaxTokens);
-        int landed = 0;
-        for (int i = 0; i < tokens; i++)
-        {
-            // The last token brings what the even shares leave over.
-            int share = i < tokens - 1 ? coins / tokens : coins - coins / tokens * (tokens - 1);
-            RewardToken.Fly(m_token, startPositon, m_coinIcon.Position, kTokenFlightTime, i * kTokenInterval, () =>
-            {
-                m_displayCoins += share;
-                SetShown(m_shownCoins + share);
-                if (++landed == tokens)
-                {
-                    finishedCallback?.Invoke();
-                }
-            });
-        }
+    protected override void Start()
+    {
+        m_butttonCoin = GetComponent<Button>();
+        m_butttonCoin?.OnClick.AddListener(CoinShopDialog.Show);
+        m_animator = GetComponent<Animator>();
     }
 
     protected override void OnEnable()
     {
         // Coins already credited but still to be shown by a reward sequence are not counted yet.
         var player = DataMgr.S.player;
-        m_displayCoins = player.coins - player.undisplayedCoins;
-        SetShown(m_displayCoins);
-    }
-
-    private void ShowGain(int coins, Vector3 startPositon)
-    {
-        if (m_textGain == null)
-        {
-            return;
-        }
-
-        var gain = Host.Templates.Instantiate(m_textGain.GameObject, m_textGain.Transform.Parent, worldPositionStays: false);
-        var text = gain.GetComponent<Text>()!;
-        text.Value = "+" + coins.ToString(CultureInfo.InvariantCulture);
-        gain.SetActive(true);
-        gain.Transform.Position = startPositon;
-        gain.Transform.DoMove(startPositon + new Vector3(0f, 120f, 0f), 0.8f);
-        text.DoFade(0f, 0.8f).SetEase(Ease.InQuad).OnComplete(() => GameObject.Destroy(gain));
+        ShowCoin(player.coins - player.undisplayedCoins);
     }
 
     private void SetShown(int coins)

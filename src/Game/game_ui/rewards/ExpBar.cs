@@ -1,46 +1,62 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 
 namespace GAME_UI;
 
 /// <summary>
-/// The level badge and the bar of experience gained inside the level. A gain flies an experience
-/// token to the badge and then fills the bar to the player's new state.
+/// The level counter: "Lv." and the level, the trophy of that level, and a bar of the experience
+/// gained inside it. A gain flies experience tokens to the trophy and fills the bar from what it
+/// shows, across at most one level boundary. A tap opens the trophy list.
 /// </summary>
 public sealed class ExpBar : Behaviour
 {
-    public const float kTokenFlightTime = 0.5f;
-    public const float kFillTime = 0.3f;
-
+    public Slider? m_sliderExp;
     public Text? m_textLevel;
+    public Sprite? m_sprExp;
+    public TrophyItem? m_trophy;
+    public Button? m_butttonCoin;
 
-    /// <summary>The bar's fill: its right edge is the share of the level's experience gained.</summary>
-    public RectTransform? m_fill;
+    private int m_currentDisplayedExp;
+    private int m_currentDisplayedLevel;
+    private float m_currentExpProgress;
 
-    public RectTransform? m_levelIcon;
+    /// <summary>The total experience last shown in full.</summary>
+    public int displayedExp => m_currentDisplayedExp;
 
-    /// <summary>The token's picture, copied for each flight; kept switched off.</summary>
-    public Image? m_token;
+    /// <summary>The level last shown in full.</summary>
+    public int displayedLevel => m_currentDisplayedLevel;
 
-    /// <summary>The level the badge reads now.</summary>
+    /// <summary>The fill last shown in full.</summary>
+    public float displayedProgress => m_currentExpProgress;
+
+    /// <summary>The level the text reads now.</summary>
     public int shownLevel { get; private set; }
 
     /// <summary>The share of the level the bar shows now, 0 to 1.</summary>
-    public float shownFill => m_fill?.AnchorMax.X ?? 0f;
+    public float shownFill => m_sliderExp?.Value ?? 0f;
 
-    /// <summary>Shows the player's level and experience as they are, at once.</summary>
+    /// <summary>"Lv." and the level, as the counter reads it.</summary>
+    public static string LevelText(int level) => "Lv." + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Shows the player's level and experience as they are, and remembers them as the start of the next gain.</summary>
     public void ShowExp()
     {
-        var (level, fill) = Current();
-        this.DoKill();
+        var player = DataMgr.S.player;
+        int total = player.totalExp;
+        int level = player.GetLevelOfExp(total);
+        float progress = Progress(player, total);
+        m_currentDisplayedExp = total;
+        m_currentDisplayedLevel = level;
+        m_currentExpProgress = progress;
         SetLevel(level);
-        SetFill(fill);
+        SetFill(progress);
     }
 
-    /// <summary>Flies an experience token from the world position to the badge, then fills the bar; nothing flies for no experience.</summary>
+    /// <summary>Flies experience tokens from the world position to the trophy; their landing fills the bar. No experience calls back at once and shows nothing.</summary>
     public void ExpTokensFly(int exp, Vector3 startPositon, Action? finishedCallback)
     {
         if (exp <= 0)
@@ -49,63 +65,79 @@ public sealed class ExpBar : Behaviour
             return;
         }
 
-        if (m_token == null || m_levelIcon == null)
+        var size = m_sprExp?.Size ?? Vector2.Zero;
+        TokensFlyEffect.Show(TokensFlyEffect.TextType.EXP, exp, m_sprExp, startPositon, m_trophy!.Transform.Position, size, null,
+            remainDuration => IncreaseExpAnimated(exp, remainDuration, finishedCallback), Vector2.Zero, EffectSound.AddExp, false);
+    }
+
+    /// <summary>
+    /// Fills the bar from the shown values to those of the shown experience plus the gain over the
+    /// duration. One level up fills to the end, turns the level and fills the new one, each part
+    /// taking its share of the travel; any other level change shows the result at once.
+    /// </summary>
+    public void IncreaseExpAnimated(int exp, float duration, Action? finishedCallback)
+    {
+        var player = DataMgr.S.player;
+        int target = m_currentDisplayedExp + exp;
+        int level = player.GetLevelOfExp(target);
+        float p1 = Progress(player, target);
+        if (level == m_currentDisplayedLevel)
         {
-            ShowExp();
-            finishedCallback?.Invoke();
+            FillTo(p1, duration).OnComplete(finishedCallback);
             return;
         }
 
-        RewardToken.Fly(m_token, startPositon, m_levelIcon.Position, kTokenFlightTime, 0f, () => FillToCurrent(finishedCallback));
+        if (level == m_currentDisplayedLevel + 1)
+        {
+            float before = 1f - m_currentExpProgress;
+            float f = before + p1 > 0f ? before / (before + p1) : 1f;
+            FillTo(1f, f * duration).OnComplete(() =>
+            {
+                SetFill(0f);
+                SetLevel(level);
+                FillTo(p1, (1f - f) * duration).OnComplete(finishedCallback);
+            });
+            return;
+        }
+
+        SetLevel(level);
+        SetFill(p1);
+        finishedCallback?.Invoke();
+    }
+
+    protected override void Start()
+    {
+        m_butttonCoin = GetComponent<Button>();
+        m_butttonCoin?.OnClick.AddListener(TrophyDialog.Show);
     }
 
     protected override void OnEnable() => ShowExp();
 
-    private void FillToCurrent(Action? finishedCallback)
+    private static float Progress(Player player, int total)
     {
-        var (level, fill) = Current();
-        this.DoKill();
-        if (level != shownLevel)
-        {
-            // A new level: the old one fills up, then the new one starts from empty.
-            var seq = Host.Tweens.Sequence().SetTarget(this);
-            seq.Append(Host.Tweens.To(() => shownFill, SetFill, 1f, kFillTime));
-            seq.AppendCallback(() =>
-            {
-                SetLevel(level);
-                SetFill(0f);
-            });
-            seq.Append(Host.Tweens.To(() => shownFill, SetFill, fill, kFillTime));
-            seq.OnComplete(finishedCallback);
-            return;
-        }
-
-        Host.Tweens.To(() => shownFill, SetFill, fill, kFillTime).SetTarget(this).OnComplete(finishedCallback);
-    }
-
-    private static (int Level, float Fill) Current()
-    {
-        var player = DataMgr.S.player;
-        int total = player.totalExp;
         int span = player.GetNextLevelNeededExp(total);
-        float fill = span > 0 ? Math.Clamp((float)player.GetCurrentLevelExp(total) / span, 0f, 1f) : 1f;
-        return (player.GetLevelOfExp(total), fill);
+        return span > 0 ? (float)player.GetCurrentLevelExp(total) / span : 1f;
     }
+
+    private ValueTween<float> FillTo(float fill, float duration) =>
+        Host.Tweens.To(() => shownFill, SetFill, fill, duration).SetTarget(this);
 
     private void SetLevel(int level)
     {
         shownLevel = level;
         if (m_textLevel != null)
         {
-            m_textLevel.Value = level.ToString(CultureInfo.InvariantCulture);
+            m_textLevel.Value = LevelText(level);
         }
+
+        m_trophy?.RefreshTrophy(level);
     }
 
     private void SetFill(float fill)
     {
-        if (m_fill != null)
+        if (m_sliderExp != null)
         {
-            m_fill.AnchorMax = new Vector2(fill, m_fill.AnchorMax.Y);
+            m_sliderExp.Value = fill;
         }
     }
 }

@@ -50,6 +50,8 @@ public static class GameTemplates
             Dialog<WinRewardDialog>(UIDialogName.WinRewardDialog),
             Dialog<StarChestWarningDialog>(UIDialogName.StarChestWarningDialog),
             Dialog<StarChestDirectionDialog>(UIDialogName.StarChestDirectionDialog),
+            Dialog<LevelUpDialog>(UIDialogName.LevelUpDialog),
+            Dialog<TrophyDialog>(UIDialogName.TrophyDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>
@@ -71,6 +73,15 @@ public static class GameTemplates
         var gamePage = templates.Register(nameof(UIPageName.GamePage), root => GamePage.Build(root, dialogs));
         var wand = templates.Register(nameof(UIEffectName.MagicWandEffect), root => GameScene.BuildMagicWandEffect(root, art.Wand));
         var finger = templates.Register(nameof(UIEffectName.GuideEffect), root => GuideEffect.Build(root, dialogs));
+        UIEffectNameGroup Effect(UIEffectName name, Action<GameObject, DialogArt> build) =>
+            new() { name = name, blueprint = templates.Register(name.ToString(), root => build(root, dialogs)) };
+        UIEffectNameGroup[] flyRows =
+        [
+            Effect(UIEffectName.TokensFlyEffect, TokensFlyEffect.Build),
+            Effect(UIEffectName.TokensFlyEfffectVersionB, TokensFlyEffectB.Build),
+            Effect(UIEffectName.NotificationEffect, NotificationEffect.Build),
+            Effect(UIEffectName.NotificationBgEffect, NotificationBgEffect.Build),
+        ];
         templates.Register(CardViewLayout.kCardUI, CardViewLayout.BuildCard);
         templates.Register(CardViewLayout.kCardDisplayUI, CardViewLayout.BuildDisplay);
         foreach (var (name, build) in art.EffectTemplates)
@@ -98,6 +109,7 @@ public static class GameTemplates
             [
                 new UIEffectNameGroup { name = UIEffectName.MagicWandEffect, blueprint = wand },
                 new UIEffectNameGroup { name = UIEffectName.GuideEffect, blueprint = finger },
+                .. flyRows,
             ];
             defines.m_allUIDialogs = dialogRows;
             defines.m_allUINotifications = notificationRows;

@@ -173,9 +173,9 @@ public sealed class TopBar : Behaviour
     }
 
     /// <summary>
-    /// Makes the node the bar across the top of its parent: the level badge with its bar on the
-    /// left, the coins on the right, and the tokens that fly to them, kept switched off. It is a
-    /// dialog's bar; the game page clears <see cref="bDialog"/> before the bar starts.
+    /// Makes the node the bar across the top of its parent: the level counter with its trophy and
+    /// bar on the left, the coins on the right; each counter is a button. It is a dialog's bar; the
+    /// game page clears <see cref="bDialog"/> before the bar starts.
     /// </summary>
     public static TopBar Build(GameObject root, DialogArt art)
     {
@@ -191,35 +191,28 @@ public sealed class TopBar : Behaviour
         }, padding: 24f);
         row.Transform.Fill();
         bar.m_rtContainer = row.Transform;
-        var expBar = bar.m_expBar!;
-        var coinBar = bar.m_coinBar!;
-
-        // Tokens fly over the whole screen from wherever the gain came from.
-        coinBar.m_token = Token(inside, "CoinToken", art.Get(UIArtKit.IconCoin));
-        expBar.m_token = Token(inside, "ExpToken", art.Get(UIArtKit.IconExp));
-        var gain = inside.Label("CoinGain", string.Empty, 56);
-        gain.Color = art.Palette.GoldLight;
-        gain.Transform.SizeDelta = new Vector2(300f, 80f);
-        gain.GameObject.SetActive(false);
-        coinBar.m_textGain = gain;
         return bar;
     }
 
-    /// <summary>The level badge over the left end of the experience bar.</summary>
+    /// <summary>The trophy of the level over the left end of the experience bar, "Lv." and the level on the bar.</summary>
     private static ExpBar BuildExpBar(UiBuilder ui, DialogArt art)
     {
         var view = ui.Add<ExpBar>("ExpBar").Preferred(400f, 120f);
+        TouchArea(view.GameObject);
         var inside = new UiBuilder(view.Transform, ui.Style);
         var track = inside.Image("Track", art.Get(UIArtKit.BarTrack)).Pin(new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(320f, 48f));
-        var fill = new UiBuilder(track.Transform, ui.Style).Image("Fill", art.Get(UIArtKit.BarFillExp));
-        fill.Transform.Anchors(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f));
-        var icon = inside.Image("LevelIcon", art.Get(UIArtKit.IconExp)).Pin(new Vector2(0f, 0.5f), size: new Vector2(120f, 120f));
-        var level = new UiBuilder(icon.Transform, ui.Style).Label("Level", "1", 40).Fill(bottom: 6f);
-        // Dark on the badge's white star.
-        level.Color = art.Palette.BlueDark;
-        view.m_fill = fill.Transform;
-        view.m_levelIcon = icon.Transform;
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        var fillArea = new UiBuilder(track.Transform, ui.Style).Node("FillArea").Fill();
+        var fill = new UiBuilder(fillArea, ui.Style).Image("Fill", art.Get(UIArtKit.BarFillExp)).Fill();
+        slider.FillRect = fill.Transform;
+        var level = new UiBuilder(track.Transform, ui.Style).Label("Level", ExpBar.LevelText(1), 34).Fill(left: 70f);
+        level.Color = art.Palette.InkOnColour;
+        var trophy = TrophyItem.Build(inside, "Trophy", 120f).Pin(new Vector2(0f, 0.5f));
+        view.m_sliderExp = slider;
+        view.m_trophy = trophy;
         view.m_textLevel = level;
+        view.m_sprExp = art.Get(UIArtKit.IconExp);
         return view;
     }
 
@@ -227,22 +220,25 @@ public sealed class TopBar : Behaviour
     private static CoinBar BuildCoinBar(UiBuilder ui, DialogArt art)
     {
         var view = ui.Add<CoinBar>("CoinBar").Preferred(320f, 120f);
+        TouchArea(view.GameObject);
         var inside = new UiBuilder(view.Transform, ui.Style);
         var pill = inside.Image("Pill", art.Get(UIArtKit.BarTrack)).Pin(new Vector2(1f, 0.5f), size: new Vector2(270f, 60f));
         var count = new UiBuilder(pill.Transform, ui.Style).Label("Coins", "0", 40).Fill(left: 60f, right: 20f);
         count.Color = art.Palette.InkOnColour;
         var icon = inside.Image("CoinIcon", art.Get(UIArtKit.IconCoin)).Pin(new Vector2(0f, 0.5f), size: new Vector2(110f, 110f));
         view.m_textCoins = count;
-        view.m_coinIcon = icon.Transform;
+        view.m_imageCoin = icon;
+        view.m_sprCoin = art.Get(UIArtKit.IconCoin);
         return view;
     }
 
-    private static Image Token(UiBuilder ui, string name, Sprite? sprite)
+    // A counter is tapped anywhere on it: a clear picture over its whole rect takes the touch for its button.
+    private static void TouchArea(GameObject counter)
     {
-        var token = ui.Image(name, sprite);
-        token.Transform.SizeDelta = new Vector2(90f, 90f);
-        token.GameObject.SetActive(false);
-        return token;
+        var area = counter.AddComponent<Image>();
+        area.Color = Color.Clear;
+        area.RaycastTarget = true;
+        counter.AddComponent<Button>().TargetGraphic = area;
     }
 
     private void Slide(float y, object[] items)

@@ -15,6 +15,9 @@ public sealed partial class UIMgr : TSingleton<UIMgr>, IHostScoped
     /// <summary>The sorting layer of dialogs and notifications, above the table and the pages.</summary>
     public const string kPopupLayer = "PopupLayer";
 
+    /// <summary>The sorting layer of the fly-to-counter effects, above the dialogs they fly out of.</summary>
+    public const string kEffectLayer = "UIEffectLayer";
+
     /// <summary>The sorting layer of the global controls, above everything.</summary>
     public const string kSystemLayer = "SystemLayer";
 
@@ -44,6 +47,8 @@ public sealed partial class UIMgr : TSingleton<UIMgr>, IHostScoped
         var layers = host.Ui.SortingLayers;
         if (!layers.Contains(kPopupLayer))
             layers.Add(kPopupLayer);
+        if (!layers.Contains(kEffectLayer))
+            layers.Add(kEffectLayer);
         if (!layers.Contains(kSystemLayer))
             layers.Add(kSystemLayer);
     }

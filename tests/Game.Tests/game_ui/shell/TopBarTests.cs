@@ -108,23 +108,26 @@ public sealed class TopBarTests : IDisposable
     }
 
     [Fact]
-    public void An_experience_gain_flies_its_token_to_the_badge_then_fills_the_bar_and_calls_back()
+    public void An_experience_gain_flies_its_tokens_to_the_trophy_then_fills_the_bar_and_calls_back()
     {
         var player = GAME_UI.DataMgr.S.player;
         var bar = PageBar.m_expBar!;
+        bar.ShowExp();
         float before = bar.shownFill;
-        int children = bar.m_token!.Transform.Parent!.ChildCount;
         player.totalExp += 10;
         float after = (float)player.GetCurrentLevelExp(player.totalExp) / player.GetNextLevelNeededExp(player.totalExp);
 
         Movran.EventSystem.S.Send(UICommonMessage.RefreshExp, [10, Vector3.Zero, (Action)(() => _calls.Add("filled"))]);
-        _rig.Headless.RunSeconds(ExpBar.kTokenFlightTime - 0.1f);
+        _rig.Headless.Step();
+        var fly = UIMgr.S.uiCanvas!.GetComponentInChildren<TokensFlyEffect>();
+        Assert.NotNull(fly);
+        Assert.Equal((TokensFlyEffect.TextType.EXP, 10, bar.m_trophy!.Transform.Position), (fly.textType, fly.tokensNum, fly.endPosition));
+        _rig.Headless.RunSeconds(0.8f);
         Assert.Empty(_calls);
         Assert.Equal(before, bar.shownFill);
 
         Assert.True(_rig.Headless.StepUntil(() => _calls.Count == 1, 300), "the experience never filled the bar");
         Assert.Equal(after, bar.shownFill, 3);
-        _rig.Headless.Step();
-        Assert.Equal(children, bar.m_token.Transform.Parent.ChildCount);
+        Assert.Null(UIMgr.S.uiCanvas.GetComponentInChildren<TokensFlyEffect>());
     }
 }

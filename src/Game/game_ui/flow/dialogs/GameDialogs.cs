@@ -2,8 +2,7 @@ namespace GAME_UI;
 
 /// <summary>
 /// The dialogs the game flow opens around the table: the pause panel, the game-over notification
-/// it closes after a win, and the chain after a win. The level-up screen comes with the rewards;
-/// until then its link passes straight on.
+/// it closes after a win, and the chain after a win.
 /// </summary>
 public sealed class GameDialogs : IGameDialogs
 {
@@ -15,7 +14,7 @@ public sealed class GameDialogs : IGameDialogs
 
     public void ShowBestScore(Action done) => BestScoreDialog.Show(done);
 
-    public void ShowLevelUp(int from, int to, Action done) => done();
+    public void ShowLevelUp(int from, int to, Action done) => LevelUpDialog.Show(from, to, done);
 
     public void ShowResult(Action done) => ResultDialog.Show(_ => done());
 }

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine;
-using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
 
@@ -11,8 +9,10 @@ public sealed class LifeBar : Behaviour
 {
     public const string kTemplate = "LifeBar";
 
+    /// <summary>The width the flying copy of a lost life grows to, in whole multiples of its picture.</summary>
+    public const float kFlyWidth = 160f;
+
     public GameObject[] m_goLifes = [];
-    public Text? m_textFly;
 
     private int m_lastLife = -1;
 
@@ -32,9 +32,6 @@ public sealed class LifeBar : Behaviour
             }
         }, spacing: 10f).Fill();
         bar.m_goLifes = [.. lifes];
-        bar.m_textFly = ui.Label("Fly", "-1", 48);
-        bar.m_textFly.Color = art.Palette.Red;
-        bar.m_textFly.GameObject.SetActive(false);
     }
 
     public void DisplayLife(int life)
@@ -60,21 +57,13 @@ public sealed class LifeBar : Behaviour
         }
     }
 
-    // The "-1" rises from the icon that went out and fades.
+    // A copy of the icon that went out flies off with the "-1".
     private void Fly(int icon)
     {
         flights.Add(icon);
-        if (m_textFly == null)
+        if (m_goLifes[icon].GetComponent<Image>() is { } image)
         {
-            return;
+            NotificationEffect.Show(true, "-1", image, kFlyWidth, null);
         }
-
-        var fly = m_textFly.Transform;
-        m_textFly.GameObject.SetActive(true);
-        fly.Position = m_goLifes[icon].Transform.Position;
-        var color = m_textFly.Color;
-        m_textFly.Color = new Engine.Rendering.Color(color.R, color.G, color.B, 1f);
-        fly.DoMove(fly.Position + new Vector3(0f, 160f, 0f), 0.6f);
-        m_textFly.DoFade(0f, 0.6f).OnComplete(() => m_textFly.GameObject.SetActive(false));
     }
 }

@@ -42,7 +42,7 @@ public sealed class BestScoreDialogTests
         }
     }
 
-    // From the win's dimming to the result, the table never lights up in between: the best-score
+    // From the win's dimming to the next link, the table never lights up in between: the best-score
     // backdrop leaves only under the next dialog's mask.
     [Fact]
     public void The_table_stays_dimmed_from_the_win_until_the_result_shows()
@@ -57,11 +57,13 @@ public sealed class BestScoreDialogTests
         {
             flow.Headless.Step();
             float best = Backdrop(rig) ?? 0f;
-            float result = (rig.Open<ResultDialog>(UIDialogName.ResultDialog) is { } shown ? ResultDialogTests.Mask(shown).Color.A : 0f);
+            // The next link covers it: the level-up dialog when the win gained a level, else the result.
+            var next = (GameDialog?)rig.Open<LevelUpDialog>(UIDialogName.LevelUpDialog) ?? rig.Open<ResultDialog>(UIDialogName.ResultDialog);
+            float result = next?.Transform.Find("Mask")?.GameObject.GetComponent<Image>()?.Color.A ?? 0f;
             dimmest = MathF.Min(dimmest, 1f - (1f - best) * (1f - result));
         }
 
-        Assert.NotNull(rig.Open<ResultDialog>(UIDialogName.ResultDialog));
+        Assert.True(rig.Open<LevelUpDialog>(UIDialogName.LevelUpDialog) != null || rig.Open<ResultDialog>(UIDialogName.ResultDialog) != null);
         Assert.True(dimmest >= 0.59f, $"the table lit up to a cover of {dimmest}");
     }
 }

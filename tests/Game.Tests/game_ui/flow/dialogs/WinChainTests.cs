@@ -24,7 +24,17 @@ public sealed class WinChainTests
         flow.Table.TestWinDirectly();
         Assert.True(flow.Headless.StepUntil(() => rig.Open<BestScoreDialog>(UIDialogName.BestScoreDialog) != null, 300));
         Assert.DoesNotContain("ShowGameWinNotification", flow.Calls);
+        // A level gained stops the chain at the level-up dialog until its done button.
+        Assert.True(flow.Headless.StepUntil(() => rig.Open<LevelUpDialog>(UIDialogName.LevelUpDialog) != null || rig.Open<ResultDialog>(UIDialogName.ResultDialog) != null, 3000));
+        if (flow.Calls.Contains($"ShowLevelUp {level} {level + 1}"))
+        {
+            Assert.Null(rig.Open<ResultDialog>(UIDialogName.ResultDialog));
+            flow.Headless.RunSeconds(0.5f);
+            flow.Headless.Tap("LevelUpDialog/Panel/ButtonDone");
+        }
+
         Assert.True(flow.Headless.StepUntil(() => rig.Open<ResultDialog>(UIDialogName.ResultDialog) != null, 3000));
+        Assert.Null(rig.Open<LevelUpDialog>(UIDialogName.LevelUpDialog));
 
         string[] chain = levelChanges
             ? ["CloseGameOverNotification", "ShowBestScore", $"ShowLevelUp {level} {level + 1}", "ShowGameWinNotification", "ProcessDailyGoals 1.5", "ShowResult"]

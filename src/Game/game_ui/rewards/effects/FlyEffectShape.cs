@@ -1,0 +1,39 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Engine.UI.Builder;
+
+namespace GAME_UI;
+
+/// <summary>What the fly-to-counter effects share: a root over the UI canvas, drawn above the dialogs, and the curved path of a flight.</summary>
+public static class FlyEffectShape
+{
+    /// <summary>Points on a flight's curve, the start left out: the last is the end.</summary>
+    public const int kPathPoints = 10;
+
+    /// <summary>Makes the root cover the UI canvas, let touches through and draw on the effect layer at the order.</summary>
+    public static void Root(GameObject root, int sortingOrder)
+    {
+        root.Transform.Fill();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = UIMgr.kEffectLayer;
+        canvas.SortingOrder = sortingOrder;
+    }
+
+    /// <summary>Fills the path with the cubic curve from p0 to p3 at t = 1/n .. n/n.</summary>
+    public static void Bezier(Vector3[] path, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
+    {
+        for (int i = 1; i <= path.Length; i++)
+        {
+            path[i - 1] = Utils.CalculateBezierPoint((float)i / path.Length, p0, p1, p2, p3);
+        }
+    }
+
+    /// <summary>A world point in the local space of the transform.</summary>
+    public static Vector3 ToLocal(RectTransform transform, Vector3 world)
+    {
+        var local = transform.InverseTransformPoint(new Vector2(world.X, world.Y));
+        return new Vector3(local.X, local.Y, 0f);
+    }
+}

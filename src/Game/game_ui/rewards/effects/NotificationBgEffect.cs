@@ -1,0 +1,148 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.UI;
+using Engine.UI.Builder;
+
+namespace GAME_UI;
+
+/// <summary>
+/// Flies a scene object (or a picture with a text) from a start point on a curve into an end point,
+/// growing in first and shrinking away as it lands. The object goes with the effect when it ends.
+/// </summary>
+public sealed class NotificationBgEffect : Behaviour
+{
+    public const int kFontSize = 70;
+
+    public string m_num = string.Empty;
+    public Sprite? m_sprite;
+    public Color m_color;
+    public Vector3 m_startPos;
+    public Vector3 m_endPos;
+    public Action? m_callBack;
+    public Text? m_textNum;
+    public Image? m_imageTarget;
+    public RectTransform? m_trBgk;
+    public GameObject? m_goBgk;
+    public RectTransform? m_rtBg;
+    public float m_offsetY = 120f;
+
+    [NonSerialized] private readonly Vector3[] m_pathPos = new Vector3[FlyEffectShape.kPathPoints];
+    [NonSerialized] private Sequence? m_seq;
+
+    /// <summary>Flies the object, moved into the effect, with a background panel of its size when asked; a start of (0,0,0) means just above the centre.</summary>
+    public static NotificationBgEffect? Show(RectTransform tr, bool isShowBg, Vector3 startPos, Vector3 endPos, Action? callBack)
+    {
+        var effect = Open(startPos, endPos, callBack);
+        effect?.ShowInner(tr, isShowBg);
+        return effect;
+    }
+
+    /// <summary>Flies the picture with the text; a colour of all zeros keeps the template's.</summary>
+    public static NotificationBgEffect? Show(string str, Sprite sprite, Vector3 startPos, Vector3 endPos, Action? callBack, Color color)
+    {
+        var effect = Open(startPos, endPos, callBack);
+        if (effect != null)
+        {
+            effect.m_num = str;
+            effect.m_sprite = sprite;
+            effect.m_color = color;
+            effect.ShowInner();
+        }
+
+        return effect;
+    }
+
+    /// <summary>The template: the flying container with its own picture and label, and the optional panel behind what flies.</summary>
+    public static void Build(GameObject root, DialogArt art)
+    {
+        FlyEffectShape.Root(root, 5);
+        var effect = root.AddComponent<NotificationBgEffect>();
+        var ui = new UiBuilder(root.Transform, art.Style);
+        var container = ui.Node("Bgk").Centre(new Vector2(200f, 200f));
+        var inside = new UiBuilder(container, art.Style);
+        effect.m_rtBg = inside.Image("Bg", art.Get(UIArtKit.PanelToast)).Centre(new Vector2(200f, 200f)).Transform;
+        inside.Node("Built", built =>
+        {
+            effect.m_imageTarget = built.Image("ImageTarget").Centre(new Vector2(160f, 160f));
+            effect.m_textNum = built.CoinAmount("TextNum", string.Empty, kFontSize, art).Centre(new Vector2(300f, 90f), new Vector2(0f, -110f));
+        }).Fill();
+        effect.m_goBgk = container.Find("Built")!.GameObject;
+        effect.m_trBgk = container;
+    }
+
+    protected override void OnDestroy() => m_seq?.Kill();
+
+    private static NotificationBgEffect? Open(Vector3 startPos, Vector3 endPos, Action? callBack)
+    {
+        var effect = UIMgr.S.OpenEffect(UIEffectName.NotificationBgEffect)?.GetComponent<NotificationBgEffect>();
+        if (effect == null)
+        {
+            Movran.Log.e("NotificationBgEffect: no template or canvas for the effect; nothing flies");
+            callBack?.Invoke();
+            return null;
+        }
+
+        effect.m_startPos = startPos;
+        effect.m_endPos = endPos;
+        effect.m_callBack = callBack;
+        return effect;
+    }
+
+    private void ShowInner(RectTransform tr, bool isShowBg)
+    {
+        m_goBgk!.SetActive(false);
+        m_rtBg!.GameObject.SetActive(isShowBg);
+        if (isShowBg)
+        {
+            m_rtBg.SizeDelta = tr.Size;
+        }
+
+        tr.SetParent(m_trBgk, worldPositionStays: false);
+        tr.LocalPosition = Vector3.Zero;
+        tr.LocalScale = Vector3.One;
+        tr.SetAsLastSibling();
+        OutAnimation();
+    }
+
+    private void ShowInner()
+    {
+        m_goBgk!.SetActive(true);
+        m_rtBg!.GameObject.SetActive(false);
+        m_imageTarget!.Sprite = m_sprite;
+        if (m_color != default)
+        {
+            m_imageTarget.Color = m_color;
+        }
+
+        m_textNum!.Value = m_num;
+        m_textNum.FontSize = kFontSize;
+        OutAnimation();
+    }
+
+    private void OutAnimation()
+    {
+        var container = m_trBgk!;
+        container.LocalScale = Vector3.Zero;
+        container.LocalPosition = m_startPos == Vector3.Zero ? new Vector3(0f, m_offsetY, 0f) : FlyEffectShape.ToLocal(Transform, m_startPos);
+        m_endPos = FlyEffectShape.ToLocal(Transform, m_endPos);
+        float width = Utils.GetCanvasSize().X;
+        var p0 = container.LocalPosition;
+        FlyEffectShape.Bezier(m_pathPos, p0, new Vector3(-0.1f * width, 0.3f * m_endPos.Y, 0f), new Vector3(-0.2f * width, 0.8f * m_endPos.Y, 0f), m_endPos);
+        m_seq = Host.Tweens.Sequence().SetTarget(this);
+        m_seq.Append(container.DoScale(1f, 0.3f));
+        m_seq.AppendInterval(0.3f);
+        m_seq.Append(container.DoLocalPath(m_pathPos, 0.5f).SetEase(Ease.OutCirc));
+        m_seq.Insert(m_seq.Duration - 0.2f, container.DoScale(0f, 0.5f));
+        m_seq.AppendCallback(Done);
+    }
+
+    private void Done()
+    {
+        m_seq?.Kill();
+        m_seq = null;
+        m_callBack?.Invoke();
+        GameObject.Destroy(GameObject);
+    }
+}
