@@ -31,6 +31,7 @@ public sealed partial class GamePage : Behaviour, UIPage
         GameGoalBox.Build(ui, art);
         page.m_gameControlBar = GameControlBar.Build(ui, art);
         ButtonStarChest.Build(ui, art);
+        ButtonPlay.Build(ui, art);
         page.m_gameStatusBar = GameStatusBar.Build(ui);
     }
 

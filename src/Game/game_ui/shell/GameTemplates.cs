@@ -50,6 +50,7 @@ public static class GameTemplates
             Dialog<WinRewardDialog>(UIDialogName.WinRewardDialog),
             Dialog<StarChestWarningDialog>(UIDialogName.StarChestWarningDialog),
             Dialog<StarChestDirectionDialog>(UIDialogName.StarChestDirectionDialog),
+            Dialog<StarFlyToChestDialog>(UIDialogName.StarFlyToBoxDialog),
             Dialog<LevelUpDialog>(UIDialogName.LevelUpDialog),
             Dialog<TrophyDialog>(UIDialogName.TrophyDialog),
         ];

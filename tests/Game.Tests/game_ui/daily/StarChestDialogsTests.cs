@@ -214,4 +214,24 @@ public sealed class StarChestDialogsTests
 
         Assert.True(called);
     }
+
+    [Fact]
+    public void The_star_flight_takes_the_play_buttons_star_into_the_chest_buttons_bar_and_gives_it_back()
+    {
+        using var rig = Rig();
+        Task.OnGameWin();
+        var play = ButtonPlay.S!;
+        int finished = 0;
+
+        StarFlyToChestDialog.Show(() => finished++);
+        rig.Flow.Headless.RunSeconds(0.5f);
+        Assert.False(play.m_imageStar!.GameObject.ActiveSelf);
+        Assert.True(rig.Flow.Headless.StepUntil(() => finished == 1, 300));
+
+        Assert.True(play.m_imageStar.GameObject.ActiveSelf);
+        Assert.Equal("1/2", ButtonStarChest.S!.m_textStarInfo!.Value);
+        Assert.Null(Open(UIDialogName.StarFlyToBoxDialog));
+        rig.Flow.Headless.RunSeconds(1f);
+        Assert.Equal(1, finished);
+    }
 }
