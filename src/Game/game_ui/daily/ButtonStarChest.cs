@@ -35,14 +35,14 @@ public sealed class ButtonStarChest : Behaviour
             made = inside.Parent.GameObject.AddComponent<ButtonStarChest>();
             inside.Node("Bar", bar =>
             {
-                made.m_silderProgress = DailyBar.Build(bar, "Progress", art, 150f, 26f);
+                made.m_silderProgress = DailyBar.Build(bar, "Progress", art, 140f, 40f);
                 made.m_silderProgress.Transform.Parent!.Fill();
                 made.m_imageStar = bar.Image("Star", art.Get(UIArtKit.IconStar)).Pin(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
-                made.m_textStarInfo = bar.InkLabel("StarInfo", string.Empty, 26, art).Fill();
+                made.m_textStarInfo = bar.InkLabel("StarInfo", string.Empty, 30, art).Fill(left: 30f);
                 made.m_textStarInfo.Color = art.Palette.InkOnColour;
-            }).Pin(new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(150f, 26f), new Vector2(0.5f, 1f));
+            }).Pin(new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(140f, 40f), new Vector2(0.5f, 1f));
         });
-        button.Pin(new Vector2(1f, 0f), new Vector2(-30f, 300f), new Vector2(130f, 130f), new Vector2(1f, 0f));
+        button.Pin(new Vector2(1f, 0f), new Vector2(-30f, 440f), new Vector2(130f, 130f), new Vector2(1f, 0f));
         return made!;
     }
 
