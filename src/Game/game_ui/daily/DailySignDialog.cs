@@ -180,10 +180,6 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
                 day.check.setVisble(false, 1f, null);
                 day.amount.Value = "+" + (m_rewards[d - 1] * entry).ToString(CultureInfo.InvariantCulture);
             }
-            else if (d == currentDay)
-            {
-                day.panel.Transform.SetAsLastSibling();
-            }
         }
     }
 

@@ -43,6 +43,8 @@ public sealed class StarChestComponent : Behaviour
     public Action? showRewardOverCallBack;
 
     private string m_state = string.Empty;
+    private Sprite? m_coinSprite;
+    private Sprite? m_itemSprite;
 
     /// <summary>The state the timeline last entered: "Start1" to "Start3" by the extras offered, then "Waiting2_2" or "Waiting3_2" after the video.</summary>
     public string state => m_state;
@@ -57,6 +59,8 @@ public sealed class StarChestComponent : Behaviour
     {
         root.Transform.SizeDelta = new Vector2(1000f, 760f);
         var view = root.AddComponent<StarChestComponent>();
+        view.m_coinSprite = art.Get(UIArtKit.IconCoin);
+        view.m_itemSprite = art.Get(UIArtKit.IconGift);
         var ui = new UiBuilder(root.Transform, art.Style);
         view.m_chest = ui.Image("Chest", art.Get(UIArtKit.IconChestOpen)).Centre(new Vector2(360f, 360f), new Vector2(0f, 180f)).Transform;
         ui.Horizontal("Rewards", row =>
@@ -64,7 +68,7 @@ public sealed class StarChestComponent : Behaviour
             for (int i = 0; i < kSlots; i++)
             {
                 int slot = i;
-                var card = row.Image("Reward" + slot.ToString(CultureInfo.InvariantCulture), art.Panel, children: inside =>
+                var card = row.Image("Reward" + slot.ToString(CultureInfo.InvariantCulture), art.Get(UIArtKit.PanelSection), children: inside =>
                 {
                     view.m_imageRewardFrame[slot] = inside.Image("Frame").Centre(new Vector2(150f, 150f), new Vector2(0f, 30f));
                     view.m_imageRewardFrame[slot].Color = Color.Clear;
@@ -156,8 +160,13 @@ public sealed class StarChestComponent : Behaviour
         text.Value = reward.title;
         var icon = m_imageRewardIcon[slot];
         icon.GameObject.SetActive(true);
+        // Coins show the coin; an item without a picture of its own shows a gift.
         if (reward.sprite is not { } sprite)
+        {
+            icon.Sprite = reward.title.StartsWith('+') ? m_coinSprite : m_itemSprite;
             return;
+        }
+
         icon.Sprite = sprite;
         icon.SetNativeSize();
         var frame = m_imageRewardFrame[slot].Transform.SizeDelta;
