@@ -4,6 +4,7 @@ namespace DesktopSdk;
 public sealed partial class DesktopNativeSdk
 {
     private DesktopAppService? _appService;
+    private DesktopCrossPromotion? _crossPromotion;
 
     /// <summary>The app service's address; by default the environment's.</summary>
     public DesktopAppService AppService
@@ -11,4 +12,6 @@ public sealed partial class DesktopNativeSdk
         get => _appService ??= DesktopAppService.FromEnvironment();
         set => _appService = value;
     }
+
+    public DesktopCrossPromotion CrossPromotion => _crossPromotion ??= new DesktopCrossPromotion(Messages, _log);
 }

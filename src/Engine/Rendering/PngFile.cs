@@ -23,11 +23,20 @@ public static class PngFile
 
     /// <summary>Decodes a PNG (or any picture Skia reads) straight to RGBA, so see-through pixels keep their exact colour.</summary>
     /// <exception cref="InvalidDataException">The bytes are not a picture Skia can decode.</exception>
-    public static Texture Decode(ReadOnlySpan<byte> data, string name)
+    public static Texture Decode(ReadOnlySpan<byte> data, string name) => Decode(data, name, long.MaxValue);
+
+    /// <summary>
+    /// As <see cref="Decode(ReadOnlySpan{byte}, string)"/>, refusing a picture of more pixels than
+    /// the cap before any pixel memory is taken: a small file from the web may claim a huge size.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The bytes are not a picture Skia can decode, or it is too large.</exception>
+    public static Texture Decode(ReadOnlySpan<byte> data, string name, long maxPixels)
     {
         using var copy = SKData.CreateCopy(data);
         using var codec = SKCodec.Create(copy)
                           ?? throw new InvalidDataException($"Picture '{name}' could not be decoded ({data.Length} bytes).");
+        if ((long)codec.Info.Width * codec.Info.Height > maxPixels)
+            throw new InvalidDataException($"Picture '{name}' is {codec.Info.Width}x{codec.Info.Height}, more than {maxPixels} pixels.");
         var info = SkiaPixels.StraightInfo(codec.Info.Width, codec.Info.Height);
         using var bitmap = new SKBitmap(info);
         var result = codec.GetPixels(info, bitmap.GetPixels());

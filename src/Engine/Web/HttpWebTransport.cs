@@ -8,10 +8,18 @@ namespace Engine.Web;
 /// </summary>
 public sealed class HttpWebTransport : IWebTransport, IDisposable
 {
-    private readonly HttpClient _client = new(new SocketsHttpHandler { MaxAutomaticRedirections = 5 })
+    private readonly HttpClient _client;
+
+    public HttpWebTransport()
+        : this(new SocketsHttpHandler { MaxAutomaticRedirections = 5 })
     {
-        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-    };
+    }
+
+    /// <summary>Over another handler: a proxy's, or a test's in-memory server.</summary>
+    public HttpWebTransport(HttpMessageHandler handler)
+    {
+        _client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    }
 
     public async Task<WebReply> SendAsync(WebRequest request, CancellationToken cancellation)
     {

@@ -35,8 +35,13 @@ public sealed partial class ADMgr
         return WalkFillPolicy(adId, m_videoLastNoFillDeal, m_videoNoFillDeals, (type, grade, require) => VideoEntryFills(tally, type, grade, require));
     }
 
-    /// <summary>The studio's own interstitial needs the cross-promotion cache, which this build has not got: allowed, nothing ready.</summary>
-    public AdType GetCrossPromotionADType(int adId) => IsBlocked(adId, AdType.CrossPromotion) ? AdType.CoolDownTime : AdType.None;
+    /// <summary>The studio's own interstitial after the gates, when the cross-promotion has one ready; no no-fill record is kept.</summary>
+    public AdType GetCrossPromotionADType(int adId)
+    {
+        if (IsBlocked(adId, AdType.CrossPromotion))
+            return AdType.CoolDownTime;
+        return KvCB.HasInterstitial() ? AdType.CrossPromotion : AdType.None;
+    }
 
     public bool AskForABanner(int adId, bool recordNoFill) => GetBannerType(adId) == AdType.Banner;
 

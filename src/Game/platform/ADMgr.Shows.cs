@@ -46,10 +46,44 @@ public sealed partial class ADMgr
                 RecordShow(adId);
                 ReportTrackAd(adId, kInterstitialFormat, true);
                 return true;
+            case AdType.CrossPromotion:
+                if (!ShowCrossPromotion(Placement.CrossPromotion, loadingDuration))
+                    return false;
+                NxLumenMessenger.eventInterstitialDismissed -= OnInterstitialDismiss;
+                NxLumenMessenger.eventInterstitialDidClose -= OnCrossPromotionAltFullDismiss;
+                NxLumenMessenger.eventInterstitialDidClose += OnCrossPromotionAltFullDismiss;
+                m_interLastNoFillDeal.Clear();
+                m_interNoFillDeals.Clear();
+                ReportTrackAd(Placement.CrossPromotion, kInterstitialFormat, true);
+                return true;
             default:
-                // The studio's own interstitial needs the cross-promotion bridge, which this build has not got.
                 return false;
         }
+    }
+
+    /// <summary>The studio's own interstitial: the overlay at once, the show after the loading time; its cool-down starts now.</summary>
+    public bool ShowCrossPromotion(int adId, float loadingDuration)
+    {
+        if (GetCrossPromotionADType(adId) != AdType.CrossPromotion)
+            return false;
+        CommonUIMgr.S?.ShowADBreak(true, loadingDuration, null);
+        Timer.S!.Post2Really(_ =>
+        {
+            NxLumenMessenger.eventInterstitialDidClose -= OnCrossPromotionDismiss;
+            NxLumenMessenger.eventInterstitialDidClose += OnCrossPromotionDismiss;
+            KvCB.ShowInterstitial(string.Empty);
+        }, loadingDuration);
+        RecordShow(adId);
+        return true;
+    }
+
+    private void OnCrossPromotionAltFullDismiss(string token) => NxLumenMessenger.eventInterstitialDidClose -= OnCrossPromotionAltFullDismiss;
+
+    private void OnCrossPromotionDismiss(string token)
+    {
+        EngineLog.Info("OnCrossPromotionDismiss");
+        NxLumenMessenger.eventInterstitialDidClose -= OnCrossPromotionDismiss;
+        CommonUIMgr.S?.ShowADBreak(false, 0f, null);
     }
 
     /// <summary>

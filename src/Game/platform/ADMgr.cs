@@ -103,6 +103,8 @@ public sealed partial class ADMgr : TSingleton<ADMgr>, IHostScoped
         NxLumenMessenger.eventRewardedVideoResult -= OnVideoDismiss;
         NxLumenMessenger.eventInterstitialDismissed -= OnInterstitialAltVideoDismiss;
         NxLumenMessenger.eventInterstitialDismissed -= OnInterstitialDismiss;
+        NxLumenMessenger.eventInterstitialDidClose -= OnCrossPromotionAltFullDismiss;
+        NxLumenMessenger.eventInterstitialDidClose -= OnCrossPromotionDismiss;
     }
 
     private static int UnixNow() => (int)Utils.ConvertToUnixTimestamp((EngineHost.Current?.Clock.UtcNow ?? DateTimeOffset.UtcNow).UtcDateTime);

@@ -132,6 +132,8 @@ public sealed partial class NxLumenMessenger
 
     public void moreDidClick(string message) => Raise(eventMoreDidClick, message);
 
+    public void moreDidRefresh(string message) => KvCB.OnMoreReadyMessage(message);
+
     public void adDidLoad(string message) => Raise(eventBannerDidLoad, message);
 
     public void onNativeXDismissed(string message) => Raise(eventNativeXDismissed, message);

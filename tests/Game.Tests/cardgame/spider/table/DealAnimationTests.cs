@@ -76,8 +76,9 @@ public class DealAnimationTests
         rig.Settle();
         rig.Headless.Step();
 
-        // The table's background and card atlas, and the game page's toolbar and status bar.
-        Assert.True(rig.Headless.Backend.LastBatchCount <= 4, $"{rig.Headless.Backend.LastBatchCount} batches");
+        // The table's background and card atlas, the game page's bars in the UI kit, and the
+        // level trophy's base and star pictures between them.
+        Assert.True(rig.Headless.Backend.LastBatchCount <= 6, $"{rig.Headless.Backend.LastBatchCount} batches");
     }
 
     [Fact]
