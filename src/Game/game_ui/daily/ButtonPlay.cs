@@ -27,7 +27,7 @@ public sealed class ButtonPlay : Behaviour
             made = inside.Parent.GameObject.AddComponent<ButtonPlay>();
             made.m_imageStar = inside.Image("Star", art.Get(UIArtKit.IconStar)).Pin(Vector2.One, new Vector2(10f, 10f), new Vector2(56f, 56f), Vector2.One);
         });
-        button.Pin(Vector2.Zero, new Vector2(30f, 440f), new Vector2(110f, 110f), Vector2.Zero);
+        button.Pin(Vector2.Zero, new Vector2(30f, 600f), new Vector2(110f, 110f), Vector2.Zero);
         return made!;
     }
 

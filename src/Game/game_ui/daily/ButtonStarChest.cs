@@ -42,7 +42,7 @@ public sealed class ButtonStarChest : Behaviour
                 made.m_textStarInfo.Color = art.Palette.InkOnColour;
             }).Pin(new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(140f, 40f), new Vector2(0.5f, 1f));
         });
-        button.Pin(new Vector2(1f, 0f), new Vector2(-30f, 440f), new Vector2(130f, 130f), new Vector2(1f, 0f));
+        button.Pin(new Vector2(1f, 0f), new Vector2(-30f, 620f), new Vector2(130f, 130f), new Vector2(1f, 0f));
         return made!;
     }
 
