@@ -54,12 +54,6 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
         dialog.Then(_ => callback?.Invoke());
     }
 
-    /// <summary>The coins of the cycle day (1 to 7).</summary>
-    public static int RewardOfDay(int day) => s_rewards[day - 1];
-
-    /// <summary>What the video multiplies a day's coins by.</summary>
-    public static int VideoMultipleOfDay(int day) => s_videoMultiples[day - 1];
-
     private static readonly int[] s_rewards = [40, 44, 48, 52, 56, 60, 72];
     private static readonly int[] s_videoMultiples = [5, 5, 5, 5, 5, 5, 5];
 

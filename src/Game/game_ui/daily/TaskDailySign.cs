@@ -147,8 +147,6 @@ public sealed partial class TaskDailySign : BasicTaskCreator<TaskDailySign>
         }
     }
 
-    public static int GetPushIdOfDay(int day) => kPushId + day;
-
     public override void OnStart()
     {
         monthRewards = new MonthRewardGroup[s_monthCoins.Length];
