@@ -234,4 +234,39 @@ public sealed class StarChestDialogsTests
         rig.Flow.Headless.RunSeconds(1f);
         Assert.Equal(1, finished);
     }
+
+    [Fact]
+    public void The_how_to_pops_its_steps_in_one_after_another_and_a_tap_anywhere_closes_it_but_back_does_not()
+    {
+        using var rig = Rig();
+        StarChestDirectionDialog.Show();
+        rig.Flow.Headless.Step();
+        var steps = Open(UIDialogName.StarChestDirectionDialog)!.Transform.Find("Direction/Steps")!;
+        rig.Flow.Headless.RunSeconds(0.25f);
+        Assert.True(steps.Find("Win")!.LocalScale.X > steps.Find("Chest")!.LocalScale.X);
+        rig.Flow.Headless.RunSeconds(0.5f);
+
+        rig.Flow.Headless.PressBack();
+        rig.Flow.Headless.Step();
+        Assert.NotNull(Open(UIDialogName.StarChestDirectionDialog));
+        rig.Flow.Headless.Tap("StarChestDirectionDialog/Mask");
+        rig.Flow.Headless.RunSeconds(0.5f);
+
+        Assert.Null(Open(UIDialogName.StarChestDirectionDialog));
+    }
+
+    [Fact]
+    public void Play_on_the_warning_closes_the_new_deal_menu_under_it_and_itself()
+    {
+        using var rig = Rig();
+        UIMgr.S.OpenUIDialog(UIDialogName.HomeDialog);
+        StarChestWarningDialog.Show();
+        rig.Flow.Headless.RunSeconds(0.5f);
+
+        rig.Flow.Headless.Tap("StarChestWarningDialog/Panel/ButtonPlay");
+        rig.Flow.Headless.RunSeconds(0.5f);
+
+        Assert.Null(Open(UIDialogName.HomeDialog));
+        Assert.Null(Open(UIDialogName.StarChestWarningDialog));
+    }
 }
