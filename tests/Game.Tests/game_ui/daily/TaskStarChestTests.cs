@@ -65,6 +65,23 @@ public sealed class TaskStarChestTests : IDisposable
     }
 
     [Fact]
+    public void A_star_won_in_a_daily_challenge_says_so_and_a_full_chest_keeps_what_the_last_star_said()
+    {
+        var challenge = BasicTaskCreator<TaskDailyChallenge>.S!;
+        challenge.playingChallenge = TaskDailyChallenge.Challenge.Of(new DateOnly(2026, 3, 9), 0);
+        Win();
+        Assert.True(Task.bChallenge);
+
+        challenge.playingChallenge = null;
+        Win();
+        Assert.False(Task.bChallenge);
+
+        challenge.playingChallenge = TaskDailyChallenge.Challenge.Of(new DateOnly(2026, 3, 9), 0);
+        Win();
+        Assert.False(Task.bChallenge);
+    }
+
+    [Fact]
     public void A_chest_below_its_target_does_not_open()
     {
         Win();
