@@ -41,17 +41,14 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
     private int m_shownSecond = -1;
     private float toolOrgScale = 1f;
 
-    /// <summary>Opens it on the cycle day; the callback runs once, however it closes (at once when it cannot open).</summary>
-    public static void Show(int dayNO, Action? callback)
+    /// <summary>Opens it on the cycle day; the callback runs once, however it closes. False, with no call, when it cannot open.</summary>
+    public static bool Show(int dayNO, Action? callback)
     {
         var dialog = Open<DailySignDialog>(UIDialogName.DailySignDialog, dayNO);
         if (dialog == null)
-        {
-            callback?.Invoke();
-            return;
-        }
-
+            return false;
         dialog.Then(_ => callback?.Invoke());
+        return true;
     }
 
     private static readonly int[] s_rewards = [40, 44, 48, 52, 56, 60, 72];
