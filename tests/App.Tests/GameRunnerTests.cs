@@ -42,10 +42,20 @@ public sealed class GameRunnerTests
     [Fact]
     public void Test_win_plays_the_win_animation_and_the_chain_after_it_up_to_the_result()
     {
-        using var headless = new HeadlessHost(540, 960);
+        // Halfway into a level, so the win's experience raises no level and no level-up stops the chain.
+        using var data = new TempDataFolder("spider-test-win-");
+        using (new HeadlessHost(dataDirectory: data.FullName))
+        {
+            GAME_UI.DataMgr.S.Reset();
+            var player = GAME_UI.DataMgr.S.player;
+            player.totalExp = player.GetLevelNeededTotalExp(5) + 2;
+        }
+
+        using var headless = new HeadlessHost(540, 960, dataDirectory: data.FullName);
         new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.SceneUp + 500, TestWinFrame = 170 }).Run();
 
         // The result waits for the player's Done, which deals the next game.
+        Assert.Null(GAME_UI.UIMgr.S.GetOpenedUIDialogByName(UIDialogName.LevelUpDialog));
         Assert.NotNull(GAME_UI.UIMgr.S.GetOpenedUIDialogByName(UIDialogName.ResultDialog));
         Assert.Null(GAME_UI.UIMgr.S.GetOpenedUIDialogByName(UIDialogName.BestScoreDialog));
         Assert.Equal(1, GAME_UI.DataMgr.S.player.totalWinCount);

@@ -94,6 +94,32 @@ public sealed class FlyEffectsTests : IDisposable
     }
 
     [Fact]
+    public void A_flight_still_running_after_its_life_time_is_cut_off_without_its_last_callback()
+    {
+        // A pool of 30: the last token would land after 2.3 s.
+        var big = _rig.Host.Templates.Register("BigTokensFlyEffect", root =>
+        {
+            TokensFlyEffect.Build(root, DialogArt.Plain);
+            var fly = root.GetComponent<TokensFlyEffect>()!;
+            var ui = new Engine.UI.Builder.UiBuilder(fly.m_contentObj!);
+            var more = Enumerable.Range(0, 20).Select(i => ui.Image("More" + i)).ToList();
+            more.ForEach(token => token.GameObject.SetActive(false));
+            fly.m_tokenObjs = [.. fly.m_tokenObjs, .. more];
+        });
+        _rig.Defines.m_allUIEffects = [.. _rig.Defines.m_allUIEffects.Where(row => row.name != UIEffectName.TokensFlyEffect),
+            new UIEffectNameGroup { name = UIEffectName.TokensFlyEffect, blueprint = big }];
+        Tokens(30);
+
+        _rig.Headless.RunSeconds(TokensFlyEffect.kLifeTime - 0.05f);
+        Assert.Equal(["arrived 1.015"], _calls);
+        Assert.NotNull(Playing<TokensFlyEffect>());
+        _rig.Headless.RunSeconds(0.1f);
+        Assert.Null(Playing<TokensFlyEffect>());
+        _rig.Headless.RunSeconds(1f);
+        Assert.Equal(["arrived 1.015"], _calls);
+    }
+
+    [Fact]
     public void The_close_message_removes_both_token_effects_mid_flight_without_any_callback()
     {
         Tokens(5);

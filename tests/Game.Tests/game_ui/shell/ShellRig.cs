@@ -23,6 +23,8 @@ internal sealed class ShellRig : IDisposable
         var root = GAME_UI.DataMgr.S;
         root.Catalogue = ThemeCatalogue.Default;
         root.Platform = OfflineDataPlatform.Instance;
+        // Earlier tests may leave in-memory tables behind; the shell reads the packed bundles.
+        root.Assets = BundleDataAssets.Instance;
         GameMgr.IsGameGuideShown = true;
         Scene = GameScene.Create(Host, TableArtTests.Art, startsRound: false);
         GameMgr.S!.ResetGame();

@@ -66,7 +66,10 @@ public sealed class NotificationBgEffect : Behaviour
         inside.Node("Built", built =>
         {
             effect.m_imageTarget = built.Image("ImageTarget").Centre(new Vector2(160f, 160f));
-            effect.m_textNum = built.CoinAmount("TextNum", string.Empty, kFontSize, art).Centre(new Vector2(300f, 90f), new Vector2(0f, -110f));
+            var label = built.Label("TextNum", string.Empty, kFontSize).Centre(new Vector2(300f, 90f), new Vector2(0f, -110f));
+            label.Color = art.Palette.InkOnColour;
+            label.GameObject.AddComponent<Outline>().EffectColor = art.Palette.Ink;
+            effect.m_textNum = label;
         }).Fill();
         effect.m_goBgk = container.Find("Built")!.GameObject;
         effect.m_trBgk = container;

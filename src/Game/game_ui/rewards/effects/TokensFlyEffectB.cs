@@ -120,8 +120,9 @@ public sealed class TokensFlyEffectB : Behaviour
         var effect = root.AddComponent<TokensFlyEffectB>();
         var ui = new UiBuilder(root.Transform, art.Style);
         var content = ui.Node("Content").Centre(new Vector2(200f, 200f));
-        var label = new UiBuilder(content, art.Style).CoinAmount("TokensNum", string.Empty, 72, art).Centre(new Vector2(400f, 100f), new Vector2(0f, 90f));
-        label.Color = label.Color.WithAlpha(0f);
+        var label = new UiBuilder(content, art.Style).Label("TokensNum", string.Empty, 72).Centre(new Vector2(400f, 100f), new Vector2(0f, 90f));
+        label.Color = art.Palette.GoldLight.WithAlpha(0f);
+        label.GameObject.AddComponent<Outline>().EffectColor = art.Palette.GoldEdge;
         var stop = ui.Node("FlyStop").Centre(new Vector2(10f, 10f));
         var column = ui.Add<SkeletonAnimation>("Column").Centre(new Vector2(10f, 10f));
         var coins = new UiBuilder(column.Transform, art.Style);

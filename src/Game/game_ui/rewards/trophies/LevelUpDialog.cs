@@ -23,6 +23,12 @@ public sealed class LevelUpDialog : GameDialog<(int From, int To), Nothing>
     private int m_fromLevel;
     private int m_toLevel;
 
+    /// <summary>The level before the win, as the chain gave it.</summary>
+    public int fromLevel => m_fromLevel;
+
+    /// <summary>The level the win reached.</summary>
+    public int toLevel => m_toLevel;
+
     /// <summary>Opens it for the two levels; the callback runs once it has closed, or at once when it cannot open.</summary>
     public static void Show(int from, int to, Action? finishedCallback)
     {
@@ -52,8 +58,9 @@ public sealed class LevelUpDialog : GameDialog<(int From, int To), Nothing>
             panel.Horizontal("Levels", row =>
             {
                 m_beforeLv = row.InkLabel("BeforeLv", string.Empty, 56, art).Preferred(220f, 90f);
-                row.Image("Arrow", art.Get(UIArtKit.IconPlay)).Preferred(70f, 70f);
-                m_afterLv = row.CoinAmount("AfterLv", string.Empty, 56, art).Preferred(220f, 90f);
+                row.Image("Arrow", art.Get(UIArtKit.IconPlay)).Preferred(70f, 70f).Color = art.Palette.InkSoft;
+                m_afterLv = row.InkLabel("AfterLv", string.Empty, 56, art).Preferred(220f, 90f);
+                m_afterLv.Color = art.Palette.GreenDark;
             }, spacing: 24f);
             panel.ArtButton("ButtonDone", Loc.Get("Done"), art).OnClick.AddListener(OnClickDone);
         }).Centre(new Vector2(900f, 0f)).FitContent();

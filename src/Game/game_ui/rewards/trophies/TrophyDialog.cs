@@ -68,8 +68,9 @@ public sealed class TrophyDialog : GameDialog<Nothing, Nothing>, UITableViewData
 
         // The table's panel takes its height from the layout, which otherwise runs only before drawing.
         Host.Ui.RebuildLayouts();
-        m_tableView!.ReloadData();
-        m_tableView.ScrollToOffset(new Vector2(0f, CellHeight * (maxLevel - DataMgr.S.player.level - kLevelRowsFromTop)));
+        // Scrolled before the first load, so the rows made are those in sight there.
+        m_tableView!.ScrollToOffset(new Vector2(0f, CellHeight * (maxLevel - DataMgr.S.player.level - kLevelRowsFromTop)));
+        m_tableView.ReloadData();
     }
 
     public uint NumberOfCells(UITableView tableview) => (uint)Math.Max(0, maxLevel);
