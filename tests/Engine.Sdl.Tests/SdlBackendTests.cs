@@ -75,6 +75,16 @@ public sealed unsafe partial class SdlBackendTests : IClassFixture<SdlBackendTes
         Assert.Null(texture.BackendHandle);
     }
 
+    [DisplayFact]
+    public void A_text_put_on_the_clipboard_is_what_the_system_clipboard_then_holds()
+    {
+        using var backend = Open();
+
+        Assert.True(backend.SetClipboardText("Spider Solitaire\nhttps://example.com/é"));
+
+        Assert.Equal("Spider Solitaire\nhttps://example.com/é", SDL_GetClipboardText());
+    }
+
     // A dialog's mask is such a quad between the table's pictures and the dialog's own.
     [DisplayFact]
     public void An_untextured_see_through_quad_blends_over_what_lies_below()

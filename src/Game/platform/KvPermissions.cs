@@ -17,6 +17,8 @@ public static class KvPermissions
 
     public static void RequestPermissions(string permissions)
     {
+        // The start-up asks before the platform starts: the receiver that hears the answer must be there.
+        _ = Platform.LumenMessenger;
         NxLumenMessenger.eventLumenPermissionResult -= OnPermissionsResult;
         NxLumenMessenger.eventLumenPermissionResult += OnPermissionsResult;
         KnJni.Sdk.RequestPermissions(permissions);

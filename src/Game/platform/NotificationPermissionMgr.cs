@@ -19,9 +19,7 @@ public sealed class NotificationPermissionMgr : TSingleton<NotificationPermissio
     private double m_askedAt = double.NaN;
 
     /// <summary>How the system is asked; the answer may come later, or never.</summary>
-    internal Action<Action<bool>> askSystem { get; set; }
-
-    public NotificationPermissionMgr() => askSystem = AskPermissions;
+    internal Action<Action<bool>> askSystem { get; set; } = AskPermissions;
 
     /// <summary>True once the flow has ended, whatever the answer, or the answer is overdue.</summary>
     public bool IsPermissionGranted => m_answered || (!double.IsNaN(m_askedAt) && Now() - m_askedAt >= kAnswerTimeoutSecs);
@@ -45,18 +43,17 @@ public sealed class NotificationPermissionMgr : TSingleton<NotificationPermissio
         askSystem(OnRequestNotificationPermissionsResult);
     }
 
-    // The permission bridge answers through the receiver; code 0 is a grant.
-    private void AskPermissions(Action<bool> answer)
+    // The permission bridge answers through the receiver, once; code 0 is a grant.
+    private static void AskPermissions(Action<bool> answer)
     {
-        KvPermissions.eventResult -= OnPermissionsResult;
-        KvPermissions.eventResult += OnPermissionsResult;
-        KvPermissions.RequestPermissions(KvPermissions.kPostNotifications);
-    }
+        void OnResult(Dictionary<string, int> results)
+        {
+            KvPermissions.eventResult -= OnResult;
+            answer(results.TryGetValue(KvPermissions.kPostNotifications, out var code) && code == 0);
+        }
 
-    private void OnPermissionsResult(Dictionary<string, int> results)
-    {
-        KvPermissions.eventResult -= OnPermissionsResult;
-        OnRequestNotificationPermissionsResult(results.TryGetValue(KvPermissions.kPostNotifications, out var code) && code == 0);
+        KvPermissions.eventResult += OnResult;
+        KvPermissions.RequestPermissions(KvPermissions.kPostNotifications);
     }
 
     private void OnRequestNotificationPermissionsResult(bool granted)

@@ -26,7 +26,7 @@ public sealed class SdkDataPlatform : IPlayerDataPlatform
 
     public string? AdjustGetAdid() => SDKAdjust.AdjustGetAdid();
 
-    public void FirebaseSetTAAccountId(string accountId) => KvFirebase.setFirebaseUserProperty("ta_account_id", accountId);
+    public void FirebaseSetTAAccountId(string accountId) => Kv.AppMonitor.S?.FirebaseSetTAAccountId(accountId);
 
     public void AnalyticsLogin(string accountId) => SdkTA.Login(accountId);
 
@@ -80,11 +80,9 @@ public sealed class SdkDataPlatform : IPlayerDataPlatform
 
     public void SetSuperProperties(string json) => SdkTA.SetSuperProperties(json);
 
-    /// <summary>The game-progress plug-in of a phone build; the desktop keeps its reports with the analytics.</summary>
-    public void OnUserLevel(int userLevel) =>
-        KnJni.Sdk.Analytics.Report("GamePlugin", "onUserLevel", userLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public void OnUserLevel(int userLevel) => KvGamePlugin.OnUserLevel(userLevel);
 
-    public void OnGameEvent(string eventId, string extraJson) => KnJni.Sdk.Analytics.Report("GamePlugin", "onGameEvent", eventId + " " + extraJson);
+    public void OnGameEvent(string eventId, string extraJson) => KvGamePlugin.OnGameEvent(eventId, extraJson);
 
     public void OnUserData(string json) => KvSta.OnUserData(json);
 

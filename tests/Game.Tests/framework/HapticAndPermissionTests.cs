@@ -43,8 +43,7 @@ public sealed class HapticAndPermissionTests : IDisposable
     public void First_permission_request_asks_once_and_a_later_one_ends_at_once()
     {
         KnJni.Sdk = new DesktopNativeSdk(TestSwitches.None, "id", "US");
-        // The system's answer comes through the receiver, on the next frame.
-        _ = Platform.LumenMessenger;
+        // The system's answer comes through the receiver, on the next frame; asking makes the receiver.
         var first = new NotificationPermissionMgr();
         bool? answer = null;
 

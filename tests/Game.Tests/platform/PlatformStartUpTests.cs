@@ -36,7 +36,7 @@ public sealed class PlatformStartUpTests : IDisposable
     private void OnAttribution(SDKAdjust.Attribution attribution) => _attributions.Add(attribution.network ?? "-");
 
     [Fact]
-    public void The_start_up_makes_the_receiver_starts_the_sdk_and_the_statistics_with_the_group_once()
+    public void The_start_up_makes_the_receiver_starts_the_sdk_the_statistics_with_the_group_the_cloud_and_the_ad_attribution_once()
     {
         Platform.StartUp(DesktopNativeSdk.AppId);
         Platform.StartUp(DesktopNativeSdk.AppId);
@@ -54,5 +54,7 @@ public sealed class PlatformStartUpTests : IDisposable
         Assert.IsType<SdkDataPlatform>(platform);
         Assert.IsType<TAData>(part);
         Assert.Single(_reports, l => l.StartsWith("[Sta] startV2 " + Platform.kGameId + " device 1.5.3 ", StringComparison.Ordinal));
+        Assert.Equal(Platform.kGameId, KnJni.Sdk.Cloud.AppId);
+        Assert.True(VoAdjust.sLaunched);
     }
 }

@@ -264,6 +264,7 @@ public partial class SpiderTableCanvas : TableCanvas
         else
         {
             Reload();
+            Kv.AppMonitor.S?.InGame();
             var current = GameMgr.S?.playingRound;
             if (current != null && current.GetUserExtraInfo("DoMagic") == "true")
             {

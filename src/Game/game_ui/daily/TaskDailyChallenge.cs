@@ -239,6 +239,7 @@ public sealed partial class TaskDailyChallenge : BasicTaskCreator<TaskDailyChall
         isTodayChallenge = false;
         RefreshRecord();
         OnGameResume();
+        ButtonMode.S?.RefreshUI();
     }
 
     /// <summary>The trophy the current month has just reached: 2 every day, 0 at 10 medals, 1 at 20.</summary>

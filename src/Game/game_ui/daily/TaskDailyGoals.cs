@@ -110,6 +110,7 @@ public sealed partial class TaskDailyGoals : BasicTaskCreator<TaskDailyGoals>
         }
 
         ReadDailyGoalsProgressData();
+        ShowNotification();
     }
 
     /// <summary>Adds to the goal of the type, when the table has one; a finished goal stays finished.</summary>

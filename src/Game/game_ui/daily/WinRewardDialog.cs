@@ -104,7 +104,7 @@ public sealed class WinRewardDialog : GameDialog<Action, Nothing>
     }
 
     // Where the star flies in from: the toolbar's mode button, when the page has one.
-    private static Vector3? StarSource() => null;
+    private static Vector3? StarSource() => ButtonMode.S?.GetPos;
 
     private static string Count(int stars, int target) =>
         stars.ToString(CultureInfo.InvariantCulture) + " / " + target.ToString(CultureInfo.InvariantCulture);

@@ -74,8 +74,7 @@ public sealed partial class TAData : DataMgr.GameData
             player.LoadAccountId();
             var version = KnJni.GetAppVersion();
             m_users.SetOnce.install_version.Value = version;
-            // The desktop build has no Facebook sign-in.
-            set.fb_login.Value = false;
+            set.fb_login.Value = KvFacebook.IsLogin();
             set.current_level.Value = player.level;
             set.current_stage.Value = player.totalWinCount;
             set.total_plays.Value = player.totalPlayCount;

@@ -30,11 +30,17 @@ public partial class GameMgr
     /// </summary>
     public void ApplicationPause(bool pauseStatus)
     {
+        if (!pauseStatus)
+        {
+            VoStaRecord.OnEventAppOpen();
+        }
+
         if (pauseStatus)
         {
             m_lastPausedSecs = Now();
             SaveGame(false);
             ads.SendQuery();
+            Kv.AppMonitor.S?.SwitchBackend();
         }
         else if (m_lastPausedSecs > 0)
         {
@@ -84,6 +90,12 @@ public partial class GameMgr
         foreach (var part in ticks)
         {
             part.OnApplicationQuit();
+        }
+
+        if (m_currentRound != null)
+        {
+            int wins = DataMgr.S.player.totalWinCount;
+            KvGamePlugin.OnExitLevel(wins + 1, wins, string.Empty);
         }
 
         SaveGame(false);

@@ -17,6 +17,11 @@ public partial class GameMgr
         FirstLevelGuidePassed = true;
         int time = round.timePassed;
         var player = DataMgr.S.player;
+        int stage = player.totalWinCount + 1;
+        KvSta.OnLevelEnd(stage, true, 0, RemainLife(time));
+        KvGamePlugin.OnLevelEnd(stage, true, stage, string.Empty);
+        VoStaRecord.OnEventLevelEnd();
+        VoStaRecord.OnEventLevelPassed(stage);
         player.totalPlayCount++;
         player.totalWinCount++;
         player.dailyPlayCount++;
@@ -55,6 +60,10 @@ public partial class GameMgr
         bool won = round.status is BaseRound.Status.Win or BaseRound.Status.Autocompleting;
         bool counted = round.isDirty;
         var player = DataMgr.S.player;
+        int stage = player.totalWinCount + 1;
+        KvSta.OnLevelEnd(stage, won, 0, RemainLife(time));
+        KvGamePlugin.OnLevelEnd(stage, false, stage - 1, string.Empty);
+        VoStaRecord.OnEventLevelEnd();
         if (counted || GameTypes.Of(round.eGameType).booksUntouchedGiveUp)
         {
             player.totalPlayCount++;
@@ -93,6 +102,9 @@ public partial class GameMgr
 
         EndDatedDeal(round, won);
     }
+
+    // The statistics' extra text of a level end: the play time as "remain_life".
+    private static string RemainLife(int time) => "{\"remain_life\":" + time.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}";
 
     /// <summary>Reports the end of a deal, won or given up.</summary>
     public static void OnGameFinish(BaseRound round) => TAData.Event.Send(new TAData.Event.game_finish

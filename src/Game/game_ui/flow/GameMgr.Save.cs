@@ -102,6 +102,8 @@ public partial class GameMgr
             return StartNewGame();
         }
 
+        Kv.AppMonitor.S?.EnterGame((DataMgr.S.player.totalWinCount + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            live.GetUserExtraInfo("game_seed") ?? string.Empty, live.GetUserExtraInfo("game_mode") ?? string.Empty);
         return live;
     }
 

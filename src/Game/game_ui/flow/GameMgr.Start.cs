@@ -22,6 +22,8 @@ public partial class GameMgr
         Giveup();
         var player = DataMgr.S.player;
         int stage = player.totalWinCount + 1;
+        KvSta.OnPlayLevel(stage, string.Empty);
+        KvGamePlugin.OnPlayLevel(stage, stage - 1, string.Empty);
         DataMgr.S.record.StartAGameProcedure();
         m_isResumedRound = false;
         UIMgr.S.SetSliderBackEnable(false);
@@ -61,7 +63,22 @@ public partial class GameMgr
             start_type = round.GetUserExtraInfo("start_type"),
             layout_row = LayoutRow(),
         });
+        KvGamePlugin.OnGameEvent("game_start", GameStartJson(round));
+        Kv.AppMonitor.S?.EnterGame(Text(stage), Text(gameSeed), fileName ?? string.Empty);
         return round;
+    }
+
+    // The plug-in's copy of the start: the same values as the analytics event, in its order.
+    private static string GameStartJson(BaseRound round)
+    {
+        var json = Engine.Json.JsonValue.NewObject(6);
+        foreach (var key in (ReadOnlySpan<string>)["stage_id", "game_mode", "game_id", "game_type", "start_type"])
+        {
+            json[key] = round.GetUserExtraInfo(key) ?? string.Empty;
+        }
+
+        json["layout_row"] = LayoutRow();
+        return json.ToJson();
     }
 
     /// <summary>A start on the Spider table, whatever rule set was stored.</summary>

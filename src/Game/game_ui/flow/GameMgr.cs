@@ -30,6 +30,7 @@ public partial class GameMgr : TMonoSingleton<GameMgr>
     {
         roundEvents.givenUp += GiveupInterstitial.OnGivenUp;
         TaskHooks.Attach(this);
+        DailyHooks.Attach(this);
     }
 
     /// <summary>The round in play, whose save requests the manager answers; replacing it stops the old round's play clock.</summary>

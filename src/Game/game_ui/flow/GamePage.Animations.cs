@@ -64,6 +64,7 @@ public sealed partial class GamePage
                 DeQueue();
                 DataMgr.S.player.CheckShortChannel();
                 StartCoroutine(ShowGameToolBar());
+                Kv.AppMonitor.S?.InGame();
                 break;
             case "Magic":
                 MagicCharge.Take();

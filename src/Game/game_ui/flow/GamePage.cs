@@ -33,6 +33,8 @@ public sealed partial class GamePage : Behaviour, UIPage
         ButtonStarChest.Build(ui, art);
         ButtonPlay.Build(ui, art);
         page.m_gameStatusBar = GameStatusBar.Build(ui);
+        ButtonMode.Build(ui, art);
+        ButtonDaily.Build(ui, art);
     }
 
     public string GetPageName() => "GamePage";
@@ -147,6 +149,9 @@ public sealed partial class GamePage : Behaviour, UIPage
         if (round.status == BaseRound.Status.Autocompleting)
         {
             ShowToolBar(false);
+            // The round finishes itself: the calendar and the goals wait until it has.
+            ButtonMode.S?.bDisable = true;
+            ButtonDaily.S?.bDisable = true;
         }
 
         if (round.status == BaseRound.Status.Win)
@@ -161,6 +166,7 @@ public sealed partial class GamePage : Behaviour, UIPage
         HapticMgr.S.m_isActive = false;
         ShowToolBar(false);
         ShowAddExpAndLevelUpUI();
+        Kv.AppMonitor.S?.CompleteGame();
     }
 
     /// <summary>

@@ -53,6 +53,11 @@ public static class GameTemplates
             Dialog<StarFlyToChestDialog>(UIDialogName.StarFlyToBoxDialog),
             Dialog<LevelUpDialog>(UIDialogName.LevelUpDialog),
             Dialog<TrophyDialog>(UIDialogName.TrophyDialog),
+            Dialog<DailyChallengeDialog>(UIDialogName.DailyChallenge),
+            Dialog<MedalRoomDialog>(UIDialogName.MedalRoomDailog),
+            Dialog<InGameDailyChallengeDialog>(UIDialogName.InGameDailyChallengeDialog),
+            Dialog<DailyGoalDialog>(UIDialogName.DailyGoalDialog),
+            Dialog<DailyGoalRewardDialog>(UIDialogName.DailyGoalRewardDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>
@@ -61,6 +66,8 @@ public static class GameTemplates
         [
             Notification<AutoCompleteNotification>(UINotificationName.AutoCompleteNotification),
             Notification<GameOverNotification>(UINotificationName.GameOverNotification),
+            Notification<DailyChallengeDateDialog>(UINotificationName.DailyChallengeDateNotification),
+            Notification<DailyGoalNotification>(UINotificationName.DailyGoalNotification),
         ];
         templates.Register(TopBar.kTemplate, root => TopBar.Build(root, dialogs));
         templates.Register(ButtonTheme.kTemplate, root => ButtonTheme.Build(root, dialogs, BagDialog.eBagType.GAME));

@@ -70,6 +70,8 @@ public sealed class LoadingScene : Behaviour
 
     protected override void Awake()
     {
+        // From here on an exception nothing caught is reported and ends the game; a second pass finds it in place.
+        CrashReporter.Attach();
         if (Platform.isInited)
             return;
         DoEngineSetting();
@@ -95,6 +97,7 @@ public sealed class LoadingScene : Behaviour
     {
         StartCoroutine(DoGameInit());
         LumenSystem.SetEnableSlideBack(false);
+        Kv.AppMonitor.S?.TrackSdk();
     }
 
     protected override void OnDestroy() => KvAd.eventConsentDimiss -= OnAdConsentDismiss;

@@ -16,6 +16,7 @@ public sealed partial class UIMgr
         var row = GameDefines.S?.GetUIPage(name);
         if (row == null || row.blueprint.IsEmpty || !uiCanvas.IsLiveInRunningHost())
             return;
+        Kv.AppMonitor.S?.OpenUI(name.ToString());
         var go = row.blueprint.Instantiate(uiCanvas.Host.Templates, uiCanvas.Transform);
         if (go.GetComponent<UIPage>() is not { } page)
         {
@@ -52,6 +53,7 @@ public sealed partial class UIMgr
         }
 
         var page = go.GetComponent<UIPage>()!;
+        Kv.AppMonitor.S?.CloseUI(page.GetPageName());
         void Gone()
         {
             page.PageDidDisappear();

@@ -84,6 +84,7 @@ public sealed partial class UIMgr : TSingleton<UIMgr>, IHostScoped
     public GameObject? OpenUIDialog(UIDialogName name, Action<GameObject>? openActionCallBack = null)
     {
         string text = name.ToString();
+        Kv.AppMonitor.S?.OpenUI(text);
         string crash = string.Empty;
         if (m_dicOpendDialog == null)
             crash += "m_dicOpendDialog;";
@@ -142,6 +143,7 @@ public sealed partial class UIMgr : TSingleton<UIMgr>, IHostScoped
     {
         if (m_dicOpendDialog == null || !m_dicOpendDialog.Remove(name, out var go))
             return;
+        Kv.AppMonitor.S?.CloseUI(name.ToString());
         bool popup = IsPopup(go);
         Forget(name.ToString(), go);
         EventSystem.S.Send(UIPageMessage.UIDialogDidHide, [name]);

@@ -128,6 +128,7 @@ public sealed class TaskDailyChallengeTests : IDisposable
         Assert.Equal(0, Goals.GetDailyGoalByType(TaskDailyGoals.DailyGoalType.Challenge)!.progress);
         Assert.Null(Challenge.playingChallenge);
         Assert.Equal(string.Empty, Stored("Task_6_playingChallenge"));
+        Assert.False(Challenge.hasGameWinNotificationUI);
     }
 
     [Fact]
@@ -140,6 +141,7 @@ public sealed class TaskDailyChallengeTests : IDisposable
 
         Assert.True(Goals.GetDailyGoalByType(TaskDailyGoals.DailyGoalType.Challenge)!.isFinished);
         Assert.Same(challenge, Challenge.playingChallenge);
+        Assert.True(Challenge.hasGameWinNotificationUI);
     }
 
     [Theory]

@@ -97,6 +97,33 @@ public sealed class TaskDailyGoalsTests : IDisposable
         Assert.Equal("1-1-0,2-0-0,3-1-0", Stored(ProgressKey));
     }
 
+    [Fact]
+    public void The_new_day_banner_is_queued_from_the_second_day_of_play_only()
+    {
+        // The first start is the install day: its day change queues no banner.
+        NotificationMgr.S.Reset();
+        _rig.Start();
+        Assert.DoesNotContain(NotificationMgr.S.queued, n => n.id == NotificationID.DailyGoals);
+
+        _rig.At(2026, 3, 11, 0);
+        _rig.Tasks.Tasks.CheckNewDay();
+
+        Assert.Single(NotificationMgr.S.queued, n => n.id == NotificationID.DailyGoals);
+    }
+
+    [Fact]
+    public void A_clock_set_back_before_the_install_day_queues_no_new_day_banner()
+    {
+        NotificationMgr.S.Reset();
+        _rig.Start();
+
+        _rig.At(2026, 2, 1);
+        _rig.Tasks.Tasks.CheckNewDay();
+
+        Assert.Equal("1-0-0,2-0-0,3-0-0", Stored(ProgressKey));
+        Assert.DoesNotContain(NotificationMgr.S.queued, n => n.id == NotificationID.DailyGoals);
+    }
+
     [Theory]
     [InlineData("1-x-0,2-1-0", "1-0-0,2-1-0,3-0-0", true)]
     [InlineData("1-2,2-1-0", "1-0-0,2-1-0,3-0-0", false)]

@@ -26,17 +26,27 @@ public sealed class WinRewardDialogTests
 
     private static float Fill2 => Open(UIDialogName.WinRewardDialog)!.Transform.Find("Panel/Bar/Slider/Fill2")!.GameObject.GetComponent<Image>()!.FillAmount;
 
-    [Fact]
-    public void A_win_short_of_the_target_fills_the_bar_from_the_old_count_and_the_flow_goes_on()
+    [Theory]
+    [InlineData(false, 1.6f)]
+    [InlineData(true, 0f)]
+    public void A_win_short_of_the_target_flies_its_star_from_the_mode_button_unless_a_challenge_won_it_then_fills_the_bar_and_lets_the_flow_go_on(bool challenge, float flight)
     {
         using var rig = Rig();
+        if (challenge)
+            BasicTaskCreator<TaskDailyChallenge>.S!.playingChallenge = TaskDailyChallenge.Challenge.Of(new DateOnly(2026, 3, 9), 0);
         Task.OnGameWin();
         int closed = 0;
 
         Task.ShowGameWinNotificationUI(() => closed++);
         rig.Flow.Headless.Step();
         Assert.Equal("0 / 2", Count);
-        rig.Flow.Headless.RunSeconds(1.6f);
+        // The star grows at the mode button before it flies.
+        rig.Flow.Headless.RunSeconds(0.6f);
+        var star = Open(UIDialogName.WinRewardDialog)!.Transform.Find("FlyStar")!;
+        Assert.Equal(!challenge, star.GameObject.ActiveSelf);
+        if (!challenge)
+            Assert.True(Vector3.Distance(ButtonMode.S!.GetPos, star.Position) < 1f);
+        rig.Flow.Headless.RunSeconds(1f + flight);
         Assert.Equal("1 / 2", Count);
         Assert.Equal(0.5f, Fill2, 3);
         Assert.Equal(0, closed);

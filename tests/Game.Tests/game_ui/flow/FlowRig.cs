@@ -12,10 +12,11 @@ namespace Game.Tests.game_ui.flow;
 /// The whole game flow on a headless host: fresh player data (or a data folder to restart on),
 /// the game scene that starts its own first round, and the flow's neighbours replaced by ones that
 /// write down what they were told, in order. Dialogs and pop-up flows end when the test says so.
+/// With the real tasks the scheduler, the banner queue and the daily features stay hooked in.
 /// </summary>
 internal sealed class FlowRig : IDisposable
 {
-    public FlowRig(string? dataDirectory = null, bool startsRound = true, Action? beforeStart = null, DialogArt? dialogArt = null)
+    public FlowRig(string? dataDirectory = null, bool startsRound = true, Action? beforeStart = null, DialogArt? dialogArt = null, bool realTasks = false)
     {
         Headless = new HeadlessHost(540, 960, dataDirectory: dataDirectory);
         Host.Log.MessageLogged += (text, _, kind) => Log.Add($"{kind}: {text}");
@@ -26,7 +27,11 @@ internal sealed class FlowRig : IDisposable
         GameMgr.IsGameGuideShown = true;
         var mgr = GameMgr.S!;
         mgr.playingRound = null;
-        Tasks.Attach(mgr);
+        if (!realTasks)
+        {
+            Tasks.Attach(mgr);
+        }
+
         mgr.ads = Ads;
         mgr.dialogs = Dialogs;
         // The start-up reset the loading scene does.
@@ -102,6 +107,7 @@ internal sealed class FlowRig : IDisposable
         public void Attach(GameMgr mgr)
         {
             TaskHooks.Detach(mgr);
+            DailyHooks.Detach(mgr);
             mgr.ticks.Add(this);
             var events = mgr.roundEvents;
             events.started += _ => calls.Add("OnGameStart");

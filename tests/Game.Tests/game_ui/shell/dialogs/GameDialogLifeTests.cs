@@ -44,6 +44,17 @@ public sealed class GameDialogLifeTests
         var reports = new List<object?>();
         dialog.WhenClosed(reports.Add);
         headless.Step();
+        // With nothing to show without its set-up (the challenge's win dialog and date banner while
+        // no challenge is in play), a dialog closes itself as it starts: it still leaves, and says so once.
+        if (dialog.IsClosing)
+        {
+            headless.RunSeconds(1f);
+            Assert.False(open(), $"{name} is still open in the UI manager");
+            Assert.False(go.IsAlive(), $"{name} was not destroyed");
+            Assert.Single(reports);
+            return;
+        }
+
         bool closeShows = go.Transform.Find("Panel/ButtonClose") is { GameObject.ActiveInHierarchy: true };
         Assert.True(UIMgr.S.openDON!.ContainsKey(name) == (dialog.BackRule != DialogBack.PassesBy), $"{name}: in the Back-key map against its rule {dialog.BackRule}");
 
