@@ -118,7 +118,7 @@ public sealed class SignInWindowTests : IDisposable
     [DisplayFact]
     public void A_win_fills_the_star_bar_and_the_chest_it_fills_opens_over_it()
     {
-        using (var filling = Run("window-win-reward-540x960.png", GameFrames.Dealt + 320, Store.OneStarShort, testWin: 170))
+        using (var filling = Run("window-win-reward-540x960.png", GameFrames.Dealt + 395, Store.OneStarShort, testWin: 170))
         {
             var reward = Dialog(UIDialogName.WinRewardDialog);
             Assert.NotNull(reward);
@@ -127,7 +127,7 @@ public sealed class SignInWindowTests : IDisposable
             Assert.Null(Dialog(UIDialogName.StarChest));
         }
 
-        using var opened = Run("window-win-star-chest-540x960.png", GameFrames.Dealt + 480, Store.OneStarShort, testWin: 170);
+        using var opened = Run("window-win-star-chest-540x960.png", GameFrames.Dealt + 560, Store.OneStarShort, testWin: 170);
         Assert.NotNull(Dialog(UIDialogName.WinRewardDialog));
         var chest = Dialog(UIDialogName.StarChest);
         Assert.NotNull(chest);
