@@ -28,7 +28,7 @@ public sealed class CardTableThemes : ICardTableThemes
         {
             CardFaceTheme face => face.thumbnail,
             CardBackTheme back => back.resource,
-            TableTheme table => table.thumbnail,
+            TableTheme table => table.thumbnail ?? table.tableBg.bgResource,
             EffectTheme effect => effect.thumbnail,
             AnimationTheme animation => animation.thumbnail,
             _ => null,

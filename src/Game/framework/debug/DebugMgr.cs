@@ -93,7 +93,7 @@ public sealed class DebugMgr : Behaviour
             return;
         }
 
-        var panel = new RectF(gui.ScreenWidth - 8.4f * unit, 0.12f * gui.ScreenHeight, 8.4f * unit, 11.6f * unit);
+        var panel = new RectF(gui.ScreenWidth - 8.4f * unit, 0.12f * gui.ScreenHeight, 8.4f * unit, 12.8f * unit);
         gui.Box(panel, DebugLayout.PanelColor);
         var x = panel.X + 0.2f * unit;
         var y = panel.Y + 0.2f * unit;
@@ -141,6 +141,8 @@ public sealed class DebugMgr : Behaviour
             GameGoalBox.S?.PlayAnim(3);
         if (gui.Button(layout.Next(), "AddUpMonthSignDays", font))
             BasicTaskCreator<TaskDailySign>.S?.AddMonthSignDays();
+        if (gui.Button(layout.Next(), "FlipCard", font))
+            UIFlipCardDialog.Show(ADMgr.Placement.FlipCardHomeInterstitial, null);
     }
 
     private static void SetTapjoyChannel() => DataMgr.S.player.networkChannel = "Tapjoy";

@@ -5,7 +5,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
-using SpiderStaticDefine;
+using CoinEarnType = SpiderStaticDefine.GameStaticDefines.CoinEarnType;
 
 namespace GAME_UI;
 
@@ -331,7 +331,7 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
             return;
         DataMgr.S.player.coins += coins;
         totalCoin += coins;
-        TAData.Event.Send(new TAData.Event.coin_earn { earn_type = m_isVideoSuccess ? nameof(GameStaticDefines.CoinEarnType.dailybonusvideo) : nameof(GameStaticDefines.CoinEarnType.dailybonus), coin = coins });
+        TAData.Event.Send(new TAData.Event.coin_earn(m_isVideoSuccess ? CoinEarnType.dailybonusvideo : CoinEarnType.dailybonus, coins));
         if (!isNew)
         {
             CloseWithCoins();

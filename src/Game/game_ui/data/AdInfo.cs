@@ -35,13 +35,6 @@ public sealed class AdInfo : DataMgr.GameData
         set => DataKeys.SaveInt(Key("todayLuckySpinCount"), value, false);
     }
 
-    /// <summary>The day's first lucky spin in game is still to come.</summary>
-    public bool todayFirstInGameSpin
-    {
-        get => DataKeys.GetBool(Key("todayFirstInGameSpin"), true);
-        set => DataKeys.SaveBool(Key("todayFirstInGameSpin"), value, false);
-    }
-
     public int todayFlipCardCount
     {
         get => PlayerPrefsMgr.GetInt(Key("todayFlipCardCount"), 0);
@@ -101,7 +94,6 @@ public sealed class AdInfo : DataMgr.GameData
     {
         todayWatchVideoCount = 0;
         todayLuckySpinCount = 0;
-        todayFirstInGameSpin = true;
         todayFlipCardCount = 0;
         todayOpenedMoreGame = false;
     }

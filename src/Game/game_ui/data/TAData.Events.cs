@@ -120,11 +120,21 @@ public sealed partial class TAData
             protected override void AddProperties(JsonValue json) => Add(json, nameof(coin_cost), coin_cost);
         }
 
-        /// <summary>Coins spent, and on what ("cardface", "animation", "magic", "other").</summary>
+        /// <summary>Coins spent, and on what: the name of a <see cref="SpiderStaticDefine.GameStaticDefines.CoinCostType"/> member.</summary>
         public class coin_cost : BaseEvent
         {
             public string? cost_type;
             public int coin;
+
+            public coin_cost()
+            {
+            }
+
+            public coin_cost(SpiderStaticDefine.GameStaticDefines.CoinCostType reason, int coins)
+            {
+                cost_type = reason.ToString();
+                coin = coins;
+            }
 
             protected override void AddProperties(JsonValue json)
             {
@@ -133,11 +143,24 @@ public sealed partial class TAData
             }
         }
 
-        /// <summary>Coins earned, and where ("pausevideo" for the pause panel's video).</summary>
+        /// <summary>
+        /// Coins earned, and where: the name of a <see cref="SpiderStaticDefine.GameStaticDefines.CoinEarnType"/>
+        /// member, or the one fixed text a sender keeps.
+        /// </summary>
         public class coin_earn : BaseEvent
         {
             public string? earn_type;
             public int coin;
+
+            public coin_earn()
+            {
+            }
+
+            public coin_earn(SpiderStaticDefine.GameStaticDefines.CoinEarnType reason, int coins)
+            {
+                earn_type = reason.ToString();
+                coin = coins;
+            }
 
             protected override void AddProperties(JsonValue json)
             {

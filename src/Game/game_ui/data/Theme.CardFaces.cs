@@ -1,6 +1,7 @@
 using CardGame;
 using CardGame.Spider;
 using Movran;
+using CoinCostType = SpiderStaticDefine.GameStaticDefines.CoinCostType;
 
 namespace GAME_UI;
 
@@ -172,7 +173,7 @@ public sealed partial class Theme
         player.coins -= price;
         Root.AddCoins?.Invoke(-price);
         TAData.Event.Send(new TAData.Event.buy_cardface { coin_cost = price });
-        TAData.Event.Send(new TAData.Event.coin_cost { cost_type = "cardface", coin = price });
+        TAData.Event.Send(new TAData.Event.coin_cost(CoinCostType.cardface, price));
 
         var card = randomIndex;
         if (card < 0)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Engine.Json;
 using Movran;
+using CoinCostType = SpiderStaticDefine.GameStaticDefines.CoinCostType;
 
 namespace GAME_UI;
 
@@ -335,7 +336,7 @@ public sealed partial class Theme : DataMgr.GameData
                 Root.AddCoins?.Invoke(-item.price);
                 forcedWinAnimation = item.index;
                 TAData.Event.Send(new TAData.Event.buy_animation { coin_cost = item.price });
-                TAData.Event.Send(new TAData.Event.coin_cost { cost_type = "animation", coin = item.price });
+                TAData.Event.Send(new TAData.Event.coin_cost(CoinCostType.animation, item.price));
                 break;
             }
             case ThemeItem.ItemStatus.Selected:

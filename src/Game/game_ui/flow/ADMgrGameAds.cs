@@ -13,6 +13,12 @@ public sealed class ADMgrGameAds : IGameAds
 
     public bool ShowVideoAD(int adId, bool showNoAdAlert) => ADMgr.S.ShowVideoAD(adId, showNoAdAlert);
 
+    public void CleanQueryADIDAskResult(int adId) => ADMgr.S.CleanQueryADIDAskResult(adId);
+
+    public int GetCoolDownTime(int adId) => ADMgr.S.GetCoolDownTime(adId);
+
+    public int GetAdOpenLevel(int adId) => ADMgr.S.adConfig.GetAdOpenLevelConfig(adId);
+
     public void AddRewardVideoListener(int adId, ADMgr.OnRewardVideoCallback callback) => ADMgr.S.AddRewardVideoListener(adId, callback);
 
     public void RemoveRewardVideoListener(int adId) => ADMgr.S.RemoveRewardVideoListener(adId);

@@ -17,6 +17,15 @@ public interface IGameAds
     /// <summary>Starts a video; true when it started, and the result then reaches the last listener registered.</summary>
     bool ShowVideoAD(int adId, bool showNoAdAlert);
 
+    /// <summary>Forgets the answer remembered for the ad id, so the next ask is reported afresh.</summary>
+    void CleanQueryADIDAskResult(int adId);
+
+    /// <summary>Seconds of the ad id's timed cool-down still to run; 0 or less when none runs.</summary>
+    int GetCoolDownTime(int adId);
+
+    /// <summary>The player level (total wins + 1) from which the ad id may show.</summary>
+    int GetAdOpenLevel(int adId);
+
     void AddRewardVideoListener(int adId, ADMgr.OnRewardVideoCallback callback);
 
     void RemoveRewardVideoListener(int adId);

@@ -34,4 +34,10 @@ public static class GameStaticDefines
         magic = 2,
         other = 3,
     }
+
+    /// <summary>The shown size of a reward offer in the game page's row.</summary>
+    public static readonly System.Numerics.Vector2 ButtonWatchVideo_Game_OriginalPos = new(180f, 180f);
+
+    /// <summary>The shown size of a reward offer in the home screen's row.</summary>
+    public static readonly System.Numerics.Vector2 ButtonWatchVideo_NoInGame_OriginalPos = new(220f, 260f);
 }

@@ -23,6 +23,9 @@ public static class GameTemplates
         var dialogs = dialogArt ?? DialogArt.Plain;
         UIDialogNameGroup Dialog<TDialog>(UIDialogName name) where TDialog : GameDialog, new() =>
             new() { name = name, blueprint = templates.Register(name.ToString(), root => DialogTemplate.Build<TDialog>(root, dialogs, name)) };
+        // The wheel's three templates differ only in the mode they hold.
+        UIDialogNameGroup LuckySpin(UIDialogName name, LuckySpinDialog.LuckySpinType type) =>
+            new() { name = name, blueprint = templates.Register(name.ToString(), root => DialogTemplate.Build<LuckySpinDialog>(root, dialogs, name).luckySpinType = type) };
         UIDialogNameGroup[] dialogRows =
         [
             Dialog<CommonAlertDialog>(UIDialogName.CommonAlert),
@@ -58,6 +61,15 @@ public static class GameTemplates
             Dialog<InGameDailyChallengeDialog>(UIDialogName.InGameDailyChallengeDialog),
             Dialog<DailyGoalDialog>(UIDialogName.DailyGoalDialog),
             Dialog<DailyGoalRewardDialog>(UIDialogName.DailyGoalRewardDialog),
+            Dialog<CoinShopDialog>(UIDialogName.CoinShopDialog),
+            Dialog<CoinShopVideoDialog>(UIDialogName.CoinShopDialogNoIAP),
+            Dialog<BagCardFaceDialog>(UIDialogName.BagCardFaceDialog),
+            Dialog<CardFaceNewCommingPanel>(UIDialogName.CardFaceNewCardCommingDialog),
+            Dialog<MoreGamePage>(UIDialogName.MoreGameDialog),
+            LuckySpin(UIDialogName.FullScreenLuckySpinDialog, LuckySpinDialog.LuckySpinType.InMenuToGetCoins),
+            LuckySpin(UIDialogName.InGameSpinDialog, LuckySpinDialog.LuckySpinType.InGameToGetCoins),
+            LuckySpin(UIDialogName.RetainLuckySpinDialog, LuckySpinDialog.LuckySpinType.RetainBonus),
+            Dialog<UIFlipCardDialog>(UIDialogName.FlipCardDialog),
         ];
         templates.Register(LifeBar.kTemplate, root => LifeBar.Build(root, dialogs));
         UINotificationNameGroup Notification<TNotification>(UINotificationName name) where TNotification : GameDialog, new() =>
@@ -74,6 +86,12 @@ public static class GameTemplates
         templates.Register(ButtonDailySign.kTemplate, root => ButtonDailySign.Build(root, dialogs));
         var starChest = templates.Register(nameof(UIComponentName.StarChest), root => StarChestComponent.Build(root, dialogs));
         StatisticCell.RegisterTemplates(templates, dialogs);
+        BagBaseCell.Register(templates, dialogs);
+        BagWinAnimationCell.Register(templates, dialogs);
+        BagCardFaceCell.Register(templates, dialogs);
+        BagCardFaceDialogCell.Register(templates, dialogs);
+        templates.Register(ButtonMore.kTemplate, root => ButtonMore.Build(root, dialogs));
+        var moreGameCell = templates.Register(nameof(UIComponentName.MoreGameCell), root => MoreGameCell.Build(root, dialogs));
         var controlBlock = templates.Register(nameof(UIGlobalControlName.ControlBlock), UIGlobal.BuildBlocker<ControlBlock>);
         var uiBlock = templates.Register(nameof(UIGlobalControlName.UIBlock), UIGlobal.BuildBlocker<UIBlock>);
         var pausePanel = templates.Register(nameof(UIGlobalControlName.PausePanel), root => PausePanel.Build(root, dialogs));
@@ -121,7 +139,11 @@ public static class GameTemplates
             ];
             defines.m_allUIDialogs = dialogRows;
             defines.m_allUINotifications = notificationRows;
-            defines.m_allUIComponents = [new UIComponentNameGroup { name = UIComponentName.StarChest, blueprint = starChest }];
+            defines.m_allUIComponents =
+            [
+                new UIComponentNameGroup { name = UIComponentName.StarChest, blueprint = starChest },
+                new UIComponentNameGroup { name = UIComponentName.MoreGameCell, blueprint = moreGameCell },
+            ];
             defines.m_allUIPages = [new UIPageNameGroup { name = UIPageName.GamePage, blueprint = gamePage }];
         });
     }

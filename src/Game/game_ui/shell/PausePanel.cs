@@ -4,6 +4,7 @@ using Engine;
 using Engine.UI;
 using Engine.UI.Builder;
 using Movran;
+using CoinEarnType = SpiderStaticDefine.GameStaticDefines.CoinEarnType;
 
 namespace GAME_UI;
 
@@ -189,7 +190,7 @@ public sealed class PausePanel : BaseDialog
         int reward = kWatchAdReward;
         DataMgr.S.player.coins += reward;
         UIMgr.S.AddCoins(reward, Vector3.Zero, null, true);
-        TAData.Event.Send(new TAData.Event.coin_earn { earn_type = "pausevideo", coin = reward });
+        TAData.Event.Send(new TAData.Event.coin_earn(CoinEarnType.pausevideo, reward));
         ShowResult(true);
         m_isWatchedVideo = true;
     }

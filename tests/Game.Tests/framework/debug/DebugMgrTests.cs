@@ -62,6 +62,22 @@ public sealed class DebugMgrTests : IDisposable
     }
 
     [Fact]
+    public void FlipCard_opens_the_flip_card_game_with_the_home_interstitial()
+    {
+        using var rig = Open("Debug");
+        // The start-up reset the loading scene does makes the UI manager's dialog book.
+        GameMgr.S!.ResetGame();
+        rig.Headless.TapOverlay("Debug");
+        rig.Headless.Step();
+
+        rig.Headless.TapOverlay("FlipCard");
+        rig.Headless.Step();
+
+        var game = UIMgr.S.GetOpenedUIDialogByName(UIDialogName.FlipCardDialog)?.GetComponent<UIFlipCardDialog>();
+        Assert.Equal(ADMgr.Placement.FlipCardHomeInterstitial, game?.interstitialADID);
+    }
+
+    [Fact]
     public void Large_lowers_the_card_row_count_by_a_quarter_a_press_and_lays_the_table_out_each_time()
     {
         using var rig = Open("Debug");

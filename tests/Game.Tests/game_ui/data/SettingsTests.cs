@@ -119,20 +119,39 @@ public sealed class SettingsTests
     {
         using var f = new PlayerDataFixture();
         var ad = f.Data.adInfo;
-        Assert.Equal((0, 0, 0, false, true, true, true), (ad.todayWatchVideoCount, ad.todayLuckySpinCount, ad.todayFlipCardCount,
-            ad.todayOpenedMoreGame, ad.todayFirstInGameSpin, ad.firstOfMagicNormal, ad.firstOfMagicDead));
+        Assert.Equal((0, 0, 0, false, true, true), (ad.todayWatchVideoCount, ad.todayLuckySpinCount, ad.todayFlipCardCount,
+            ad.todayOpenedMoreGame, ad.firstOfMagicNormal, ad.firstOfMagicDead));
         ad.todayWatchVideoCount = 2;
         ad.todayLuckySpinCount = 3;
         ad.todayFlipCardCount = 1;
         ad.todayOpenedMoreGame = true;
-        ad.todayFirstInGameSpin = false;
         ad.firstOfMagicNormal = false;
         ad.lastShowPauseFullSecs = 99;
 
         ad.OnNewDay();
 
-        Assert.Equal((0, 0, 0, false, true, false, 99.0), (ad.todayWatchVideoCount, ad.todayLuckySpinCount, ad.todayFlipCardCount,
-            ad.todayOpenedMoreGame, ad.todayFirstInGameSpin, ad.firstOfMagicNormal, ad.lastShowPauseFullSecs));
+        Assert.Equal((0, 0, 0, false, false, 99.0), (ad.todayWatchVideoCount, ad.todayLuckySpinCount, ad.todayFlipCardCount,
+            ad.todayOpenedMoreGame, ad.firstOfMagicNormal, ad.lastShowPauseFullSecs));
+    }
+
+    // Only the int 1 reads true, so a flag stored by hand or by an older build as 2 is off.
+    [Theory]
+    [InlineData("todayOpenedMoreGame")]
+    [InlineData("firstOfMagicNormal")]
+    [InlineData("firstOfMagicDead")]
+    public void An_ad_flag_stored_as_anything_but_1_reads_false(string name)
+    {
+        using var f = new PlayerDataFixture();
+        PlayerPrefsMgr.SetInt(AdInfo.Key(name), 2, false);
+
+        var ad = f.Data.adInfo;
+        var flags = new Dictionary<string, bool>
+        {
+            ["todayOpenedMoreGame"] = ad.todayOpenedMoreGame,
+            ["firstOfMagicNormal"] = ad.firstOfMagicNormal,
+            ["firstOfMagicDead"] = ad.firstOfMagicDead,
+        };
+        Assert.False(flags[name]);
     }
 
     [Fact]

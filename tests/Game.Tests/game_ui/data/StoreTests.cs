@@ -41,15 +41,19 @@ public sealed class StoreTests
         f.Data.player.coins = 5;
         f.Data.settings.sound = false;
         f.Data.adInfo.firstOfMagicNormal = false;
+        f.Data.adInfo.firstOfMagicDead = false;
         f.Data.adInfo.todayWatchVideoCount = 2;
+        f.Data.adInfo.todayLuckySpinCount = 1;
+        f.Data.adInfo.todayFlipCardCount = 1;
+        f.Data.adInfo.todayOpenedMoreGame = true;
         f.Data.gameInfo.averageFps = 20;
         f.Data.theme.GetAllBackgrounds();
 
         var backup = JsonValue.Parse(PlayerPrefsMgr.Backup());
 
-        foreach (var key in new[] { "Player_coins", "Setting_sound", "AdInfo_firstOfMagicNormal", "DataMgr_PreDay", "DataMgr_LastVersion", "Theme_Background", "Collections_parse" })
+        foreach (var key in new[] { "Player_coins", "Setting_sound", "AdInfo_firstOfMagicNormal", "AdInfo_firstOfMagicDead", "DataMgr_PreDay", "DataMgr_LastVersion", "Theme_Background", "Collections_parse" })
             Assert.True(backup.ContainsKey(key), key);
-        foreach (var key in new[] { "AdInfo_todayWatchVideoCount", "GameInfo_averageFps", "GameInfo_postedLowerAverageFps" })
+        foreach (var key in new[] { "AdInfo_todayWatchVideoCount", "AdInfo_todayLuckySpinCount", "AdInfo_todayFlipCardCount", "AdInfo_todayOpenedMoreGame", "GameInfo_averageFps", "GameInfo_postedLowerAverageFps" })
             Assert.False(backup.ContainsKey(key), key);
     }
 

@@ -102,6 +102,9 @@ public sealed class TADataEventTests
     {
         { new Event.coin_cost { cost_type = "cardface", coin = 10 }, """{"cost_type":"cardface","coin":10}""" },
         { new Event.coin_cost { coin = 10 }, """{"cost_type":null,"coin":10}""" },
+        // A reason reports the member's name, never its number.
+        { new Event.coin_cost(SpiderStaticDefine.GameStaticDefines.CoinCostType.magic, 30), """{"cost_type":"magic","coin":30}""" },
+        { new Event.coin_earn(SpiderStaticDefine.GameStaticDefines.CoinEarnType.storevideo, 100), """{"earn_type":"storevideo","coin":100}""" },
         { new Event.crashInfo("TableAnimationDealCards", "said \"no\"\n"), """{"crash_pos":"TableAnimationDealCards","crash_info":"said \"no\"\n"}""" },
         { new Event.coin_change(), "{}" },
         { new Event.game_start { stage_id = "4", game_mode = "1", layout_row = "2rows" },

@@ -167,6 +167,15 @@ internal sealed class FlowRig : IDisposable
         /// <summary>The ad ids with a video ready.</summary>
         public HashSet<int> Videos { get; } = new();
 
+        /// <summary>The ad ids with an interstitial ready.</summary>
+        public HashSet<int> Interstitials { get; } = new();
+
+        /// <summary>The seconds of cool-down left, by ad id.</summary>
+        public Dictionary<int, int> CoolDowns { get; } = new();
+
+        /// <summary>The open levels, by ad id; an ad id not listed is open from the start.</summary>
+        public Dictionary<int, int> OpenLevels { get; } = new();
+
         /// <summary>The ad ids whose video started, in order.</summary>
         public List<int> Shown { get; } = new();
 
@@ -190,7 +199,23 @@ internal sealed class FlowRig : IDisposable
             return true;
         }
 
+        public void CleanQueryADIDAskResult(int adId) => calls.Add("CleanQueryADIDAskResult " + adId);
+
+        public int GetCoolDownTime(int adId) => CoolDowns.GetValueOrDefault(adId);
+
+        public int GetAdOpenLevel(int adId) => OpenLevels.GetValueOrDefault(adId);
+
         public void AddRewardVideoListener(int adId, ADMgr.OnRewardVideoCallback callback) => _listeners[adId] = callback;
+
+        /// <summary>A listener waits for the ad id's video.</summary>
+        public bool IsListening(int adId) => _listeners.ContainsKey(adId);
+
+        /// <summary>Tells every fill listener that ads of the type may have changed.</summary>
+        public void FillChanged(ADMgr.AdType type)
+        {
+            foreach (var listener in _fillListeners.Values.ToArray())
+                listener(type);
+        }
 
         public void RemoveRewardVideoListener(int adId) => _listeners.Remove(adId);
 
@@ -199,7 +224,7 @@ internal sealed class FlowRig : IDisposable
 
         public void QueryForInterstitial(int adId) => calls.Add("QueryForInterstitial " + adId);
 
-        public bool AskForAnInterstitial(int adId, bool recordNoFill) => false;
+        public bool AskForAnInterstitial(int adId, bool recordNoFill) => Interstitials.Contains(adId);
 
         public bool ShowInterstitialAD(int adId, float loadingTime)
         {

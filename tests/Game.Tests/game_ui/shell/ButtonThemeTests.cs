@@ -30,6 +30,8 @@ public sealed class ButtonThemeTests : IDisposable
 
         Assert.Equal(["show InGameBagDialog"], _rig.Messages);
         _rig.Headless.PressBack();
+        // The in-game bag slides away before it is gone.
+        _rig.Headless.RunSeconds(BagDialog.kSlideSeconds + 0.05f);
         Assert.Equal(["show InGameBagDialog", "hide InGameBagDialog"], _rig.Messages);
         Assert.Empty(_rig.Errors);
     }

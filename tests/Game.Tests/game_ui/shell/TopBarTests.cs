@@ -89,6 +89,7 @@ public sealed class TopBarTests : IDisposable
         Assert.Equal((TopBar.kShownY, 40, 0), (Y(bagBar), bagBar.m_coinBar!.shownCoins, bagBar.showCount));
 
         _rig.Headless.Tap("InGameBagDialog/Panel/ButtonClose");
+        _rig.Headless.RunSeconds(BagDialog.kSlideSeconds + 0.05f);
         Assert.True(TopBar.bShow);
     }
 

@@ -33,6 +33,7 @@ public sealed class GameControlBar : Behaviour
     public RectTransform? m_rtContainer;
     public GameObject? m_goMagic;
     public GameObject? m_goHintStep;
+    public GameObject? m_goLuckySpin;
     public Button? m_buttonHint;
     public Button? m_buttonMagic;
     public Button? m_buttonPlay;
@@ -83,6 +84,11 @@ public sealed class GameControlBar : Behaviour
         var inContainer = new UiBuilder(container, art.Style);
         bar.m_gameID = inContainer.Label("GameID", string.Empty, 28, TextAnchor.MiddleLeft).Pin(new Vector2(0f, 1f), new Vector2(16f, 0f), new Vector2(600f, 36f), new Vector2(0f, 0f));
         bar.m_gameID.Color = art.Palette.InkOnColour;
+        // The reward offers stand above the tools and their banners, left of the daily goals'
+        // button at the right edge, and slide with the tools.
+        var rewards = RewardButtonRow.Build(inContainer, art, home: false);
+        rewards.Transform.Pin(Vector2.One, new Vector2(-190f, 110f), new Vector2(560f, 180f), new Vector2(1f, 0f));
+        bar.m_goLuckySpin = rewards.Transform.Find("ButtonSpin")!.GameObject;
         bar.m_goHintStep = Banner(inContainer, "HintStep", art, out bar.m_textHint);
         bar.m_guideHintStep = Banner(inContainer, "GuideHintStep", art, out bar.m_guideHintText);
         return bar;
@@ -654,6 +660,7 @@ public sealed class GameControlBar : Behaviour
     {
         bool shown = param.Length > 0 && param[0] is true;
         SetMagicShown(!shown && IsShowMagic());
+        m_goLuckySpin?.SetActive(!shown);
     }
 
     private void SetMagicShown(bool shown)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CardGame;
+using CoinCostType = SpiderStaticDefine.GameStaticDefines.CoinCostType;
 
 namespace GAME_UI;
 
@@ -51,7 +52,7 @@ public static class MagicCharge
         player.coins -= price;
         player.useCoinMagic = 0;
         UIMgr.S.AddCoins(-price, Vector3.Zero, null, true);
-        TAData.Event.Send(new TAData.Event.coin_cost { cost_type = "magic", coin = price });
+        TAData.Event.Send(new TAData.Event.coin_cost(CoinCostType.magic, price));
         if (round != null && round.GetUserExtraInfo(kKey) != null)
         {
             round.SetUserExtraInfo(kKey, "0");

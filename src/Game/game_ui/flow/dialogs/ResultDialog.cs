@@ -4,6 +4,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
+using CoinEarnType = SpiderStaticDefine.GameStaticDefines.CoinEarnType;
 
 namespace GAME_UI;
 
@@ -41,6 +42,7 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
     private Button? m_buttonDone;
     private Text? m_textDone;
     private GameObject? m_goSingleDoneMask;
+    private ResultMoreGames? m_moreGames;
     private Button? m_buttonFree;
     private GameObject? m_goFreeIcon;
     private Text? m_textFreeMultiple;
@@ -123,6 +125,7 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
                 animated.Add(m_buttonDone.GameObject);
             });
             m_goSingleDoneMask = panel.Node("SingleDone").GameObject;
+            m_moreGames = ResultMoreGames.Build(panel);
         }).Centre(new Vector2(960f, 0f)).FitContent();
         m_rtPanel = paper.Transform;
         m_imageMask = ui.Parent.Find("Mask")!.GameObject.GetComponent<Image>();
@@ -173,6 +176,7 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         }
 
         LoadRecord();
+        LoadMore();
         LoadButtons();
         Appear();
         Movran.Timer.S!.Post2Scale(_ => SFXMgr.S.Effect(EffectSound.GameResult), 0.5f);
@@ -185,6 +189,9 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         m_buttonDone!.Interactable = true;
         m_buttonFree!.Interactable = true;
     }
+
+    /// <summary>The strip of promoted games, when the player may see it.</summary>
+    public void LoadMore() => m_moreGames!.LoadMore();
 
     private void LoadRecord()
     {
@@ -374,7 +381,7 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
     private void CountedIn()
     {
         var player = DataMgr.S.player;
-        TAData.Event.Send(new TAData.Event.coin_earn { earn_type = m_isVideoSuccess ? "levelwinvideo" : "levelwin", coin = player.undisplayedCoins });
+        TAData.Event.Send(new TAData.Event.coin_earn(m_isVideoSuccess ? CoinEarnType.levelwinvideo : CoinEarnType.levelwin, player.undisplayedCoins));
         player.undisplayedCoins = 0;
         Close(false, null);
     }

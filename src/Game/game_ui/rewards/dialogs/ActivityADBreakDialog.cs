@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.UI.Builder;
+using CoinEarnType = SpiderStaticDefine.GameStaticDefines.CoinEarnType;
 
 namespace GAME_UI;
 
@@ -32,10 +33,5 @@ public sealed class ActivityADBreakDialog : GameDialog<Nothing, Nothing>
     }
 
     /// <summary>Credits the coins, shows them counting in and reports the earning.</summary>
-    internal static void Pay(int coins)
-    {
-        DataMgr.S.player.coins += coins;
-        UIMgr.S.AddCoins(coins, Vector3.Zero, null, true);
-        TAData.Event.Send(new TAData.Event.coin_earn { earn_type = "other", coin = coins });
-    }
+    internal static void Pay(int coins) => CoinGrant.Pay(coins, CoinEarnType.other);
 }

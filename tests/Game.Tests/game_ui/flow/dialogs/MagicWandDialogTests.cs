@@ -26,33 +26,33 @@ public sealed class MagicWandDialogTests
     }
 
     [Fact]
-    public void With_99_coins_the_coin_button_opens_the_coin_shop_and_the_wand_dialog_stays()
+    public void With_99_coins_the_coin_button_opens_the_video_coin_shop_and_the_wand_dialog_stays()
     {
         using var rig = PaidWand(99, out var answers);
-        var shop = rig.Flow.Host.Templates.Register("TestCoinShop", root => root.AddComponent<ShopStandIn>());
-        GameDefines.S!.m_allUIDialogs = [.. GameDefines.S.m_allUIDialogs, new UIDialogNameGroup { name = UIDialogName.CoinShopDialog, blueprint = shop }];
 
         rig.Flow.Headless.Tap(Buttons + "ButtonCoin");
 
-        Assert.NotNull(UIMgr.S.GetOpenedUIDialogByName(UIDialogName.CoinShopDialog));
+        Assert.NotNull(UIMgr.S.GetOpenedUIDialogByName(UIDialogName.CoinShopDialogNoIAP));
+        Assert.Null(UIMgr.S.GetOpenedUIDialogByName(UIDialogName.CoinShopDialog));
         Assert.NotNull(rig.Open<MagicWandDialog>(UIDialogName.MagicWandDialog));
         Assert.Equal(0, rig.Flow.Player.useCoinMagic);
         Assert.Empty(answers);
     }
 
     [Fact]
-    public void With_99_coins_and_no_coin_shop_in_the_build_an_alert_says_so_over_the_wand_dialog()
+    public void With_99_coins_the_shop_closed_unused_leaves_the_wand_dialog_as_it_was()
     {
         using var rig = PaidWand(99, out var answers);
 
         rig.Flow.Headless.Tap(Buttons + "ButtonCoin");
         rig.Flow.Headless.Step();
+        rig.Flow.Headless.Tap("CoinShopDialogNoIAP/Panel/ButtonClose");
+        rig.Flow.Headless.Step();
 
-        Assert.Equal(Loc.Get("NoCoinShop"), rig.Flow.Headless.Find("CommonAlert/Panel/Content").GetComponent<Engine.UI.PictureText>()!.Value);
+        Assert.Null(UIMgr.S.GetOpenedUIDialogByName(UIDialogName.CoinShopDialogNoIAP));
         Assert.NotNull(rig.Open<MagicWandDialog>(UIDialogName.MagicWandDialog));
         Assert.Equal((0, 99), (rig.Flow.Player.useCoinMagic, rig.Flow.Player.coins));
         Assert.Empty(answers);
-        rig.Flow.Headless.Tap("CommonAlert/Panel/ButtonDone");
         Assert.True(rig.Flow.Headless.Find(Buttons + "ButtonCoin").ActiveInHierarchy);
     }
 
@@ -109,12 +109,5 @@ public sealed class MagicWandDialogTests
         rig.Flow.Headless.Step();
         Assert.True(Finger().GameObject.ActiveSelf);
         Assert.Null(Finger().guideEffect);
-    }
-
-    private sealed class ShopStandIn : BaseDialog
-    {
-        public override void OnBackPressed()
-        {
-        }
     }
 }

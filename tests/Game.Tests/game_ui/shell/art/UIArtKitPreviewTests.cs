@@ -22,7 +22,7 @@ public sealed class UIArtKitPreviewTests
         var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots"));
         foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(540, 960), (1080, 1920)])
         {
-            foreach (var (title, lay) in (ReadOnlySpan<(string, Action<KitSheet>)>)[("dialogs", Dialogs), ("icons", Icons)])
+            foreach (var (title, lay) in (ReadOnlySpan<(string, Action<KitSheet>)>)[("dialogs", Dialogs), ("icons", Icons), ("reward-games", RewardGames)])
             {
                 using var headless = new HeadlessHost(width, height);
                 var sheet = new KitSheet(headless.Host, UIArtKitTests.Kit, UIArtKitTests.Font);
@@ -188,5 +188,19 @@ public sealed class UIArtKitPreviewTests
         k.Place(BadgePill, 960f, 1420f, 120f, 52f);
         k.Label("99+", 960f, 1420f, 120f, 46f, 32, white);
         k.Place(BadgePill, 1000f, 1500f, 64f, 46f);
+    }
+
+    private static void RewardGames(KitSheet k)
+    {
+        k.Fill(s_table, 0f, 0f, 1080f, 1920f);
+        k.Place(PanelDialog, 20f, 24f, 1040f, 1000f);
+        k.Place(RewardWheel, 160f, 120f, 760f, 760f);
+        k.Native(RewardWheelPointer, 485f, 80f);
+        string[] lamps = [RewardLamp0, RewardLamp1, RewardLamp2, RewardLamp3, RewardLampLight];
+        for (int i = 0; i < lamps.Length; i++)
+            k.Native(lamps[i], 140f + i * 180f, 900f);
+        k.Native(RewardCardBack, 160f, 1100f);
+        k.Native(RewardCardFront, 430f, 1100f);
+        k.Native(IconSpin, 720f, 1180f);
     }
 }
