@@ -84,7 +84,7 @@ public sealed class StarChestClaimingDialog : GameDialog<StarChestClaimingDialog
         if (reward.rewardType == TaskStarChest.RewardType.Coin)
         {
             UIMgr.S.AddCoins(reward.coins, card.Position, null, true);
-            TAData.Event.Send(new TAData.Event.coin_earn { earn_type = nameof(GameStaticDefines.CoinEarnType.starchest), coin = reward.coins });
+            TAData.Event.Send(new TAData.Event.coin_earn(GameStaticDefines.CoinEarnType.starchest, reward.coins));
             return;
         }
 
