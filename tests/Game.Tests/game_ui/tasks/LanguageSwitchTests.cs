@@ -62,6 +62,8 @@ public sealed class LanguageSwitchTests : IDisposable
     [Fact]
     public void OK_on_another_language_reloads_the_game_in_it_within_a_second_and_no_language_dialog_follows_at_launch()
     {
+        // A player who switches has played before: the A/B group is stored, so the loading scene waits its short time.
+        PlayerPrefsMgr.SetString(LoadingScene.kAbVersionKey, "1.3.51.2", true);
         Start();
         FramesToGame();
         UntilDealt();
@@ -78,7 +80,7 @@ public sealed class LanguageSwitchTests : IDisposable
         Assert.Equal("Spanish", _headless.Host.Store.GetString(LocalizationService.RememberedLanguageKey));
         _headless.Step();
         Assert.Equal(LoadingScene.kSceneName, Scene);
-        // The loading scene's short wait (the player's group is stored by now), then the game.
+        // The loading scene's short wait, then the game.
         Assert.True(FramesToGame() <= 60);
 
         Assert.NotSame(taskBefore, TaskLanguageSetting.S);
