@@ -78,7 +78,8 @@ public sealed partial class TAData : DataMgr.GameData
             set.current_level.Value = player.level;
             set.current_stage.Value = player.totalWinCount;
             set.total_plays.Value = player.totalPlayCount;
-            set.language.Value = LocalizationMgr.S.service.Current.Name;
+            // A language the player cannot pick (one without a native name) has no entry: its own name goes.
+            set.language.Value = TaskLanguageSetting.S?.GetCurrentLanguageInfo()?.languageEnName ?? LocalizationMgr.S.service.Current.Name;
             set.anime_speed.Value = root.settings.animationSpeed;
             set.auto_hint.Value = root.settings.autoHint;
             set.right_hand_mode.Value = root.settings.handMode;

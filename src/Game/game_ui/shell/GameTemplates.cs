@@ -47,6 +47,7 @@ public static class GameTemplates
             Dialog<GuideDialog>(UIDialogName.GuideDialog),
             Dialog<ActivityADBreakDialog>(UIDialogName.ActivityADBreakDialog),
             Dialog<ActivityADBreakTargetDialog>(UIDialogName.ActivityADBreakTargetDialog),
+            Dialog<LanguagesDialog>(UIDialogName.LanguagesDialog),
             Dialog<SettingDialog>(UIDialogName.SettingDialog),
             Dialog<SettingDialog>(UIDialogName.InGameSettingDialog),
             Dialog<InGameModeDialog>(UIDialogName.InGameModeDialog),
@@ -100,6 +101,7 @@ public static class GameTemplates
         templates.Register(ButtonDailySign.kTemplate, root => ButtonDailySign.Build(root, dialogs));
         var starChest = templates.Register(nameof(UIComponentName.StarChest), root => StarChestComponent.Build(root, dialogs));
         StatisticCell.RegisterTemplates(templates, dialogs);
+        LanguageTableCell.RegisterTemplates(templates, dialogs);
         BagBaseCell.Register(templates, dialogs);
         BagWinAnimationCell.Register(templates, dialogs);
         BagCardFaceCell.Register(templates, dialogs);

@@ -29,6 +29,7 @@ public sealed partial class TasksMgr : TSingleton<TasksMgr>, IHostScoped
         new(3, () => new TaskUpdateChecker()),
         new(4, () => new TaskUpdateBonus()),
         new(5, () => new TaskIdlePush()),
+        new(6, () => new TaskLanguageSetting()),
         new(7, () => new TaskNightPush()),
         new(8, () => new TaskNoonPush()),
         new(9, () => new TaskStarChest()),
