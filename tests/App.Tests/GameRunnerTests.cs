@@ -45,7 +45,9 @@ public sealed class GameRunnerTests
     [Fact]
     public void Spiderette_test_switch_deals_the_first_Spiderette_stage_on_the_Spiderette_table()
     {
-        using var headless = new HeadlessHost(540, 960);
+        using var data = new TempDataFolder("spiderette-switch-");
+        SpideretteTutorialSeen.Seed(data.FullName);
+        using var headless = new HeadlessHost(540, 960, DateTimeOffset.Now, data.FullName);
         var options = new AppOptions { Frames = GameFrames.Dealt, TestSwitchValues = [GameRunner.SpideretteSwitch] };
         new GameRunner(headless.Host, options).Run();
 
@@ -89,6 +91,8 @@ public sealed class GameRunnerTests
     {
         var previous = KnJni.Sdk;
         KnJni.Sdk = new DesktopSdk.DesktopNativeSdk(DesktopSdk.TestSwitches.FromValues(debug ? ["Debug"] : [], null), "device", "US");
+        // A first start of the process, whichever run came before it in this one.
+        Platform.isInited = false;
         try
         {
             using var headless = new HeadlessHost(540, 960);
@@ -128,7 +132,7 @@ public sealed class GameRunnerTests
     [Theory]
     [InlineData(UIDialogName.ExitDialog, true)]
     [InlineData(UIDialogName.StatisticsDialog, true)]
-    [InlineData(UIDialogName.SettingDialog, false)]
+    [InlineData(UIDialogName.AutoMarkDialog, false)]
     public void A_dialog_named_on_the_command_line_opens_over_the_dealt_table_and_one_without_a_template_is_reported(UIDialogName name, bool opens)
     {
         using var headless = new HeadlessHost(540, 960);

@@ -41,7 +41,9 @@ public sealed class SpideretteWindowInputTests
     /// <summary>The centre of the first stock pile, in window pixels, from a headless run of the same table.</summary>
     private static Vector2 StockInWindow()
     {
-        using var headless = new HeadlessHost(540, 960);
+        using var data = new TempDataFolder("spiderette-stock-");
+        SpideretteTutorialSeen.Seed(data.FullName);
+        using var headless = new HeadlessHost(540, 960, DateTimeOffset.Now, data.FullName);
         new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.Dealt, TestSwitchValues = [GameRunner.SpideretteSwitch] }).Run();
         var table = headless.Host.Scenes.FindObjectOfType<SpiderTableCanvas>()!;
         var centre = table.GetPileUI(SpiderRegion.Type.Hand, 0)!.pileBaseUI.Position;
@@ -52,6 +54,7 @@ public sealed class SpideretteWindowInputTests
     {
         using var display = PrivateDisplay.Start();
         var data = Directory.CreateTempSubdirectory("spiderette-click-");
+        SpideretteTutorialSeen.Seed(data.FullName);
         var screenshot = Path.Combine(data.FullName, "last.png");
         try
         {

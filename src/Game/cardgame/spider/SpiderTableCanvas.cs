@@ -221,15 +221,18 @@ public partial class SpiderTableCanvas : TableCanvas
             EventTriggerSystem.EventTriggerManager.S.InitFirstStepGuideTrigger(GuideHint);
         }
 
-        if (GameMgr.IsGameGuideShown)
-        {
-            StartCoroutine(UnfoldCards(animated));
-        }
-        else
+        if (!GameMgr.IsGameGuideShown)
         {
             GameGuideDialog.Show(CloseNewPlayerGuide);
         }
+        else if (!OpenFirstDealGuide())
+        {
+            StartCoroutine(UnfoldCards(animated));
+        }
     }
+
+    /// <summary>A rule set's own tutorial before its first deal, which deals the cards when it closes; false when there is none.</summary>
+    protected virtual bool OpenFirstDealGuide() => false;
 
     public void CloseNewPlayerGuide() => StartCoroutine(UnfoldCards(true));
 

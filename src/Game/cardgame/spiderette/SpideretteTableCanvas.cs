@@ -22,4 +22,19 @@ public class SpideretteTableCanvas : SpiderTableCanvas
 
     // Spiderette settles after a fold as after a move: the default tag, and its settle chain.
     protected override string? foldTag => null;
+
+    // The first Spiderette deal of a player who has never seen its tutorial opens it first; once
+    // it closes the cards are dealt and the settings tip is due.
+    protected override bool OpenFirstDealGuide()
+    {
+        if (GAME_UI.TaskGuideSpiderette.S is not { } guide || GAME_UI.DataMgr.S.spideretteRecord.totalPlayCount != 0 || guide.guideShowCount != 0)
+            return false;
+        GAME_UI.GuideSpideretteDialog.Show(() =>
+        {
+            guide.bHasNotification = true;
+            DebugUtil.Warning("TaskGuideSpiderette.S.bHasNotification = true;");
+            CloseNewPlayerGuide();
+        });
+        return true;
+    }
 }

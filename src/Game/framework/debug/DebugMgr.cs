@@ -141,6 +141,22 @@ public sealed class DebugMgr : Behaviour
             GameGoalBox.S?.PlayAnim(3);
         if (gui.Button(layout.Next(), "FlipCard", font))
             UIFlipCardDialog.Show(ADMgr.Placement.FlipCardHomeInterstitial, null);
+
+        if (gui.Button(layout.Next(), "GameUI", font))
+        {
+            DebugUtil.Log("===== btnGameUI =====");
+            OpenSpideretteTutorial();
+        }
+
+        if (gui.Button(layout.Next(), "OpenDialog", font))
+            OpenSpideretteTutorial();
+    }
+
+    // Counted as a show, as the tutorial before a deal is, but with nothing to deal after it.
+    private void OpenSpideretteTutorial()
+    {
+        CloseAllDebugUI();
+        GuideSpideretteDialog.Show(() => { });
     }
 
     private static void SetTapjoyChannel() => DataMgr.S.player.networkChannel = "Tapjoy";

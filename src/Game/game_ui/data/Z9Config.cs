@@ -66,9 +66,10 @@ public sealed class Z9Config : DataMgr.GameData
             : ReadList("69_RateHiddenCountries", "[]");
         if (entries[0] == "ALL")
             return false;
+        // An empty list reads as one empty entry, which must not hide a device that names no country.
         foreach (var entry in entries)
         {
-            if (entry == country)
+            if (entry.Length > 0 && entry == country)
                 return false;
         }
         return true;

@@ -63,7 +63,7 @@ public sealed partial class GamePage
             case "DealCards":
                 DeQueue();
                 DataMgr.S.player.CheckShortChannel();
-                StartCoroutine(ShowGameToolBar());
+                StartCoroutine(ShowGameToolBar(true));
                 Kv.AppMonitor.S?.InGame();
                 break;
             case "Magic":

@@ -110,7 +110,7 @@ public sealed partial class GamePage : Behaviour, UIPage
         m_table?.ShowGame(!mgr.isResumedRound);
         if (mgr.isResumedRound)
         {
-            StartCoroutine(ShowGameToolBar());
+            StartCoroutine(ShowGameToolBar(false));
         }
     }
 
@@ -123,11 +123,22 @@ public sealed partial class GamePage : Behaviour, UIPage
 
     private void ShowToolBar(bool b) => m_gameControlBar?.GameObject.SetActive(b);
 
-    public IEnumerator ShowGameToolBar()
+    /// <summary>The bars come up; after a new deal, the settings tip the first Spiderette tutorial left due follows.</summary>
+    public IEnumerator ShowGameToolBar(bool bNewGame)
     {
         yield return new WaitForSeconds(0.1f);
         ShowAndHideGameToolBar(true);
         GameMgr.S!.roundEvents.RaiseTableInPlay(true);
+        if (!bNewGame)
+        {
+            yield break;
+        }
+
+        yield return new WaitForSeconds(0.1f);
+        if (TaskGuideSpiderette.S is { bHasNotification: true } guide)
+        {
+            guide.ShowNotification();
+        }
     }
 
     /// <summary>Deals the next game and replaces this page.</summary>

@@ -47,6 +47,20 @@ public static class GameTemplates
             Dialog<GuideDialog>(UIDialogName.GuideDialog),
             Dialog<ActivityADBreakDialog>(UIDialogName.ActivityADBreakDialog),
             Dialog<ActivityADBreakTargetDialog>(UIDialogName.ActivityADBreakTargetDialog),
+            Dialog<SettingDialog>(UIDialogName.SettingDialog),
+            Dialog<SettingDialog>(UIDialogName.InGameSettingDialog),
+            Dialog<InGameModeDialog>(UIDialogName.InGameModeDialog),
+            Dialog<GuideSuitDialog>(UIDialogName.GuideSuitDialog),
+            Dialog<RateDialog>(UIDialogName.RateDialog),
+            Dialog<ChangeNameDialog>(UIDialogName.NameDialog),
+            Dialog<GuideSpideretteDialog>(UIDialogName.GuideSpideretteDialog),
+            Dialog<UpdateBonusDialog>(UIDialogName.UpdateBonusDialog),
+            Dialog<NewUpdateDialog>(UIDialogName.NewUpdateDialog),
+            Dialog<UIFBMessengerInviteDialog>(UIDialogName.FBMessengerInviteDialog),
+            Dialog<LoadingIndicator>(UIDialogName.LoadingIndicator),
+            Dialog<FBRecoverSelectDialog>(UIDialogName.FBRecoverSelectDialog),
+            Dialog<FBRecoverConfirmDialog>(UIDialogName.FBRecoverConfirmDialog),
+            Dialog<TextDialog>(UIDialogName.TextDialog),
             Dialog<DailySignDialog>(UIDialogName.DailySignDialog),
             Dialog<LevelUpDialog>(UIDialogName.LevelUpDialog),
             Dialog<TrophyDialog>(UIDialogName.TrophyDialog),
@@ -89,6 +103,9 @@ public static class GameTemplates
         var uiBlock = templates.Register(nameof(UIGlobalControlName.UIBlock), UIGlobal.BuildBlocker<UIBlock>);
         var pausePanel = templates.Register(nameof(UIGlobalControlName.PausePanel), root => PausePanel.Build(root, dialogs));
         var adBreak = templates.Register(nameof(UIGlobalControlName.ADBreak), ADBreak.Build);
+        var sceneTransition = templates.Register(nameof(UIGlobalControlName.SceneTransition), LoadingTransition.Build);
+        var deviceSelect = templates.Register(nameof(UIGlobalControlName.DeviceRecoverSelectDialog), root => DeviceRecoverSelectDialog.Build(root, dialogs));
+        var deviceConfirm = templates.Register(nameof(UIGlobalControlName.DeviceRecoverConfirmDialog), root => DeviceRecoverConfirmDialog.Build(root, dialogs));
         var gamePage = templates.Register(nameof(UIPageName.GamePage), root => GamePage.Build(root, dialogs));
         var wand = templates.Register(nameof(UIEffectName.MagicWandEffect), root => GameScene.BuildMagicWandEffect(root, art.Wand));
         var finger = templates.Register(nameof(UIEffectName.GuideEffect), root => GuideEffect.Build(root, dialogs));
@@ -123,6 +140,9 @@ public static class GameTemplates
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.UIBlock, blueprint = uiBlock },
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.PausePanel, blueprint = pausePanel },
                 new UIGlobalControlNameGroup { name = UIGlobalControlName.ADBreak, blueprint = adBreak },
+                new UIGlobalControlNameGroup { name = UIGlobalControlName.SceneTransition, blueprint = sceneTransition },
+                new UIGlobalControlNameGroup { name = UIGlobalControlName.DeviceRecoverSelectDialog, blueprint = deviceSelect },
+                new UIGlobalControlNameGroup { name = UIGlobalControlName.DeviceRecoverConfirmDialog, blueprint = deviceConfirm },
             ];
             defines.m_allUIEffects =
             [

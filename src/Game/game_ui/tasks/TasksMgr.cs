@@ -25,12 +25,17 @@ public sealed partial class TasksMgr : TSingleton<TasksMgr>, IHostScoped
     private static readonly List<TaskRow> s_rows =
     [
         new(1, () => new TaskDailySign()),
+        new(2, () => new TaskRate()),
+        new(3, () => new TaskUpdateChecker()),
+        new(4, () => new TaskUpdateBonus()),
         new(5, () => new TaskIdlePush()),
         new(7, () => new TaskNightPush()),
         new(8, () => new TaskNoonPush()),
         new(10, () => new TaskDailyGoals()),
         new(11, () => new TaskGuide()),
         new(12, () => new TaskDailyChallenge()),
+        new(13, () => new TaskGuideSuit()),
+        new(14, () => new TaskGuideSpiderette()),
     ];
 
     private float timer = 1f;

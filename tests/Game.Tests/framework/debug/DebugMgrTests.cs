@@ -158,4 +158,23 @@ public sealed class DebugMgrTests : IDisposable
         Assert.True(rig.Flow.Headless.StepUntil(() => UIMgr.S.GetOpenedUIDialogByName(UIDialogName.GameGoalDialog) != null, 240));
         Assert.False(GameGoalBox.S!.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("GameUI")]
+    [InlineData("OpenDialog")]
+    public void GameUI_and_OpenDialog_open_the_Spiderette_tutorial_as_a_counted_show(string button)
+    {
+        KnJni.Sdk = new DesktopNativeSdk(TestSwitches.FromValues(["Debug"], null), "device", "US");
+        using var rig = new Game.Tests.game_ui.shell.ShellRig();
+        int shown = TaskGuideSpiderette.S!.guideShowCount;
+        rig.Headless.Step();
+        rig.Headless.TapOverlay("Debug");
+        rig.Headless.Step();
+
+        rig.Headless.TapOverlay(button);
+        rig.Headless.Step();
+
+        Assert.NotNull(UIMgr.S.GetOpenedUIDialogByName(UIDialogName.GuideSpideretteDialog));
+        Assert.Equal(shown + 1, TaskGuideSpiderette.S.guideShowCount);
+    }
 }

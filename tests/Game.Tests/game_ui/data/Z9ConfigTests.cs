@@ -110,6 +110,8 @@ public sealed class Z9ConfigTests
     [InlineData(false, "[US,DE]", "de", true)]
     [InlineData(false, "[ALL]", "FR", false)]
     [InlineData(false, "[]", "FR", true)]
+    [InlineData(false, "[]", "", true)]
+    [InlineData(false, null, "", true)]
     [InlineData(false, "[ US]", "US", true)]
     [InlineData(true, null, "FR", false)]
     public void The_rate_dialog_may_show_on_its_own_unless_hidden_for_all_or_the_exact_country(bool organic, string? list, string country, bool shows)

@@ -36,6 +36,8 @@ internal sealed class FlowRig : IDisposable
         mgr.dialogs = Dialogs;
         // The start-up reset the loading scene does.
         mgr.ResetGame();
+        // The Spiderette tutorial is passed like the rules guide: a first Spiderette deal deals at once.
+        TaskGuideSpiderette.S!.guideShowCount = Math.Max(1, TaskGuideSpiderette.S.guideShowCount);
         Calls.Clear();
         beforeStart?.Invoke();
         Scene = GameScene.Create(Host, TableArtTests.Art, dialogArt, startsRound);

@@ -24,11 +24,14 @@ public sealed class GameTemplatesTests : IDisposable
         Assert.Same(defines, GameDefines.S);
         Assert.Equal("GameDefines", defines.Name);
         var controls = Array.ConvertAll(defines.m_allUIGlobalControls, row => row.blueprint.Instantiate(host.Templates, parent));
-        Assert.Equal(["ControlBlock", "UIBlock", "PausePanel", "ADBreak"], Array.ConvertAll(controls, c => c.Name));
+        Assert.Equal(["ControlBlock", "UIBlock", "PausePanel", "ADBreak", "SceneTransition", "DeviceRecoverSelectDialog", "DeviceRecoverConfirmDialog"], Array.ConvertAll(controls, c => c.Name));
         Assert.NotNull(controls[0].GetComponent<ControlBlock>());
         Assert.NotNull(controls[1].GetComponent<UIBlock>());
         Assert.NotNull(controls[2].GetComponent<PausePanel>());
         Assert.NotNull(controls[3].GetComponent<ADBreak>());
+        Assert.NotNull(controls[4].GetComponent<LoadingTransition>());
+        Assert.NotNull(controls[5].GetComponent<DeviceRecoverSelectDialog>());
+        Assert.NotNull(controls[6].GetComponent<DeviceRecoverConfirmDialog>());
         foreach (var row in defines.m_allUIDialogs)
         {
             var dialog = row.blueprint.Instantiate(host.Templates, parent);

@@ -47,7 +47,7 @@ public sealed class UIMgrTests : IDisposable
     [Fact]
     public void Popups_take_rising_orders_and_a_dialog_opened_again_rises_to_the_top_without_a_second_shown_message()
     {
-        _rig.AddDialogs((TestDialog, Recording), (BackDialog, Recording), (TextDialog, Recording));
+        _rig.AddDialogs((TestDialog, Recording), (BackDialog, Recording), (AutoMarkDialog, Recording));
         var calls = new List<GameObject>();
 
         var first = UI.OpenUIDialog(TestDialog, calls.Add)!;
@@ -59,9 +59,9 @@ public sealed class UIMgrTests : IDisposable
 
         // The count only grows: closing the top one leaves the next popup above every order given so far.
         UI.CloseUIDialog(TestDialog);
-        var third = UI.OpenUIDialog(TextDialog)!;
+        var third = UI.OpenUIDialog(AutoMarkDialog)!;
         Assert.Equal(4, ShellRig.Order(third));
-        Assert.Equal(["show TestDialog", "show BackDialog", "hide TestDialog", "show TextDialog"], _rig.Messages);
+        Assert.Equal(["show TestDialog", "show BackDialog", "hide TestDialog", "show AutoMarkDialog"], _rig.Messages);
         Assert.Equal(2, UI.GetOpenedUIDialogCount());
         Assert.Null(UI.GetOpenedUIDialogByName(TestDialog));
 
@@ -229,8 +229,8 @@ public sealed class UIMgrTests : IDisposable
         Assert.False(control.ActiveSelf);
         Assert.Equal(0, UI.GetGlobalControlOpeningCount(UIGlobalControlName.ControlBlock));
         Assert.Same(control, UI.GetOpenedGlobalControl(UIGlobalControlName.ControlBlock));
-        Assert.Null(UI.OpenGlobalControl(UIGlobalControlName.SceneTransition));
-        Assert.Equal(["UIGlobal: no template for the global control SceneTransition"], _rig.Errors);
+        Assert.Null(UI.OpenGlobalControl(UIGlobalControlName.PauseIOSPanel));
+        Assert.Equal(["UIGlobal: no template for the global control PauseIOSPanel"], _rig.Errors);
     }
 
     private sealed class RecordingPage : Behaviour, UIPage

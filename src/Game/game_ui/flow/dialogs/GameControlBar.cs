@@ -44,6 +44,10 @@ public sealed class GameControlBar : Behaviour
     public Text? m_gameID;
     public GameObject? m_guideHintStep;
     public Text? m_guideHintText;
+    public Button? m_buttonSetting;
+    public GameObject? m_goNewTag;
+    public GameObject? m_guideSetting;
+    public PictureText? m_guideSettingText;
 
     private int m_timerId1 = -1;
     private int m_timerId2 = -1;
@@ -53,6 +57,7 @@ public sealed class GameControlBar : Behaviour
     private TableCanvas? m_table;
     private bool m_started;
     private bool m_inAutoHint;
+    private Tween? m_guideSettingTweener;
 
     /// <summary>The hint timers waiting now, for tests and the tester panel.</summary>
     public bool isAutoHintPosted => m_timerId1 != -1 || m_timerId2 != -1;
@@ -78,7 +83,10 @@ public sealed class GameControlBar : Behaviour
             bar.m_buttonMagic = Tool(row, "ButtonMagic", UIArtKit.IconWand, "Magic Wand", art);
             bar.m_buttonAutoWin = AutoWinTool(row, art);
             bar.m_buttonTestWin = Tool(row, "ButtonTestWin", UIArtKit.IconTrophy, "Win", art);
+            bar.m_buttonSetting = Tool(row, "ButtonSetting", UIArtKit.IconGear, "Settings", art);
         }, spacing: 12f).Fill();
+        bar.m_goNewTag = new UiBuilder(bar.m_buttonSetting!.Transform, art.Style).Image("NewTag", art.Get(UIArtKit.BadgeDot))
+            .Pin(Vector2.One, new Vector2(-14f, -14f), new Vector2(40f, 40f)).GameObject;
         bar.m_goMagic = bar.m_buttonMagic!.GameObject;
         // The game id and the banners slide out with the buttons while a dialog shows.
         var inContainer = new UiBuilder(container, art.Style);
@@ -91,11 +99,12 @@ public sealed class GameControlBar : Behaviour
         bar.m_goLuckySpin = rewards.Transform.Find("ButtonSpin")!.GameObject;
         bar.m_goHintStep = Banner(inContainer, "HintStep", art, out bar.m_textHint);
         bar.m_guideHintStep = Banner(inContainer, "GuideHintStep", art, out bar.m_guideHintText);
+        bar.m_guideSetting = SettingBubble(inContainer, art, out bar.m_guideSettingText);
         return bar;
     }
 
-    // Seven tools fit the narrowest row with the test win shown.
-    private static readonly Vector2 s_toolSize = new(140f, 170f);
+    // Eight tools fit the narrowest row with the test win shown.
+    private static readonly Vector2 s_toolSize = new(124f, 170f);
 
     private static Button Tool(UiBuilder row, string name, string icon, string caption, DialogArt art)
     {
@@ -139,6 +148,28 @@ public sealed class GameControlBar : Behaviour
         return banner.GameObject;
     }
 
+    // The tip over the settings button's end of the bar; its text draws the gear where the term has {0}.
+    private static GameObject SettingBubble(UiBuilder ui, DialogArt art, out PictureText? text)
+    {
+        PictureText? label = null;
+        var bubble = ui.Image("GuideSetting", art.Get(UIArtKit.PanelToast), children: inside =>
+        {
+            label = inside.Add<PictureText>("Text");
+            label.Fill(16f, 16f, 8f, 8f);
+            label.Font = inside.Style.Font;
+            label.FontSize = 34;
+            label.Alignment = TextAnchor.MiddleCenter;
+            label.Color = art.Palette.InkOnColour;
+            label.RaycastTarget = false;
+            if (art.Get(UIArtKit.IconGear) is { } gear)
+                label.SetPicture("icon", gear);
+        });
+        bubble.Pin(Vector2.One, new Vector2(-16f, 10f), new Vector2(760f, 120f), new Vector2(1f, 0f));
+        text = label;
+        bubble.GameObject.SetActive(false);
+        return bubble.GameObject;
+    }
+
     private static BaseRound? Round => GameMgr.S?.playingRound;
 
     private static Settings Settings => DataMgr.S.settings;
@@ -162,7 +193,11 @@ public sealed class GameControlBar : Behaviour
         bus.Register(UICommonMessage.GameToolBarShow, OnToolBarShow);
         bus.Register(UICommonMessage.GameToolBarHide, OnToolBarHide);
         bus.Register(UICommonMessage.GameOverNotificationShow, OnGameOverNotificationShow);
+        bus.Register(UICommonMessage.GuideSettingSpiderette, OnGuideSettingSpiderette);
+        bus.Register(UICommonMessage.GuideSettingRowLayout, OnGuideSettingRowLayout);
+        bus.Register(UICommonMessage.RefreshSettingNewTag, OnRefreshSettingNewTag);
 
+        m_buttonSetting?.OnClick.AddListener(OnClickSetting);
         m_buttonPlay?.OnClick.AddListener(OnClickPlay);
         m_buttonHint?.OnClick.AddListener(OnClickHint);
         m_buttonUndo?.OnClick.AddListener(OnClickUndo);
@@ -184,7 +219,9 @@ public sealed class GameControlBar : Behaviour
         }
 
         SetMagicShown(IsShowMagic());
+        RefreshNewTag();
         OnHintStopCallback(false);
+        m_guideSetting?.SetActive(false);
     }
 
     // A bar that comes up under a dialog (one opened as the deal ends) stays out until it closes.
@@ -231,6 +268,10 @@ public sealed class GameControlBar : Behaviour
         bus.UnRegister(UICommonMessage.GameToolBarShow, OnToolBarShow);
         bus.UnRegister(UICommonMessage.GameToolBarHide, OnToolBarHide);
         bus.UnRegister(UICommonMessage.GameOverNotificationShow, OnGameOverNotificationShow);
+        bus.UnRegister(UICommonMessage.GuideSettingSpiderette, OnGuideSettingSpiderette);
+        bus.UnRegister(UICommonMessage.GuideSettingRowLayout, OnGuideSettingRowLayout);
+        bus.UnRegister(UICommonMessage.RefreshSettingNewTag, OnRefreshSettingNewTag);
+        m_guideSettingTweener?.Kill();
     }
 
     public static bool IsShowMagic()
@@ -577,6 +618,7 @@ public sealed class GameControlBar : Behaviour
 
     private void OnRefreshSettings(int key, object[] param)
     {
+        RefreshNewTag();
         if (param.Length == 0 || param[0] is not Setting.Type.Hint)
         {
             return;
@@ -596,6 +638,53 @@ public sealed class GameControlBar : Behaviour
             ResetGuideHintState();
         }
     }
+
+    /// <summary>The settings button's red dot: a new setting to look at, for a player who has won.</summary>
+    public void RefreshNewTag() => m_goNewTag?.SetActive(Settings.settingNewTag && DataMgr.S.player.totalWinCount > 0);
+
+    private void OnRefreshSettingNewTag(int key, object[] param) => RefreshNewTag();
+
+    private void OnClickSetting()
+    {
+        if (DataMgr.S.player.totalWinCount > 0)
+        {
+            Settings.settingNewTag = false;
+        }
+
+        m_goNewTag?.SetActive(false);
+        SettingDialog.Show(SettingDialog.SettingType.HOME);
+        TAData.Event.Send(new TAData.Event.button(TAData.Event.button.type.settings));
+    }
+
+    private void OnGuideSettingSpiderette(int key, object[] param) => OnGuideSetting("spiderette_info4");
+
+    private void OnGuideSettingRowLayout(int key, object[] param) => OnGuideSetting("ChangeLayoutModeInfo");
+
+    /// <summary>The tip by the settings button: it opens after 0.5 s, stays 3 s and folds away.</summary>
+    public void OnGuideSetting(string term)
+    {
+        m_guideSettingTweener?.Kill();
+        if (m_guideSetting == null || m_guideSettingText == null)
+        {
+            return;
+        }
+
+        m_guideSetting.SetActive(true);
+        m_guideSettingText.Value = string.Format(CultureInfo.InvariantCulture, Loc.Get(term), "#icon#");
+        SetAutoWinScale(0f);
+        var bubble = m_guideSetting.Transform;
+        bubble.LocalScale = new Vector3(0f, 1f, 1f);
+        m_guideSettingTweener = bubble.DoScaleX(1f, 0.1f).SetDelay(0.5f).OnComplete(() =>
+            m_guideSettingTweener = bubble.DoScaleX(0f, 0.1f).SetDelay(3f).OnComplete(() =>
+            {
+                m_guideSetting.SetActive(false);
+                m_guideSettingTweener = null;
+                SetAutoWinScale(kAutoWinScale);
+            }));
+    }
+
+    /// <summary>The tip by the settings button shows.</summary>
+    public bool isGuideSettingShown => m_guideSetting is { ActiveSelf: true };
 
     private void OnHintStepCallback(int currentStep, int totalSteps, int solutionType)
     {

@@ -25,6 +25,7 @@ public sealed class HomeDialog : GameDialog<Nothing, HomeDialog.Choice>
     private GameObject[] m_goAnimations = [];
     private RectTransform? m_rtMainButton;
     private Button? m_buttonSpiderette;
+    private GameObject? m_goSpideretteRedDot;
 
     public static void Show(Action newDealCallback, Action restartCallback) =>
         Open<HomeDialog>(UIDialogName.HomeDialog, default)?.Then(choice =>
@@ -60,7 +61,9 @@ public sealed class HomeDialog : GameDialog<Nothing, HomeDialog.Choice>
             var replay = inside.ArtButton("ButtonRestart", Loc.Get("Replay"), art, KitUi.ButtonKind.Secondary);
             replay.OnClick.AddListener(OnClickReplay);
             m_buttonSpiderette = inside.ArtButton("ButtonSpiderette", Loc.Get("Spiderette"), art, KitUi.ButtonKind.Secondary);
-            m_buttonSpiderette.OnClick.AddListener(() => Close(Choice.Spiderette));
+            m_buttonSpiderette.OnClick.AddListener(OnClickSpiderette);
+            m_goSpideretteRedDot = new UiBuilder(m_buttonSpiderette.Transform, inside.Style).Image("RedDot", art.Get(UIArtKit.BadgeDot))
+                .Pin(Vector2.One, new Vector2(-16f, -16f), new Vector2(44f, 44f)).GameObject;
             CloseButton(inside, art);
             m_goAnimations = [newGame.GameObject, replay.GameObject, m_buttonSpiderette.GameObject];
         }).Pin(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(900f, 0f), new Vector2(0.5f, 0f)).FitContent();
@@ -71,8 +74,20 @@ public sealed class HomeDialog : GameDialog<Nothing, HomeDialog.Choice>
 
     protected override void OnDisable() => TopBar.bShow = true;
 
-    // Spiderette is offered once its rule set is in the build and the remote switch is on.
-    protected override void OnOpened() => m_buttonSpiderette!.GameObject.SetActive(GameMgr.S?.spideretteEnabled == true);
+    // Spiderette is offered once its rule set is in the build and the remote switch is on; its
+    // guide may light the entry's red dot.
+    protected override void OnOpened()
+    {
+        m_buttonSpiderette!.GameObject.SetActive(GameMgr.S?.spideretteEnabled == true);
+        m_goSpideretteRedDot!.SetActive(TaskGuideSpiderette.S?.ShowHomeDialogRedDot() == true);
+    }
+
+    private void OnClickSpiderette()
+    {
+        if (TaskGuideSpiderette.S is { } guide)
+            guide.homeDialogRedDot = false;
+        Close(Choice.Spiderette);
+    }
 
     // The panel rises from below the screen and its buttons pop in one after the other.
     protected override void AnimateOpen()

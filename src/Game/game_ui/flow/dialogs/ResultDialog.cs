@@ -40,6 +40,7 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
     private RectTransform? m_trRewardFrom;
     private Button? m_recordButton;
     private Button? m_buttonDone;
+    private Button? m_buttonShare;
     private Text? m_textDone;
     private GameObject? m_goSingleDoneMask;
     private ResultMoreGames? m_moreGames;
@@ -126,6 +127,8 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
             });
             m_goSingleDoneMask = panel.Node("SingleDone").GameObject;
             m_moreGames = ResultMoreGames.Build(panel);
+            m_buttonShare = panel.Button("ButtonShare", string.Empty, art.Get(UIArtKit.IconShare)).Pin(new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(96f, 96f), new Vector2(0f, 1f));
+            m_buttonShare.GetComponent<LayoutElement>()!.IgnoreLayout = true;
         }).Centre(new Vector2(960f, 0f)).FitContent();
         m_rtPanel = paper.Transform;
         m_imageMask = ui.Parent.Find("Mask")!.GameObject.GetComponent<Image>();
@@ -207,11 +210,20 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
         m_textReward!.Value = "+" + WinCoins.ToString(CultureInfo.InvariantCulture);
     }
 
+    // A plain share: the result screen never pays for one.
+    private void OnClickShare()
+    {
+        SFXMgr.S.Basic(BasicSound.Tap);
+        UIFBMessengerInviteDialog.Show(m_buttonShare!.Transform, true);
+    }
+
     private void LoadButtons()
     {
         m_buttonDone!.OnClick.AddListener(OnClickDone);
         m_buttonFree!.OnClick.AddListener(OnClickMultiple);
         m_recordButton?.OnClick.AddListener(StatisticsDialog.Show);
+        m_buttonShare!.OnClick.AddListener(OnClickShare);
+        m_buttonShare.GameObject.SetActive(DataMgr.S.z9Config.GetShareIsOpen() && DataMgr.S.player.totalWinCount >= (GameDefines.S?.kShareLevelInResult ?? 4));
         m_buttonFree.GameObject.SetActive(true);
         m_goSingleDoneMask!.SetActive(false);
         if (IsVideoGuideWorking())

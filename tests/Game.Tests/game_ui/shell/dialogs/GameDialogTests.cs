@@ -8,7 +8,7 @@ namespace Game.Tests.game_ui.shell.dialogs;
 /// <summary>The shared dialog life on a probe dialog: set-up, result, close animation, withdrawal.</summary>
 public sealed class GameDialogTests : IDisposable
 {
-    private const UIDialogName Probe = UIDialogName.TextDialog;
+    private const UIDialogName Probe = UIDialogName.AutoMarkDialog;
     private readonly ShellRig _rig = new();
 
     public GameDialogTests()
@@ -68,7 +68,7 @@ public sealed class GameDialogTests : IDisposable
 
         Assert.Equal(["second opener: yes"], heard);
         Assert.False(Open);
-        Assert.Equal(["show TextDialog", "hide TextDialog"], _rig.Messages);
+        Assert.Equal(["show AutoMarkDialog", "hide AutoMarkDialog"], _rig.Messages);
     }
 
     [Theory]
@@ -81,7 +81,7 @@ public sealed class GameDialogTests : IDisposable
         dialog.Animates = true;
         dialog.AnswersEarly = early;
 
-        _rig.Headless.Tap("TestTextDialog/Panel/ButtonClose");
+        _rig.Headless.Tap("TestAutoMarkDialog/Panel/ButtonClose");
         Assert.True(Open);
         Assert.Equal(early ? 1 : 0, heard.Count);
         _rig.Headless.RunSeconds(0.6f);
