@@ -72,8 +72,9 @@ public sealed class GameRunnerTests
             player.totalExp = player.GetLevelNeededTotalExp(5) + 2;
         }
 
+        // The chain passes the star chest's bar, which fills with the win's star, on its way.
         using var headless = new HeadlessHost(540, 960, dataDirectory: data.FullName);
-        new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.SceneUp + 500, TestWinFrame = 170 }).Run();
+        new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.SceneUp + 700, TestWinFrame = 170 }).Run();
 
         // The result waits for the player's Done, which deals the next game.
         Assert.Null(GAME_UI.UIMgr.S.GetOpenedUIDialogByName(UIDialogName.LevelUpDialog));

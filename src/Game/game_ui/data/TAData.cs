@@ -82,6 +82,7 @@ public sealed partial class TAData : DataMgr.GameData
             set.anime_speed.Value = root.settings.animationSpeed;
             set.auto_hint.Value = root.settings.autoHint;
             set.right_hand_mode.Value = root.settings.handMode;
+            set.total_treasure.Value = BasicTaskCreator<TaskStarChest>.S?.openStarChestCount ?? 0;
             set.last_coin.Value = player.coins;
             m_Commons.first_install_version.Value = version;
             m_Commons.play_days.Value = player.loginDays;

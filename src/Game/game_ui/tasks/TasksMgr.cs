@@ -31,6 +31,7 @@ public sealed partial class TasksMgr : TSingleton<TasksMgr>, IHostScoped
         new(5, () => new TaskIdlePush()),
         new(7, () => new TaskNightPush()),
         new(8, () => new TaskNoonPush()),
+        new(9, () => new TaskStarChest()),
         new(10, () => new TaskDailyGoals()),
         new(11, () => new TaskGuide()),
         new(12, () => new TaskDailyChallenge()),
