@@ -23,6 +23,25 @@ public sealed class GameRunnerTests
             Assert.True(((SpiderTableauPile)table.GetPileUI(SpiderRegion.Type.Tableau, p)!).cardUIs[^1].m_imageCardFront!.GameObject.ActiveSelf);
     }
 
+    // The run's fonts stay with the host: a test that steps on after the run draws new glyphs with them.
+    [Fact]
+    public void After_a_counted_run_the_host_steps_on_and_a_coin_grant_flies_its_new_label_into_the_counter()
+    {
+        using var headless = new HeadlessHost(540, 960);
+        new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.Dealt }).Run();
+        var counter = headless.Host.Scenes.FindObjectOfType<CoinBar>()!;
+        int before = counter.shownCoins;
+
+        GAME_UI.DataMgr.S.player.coins += 50;
+        UIMgr.S.AddCoins(50, System.Numerics.Vector3.Zero, null, true);
+        bool flew = headless.StepUntil(() => headless.Host.Scenes.FindObjectOfType<TokensFlyEffectB>() != null, 60);
+        headless.RunSeconds(2 * TopBar.kSlideTime + TokensFlyEffectB.kAnimationLength + TokensFlyEffectB.kRemainDuration);
+
+        Assert.True(flew, "The coins did not fly.");
+        Assert.Null(headless.Host.Scenes.FindObjectOfType<TokensFlyEffectB>());
+        Assert.Equal(before + 50, counter.shownCoins);
+    }
+
     [Fact]
     public void Spiderette_test_switch_deals_the_first_Spiderette_stage_on_the_Spiderette_table()
     {
