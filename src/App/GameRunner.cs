@@ -35,7 +35,8 @@ public sealed class GameRunner
 
     public void Run()
     {
-        using var gameArt = _art?.GetAwaiter().GetResult() ?? GameArt.Load(_host.Log);
+        var gameArt = _art?.GetAwaiter().GetResult() ?? GameArt.Load(_host.Log);
+        ReleaseWithHost(gameArt);
         _host.Ui.Fonts = gameArt.Fonts;
         _host.Ui.DefaultFont = gameArt.Fonts.Get(GameFonts.Regular);
         if (TestSwitches.FromProcess(_options.TestSwitchValues).IsOn(FontsTestScene.Switch))
@@ -103,6 +104,22 @@ public sealed class GameRunner
         }
 
         _host.Shutdown();
+    }
+
+    // The scenes drawn with the art outlive the run until the host goes (a test steps on after it, the
+    // window's scenes are destroyed with the host): fonts freed before would be read from freed native memory.
+    private void ReleaseWithHost(GameArt art)
+    {
+        var host = _host;
+        void Release(EngineHost disposed)
+        {
+            if (!ReferenceEquals(disposed, host))
+                return;
+            EngineHost.Disposed -= Release;
+            art.Dispose();
+        }
+
+        EngineHost.Disposed += Release;
     }
 
     // The game scene is built at the end of a frame and starts its round in the next one, which

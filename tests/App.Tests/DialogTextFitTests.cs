@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
@@ -7,16 +8,40 @@ namespace App.Tests;
 
 /// <summary>
 /// Every registered dialog and notification, opened by name over the dealt table with the game's
-/// own fonts and art: no English text in it is cut off, wrapped inside a word, or touching the
-/// edges of its button.
+/// own fonts and art, in every language the game ships: no text in it is cut off, wrapped inside
+/// a word (in the scripts that part words with spaces), or touching the edges of its button.
 /// </summary>
 [Collection(WindowRuns.Name)]
 public sealed class DialogTextFitTests
 {
     private const float kSlack = 0.5f;
 
-    [Fact]
-    public void No_text_of_any_registered_dialog_is_clipped_wrapped_inside_a_word_or_touching_its_buttons_edges()
+    // The device's locale and whether its script parts words with spaces.
+    public static TheoryData<string, bool> Devices => new()
+    {
+        { "en-US", true }, { "es-ES", true }, { "fr-FR", true }, { "pt-BR", true }, { "de-DE", true },
+        { "ru-RU", true }, { "sv-SE", true }, { "it-IT", true }, { "nb-NO", true }, { "fi-FI", true },
+        { "nl-NL", true }, { "vi-VN", true }, { "tr-TR", true }, { "id-ID", true }, { "ms-MY", true },
+        { "ko-KR", true }, { "ja-JP", false }, { "zh-CN", false }, { "zh-TW", false }, { "th-TH", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void No_text_of_any_registered_dialog_is_clipped_wrapped_inside_a_word_or_touching_its_buttons_edges(string locale, bool spacedWords)
+    {
+        var culture = CultureInfo.CurrentUICulture;
+        CultureInfo.CurrentUICulture = new CultureInfo(locale);
+        try
+        {
+            Check(spacedWords);
+        }
+        finally
+        {
+            CultureInfo.CurrentUICulture = culture;
+        }
+    }
+
+    private static void Check(bool spacedWords)
     {
         using var data = new TempDataFolder("spider-text-fit-");
         using var headless = new HeadlessHost(540, 960, DateTimeOffset.Now, data.FullName);
@@ -37,7 +62,7 @@ public sealed class DialogTextFitTests
             var go = UIMgr.S.OpenUIDialog(row.name);
             Assert.NotNull(go);
             Settle(headless);
-            faults.AddRange(Faults(go));
+            faults.AddRange(Faults(go, spacedWords));
             UIMgr.S.CloseUIDialog(row.name);
             headless.Step();
         }
@@ -47,7 +72,7 @@ public sealed class DialogTextFitTests
             var go = UIMgr.S.OpenUINotification(row.name);
             Assert.NotNull(go);
             Settle(headless);
-            faults.AddRange(Faults(go));
+            faults.AddRange(Faults(go, spacedWords));
             UIMgr.S.CloseUINotification(row.name);
             headless.Step();
         }
@@ -62,7 +87,8 @@ public sealed class DialogTextFitTests
         headless.Host.Ui.RebuildLayouts();
     }
 
-    private static IEnumerable<string> Faults(GameObject dialog)
+    /// <summary>What does not fit; <paramref name="kitMargins"/> holds a caption to the kit buttons' margin inside its button.</summary>
+    internal static IEnumerable<string> Faults(GameObject dialog, bool spacedWords, bool kitMargins = true)
     {
         foreach (var text in dialog.GetComponentsInChildren<Text>())
         {
@@ -70,15 +96,16 @@ public sealed class DialogTextFitTests
                 continue;
             var rect = text.Transform.Rect;
             string where = PathOf(text.Transform, dialog.Transform) + $" \"{text.Value}\"";
-            // A text that fits itself to its box is measured at the size it took.
+            // A text that fits itself to its box is measured at the size it took: its width scales
+            // with the size, its height is measured there, since a smaller size can need fewer lines.
             float scale = text.ResizeTextForBestFit ? text.CachedFontSize / (float)text.FontSize : 1f;
-            float height = text.PreferredHeight * scale;
+            float height = text.ResizeTextForBestFit ? HeightAtTakenSize(text) : text.PreferredHeight;
             float width = text.PreferredWidth * scale;
             if (text.VerticalOverflow == VerticalWrapMode.Truncate && height > rect.Height + kSlack)
                 yield return $"{where}: needs {height:0} high, has {rect.Height:0}";
             if (text.HorizontalOverflow == HorizontalWrapMode.Wrap)
             {
-                if (WidestWord(text) is var (word, wordWidth) && wordWidth * scale > rect.Width + kSlack)
+                if (spacedWords && WidestWord(text) is var (word, wordWidth) && wordWidth * scale > rect.Width + kSlack)
                     yield return $"{where}: \"{word}\" needs {wordWidth * scale:0} wide, has {rect.Width:0}, so it breaks inside the word";
             }
             else if (width > rect.Width + kSlack)
@@ -86,10 +113,22 @@ public sealed class DialogTextFitTests
                 yield return $"{where}: needs {width:0} wide, has {rect.Width:0}";
             }
 
-            if (text.Transform.Parent?.GameObject.GetComponent<Button>() is { } button
+            if (kitMargins && text.Transform.Parent?.GameObject.GetComponent<Button>() is { } button
                 && width > button.Transform.Rect.Width - 2f * KitUi.kCaptionMargin + kSlack)
                 yield return $"{where}: needs {width:0} wide, its button {button.Transform.Rect.Width:0} leaves no margin";
         }
+    }
+
+    // Measured on the text itself at the size its fit took, which is set back after.
+    private static float HeightAtTakenSize(Text text)
+    {
+        int size = text.FontSize;
+        text.ResizeTextForBestFit = false;
+        text.FontSize = text.CachedFontSize;
+        float height = text.PreferredHeight;
+        text.FontSize = size;
+        text.ResizeTextForBestFit = true;
+        return height;
     }
 
     // Measured one word at a time on the text itself, which is set back after.

@@ -23,6 +23,25 @@ public sealed class GameRunnerTests
             Assert.True(((SpiderTableauPile)table.GetPileUI(SpiderRegion.Type.Tableau, p)!).cardUIs[^1].m_imageCardFront!.GameObject.ActiveSelf);
     }
 
+    // The run's fonts stay with the host: a test that steps on after the run draws new glyphs with them.
+    [Fact]
+    public void After_a_counted_run_the_host_steps_on_and_a_coin_grant_flies_its_new_label_into_the_counter()
+    {
+        using var headless = new HeadlessHost(540, 960);
+        new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.Dealt }).Run();
+        var counter = headless.Host.Scenes.FindObjectOfType<CoinBar>()!;
+        int before = counter.shownCoins;
+
+        GAME_UI.DataMgr.S.player.coins += 50;
+        UIMgr.S.AddCoins(50, System.Numerics.Vector3.Zero, null, true);
+        bool flew = headless.StepUntil(() => headless.Host.Scenes.FindObjectOfType<TokensFlyEffectB>() != null, 60);
+        headless.RunSeconds(2 * TopBar.kSlideTime + TokensFlyEffectB.kAnimationLength + TokensFlyEffectB.kRemainDuration);
+
+        Assert.True(flew, "The coins did not fly.");
+        Assert.Null(headless.Host.Scenes.FindObjectOfType<TokensFlyEffectB>());
+        Assert.Equal(before + 50, counter.shownCoins);
+    }
+
     [Fact]
     public void Spiderette_test_switch_deals_the_first_Spiderette_stage_on_the_Spiderette_table()
     {
@@ -53,8 +72,9 @@ public sealed class GameRunnerTests
             player.totalExp = player.GetLevelNeededTotalExp(5) + 2;
         }
 
+        // The chain passes the star chest's bar, which fills with the win's star, on its way.
         using var headless = new HeadlessHost(540, 960, dataDirectory: data.FullName);
-        new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.SceneUp + 500, TestWinFrame = 170 }).Run();
+        new GameRunner(headless.Host, new AppOptions { Frames = GameFrames.SceneUp + 700, TestWinFrame = 170 }).Run();
 
         // The result waits for the player's Done, which deals the next game.
         Assert.Null(GAME_UI.UIMgr.S.GetOpenedUIDialogByName(UIDialogName.LevelUpDialog));

@@ -22,6 +22,10 @@ command -v pyftsubset >/dev/null || { echo "Missing pyftsubset: apt-get install 
 # The Chinese faces carry the ideographs and kana, the Korean faces the Hangul syllables; each
 # font falls back to the other face, so every font draws the whole set (see cjk-charset.py).
 /usr/bin/python3 "$here/cjk-charset.py" han > "$work/han.txt"
+# Ideographs the game's texts use beyond those sets; the glyph test of the term tables names any
+# new one. U+994B: 饋 of 回饋 ("feedback" in Traditional Chinese).
+han_extra=(U+994B)
+printf '%s\n' "${han_extra[@]}" >> "$work/han.txt"
 /usr/bin/python3 "$here/cjk-charset.py" hangul > "$work/hangul.txt"
 
 latin="U+0020-007E,U+00A0-00FF"

@@ -13,8 +13,8 @@ namespace Engine.Localization;
 /// </summary>
 /// <remarks>
 /// Term tables ship in the bundle "localization": the asset "languages" is a JSON array of
-/// {"name": English name, "code": language code, "rtl": true for right-to-left} in the order the
-/// languages are offered, and each language has an asset named by its code holding one JSON
+/// {"name": English name, "code": language code, "rtl": true for right-to-left, "locales": other
+/// locale names it serves} in the order the languages are offered, and each language has an asset named by its code holding one JSON
 /// object of term to text.
 /// </remarks>
 public sealed class LocalizationService
@@ -67,7 +67,16 @@ public sealed class LocalizationService
                 continue;
             }
             var rtl = entry.TryGetMember("rtl", out var flag) && flag.IsBool && flag.AsBool;
-            languages.Add(new LocalizationLanguage(name.AsString, code.AsString, rtl, ReadTerms(bundle!, code.AsString, log)));
+            var locales = new List<string>();
+            if (entry.TryGetMember("locales", out var names) && names.IsArray)
+            {
+                foreach (var locale in names.Items)
+                {
+                    if (locale.IsString)
+                        locales.Add(locale.AsString);
+                }
+            }
+            languages.Add(new LocalizationLanguage(name.AsString, code.AsString, rtl, ReadTerms(bundle!, code.AsString, log), locales));
         }
         if (languages.Count == 0)
         {
@@ -119,8 +128,8 @@ public sealed class LocalizationService
     }
 
     /// <summary>
-    /// Exact code first ("pt-BR"), then with trailing parts dropped ("zh-Hant-TW", "zh-Hant", "zh"),
-    /// then the first language whose code has the same first part.
+    /// Exact code or locale first ("pt-BR"), then with trailing parts dropped ("zh-Hant-TW",
+    /// "zh-Hant", "zh"), then the first language whose code has the same first part.
     /// </summary>
     private LocalizationLanguage? MatchCulture(string culture)
     {
@@ -131,7 +140,7 @@ public sealed class LocalizationService
         {
             foreach (var language in _languages)
             {
-                if (string.Equals(language.Code, candidate, StringComparison.OrdinalIgnoreCase))
+                if (Serves(language, candidate))
                     return language;
             }
         }
@@ -142,6 +151,18 @@ public sealed class LocalizationService
                 return language;
         }
         return null;
+    }
+
+    private static bool Serves(LocalizationLanguage language, string locale)
+    {
+        if (string.Equals(language.Code, locale, StringComparison.OrdinalIgnoreCase))
+            return true;
+        foreach (var other in language.Locales)
+        {
+            if (string.Equals(other, locale, StringComparison.OrdinalIgnoreCase))
+                return true;
+        }
+        return false;
     }
 
     private static Dictionary<string, string> ReadTerms(AssetBundle bundle, string code, Logger log)

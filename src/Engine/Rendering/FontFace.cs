@@ -133,7 +133,10 @@ public sealed class FontFace : IDisposable
             if (_disposed)
                 return;
             _disposed = true;
-            if (_tables is { Owned: true } tables)
+            // Dropped, not only freed: a later use reopens, which throws, instead of reaching freed native memory.
+            var tables = Volatile.Read(ref _tables);
+            Volatile.Write(ref _tables, null);
+            if (tables is { Owned: true })
                 tables.Dispose();
             _data.Release();
         }

@@ -51,6 +51,19 @@ public sealed class FontTests : IClassFixture<TestFonts>
             Assert.Equal(widths[0], run);
     }
 
+    // A text still on screen when its font goes must fail in managed code, not in the freed native face.
+    [Fact]
+    public void A_disposed_font_refuses_to_measure_shape_or_rasterise()
+    {
+        var font = Font.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
+        font.Dispose();
+
+        Assert.Throws<ObjectDisposedException>(() => font.MeasureWidth("+50", 72f));
+        Assert.Throws<ObjectDisposedException>(() => font.Primary.GlyphId('+'));
+        Assert.Throws<ObjectDisposedException>(() => new GlyphAtlas().GetGlyph(font.Primary, 3, 72f));
+        Assert.False(font.Primary.IsOpen);
+    }
+
     [Fact]
     public void Loading_a_missing_or_damaged_font_says_what_went_wrong()
     {

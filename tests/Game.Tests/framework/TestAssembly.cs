@@ -4,3 +4,4 @@ using Game.Tests.framework;
 // must not run side by side, and each test leaves the card table's data as a fresh game has it.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 [assembly: FreshTableData]
+[assembly: EnglishDevice]

@@ -139,6 +139,8 @@ public sealed class DebugMgr : Behaviour
             CloseAllDebugUI();
         if (gui.Button(layout.Next(), "Collect3", font))
             GameGoalBox.S?.PlayAnim(3);
+        if (gui.Button(layout.Next(), "AddUpMonthSignDays", font))
+            BasicTaskCreator<TaskDailySign>.S?.AddMonthSignDays();
         if (gui.Button(layout.Next(), "FlipCard", font))
             UIFlipCardDialog.Show(ADMgr.Placement.FlipCardHomeInterstitial, null);
 

@@ -92,13 +92,9 @@ public sealed class ButtonMode : Behaviour
         {
             DailyChallengeDialog.Show(-1, null);
         }
-        else if (GameDefines.S?.GetUIDialog(UIDialogName.StarChestDirectionDialog) != null)
-        {
-            UIMgr.S.OpenUIDialog(UIDialogName.StarChestDirectionDialog);
-        }
         else
         {
-            Movran.Log.e("ButtonMode: the star chest's how-to is not in this build; nothing opens.");
+            StarChestDirectionDialog.Show();
         }
     }
 

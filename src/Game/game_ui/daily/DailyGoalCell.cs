@@ -45,7 +45,8 @@ public sealed class DailyGoalCell : Behaviour
         var row = list.Image("Goal" + index.ToString(CultureInfo.InvariantCulture), art.Get(UIArtKit.PanelRow)).Preferred(940f, 190f);
         var cell = row.GameObject.AddComponent<DailyGoalCell>();
         var ui = new UiBuilder(row.Transform, art.Style);
-        cell.m_textTaskContent = ui.InkLabel("TextContent", string.Empty, 32, art, TextAnchor.MiddleLeft).Pin(new Vector2(0f, 1f), new Vector2(30f, -20f), new Vector2(520f, 60f), new Vector2(0f, 1f));
+        // A goal worded longer in translation takes a smaller size rather than running out of its line.
+        cell.m_textTaskContent = ui.InkLabel("TextContent", string.Empty, 32, art, TextAnchor.MiddleLeft).Pin(new Vector2(0f, 1f), new Vector2(30f, -20f), new Vector2(520f, 60f), new Vector2(0f, 1f)).ShrinkToFit();
         var track = ui.Image("Slider", art.Get(UIArtKit.BarTrack)).Pin(new Vector2(0f, 0f), new Vector2(30f, 40f), new Vector2(420f, 30f), Vector2.Zero);
         cell.m_sliderFill = new UiBuilder(track.Transform, art.Style).Image("Fill", art.Get(UIArtKit.BarFillCoin)).Anchors(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f)).Transform;
         cell.m_sliderFill.SizeDelta = Vector2.Zero;

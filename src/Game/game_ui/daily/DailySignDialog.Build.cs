@@ -11,7 +11,7 @@ namespace GAME_UI;
 public sealed partial class DailySignDialog
 {
     /// <summary>One day's panel: the sheet over it until claimed, and under it the icon with its check mark.</summary>
-    private sealed record DayPanel(GameObject panel, GameObject title, DailySignPaperAnimation sheet, GameObject bottom, DailySignCheckerCtrl check, Image icon, Text amount);
+    private sealed record DayPanel(GameObject title, DailySignPaperAnimation sheet, GameObject bottom, DailySignCheckerCtrl check, Image icon, Text amount);
 
     private readonly DayPanel[] m_days = new DayPanel[kDays];
     private readonly DailySignBoxCell[] m_monthRewardCells = new DailySignBoxCell[TaskDailySign.monthRewardIndexes.Length];
@@ -71,16 +71,16 @@ public sealed partial class DailySignDialog
 
         m_imageClaimMask = ui.Image("ClaimMask").Fill();
         m_imageClaimMask.Color = new Color(0f, 0f, 0f, 0f);
-        m_imageLight = ui.Image("Light", art.Get(UIArtKit.IconStar)).Centre(new Vector2(160f, 160f), new Vector2(0f, 120f));
+        m_imageLight = ui.Image("Light", art.Get(UIArtKit.IconStar)).Centre(new Vector2(100f, 100f), new Vector2(0f, 120f));
         var cell = ui.Image("RewardCell", art.Get(UIArtKit.IconCoin)).Centre(new Vector2(90f, 90f));
         m_dailyRewardCell = cell.GameObject;
-        m_textDailyReward = new UiBuilder(cell.Transform, ui.Style).CoinAmount("Text", string.Empty, 44, art).Pin(new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(200f, 60f), new Vector2(0.5f, 1f));
+        m_textDailyReward = new UiBuilder(cell.Transform, ui.Style).InkLabel("Text", string.Empty, 44, art).Pin(new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(200f, 60f), new Vector2(0.5f, 1f));
         m_buttonPanel = ui.Horizontal("ButtonPanel", row =>
         {
             doneButtonNew = row.ArtButton("ButtonClaimNew", Loc.Get("Claim"), art);
             videoButtonNew = row.ArtButton("ButtonVideoNew", "x" + s_videoMultiples[0].ToString(CultureInfo.InvariantCulture), art, KitUi.ButtonKind.Danger, inside =>
                 m_goVideoIconNew = VideoIcon(inside, art));
-        }, spacing: 30f).Centre(new Vector2(700f, 130f), new Vector2(0f, -420f)).GameObject;
+        }, spacing: 30f).Centre(new Vector2(700f, 130f), new Vector2(0f, -540f)).GameObject;
 
         var box = ui.Blocker("MonthReward", art.Mask);
         m_monthReward = box.GameObject;
@@ -95,26 +95,32 @@ public sealed partial class DailySignDialog
     private static GameObject VideoIcon(UiBuilder inside, DialogArt art) =>
         inside.Image("VideoIcon", art.Get(UIArtKit.IconVideo)).Pin(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(56f, 56f), new Vector2(0f, 0.5f)).GameObject;
 
+    // A day's card: the amount along its foot; above it the coins with their check mark, covered
+    // by the day's sheet until the day is claimed.
     private static DayPanel BuildDay(UiBuilder days, DialogArt art, int d)
     {
         string day = d.ToString(CultureInfo.InvariantCulture);
         DayPanel? made = null;
-        var panel = days.Image("ToolPanel" + day, art.Panel, children: inside =>
+        var panel = days.Image("ToolPanel" + day, art.Get(UIArtKit.PanelSection), children: inside =>
         {
-            var bottom = inside.Node("BottomPanel").Fill();
+            var bottom = inside.Node("BottomPanel").Fill(8f, 8f, 8f, 60f);
             var under = new UiBuilder(bottom, inside.Style);
-            var icon = under.Image("Image" + day).Centre(new Vector2(110f, 110f), new Vector2(0f, 20f));
-            var mark = under.Image("duiGou", art.Get(UIArtKit.IconCheck)).Pin(new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(64f, 64f), Vector2.One);
+            var icon = under.Image("Image" + day).Centre(new Vector2(120f, 120f));
+            var mark = under.Image("duiGou", art.Get(UIArtKit.IconCheck)).Pin(Vector2.One, new Vector2(-4f, -4f), new Vector2(64f, 64f), Vector2.One);
             mark.Type = ImageType.Filled;
             mark.FillMethod = FillMethod.Horizontal;
             var check = mark.GameObject.AddComponent<DailySignCheckerCtrl>();
             check.progressImage = mark;
-            var amount = inside.CoinAmount("Amount", string.Empty, 40, art).Pin(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(190f, 56f), new Vector2(0.5f, 0f));
-            var title = inside.Image("DayTitlePanel", art.Get(UIArtKit.IconGift), children: sheet =>
-                sheet.InkLabel("DayImage" + day, string.Format(CultureInfo.InvariantCulture, Loc.Get("DailySignDay"), d), 36, art).Fill())
-                .Centre(new Vector2(150f, 150f), new Vector2(0f, 24f));
+            var amount = inside.InkLabel("Amount", string.Empty, 40, art).Pin(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(190f, 54f), new Vector2(0.5f, 0f));
+            var title = inside.Image("DayTitlePanel", art.Get(UIArtKit.PanelRow), children: sheet =>
+            {
+                sheet.InkLabel("DayImage" + day, string.Format(CultureInfo.InvariantCulture, Loc.Get("DailySignDay"), d), 34, art)
+                    .Pin(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(180f, 48f), new Vector2(0.5f, 1f));
+                sheet.Image("Gift", art.Get(UIArtKit.IconGift)).Centre(new Vector2(110f, 110f), new Vector2(0f, -20f));
+            }).Fill(8f, 8f, 8f, 60f);
+            title.Type = ImageType.Sliced;
             var shake = title.Transform.Find("DayImage" + day)!.GameObject.AddComponent<DailySignPaperAnimation>();
-            made = new DayPanel(inside.Parent.GameObject, title.GameObject, shake, bottom.GameObject, check, icon, amount);
+            made = new DayPanel(title.GameObject, shake, bottom.GameObject, check, icon, amount);
         });
         panel.Type = ImageType.Sliced;
         return made!;

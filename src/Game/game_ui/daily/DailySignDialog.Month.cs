@@ -70,7 +70,7 @@ public sealed partial class DailySignDialog
             DataMgr.S.player.coins += coins;
             task.rewardedMonthDay = TaskDailySign.monthRewardIndexes[k];
             DrawMonth(task.rewardedMonthDay, m_currentTotalDays);
-            Later(() => PayNextBox(due, finish), kBoxGapSecs);
+            m_later.Post(() => PayNextBox(due, finish), kBoxGapSecs);
         };
     }
 

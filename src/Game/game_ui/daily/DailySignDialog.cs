@@ -30,7 +30,7 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
     private readonly int[] m_rewards = new int[kDays];
     private readonly int[] m_videoMultiples = new int[kDays];
     private readonly RewardType[] m_rewardTypes = new RewardType[kDays];
-    private readonly List<int> m_timers = [];
+    private readonly DelayedCalls m_later = new();
 
     private int currentDay;
     private int totalCoin;
@@ -41,24 +41,15 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
     private int m_shownSecond = -1;
     private float toolOrgScale = 1f;
 
-    /// <summary>Opens it on the cycle day; the callback runs once, however it closes (at once when it cannot open).</summary>
-    public static void Show(int dayNO, Action? callback)
+    /// <summary>Opens it on the cycle day; the callback runs once, however it closes. False, with no call, when it cannot open.</summary>
+    public static bool Show(int dayNO, Action? callback)
     {
         var dialog = Open<DailySignDialog>(UIDialogName.DailySignDialog, dayNO);
         if (dialog == null)
-        {
-            callback?.Invoke();
-            return;
-        }
-
+            return false;
         dialog.Then(_ => callback?.Invoke());
+        return true;
     }
-
-    /// <summary>The coins of the cycle day (1 to 7).</summary>
-    public static int RewardOfDay(int day) => s_rewards[day - 1];
-
-    /// <summary>What the video multiplies a day's coins by.</summary>
-    public static int VideoMultipleOfDay(int day) => s_videoMultiples[day - 1];
 
     private static readonly int[] s_rewards = [40, 44, 48, 52, 56, 60, 72];
     private static readonly int[] s_videoMultiples = [5, 5, 5, 5, 5, 5, 5];
@@ -142,7 +133,7 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
         {
             SFXMgr.S.Effect(EffectSound.ShowDailySigned);
             m_imageClaimMask!.GameObject.SetActive(true);
-            Later(DayReveal, kRevealDelaySecs);
+            m_later.Post(DayReveal, kRevealDelaySecs);
         }
 
         m_textNextRefreshTime!.GameObject.SetActive(true);
@@ -180,10 +171,6 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
                 day.check.setVisble(false, 1f, null);
                 day.amount.Value = "+" + (m_rewards[d - 1] * entry).ToString(CultureInfo.InvariantCulture);
             }
-            else if (d == currentDay)
-            {
-                day.panel.Transform.SetAsLastSibling();
-            }
         }
     }
 
@@ -207,14 +194,14 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
         title.DoScale(new Vector3(1.2f, -1f, 1f), 1f).OnComplete(() => today.title.SetActive(false));
         SFXMgr.S.Effect(EffectSound.FillRCB);
         var icon = today.icon.Transform;
-        Later(() =>
+        m_later.Post(() =>
         {
             toolOrgScale = icon.LocalScale.X;
             var pop = Host.Tweens.Sequence().SetTarget(icon);
             pop.Append(icon.DoScale(new Vector3(1.3f * toolOrgScale, 1.3f * toolOrgScale, 1f), 0.3f).SetEase(Ease.InBack));
             pop.Append(icon.DoScale(new Vector3(toolOrgScale, toolOrgScale, 1f), 0.3f).SetEase(Ease.OutElastic));
         }, 0.3f);
-        Later(() => today.check.setVisble(true, 0f, () => RewardReveal(today)), 0.6f);
+        m_later.Post(() => today.check.setVisble(true, 0f, () => RewardReveal(today)), 0.6f);
     }
 
     private void RewardReveal(DayPanel today)
@@ -291,6 +278,7 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
             var target = videoButtonNew!.Transform.Position;
             videoButtonNew.Transform.DoScale(0f, 0.3f).OnComplete(() =>
             {
+                videoButtonNew.GameObject.SetActive(false);
                 if (free)
                     doneButtonNew.Transform.DoMove(target, 0.3f);
                 else
@@ -321,7 +309,7 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
         SFXMgr.S.Basic(BasicSound.Tap);
         doneButton!.Interactable = false;
         doneButtonNew!.Interactable = false;
-        CancelLater();
+        m_later.CancelAll();
         var task = Task;
         int d = currentDay;
         int coins = m_rewards[d - 1];
@@ -365,31 +353,9 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
         totalCoin = 0;
     }
 
-    private void Later(Action action, float delay)
-    {
-        int id = -1;
-        id = Movran.Timer.S!.Post2Scale(_ =>
-        {
-            m_timers.Remove(id);
-            action();
-        }, delay);
-        m_timers.Add(id);
-    }
-
-    private void CancelLater()
-    {
-        if (Movran.Timer.S is { } timer)
-        {
-            foreach (int id in m_timers)
-                timer.Cancel(id);
-        }
-
-        m_timers.Clear();
-    }
-
     protected override void OnGone()
     {
-        CancelLater();
+        m_later.CancelAll();
         doneButton?.OnClick.RemoveAllListeners();
         videoButton?.OnClick.RemoveAllListeners();
         GameAds.S.RemoveRewardVideoListener(TaskDailySign.kVideoAdId);

@@ -35,6 +35,7 @@ public sealed partial class TaskDailySign : BasicTaskCreator<TaskDailySign>
 
     private DailySignData m_dailySignData = new();
     private DateTime m_startDateTime = DateTime.MinValue;
+    private bool m_cannotShow;
 
     public TaskDailySign()
     {
@@ -74,7 +75,7 @@ public sealed partial class TaskDailySign : BasicTaskCreator<TaskDailySign>
         Offered && (firstVideo || GameAds.S.AskForAVideo(kVideoAdId, false)
             || (PushReminders.LocalNow - m_startDateTime).TotalSeconds >= kBackToHomeWaitSecs);
 
-    private bool Offered => CommonDataMgr.S.totalWinCount > kMinWins && GetCurrentSignedDay() > 0 && !GetTodayIsSigned();
+    private bool Offered => !m_cannotShow && CommonDataMgr.S.totalWinCount > kMinWins && GetCurrentSignedDay() > 0 && !GetTodayIsSigned();
 
     /// <summary>The cycle day: 0 before the first day step, otherwise 1 to 7.</summary>
     public int GetCurrentSignedDay() => m_dailySignData.currentSignData.Count;
@@ -147,8 +148,6 @@ public sealed partial class TaskDailySign : BasicTaskCreator<TaskDailySign>
         }
     }
 
-    public static int GetPushIdOfDay(int day) => kPushId + day;
-
     public override void OnStart()
     {
         monthRewards = new MonthRewardGroup[s_monthCoins.Length];
@@ -195,7 +194,7 @@ public sealed partial class TaskDailySign : BasicTaskCreator<TaskDailySign>
     public override void ShowAppLaunchNotificationUI(TaskProcessFinishedCallback finishedCallback)
     {
         showAppLaunchNotificationUICallback = finishedCallback;
-        DailySignDialog.Show(GetCurrentSignedDay(), () =>
+        ShowDialog(() =>
         {
             var callback = showAppLaunchNotificationUICallback;
             showAppLaunchNotificationUICallback = null;
@@ -206,12 +205,23 @@ public sealed partial class TaskDailySign : BasicTaskCreator<TaskDailySign>
     public override void ShowBackToHomeNotificationUI(TaskProcessFinishedCallback finishedCallback)
     {
         showBackToHomeNotificationUICallback = finishedCallback;
-        DailySignDialog.Show(GetCurrentSignedDay(), () =>
+        ShowDialog(() =>
         {
             var callback = showBackToHomeNotificationUICallback;
             showBackToHomeNotificationUICallback = null;
             callback?.Invoke();
         });
+    }
+
+    // A dialog that cannot open is not offered again in this process: the launch flow asks again
+    // at once after every step, and would go round for ever.
+    private void ShowDialog(Action close)
+    {
+        if (DailySignDialog.Show(GetCurrentSignedDay(), close))
+            return;
+        Log.e("TaskDailySign: the sign-in dialog could not open; it is not offered again until the next start.");
+        m_cannotShow = true;
+        close();
     }
 
     /// <summary>

@@ -78,10 +78,12 @@ public sealed partial class TAData : DataMgr.GameData
             set.current_level.Value = player.level;
             set.current_stage.Value = player.totalWinCount;
             set.total_plays.Value = player.totalPlayCount;
-            set.language.Value = LocalizationMgr.S.service.Current.Name;
+            // A language the player cannot pick (one without a native name) has no entry: its own name goes.
+            set.language.Value = TaskLanguageSetting.S?.GetCurrentLanguageInfo()?.languageEnName ?? LocalizationMgr.S.service.Current.Name;
             set.anime_speed.Value = root.settings.animationSpeed;
             set.auto_hint.Value = root.settings.autoHint;
             set.right_hand_mode.Value = root.settings.handMode;
+            set.total_treasure.Value = BasicTaskCreator<TaskStarChest>.S?.openStarChestCount ?? 0;
             set.last_coin.Value = player.coins;
             m_Commons.first_install_version.Value = version;
             m_Commons.play_days.Value = player.loginDays;

@@ -30,6 +30,8 @@ public sealed partial class GamePage : Behaviour, UIPage
         var ui = new UiBuilder(root.Transform);
         GameGoalBox.Build(ui, art);
         page.m_gameControlBar = GameControlBar.Build(ui, art);
+        ButtonStarChest.Build(ui, art);
+        ButtonPlay.Build(ui, art);
         page.m_gameStatusBar = GameStatusBar.Build(ui);
         ButtonMode.Build(ui, art);
         ButtonDaily.Build(ui, art);

@@ -47,6 +47,7 @@ public static class GameTemplates
             Dialog<GuideDialog>(UIDialogName.GuideDialog),
             Dialog<ActivityADBreakDialog>(UIDialogName.ActivityADBreakDialog),
             Dialog<ActivityADBreakTargetDialog>(UIDialogName.ActivityADBreakTargetDialog),
+            Dialog<LanguagesDialog>(UIDialogName.LanguagesDialog),
             Dialog<SettingDialog>(UIDialogName.SettingDialog),
             Dialog<SettingDialog>(UIDialogName.InGameSettingDialog),
             Dialog<InGameModeDialog>(UIDialogName.InGameModeDialog),
@@ -62,6 +63,12 @@ public static class GameTemplates
             Dialog<FBRecoverConfirmDialog>(UIDialogName.FBRecoverConfirmDialog),
             Dialog<TextDialog>(UIDialogName.TextDialog),
             Dialog<DailySignDialog>(UIDialogName.DailySignDialog),
+            Dialog<StarChestDialog>(UIDialogName.StarChest),
+            Dialog<StarChestClaimingDialog>(UIDialogName.StarChestClaimingDialog),
+            Dialog<WinRewardDialog>(UIDialogName.WinRewardDialog),
+            Dialog<StarChestWarningDialog>(UIDialogName.StarChestWarningDialog),
+            Dialog<StarChestDirectionDialog>(UIDialogName.StarChestDirectionDialog),
+            Dialog<StarFlyToChestDialog>(UIDialogName.StarFlyToBoxDialog),
             Dialog<LevelUpDialog>(UIDialogName.LevelUpDialog),
             Dialog<TrophyDialog>(UIDialogName.TrophyDialog),
             Dialog<DailyChallengeDialog>(UIDialogName.DailyChallenge),
@@ -92,7 +99,9 @@ public static class GameTemplates
         templates.Register(TopBar.kTemplate, root => TopBar.Build(root, dialogs));
         templates.Register(ButtonTheme.kTemplate, root => ButtonTheme.Build(root, dialogs, BagDialog.eBagType.GAME));
         templates.Register(ButtonDailySign.kTemplate, root => ButtonDailySign.Build(root, dialogs));
+        var starChest = templates.Register(nameof(UIComponentName.StarChest), root => StarChestComponent.Build(root, dialogs));
         StatisticCell.RegisterTemplates(templates, dialogs);
+        LanguageTableCell.RegisterTemplates(templates, dialogs);
         BagBaseCell.Register(templates, dialogs);
         BagWinAnimationCell.Register(templates, dialogs);
         BagCardFaceCell.Register(templates, dialogs);
@@ -152,7 +161,11 @@ public static class GameTemplates
             ];
             defines.m_allUIDialogs = dialogRows;
             defines.m_allUINotifications = notificationRows;
-            defines.m_allUIComponents = [new UIComponentNameGroup { name = UIComponentName.MoreGameCell, blueprint = moreGameCell }];
+            defines.m_allUIComponents =
+            [
+                new UIComponentNameGroup { name = UIComponentName.StarChest, blueprint = starChest },
+                new UIComponentNameGroup { name = UIComponentName.MoreGameCell, blueprint = moreGameCell },
+            ];
             defines.m_allUIPages = [new UIPageNameGroup { name = UIPageName.GamePage, blueprint = gamePage }];
         });
     }

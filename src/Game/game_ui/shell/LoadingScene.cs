@@ -43,6 +43,16 @@ public sealed class LoadingScene : Behaviour
     public GameObject? m_loading;
     public GameObject? m_loadingEn;
 
+    /// <summary>
+    /// Runs the start-up again, as after a language change: the UI manager forgets the game
+    /// scene's dialogs and pages, and this scene loads at the end of the frame, rebuilding the game.
+    /// </summary>
+    public static void Reload(EngineHost host)
+    {
+        UIMgr.S.Reset();
+        host.Scenes.LoadScene(kSceneName);
+    }
+
     /// <summary>Builds the scene from its template in the active scene.</summary>
     public static LoadingScene Create(EngineHost host) =>
         host.Templates.Instantiate(kTemplate).GetComponent<LoadingScene>()!;

@@ -95,7 +95,10 @@ public sealed class DailyFlowTests
         rig.Tap("ButtonMode");
         rig.Run(0.5f);
         Assert.Null(Open<DailyChallengeDialog>(UIDialogName.DailyChallenge));
-        Assert.Contains(rig.Flow.Log, line => line.Contains("ButtonMode: the star chest's how-to is not in this build", StringComparison.Ordinal));
+        Assert.NotNull(Open<StarChestDirectionDialog>(UIDialogName.StarChestDirectionDialog));
+        rig.Tap("StarChestDirectionDialog/Mask");
+        rig.Run(0.5f);
+        Assert.Null(Open<StarChestDirectionDialog>(UIDialogName.StarChestDirectionDialog));
 
         DailyChallengeDialog.Show(-1, null);
         rig.Run(0.5f);

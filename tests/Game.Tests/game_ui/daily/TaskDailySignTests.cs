@@ -154,6 +154,19 @@ public sealed class TaskDailySignTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_that_cannot_open_lets_the_launch_flow_go_on_and_is_not_offered_again()
+    {
+        _rig.Data.Data.player.totalWinCount = 5;
+        Launch(Monday);
+        Assert.True(Task.hasAppLaunchNotificationUI);
+
+        _rig.Tasks.ShowAppLaunchNotification();
+
+        Assert.False(Task.hasAppLaunchNotificationUI);
+        Assert.Contains(_rig.Data.Log, line => line.Contains("the sign-in dialog could not open", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_claimed_day_is_not_offered()
     {
         _rig.Data.Data.player.totalWinCount = 9;

@@ -121,4 +121,15 @@ public sealed class TADataTests : IDisposable
         Assert.Equal("GB", second.Users.Set.country_code.Value);
         Assert.False(second.isFirstLogin);
     }
+
+    [Fact]
+    public void The_first_login_counts_the_star_chests_opened_as_treasure()
+    {
+        PlayerPrefsMgr.SetInt("Task_8_openStarChestCount", 4, false);
+        var login = new TAData();
+
+        login.Login();
+
+        Assert.Equal(4, login.Users.Set.total_treasure.Value);
+    }
 }

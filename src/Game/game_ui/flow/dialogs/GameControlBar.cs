@@ -131,7 +131,7 @@ public sealed class GameControlBar : Behaviour
         row.Button(name, string.Empty, art.Get(UIArtKit.PanelSection), inside =>
         {
             inside.Image("Icon", art.Get(icon)).Pin(new Vector2(0.5f, 1f), new Vector2(0f, -12f * size), new Vector2(96f, 96f) * size, new Vector2(0.5f, 1f));
-            inside.InkLabel("Caption", Loc.Get(caption), (int)MathF.Round(28f * size), art).Fill(top: 112f * size, bottom: 8f * size);
+            inside.InkLabel("Caption", Loc.Get(caption), (int)MathF.Round(28f * size), art).Fill(left: 4f, right: 4f, top: 112f * size, bottom: 8f * size).OnOneLine();
         });
 
     private static GameObject Banner(UiBuilder ui, string name, DialogArt art, out Text? text)
@@ -139,7 +139,8 @@ public sealed class GameControlBar : Behaviour
         Text? label = null;
         var banner = ui.Image(name, art.Get(UIArtKit.PanelToast), children: inside =>
             {
-                label = inside.Label("Text", string.Empty, 34).Fill(16f, 16f, 8f, 8f);
+                // A line longer in translation takes a smaller size rather than losing its end.
+                label = inside.Label("Text", string.Empty, 34).Fill(16f, 16f, 8f, 8f).ShrinkToFit();
                 label.Color = art.Palette.InkOnColour;
             });
         banner.Pin(new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(900f, 90f), new Vector2(0.5f, 0f));

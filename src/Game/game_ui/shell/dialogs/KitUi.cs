@@ -39,14 +39,29 @@ public static class KitUi
             // Every kind of the kit's buttons is coloured: the caption is white. It stays on one
             // line inside a margin, shrinking for a long translation rather than touching the edges.
             label.Color = art.Palette.InkOnColour;
-            label.Fill(left: kCaptionMargin, right: kCaptionMargin);
-            label.HorizontalOverflow = HorizontalWrapMode.Overflow;
-            label.ResizeTextMaxSize = label.FontSize;
-            label.ResizeTextMinSize = (int)(label.FontSize * kSmallestCaption);
-            label.ResizeTextForBestFit = true;
+            label.Fill(left: kCaptionMargin, right: kCaptionMargin).OnOneLine();
         }
 
         return Pressed(button, art.Get(pressed));
+    }
+
+    /// <summary>
+    /// Keeps a caption on its one line, shrinking a long translation to fit its box rather than
+    /// wrapping it out of the control.
+    /// </summary>
+    public static Text OnOneLine(this Text label)
+    {
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        return label.ShrinkToFit();
+    }
+
+    /// <summary>Shrinks a text that would overflow its box, down to <see cref="kSmallestCaption"/> of its size.</summary>
+    public static Text ShrinkToFit(this Text label)
+    {
+        label.ResizeTextMaxSize = label.FontSize;
+        label.ResizeTextMinSize = (int)(label.FontSize * kSmallestCaption);
+        label.ResizeTextForBestFit = true;
+        return label;
     }
 
     /// <summary>The round close button, at the size it was painted.</summary>
@@ -69,7 +84,7 @@ public static class KitUi
         var toggle = off.GameObject.AddComponent<Toggle>();
         var inside = new UiBuilder(off.Transform, ui.Style);
         var on = inside.Image("On", art.Get(UIArtKit.TabOn)).Fill();
-        var label = inside.Label("Label", caption, ui.Style.LabelSize).Fill(bottom: 8f);
+        var label = inside.Label("Label", caption, ui.Style.LabelSize).Fill(bottom: 8f).OnOneLine();
         toggle.TargetGraphic = off;
         toggle.Graphic = on;
         toggle.Transition = Transition.None;

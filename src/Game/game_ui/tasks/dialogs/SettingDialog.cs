@@ -219,12 +219,19 @@ public sealed partial class SettingDialog : GameDialog<SettingDialog.SettingType
 
     // The title reads in the device's language when the game has it, so a player lost in a
     // language they cannot read still finds the way back.
+    // The title in the device's language, so a player lost in a foreign one finds the way back;
+    // the value is the current language's native name, empty for one the table does not offer.
     private void RefreshLanguage()
     {
-        var service = LocalizationMgr.S.service;
-        var device = service.DeviceLanguage;
-        m_textLanguageTitle!.Value = service.Get("Language", device?.Name);
-        m_textLanguageName!.Value = service.Current.Name;
+        var languages = TaskLanguageSetting.S;
+        var fonts = Host.Ui.Fonts;
+        m_textLanguageTitle!.Value = languages?.GetTranslationOfSystemLanguage("Language") ?? Loc.Get("Language");
+        if (languages?.GetSystemLanguageDefaultFontName() is { } titleFont && fonts != null)
+            m_textLanguageTitle.Font = fonts.Get(titleFont);
+        var current = languages?.GetCurrentLanguageInfo();
+        m_textLanguageName!.Value = current?.languageRealName ?? string.Empty;
+        if (current != null && fonts != null)
+            m_textLanguageName.Font = fonts.Get(current.languageDefaultFontName);
     }
 
     private static void RefreshSwitch(Button button, bool on)
