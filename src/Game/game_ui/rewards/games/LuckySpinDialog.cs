@@ -87,6 +87,7 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
     private Image? m_glow;
     private Image? m_imageMask;
     private VoReward.RewardType m_retainReward;
+    private RewardGamesAtlas? m_pictures;
 
     /// <summary>Doubled spins so far, which pick the weight row of the video wheel; backed up.</summary>
     public static int claimCount
@@ -139,8 +140,10 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
         inPanel.InkLabel("Title", Loc.Get("Lucky Spin"), 80, art).Pin(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(900f, 110f), new Vector2(0.5f, 1f)).Color = art.Palette.GoldLight;
         var frame = inPanel.Node("WheelFrame").Centre(new Vector2(860f, 860f), new Vector2(0f, 120f));
         var inFrame = new UiBuilder(frame, art.Style);
-        m_lamps = WheelLamps.Build(inFrame, art, 860f);
-        m_wheel = inFrame.Image("Wheel", art.Get(RewardGamesArt.Wheel)).Centre(new Vector2(760f, 760f)).Transform;
+        var pictures = RewardGamesAtlas.Take(art);
+        m_pictures = pictures;
+        m_lamps = WheelLamps.Build(inFrame, art, pictures, 860f);
+        m_wheel = inFrame.Image("Wheel", pictures.Get(RewardGamesArt.Wheel)).Centre(new Vector2(760f, 760f)).Transform;
         var inWheel = new UiBuilder(m_wheel, art.Style);
         for (int k = 0; k < kSlots; k++)
         {
@@ -155,7 +158,7 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
             m_texts[k] = value;
         }
 
-        inFrame.Image("Pointer", art.Get(RewardGamesArt.Pointer)).Pin(new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(110f, 140f), new Vector2(0.5f, 1f));
+        inFrame.Image("Pointer", pictures.Get(RewardGamesArt.Pointer)).Pin(new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(110f, 140f), new Vector2(0.5f, 1f));
         m_glow = ui.Image("Glow", art.Get(UIArtKit.GlowRays)).Centre(new Vector2(200f, 200f), new Vector2(0f, 180f));
         m_glow.GameObject.SetActive(false);
         m_textRemain = inPanel.InkLabel("TextRemain", string.Empty, 48, art).Pin(new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(600f, 70f), new Vector2(0.5f, 0f));
@@ -622,5 +625,7 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
         {
             GameAds.S.RemoveRewardVideoListener(videoADID);
         }
+
+        m_pictures?.Release();
     }
 }

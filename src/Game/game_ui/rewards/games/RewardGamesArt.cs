@@ -8,19 +8,20 @@ namespace GAME_UI;
 /// The pictures of the reward games, painted with the kit from its palette: the prize wheel with
 /// its pointer, lamps and hub, the two faces of a prize card, and the spin offer's icon. The wheel's
 /// slot k is centred k * 72 degrees clockwise from the top, so turning it by k * 72 degrees
-/// brings slot k under the pointer.
+/// brings slot k under the pointer. Only the icon lives in the kit; the rest go into
+/// <see cref="RewardGamesAtlas"/> while a reward game is up.
 /// </summary>
 internal static class RewardGamesArt
 {
-    public const string Wheel = UIArtKit.RewardWheel;
-    public const string Pointer = UIArtKit.RewardWheelPointer;
-    public const string Lamp0 = UIArtKit.RewardLamp0;
-    public const string Lamp1 = UIArtKit.RewardLamp1;
-    public const string Lamp2 = UIArtKit.RewardLamp2;
-    public const string Lamp3 = UIArtKit.RewardLamp3;
-    public const string LampLight = UIArtKit.RewardLampLight;
-    public const string CardBack = UIArtKit.RewardCardBack;
-    public const string CardFront = UIArtKit.RewardCardFront;
+    public const string Wheel = "reward_wheel";
+    public const string Pointer = "reward_wheel_pointer";
+    public const string Lamp0 = "reward_lamp_0";
+    public const string Lamp1 = "reward_lamp_1";
+    public const string Lamp2 = "reward_lamp_2";
+    public const string Lamp3 = "reward_lamp_3";
+    public const string LampLight = "reward_lamp_light";
+    public const string CardBack = "reward_card_back";
+    public const string CardFront = "reward_card_front";
     public const string IconSpin = UIArtKit.IconSpin;
 
     public const int WheelSize = 720;
@@ -29,6 +30,11 @@ internal static class RewardGamesArt
     /// <summary>The lamp sprites the ring blinks between, in the order the wheel names them 0 to 3.</summary>
     public static readonly string[] Lamps = [Lamp0, Lamp1, Lamp2, Lamp3];
 
+    /// <summary>The spin offer's icon, for the kit.</summary>
+    public static void PaintIcon(UIArtStyle s, List<Func<UIArtPicture>> into) =>
+        into.Add(() => UIArtIcons.Shadowed(IconSpin, s, p => MiniWheel(p, s)));
+
+    /// <summary>The games' own pictures, for their atlas.</summary>
     public static void Paint(UIArtStyle s, List<Func<UIArtPicture>> into)
     {
         into.Add(() => PaintWheel(s, WheelSize, Wheel));
@@ -40,7 +46,6 @@ internal static class RewardGamesArt
         into.Add(() => PaintLampLight(s));
         into.Add(() => PaintCardBack(s));
         into.Add(() => PaintCardFront(s));
-        into.Add(() => UIArtIcons.Shadowed(IconSpin, s, p => MiniWheel(p, s)));
     }
 
     private static Color[] SectorColours(UIArtStyle s) => [s.Red, s.Blue, s.Green, s.Orange, s.Purple];

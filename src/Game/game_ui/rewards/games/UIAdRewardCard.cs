@@ -38,7 +38,7 @@ public sealed class UIAdRewardCard : Behaviour
 
     public int coins => m_coins;
 
-    public static UIAdRewardCard Build(UiBuilder cards, string name, DialogArt art)
+    public static UIAdRewardCard Build(UiBuilder cards, string name, DialogArt art, RewardGamesAtlas pictures)
     {
         var size = RewardGamesArt.CardSize;
         var node = cards.Node(name).Centre(size);
@@ -48,8 +48,8 @@ public sealed class UIAdRewardCard : Behaviour
         card.m_light.GameObject.SetActive(false);
         card.m_content = ui.Node("Content").Centre(size);
         var inContent = new UiBuilder(card.m_content, art.Style);
-        card.m_goBack = inContent.Image("Back", art.Get(RewardGamesArt.CardBack)).Fill().GameObject;
-        card.m_goFront = inContent.Image("Front", art.Get(RewardGamesArt.CardFront), children: front =>
+        card.m_goBack = inContent.Image("Back", pictures.Get(RewardGamesArt.CardBack)).Fill().GameObject;
+        card.m_goFront = inContent.Image("Front", pictures.Get(RewardGamesArt.CardFront), children: front =>
         {
             card.m_imageReward = front.Image("Picture", art.Get(UIArtKit.IconCoin)).Centre(new Vector2(120f, 120f), new Vector2(0f, 40f));
             card.m_textCoins = front.InkLabel("Value", string.Empty, 64, art).Pin(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(200f, 80f), new Vector2(0.5f, 0f));

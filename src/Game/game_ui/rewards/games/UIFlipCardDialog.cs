@@ -56,6 +56,7 @@ public sealed class UIFlipCardDialog : GameDialog<int, Nothing>
     private Image? m_claimMask;
     private Image? m_claimLight;
     private RectTransform? m_tapHint;
+    private RewardGamesAtlas? m_pictures;
 
     /// <summary>The cards in their array order, which the shuffle changes.</summary>
     public IReadOnlyList<UIAdRewardCard> cards => m_cards;
@@ -95,10 +96,12 @@ public sealed class UIFlipCardDialog : GameDialog<int, Nothing>
             title.Label("Text", Loc.Get("Lucky Cards"), 56).Fill(bottom: 20f).Color = art.Palette.InkOnColour).Centre(new Vector2(600f, 123f), new Vector2(0f, 620f)).Transform;
         m_cardsContainer = ui.Node("Cards").Centre(new Vector2(900f, 800f), new Vector2(0f, 40f));
         var inCards = new UiBuilder(m_cardsContainer, art.Style);
+        var pictures = RewardGamesAtlas.Take(art);
+        m_pictures = pictures;
         m_cards = new UIAdRewardCard[kCards];
         for (int i = 0; i < kCards; i++)
         {
-            m_cards[i] = UIAdRewardCard.Build(inCards, "Card_" + i.ToString(CultureInfo.InvariantCulture), art);
+            m_cards[i] = UIAdRewardCard.Build(inCards, "Card_" + i.ToString(CultureInfo.InvariantCulture), art, pictures);
         }
 
         m_tapHint = ui.InkLabel("TapHint", Loc.Get("Pick a card to win coins!"), 52, art).Centre(new Vector2(900f, 90f), new Vector2(0f, -480f)).Transform;
@@ -336,5 +339,6 @@ public sealed class UIFlipCardDialog : GameDialog<int, Nothing>
     {
         CancelInvoke();
         OrientationMgr.Unfollow(OnOrientationChangeCallback);
+        m_pictures?.Release();
     }
 }

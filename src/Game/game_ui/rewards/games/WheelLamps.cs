@@ -28,13 +28,13 @@ public sealed class WheelLamps : Behaviour
     private bool m_made;
 
     /// <summary>The ring's node with the one lamp that is copied round it.</summary>
-    public static WheelLamps Build(UiBuilder frame, DialogArt art, float size)
+    public static WheelLamps Build(UiBuilder frame, DialogArt art, RewardGamesAtlas pictures, float size)
     {
         var ring = frame.Node("Lamps").Centre(new Vector2(size, size));
         var lamps = ring.GameObject.AddComponent<WheelLamps>();
-        lamps.m_sprites = [.. RewardGamesArt.Lamps.Select(art.Get)];
-        lamps.m_template = new UiBuilder(ring, art.Style).Image("Lamp", art.Get(RewardGamesArt.Lamp0), children: lamp =>
-            lamp.Image("light", art.Get(RewardGamesArt.LampLight)).Centre(new Vector2(64f, 64f))).Centre(new Vector2(40f, 40f));
+        lamps.m_sprites = [.. RewardGamesArt.Lamps.Select(pictures.Get)];
+        lamps.m_template = new UiBuilder(ring, art.Style).Image("Lamp", pictures.Get(RewardGamesArt.Lamp0), children: lamp =>
+            lamp.Image("light", pictures.Get(RewardGamesArt.LampLight)).Centre(new Vector2(64f, 64f))).Centre(new Vector2(40f, 40f));
         return lamps;
     }
 

@@ -85,16 +85,7 @@ public sealed class UIArtKit
     public const string IconShare = "icon_share";
     public const string IconPlus = "icon_plus";
 
-    // The reward games: the prize wheel with its pointer and lamps, the prize cards, the spin offer.
-    public const string RewardWheel = "reward_wheel";
-    public const string RewardWheelPointer = "reward_wheel_pointer";
-    public const string RewardLamp0 = "reward_lamp_0";
-    public const string RewardLamp1 = "reward_lamp_1";
-    public const string RewardLamp2 = "reward_lamp_2";
-    public const string RewardLamp3 = "reward_lamp_3";
-    public const string RewardLampLight = "reward_lamp_light";
-    public const string RewardCardBack = "reward_card_back";
-    public const string RewardCardFront = "reward_card_front";
+    // The spin offer's icon, which the toolbar always shows; the reward games paint the rest of theirs when they open.
     public const string IconSpin = "reward_icon_spin";
 
     /// <summary>The square every icon is painted in, shadow included.</summary>
@@ -109,7 +100,7 @@ public sealed class UIArtKit
         UIArtControls.Paint(Style, font, paintings);
         UIArtIcons.Paint(Style, paintings);
         UIArtGlyphs.Paint(Style, paintings);
-        RewardGamesArt.Paint(Style, paintings);
+        RewardGamesArt.PaintIcon(Style, paintings);
         // Each picture has a painter of its own, so they paint side by side within the start-up budget.
         var pictures = new UIArtPicture[paintings.Count];
         Parallel.For(0, pictures.Length, i => pictures[i] = paintings[i]());

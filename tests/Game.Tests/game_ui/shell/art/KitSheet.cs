@@ -7,32 +7,38 @@ using GAME_UI;
 namespace Game.Tests.game_ui.shell.art;
 
 /// <summary>
-/// Lays the art kit's sprites out as images on a canvas of the 1080 x 1920 reference screen, each
+/// Lays the art kit's sprites (or the reward games' atlas's) out as images on a canvas of the 1080 x 1920 reference screen, each
 /// placed by its top-left corner in reference pixels, y down, so review sheets read like a layout.
 /// Sliced sprites are drawn sliced, exactly as a template shows them.
 /// </summary>
 public sealed class KitSheet
 {
     private readonly RectTransform m_root;
-    private readonly UIArtKit m_kit;
+    private readonly Func<string, Sprite> m_get;
     private readonly Font m_font;
 
     public KitSheet(EngineHost host, UIArtKit kit, Font font)
+        : this(host, kit.Get, font)
+    {
+    }
+
+    /// <summary>A sheet of the pictures the lookup hands out by name.</summary>
+    public KitSheet(EngineHost host, Func<string, Sprite> get, Font font)
     {
         var root = new GameObject(host, "KitSheet");
         root.AddComponent<Canvas>();
         root.AddComponent<CanvasScaler>();
         m_root = root.Transform;
-        m_kit = kit;
+        m_get = get;
         m_font = font;
     }
 
-    /// <summary>Every kit picture the sheet has shown.</summary>
+    /// <summary>Every picture the sheet has shown.</summary>
     public HashSet<string> Shown { get; } = new(StringComparer.Ordinal);
 
     public Image Place(string name, float x, float y, float w, float h, Color? tint = null)
     {
-        var sprite = m_kit.Get(name);
+        var sprite = m_get(name);
         Shown.Add(name);
         var image = Add(x, y, w, h).AddComponent<Image>();
         image.Sprite = sprite;
@@ -44,7 +50,7 @@ public sealed class KitSheet
     /// <summary>At the sprite's own size times the scale.</summary>
     public Image Native(string name, float x, float y, float scale = 1f)
     {
-        var size = m_kit.Get(name).Size * scale;
+        var size = m_get(name).Size * scale;
         return Place(name, x, y, size.X, size.Y);
     }
 

@@ -1,7 +1,9 @@
+using System.Reflection;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using GAME_UI;
+using static GAME_UI.RewardGamesArt;
 using static GAME_UI.UIArtKit;
 
 namespace Game.Tests.game_ui.shell.art;
@@ -18,29 +20,46 @@ public sealed class UIArtKitPreviewTests
     [Fact]
     public void Preview_sheets_show_every_picture_of_the_kit_at_both_screen_sizes()
     {
+        var kit = UIArtKitTests.Kit;
         var shown = new HashSet<string>(StringComparer.Ordinal);
         var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots"));
-        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(540, 960), (1080, 1920)])
+        var games = RewardGamesAtlas.Take(new DialogArt { Kit = kit });
+        var kitNames = kit.Names.ToHashSet(StringComparer.Ordinal);
+        // The reward games' sheet mixes the kit's panel and icon with the games' own atlas.
+        Sprite Either(string name) => kitNames.Contains(name) ? kit.Get(name) : games.Get(name)!;
+        try
         {
-            foreach (var (title, lay) in (ReadOnlySpan<(string, Action<KitSheet>)>)[("dialogs", Dialogs), ("icons", Icons), ("reward-games", RewardGames)])
+            foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(540, 960), (1080, 1920)])
             {
-                using var headless = new HeadlessHost(width, height);
-                var sheet = new KitSheet(headless.Host, UIArtKitTests.Kit, UIArtKitTests.Font);
-                lay(sheet);
-                headless.Step();
-                var frame = DrawListRasterizer.Rasterize(headless.Host.LastDrawList, width, height);
-                var path = Path.Combine(folder.FullName, $"ui-art-kit-{title}-{width}x{height}.png");
-                PngFile.Save(frame, path);
-                shown.UnionWith(sheet.Shown);
-                // The backdrop never shows through where the dialog panel's paper is.
-                Assert.NotEqual(s_table, frame.GetPixel(width / 2, height / 4));
+                foreach (var (title, lay) in (ReadOnlySpan<(string, Action<KitSheet>)>)[("dialogs", Dialogs), ("icons", Icons), ("reward-games", RewardGames)])
+                {
+                    using var headless = new HeadlessHost(width, height);
+                    var sheet = new KitSheet(headless.Host, Either, UIArtKitTests.Font);
+                    lay(sheet);
+                    headless.Step();
+                    var frame = DrawListRasterizer.Rasterize(headless.Host.LastDrawList, width, height);
+                    var path = Path.Combine(folder.FullName, $"ui-art-kit-{title}-{width}x{height}.png");
+                    PngFile.Save(frame, path);
+                    shown.UnionWith(sheet.Shown);
+                    // The backdrop never shows through where the dialog panel's paper is.
+                    Assert.NotEqual(s_table, frame.GetPixel(width / 2, height / 4));
+                }
             }
+
+            for (int i = 0; i < kit.Textures.Count; i++)
+                PngFile.Save(kit.Textures[i], Path.Combine(folder.FullName, $"ui-art-kit-atlas-{i}.png"));
+            for (int i = 0; i < RewardGamesAtlas.Pages.Count; i++)
+                PngFile.Save(RewardGamesAtlas.Pages[i], Path.Combine(folder.FullName, $"reward-games-atlas-{i}.png"));
+        }
+        finally
+        {
+            games.Release();
         }
 
-        var kit = UIArtKitTests.Kit;
-        for (int i = 0; i < kit.Textures.Count; i++)
-            PngFile.Save(kit.Textures[i], Path.Combine(folder.FullName, $"ui-art-kit-atlas-{i}.png"));
-        Assert.Equal(kit.Names.OrderBy(n => n), shown.OrderBy(n => n));
+        var gameNames = typeof(RewardGamesArt).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!);
+        Assert.Equal(kitNames.Union(gameNames).OrderBy(n => n), shown.OrderBy(n => n));
     }
 
     private static void Dialogs(KitSheet k)
@@ -194,13 +213,13 @@ public sealed class UIArtKitPreviewTests
     {
         k.Fill(s_table, 0f, 0f, 1080f, 1920f);
         k.Place(PanelDialog, 20f, 24f, 1040f, 1000f);
-        k.Place(RewardWheel, 160f, 120f, 760f, 760f);
-        k.Native(RewardWheelPointer, 485f, 80f);
-        string[] lamps = [RewardLamp0, RewardLamp1, RewardLamp2, RewardLamp3, RewardLampLight];
+        k.Place(Wheel, 160f, 120f, 760f, 760f);
+        k.Native(RewardGamesArt.Pointer, 485f, 80f);
+        string[] lamps = [Lamp0, Lamp1, Lamp2, Lamp3, LampLight];
         for (int i = 0; i < lamps.Length; i++)
             k.Native(lamps[i], 140f + i * 180f, 900f);
-        k.Native(RewardCardBack, 160f, 1100f);
-        k.Native(RewardCardFront, 430f, 1100f);
-        k.Native(IconSpin, 720f, 1180f);
+        k.Native(CardBack, 160f, 1100f);
+        k.Native(CardFront, 430f, 1100f);
+        k.Native(UIArtKit.IconSpin, 720f, 1180f);
     }
 }
