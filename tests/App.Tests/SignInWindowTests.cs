@@ -38,6 +38,8 @@ public sealed class SignInWindowTests : IDisposable
         using var seed = new HeadlessHost(dataDirectory: folder, now: DateTimeOffset.Now);
         GAME_UI.DataMgr.S.Reset();
         var player = GAME_UI.DataMgr.S.player;
+        // A player of this version: one with wins and no version record is owed the update bonus, whose dialog would come first.
+        PlayerPrefsMgr.SetInt("Task_2_LastVersionCode", KnJni.GetAppVersionCode(), true);
         switch (store)
         {
             case Store.FiveWins:
