@@ -3,9 +3,10 @@ using Movran;
 
 /// <summary>
 /// The player's A/B group: drawn once from the weighted remote list and kept in the store, so
-/// every later launch uses the same group whatever the remote list says then.
+/// every later launch uses the same group whatever the remote list says then. The group read is
+/// that of the running host's store, so it goes with the host.
 /// </summary>
-public sealed class UIABTestMgr : TSingleton<UIABTestMgr>
+public sealed class UIABTestMgr : TSingleton<UIABTestMgr>, IHostScoped
 {
     public const string kStoreKey = "ab_version";
     public const string kRemoteKey = "08_ABVersionOriginal";

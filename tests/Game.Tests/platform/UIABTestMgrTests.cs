@@ -5,7 +5,7 @@ namespace Game.Tests.platform;
 [Collection(PlayerDataCollection.Name)]
 public sealed class UIABTestMgrTests : IDisposable
 {
-    private readonly PlayerDataFixture _f = new();
+    private PlayerDataFixture _f = new();
 
     public void Dispose() => _f.Dispose();
 
@@ -51,6 +51,18 @@ public sealed class UIABTestMgrTests : IDisposable
         var separator = expected.Contains('|') ? '|' : ',';
         Assert.Equal(expected.Split(separator), weights.Select(w => w.Key + ":" + w.Value));
         Assert.Equal(lines, _f.Log.Count(l => l.StartsWith("Warning: UIABTestMgr:", StringComparison.Ordinal)));
+    }
+
+    // A group kept from an earlier host would skip the next host's draw and move its random numbers.
+    [Fact]
+    public void The_group_goes_with_its_host_and_the_next_host_reads_its_own_store()
+    {
+        PlayerPrefsMgr.SetString("ab_version", "1.4.0", true);
+        Assert.Equal("1.4.0", UIABTestMgr.S.abVersion);
+        _f.Dispose();
+
+        _f = new PlayerDataFixture();
+        Assert.Equal("1.5.3", UIABTestMgr.S.abVersion);
     }
 
     [Fact]
