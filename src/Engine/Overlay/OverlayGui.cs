@@ -83,7 +83,11 @@ public sealed class OverlayGui
         }
     }
 
-    /// <summary>A button with a centred caption; true in the frame a press that began on it is released on it.</summary>
+    /// <summary>
+    /// A button with a centred caption; true in the frame a press that began on it is released on
+    /// it. The first button that takes a release uses it up, so a button that the click itself
+    /// brings out under the pointer (a panel opened by it) is not clicked in the same frame.
+    /// </summary>
     public bool Button(RectF rect, string caption, int fontSize)
     {
         _drawnControls.Add(rect);
@@ -91,7 +95,10 @@ public sealed class OverlayGui
         var held = _pressed && rect.Contains(_pressPosition) && rect.Contains(_pointer);
         Box(rect, held ? s_pressedColor : s_buttonColor);
         Label(rect, caption, fontSize, Color.White, TextAnchor.MiddleCenter);
-        return _releasedThisFrame && rect.Contains(_pressPosition) && rect.Contains(_releasePosition);
+        if (!_releasedThisFrame || !rect.Contains(_pressPosition) || !rect.Contains(_releasePosition))
+            return false;
+        _releasedThisFrame = false;
+        return true;
     }
 
     /// <summary>

@@ -56,6 +56,37 @@ public class OverlayGuiTests
         Assert.Equal(1, belowClicks);
     }
 
+    // A click on an open button brings its panel out under the pointer in the same frame.
+    private sealed class Opener : Behaviour
+    {
+        public bool Open;
+        public int UnderClicks;
+
+        protected override void OnGUI()
+        {
+            var gui = Host.Overlay;
+            if (!Open && gui.Button(ButtonRect, "Open", 30))
+                Open = true;
+            if (Open && gui.Button(ButtonRect, "Under", 30))
+                UnderClicks++;
+        }
+    }
+
+    [Fact]
+    public void A_click_is_taken_by_one_button_and_not_by_the_one_it_brings_out_under_the_pointer()
+    {
+        using var ui = new UiHost();
+        var opener = new GameObject(ui.Host, "Opener").AddComponent<Opener>();
+        ui.Step();
+
+        ui.Click(OnButton);
+        Assert.True(opener.Open);
+        Assert.Equal(0, opener.UnderClicks);
+
+        ui.Click(OnButton);
+        Assert.Equal(1, opener.UnderClicks);
+    }
+
     [Fact]
     public void A_press_that_leaves_the_button_before_its_release_is_no_click()
     {
