@@ -194,6 +194,23 @@ public sealed class DailySignDialogTests
     }
 
     [Fact]
+    public void The_amounts_shown_over_the_dimmed_dialog_are_drawn_light()
+    {
+        using var rig = Rig([0], monthDays: 7);
+        Reveal(rig, 1);
+        var dayReward = Node(Dialog + "RewardCell/Text")!.GetComponent<Text>()!;
+        rig.Flow.Headless.Tap(ClaimNew);
+        rig.Flow.Headless.RunSeconds(2f);
+        var chestReward = Node(Dialog + "MonthReward/Box/Coins/Amount")!.GetComponent<Text>()!;
+
+        foreach (var text in new[] { dayReward, chestReward })
+        {
+            var c = text.Color;
+            Assert.True(0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B > 0.8f, text.Name + " is dark on the dark mask");
+        }
+    }
+
+    [Fact]
     public void A_new_day_closes_the_dialog_of_the_launch_flow_and_the_flow_goes_on_once()
     {
         using var rig = Rig([1, 0]);
