@@ -28,8 +28,8 @@ public sealed class TaskGuideSuit : BasicTaskCreator<TaskGuideSuit>
 
     public int step
     {
-        get => GetSettingInt(kStepKey, kNotOffered, false);
-        set => SetSettingInt(kStepKey, value, false, true);
+        get => Stored(kStepKey, kNotOffered);
+        set => Store(kStepKey, value);
     }
 
     // Spiderette wins are not counted: the offer is about Spider's suits.
