@@ -1,3 +1,5 @@
+using Movran;
+
 namespace CardGame;
 
 /// <summary>The timed calls and the once-only end report that every table's animations share.</summary>
@@ -32,8 +34,6 @@ public static class AnimationTimers
     /// <summary>Calls the pending end report and forgets it first, so a call made from inside it or a later cancel cannot report twice.</summary>
     public static void CallOnce(ref ActionVoid? finishedAction)
     {
-        var action = finishedAction;
-        finishedAction = null;
-        action?.Invoke();
+        Once.Take(ref finishedAction)?.Invoke();
     }
 }

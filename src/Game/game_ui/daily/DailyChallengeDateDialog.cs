@@ -4,6 +4,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
+using Movran;
 
 namespace GAME_UI;
 
@@ -94,9 +95,7 @@ public sealed class DailyChallengeDateDialog : GameDialog<(Action CloseCallback,
     private void Finish()
     {
         m_showing = false;
-        var callback = m_closeCallback;
-        m_closeCallback = null;
-        callback?.Invoke();
+        Once.Take(ref m_closeCallback)?.Invoke();
         Close(default, null, animate: false);
     }
 
@@ -105,8 +104,6 @@ public sealed class DailyChallengeDateDialog : GameDialog<(Action CloseCallback,
         this.DoKill();
         m_rtT?.DoKill();
         // Gone another way (a new start, the page replaced): the queue must still go on.
-        var callback = m_closeCallback;
-        m_closeCallback = null;
-        callback?.Invoke();
+        Once.Take(ref m_closeCallback)?.Invoke();
     }
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Engine.UI.Builder;
+using Movran;
 
 namespace GAME_UI;
 
@@ -199,8 +200,6 @@ public sealed class DailyChallengeDialog : GameDialog<Action?, Nothing>
 
     private void InvokeCallback()
     {
-        var callback = m_callBack;
-        m_callBack = null;
-        callback?.Invoke();
+        Once.Take(ref m_callBack)?.Invoke();
     }
 }

@@ -5,6 +5,7 @@ using Engine.Json;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
+using Movran;
 
 namespace GAME_UI;
 
@@ -227,9 +228,7 @@ public sealed class DailyGoalDialog : GameDialog<(bool AutoOpen, float Delay, Ac
 
     private void TellOpener()
     {
-        var callback = m_closeCallback;
-        m_closeCallback = null;
-        callback?.Invoke();
+        Once.Take(ref m_closeCallback)?.Invoke();
     }
 
     private void SetActivity(float share)

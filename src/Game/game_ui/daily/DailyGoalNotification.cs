@@ -4,6 +4,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
+using Movran;
 
 namespace GAME_UI;
 
@@ -87,8 +88,7 @@ public sealed class DailyGoalNotification : GameDialog<(Action CloseCallback, fl
     // The badge has landed: the button pops, and then the queue goes on.
     private void Land()
     {
-        var callback = m_closeCallback;
-        m_closeCallback = null;
+        var callback = Once.Take(ref m_closeCallback);
         Close(default, null, animate: false);
         if (ButtonDaily.S is { } button)
         {
@@ -102,9 +102,7 @@ public sealed class DailyGoalNotification : GameDialog<(Action CloseCallback, fl
 
     private void Finish()
     {
-        var callback = m_closeCallback;
-        m_closeCallback = null;
-        callback?.Invoke();
+        Once.Take(ref m_closeCallback)?.Invoke();
         Close(default, null, animate: false);
     }
 
@@ -117,8 +115,6 @@ public sealed class DailyGoalNotification : GameDialog<(Action CloseCallback, fl
             Movran.EventSystem.S.UnRegister(UIPageMessage.UIDialogDidShow, m_onDialogShown);
         }
 
-        var callback = m_closeCallback;
-        m_closeCallback = null;
-        callback?.Invoke();
+        Once.Take(ref m_closeCallback)?.Invoke();
     }
 }

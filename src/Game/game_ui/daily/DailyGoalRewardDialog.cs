@@ -4,6 +4,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
+using Movran;
 
 namespace GAME_UI;
 
@@ -71,8 +72,7 @@ public sealed class DailyGoalRewardDialog : GameDialog<int, Nothing>
 
     private void OnClickDone()
     {
-        var done = m_clickDoneCallBack;
-        m_clickDoneCallBack = null;
+        var done = Once.Take(ref m_clickDoneCallBack);
         Close(default, BasicSound.Tap, animate: false);
         done?.Invoke();
     }
@@ -80,8 +80,6 @@ public sealed class DailyGoalRewardDialog : GameDialog<int, Nothing>
     protected override void OnGone()
     {
         this.DoKill();
-        var done = m_clickDoneCallBack;
-        m_clickDoneCallBack = null;
-        done?.Invoke();
+        Once.Take(ref m_clickDoneCallBack)?.Invoke();
     }
 }

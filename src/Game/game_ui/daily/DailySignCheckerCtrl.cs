@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Movran;
 
 namespace GAME_UI;
 
@@ -32,8 +33,6 @@ public sealed class DailySignCheckerCtrl : Behaviour
         if (fillAmout < 1f)
             return;
         bUpdate = false;
-        var call = animationFinishCall;
-        animationFinishCall = null;
-        call?.Invoke();
+        Once.Take(ref animationFinishCall)?.Invoke();
     }
 }

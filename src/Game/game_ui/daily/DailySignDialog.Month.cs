@@ -1,4 +1,5 @@
 using System.Globalization;
+using Movran;
 
 namespace GAME_UI;
 
@@ -80,8 +81,6 @@ public sealed partial class DailySignDialog
             return;
         hasClickRewardButton = true;
         m_monthReward!.SetActive(false);
-        var claimed = m_boxClaimed;
-        m_boxClaimed = null;
-        claimed?.Invoke();
+        Once.Take(ref m_boxClaimed)?.Invoke();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Movran;
 
 namespace GAME_UI;
 
@@ -44,9 +45,7 @@ public sealed class DailySignPaperAnimation : Behaviour
         {
             bUpdate = false;
             Transform.LocalPosition = basePos;
-            var call = shakeFinishCall;
-            shakeFinishCall = null;
-            call?.Invoke();
+            Once.Take(ref shakeFinishCall)?.Invoke();
             return;
         }
 

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
+using Movran;
 
 namespace GAME_UI;
 
@@ -192,8 +193,7 @@ public sealed class InGameDailyChallengeDialog : GameDialog<Action, Nothing>
 
     private void CloseDialog()
     {
-        var callback = m_callCall;
-        m_callCall = null;
+        var callback = Once.Take(ref m_callCall);
         TaskDailyChallenge.S?.ResetSelectedDay();
         Close(default, null, animate: false);
         callback?.Invoke();
@@ -203,8 +203,6 @@ public sealed class InGameDailyChallengeDialog : GameDialog<Action, Nothing>
     protected override void OnGone()
     {
         this.DoKill();
-        var callback = m_callCall;
-        m_callCall = null;
-        callback?.Invoke();
+        Once.Take(ref m_callCall)?.Invoke();
     }
 }

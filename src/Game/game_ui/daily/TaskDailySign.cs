@@ -196,9 +196,7 @@ public sealed partial class TaskDailySign : BasicTaskCreator<TaskDailySign>
         showAppLaunchNotificationUICallback = finishedCallback;
         ShowDialog(() =>
         {
-            var callback = showAppLaunchNotificationUICallback;
-            showAppLaunchNotificationUICallback = null;
-            callback?.Invoke();
+            Once.Take(ref showAppLaunchNotificationUICallback)?.Invoke();
         });
     }
 
@@ -207,9 +205,7 @@ public sealed partial class TaskDailySign : BasicTaskCreator<TaskDailySign>
         showBackToHomeNotificationUICallback = finishedCallback;
         ShowDialog(() =>
         {
-            var callback = showBackToHomeNotificationUICallback;
-            showBackToHomeNotificationUICallback = null;
-            callback?.Invoke();
+            Once.Take(ref showBackToHomeNotificationUICallback)?.Invoke();
         });
     }
 

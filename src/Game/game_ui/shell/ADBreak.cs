@@ -4,6 +4,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Builder;
+using Movran;
 using Timer = Movran.Timer;
 
 namespace GAME_UI;
@@ -115,9 +116,7 @@ public sealed class ADBreak : Behaviour
     private void OnTap()
     {
         Hide();
-        var cancel = m_manualCancelCallback;
-        m_manualCancelCallback = null;
-        cancel?.Invoke();
+        Once.Take(ref m_manualCancelCallback)?.Invoke();
     }
 
     private void CancelLock()

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
+using Movran;
 
 namespace GAME_UI;
 
@@ -67,9 +68,7 @@ public class GuideButton : Behaviour
     public void OnClickGuideButton()
     {
         Cancel(true);
-        var callback = m_clickCallback;
-        m_clickCallback = null;
-        callback?.Invoke();
+        Once.Take(ref m_clickCallback)?.Invoke();
     }
 
     public void OnClickGuideToggle(bool value) => OnClickGuideButton();

@@ -1,4 +1,5 @@
 using Engine.Json;
+using Movran;
 
 namespace GAME_UI;
 
@@ -187,9 +188,7 @@ public sealed class TaskBackup : BasicTaskCreator<TaskBackup>
 
     private static void Report(ref FBCallback? callback, bool succeeded)
     {
-        var waiting = callback;
-        callback = null;
-        waiting?.Invoke(succeeded);
+        Once.Take(ref callback)?.Invoke(succeeded);
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Movran;
+
 namespace GAME_UI;
 
 /// <summary>
@@ -59,9 +61,7 @@ public sealed class TaskGuideSuit : BasicTaskCreator<TaskGuideSuit>
         showAppLaunchNotificationUICallback = finishedCallback;
         GuideSuitDialog.Open(() =>
         {
-            var callback = showAppLaunchNotificationUICallback;
-            showAppLaunchNotificationUICallback = null;
-            callback?.Invoke();
+            Once.Take(ref showAppLaunchNotificationUICallback)?.Invoke();
         });
     }
 
@@ -70,9 +70,7 @@ public sealed class TaskGuideSuit : BasicTaskCreator<TaskGuideSuit>
         showBackToHomeNotificationUICallback = finishedCallback;
         GuideSuitDialog.Open(() =>
         {
-            var callback = showBackToHomeNotificationUICallback;
-            showBackToHomeNotificationUICallback = null;
-            callback?.Invoke();
+            Once.Take(ref showBackToHomeNotificationUICallback)?.Invoke();
         });
     }
 }

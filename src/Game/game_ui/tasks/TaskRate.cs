@@ -1,3 +1,5 @@
+using Movran;
+
 namespace GAME_UI;
 
 /// <summary>Offers the rate dialog on the way back to the table, once, to a player with six wins.</summary>
@@ -17,9 +19,7 @@ public sealed class TaskRate : BasicTaskCreator<TaskRate>
         showBackToHomeNotificationUICallback = finishedCallback;
         RateDialog.Show(() =>
         {
-            var callback = showBackToHomeNotificationUICallback;
-            showBackToHomeNotificationUICallback = null;
-            callback?.Invoke();
+            Once.Take(ref showBackToHomeNotificationUICallback)?.Invoke();
         });
     }
 }

@@ -1,3 +1,5 @@
+using Movran;
+
 namespace GAME_UI;
 
 /// <summary>
@@ -73,9 +75,7 @@ public sealed class TaskUpdateBonus : BasicTaskCreator<TaskUpdateBonus>
         hasUpdateBonus = false;
         UpdateBonusDialog.Show(DataMgr.S.z9Config.GetUpdateBonusThisVersion(), () =>
         {
-            var callback = showAppLaunchNotificationUICallback;
-            showAppLaunchNotificationUICallback = null;
-            callback?.Invoke();
+            Once.Take(ref showAppLaunchNotificationUICallback)?.Invoke();
         });
     }
 }

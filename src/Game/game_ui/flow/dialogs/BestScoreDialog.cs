@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
+using Movran;
 
 namespace GAME_UI;
 
@@ -176,9 +177,7 @@ public sealed class BestScoreDialog : GameDialog<Action, Nothing>
         // and the table never lights up between the two.
         exit.AppendCallback(() =>
         {
-            var callback = m_pShowWinCallback;
-            m_pShowWinCallback = null;
-            callback?.Invoke();
+            Once.Take(ref m_pShowWinCallback)?.Invoke();
         });
         exit.AppendCallback(() => Close(default, null));
     }

@@ -3,6 +3,7 @@ using CardGame;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using Movran;
 
 namespace GAME_UI;
 
@@ -37,9 +38,7 @@ public sealed class CardFaceAnimation : Behaviour
     /// <summary>Runs the appear callback once; the turn calls it when the card has turned.</summary>
     public void OnCardAppear()
     {
-        var callback = cardAppearCallBack;
-        cardAppearCallBack = null;
-        callback?.Invoke();
+        Once.Take(ref cardAppearCallBack)?.Invoke();
     }
 
     /// <summary>Plays the turn from the back; it ends in <see cref="OnCardAppear"/>.</summary>

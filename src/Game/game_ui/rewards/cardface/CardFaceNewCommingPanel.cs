@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
+using Movran;
 
 namespace GAME_UI;
 
@@ -176,9 +177,7 @@ public sealed class CardFaceNewCommingPanel : GameDialog<CardReveal, Nothing>
     private void OnCardFlipDidFinished()
     {
         m_nAnimationStatus = 2;
-        var flipped = m_callBackFilpOverScroll;
-        m_callBackFilpOverScroll = null;
-        flipped?.Invoke();
+        Once.Take(ref m_callBackFilpOverScroll)?.Invoke();
         m_t = 0f;
         var container = m_cardContainerObj!;
         m_tweenerDisappear = Host.Tweens.To(() => m_t, t =>
@@ -196,9 +195,7 @@ public sealed class CardFaceNewCommingPanel : GameDialog<CardReveal, Nothing>
 
     private void OnCardDidDisappear()
     {
-        var finished = finishedCallback;
-        finishedCallback = null;
-        finished?.Invoke();
+        Once.Take(ref finishedCallback)?.Invoke();
         Close(default, null, animate: false);
     }
 }
