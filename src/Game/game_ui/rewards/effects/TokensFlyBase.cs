@@ -95,7 +95,7 @@ public abstract class TokensFlyBase : FlyToCounterEffect
     {
         m_onClose = ForceClose;
         EventSystem.S.Register(UICommonMessage.CloseTokensFlyEffect, m_onClose);
-        m_contentObj!.Position = startPosition;
+        m_contentObj!.Position = FlyEffectShape.StartOf(Transform, startPosition);
         m_tokensNumText!.Value = "+" + tokensNum.ToString(CultureInfo.InvariantCulture);
     }
 
