@@ -1,4 +1,3 @@
-using System.Globalization;
 using GAME_UI;
 using Xunit.Abstractions;
 
@@ -28,18 +27,11 @@ public sealed class LanguageWindowTests
     public void A_device_language_shows_in_the_window_as_the_headless_game_draws_it(string name, string locale, string language, UIDialogName? open)
     {
         var environment = new Dictionary<string, string?> { ["LANG"] = locale, ["LC_ALL"] = null, ["LC_MESSAGES"] = null };
-        var culture = CultureInfo.CurrentUICulture;
-        try
+        DeviceLanguage.During(locale.Split('.')[0].Replace('_', '-'), () =>
         {
-            // The headless host reads the device language from the test's own culture.
-            CultureInfo.CurrentUICulture = new CultureInfo(locale.Split('.')[0].Replace('_', '-'));
             using var run = HeadlessTwin.Run(_output, name, GameFrames.Dealt + 40, open, environment: environment);
             Assert.Equal(language, LocalizationMgr.S.service.Current.Name);
             run.AssertFramesMatch(_output);
-        }
-        finally
-        {
-            CultureInfo.CurrentUICulture = culture;
-        }
+        });
     }
 }
