@@ -1,5 +1,3 @@
-using Movran;
-
 namespace CardGame;
 
 /// <summary>The timed calls and the once-only end report that every table's animations share.</summary>
@@ -34,6 +32,6 @@ public static class AnimationTimers
     /// <summary>Calls the pending end report and forgets it first, so a call made from inside it or a later cancel cannot report twice.</summary>
     public static void CallOnce(ref ActionVoid? finishedAction)
     {
-        Once.Take(ref finishedAction)?.Invoke();
+        Movran.Once.Take(ref finishedAction)?.Invoke();
     }
 }

@@ -4,7 +4,6 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Engine.UI.Builder;
-using Movran;
 
 namespace GAME_UI;
 
@@ -200,6 +199,6 @@ public sealed class DailyChallengeDialog : GameDialog<Action?, Nothing>
 
     private void InvokeCallback()
     {
-        Once.Take(ref m_callBack)?.Invoke();
+        Movran.Once.Take(ref m_callBack)?.Invoke();
     }
 }

@@ -5,7 +5,6 @@ using Engine.Json;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
-using Movran;
 
 namespace GAME_UI;
 
@@ -228,7 +227,7 @@ public sealed class DailyGoalDialog : GameDialog<(bool AutoOpen, float Delay, Ac
 
     private void TellOpener()
     {
-        Once.Take(ref m_closeCallback)?.Invoke();
+        Movran.Once.Take(ref m_closeCallback)?.Invoke();
     }
 
     private void SetActivity(float share)

@@ -4,7 +4,6 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
-using Movran;
 
 namespace GAME_UI;
 
@@ -72,7 +71,7 @@ public sealed class DailyGoalRewardDialog : GameDialog<int, Nothing>
 
     private void OnClickDone()
     {
-        var done = Once.Take(ref m_clickDoneCallBack);
+        var done = Movran.Once.Take(ref m_clickDoneCallBack);
         Close(default, BasicSound.Tap, animate: false);
         done?.Invoke();
     }
@@ -80,6 +79,6 @@ public sealed class DailyGoalRewardDialog : GameDialog<int, Nothing>
     protected override void OnGone()
     {
         this.DoKill();
-        Once.Take(ref m_clickDoneCallBack)?.Invoke();
+        Movran.Once.Take(ref m_clickDoneCallBack)?.Invoke();
     }
 }

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Movran;
 
 namespace GAME_UI;
 
@@ -33,6 +32,6 @@ public sealed class DailySignCheckerCtrl : Behaviour
         if (fillAmout < 1f)
             return;
         bUpdate = false;
-        Once.Take(ref animationFinishCall)?.Invoke();
+        Movran.Once.Take(ref animationFinishCall)?.Invoke();
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Movran;
 
 namespace GAME_UI;
 
@@ -81,6 +80,6 @@ public sealed partial class DailySignDialog
             return;
         hasClickRewardButton = true;
         m_monthReward!.SetActive(false);
-        Once.Take(ref m_boxClaimed)?.Invoke();
+        Movran.Once.Take(ref m_boxClaimed)?.Invoke();
     }
 }

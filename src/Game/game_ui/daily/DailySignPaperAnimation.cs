@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Movran;
 
 namespace GAME_UI;
 
@@ -45,7 +44,7 @@ public sealed class DailySignPaperAnimation : Behaviour
         {
             bUpdate = false;
             Transform.LocalPosition = basePos;
-            Once.Take(ref shakeFinishCall)?.Invoke();
+            Movran.Once.Take(ref shakeFinishCall)?.Invoke();
             return;
         }
 

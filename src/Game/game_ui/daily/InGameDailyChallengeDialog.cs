@@ -4,7 +4,6 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
-using Movran;
 
 namespace GAME_UI;
 
@@ -193,7 +192,7 @@ public sealed class InGameDailyChallengeDialog : GameDialog<Action, Nothing>
 
     private void CloseDialog()
     {
-        var callback = Once.Take(ref m_callCall);
+        var callback = Movran.Once.Take(ref m_callCall);
         TaskDailyChallenge.S?.ResetSelectedDay();
         Close(default, null, animate: false);
         callback?.Invoke();
@@ -203,6 +202,6 @@ public sealed class InGameDailyChallengeDialog : GameDialog<Action, Nothing>
     protected override void OnGone()
     {
         this.DoKill();
-        Once.Take(ref m_callCall)?.Invoke();
+        Movran.Once.Take(ref m_callCall)?.Invoke();
     }
 }

@@ -4,7 +4,6 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Builder;
-using Movran;
 using Timer = Movran.Timer;
 
 namespace GAME_UI;
@@ -116,7 +115,7 @@ public sealed class ADBreak : Behaviour
     private void OnTap()
     {
         Hide();
-        Once.Take(ref m_manualCancelCallback)?.Invoke();
+        Movran.Once.Take(ref m_manualCancelCallback)?.Invoke();
     }
 
     private void CancelLock()

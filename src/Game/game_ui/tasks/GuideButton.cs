@@ -4,7 +4,6 @@ using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
-using Movran;
 
 namespace GAME_UI;
 
@@ -68,7 +67,7 @@ public class GuideButton : Behaviour
     public void OnClickGuideButton()
     {
         Cancel(true);
-        Once.Take(ref m_clickCallback)?.Invoke();
+        Movran.Once.Take(ref m_clickCallback)?.Invoke();
     }
 
     public void OnClickGuideToggle(bool value) => OnClickGuideButton();

@@ -1,5 +1,4 @@
 using Engine.Json;
-using Movran;
 
 namespace GAME_UI;
 
@@ -188,7 +187,7 @@ public sealed class TaskBackup : BasicTaskCreator<TaskBackup>
 
     private static void Report(ref FBCallback? callback, bool succeeded)
     {
-        Once.Take(ref callback)?.Invoke(succeeded);
+        Movran.Once.Take(ref callback)?.Invoke(succeeded);
     }
 
     /// <summary>

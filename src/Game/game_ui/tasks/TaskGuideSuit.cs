@@ -1,5 +1,3 @@
-using Movran;
-
 namespace GAME_UI;
 
 /// <summary>
@@ -61,7 +59,7 @@ public sealed class TaskGuideSuit : BasicTaskCreator<TaskGuideSuit>
         showAppLaunchNotificationUICallback = finishedCallback;
         GuideSuitDialog.Open(() =>
         {
-            Once.Take(ref showAppLaunchNotificationUICallback)?.Invoke();
+            Movran.Once.Take(ref showAppLaunchNotificationUICallback)?.Invoke();
         });
     }
 
@@ -70,7 +68,7 @@ public sealed class TaskGuideSuit : BasicTaskCreator<TaskGuideSuit>
         showBackToHomeNotificationUICallback = finishedCallback;
         GuideSuitDialog.Open(() =>
         {
-            Once.Take(ref showBackToHomeNotificationUICallback)?.Invoke();
+            Movran.Once.Take(ref showBackToHomeNotificationUICallback)?.Invoke();
         });
     }
 }

@@ -1,5 +1,3 @@
-using Movran;
-
 namespace GAME_UI;
 
 /// <summary>Offers the rate dialog on the way back to the table, once, to a player with six wins.</summary>
@@ -19,7 +17,7 @@ public sealed class TaskRate : BasicTaskCreator<TaskRate>
         showBackToHomeNotificationUICallback = finishedCallback;
         RateDialog.Show(() =>
         {
-            Once.Take(ref showBackToHomeNotificationUICallback)?.Invoke();
+            Movran.Once.Take(ref showBackToHomeNotificationUICallback)?.Invoke();
         });
     }
 }

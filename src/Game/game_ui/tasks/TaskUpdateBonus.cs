@@ -1,5 +1,3 @@
-using Movran;
-
 namespace GAME_UI;
 
 /// <summary>
@@ -75,7 +73,7 @@ public sealed class TaskUpdateBonus : BasicTaskCreator<TaskUpdateBonus>
         hasUpdateBonus = false;
         UpdateBonusDialog.Show(DataMgr.S.z9Config.GetUpdateBonusThisVersion(), () =>
         {
-            Once.Take(ref showAppLaunchNotificationUICallback)?.Invoke();
+            Movran.Once.Take(ref showAppLaunchNotificationUICallback)?.Invoke();
         });
     }
 }

@@ -5,7 +5,6 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
-using Movran;
 
 namespace GAME_UI;
 
@@ -177,7 +176,7 @@ public sealed class BestScoreDialog : GameDialog<Action, Nothing>
         // and the table never lights up between the two.
         exit.AppendCallback(() =>
         {
-            Once.Take(ref m_pShowWinCallback)?.Invoke();
+            Movran.Once.Take(ref m_pShowWinCallback)?.Invoke();
         });
         exit.AppendCallback(() => Close(default, null));
     }

@@ -3,7 +3,6 @@ using CardGame;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
-using Movran;
 
 namespace GAME_UI;
 
@@ -38,7 +37,7 @@ public sealed class CardFaceAnimation : Behaviour
     /// <summary>Runs the appear callback once; the turn calls it when the card has turned.</summary>
     public void OnCardAppear()
     {
-        Once.Take(ref cardAppearCallBack)?.Invoke();
+        Movran.Once.Take(ref cardAppearCallBack)?.Invoke();
     }
 
     /// <summary>Plays the turn from the back; it ends in <see cref="OnCardAppear"/>.</summary>

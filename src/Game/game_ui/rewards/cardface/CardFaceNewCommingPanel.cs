@@ -5,7 +5,6 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
-using Movran;
 
 namespace GAME_UI;
 
@@ -177,7 +176,7 @@ public sealed class CardFaceNewCommingPanel : GameDialog<CardReveal, Nothing>
     private void OnCardFlipDidFinished()
     {
         m_nAnimationStatus = 2;
-        Once.Take(ref m_callBackFilpOverScroll)?.Invoke();
+        Movran.Once.Take(ref m_callBackFilpOverScroll)?.Invoke();
         m_t = 0f;
         var container = m_cardContainerObj!;
         m_tweenerDisappear = Host.Tweens.To(() => m_t, t =>
@@ -195,7 +194,7 @@ public sealed class CardFaceNewCommingPanel : GameDialog<CardReveal, Nothing>
 
     private void OnCardDidDisappear()
     {
-        Once.Take(ref finishedCallback)?.Invoke();
+        Movran.Once.Take(ref finishedCallback)?.Invoke();
         Close(default, null, animate: false);
     }
 }
