@@ -259,10 +259,7 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
         }
 
         GameAds.ButtonClicked(TaskDailySign.kVideoAdId);
-        if (GameAds.S.ShowVideoAD(TaskDailySign.kVideoAdId, true))
-        {
-            GameAds.S.AddRewardVideoListener(TaskDailySign.kVideoAdId, OnVideoResult);
-        }
+        GameAds.PlayVideo(TaskDailySign.kVideoAdId, true, OnVideoResult);
     }
 
     private void OnVideoResult(bool result, ADMgr.AdType type)

@@ -265,8 +265,7 @@ public sealed class InGameDailyChallengeDialog : GameDialog<Action, Nothing>
 
     private void CloseDialog()
     {
-        var callback = m_callCall;
-        m_callCall = null;
+        var callback = Movran.Once.Take(ref m_callCall);
         TaskDailyChallenge.S?.ResetSelectedDay();
         Close(default, null, animate: false);
         callback?.Invoke();
@@ -276,8 +275,6 @@ public sealed class InGameDailyChallengeDialog : GameDialog<Action, Nothing>
     protected override void OnGone()
     {
         this.DoKill();
-        var callback = m_callCall;
-        m_callCall = null;
-        callback?.Invoke();
+        Movran.Once.Take(ref m_callCall)?.Invoke();
     }
 }
