@@ -19,6 +19,7 @@ public sealed class UiSystem
     private readonly HashSet<string> _warnedLayers = new(StringComparer.Ordinal);
     private readonly CanvasDrawer _drawer;
     private readonly CanvasRaycaster _raycaster = new();
+    private readonly LayoutPass _layouts = new();
 
     public UiSystem(EngineHost host)
     {
@@ -46,7 +47,8 @@ public sealed class UiSystem
     /// <summary>The sorting-root canvases in draw order, as of the last pass.</summary>
     public IReadOnlyList<Canvas> SortedCanvases => _canvases;
 
-    internal int LayoutControllerCount { get; set; }
+    /// <summary>The layout groups and size fitters enabled now.</summary>
+    internal LayoutPass Layouts => _layouts;
 
     /// <summary>
     /// Counts the changes that can move what lies under a resting pointer: placements, the
@@ -88,11 +90,8 @@ public sealed class UiSystem
 
     private void RunLayouts()
     {
-        if (LayoutControllerCount <= 0)
-            return;
-        for (var i = 0; i < _canvases.Count; i++)
-            if (_canvases[i].IsRootCanvas)
-                LayoutPass.Run(_canvases[i].Transform);
+        if (_layouts.ControllerCount > 0)
+            _layouts.Run();
     }
 
     /// <summary>The topmost raycast target under the screen point (y up), or an empty result.</summary>
