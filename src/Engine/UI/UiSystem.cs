@@ -19,7 +19,6 @@ public sealed class UiSystem
     private readonly HashSet<string> _warnedLayers = new(StringComparer.Ordinal);
     private readonly CanvasDrawer _drawer;
     private readonly CanvasRaycaster _raycaster = new();
-    private readonly LayoutPass _layouts = new();
 
     public UiSystem(EngineHost host)
     {
@@ -48,7 +47,7 @@ public sealed class UiSystem
     public IReadOnlyList<Canvas> SortedCanvases => _canvases;
 
     /// <summary>The layout groups and size fitters enabled now.</summary>
-    internal LayoutPass Layouts => _layouts;
+    internal LayoutPass Layouts { get; } = new();
 
     /// <summary>
     /// Counts the changes that can move what lies under a resting pointer: placements, the
@@ -90,8 +89,8 @@ public sealed class UiSystem
 
     private void RunLayouts()
     {
-        if (_layouts.ControllerCount > 0)
-            _layouts.Run();
+        if (Layouts.ControllerCount > 0)
+            Layouts.Run();
     }
 
     /// <summary>The topmost raycast target under the screen point (y up), or an empty result.</summary>
