@@ -15,10 +15,13 @@ public sealed class UiSystem
 
     private readonly EngineHost _host;
     private readonly List<Canvas> _canvases = new(16);
+    private readonly List<Canvas> _rootCanvases = new(8);
     private readonly List<int> _layerIndices = new(16);
     private readonly HashSet<string> _warnedLayers = new(StringComparer.Ordinal);
     private readonly CanvasDrawer _drawer;
     private readonly CanvasRaycaster _raycaster = new();
+    private int _gatheredAt = -1;
+    private int _gatheredLayers;
 
     public UiSystem(EngineHost host)
     {
@@ -108,7 +111,17 @@ public sealed class UiSystem
 
     private void GatherCanvases()
     {
+        // Which canvases draw and in what order follows the hierarchy, what is active or enabled and
+        // the sorting switches, all of which count as raycast changes: at a table where nothing of
+        // that changed, the whole scene need not be walked for its few canvases.
+        if (_gatheredAt == RaycastChanges && _gatheredLayers == SortingLayers.Count)
+        {
+            for (var i = 0; i < _rootCanvases.Count; i++)
+                _rootCanvases[i].FitToScreen(_host.Screen.Width, _host.Screen.Height);
+            return;
+        }
         _canvases.Clear();
+        _rootCanvases.Clear();
         var scenes = _host.Scenes;
         CollectRoots(scenes.Active.Roots, false);
         CollectRoots(scenes.Kept.Roots, false);
@@ -130,6 +143,9 @@ public sealed class UiSystem
             _canvases[j + 1] = canvas;
             _layerIndices[j + 1] = layer;
         }
+        // After the roots were fitted to the screen, which may have moved them.
+        _gatheredAt = RaycastChanges;
+        _gatheredLayers = SortingLayers.Count;
     }
 
     private static int Compare(int layerA, int orderA, int layerB, int orderB) =>
@@ -153,6 +169,7 @@ public sealed class UiSystem
             {
                 canvas.FitToScreen(_host.Screen.Width, _host.Screen.Height);
                 _canvases.Add(canvas);
+                _rootCanvases.Add(canvas);
             }
             else if (canvas.OverrideSorting)
             {
