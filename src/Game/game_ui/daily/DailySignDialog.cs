@@ -276,9 +276,9 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
             doneButtonNew!.GameObject.SetActive(true);
             bool free = m_bAdGuide;
             var target = videoButtonNew!.Transform.Position;
+            // Shrunk, not hidden: hiding it would close the row up under the Claim button.
             videoButtonNew.Transform.DoScale(0f, 0.3f).OnComplete(() =>
             {
-                videoButtonNew.GameObject.SetActive(false);
                 if (free)
                     doneButtonNew.Transform.DoMove(target, 0.3f);
                 else
