@@ -45,4 +45,19 @@ public sealed class GamePageLayoutTests
                 Assert.False(Overlap(button, rect), $"{name} {button} stands over {what} {rect}");
         }
     }
+
+    [Fact]
+    public void Spiderette_has_no_two_rows_so_its_page_keeps_the_one_row_places_whatever_the_setting()
+    {
+        using var rig = new TableDialogsRig(beforeStart: () =>
+        {
+            GAME_UI.DataMgr.S.settings.SetRowLayoutMode(true, 0);
+            GAME_UI.DataMgr.S.settings.eCardGameType = ECardGameType.Spiderette;
+        }, settle: false);
+        rig.Flow.Headless.RunSeconds(0.5f);
+
+        Assert.Equal(GameTypes.Spiderette, rig.Flow.Mgr.gameType);
+        foreach (var name in s_buttons)
+            Assert.Equal(name + "Slot", rig.Flow.Headless.Find(name).Transform.Parent!.Name);
+    }
 }
