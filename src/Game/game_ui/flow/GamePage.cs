@@ -20,6 +20,7 @@ public sealed partial class GamePage : Behaviour, UIPage
 
     private TableCanvas? m_table;
     private GameModeSwitcher? m_layoutSwitcher;
+    private RectTransform? m_offers;
     private int m_gameStartedLevel;
     private int m_hintStartFrame = -1;
 
@@ -37,6 +38,7 @@ public sealed partial class GamePage : Behaviour, UIPage
         var mode = ButtonMode.Build(ui, art);
         var daily = ButtonDaily.Build(ui, art);
         var offers = page.m_gameControlBar.Transform.Find("Container/" + RewardButtonRow.kName)!;
+        page.m_offers = offers;
         page.m_layoutSwitcher = GamePageLayout.Build(ui, [play.Transform, mode.Transform, chest.Transform, daily.Transform], offers);
     }
 
@@ -135,7 +137,12 @@ public sealed partial class GamePage : Behaviour, UIPage
         ShowToolBar(b);
     }
 
-    private void ShowToolBar(bool b) => m_gameControlBar?.GameObject.SetActive(b);
+    // The reward offers go with the toolbar, also from the top strip where the two-row layout puts them.
+    private void ShowToolBar(bool b)
+    {
+        m_gameControlBar?.GameObject.SetActive(b);
+        m_offers?.GameObject.SetActive(b);
+    }
 
     /// <summary>The bars come up; after a new deal, the settings tip the first Spiderette tutorial left due follows.</summary>
     public IEnumerator ShowGameToolBar(bool bNewGame)

@@ -47,6 +47,21 @@ public sealed class GamePageLayoutTests
     }
 
     [Fact]
+    public void In_two_rows_the_offers_at_the_top_leave_with_the_toolbar_when_the_deal_is_won()
+    {
+        using var rig = new TableDialogsRig(beforeStart: () => GAME_UI.DataMgr.S.settings.SetRowLayoutMode(true, 0));
+        var offers = rig.Flow.Headless.Find(RewardButtonRow.kName);
+        Assert.True(offers.ActiveInHierarchy);
+        Assert.False(offers.Transform.IsChildOf(rig.Bar.Transform));
+
+        rig.Flow.Table.TestWinDirectly();
+        rig.Flow.Headless.RunSeconds(0.5f);
+
+        Assert.False(rig.Bar.GameObject.ActiveSelf);
+        Assert.False(offers.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Spiderette_has_no_two_rows_so_its_page_keeps_the_one_row_places_whatever_the_setting()
     {
         using var rig = new TableDialogsRig(beforeStart: () =>
