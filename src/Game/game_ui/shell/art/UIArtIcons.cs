@@ -23,7 +23,7 @@ internal static class UIArtIcons
         into.Add(() => Shadowed(UIArtKit.IconGear, s, p => Gear(p, s)));
         into.Add(() => Shadowed(UIArtKit.IconTrophy, s, p => Trophy(p, s)));
         into.Add(() => Shadowed(UIArtKit.IconMedal, s, p => Medal(p, s)));
-        into.Add(() => Shadowed(UIArtKit.IconMedalUnwon, s, p => Medal(p, s, Unwon(s), lit: false)));
+        into.Add(() => Faded(UIArtKit.IconMedalUnwon, p => Medal(p, s, Unwon(s), lit: false)));
         into.Add(() => Shadowed(UIArtKit.IconMedalBronze, s, p => Medal(p, s, Bronze(s), lit: true)));
         into.Add(() => Shadowed(UIArtKit.IconMedalSilver, s, p => Medal(p, s, Silver(s), lit: true)));
         into.Add(() => Shadowed(UIArtKit.IconChestClosed, s, p => Chest(p, s, open: false)));
@@ -59,6 +59,18 @@ internal static class UIArtIcons
         }
 
         icon.DrawTexture(picture, square);
+        return Finish(icon, name);
+    }
+
+    /// <summary>Paints the icon see-through and without a shadow: a place still empty, not a thing won.</summary>
+    private static UIArtPicture Faded(string name, Action<Painter> paint)
+    {
+        var square = new RectF(0f, 0f, Size, Size);
+        using var shape = new Painter(Size, Size);
+        paint(shape);
+        var picture = shape.ToTexture(name);
+        using var icon = new Painter(Size, Size);
+        icon.DrawTexture(picture, square, tint: Color.White.WithAlpha(0.55f));
         return Finish(icon, name);
     }
 
@@ -210,8 +222,8 @@ internal static class UIArtIcons
 
     // A month's medal by level: below 10 medals a dull grey one with faded straps, still to be won,
     // then bronze from 10 and silver from 20, so each step up reads richer than the one below.
-    // Plain grey, not the paper's warm beige, which reads as pale gold beside the bronze.
-    private static Metal Unwon(UIArtStyle s) => new(Darker(Grey(s.NeutralDark), 0.3f), Grey(s.NeutralDark), Grey(s.Neutral), Grey(s.NeutralLight));
+    // A flat mid grey, not the paper's warm beige, which reads as pale gold, nor the silver's bright steel.
+    private static Metal Unwon(UIArtStyle s) => new(Darker(Grey(s.NeutralDark), 0.35f), Darker(Grey(s.NeutralDark), 0.1f), Grey(s.NeutralDark), Grey(s.Neutral));
 
     private static Color Grey(Color c)
     {
@@ -228,7 +240,7 @@ internal static class UIArtIcons
         ReadOnlySpan<Vector2> right = [new(72f, 6f), new(98f, 6f), new(76f, 66f), new(52f, 62f)];
         ReadOnlySpan<Vector2> left = [new(30f, 6f), new(56f, 6f), new(76f, 62f), new(52f, 66f)];
         var straps = new RectF(0f, 6f, Size, 60f);
-        float faded = lit ? 0f : 0.6f;
+        float faded = lit ? 0f : 0.8f;
         var grey = Grey(s.NeutralDark);
         p.FillPolygon(right, Vertical(straps, Color.Lerp(s.Red, grey, faded), Color.Lerp(s.RedDark, grey, faded)));
         p.FillPolygon(left, Vertical(straps, Color.Lerp(s.Blue, grey, faded), Color.Lerp(s.BlueDark, grey, faded)));
