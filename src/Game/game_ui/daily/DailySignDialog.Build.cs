@@ -13,7 +13,7 @@ public sealed partial class DailySignDialog
     /// <summary>One day's panel: the sheet over it until claimed, and under it the icon with its check mark.</summary>
     private sealed record DayPanel(GameObject title, DailySignPaperAnimation sheet, GameObject bottom, DailySignCheckerCtrl check, Image icon, Text amount);
 
-    private const float kBoxSide = 300f;
+    private const float kBoxSide = 280f;
 
     private readonly DayPanel[] m_days = new DayPanel[kDays];
     private readonly DailySignBoxCell[] m_monthRewardCells = new DailySignBoxCell[TaskDailySign.monthRewardIndexes.Length];
@@ -104,7 +104,8 @@ public sealed partial class DailySignDialog
         m_monthReward = box.GameObject;
         new UiBuilder(box.Transform, ui.Style).Vertical("Box", column =>
         {
-            column.Node("Chest", chest => BuildBox(chest)).Preferred(kBoxSide, kBoxSide);
+            // The column stretches its rows to its width; the chest keeps its square inside its row.
+            column.Node("Chest", row => BuildBox(new UiBuilder(row.Node("Square").Centre(new Vector2(kBoxSide, kBoxSide)), ui.Style))).Preferred(kBoxSide, kBoxSide);
             m_rewardCoinText = column.CoinAmount("Coins", string.Empty, 64, art);
             m_rewardCoinText.Color = art.Palette.InkOnColour;
             m_monthRewardClaimButton = column.ArtButton("ButtonClaimBox", Loc.Get("Claim"), art);

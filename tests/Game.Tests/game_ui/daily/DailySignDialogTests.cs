@@ -197,7 +197,9 @@ public sealed class DailySignDialogTests
     /// <summary>The opened chest shows its own front, coins and lid, with the gold bow on the first three and the pink-red one on the last.</summary>
     private static void AssertChestDrawn(int box)
     {
-        string Picture(string layer) => Node(Dialog + "MonthReward/Box/Chest/" + layer)!.GetComponent<Image>()!.Sprite!.Name;
+        var square = Node(Dialog + "MonthReward/Box/Chest/Square/BoxBody")!.GetComponent<RectTransform>()!.Rect;
+        Assert.True(Math.Abs(square.Width - square.Height) < 1f, $"the chest is drawn {square.Width} x {square.Height}, not square");
+        string Picture(string layer) => Node(Dialog + "MonthReward/Box/Chest/Square/" + layer)!.GetComponent<Image>()!.Sprite!.Name;
         Assert.Equal(
             [UIArtKit.MonthBoxBodies[box], UIArtKit.MonthBoxInsides[box], UIArtKit.MonthBoxLids[box]],
             new[] { Picture("BoxBody"), Picture("BoxBody1"), Picture("BoxUp") });
