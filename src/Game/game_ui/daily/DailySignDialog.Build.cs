@@ -13,9 +13,16 @@ public sealed partial class DailySignDialog
     /// <summary>One day's panel: the sheet over it until claimed, and under it the icon with its check mark.</summary>
     private sealed record DayPanel(GameObject title, DailySignPaperAnimation sheet, GameObject bottom, DailySignCheckerCtrl check, Image icon, Text amount);
 
+    private const float kBoxSide = 280f;
+
     private readonly DayPanel[] m_days = new DayPanel[kDays];
     private readonly DailySignBoxCell[] m_monthRewardCells = new DailySignBoxCell[TaskDailySign.monthRewardIndexes.Length];
     private Sprite?[] m_spriteRewardIcons = [];
+    private Sprite?[] m_boxBodyReses = [];
+    private Sprite?[] m_boxBody_1Reses = [];
+    private Sprite?[] m_boxUpReses = [];
+    private Sprite?[] m_boxUpGoldReses = [];
+    private Sprite?[] m_boxUpPinkRedes = [];
 
     private Button? doneButton;
     private Button? videoButton;
@@ -36,10 +43,19 @@ public sealed partial class DailySignDialog
     private Image? m_sliderMonthRewardProgress;
     private GameObject? m_monthReward;
     private Text? m_rewardCoinText;
+    private Image? m_boxBody;
+    private Image? m_boxBody1;
+    private Image? m_boxUp;
+    private Image[] m_boxUpKnots = [];
     private Text? m_textNextRefreshTime;
 
     protected override void Build(UiBuilder ui, DialogArt art)
     {
+        m_boxBodyReses = Sprites(art, UIArtKit.MonthBoxBodies);
+        m_boxBody_1Reses = Sprites(art, UIArtKit.MonthBoxInsides);
+        m_boxUpReses = Sprites(art, UIArtKit.MonthBoxLids);
+        m_boxUpGoldReses = Sprites(art, UIArtKit.MonthBoxGoldKnots);
+        m_boxUpPinkRedes = Sprites(art, UIArtKit.MonthBoxPinkRedKnots);
         m_spriteRewardIcons = [art.Get(UIArtKit.IconCoin), art.Get(UIArtKit.IconGift), art.Get(UIArtKit.IconChestClosed), art.Get(UIArtKit.IconChestOpen)];
         ui.DialogPanel(art, panel =>
         {
@@ -88,12 +104,32 @@ public sealed partial class DailySignDialog
         m_monthReward = box.GameObject;
         new UiBuilder(box.Transform, ui.Style).Vertical("Box", column =>
         {
-            column.Image("Chest", art.Get(UIArtKit.IconChestOpen)).Preferred(300f, 300f);
+            // The column stretches its rows to its width; the chest keeps its square inside its row.
+            column.Node("Chest", row => BuildBox(new UiBuilder(row.Node("Square").Centre(new Vector2(kBoxSide, kBoxSide)), ui.Style))).Preferred(kBoxSide, kBoxSide);
             m_rewardCoinText = column.CoinAmount("Coins", string.Empty, 64, art);
             m_rewardCoinText.Color = art.Palette.InkOnColour;
             m_monthRewardClaimButton = column.ArtButton("ButtonClaimBox", Loc.Get("Claim"), art);
         }, spacing: 24f).Centre(new Vector2(600f, 560f));
     }
+
+    // Back to front: the lid thrown back, the coins inside, the front, then the bow on the lid's rim.
+    private void BuildBox(UiBuilder chest)
+    {
+        m_boxUp = chest.Image("BoxUp").Fill();
+        m_boxBody1 = chest.Image("BoxBody1").Fill();
+        m_boxBody = chest.Image("BoxBody").Fill();
+        float scale = kBoxSide / UIArtKit.IconSize;
+        m_boxUpKnots = new Image[UIArtMonthBoxes.Knots.Length];
+        for (int i = 0; i < m_boxUpKnots.Length; i++)
+        {
+            var (centre, size) = UIArtMonthBoxes.Knots[i];
+            var at = new Vector2(centre.X / UIArtKit.IconSize, 1f - centre.Y / UIArtKit.IconSize);
+            m_boxUpKnots[i] = chest.Image("Knot" + i.ToString(CultureInfo.InvariantCulture))
+                .Pin(at, Vector2.Zero, new Vector2(size * scale, size * scale), new Vector2(0.5f, 0.5f));
+        }
+    }
+
+    private static Sprite?[] Sprites(DialogArt art, string[] names) => Array.ConvertAll(names, art.Get);
 
     private static GameObject VideoIcon(UiBuilder inside, DialogArt art) =>
         inside.Image("VideoIcon", art.Get(UIArtKit.IconVideo)).Pin(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(56f, 56f), new Vector2(0f, 0.5f)).GameObject;

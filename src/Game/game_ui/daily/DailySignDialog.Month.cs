@@ -6,6 +6,7 @@ namespace GAME_UI;
 public sealed partial class DailySignDialog
 {
     public const float kBoxGapSecs = 0.5f;
+    private const int kPinkRedBox = 3;
 
     private int m_displayTotalDays;
     private int m_currentTotalDays;
@@ -63,6 +64,7 @@ public sealed partial class DailySignDialog
         totalCoin += coins;
         SFXMgr.S.Effect(EffectSound.OpenResultChest);
         hasClickRewardButton = false;
+        DressBox(k);
         m_rewardCoinText!.Value = "+" + coins.ToString(CultureInfo.InvariantCulture);
         m_monthReward!.SetActive(true);
         m_boxClaimed = () =>
@@ -72,6 +74,17 @@ public sealed partial class DailySignDialog
             DrawMonth(task.rewardedMonthDay, m_currentTotalDays);
             m_later.Post(() => PayNextBox(due, finish), kBoxGapSecs);
         };
+    }
+
+    /// <summary>Chest k's own front, coins and lid; its bow is gold, the last chest's pink-red.</summary>
+    private void DressBox(int k)
+    {
+        m_boxBody!.Sprite = m_boxBodyReses[k];
+        m_boxBody1!.Sprite = m_boxBody_1Reses[k];
+        m_boxUp!.Sprite = m_boxUpReses[k];
+        var knots = k < kPinkRedBox ? m_boxUpGoldReses : m_boxUpPinkRedes;
+        for (int i = 0; i < m_boxUpKnots.Length; i++)
+            m_boxUpKnots[i].Sprite = knots[i];
     }
 
     private void OnClickMonthClaim()

@@ -1,15 +1,17 @@
+using Engine.Rendering;
 using Engine.UI;
 
 namespace GAME_UI;
 
-/// <summary>The look of the four medal levels: fewer than 10, from 10, from 20, every day.</summary>
+/// <summary>The look of the four medal levels: fewer than 10 (still to be won), bronze from 10, silver from 20, the trophy for every day.</summary>
 public sealed class MedalLevels(DialogArt art)
 {
-    private readonly Engine.Rendering.Color[] m_tints = [art.Palette.NeutralDark, art.Palette.OrangeDark, art.Palette.NeutralLight, art.Palette.Gold];
+    // The kit's picture of each level, lowest first.
+    private static readonly string[] s_pictures = [UIArtKit.IconMedalUnwon, UIArtKit.IconMedalBronze, UIArtKit.IconMedalSilver, UIArtKit.IconTrophy];
 
     public void Dress(Image image, int level)
     {
-        image.Sprite = level == 3 ? art.Get(UIArtKit.IconTrophy) : art.Get(UIArtKit.IconMedal);
-        image.Color = m_tints[Math.Clamp(level, 0, 3)];
+        image.Sprite = art.Get(s_pictures[Math.Clamp(level, 0, s_pictures.Length - 1)]);
+        image.Color = Color.White;
     }
 }

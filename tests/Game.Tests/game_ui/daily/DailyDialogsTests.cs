@@ -236,6 +236,35 @@ public sealed class DailyDialogsTests
     }
 
     [Theory]
+    // medals won in November (30 days), the picture of its level: still to be won, bronze, silver, the trophy
+    [InlineData(9, UIArtKit.IconMedalUnwon)]
+    [InlineData(10, UIArtKit.IconMedalBronze)]
+    [InlineData(20, UIArtKit.IconMedalSilver)]
+    [InlineData(30, UIArtKit.IconTrophy)]
+    public void Each_medal_level_has_its_own_picture_in_the_month_cell_and_the_selected_month(int medals, string picture)
+    {
+        using var rig = new DailyFlowRig(() =>
+        {
+            PlayerPrefsMgr.SetInt("Task_6_FirstDay", (int)(new DateTime(2025, 11, 1) - new DateTime(1970, 1, 1)).TotalSeconds, true);
+            PlayerPrefsMgr.SetInt("Task_6_Medals_2025_11", medals, true);
+        });
+        UIMgr.S.OpenUIDialog(UIDialogName.MedalRoomDailog);
+        rig.Run(0.3f);
+        var room = Open<MedalRoomDialog>(UIDialogName.MedalRoomDailog)!;
+        rig.Tap("MedalRoomDailog/Panel/Year/ButtonLastYear");
+        rig.Run(0.1f);
+        Assert.Equal(new DateOnly(2025, 11, 1), room.selected);
+
+        foreach (var path in new[] { "Panel/MedalContent/Month11/Medal", "Panel/Selected/MedalIcon/Icon" })
+        {
+            var image = room.Transform.Find(path)!.GameObject.GetComponent<Engine.UI.Image>()!;
+            Assert.Equal(picture, image.Sprite!.Name);
+            // Untinted: the picture itself carries the level's metal.
+            Assert.Equal(Engine.Rendering.Color.White, image.Color);
+        }
+    }
+
+    [Theory]
     [InlineData("1-0-0,2-0-0,3-0-0", 0, new[] { false, false, false })]
     [InlineData("1-3-1,2-0-0,3-0-0", 1, new[] { true, false, false })]
     [InlineData("1-3-1,2-0-0,3-5-1", 2, new[] { true, false, true })]

@@ -159,18 +159,18 @@ public sealed class DailySignDialogTests
         Assert.Equal(1, Task.GetDailyAwardMultiple(1));
     }
 
-    public static TheoryData<int, int, int> MonthChests => new()
+    public static TheoryData<int, int, int, int> MonthChests => new()
     {
-        // claimed days of the month before, paid up to, coins of the chest the claim opens
-        { 7, 0, 25 },
-        { 14, 8, 75 },
-        { 21, 15, 125 },
-        { 29, 22, 175 },
+        // claimed days of the month before, paid up to, coins of the chest the claim opens, that chest
+        { 7, 0, 25, 0 },
+        { 14, 8, 75, 1 },
+        { 21, 15, 125, 2 },
+        { 29, 22, 175, 3 },
     };
 
     [Theory]
     [MemberData(nameof(MonthChests))]
-    public void The_claim_that_reaches_a_month_mark_opens_its_chest_and_waits_for_it_before_closing(int monthDays, int rewarded, int chest)
+    public void The_claim_that_reaches_a_month_mark_opens_its_chest_and_waits_for_it_before_closing(int monthDays, int rewarded, int chest, int box)
     {
         using var rig = Rig([0], monthDays: monthDays, rewarded: rewarded);
         int before = rig.Flow.Player.coins;
@@ -181,6 +181,7 @@ public sealed class DailySignDialogTests
         rig.Flow.Headless.RunSeconds(2f);
         Assert.True(Node(Dialog + "MonthReward")!.ActiveSelf);
         Assert.Equal("+" + chest, Node(Dialog + "MonthReward/Box/Coins/Amount")!.GetComponent<Text>()!.Value);
+        AssertChestDrawn(box);
         Assert.Equal(0, closed);
         Assert.Equal(40, rig.Flow.Player.coins - before);
 
@@ -191,6 +192,19 @@ public sealed class DailySignDialogTests
         Assert.Equal((monthDays + 1, monthDays + 1), (Task.totalMonthDays, Task.rewardedMonthDay));
         Assert.Equal(1, closed);
         Assert.False(Open);
+    }
+
+    /// <summary>The opened chest shows its own front, coins and lid, with the gold bow on the first three and the pink-red one on the last.</summary>
+    private static void AssertChestDrawn(int box)
+    {
+        var square = Node(Dialog + "MonthReward/Box/Chest/Square/BoxBody")!.GetComponent<RectTransform>()!.Rect;
+        Assert.True(Math.Abs(square.Width - square.Height) < 1f, $"the chest is drawn {square.Width} x {square.Height}, not square");
+        string Picture(string layer) => Node(Dialog + "MonthReward/Box/Chest/Square/" + layer)!.GetComponent<Image>()!.Sprite!.Name;
+        Assert.Equal(
+            [UIArtKit.MonthBoxBodies[box], UIArtKit.MonthBoxInsides[box], UIArtKit.MonthBoxLids[box]],
+            new[] { Picture("BoxBody"), Picture("BoxBody1"), Picture("BoxUp") });
+        var knots = box == 3 ? UIArtKit.MonthBoxPinkRedKnots : UIArtKit.MonthBoxGoldKnots;
+        Assert.Equal(knots, Enumerable.Range(0, knots.Length).Select(i => Picture("Knot" + i)));
     }
 
     [Fact]

@@ -23,6 +23,9 @@ internal static class UIArtIcons
         into.Add(() => Shadowed(UIArtKit.IconGear, s, p => Gear(p, s)));
         into.Add(() => Shadowed(UIArtKit.IconTrophy, s, p => Trophy(p, s)));
         into.Add(() => Shadowed(UIArtKit.IconMedal, s, p => Medal(p, s)));
+        into.Add(() => Faded(UIArtKit.IconMedalUnwon, p => Medal(p, s, Unwon(s), lit: false)));
+        into.Add(() => Shadowed(UIArtKit.IconMedalBronze, s, p => Medal(p, s, Bronze(s), lit: true)));
+        into.Add(() => Shadowed(UIArtKit.IconMedalSilver, s, p => Medal(p, s, Silver(s), lit: true)));
         into.Add(() => Shadowed(UIArtKit.IconChestClosed, s, p => Chest(p, s, open: false)));
         into.Add(() => Shadowed(UIArtKit.IconChestOpen, s, p => Chest(p, s, open: true)));
         into.Add(() => Shadowed(UIArtKit.IconCalendar, s, p => Calendar(p, s)));
@@ -59,33 +62,50 @@ internal static class UIArtIcons
         return Finish(icon, name);
     }
 
+    /// <summary>Paints the icon see-through and without a shadow: a place still empty, not a thing won.</summary>
+    private static UIArtPicture Faded(string name, Action<Painter> paint)
+    {
+        var square = new RectF(0f, 0f, Size, Size);
+        using var shape = new Painter(Size, Size);
+        paint(shape);
+        var picture = shape.ToTexture(name);
+        using var icon = new Painter(Size, Size);
+        icon.DrawTexture(picture, square, tint: Color.White.WithAlpha(0.55f));
+        return Finish(icon, name);
+    }
+
     private static RectF Box(Vector2 centre, float radius) => new(centre.X - radius, centre.Y - radius, 2f * radius, 2f * radius);
 
     /// <summary>A shine spot: a small soft white dot where the light catches a round surface.</summary>
     private static void Shine(Painter p, Vector2 at, float radius, float alpha = 0.75f) =>
         p.FillCircle(at, radius, Color.White.WithAlpha(alpha), radius * 0.35f);
 
-    /// <summary>A gold disc: dark edge, rim, lighter face with a ring, as coins and medals share.</summary>
-    private static void GoldDisc(Painter p, UIArtStyle s, Vector2 c, float r)
+    /// <summary>The four tones of one metal, edge darkest: the gold of coins, or a medal level's.</summary>
+    private readonly record struct Metal(Color Edge, Color Dark, Color Mid, Color Light);
+
+    private static Metal Gold(UIArtStyle s) => new(s.GoldEdge, s.GoldDark, s.Gold, s.GoldLight);
+
+    /// <summary>A metal disc: dark edge, rim, lighter face with a ring, as coins and medals share.</summary>
+    private static void MetalDisc(Painter p, Metal m, Vector2 c, float r)
     {
-        p.FillCircle(c, r, s.GoldEdge);
-        p.FillCircle(c, r - 3f, Vertical(Box(c, r - 3f), s.Gold, s.GoldDark));
+        p.FillCircle(c, r, m.Edge);
+        p.FillCircle(c, r - 3f, Vertical(Box(c, r - 3f), m.Mid, m.Dark));
         p.StrokeCircle(c, r - 4.5f, Vertical(Box(c, r), [Color.White.WithAlpha(0.6f), Color.White.WithAlpha(0f)], [0f, 0.5f]), 2f);
         float face = r * 0.76f;
-        p.FillCircle(c, face, Vertical(Box(c, face), s.GoldLight, s.Gold));
-        p.StrokeCircle(c, face, s.GoldDark.WithAlpha(0.7f), 2.5f);
+        p.FillCircle(c, face, Vertical(Box(c, face), m.Light, m.Mid));
+        p.StrokeCircle(c, face, m.Dark.WithAlpha(0.7f), 2.5f);
         // An embossed star: lit along its lower edges, darker on its face.
         float star = r * 0.46f;
         using var lit = Rounded(new PaintPath(), StarPoints(c + new Vector2(0f, 1.5f), star, star * 0.46f), 2.5f);
         using var embossed = Rounded(new PaintPath(), StarPoints(c, star, star * 0.46f), 2.5f);
-        p.FillPath(lit, s.GoldLight);
-        p.FillPath(embossed, s.GoldDark.WithAlpha(0.85f));
+        p.FillPath(lit, m.Light);
+        p.FillPath(embossed, m.Dark.WithAlpha(0.85f));
     }
 
     private static void Coin(Painter p, UIArtStyle s)
     {
         var c = new Vector2(64f, 62f);
-        GoldDisc(p, s, c, 52f);
+        MetalDisc(p, Gold(s), c, 52f);
         Shine(p, c + new Vector2(-24f, -26f), 7f);
     }
 
@@ -198,17 +218,37 @@ internal static class UIArtIcons
         p.FillRoundRect(new RectF(39f, 28f, 8f, 32f), 4f, Color.White.WithAlpha(0.4f));
     }
 
-    private static void Medal(Painter p, UIArtStyle s)
+    private static void Medal(Painter p, UIArtStyle s) => Medal(p, s, Gold(s), lit: true);
+
+    // A month's medal by level: below 10 medals a dull grey one with faded straps, still to be won,
+    // then bronze from 10 and silver from 20, so each step up reads richer than the one below.
+    // A flat mid grey, not the paper's warm beige, which reads as pale gold, nor the silver's bright steel.
+    private static Metal Unwon(UIArtStyle s) => new(Darker(Grey(s.NeutralDark), 0.35f), Darker(Grey(s.NeutralDark), 0.1f), Grey(s.NeutralDark), Grey(s.Neutral));
+
+    private static Color Grey(Color c)
+    {
+        float v = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+        return new Color(v, v, v, c.A);
+    }
+
+    private static Metal Bronze(UIArtStyle s) => new(Darker(s.OrangeDark, 0.45f), Darker(s.OrangeDark, 0.15f), Lighter(s.OrangeDark, 0.2f), Lighter(s.Orange, 0.35f));
+
+    private static Metal Silver(UIArtStyle s) => new(s.SteelDark, Darker(s.Steel, 0.2f), s.Steel, Lighter(s.Steel, 0.7f));
+
+    private static void Medal(Painter p, UIArtStyle s, Metal metal, bool lit)
     {
         ReadOnlySpan<Vector2> right = [new(72f, 6f), new(98f, 6f), new(76f, 66f), new(52f, 62f)];
         ReadOnlySpan<Vector2> left = [new(30f, 6f), new(56f, 6f), new(76f, 62f), new(52f, 66f)];
         var straps = new RectF(0f, 6f, Size, 60f);
-        p.FillPolygon(right, Vertical(straps, s.Red, s.RedDark));
-        p.FillPolygon(left, Vertical(straps, s.Blue, s.BlueDark));
-        p.FillPolygon([new(38f, 6f), new(46f, 6f), new(62f, 52f), new(56f, 54f)], Color.White.WithAlpha(0.35f));
+        float faded = lit ? 0f : 0.8f;
+        var grey = Grey(s.NeutralDark);
+        p.FillPolygon(right, Vertical(straps, Color.Lerp(s.Red, grey, faded), Color.Lerp(s.RedDark, grey, faded)));
+        p.FillPolygon(left, Vertical(straps, Color.Lerp(s.Blue, grey, faded), Color.Lerp(s.BlueDark, grey, faded)));
+        p.FillPolygon([new(38f, 6f), new(46f, 6f), new(62f, 52f), new(56f, 54f)], Color.White.WithAlpha(lit ? 0.35f : 0.15f));
         var c = new Vector2(64f, 80f);
-        GoldDisc(p, s, c, 33f);
-        Shine(p, c + new Vector2(-15f, -16f), 5f);
+        MetalDisc(p, metal, c, 33f);
+        if (lit)
+            Shine(p, c + new Vector2(-15f, -16f), 5f);
     }
 
     private static void Chest(Painter p, UIArtStyle s, bool open)

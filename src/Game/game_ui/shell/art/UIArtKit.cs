@@ -58,6 +58,9 @@ public sealed class UIArtKit
     public const string IconGear = "icon_gear";
     public const string IconTrophy = "icon_trophy";
     public const string IconMedal = "icon_medal";
+    public const string IconMedalUnwon = "icon_medal_unwon";
+    public const string IconMedalBronze = "icon_medal_bronze";
+    public const string IconMedalSilver = "icon_medal_silver";
     public const string IconChestClosed = "icon_chest_closed";
     public const string IconChestOpen = "icon_chest_open";
     public const string IconCalendar = "icon_calendar";
@@ -92,6 +95,13 @@ public sealed class UIArtKit
     public static readonly string[] EffectThumbnails = ["thumb_effect_plain", "thumb_effect_sparkles", "thumb_effect_leaves", "thumb_effect_snow"];
     public static readonly string[] WinAnimationThumbnails = ["thumb_win_falling", "thumb_win_wheel", "thumb_win_sunflower", "thumb_win_fountain"];
 
+    // The sign-in dialog's month chests, each in layers: front, coins inside and lid by chest, then the lid's bow knots.
+    public static readonly string[] MonthBoxBodies = Numbered("month_box_body_", 4);
+    public static readonly string[] MonthBoxInsides = Numbered("month_box_body1_", 4);
+    public static readonly string[] MonthBoxLids = Numbered("month_box_up_", 4);
+    public static readonly string[] MonthBoxGoldKnots = Numbered("month_box_knot_gold_", 3);
+    public static readonly string[] MonthBoxPinkRedKnots = Numbered("month_box_knot_pinkred_", 3);
+
     /// <summary>The square every icon is painted in, shadow included.</summary>
     public const int IconSize = UIArtIcons.Size;
 
@@ -106,6 +116,7 @@ public sealed class UIArtKit
         UIArtGlyphs.Paint(Style, paintings);
         RewardGamesArt.PaintIcon(Style, paintings);
         UIArtThumbnails.Paint(Style, paintings);
+        UIArtMonthBoxes.Paint(Style, paintings);
         // Each picture has a painter of its own, so they paint side by side within the start-up budget.
         var pictures = new UIArtPicture[paintings.Count];
         Parallel.For(0, pictures.Length, i => pictures[i] = paintings[i]());
@@ -135,6 +146,9 @@ public sealed class UIArtKit
 
     /// <summary>The pixels the pages hold on the CPU side; the GPU keeps one more copy.</summary>
     public long TextureBytes { get; }
+
+    private static string[] Numbered(string stem, int count) =>
+        Enumerable.Range(0, count).Select(i => stem + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     /// <exception cref="KeyNotFoundException">The kit has no picture of that name.</exception>
     public Sprite Get(string name) =>

@@ -182,10 +182,25 @@ public sealed class UIArtKitPreviewTests
         k.Label("x5", 420f, 622f, 300f, 136f, 56, white);
 
         // The coloured icons at their own size on paper.
-        string[] coloured = [IconCoin, IconStar, IconStarEmpty, IconExp, IconGear, IconTrophy, IconMedal, IconChestClosed, IconChestOpen, IconCalendar, IconGift, IconHint, IconWand, IconLock, IconCheck, IconStats, IconClock, IconCrown, IconInfo, IconCards];
+        string[] coloured = [IconCoin, IconStar, IconStarEmpty, IconExp, IconGear, IconTrophy, IconMedal, IconMedalUnwon, IconMedalBronze, IconMedalSilver, IconChestClosed, IconChestOpen, IconCalendar, IconGift, IconHint, IconWand, IconLock, IconCheck, IconStats, IconClock, IconCrown, IconInfo, IconCards];
         k.Place(PanelDialog, 20f, 800f, 1040f, 520f);
         for (int i = 0; i < coloured.Length; i++)
-            k.Native(coloured[i], 66f + (i % 7) * 136f, 826f + (i / 7) * 140f);
+            k.Native(coloured[i], 66f + (i % 8) * 124f, 826f + (i / 8) * 124f);
+
+        // The sign-in dialog's four month chests, each stacked from its layers as the dialog does.
+        for (int box = 0; box < UIArtKit.MonthBoxLids.Length; box++)
+        {
+            float x = 66f + box * 150f;
+            const float y = 1200f, scale = 0.85f;
+            foreach (var layer in new[] { UIArtKit.MonthBoxLids[box], UIArtKit.MonthBoxInsides[box], UIArtKit.MonthBoxBodies[box] })
+                k.Native(layer, x, y, scale);
+            var knots = box < 3 ? UIArtKit.MonthBoxGoldKnots : UIArtKit.MonthBoxPinkRedKnots;
+            for (int i = 0; i < knots.Length; i++)
+            {
+                var (centre, size) = UIArtMonthBoxes.Knots[i];
+                k.Native(knots[i], x + (centre.X - size / 2f) * scale, y + (centre.Y - size / 2f) * scale, scale);
+            }
+        }
 
         // The white glyphs on small raised buttons.
         string[] glyphs = [IconPlay, IconUndo, IconMenu, IconBack, IconVideo, IconClose, IconSoundOn, IconSoundOff, IconHome, IconShare, IconPlus];

@@ -31,6 +31,8 @@ public sealed class UIArtKitTests
             .Select(f => (string)f.GetRawConstantValue()!)
             .Concat(UIArtKit.EffectThumbnails)
             .Concat(UIArtKit.WinAnimationThumbnails)
+            .Concat(UIArtKit.MonthBoxBodies).Concat(UIArtKit.MonthBoxInsides).Concat(UIArtKit.MonthBoxLids)
+            .Concat(UIArtKit.MonthBoxGoldKnots).Concat(UIArtKit.MonthBoxPinkRedKnots)
             .OrderBy(n => n, StringComparer.Ordinal);
 
         Assert.Equal(constants, Kit.Names.OrderBy(n => n, StringComparer.Ordinal));
