@@ -30,9 +30,7 @@ internal static class SkiaPixels
     public static Texture ToTexture(SKBitmap bitmap, string name)
     {
         var texture = new Texture(bitmap.Width, bitmap.Height, name);
-        var buffer = new byte[bitmap.Width * bitmap.Height * 4];
-        ReadStraight(bitmap, buffer);
-        texture.SetPixels(buffer);
+        ReadStraight(bitmap, texture.OverwriteAll());
         return texture;
     }
 

@@ -41,6 +41,27 @@ public sealed class RewardGamesAtlasTests
     }
 
     [Fact]
+    public void The_wheel_opened_and_closed_again_and_again_gives_back_every_pixel_it_took()
+    {
+        using var rig = new RewardRig();
+        // Pictures other tests dropped are freed by the collector, not by the wheel: they go first.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        long before = Texture.HeldBytes;
+
+        for (int i = 0; i < 3; i++)
+        {
+            LuckySpinDialog.Show(UIDialogName.FullScreenLuckySpinDialog, 0, null);
+            rig.Headless.Step();
+            Assert.True(Texture.HeldBytes > before, "the wheel opened without its pictures");
+            rig.Headless.Tap("FullScreenLuckySpinDialog/Panel/ButtonClose");
+            rig.Headless.RunSeconds(1f);
+            // Freed on the spot: neither the pages nor the pictures painted for them wait for a collection.
+            Assert.True(Texture.HeldBytes <= before, $"{Texture.HeldBytes - before} bytes of pixels outlive the wheel's close {i + 1}");
+        }
+    }
+
+    [Fact]
     public void Games_up_together_share_one_atlas_and_a_hold_let_go_twice_counts_once()
     {
         var art = new DialogArt { Kit = UIArtKitTests.Kit };
