@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Engine.Rendering;
 
 /// <summary>
@@ -25,7 +23,7 @@ public sealed unsafe class Texture
         Height = height;
         Name = name;
         _length = checked(width * height * 4);
-        _pixels = (byte*)NativeMemory.AllocZeroed((nuint)_length);
+        _pixels = PixelMemory.Alloc(_length);
         Interlocked.Add(ref s_heldBytes, _length);
         // The collector counts what it cannot see, so unreleased pictures still bring on a collection.
         GC.AddMemoryPressure(_length);
@@ -139,7 +137,7 @@ public sealed unsafe class Texture
     {
         if (_pixels == null)
             return;
-        NativeMemory.Free(_pixels);
+        PixelMemory.Free(_pixels, _length);
         _pixels = null;
         Interlocked.Add(ref s_heldBytes, -_length);
         GC.RemoveMemoryPressure(_length);
