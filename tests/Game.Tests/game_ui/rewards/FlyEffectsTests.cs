@@ -154,6 +154,25 @@ public sealed class FlyEffectsTests : IDisposable
         Assert.Null(Playing<TokensFlyEffectB>());
     }
 
+    // A grant that names no place passes the origin, the screen's corner here: its count would show half off the screen.
+    [Theory]
+    [InlineData(false, 0f, 0f, 270f, 480f)]
+    [InlineData(true, 0f, 0f, 270f, 480f)]
+    [InlineData(false, 100f, 200f, 100f, 200f)]
+    [InlineData(true, 100f, 200f, 100f, 200f)]
+    public void A_flight_from_the_origin_starts_in_the_middle_of_the_screen_and_any_other_start_where_it_is_given(
+        bool column, float x, float y, float startX, float startY)
+    {
+        var start = new Vector3(x, y, 0f);
+        var end = new Vector3(400f, 900f, 0f);
+        RectTransform content = column
+            ? TokensFlyEffectB.Show(TokensFlyEffectB.TextType.COIN, 30, null, start, end, Vector2.Zero, null, null, Vector2.Zero, EffectSound.None, true)!.m_contentObj!
+            : TokensFlyEffect.Show(TokensFlyEffect.TextType.COIN, 30, null, start, end, Vector2.Zero, null, null, Vector2.Zero, EffectSound.None, true)!.m_contentObj!;
+        _rig.Headless.Step();
+
+        Assert.Equal(new Vector2(startX, startY), new Vector2(content.Position.X, content.Position.Y));
+    }
+
     [Fact]
     public void A_lost_life_flies_a_copy_of_its_icon_above_the_centre_with_its_text_then_fades_and_goes()
     {

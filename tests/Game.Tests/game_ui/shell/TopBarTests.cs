@@ -131,4 +131,24 @@ public sealed class TopBarTests : IDisposable
         Assert.Equal(after, bar.shownFill, 3);
         Assert.Null(UIMgr.S.uiCanvas.GetComponentInChildren<TokensFlyEffect>());
     }
+
+    // The page's bar slides in over the table while the win and launch dialogs show: it stays under their masks.
+    [Theory]
+    [InlineData(UIDialogName.BestScoreDialog)]
+    [InlineData(UIDialogName.LevelUpDialog)]
+    [InlineData(UIDialogName.WinRewardDialog)]
+    [InlineData(UIDialogName.DailySignDialog)]
+    public void The_pages_shown_counters_take_no_tap_while_a_dialog_is_open(UIDialogName dialog)
+    {
+        Movran.EventSystem.S.Send(UICommonMessage.TopBarShow);
+        UIMgr.S.OpenUIDialog(dialog);
+        _rig.Headless.RunSeconds(0.4f);
+
+        Assert.Equal(TopBar.kShownY, Y(PageBar));
+        Assert.Throws<Engine.Platform.NodeInputException>(() => _rig.Headless.Tap("TopBar/Container/ExpBar"));
+        Assert.Throws<Engine.Platform.NodeInputException>(() => _rig.Headless.Tap("TopBar/Container/CoinBar"));
+        _rig.Headless.Step();
+        Assert.Null(UIMgr.S.GetOpenedUIDialogByName(UIDialogName.TrophyDialog));
+        Assert.Null(UIMgr.S.GetOpenedUIDialogByName(UIDialogName.CoinShopDialogNoIAP));
+    }
 }

@@ -30,6 +30,14 @@ public static class FlyEffectShape
         }
     }
 
+    /// <summary>
+    /// Where a flight starts, in world space. A grant that names no place passes the world origin,
+    /// meant as the middle of the screen; our origin is the screen's corner, where the count
+    /// would show half off the screen, so the origin is taken as the effect's centre, which
+    /// covers the UI canvas.
+    /// </summary>
+    public static Vector3 StartOf(RectTransform effect, Vector3 start) => start == Vector3.Zero ? effect.Position : start;
+
     /// <summary>A world point in the local space of the transform.</summary>
     public static Vector3 ToLocal(RectTransform transform, Vector3 world)
     {

@@ -152,7 +152,7 @@ public sealed class TokensFlyEffect : Behaviour
     {
         m_onClose = ForceClose;
         EventSystem.S.Register(UICommonMessage.CloseTokensFlyEffect, m_onClose);
-        m_contentObj!.Position = startPosition;
+        m_contentObj!.Position = FlyEffectShape.StartOf(Transform, startPosition);
         var label = m_tokensNumText!;
         var colors = m_dicColor[textType];
         label.Color = colors[0];

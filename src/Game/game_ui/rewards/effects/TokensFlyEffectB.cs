@@ -142,7 +142,7 @@ public sealed class TokensFlyEffectB : Behaviour
     {
         m_onClose = ForceClose;
         EventSystem.S.Register(UICommonMessage.CloseTokensFlyEffect, m_onClose);
-        m_contentObj!.Position = startPosition;
+        m_contentObj!.Position = FlyEffectShape.StartOf(Transform, startPosition);
         m_tokensNumText!.Value = "+" + tokensNum.ToString(CultureInfo.InvariantCulture);
         m_flyStop!.Position = endPosition;
         if (effectSound != EffectSound.None && tokensNum != 0)
