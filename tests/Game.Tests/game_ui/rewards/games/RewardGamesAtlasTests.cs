@@ -62,6 +62,27 @@ public sealed class RewardGamesAtlasTests
     }
 
     [Fact]
+    public void The_wheel_is_painted_as_wide_as_the_screen_shows_it_and_no_wider_than_its_full_size()
+    {
+        using var rig = new RewardRig();
+        LuckySpinDialog.Show(UIDialogName.FullScreenLuckySpinDialog, 0, null);
+        rig.Headless.Step();
+        var wheel = rig.Headless.Find(Wheel);
+        float shown = wheel.Transform.WorldRect.Width;
+        Assert.Equal(MathF.Ceiling(shown), wheel.GetComponent<Image>()!.Sprite!.Rect.Width, 1f);
+        rig.Headless.Tap("FullScreenLuckySpinDialog/Panel/ButtonClose");
+        rig.Headless.RunSeconds(1f);
+
+        var art = new DialogArt { Kit = UIArtKitTests.Kit };
+        foreach (var (scale, pixels) in (ReadOnlySpan<(float, int)>)[(0.5f, 380), (1f, RewardGamesArt.WheelSize), (2f, RewardGamesArt.WheelSize)])
+        {
+            var hold = RewardGamesAtlas.Take(art, scale);
+            Assert.Equal(pixels, hold.Get(RewardGamesArt.Wheel)!.Rect.Width);
+            hold.Release();
+        }
+    }
+
+    [Fact]
     public void Games_up_together_share_one_atlas_and_a_hold_let_go_twice_counts_once()
     {
         var art = new DialogArt { Kit = UIArtKitTests.Kit };
