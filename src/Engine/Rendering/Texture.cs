@@ -34,7 +34,7 @@ public sealed unsafe class Texture
         Free();
     }
 
-    /// <summary>The pixel bytes of every texture not freed yet, for the memory benches and their tests.</summary>
+    /// <summary>The pixel bytes every texture not freed yet holds, all textures together.</summary>
     public static long HeldBytes => Interlocked.Read(ref s_heldBytes);
 
     public string Name { get; }
