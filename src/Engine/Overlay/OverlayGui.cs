@@ -83,15 +83,34 @@ public sealed class OverlayGui
         }
     }
 
-    /// <summary>A button with a centred caption; true in the frame a press that began on it is released on it.</summary>
+    /// <summary>
+    /// A button with a centred caption; true in the frame a press that began on it is released on
+    /// it. A click belongs to one button, the one drawn on top: a button under a control drawn
+    /// after it is not clicked, and the button that takes a release uses it up, so one that the
+    /// click itself brings out under the pointer (a panel opened by it) is not clicked as well.
+    /// </summary>
     public bool Button(RectF rect, string caption, int fontSize)
     {
+        var index = _drawnControls.Count;
         _drawnControls.Add(rect);
         _drawnCaptions.Add(caption);
         var held = _pressed && rect.Contains(_pressPosition) && rect.Contains(_pointer);
         Box(rect, held ? s_pressedColor : s_buttonColor);
         Label(rect, caption, fontSize, Color.White, TextAnchor.MiddleCenter);
-        return _releasedThisFrame && rect.Contains(_pressPosition) && rect.Contains(_releasePosition);
+        if (!_releasedThisFrame || !rect.Contains(_pressPosition) || !rect.Contains(_releasePosition) || IsCovered(index, _pressPosition))
+            return false;
+        _releasedThisFrame = false;
+        return true;
+    }
+
+    // The controls of a frame are drawn in the same order as the last one's, so what the last frame
+    // drew after this place lay over it.
+    private bool IsCovered(int index, Vector2 point)
+    {
+        for (var i = index + 1; i < _controls.Count; i++)
+            if (_controls[i].Contains(point))
+                return true;
+        return false;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Timing;
 
 namespace Engine.Platform;
@@ -18,11 +19,12 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly bool _ownsDataDirectory;
 
-    public HeadlessHost(int width = 1080, int height = 1920, DateTimeOffset? now = null, string? dataDirectory = null, int seed = 1)
+    /// <param name="audio">Audio that records what it is asked to play, for a test that listens; silent by default.</param>
+    public HeadlessHost(int width = 1080, int height = 1920, DateTimeOffset? now = null, string? dataDirectory = null, int seed = 1, IAudioBackend? audio = null)
     {
         _ownsDataDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("spider-test-").FullName;
-        Backend = new HeadlessBackend(width, height);
+        Backend = new HeadlessBackend(width, height, audio);
         Clock = new ManualClock(now ?? new DateTimeOffset(2026, 1, 15, 12, 0, 0, TimeSpan.Zero));
         Host = new EngineHost(Backend, new HostOptions
         {

@@ -56,6 +56,68 @@ public class OverlayGuiTests
         Assert.Equal(1, belowClicks);
     }
 
+    // A click on an open button brings its panel out under the pointer in the same frame.
+    private sealed class Opener : Behaviour
+    {
+        public bool Open;
+        public int UnderClicks;
+
+        protected override void OnGUI()
+        {
+            var gui = Host.Overlay;
+            if (!Open && gui.Button(ButtonRect, "Open", 30))
+                Open = true;
+            if (Open && gui.Button(ButtonRect, "Under", 30))
+                UnderClicks++;
+        }
+    }
+
+    [Fact]
+    public void A_click_is_taken_by_one_button_and_not_by_the_one_it_brings_out_under_the_pointer()
+    {
+        using var ui = new UiHost();
+        var opener = new GameObject(ui.Host, "Opener").AddComponent<Opener>();
+        ui.Step();
+
+        ui.Click(OnButton);
+        Assert.True(opener.Open);
+        Assert.Equal(0, opener.UnderClicks);
+
+        ui.Click(OnButton);
+        Assert.Equal(1, opener.UnderClicks);
+    }
+
+    // A second panel over the first, as an information panel over a panel of buttons.
+    private sealed class Stacked : Behaviour
+    {
+        public static readonly RectF AboveRect = new(250f, 100f, 300f, 100f);
+        public int Below;
+        public int Above;
+
+        protected override void OnGUI()
+        {
+            var gui = Host.Overlay;
+            if (gui.Button(ButtonRect, "Below", 30))
+                Below++;
+            if (gui.Button(AboveRect, "Above", 30))
+                Above++;
+        }
+    }
+
+    [Fact]
+    public void A_click_where_buttons_overlap_belongs_to_the_one_drawn_on_top()
+    {
+        using var ui = new UiHost();
+        var stacked = new GameObject(ui.Host, "Stacked").AddComponent<Stacked>();
+        ui.Step();
+
+        ui.Click(new Vector2(300f, 1920f - 150f));
+        Assert.Equal((0, 1), (stacked.Below, stacked.Above));
+
+        ui.Click(OnButton with { X = 150f });
+        Assert.Equal((1, 1), (stacked.Below, stacked.Above));
+    }
+
     [Fact]
     public void A_press_that_leaves_the_button_before_its_release_is_no_click()
     {

@@ -82,6 +82,8 @@ public sealed partial class GameScene : Behaviour
 
         scene.m_uiCanvas = CreateUICanvas(host);
         UIMgr.S.uiCanvas = scene.m_uiCanvas;
+        // A coin spend in the bag or the card-face list counts the coin bars down.
+        GAME_UI.DataMgr.S.AddCoins = static coins => UIMgr.S.AddCoins(coins, Vector3.Zero, null, false);
         scene.m_topBar = host.Templates.Instantiate(TopBar.kTemplate, scene.m_uiCanvas.Transform).GetComponent<TopBar>()!;
         scene.m_topBar.bDialog = false;
         FrameRateMeters.Attach();

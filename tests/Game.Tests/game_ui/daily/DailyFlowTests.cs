@@ -180,6 +180,40 @@ public sealed class DailyFlowTests
     }
 
     [Fact]
+    public void A_start_on_a_new_day_with_a_challenge_in_play_shows_the_goals_banner_and_then_the_date_banner()
+    {
+        var folder = Directory.CreateTempSubdirectory("spider-daily-");
+        try
+        {
+            using (var first = new DailyFlowRig(dataDirectory: folder.FullName))
+            {
+                DailyChallengeDialog.Show(-1, null);
+                first.Run(0.5f);
+                var grid = Open<DailyChallengeDialog>(UIDialogName.DailyChallenge)!.grid;
+                grid.SelectCell(grid.cells.ToList().FindIndex(c => c.record?.day == Today.AddDays(-1)));
+                first.Play();
+                Assert.Equal(Today.AddDays(-1), Challenge.playingChallenge?.day);
+            }
+
+            // The last start was a day before, and the player has played for some days.
+            using var second = new DailyFlowRig(() =>
+            {
+                foreach (var key in new[] { "Public_Task_PreDay", "DataMgr_PreDay" })
+                    PlayerPrefsMgr.SetInt(key, PlayerPrefsMgr.GetInt(key) - 86400, false);
+                PlayerPrefsMgr.SetInt("Player_FirstDay", PlayerPrefsMgr.GetInt("Player_FirstDay") - 5 * 86400, false);
+            }, folder.FullName);
+
+            Assert.Equal(Today.AddDays(-1), Challenge.playingChallenge?.day);
+            Assert.True(second.Until(() => Shown<DailyGoalNotification>(UINotificationName.DailyGoalNotification) != null));
+            Assert.True(second.Until(() => Shown<DailyChallengeDateDialog>(UINotificationName.DailyChallengeDateNotification) != null));
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+
+    [Fact]
     public void The_date_banner_shows_the_day_in_play_and_with_no_challenge_finishes_at_once()
     {
         using var rig = new DailyFlowRig();

@@ -17,9 +17,9 @@ internal sealed class ShellRig : IDisposable
     private readonly Movran.OnEvent _onShow;
     private readonly Movran.OnEvent _onHide;
 
-    public ShellRig()
+    public ShellRig(Engine.Audio.IAudioBackend? audio = null)
     {
-        Headless = new HeadlessHost(540, 960);
+        Headless = new HeadlessHost(540, 960, audio: audio);
         var root = GAME_UI.DataMgr.S;
         root.Catalogue = ThemeCatalogue.Default;
         root.Platform = OfflineDataPlatform.Instance;

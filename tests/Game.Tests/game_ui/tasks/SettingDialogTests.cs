@@ -11,13 +11,15 @@ public sealed class SettingDialogTests : IDisposable
 {
     private const string Root = "SettingDialog/Panel/List/Content/";
 
-    private readonly ShellRig _rig = new();
+    private readonly Game.Tests.framework.RecordingAudio _audio = new(hasDevice: true);
+    private readonly ShellRig _rig;
     private readonly List<string> _heard = new();
     private readonly Movran.OnEvent _onSettings;
     private readonly Movran.OnEvent _onNewDeal;
 
     public SettingDialogTests()
     {
+        _rig = new ShellRig(_audio);
         _onSettings = (_, param) => _heard.Add("settings " + (param.Length == 0 ? "all" : param[0].ToString()));
         _onNewDeal = (_, param) => _heard.Add("new deal " + param[0]);
         Movran.EventSystem.S.Register(DatasChangedMessage.RefreshSettings, _onSettings);
@@ -270,5 +272,25 @@ public sealed class SettingDialogTests : IDisposable
 
         Assert.Equal("<b>Ann</b>", Node("RowName/ButtonName/Name").GetComponent<Text>()!.Value);
         Assert.False(Node("RowName/ButtonName/Name").GetComponent<Text>()!.SupportRichText);
+    }
+
+    // The list scrolled to its top (1) or its foot (0), where the entry is in view.
+    [Theory]
+    [InlineData("RowName/ButtonName", UIDialogName.NameDialog, 1f)]
+    [InlineData("RowLanguage/ButtonLanguage", UIDialogName.LanguagesDialog, 1f)]
+    [InlineData("ButtonStat", UIDialogName.StatisticsDialog, 0f)]
+    [InlineData("ButtonSpiderRule", UIDialogName.GameRuleDialog, 0f)]
+    [InlineData("ButtonScoreRule", UIDialogName.ScoreRuleDialog, 0f)]
+    public void An_entry_that_opens_a_dialog_plays_the_open_sound_once(string entry, UIDialogName opens, float scroll)
+    {
+        Open();
+        _rig.Headless.Find("SettingDialog/Panel/List").GetComponent<ScrollRect>()!.VerticalNormalizedPosition = scroll;
+        _rig.Headless.Step();
+        _audio.Voices.Clear();
+
+        Tap(entry);
+
+        Assert.True(IsOpen(opens));
+        Assert.Equal(["Basic.OpenDialog"], _audio.Voices.Select(v => v.Clip.Name));
     }
 }

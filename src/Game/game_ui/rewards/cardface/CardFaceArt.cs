@@ -26,6 +26,7 @@ public static class CardFaceArt
     {
         if (art == null)
             return;
-        view.PresentSpecifiedThemeAndInfo(art, new Card(cardIndex) { faceUp = true });
+        // Touchable, so the view leaves off the dimming the table gives cards that cannot move.
+        view.PresentSpecifiedThemeAndInfo(art, new Card(cardIndex) { faceUp = true, beCanTouch = true });
     }
 }

@@ -100,15 +100,16 @@ public sealed partial class SettingDialog : GameDialog<SettingDialog.SettingType
 
     private void WireButtons()
     {
-        Wire(m_buttonShowRate, BasicSound.OpenDialog, OnClickRate);
+        // The entries that open a dialog play no sound of their own: the dialog plays its open sound as it comes up.
+        Wire(m_buttonShowRate, null, OnClickRate);
         Wire(m_buttonShowContact, BasicSound.Tap, VoShare.Feedback2Mail);
         Wire(m_buttonStat, null, StatisticsDialog.Show);
         Wire(m_buttonName, null, ChangeNameDialog.Show);
-        Wire(m_buttonSpiderRule, BasicSound.OpenDialog, () => UIMgr.S.OpenUIDialog(UIDialogName.GameRuleDialog));
-        Wire(m_buttonSpideretteRule, BasicSound.OpenDialog, () => UIMgr.S.OpenUIDialog(UIDialogName.GuideSpideretteDialog));
-        Wire(m_buttonScoreRule, BasicSound.OpenDialog, () => UIMgr.S.OpenUIDialog(UIDialogName.ScoreRuleDialog));
-        Wire(m_buttonLanguage, BasicSound.OpenDialog, () => UIMgr.S.OpenUIDialog(UIDialogName.LanguagesDialog));
-        Wire(m_buttonDataMigration, BasicSound.OpenDialog, () => UIMgr.S.OpenUIDialog(UIDialogName.FBRecoverSelectDialog));
+        Wire(m_buttonSpiderRule, null, () => UIMgr.S.OpenUIDialog(UIDialogName.GameRuleDialog));
+        Wire(m_buttonSpideretteRule, null, () => UIMgr.S.OpenUIDialog(UIDialogName.GuideSpideretteDialog));
+        Wire(m_buttonScoreRule, null, () => UIMgr.S.OpenUIDialog(UIDialogName.ScoreRuleDialog));
+        Wire(m_buttonLanguage, null, () => UIMgr.S.OpenUIDialog(UIDialogName.LanguagesDialog));
+        Wire(m_buttonDataMigration, null, () => UIMgr.S.OpenUIDialog(UIDialogName.FBRecoverSelectDialog));
         Wire(m_buttonSound, BasicSound.Tap, OnClickSound);
         Wire(m_buttonHapticFeedback, BasicSound.Tap, OnClickHaptic);
         Wire(m_buttonHandMode, BasicSound.Tap, OnClickHand);

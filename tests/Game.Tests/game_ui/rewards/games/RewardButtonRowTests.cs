@@ -55,6 +55,30 @@ public sealed class RewardButtonRowTests
         Assert.Equal(0f, spin.Size.X);
     }
 
+    // The wait is game time, as every delayed call of the offers is: a pause panel (time scale 0)
+    // holds it, and frames that pass meanwhile do not count.
+    [Fact]
+    public void The_spin_offer_waits_its_3_s_on_game_time_and_not_while_game_time_stands_still()
+    {
+        using var rig = new RewardRig();
+        var time = rig.Headless.Host.Time;
+        UIMgr.S.ReplaceUIPage(UIPageName.GamePage, true, null);
+        rig.Headless.Step();
+        var spin = Offer<ButtonSpin>(rig);
+        var content = spin.m_buttonContent!.GameObject;
+
+        rig.Headless.RunSeconds(1f);
+        time.TimeScale = 0f;
+        rig.Headless.RunSeconds(ButtonSpin.kActivationDelay + 2f);
+        Assert.False(content.ActiveSelf, "no offer while the game's time stands still");
+
+        time.TimeScale = 1f;
+        rig.Headless.RunSeconds(ButtonSpin.kActivationDelay - 1.2f);
+        Assert.False(content.ActiveSelf, "no offer before 3 s of game time");
+        rig.Headless.RunSeconds(0.2f + CollapsingButton.kAppearAnimDuration + 0.1f);
+        Assert.True(spin.isShown);
+    }
+
     [Fact]
     public void The_spin_offer_steps_out_of_the_toolbar_while_the_game_over_notification_shows()
     {

@@ -102,6 +102,23 @@ public sealed class BagTests
     }
 
     [Fact]
+    public void A_bought_animation_counts_the_bags_coin_counter_down_to_the_balance()
+    {
+        using var rig = new ShopRig();
+        OwnWinAnimations(2);
+        ShopRig.Coins = 800;
+        var bag = OpenBag(rig, BagDialog.kWinAnimationPage);
+        var counter = rig.Headless.Find("InGameBagDialog/TopBar/Container/CoinBar").GetComponent<CoinBar>()!;
+        Assert.Equal("800", counter.m_textCoins!.Value);
+
+        rig.Headless.Tap(Cell<BagWinAnimationCell>(bag, 2).m_priceButton!.GameObject);
+        rig.Headless.RunSeconds(0.5f);
+
+        Assert.Equal(300, ShopRig.Coins);
+        Assert.Equal("300", counter.m_textCoins.Value);
+    }
+
+    [Fact]
     public void The_last_selected_win_animation_stays_selected_and_its_check_is_dimmed()
     {
         using var rig = new ShopRig();

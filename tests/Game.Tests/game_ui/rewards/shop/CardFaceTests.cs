@@ -128,6 +128,24 @@ public sealed class CardFaceListTests
     }
 
     [Fact]
+    public void The_sample_cards_and_the_detail_cards_show_without_the_dimming_of_cards_that_cannot_move()
+    {
+        using var rig = new ShopRig(BagDialog.kTestSwitch);
+        var list = OpenFaces(rig);
+        list.uITable!.ScrollToIndex(0);
+        rig.Headless.Step();
+        var row = Row(list, 0);
+        Assert.Equal(4, row.m_goCardUI.Length);
+
+        rig.Headless.Tap(row.m_buttonMinute!.GameObject);
+        rig.Headless.Step();
+        var grid = rig.Headless.Find("BagCardFaceDialog/Panel/Section/Grid").GetComponent<Movran.UGridListView>()!;
+        var details = grid.lstItems!.Where(slot => slot.ActiveSelf).Select(slot => slot.GetComponent<BagCardFaceDialogCell>()!.m_cardUI!);
+
+        Assert.All(row.m_goCardUI.Concat(details), view => Assert.Equal(0f, ((CardGame.CardDisplayUI)view).m_imageDisableDisplay!.Color.A));
+    }
+
+    [Fact]
     public void The_detail_of_the_complete_face_shows_every_card_and_that_of_the_face_being_unlocked_only_those_bought()
     {
         using var rig = new ShopRig(BagDialog.kTestSwitch);
