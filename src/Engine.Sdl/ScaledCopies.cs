@@ -8,15 +8,13 @@ namespace Engine.Sdl;
 /// at, so that a picture that stays put frame after frame (the backdrop, every card at rest) is
 /// filtered once and then only copied, pixel for pixel as filtering it there would draw. A place
 /// must come back in a later frame before it gets a copy, so whatever moves, flips or zooms is
-/// drawn filtered and never stored; copies unused for a while go. Blocks as small as a glyph are
-/// drawn filtered as cheaply as copied, so they get none: a page of text would make thousands.
+/// drawn filtered and never stored; copies unused for a while go.
 /// </summary>
 internal sealed class ScaledCopies : IDisposable
 {
     private const int KeptFrames = 120;
     // The table at rest (its backdrop, the cards, the toolbar) takes some 4 MB; a dialog over it adds its panels.
     public const long MaxBytes = 8L * 1024 * 1024;
-    public const int MinPixels = 32 * 32;
 
     private readonly Dictionary<Key, Entry> _copies = new();
     private readonly Dictionary<Key, int> _seen = new();
@@ -37,8 +35,6 @@ internal sealed class ScaledCopies : IDisposable
         origin = new SKPointI((int)MathF.Floor(screen.Left), (int)MathF.Floor(screen.Top));
         var placed = SKRect.Create(screen.Left - origin.X, screen.Top - origin.Y, screen.Width, screen.Height);
         var key = new Key(texture, block, placed);
-        if (key.Bytes < MinPixels * 4)
-            return null;
         if (_copies.TryGetValue(key, out var entry))
         {
             if (entry.Version == texture.Version)

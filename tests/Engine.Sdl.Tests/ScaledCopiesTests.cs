@@ -6,26 +6,24 @@ namespace Engine.Sdl.Tests;
 public sealed class ScaledCopiesTests
 {
     [Theory]
-    [InlineData(16, 16, false)]
-    [InlineData(20, 50, false)]
-    [InlineData(32, 32, true)]
-    [InlineData(300, 200, true)]
-    public void A_block_at_rest_is_copied_from_its_second_frame_unless_it_is_glyph_sized(int width, int height, bool copied)
+    [InlineData(0f, true)]
+    [InlineData(3f, true)]
+    [InlineData(0.5f, false)]
+    public void A_block_back_at_the_same_fraction_of_a_pixel_is_copied_from_its_second_frame(float moved, bool copied)
     {
         using var textures = new SkiaTextureCache();
         using var copies = new ScaledCopies();
         var texture = new Texture(512, 512, "art");
         var image = textures.Bind(texture)!;
-        var block = new SKRectI(0, 0, width, height);
-        var screen = SKRect.Create(10f, 20f, width, height);
+        var block = new SKRectI(0, 0, 300, 200);
 
-        Assert.Null(copies.Get(texture, image, block, screen, out _));
+        Assert.Null(copies.Get(texture, image, block, SKRect.Create(10.25f, 20f, 150f, 100f), out _));
         copies.EndFrame();
-        var copy = copies.Get(texture, image, block, screen, out var origin);
+        var copy = copies.Get(texture, image, block, SKRect.Create(10.25f + moved, 20f, 150f, 100f), out var origin);
 
         Assert.Equal(copied, copy is not null);
-        Assert.Equal(copied ? width * height * 4L : 0L, copies.Bytes);
-        Assert.Equal(new SKPointI(10, 20), origin);
+        Assert.Equal(copied ? 151 * 100 * 4L : 0L, copies.Bytes);
+        Assert.Equal(new SKPointI((int)MathF.Floor(10.25f + moved), 20), origin);
     }
 
     [Fact]
