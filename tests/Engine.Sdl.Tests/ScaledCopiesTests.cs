@@ -26,25 +26,27 @@ public sealed class ScaledCopiesTests
         Assert.Equal(new SKPointI((int)MathF.Floor(10.25f + moved), 20), origin);
     }
 
-    [Fact]
-    public void Copies_stop_at_the_budget_and_go_with_their_released_texture()
+    [Theory]
+    [InlineData(512)]
+    [InlineData(8)]
+    public void Copies_stop_at_the_budget_of_bytes_or_of_copies_and_go_with_their_released_texture(int size)
     {
         using var textures = new SkiaTextureCache();
         using var copies = new ScaledCopies();
         var texture = new Texture(1024, 512, "dialog");
         var image = textures.Bind(texture)!;
-        // A megabyte a block: more blocks than the budget holds.
-        int blocks = (int)(ScaledCopies.MaxBytes / (512 * 512 * 4)) + 4;
+        // Blocks of a megabyte fill the bytes first, glyph-sized ones the count.
+        int fit = (int)Math.Min(ScaledCopies.MaxCopies, ScaledCopies.MaxBytes / (size * size * 4L));
         int made = 0;
         for (int frame = 0; frame < 2; frame++)
         {
-            for (int i = 0; i < blocks; i++)
-                made += copies.Get(texture, image, new SKRectI(i * 8, 0, i * 8 + 512, 512), SKRect.Create(0f, 0f, 512f, 512f), out _) is null ? 0 : 1;
+            for (int i = 0; i < fit + 4; i++)
+                made += copies.Get(texture, image, new SKRectI(i, 0, i + size, size), SKRect.Create(0f, 0f, size, size), out _) is null ? 0 : 1;
             copies.EndFrame();
         }
 
-        Assert.Equal(blocks - 4, made);
-        Assert.Equal(ScaledCopies.MaxBytes, copies.Bytes);
+        Assert.Equal(fit, made);
+        Assert.Equal(fit * size * size * 4L, copies.Bytes);
 
         texture.Release();
         copies.EndFrame();
