@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Platform;
-using Engine.Rendering;
 using GAME_UI;
 using Xunit.Abstractions;
 
@@ -10,7 +7,6 @@ namespace App.Tests;
 [Collection(WindowRuns.Name)]
 public sealed class DailyWindowTests
 {
-    private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(90);
     private readonly ITestOutputHelper _output;
 
     public DailyWindowTests(ITestOutputHelper output)
@@ -23,22 +19,9 @@ public sealed class DailyWindowTests
     [InlineData(UIDialogName.DailyGoalDialog, "DailyGoalDialog/Panel/TaskCellContent/Goal1/ButtonGo")]
     public void A_daily_dialog_shows_in_the_window_as_on_the_headless_host(UIDialogName dialog, string button)
     {
-        var path = Screenshots.PathFor($"window-{dialog}-540x960.png");
-        using var windowData = new TempDataFolder("spider-daily-");
-        using var headlessData = new TempDataFolder("spider-daily-headless-");
-        int frames = GameFrames.Dealt + 30;
-        var run = AppProcess.Run(s_timeout, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", path,
-            "--data-dir", windowData.FullName, "--open", dialog.ToString());
-        _output.WriteLine(run.Output);
-        run.AssertExitCode(0);
-        Assert.DoesNotContain("could not be opened", run.Output);
+        using var run = HeadlessTwin.Run(_output, dialog.ToString(), GameFrames.Dealt + 30, dialog);
 
-        var window = PngFile.Load(path);
-        using var headless = new HeadlessHost(window.Width, window.Height, DateTimeOffset.Now, headlessData.FullName);
-        new GameRunner(headless.Host, new AppOptions { Frames = frames, OpenDialog = dialog }).Run();
-        Assert.True(headless.Find(button).ActiveInHierarchy);
-        var frame = headless.Backend.CaptureFrame();
-        PngFile.Save(frame, path.Replace("window-", "headless-"));
-        Screenshots.AssertMatchesHeadless(window, frame, _output);
+        Assert.True(run.Headless.Find(button).ActiveInHierarchy);
+        run.AssertFramesMatch(_output);
     }
 }

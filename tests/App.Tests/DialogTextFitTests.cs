@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
@@ -29,29 +28,13 @@ public sealed class DialogTextFitTests
     [MemberData(nameof(Devices))]
     public void No_text_of_any_registered_dialog_is_clipped_wrapped_inside_a_word_or_touching_its_buttons_edges(string locale, bool spacedWords)
     {
-        var culture = CultureInfo.CurrentUICulture;
-        CultureInfo.CurrentUICulture = new CultureInfo(locale);
-        try
-        {
-            Check(spacedWords);
-        }
-        finally
-        {
-            CultureInfo.CurrentUICulture = culture;
-        }
+        DeviceLanguage.During(locale, () => Check(spacedWords));
     }
 
     private static void Check(bool spacedWords)
     {
-        using var data = new TempDataFolder("spider-text-fit-");
-        using var headless = new HeadlessHost(540, 960, DateTimeOffset.Now, data.FullName);
-        // The game as the runner starts it, kept alive after the deal, which a counted run is not.
-        var host = headless.Host;
-        using var art = GameArt.Load(host.Log);
-        host.Ui.Fonts = art.Fonts;
-        host.Ui.DefaultFont = art.Fonts.Get(GameFonts.Regular);
-        SFXMgr.S.soundTables = art.Sounds;
-        StartupScenes.Start(host, art.Table, art.Dialogs);
+        using var game = new HeadlessGame("text-fit");
+        var headless = game.Headless;
         headless.RunFrames(GameFrames.Dealt);
         // The wand's paid offer shows its price once the free use is spent.
         DataMgr.S.adInfo.firstOfMagicNormal = false;

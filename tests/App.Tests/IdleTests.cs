@@ -30,8 +30,10 @@ public sealed class IdleTests
         using var data = new TempDataFolder("spider-idle-");
         using var game = AppProcess.Start(display.Environment, "--frames", "1500", "--data-dir", data.FullName);
         GameWindow.Find(display, TimeSpan.FromSeconds(60));
-        // The loading scene and the opening deal are over by frame 275, 4.6 s at 60 fps after a first frame that may be slow to come.
-        Thread.Sleep(TimeSpan.FromSeconds(10));
+        // A counted run paces the still loading screen at a third of the rate, so the game scene is up
+        // near 5 s; the deal, the toolbar's offers growing in and the second at the full rate that
+        // tells the loop the table has settled are over near 9.5 s.
+        Thread.Sleep(TimeSpan.FromSeconds(12));
 
         var before = CpuSeconds(game.Id);
         var watch = Stopwatch.StartNew();

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Platform;
-using Engine.Rendering;
 using GAME_UI;
 using Xunit.Abstractions;
 
@@ -18,45 +15,18 @@ public sealed class RewardGamesWindowTests
         _output = output;
     }
 
-    /// <summary>
-    /// Runs the window and the headless host to the same frame with the dialog open, both frames
-    /// saved; with <paramref name="match"/> the two must match tile by tile.
-    /// </summary>
-    private HeadlessHost CaptureBoth(UIDialogName name, int framesAfterDeal, string fileName, bool match)
-    {
-        var path = Screenshots.PathFor(fileName);
-        using var windowData = new TempDataFolder("spider-reward-");
-        using var headlessData = new TempDataFolder("spider-reward-headless-");
-        int frames = GameFrames.Dealt + framesAfterDeal;
-        var run = AppProcess.Run(s_timeout, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", path,
-            "--data-dir", windowData.FullName, "--seed", "1", "--open", name.ToString());
-        _output.WriteLine(run.Output);
-        run.AssertExitCode(0);
-        Assert.DoesNotContain("could not be opened", run.Output);
-
-        var window = PngFile.Load(path);
-        var headless = new HeadlessHost(window.Width, window.Height, DateTimeOffset.Now, headlessData.FullName);
-        new GameRunner(headless.Host, new AppOptions { Frames = frames, OpenDialog = name, Seed = 1 }).Run();
-        var frame = headless.Backend.CaptureFrame();
-        PngFile.Save(frame, path.Replace("window-", "headless-", StringComparison.Ordinal));
-        if (match)
-        {
-            Screenshots.AssertMatchesHeadless(window, frame, _output);
-        }
-        else
-        {
-            Assert.True(Screenshots.DistinctColours(window) > 200, "the window drew the dialog");
-        }
-
-        return headless;
-    }
+    /// <summary>Runs the window and the headless host to the same frame with the dialog open, on the same seed.</summary>
+    private HeadlessTwin CaptureBoth(UIDialogName name, int framesAfterDeal, string shot) =>
+        HeadlessTwin.Run(_output, shot, GameFrames.Dealt + framesAfterDeal, name, args: ["--seed", "1"]);
 
     // The window draws the prize its own run picked: the pick shares the game's random numbers with
     // what the window alone plays, so the two runs need not rest on the same slot.
     [DisplayFact]
     public void The_spin_wheel_rests_on_its_prize_with_the_doubling_offer()
     {
-        using var headless = CaptureBoth(UIDialogName.InGameSpinDialog, 380, "window-lucky-spin-540x960.png", match: false);
+        using var run = CaptureBoth(UIDialogName.InGameSpinDialog, 380, "lucky-spin");
+        Assert.True(Screenshots.DistinctColours(run.Window) > 200, "the window drew the dialog");
+        var headless = run.Headless;
 
         var wheel = headless.Find("InGameSpinDialog").GetComponent<LuckySpinDialog>()!;
         Assert.Equal(LuckySpinDialog.WheelStatus.Stop, wheel.wheelStatus);
@@ -72,13 +42,8 @@ public sealed class RewardGamesWindowTests
     {
         using var display = PrivateDisplay.Start();
         using var data = new TempDataFolder("spider-spin-window-");
-        using (var seed = new HeadlessHost(dataDirectory: data.FullName, now: DateTimeOffset.Now))
-        {
-            GAME_UI.DataMgr.S.Reset();
-            // A player past the wheel's free first doubling, so the doubling takes the video.
-            PlayerPrefsMgr.SetInt("Task_16_" + TaskGuide.kLuckySpin, TaskGuide.kFinishedStep, false);
-            PlayerPrefsMgr.Save(true);
-        }
+        // A player past the wheel's free first doubling, so the doubling takes the video.
+        HeadlessTwin.Seed(data.FullName, () => PlayerPrefsMgr.SetInt("Task_16_" + TaskGuide.kLuckySpin, TaskGuide.kFinishedStep, false));
 
         var screenshot = Screenshots.PathFor("window-lucky-spin-doubled-540x960.png");
         AppProcess.Result result;
@@ -104,7 +69,9 @@ public sealed class RewardGamesWindowTests
     [DisplayFact]
     public void The_flip_cards_lie_shuffled_face_down_for_the_pick_and_match_the_headless_rendering()
     {
-        using var headless = CaptureBoth(UIDialogName.FlipCardDialog, 360, "window-flip-cards-540x960.png", match: true);
+        using var run = CaptureBoth(UIDialogName.FlipCardDialog, 360, "flip-cards");
+        run.AssertFramesMatch(_output);
+        var headless = run.Headless;
 
         var game = headless.Find("FlipCardDialog").GetComponent<UIFlipCardDialog>()!;
         Assert.All(game.cards, card => Assert.False(card.isOpen));

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Platform;
-using Engine.Rendering;
 using GAME_UI;
 using Xunit.Abstractions;
 
@@ -28,31 +27,12 @@ public sealed class SettingsWindowTests
     [DisplayFact]
     public void The_settings_dialog_shows_over_the_table_as_the_headless_host_draws_it()
     {
-        var path = Screenshots.PathFor("window-settings-dialog-540x960.png");
-        using var windowData = new TempDataFolder("spider-settings-");
-        using var headlessData = new TempDataFolder("spider-settings-headless-");
         // Past the first opening, whose list roll would still be moving.
-        foreach (var folder in new[] { windowData.FullName, headlessData.FullName })
-        {
-            using var seed = new HeadlessHost(dataDirectory: folder, now: DateTimeOffset.Now);
-            GAME_UI.DataMgr.S.Reset();
-            GAME_UI.DataMgr.S.gameInfo.bSettingRoll = false;
-            PlayerPrefsMgr.Save(true);
-        }
+        using var run = HeadlessTwin.Run(_output, "settings-dialog", GameFrames.Dealt + 30, UIDialogName.SettingDialog,
+            seed: () => GAME_UI.DataMgr.S.gameInfo.bSettingRoll = false);
 
-        int frames = GameFrames.Dealt + 30;
-        var run = AppProcess.Run(s_timeout, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", path,
-            "--data-dir", windowData.FullName, "--open", nameof(UIDialogName.SettingDialog));
-        _output.WriteLine(run.Output);
-        run.AssertExitCode(0);
-
-        var window = PngFile.Load(path);
-        using var headless = new HeadlessHost(window.Width, window.Height, DateTimeOffset.Now, headlessData.FullName);
-        new GameRunner(headless.Host, new AppOptions { Frames = frames, OpenDialog = UIDialogName.SettingDialog }).Run();
-        Assert.True(headless.Find("SettingDialog/Panel/List/Content/RowSound/ButtonSound/buttonOn").ActiveInHierarchy);
-        var frame = headless.Backend.CaptureFrame();
-        PngFile.Save(frame, path.Replace("window-", "headless-", StringComparison.Ordinal));
-        Screenshots.AssertMatchesHeadless(window, frame, _output);
+        Assert.True(run.Headless.Find("SettingDialog/Panel/List/Content/RowSound/ButtonSound/buttonOn").ActiveInHierarchy);
+        run.AssertFramesMatch(_output);
     }
 
     [DisplayFact]

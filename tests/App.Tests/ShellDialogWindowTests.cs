@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Platform;
-using Engine.Rendering;
 using GAME_UI;
 using Xunit.Abstractions;
 
@@ -10,7 +7,6 @@ namespace App.Tests;
 [Collection(WindowRuns.Name)]
 public sealed class ShellDialogWindowTests
 {
-    private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(90);
     private readonly ITestOutputHelper _output;
 
     public ShellDialogWindowTests(ITestOutputHelper output)
@@ -19,11 +15,8 @@ public sealed class ShellDialogWindowTests
     }
 
     /// <summary>A store with two Spider games of one suit played: a loss, then a win.</summary>
-    private static void PlayTwoGames(string folder)
+    private static void PlayTwoGames()
     {
-        using var seed = new HeadlessHost(dataDirectory: folder, now: DateTimeOffset.Now);
-        // The data parts of an earlier host would carry their records over.
-        GAME_UI.DataMgr.S.Reset();
         var records = GAME_UI.DataMgr.S.spiderRecord;
         records.AddNewRecord(false, 0, 0, GAME_UI.Record.kNoValue, GAME_UI.Record.kNoValue);
         records.AddNewRecord(true, 0, 900, 140, 75);
@@ -32,25 +25,10 @@ public sealed class ShellDialogWindowTests
     [DisplayFact]
     public void The_statistics_dialog_shows_the_stored_records_and_matches_the_headless_rendering()
     {
-        var path = Screenshots.PathFor("window-statistics-dialog-540x960.png");
-        using var windowData = new TempDataFolder("spider-stats-");
-        using var headlessData = new TempDataFolder("spider-stats-headless-");
-        PlayTwoGames(windowData.FullName);
-        PlayTwoGames(headlessData.FullName);
-        int frames = GameFrames.Dealt + 10;
-        var run = AppProcess.Run(s_timeout, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", path,
-            "--data-dir", windowData.FullName, "--open", nameof(UIDialogName.StatisticsDialog));
-        _output.WriteLine(run.Output);
-        run.AssertExitCode(0);
-        Assert.DoesNotContain("could not be opened", run.Output);
+        using var run = HeadlessTwin.Run(_output, "statistics-dialog", GameFrames.Dealt + 10, UIDialogName.StatisticsDialog, PlayTwoGames);
 
-        var window = PngFile.Load(path);
-        using var headless = new HeadlessHost(window.Width, window.Height, DateTimeOffset.Now, headlessData.FullName);
-        new GameRunner(headless.Host, new AppOptions { Frames = frames, OpenDialog = UIDialogName.StatisticsDialog }).Run();
-        var score = headless.Find("StatisticsDialog/Panel/Section/TableView/Content/StatisticCellCompareDetail/Columns/Info2");
+        var score = run.Headless.Find("StatisticsDialog/Panel/Section/TableView/Content/StatisticCellCompareDetail/Columns/Info2");
         Assert.Equal("900", score.GetComponent<Engine.UI.Text>()!.Value);
-        var frame = headless.Backend.CaptureFrame();
-        PngFile.Save(frame, path.Replace("window-", "headless-"));
-        Screenshots.AssertMatchesHeadless(window, frame, _output);
+        run.AssertFramesMatch(_output);
     }
 }

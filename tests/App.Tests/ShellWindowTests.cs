@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Platform;
-using Engine.Rendering;
 using GAME_UI;
 using Xunit.Abstractions;
 
@@ -33,20 +32,10 @@ public sealed class ShellWindowTests
     [MemberData(nameof(Shots))]
     public void Window_screenshots_of_the_shell_match_the_headless_rendering(string name, int frames, UIDialogName? open)
     {
-        var path = Screenshots.PathFor($"window-{name}-540x960.png");
-        using var data = new TempDataFolder("spider-shell-");
-        string[] args = ["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", path, "--data-dir", data.FullName];
-        if (open is { } dialog)
-            args = [.. args, "--open", dialog.ToString()];
-        var run = AppProcess.Run(s_timeout, args);
-        _output.WriteLine(run.Output);
-        run.AssertExitCode(0);
+        using var run = HeadlessTwin.Run(_output, name, frames, open);
 
-        var window = PngFile.Load(path);
-        Assert.True(Screenshots.DistinctColours(window) >= 10, "The screenshot is nearly blank.");
-        using var headless = new HeadlessHost(window.Width, window.Height);
-        new GameRunner(headless.Host, new AppOptions { Frames = frames, OpenDialog = open }).Run();
-        Screenshots.AssertMatchesHeadless(window, headless.Backend.CaptureFrame(), _output);
+        Assert.True(Screenshots.DistinctColours(run.Window) >= 10, "The screenshot is nearly blank.");
+        run.AssertFramesMatch(_output);
     }
 
     [DisplayFact]

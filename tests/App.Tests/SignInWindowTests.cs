@@ -1,6 +1,4 @@
 using System.Globalization;
-using Engine.Platform;
-using Engine.Rendering;
 using GAME_UI;
 using Xunit.Abstractions;
 
@@ -8,21 +6,13 @@ namespace App.Tests;
 
 /// <summary>The sign-in and the star chest in the game's window, as a returning player meets them at launch and after a win.</summary>
 [Collection(WindowRuns.Name)]
-public sealed class SignInWindowTests : IDisposable
+public sealed class SignInWindowTests
 {
-    private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(90);
     private readonly ITestOutputHelper _output;
-    private readonly List<TempDataFolder> _headlessData = new();
 
     public SignInWindowTests(ITestOutputHelper output)
     {
         _output = output;
-    }
-
-    public void Dispose()
-    {
-        foreach (var folder in _headlessData)
-            folder.Dispose();
     }
 
     /// <summary>How a test's player comes back: with five wins and a full first chest, or one star short of it in the middle of a level.</summary>
@@ -33,10 +23,8 @@ public sealed class SignInWindowTests : IDisposable
         OneStarShort,
     }
 
-    private static void Seed(string folder, Store store)
+    private static void Seed(Store store)
     {
-        using var seed = new HeadlessHost(dataDirectory: folder, now: DateTimeOffset.Now);
-        GAME_UI.DataMgr.S.Reset();
         var player = GAME_UI.DataMgr.S.player;
         // A player of this version: one with wins and no version record is owed the update bonus, whose dialog would come first.
         PlayerPrefsMgr.SetInt("Task_2_LastVersionCode", KnJni.GetAppVersionCode(), true);
@@ -65,37 +53,21 @@ public sealed class SignInWindowTests : IDisposable
     /// win's effects draw random numbers as the frames come, so only a run without them is
     /// compared with the headless frame pixel for pixel.
     /// </summary>
-    private HeadlessHost Run(string name, int frames, Store store, int? testWin = null, bool compare = false)
+    private HeadlessTwin Run(string name, int frames, Store store, int? testWin = null, bool compare = false)
     {
-        var options = new List<string> { "--frames", frames.ToString(CultureInfo.InvariantCulture) };
-        if (testWin is { } win)
-            options.AddRange(["--test-win", win.ToString(CultureInfo.InvariantCulture)]);
-        var path = Screenshots.PathFor(name);
-        using var windowData = new TempDataFolder("spider-daily-");
-        Seed(windowData.FullName, store);
-        var run = AppProcess.Run(s_timeout, [.. options, "--screenshot", path, "--data-dir", windowData.FullName]);
-        _output.WriteLine(run.Output);
-        run.AssertExitCode(0);
-        var window = PngFile.Load(path);
-
-        var headlessData = new TempDataFolder("spider-daily-headless-");
-        _headlessData.Add(headlessData);
-        Seed(headlessData.FullName, store);
-        var headless = new HeadlessHost(window.Width, window.Height, DateTimeOffset.Now, headlessData.FullName);
-        new GameRunner(headless.Host, new AppOptions { Frames = frames, TestWinFrame = testWin }).Run();
-        var frame = headless.Backend.CaptureFrame();
-        PngFile.Save(frame, path.Replace("window-", "headless-"));
+        string[] args = testWin is { } win ? ["--test-win", win.ToString(CultureInfo.InvariantCulture)] : [];
+        var run = HeadlessTwin.Run(_output, name, frames, seed: () => Seed(store), args: args);
         if (compare)
-            Screenshots.AssertMatchesHeadless(window, frame, _output);
+            run.AssertFramesMatch(_output);
         else
-            Assert.True(Screenshots.DistinctColours(window) > 100, "the window's frame is nearly blank");
-        return headless;
+            Assert.True(Screenshots.DistinctColours(run.Window) > 100, "the window's frame is nearly blank");
+        return run;
     }
 
     [DisplayFact]
     public void A_new_day_offers_the_sign_in_at_launch_to_a_player_past_four_wins_with_the_day_revealed()
     {
-        using var headless = Run("window-daily-sign-540x960.png", GameFrames.Dealt + 260, Store.FiveWins, compare: true);
+        using var run = Run("daily-sign", GameFrames.Dealt + 260, Store.FiveWins, compare: true);
 
         var dialog = Dialog(UIDialogName.DailySignDialog);
         Assert.NotNull(dialog);
@@ -106,7 +78,7 @@ public sealed class SignInWindowTests : IDisposable
     [DisplayFact]
     public void A_full_chest_opens_at_launch_before_the_sign_in_having_paid_its_coins()
     {
-        using var headless = Run("window-star-chest-540x960.png", GameFrames.Dealt + 200, Store.FiveWinsFullChest);
+        using var run = Run("star-chest", GameFrames.Dealt + 200, Store.FiveWinsFullChest);
 
         var chest = Dialog(UIDialogName.StarChest);
         Assert.NotNull(chest);
@@ -120,7 +92,7 @@ public sealed class SignInWindowTests : IDisposable
     [DisplayFact]
     public void A_win_fills_the_star_bar_and_the_chest_it_fills_opens_over_it()
     {
-        using (var filling = Run("window-win-reward-540x960.png", GameFrames.Dealt + 395, Store.OneStarShort, testWin: 170))
+        using (var filling = Run("win-reward", GameFrames.Dealt + 395, Store.OneStarShort, testWin: 170))
         {
             var reward = Dialog(UIDialogName.WinRewardDialog);
             Assert.NotNull(reward);
@@ -129,7 +101,7 @@ public sealed class SignInWindowTests : IDisposable
             Assert.Null(Dialog(UIDialogName.StarChest));
         }
 
-        using var opened = Run("window-win-star-chest-540x960.png", GameFrames.Dealt + 560, Store.OneStarShort, testWin: 170);
+        using var opened = Run("win-star-chest", GameFrames.Dealt + 560, Store.OneStarShort, testWin: 170);
         Assert.NotNull(Dialog(UIDialogName.WinRewardDialog));
         var chest = Dialog(UIDialogName.StarChest);
         Assert.NotNull(chest);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine.Platform;
 using GAME_UI;
 
 namespace App.Tests;
@@ -17,27 +16,13 @@ public sealed class ToolbarTextFitTests
     [MemberData(nameof(Devices))]
     public void The_toolbar_captions_and_every_banner_line_fit_in_the_language(string locale, bool spacedWords)
     {
-        var culture = CultureInfo.CurrentUICulture;
-        CultureInfo.CurrentUICulture = new CultureInfo(locale);
-        try
-        {
-            Check(spacedWords);
-        }
-        finally
-        {
-            CultureInfo.CurrentUICulture = culture;
-        }
+        DeviceLanguage.During(locale, () => Check(spacedWords));
     }
 
     private static void Check(bool spacedWords)
     {
-        using var data = new TempDataFolder("spider-toolbar-fit-");
-        using var headless = new HeadlessHost(540, 960, DateTimeOffset.Now, data.FullName);
-        var host = headless.Host;
-        using var art = GameArt.Load(host.Log);
-        host.Ui.Fonts = art.Fonts;
-        host.Ui.DefaultFont = art.Fonts.Get(GameFonts.Regular);
-        StartupScenes.Start(host, art.Table, art.Dialogs);
+        using var game = new HeadlessGame("toolbar-fit");
+        var headless = game.Headless;
         headless.RunFrames(GameFrames.Dealt + 40);
         var bar = headless.Find("GameControlBar").GetComponent<GameControlBar>()!;
         // The tool buttons hold their captions a few pixels in, not at the kit's dialog-button margin.

@@ -83,6 +83,9 @@ public sealed class OverlayGui
         }
     }
 
+    /// <summary>The width of one line of text in the overlay's font, in pixels; 0 without a font.</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, int fontSize) => ResolvedFont?.MeasureWidth(text, fontSize) ?? 0f;
+
     /// <summary>
     /// A button with a centred caption; true in the frame a press that began on it is released on
     /// it. A click belongs to one button, the one drawn on top: a button under a control drawn

@@ -34,11 +34,11 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
 
     protected override void OnEnable()
     {
-        Host.Ui.LayoutControllerCount++;
+        Host.Ui.Layouts.Add(this);
         _fitted = new Vector2(float.NaN);
     }
 
-    protected override void OnDisable() => Host.Ui.LayoutControllerCount--;
+    protected override void OnDisable() => Host.Ui.Layouts.Remove(this);
 
     private void Fit(int axis, FitMode mode)
     {

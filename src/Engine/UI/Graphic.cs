@@ -83,6 +83,9 @@ public abstract class Graphic : Behaviour
     /// <summary>True when the local point lies in the graphic's rect (the raycast test).</summary>
     public virtual bool ContainsScreenPoint(Vector2 screenPoint)
     {
+        // Shrunk to nothing on an axis, it covers no point: the inverse would map every point to its centre.
+        if (Transform.LocalToWorldMatrix.GetDeterminant() == 0f)
+            return false;
         var local = Transform.InverseTransformPoint(screenPoint);
         return Transform.Rect.Contains(local);
     }

@@ -62,11 +62,11 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 
     protected override void OnEnable()
     {
-        Host.Ui.LayoutControllerCount++;
+        Host.Ui.Layouts.Add(this);
         ForgetPlacements();
     }
 
-    protected override void OnDisable() => Host.Ui.LayoutControllerCount--;
+    protected override void OnDisable() => Host.Ui.Layouts.Remove(this);
 
     protected float GetTotalMinSize(int axis) => _totalMin[axis];
 

@@ -15,10 +15,13 @@ public sealed class UiSystem
 
     private readonly EngineHost _host;
     private readonly List<Canvas> _canvases = new(16);
+    private readonly List<Canvas> _rootCanvases = new(8);
     private readonly List<int> _layerIndices = new(16);
     private readonly HashSet<string> _warnedLayers = new(StringComparer.Ordinal);
     private readonly CanvasDrawer _drawer;
     private readonly CanvasRaycaster _raycaster = new();
+    private int _gatheredAt = -1;
+    private int _gatheredLayers;
 
     public UiSystem(EngineHost host)
     {
@@ -46,7 +49,8 @@ public sealed class UiSystem
     /// <summary>The sorting-root canvases in draw order, as of the last pass.</summary>
     public IReadOnlyList<Canvas> SortedCanvases => _canvases;
 
-    internal int LayoutControllerCount { get; set; }
+    /// <summary>The layout groups and size fitters enabled now.</summary>
+    internal LayoutPass Layouts { get; } = new();
 
     /// <summary>
     /// Counts the changes that can move what lies under a resting pointer: placements, the
@@ -88,11 +92,8 @@ public sealed class UiSystem
 
     private void RunLayouts()
     {
-        if (LayoutControllerCount <= 0)
-            return;
-        for (var i = 0; i < _canvases.Count; i++)
-            if (_canvases[i].IsRootCanvas)
-                LayoutPass.Run(_canvases[i].Transform);
+        if (Layouts.ControllerCount > 0)
+            Layouts.Run();
     }
 
     /// <summary>The topmost raycast target under the screen point (y up), or an empty result.</summary>
@@ -110,7 +111,17 @@ public sealed class UiSystem
 
     private void GatherCanvases()
     {
+        // Which canvases draw and in what order follows the hierarchy, what is active or enabled and
+        // the sorting switches, all of which count as raycast changes: at a table where nothing of
+        // that changed, the whole scene need not be walked for its few canvases.
+        if (_gatheredAt == RaycastChanges && _gatheredLayers == SortingLayers.Count)
+        {
+            for (var i = 0; i < _rootCanvases.Count; i++)
+                _rootCanvases[i].FitToScreen(_host.Screen.Width, _host.Screen.Height);
+            return;
+        }
         _canvases.Clear();
+        _rootCanvases.Clear();
         var scenes = _host.Scenes;
         CollectRoots(scenes.Active.Roots, false);
         CollectRoots(scenes.Kept.Roots, false);
@@ -132,6 +143,9 @@ public sealed class UiSystem
             _canvases[j + 1] = canvas;
             _layerIndices[j + 1] = layer;
         }
+        // After the roots were fitted to the screen, which may have moved them.
+        _gatheredAt = RaycastChanges;
+        _gatheredLayers = SortingLayers.Count;
     }
 
     private static int Compare(int layerA, int orderA, int layerB, int orderB) =>
@@ -155,6 +169,7 @@ public sealed class UiSystem
             {
                 canvas.FitToScreen(_host.Screen.Width, _host.Screen.Height);
                 _canvases.Add(canvas);
+                _rootCanvases.Add(canvas);
             }
             else if (canvas.OverrideSorting)
             {

@@ -60,9 +60,7 @@ public sealed class NotificationPermissionMgr : TSingleton<NotificationPermissio
     {
         m_answered = true;
         KnJni.sIsPausedByApp = false;
-        var callback = m_callback;
-        m_callback = null;
-        callback?.Invoke(granted);
+        Once.Take(ref m_callback)?.Invoke(granted);
     }
 
     private static double Now() => Engine.EngineHost.Current?.Clock.UnixSeconds ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;

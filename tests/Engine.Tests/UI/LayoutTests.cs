@@ -32,6 +32,12 @@ public class LayoutTests
         public RectF FromTopLeft(RectTransform child)
         {
             Ui.Step();
+            return Placed(child);
+        }
+
+        /// <summary>The same as it stands, without a frame.</summary>
+        public RectF Placed(RectTransform child)
+        {
             var g = Group.Transform.WorldRect;
             var c = child.WorldRect;
             return new RectF(c.X - g.X, g.YMax - c.YMax, c.Width, c.Height);
@@ -138,6 +144,43 @@ public class LayoutTests
         Assert.Equal(UiHost.Font.MeasureWidth("Daily challenge", 30f), f.Group.Transform.Size.X, 3);
         Assert.Equal(UiHost.Font.LineHeight(30f), f.Group.Transform.Size.Y, 3);
         Assert.Equal(1, text.VisibleLineCount);
+    }
+
+    // The rows' heights must reach the column's inputs (deepest first) and the column's width the
+    // rows' placements (shallowest first) within the same frame, or a nest takes frames to settle.
+    [Fact]
+    public void Nested_groups_settle_in_the_frame_they_are_made()
+    {
+        using var f = new Fixture(new Vector2(300f, 10f));
+        var column = f.Group.AddComponent<VerticalLayoutGroup>();
+        column.ChildForceExpandHeight = false;
+        f.Group.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        RectTransform Row(string name, params Vector2[] cells)
+        {
+            var row = new GameObject(name, f.Group.Transform);
+            var group = row.AddComponent<HorizontalLayoutGroup>();
+            group.ChildForceExpandWidth = false;
+            group.ChildForceExpandHeight = false;
+            group.ChildAlignment = TextAnchor.UpperCenter;
+            for (var i = 0; i < cells.Length; i++)
+            {
+                var cell = new GameObject(name + "/" + i, row.Transform).AddComponent<LayoutElement>();
+                cell.PreferredWidth = cells[i].X;
+                cell.PreferredHeight = cells[i].Y;
+            }
+            return row.Transform;
+        }
+
+        var top = Row("top", new Vector2(50f, 20f), new Vector2(60f, 30f));
+        var bottom = Row("bottom", new Vector2(40f, 40f));
+
+        f.Ui.Step();
+
+        Assert.Equal(new RectF(0f, 0f, 300f, 30f), f.Placed(top));
+        Assert.Equal(new RectF(0f, 30f, 300f, 40f), f.Placed(bottom));
+        Assert.Equal(new RectF(95f, 0f, 50f, 20f), f.Placed(top.GetChild(0)));
+        Assert.Equal(new RectF(130f, 30f, 40f, 40f), f.Placed(bottom.GetChild(0)));
+        Assert.Equal(new Vector2(300f, 70f), f.Group.Transform.Size);
     }
 
     [Fact]

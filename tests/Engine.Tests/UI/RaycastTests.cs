@@ -88,4 +88,20 @@ public class RaycastTests
         UiHost.Image(nested, "inNested", Vector2.Zero, Size);
         Assert.Same(behind.GameObject, HitAtCentre(ui));
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    public void A_graphic_scaled_to_nothing_takes_no_tap_anywhere(float x, float y)
+    {
+        using var ui = new UiHost();
+        var canvas = ui.Canvas();
+        var behind = UiHost.Image(canvas, "behind", Vector2.Zero, new Vector2(1000f, 1000f));
+        var shrunk = UiHost.Image(canvas, "shrunk", new Vector2(300f, 300f), Size);
+        shrunk.Transform.LocalScale = new Vector3(x, y, 1f);
+
+        Assert.Same(behind.GameObject, HitAtCentre(ui));
+        Assert.Same(behind.GameObject, ui.Host.Ui.Raycast(Centre + new Vector2(300f, -300f)).GameObject);
+    }
 }

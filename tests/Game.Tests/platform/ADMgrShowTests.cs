@@ -263,8 +263,13 @@ public sealed class ADMgrShowTests : IDisposable
         Assert.Equal(shown, KnJni.banner.visible);
         Assert.Equal(shown, KnJni.GetAdHeight() > 0f);
         Assert.Equal(shown, _rig.Host.Scenes.Find(DesktopSdkOverlay.BannerStripName) is { ActiveInHierarchy: true });
-        // The toolbar stands clear of the banner.
-        var bar = _rig.Headless.Find("UICanvas/GamePage/GameControlBar").GetComponent<FixBanner>()!;
-        Assert.Equal(bar.m_fiexedYValue + KnJni.GetAdHeight(), bar.Transform.AnchoredPosition.Y, 0.01f);
+        // The toolbar and the status line under it stand clear of the banner.
+        foreach (var name in new[] { "GameControlBar", "GameStatusBar" })
+        {
+            var bar = _rig.Headless.Find("UICanvas/GamePage/" + name).GetComponent<FixBanner>()!;
+            Assert.Equal(bar.m_fiexedYValue + KnJni.GetAdHeight(), bar.Transform.AnchoredPosition.Y, 0.01f);
+            if (shown)
+                Assert.False(bar.Transform.WorldRect.Overlaps(_rig.Host.Scenes.Find(DesktopSdkOverlay.BannerStripName)!.Transform.WorldRect), name + " lies under the banner");
+        }
     }
 }

@@ -32,8 +32,6 @@ public static class AnimationTimers
     /// <summary>Calls the pending end report and forgets it first, so a call made from inside it or a later cancel cannot report twice.</summary>
     public static void CallOnce(ref ActionVoid? finishedAction)
     {
-        var action = finishedAction;
-        finishedAction = null;
-        action?.Invoke();
+        Movran.Once.Take(ref finishedAction)?.Invoke();
     }
 }

@@ -13,6 +13,14 @@ public sealed class DebugMgr : Behaviour
 {
     private const float kCardRowStep = 0.25f;
 
+    // The panel's buttons, two to a row in this order.
+    private static readonly string[] s_buttons =
+    [
+        "Close", "Die", "AutoHint", "SpeedTime", "Win", "Magic", "Mid", "Large", "GameTool", "Test",
+        "TestChannel", "Tapjoy", "VersionB", "LevelEventTool", "Collect3", "AddUpMonthSignDays", "FlipCard",
+        "GameUI", "OpenDialog",
+    ];
+
     private int iTimeSpeed = 1;
     private bool m_rootShown;
     private bool m_openShown;
@@ -27,6 +35,9 @@ public sealed class DebugMgr : Behaviour
 
     /// <summary>The button panel shows.</summary>
     public bool rootShown => m_rootShown;
+
+    /// <summary>The button panel's box, as last drawn, in overlay pixels.</summary>
+    public RectF panelRect { get; private set; }
 
     /// <summary>The open button shows.</summary>
     public bool openShown => m_openShown;
@@ -93,65 +104,87 @@ public sealed class DebugMgr : Behaviour
             return;
         }
 
-        var panel = new RectF(gui.ScreenWidth - 8.4f * unit, 0.12f * gui.ScreenHeight, 8.4f * unit, 12.8f * unit);
+        // The buttons take the widest caption's width, and the box takes every row.
+        var cell = DebugLayout.kCellWidth * unit;
+        foreach (var caption in s_buttons)
+            cell = MathF.Max(cell, gui.MeasureWidth(caption, font) + DebugLayout.kCaptionPadding * unit);
+        var rows = (s_buttons.Length + 1) / 2;
+        var width = 2f * cell + 3f * DebugLayout.kGap * unit;
+        var panel = new RectF(gui.ScreenWidth - width, 0.12f * gui.ScreenHeight, width, 2f * unit + rows * DebugLayout.kRowStep * unit);
+        panelRect = panel;
         gui.Box(panel, DebugLayout.PanelColor);
-        var x = panel.X + 0.2f * unit;
-        var y = panel.Y + 0.2f * unit;
+        var x = panel.X + DebugLayout.kGap * unit;
+        var y = panel.Y + DebugLayout.kGap * unit;
         gui.Label(new RectF(x, y, 8f * unit, unit), m_header, font, Color.White);
         gui.Label(new RectF(x, y + 0.8f * unit, 8f * unit, unit), txtWinCount, font, Color.White);
-        var layout = new DebugLayout(x, y + 1.8f * unit, unit);
-        if (gui.Button(layout.Next(), "Close", font))
+        var layout = new DebugLayout(x, y + 1.8f * unit, unit, cell);
+        foreach (var caption in s_buttons)
         {
-            m_rootShown = false;
-            m_openShown = true;
+            if (gui.Button(layout.Next(), caption, font))
+                OnClick(caption);
         }
+    }
 
+    private void OnClick(string caption)
+    {
         var table = GameMgr.S?.playingTableUI;
-        if (gui.Button(layout.Next(), "Die", font))
-            table?.Die();
-        if (gui.Button(layout.Next(), "AutoHint", font))
-            table?.AutoHint();
-        if (gui.Button(layout.Next(), "SpeedTime", font))
-            table?.AutoHint();
-        if (gui.Button(layout.Next(), "Win", font))
-            table?.TestWinDirectly();
-        if (gui.Button(layout.Next(), "Magic", font))
-            table?.Magic();
-        if (gui.Button(layout.Next(), "Mid", font))
-            UIMgr.S.OpenUIDialog(UIDialogName.GameGoalDialog);
-        if (gui.Button(layout.Next(), "Large", font))
-            OnClickLarge();
-        if (gui.Button(layout.Next(), "GameTool", font))
-            OnClickGameTool();
-        if (gui.Button(layout.Next(), "Test", font))
+        switch (caption)
         {
-            CloseAllDebugUI();
-            Movran.EventSystem.S.Send(UICommonMessage.GuideSettingRowLayout);
+            case "Close":
+                m_rootShown = false;
+                m_openShown = true;
+                break;
+            case "Die":
+                table?.Die();
+                break;
+            case "AutoHint":
+            case "SpeedTime":
+                table?.AutoHint();
+                break;
+            case "Win":
+                table?.TestWinDirectly();
+                break;
+            case "Magic":
+                table?.Magic();
+                break;
+            case "Mid":
+                UIMgr.S.OpenUIDialog(UIDialogName.GameGoalDialog);
+                break;
+            case "Large":
+                OnClickLarge();
+                break;
+            case "GameTool":
+                OnClickGameTool();
+                break;
+            case "Test":
+                CloseAllDebugUI();
+                Movran.EventSystem.S.Send(UICommonMessage.GuideSettingRowLayout);
+                break;
+            case "TestChannel":
+            case "Tapjoy":
+                SetTapjoyChannel();
+                break;
+            case "VersionB":
+            case "LevelEventTool":
+                CloseAllDebugUI();
+                break;
+            case "Collect3":
+                GameGoalBox.S?.PlayAnim(3);
+                break;
+            case "AddUpMonthSignDays":
+                BasicTaskCreator<TaskDailySign>.S?.AddMonthSignDays();
+                break;
+            case "FlipCard":
+                UIFlipCardDialog.Show(ADMgr.Placement.FlipCardHomeInterstitial, null);
+                break;
+            case "GameUI":
+                DebugUtil.Log("===== btnGameUI =====");
+                OpenSpideretteTutorial();
+                break;
+            case "OpenDialog":
+                OpenSpideretteTutorial();
+                break;
         }
-
-        if (gui.Button(layout.Next(), "TestChannel", font))
-            SetTapjoyChannel();
-        if (gui.Button(layout.Next(), "Tapjoy", font))
-            SetTapjoyChannel();
-        if (gui.Button(layout.Next(), "VersionB", font))
-            CloseAllDebugUI();
-        if (gui.Button(layout.Next(), "LevelEventTool", font))
-            CloseAllDebugUI();
-        if (gui.Button(layout.Next(), "Collect3", font))
-            GameGoalBox.S?.PlayAnim(3);
-        if (gui.Button(layout.Next(), "AddUpMonthSignDays", font))
-            BasicTaskCreator<TaskDailySign>.S?.AddMonthSignDays();
-        if (gui.Button(layout.Next(), "FlipCard", font))
-            UIFlipCardDialog.Show(ADMgr.Placement.FlipCardHomeInterstitial, null);
-
-        if (gui.Button(layout.Next(), "GameUI", font))
-        {
-            DebugUtil.Log("===== btnGameUI =====");
-            OpenSpideretteTutorial();
-        }
-
-        if (gui.Button(layout.Next(), "OpenDialog", font))
-            OpenSpideretteTutorial();
     }
 
     // Counted as a show, as the tutorial before a deal is, but with nothing to deal after it.

@@ -12,7 +12,7 @@ namespace GAME_UI;
 /// play, stays three seconds (or until the next touch) and slides out. When the challenge was
 /// cleared before it came up it finishes at once, so it never holds the banner queue.
 /// </summary>
-public sealed class DailyChallengeDateDialog : GameDialog<(Action CloseCallback, float Delay), Nothing>
+public sealed class DailyChallengeDateDialog : QueuedBanner
 {
     public const float kSlideTime = 0.3f;
     public const float kShowTime = 3f;
@@ -20,8 +20,6 @@ public sealed class DailyChallengeDateDialog : GameDialog<(Action CloseCallback,
     private RectTransform? m_rtT;
     private Text? m_textPic;
     private float m_moveY = 600f;
-    private float m_delay;
-    private Action? m_closeCallback;
     private bool m_bPlayerRemoveAction;
     private bool m_showing;
 
@@ -30,12 +28,6 @@ public sealed class DailyChallengeDateDialog : GameDialog<(Action CloseCallback,
 
     public static void Show(Action callBack, float delay) =>
         Open<DailyChallengeDateDialog>(UINotificationName.DailyChallengeDateNotification, (callBack, delay));
-
-    public override DialogBack BackRule => DialogBack.Ignore;
-
-    protected override BasicSound? OpenSound => null;
-
-    protected override BasicSound? CloseSound => null;
 
     protected override void Build(UiBuilder ui, DialogArt art)
     {
@@ -48,12 +40,6 @@ public sealed class DailyChallengeDateDialog : GameDialog<(Action CloseCallback,
         m_rtT = strip.Transform;
     }
 
-    protected override void SetUp((Action CloseCallback, float Delay) setup)
-    {
-        m_closeCallback = setup.CloseCallback;
-        m_delay = setup.Delay;
-    }
-
     protected override void OnOpened()
     {
         float rest = m_rtT!.AnchoredPosition.Y;
@@ -62,18 +48,18 @@ public sealed class DailyChallengeDateDialog : GameDialog<(Action CloseCallback,
         var challenge = TaskDailyChallenge.S?.playingChallenge;
         if (challenge == null)
         {
-            Finish();
+            Leave();
             return;
         }
 
         m_textPic!.Value = Loc.Get("Daily Challenge") + " " + challenge.day.ToString("d", CultureInfo.CurrentCulture);
         m_showing = true;
         var seq = Host.Tweens.Sequence().SetTarget(this);
-        seq.AppendInterval(m_delay);
+        seq.AppendInterval(Delay);
         seq.Append(m_rtT.DoAnchorPosY(rest, kSlideTime));
         seq.AppendInterval(kShowTime);
         seq.Append(m_rtT.DoAnchorPosY(m_moveY, kSlideTime));
-        seq.AppendCallback(Finish);
+        seq.AppendCallback(Leave);
     }
 
     // A touch on the table sends the strip away at once.
@@ -88,25 +74,19 @@ public sealed class DailyChallengeDateDialog : GameDialog<(Action CloseCallback,
         var strip = m_rtT!;
         this.DoKill();
         strip.DoKill();
-        strip.DoAnchorPosY(m_moveY, kSlideTime).SetTarget(this).OnComplete(Finish);
+        strip.DoAnchorPosY(m_moveY, kSlideTime).SetTarget(this).OnComplete(Leave);
     }
 
-    private void Finish()
+    private void Leave()
     {
         m_showing = false;
-        var callback = m_closeCallback;
-        m_closeCallback = null;
-        callback?.Invoke();
-        Close(default, null, animate: false);
+        Finish();
     }
 
     protected override void OnGone()
     {
         this.DoKill();
         m_rtT?.DoKill();
-        // Gone another way (a new start, the page replaced): the queue must still go on.
-        var callback = m_closeCallback;
-        m_closeCallback = null;
-        callback?.Invoke();
+        base.OnGone();
     }
 }

@@ -199,8 +199,6 @@ public sealed class DailyChallengeDialog : GameDialog<Action?, Nothing>
 
     private void InvokeCallback()
     {
-        var callback = m_callBack;
-        m_callBack = null;
-        callback?.Invoke();
+        Movran.Once.Take(ref m_callBack)?.Invoke();
     }
 }

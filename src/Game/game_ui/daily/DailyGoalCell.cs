@@ -139,12 +139,10 @@ public sealed class DailyGoalCell : Behaviour
                 CloseDialogs();
                 break;
             case TaskDailyGoals.DailyGoalType.PlayOrWatchVideo:
-                var ads = GameAds.S;
-                if (ads.ShowVideoAD(kVideoAdId, false))
+                if (GameAds.PlayVideo(kVideoAdId, false, OnVideoResult))
                 {
                     TAData.Event.Send(new TAData.Event.reward_ad_click { ad_position = kVideoAdId, button_state = "highlight" });
                     DebugUtil.Log("reward_ad_click:" + kVideoAdId.ToString(CultureInfo.InvariantCulture));
-                    ads.AddRewardVideoListener(kVideoAdId, OnVideoResult);
                     m_listening = true;
                 }
                 else

@@ -227,9 +227,7 @@ public sealed class DailyGoalDialog : GameDialog<(bool AutoOpen, float Delay, Ac
 
     private void TellOpener()
     {
-        var callback = m_closeCallback;
-        m_closeCallback = null;
-        callback?.Invoke();
+        Movran.Once.Take(ref m_closeCallback)?.Invoke();
     }
 
     private void SetActivity(float share)

@@ -12,24 +12,16 @@ namespace GAME_UI;
 /// which flies into the in-game goals button. Any dialog that opens meanwhile sends it away at
 /// once, and the banner queue goes on.
 /// </summary>
-public sealed class DailyGoalNotification : GameDialog<(Action CloseCallback, float Delay), Nothing>
+public sealed class DailyGoalNotification : QueuedBanner
 {
     private RectTransform? m_rtT;
     private RectTransform? m_rtBg;
     private RectTransform? m_rtRound;
     private float m_moveY = 600f;
-    private float m_delay;
-    private Action? m_closeCallback;
     private Movran.OnEvent? m_onDialogShown;
 
     public static void Show(Action closeCallback, float delay) =>
         Open<DailyGoalNotification>(UINotificationName.DailyGoalNotification, (closeCallback, delay));
-
-    public override DialogBack BackRule => DialogBack.Ignore;
-
-    protected override BasicSound? OpenSound => null;
-
-    protected override BasicSound? CloseSound => null;
 
     protected override void Build(UiBuilder ui, DialogArt art)
     {
@@ -48,12 +40,6 @@ public sealed class DailyGoalNotification : GameDialog<(Action CloseCallback, fl
         m_rtT = strip;
     }
 
-    protected override void SetUp((Action CloseCallback, float Delay) setup)
-    {
-        m_closeCallback = setup.CloseCallback;
-        m_delay = setup.Delay;
-    }
-
     protected override void OnOpened()
     {
         m_onDialogShown = (_, _) => Finish();
@@ -66,7 +52,7 @@ public sealed class DailyGoalNotification : GameDialog<(Action CloseCallback, fl
 
     private IEnumerator Run(float rest)
     {
-        yield return new WaitForSeconds(m_delay);
+        yield return new WaitForSeconds(Delay);
         var round = m_rtRound!;
         var seq = Host.Tweens.Sequence().SetTarget(this);
         seq.Append(m_rtT!.DoAnchorPosY(rest, 0.3f));
@@ -87,8 +73,7 @@ public sealed class DailyGoalNotification : GameDialog<(Action CloseCallback, fl
     // The badge has landed: the button pops, and then the queue goes on.
     private void Land()
     {
-        var callback = m_closeCallback;
-        m_closeCallback = null;
+        var callback = TakeCloseCallback();
         Close(default, null, animate: false);
         if (ButtonDaily.S is { } button)
         {
@@ -100,14 +85,6 @@ public sealed class DailyGoalNotification : GameDialog<(Action CloseCallback, fl
         }
     }
 
-    private void Finish()
-    {
-        var callback = m_closeCallback;
-        m_closeCallback = null;
-        callback?.Invoke();
-        Close(default, null, animate: false);
-    }
-
     protected override void OnGone()
     {
         StopAllCoroutines();
@@ -117,8 +94,6 @@ public sealed class DailyGoalNotification : GameDialog<(Action CloseCallback, fl
             Movran.EventSystem.S.UnRegister(UIPageMessage.UIDialogDidShow, m_onDialogShown);
         }
 
-        var callback = m_closeCallback;
-        m_closeCallback = null;
-        callback?.Invoke();
+        base.OnGone();
     }
 }

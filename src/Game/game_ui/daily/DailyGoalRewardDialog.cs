@@ -71,8 +71,7 @@ public sealed class DailyGoalRewardDialog : GameDialog<int, Nothing>
 
     private void OnClickDone()
     {
-        var done = m_clickDoneCallBack;
-        m_clickDoneCallBack = null;
+        var done = Movran.Once.Take(ref m_clickDoneCallBack);
         Close(default, BasicSound.Tap, animate: false);
         done?.Invoke();
     }
@@ -80,8 +79,6 @@ public sealed class DailyGoalRewardDialog : GameDialog<int, Nothing>
     protected override void OnGone()
     {
         this.DoKill();
-        var done = m_clickDoneCallBack;
-        m_clickDoneCallBack = null;
-        done?.Invoke();
+        Movran.Once.Take(ref m_clickDoneCallBack)?.Invoke();
     }
 }

@@ -32,8 +32,6 @@ public sealed class DailySignCheckerCtrl : Behaviour
         if (fillAmout < 1f)
             return;
         bUpdate = false;
-        var call = animationFinishCall;
-        animationFinishCall = null;
-        call?.Invoke();
+        Movran.Once.Take(ref animationFinishCall)?.Invoke();
     }
 }

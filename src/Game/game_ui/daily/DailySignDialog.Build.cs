@@ -74,7 +74,9 @@ public sealed partial class DailySignDialog
         m_imageLight = ui.Image("Light", art.Get(UIArtKit.IconStar)).Centre(new Vector2(100f, 100f), new Vector2(0f, 120f));
         var cell = ui.Image("RewardCell", art.Get(UIArtKit.IconCoin)).Centre(new Vector2(90f, 90f));
         m_dailyRewardCell = cell.GameObject;
-        m_textDailyReward = new UiBuilder(cell.Transform, ui.Style).InkLabel("Text", string.Empty, 44, art).Pin(new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(200f, 60f), new Vector2(0.5f, 1f));
+        // Over the dark claim mask, not on the paper: drawn in the light ink.
+        m_textDailyReward = new UiBuilder(cell.Transform, ui.Style).Label("Text", string.Empty, 44).Pin(new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(200f, 60f), new Vector2(0.5f, 1f));
+        m_textDailyReward.Color = art.Palette.InkOnColour;
         m_buttonPanel = ui.Horizontal("ButtonPanel", row =>
         {
             doneButtonNew = row.ArtButton("ButtonClaimNew", Loc.Get("Claim"), art);
@@ -88,6 +90,7 @@ public sealed partial class DailySignDialog
         {
             column.Image("Chest", art.Get(UIArtKit.IconChestOpen)).Preferred(300f, 300f);
             m_rewardCoinText = column.CoinAmount("Coins", string.Empty, 64, art);
+            m_rewardCoinText.Color = art.Palette.InkOnColour;
             m_monthRewardClaimButton = column.ArtButton("ButtonClaimBox", Loc.Get("Claim"), art);
         }, spacing: 24f).Centre(new Vector2(600f, 560f));
     }

@@ -80,8 +80,6 @@ public sealed partial class DailySignDialog
             return;
         hasClickRewardButton = true;
         m_monthReward!.SetActive(false);
-        var claimed = m_boxClaimed;
-        m_boxClaimed = null;
-        claimed?.Invoke();
+        Movran.Once.Take(ref m_boxClaimed)?.Invoke();
     }
 }

@@ -259,10 +259,7 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
         }
 
         GameAds.ButtonClicked(TaskDailySign.kVideoAdId);
-        if (GameAds.S.ShowVideoAD(TaskDailySign.kVideoAdId, true))
-        {
-            GameAds.S.AddRewardVideoListener(TaskDailySign.kVideoAdId, OnVideoResult);
-        }
+        GameAds.PlayVideo(TaskDailySign.kVideoAdId, true, OnVideoResult);
     }
 
     private void OnVideoResult(bool result, ADMgr.AdType type)
@@ -276,9 +273,9 @@ public sealed partial class DailySignDialog : GameDialog<int, Nothing>
             doneButtonNew!.GameObject.SetActive(true);
             bool free = m_bAdGuide;
             var target = videoButtonNew!.Transform.Position;
+            // Shrunk, not hidden: hiding it would close the row up under the Claim button.
             videoButtonNew.Transform.DoScale(0f, 0.3f).OnComplete(() =>
             {
-                videoButtonNew.GameObject.SetActive(false);
                 if (free)
                     doneButtonNew.Transform.DoMove(target, 0.3f);
                 else

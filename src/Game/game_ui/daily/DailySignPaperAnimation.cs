@@ -44,9 +44,7 @@ public sealed class DailySignPaperAnimation : Behaviour
         {
             bUpdate = false;
             Transform.LocalPosition = basePos;
-            var call = shakeFinishCall;
-            shakeFinishCall = null;
-            call?.Invoke();
+            Movran.Once.Take(ref shakeFinishCall)?.Invoke();
             return;
         }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
@@ -8,21 +9,34 @@ using Engine.UI.Builder;
 namespace GAME_UI;
 
 /// <summary>
-/// The challenge's step after a new day is won: the month grid with the day still bare, the
-/// medal flying in from the mode button onto the day and then to the medal bar, which counts it,
-/// and the trophy when the month has just reached one. It closes itself; Back waits for it.
+/// The challenge's step after a new day is won: the medal flies in from the mode button and
+/// crowns itself; the month grid slides up under it with the day still bare; the medal stamps the
+/// day, pauses over the medal bar and drops into it, which counts it; then the trophy when the
+/// month has just reached one. It closes itself; Back waits for it.
 /// </summary>
 public sealed class InGameDailyChallengeDialog : GameDialog<Action, Nothing>
 {
     public const float kFlightTime = 1.2f;
+    public const float kSlideTime = 0.4f;
     public const float kMoveTime = 0.6f;
     public const float kTrophyTime = 3f;
+    public const string kFlightId = "ButtonMode";
+    public const string kCrownState = "ChallengeCrown";
+
+    // The medal's crowning: a swell and back while the grid waits to come in.
+    private static readonly AnimatorClip s_crownClip = new AnimatorClip(kCrownState, 0.5f)
+        .Scale(string.Empty, new(0f, Vector2.One), new(0.25f, new Vector2(1.3f, 1.3f)), new(0.5f, Vector2.One));
 
     private RectTransform? m_rtContainer;
     private GridLayoutGroup? m_trGrid;
     private Text? m_monthly;
     private GameObject? m_goLight;
     private RectTransform? m_goCrow;
+    private Animator? m_crowAnimator;
+    private GameObject? m_goCrow2;
+    private RectTransform? m_goCrow3;
+    private RectTransform? m_expPos;
+    private GameObject? m_effect;
     private GameObject? m_goTodayCrow;
     private MedalBar? m_medalBar;
     private RectTransform? m_trophyShown;
@@ -36,6 +50,9 @@ public sealed class InGameDailyChallengeDialog : GameDialog<Action, Nothing>
 
     /// <summary>The trophy it showed: 0 at 10 medals, 1 at 20, 2 every day; -1 none.</summary>
     public int trophyShown { get; private set; } = -1;
+
+    /// <summary>How long the medal crowns itself before the grid slides in.</summary>
+    public static float crownTime => s_crownClip.Length;
 
     public static TaskDailyChallenge.MonthlyRecord? monthlyRecord => TaskDailyChallenge.S?.currentMonthlyRecord;
 
@@ -67,11 +84,27 @@ public sealed class InGameDailyChallengeDialog : GameDialog<Action, Nothing>
             m_medalBar = MedalBar.Build(inside, art);
         }).Centre(new Vector2(1040f, 0f)).FitContent();
         m_rtContainer = panel.Transform;
-        var light = ui.Image("Light", art.Get(UIArtKit.GlowRays)).Centre(new Vector2(900f, 900f));
+        // The medal's stop over the middle of the bar, on its way from the day into the bar.
+        m_expPos = new UiBuilder(m_medalBar!.Transform, art.Style).Node("ExpPos").Pin(new Vector2(0.5f, 1f), new Vector2(0f, 60f), Vector2.Zero);
+
+        var show = ui.Node("Show").Centre(Vector2.Zero);
+        var light = new UiBuilder(show, art.Style).Image("Light", art.Get(UIArtKit.GlowRays)).Centre(new Vector2(900f, 900f));
         m_goLight = light.GameObject;
-        m_trophyShown = new UiBuilder(light.Transform, art.Style).Image("Trophy", art.Get(UIArtKit.IconTrophy)).Centre(new Vector2(360f, 360f)).Transform;
         m_goLight.SetActive(false);
-        m_goCrow = ui.Image("Crow", art.Get(UIArtKit.IconMedal)).Centre(new Vector2(110f, 110f)).Transform;
+        m_effect = ui.Image("Effect", art.Get(UIArtKit.GlowRays)).Centre(new Vector2(260f, 260f)).GameObject;
+        m_effect.SetActive(false);
+        var trophy = ui.Image("Trophy", art.Get(UIArtKit.IconTrophy)).Centre(new Vector2(360f, 360f));
+        m_trophyShown = trophy.Transform;
+        trophy.GameObject.SetActive(false);
+
+        m_goCrow = ui.Node("Crow").Centre(new Vector2(110f, 110f), new Vector2(0f, 260f));
+        var crow = new UiBuilder(m_goCrow, art.Style);
+        m_goCrow3 = crow.Image("Glow", art.Get(UIArtKit.GlowRays)).Centre(new Vector2(300f, 300f)).Transform;
+        crow.Image("Medal", art.Get(UIArtKit.IconMedal)).Fill();
+        m_goCrow2 = crow.Image("Shine", art.Get(UIArtKit.IconStar)).Pin(Vector2.One, new Vector2(-6f, -6f), new Vector2(40f, 40f)).GameObject;
+        m_crowAnimator = m_goCrow.GameObject.AddComponent<Animator>();
+        m_crowAnimator.Enabled = false;
+        m_crowAnimator.AddState(kCrownState, s_crownClip);
     }
 
     protected override void OnOpened()
@@ -112,14 +145,15 @@ public sealed class InGameDailyChallengeDialog : GameDialog<Action, Nothing>
 
         SFXMgr.S.Effect(EffectSound.OpenDailyGoalsChest);
         m_selectedCell.ShowDoneAnimation();
+        m_rtContainer!.AnchoredPosition = new Vector2(0f, -1.2f * UIMgr.S.uiCanvas!.Transform.Rect.Height);
         Fly();
     }
 
-    /// <summary>The medal's path from the mode button: a curve bowed off the straight line, then onto the day.</summary>
+    /// <summary>The medal's flight from the mode button to its own place, on a curve bowed off the straight line.</summary>
     private void Fly()
     {
         var crow = m_goCrow!;
-        var end = m_selectedCell!.Transform.Position;
+        var end = crow.Position;
         var start = ButtonMode.S?.GetPos ?? new Vector3(end.X, end.Y - 800f, end.Z);
         crow.Position = start;
         var control = CalcControlPos(start, end, Vector3.UnitY, Vector3.Distance(start, end) * 0.5f);
@@ -130,20 +164,47 @@ public sealed class InGameDailyChallengeDialog : GameDialog<Action, Nothing>
         }
 
         crow.LocalScale = new Vector3(0.27f, 0.27f, 1f);
-        var seq = Host.Tweens.Sequence().SetTarget(this);
-        seq.Append(crow.DoPath(points, kFlightTime));
+        var seq = Host.Tweens.Sequence().SetId(kFlightId).SetTarget(this);
+        seq.Append(crow.DoScale(0.45f, kFlightTime));
+        seq.Join(crow.DoPath(points, kFlightTime));
         seq.Join(crow.DoScale(1f, kFlightTime));
+        seq.OnComplete(() =>
+        {
+            m_crowAnimator!.Enabled = true;
+            m_crowAnimator.Play(kCrownState);
+            m_rtContainer!.DoAnchorPosY(0f, kSlideTime).SetEase(Ease.OutBack).SetDelay(crownTime).SetTarget(this).OnComplete(StartPlayAni);
+        });
+    }
+
+    /// <summary>The medal stamps the day, stops over the bar, and drops into it.</summary>
+    private void StartPlayAni()
+    {
+        var crow = m_goCrow!;
+        var cell = m_selectedCell!;
+        int days = monthlyRecord!.monthlyMedal.days;
+        int medals = monthlyRecord.monthlyMedal.medals;
+        var seq = Host.Tweens.Sequence().SetTarget(this);
+        seq.Append(crow.DoMove(cell.Transform.Position, kMoveTime).SetEase(Ease.InQuart));
+        seq.Join(m_goCrow3!.DoScale(0f, kMoveTime));
         seq.AppendCallback(() =>
         {
-            m_selectedCell.PlayDoneAnimation();
+            m_effect!.Transform.Position = cell.Transform.Position;
+            m_effect.SetActive(true);
+            cell.PlayDoneAnimation();
             SFXMgr.S.Effect(EffectSound.KnockSeal);
         });
         seq.AppendInterval(kMoveTime);
         seq.AppendCallback(() => SFXMgr.S.Effect(EffectSound.AddExp));
-        int days = monthlyRecord!.monthlyMedal.days;
-        int medals = monthlyRecord.monthlyMedal.medals;
+        seq.Append(crow.DoMove(m_expPos!.Position, kMoveTime).SetEase(Ease.InQuart));
+        seq.AppendCallback(() => m_goCrow2!.SetActive(false));
+        seq.AppendInterval(kMoveTime);
         seq.Append(crow.DoMove(m_medalBar!.handle.Position, 0.5f + 0.03f * (medals - 1)).SetEase(Ease.InQuart));
-        seq.AppendCallback(() => crow.GameObject.SetActive(false));
+        // In the bar now: the bar shows it from here.
+        seq.AppendCallback(() =>
+        {
+            m_effect!.SetActive(false);
+            crow.GameObject.SetActive(false);
+        });
         seq.Append(m_medalBar.FillTo(medals, 0.3f));
         seq.AppendInterval(0.3f);
         seq.AppendCallback(() => TrophyAnimation(days));
@@ -158,18 +219,30 @@ public sealed class InGameDailyChallengeDialog : GameDialog<Action, Nothing>
         }
 
         trophyShown = index;
-        SFXMgr.S.Effect(EffectSound.LevelUp);
         var small = m_medalBar!.trophies[index];
+        var large = m_trophyShown!;
+        var lightParent = m_goLight!.Transform.Parent!;
         var seq = Host.Tweens.Sequence().SetTarget(this);
-        seq.Append(small.DoScale(1.32f, 0.25f).SetLoops(2, LoopType.Yoyo));
+        seq.Append(Host.Tweens.Punch(() => small.LocalScale, v => small.LocalScale = v, new Vector3(0.32f, 0.32f, 0.32f), 0.5f, 2, 0f));
         seq.AppendCallback(() =>
         {
+            // The big trophy grows out of the small one on the bar.
+            large.GetComponent<Image>()!.Color = small.GetComponent<Image>()!.Color;
+            large.Position = small.Position;
+            large.LocalScale = new Vector3(small.Rect.Width / large.Rect.Width, small.Rect.Height / large.Rect.Height, 1f);
+            large.GameObject.SetActive(true);
+        });
+        seq.Append(large.DoMove(m_goLight.Transform.Position, 0.3f));
+        seq.Join(large.DoScale(1f, 0.3f));
+        seq.AppendCallback(() =>
+        {
+            SFXMgr.S.Effect(EffectSound.LevelUp);
             m_rtContainer!.GameObject.SetActive(false);
-            m_trophyShown!.GetComponent<Image>()!.Color = small.GetComponent<Image>()!.Color;
-            m_goLight!.SetActive(true);
+            m_goLight.SetActive(true);
+            large.SetParent(lightParent);
         });
         seq.AppendInterval(kTrophyTime);
-        seq.Append(m_goLight!.Transform.DoScale(0f, 0.3f));
+        seq.Append(lightParent.DoScale(0f, 0.3f));
         seq.AppendCallback(CloseDialog);
     }
 
@@ -192,8 +265,7 @@ public sealed class InGameDailyChallengeDialog : GameDialog<Action, Nothing>
 
     private void CloseDialog()
     {
-        var callback = m_callCall;
-        m_callCall = null;
+        var callback = Movran.Once.Take(ref m_callCall);
         TaskDailyChallenge.S?.ResetSelectedDay();
         Close(default, null, animate: false);
         callback?.Invoke();
@@ -203,8 +275,6 @@ public sealed class InGameDailyChallengeDialog : GameDialog<Action, Nothing>
     protected override void OnGone()
     {
         this.DoKill();
-        var callback = m_callCall;
-        m_callCall = null;
-        callback?.Invoke();
+        Movran.Once.Take(ref m_callCall)?.Invoke();
     }
 }

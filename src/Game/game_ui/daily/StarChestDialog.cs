@@ -177,8 +177,7 @@ public sealed class StarChestDialog : GameDialog<StarChestDialog.Setup, Nothing>
         m_buttonVideo!.Interactable = false;
         m_buttonVideo.GameObject.SetActive(false);
         GameAds.ButtonClicked(videoADID);
-        if (GameAds.S.ShowVideoAD(videoADID, true))
-            GameAds.S.AddRewardVideoListener(videoADID, OnVideoResult);
+        GameAds.PlayVideo(videoADID, true, OnVideoResult);
     }
 
     private void OnVideoResult(bool result, ADMgr.AdType type)

@@ -51,11 +51,11 @@ public sealed partial class TaskDailyChallenge : BasicTaskCreator<TaskDailyChall
             m_playingChallenge = value;
             if (value != null)
             {
-                SetSettingString(kPlayingChallengeKey, value.ToJson(), false, true);
+                Store(kPlayingChallengeKey, value.ToJson());
                 return;
             }
 
-            SetSettingString(kPlayingChallengeKey, string.Empty, false, true);
+            Store(kPlayingChallengeKey, string.Empty);
             if (m_monthlyRecords.Count > 2)
             {
                 RefreshRecord();
@@ -79,23 +79,23 @@ public sealed partial class TaskDailyChallenge : BasicTaskCreator<TaskDailyChall
 
     public int allTimeMedal
     {
-        get => GetSettingInt(kAllTimeMedalKey, 0, false);
-        set => SetSettingInt(kAllTimeMedalKey, value, false, true);
+        get => Stored(kAllTimeMedalKey, 0);
+        set => Store(kAllTimeMedalKey, value);
     }
 
     public bool isNewTrophy
     {
-        get => GetSettingBool(kIsNewTrophyKey, false, false);
-        set => SetSettingBool(kIsNewTrophyKey, value, false, true);
+        get => Stored(kIsNewTrophyKey, false);
+        set => Store(kIsNewTrophyKey, value);
     }
 
     public bool isTodayChallenge
     {
-        set => SetSettingBool(kIsTodayChallengeKey, value, false, true);
+        set => Store(kIsTodayChallengeKey, value);
     }
 
     /// <summary>The earliest day ever won, as a local timestamp; 0 for none.</summary>
-    public int firstDay => GetSettingInt(kFirstDayKey, 0, false);
+    public int firstDay => Stored(kFirstDayKey, 0);
 
     /// <summary>Is there a challenge to play: an unwon day, in a loaded month, whose number is at most today's.</summary>
     public bool hasNew
@@ -181,7 +181,7 @@ public sealed partial class TaskDailyChallenge : BasicTaskCreator<TaskDailyChall
         if (m_playingChallenge == null)
         {
             Movran.Log.e("TaskDailyChallenge: the challenge of {0} in play is not a day of a loaded month; it is dropped.", Text(day));
-            SetSettingString(kPlayingChallengeKey, string.Empty, false, true);
+            Store(kPlayingChallengeKey, string.Empty);
         }
     }
 
@@ -217,14 +217,14 @@ public sealed partial class TaskDailyChallenge : BasicTaskCreator<TaskDailyChall
         }
 
         m_currentMonthlyRecord = record;
-        SetSettingString(MonthTextKey(day.Year, day.Month), ChallengeMonthCodes.Pack(record.Codes(), record.dailyRecords.Count), false, true);
+        Store(MonthTextKey(day.Year, day.Month), ChallengeMonthCodes.Pack(record.Codes(), record.dailyRecords.Count));
         record.monthlyMedal.medals = record.wonDays;
-        SetSettingInt(MedalsKey(day.Year, day.Month), record.monthlyMedal.medals, false, true);
+        Store(MedalsKey(day.Year, day.Month), record.monthlyMedal.medals);
         int timestamp = LocalTimestamp(day);
         int first = firstDay;
         if (first == 0 || timestamp < first)
         {
-            SetSettingInt(kFirstDayKey, timestamp, false, true);
+            Store(kFirstDayKey, timestamp);
         }
 
         allTimeMedal += 1;
@@ -322,7 +322,7 @@ public sealed partial class TaskDailyChallenge : BasicTaskCreator<TaskDailyChall
             {
                 year = from.Year,
                 month = from.Month,
-                medals = GetSettingInt(MedalsKey(from.Year, from.Month), 0, false),
+                medals = Stored(MedalsKey(from.Year, from.Month), 0),
                 days = DateTime.DaysInMonth(from.Year, from.Month),
             });
             from = from.AddMonths(1);
@@ -380,14 +380,14 @@ public sealed partial class TaskDailyChallenge : BasicTaskCreator<TaskDailyChall
         if (entry.medals != won)
         {
             entry.medals = won;
-            SetSettingInt(MedalsKey(reference.Year, reference.Month), won, false, true);
+            Store(MedalsKey(reference.Year, reference.Month), won);
         }
     }
 
     // A month text that does not read is a month with nothing won: the calendar must still open.
     private int[] ReadMonthCodes(int year, int month)
     {
-        string text = GetSettingString(MonthTextKey(year, month), string.Empty, false);
+        string text = Stored(MonthTextKey(year, month), string.Empty);
         try
         {
             return ChallengeMonthCodes.Unpack(text);
@@ -402,7 +402,7 @@ public sealed partial class TaskDailyChallenge : BasicTaskCreator<TaskDailyChall
     // The stored challenge in play, or null when there is none or it does not read (then it is dropped).
     private Challenge? ReadStoredChallenge()
     {
-        string text = GetSettingString(kPlayingChallengeKey, string.Empty, false);
+        string text = Stored(kPlayingChallengeKey, string.Empty);
         if (text.Length == 0)
         {
             return null;
@@ -412,7 +412,7 @@ public sealed partial class TaskDailyChallenge : BasicTaskCreator<TaskDailyChall
         if (challenge == null)
         {
             Movran.Log.e("TaskDailyChallenge: the stored challenge in play \"{0}\" does not read ({1}); none is in play.", text, refused!);
-            SetSettingString(kPlayingChallengeKey, string.Empty, false, true);
+            Store(kPlayingChallengeKey, string.Empty);
         }
 
         return challenge;

@@ -103,7 +103,7 @@ public sealed partial class TaskDailyGoals : BasicTaskCreator<TaskDailyGoals>
 
     public override void OnNewDay()
     {
-        SetSettingString(kProgressKey, string.Empty, false, true);
+        Store(kProgressKey, string.Empty);
         foreach (var goal in GetAllDailyGoals())
         {
             goal.record = null;
@@ -150,13 +150,13 @@ public sealed partial class TaskDailyGoals : BasicTaskCreator<TaskDailyGoals>
             records.Add(goal.record!);
         }
 
-        SetSettingString(kProgressKey, string.Join(",", records), false, true);
+        Store(kProgressKey, string.Join(",", records));
         Movran.EventSystem.S.Send(DatasChangedMessage.RefreshDailyGoalsProcess);
     }
 
     private void ReadDailyGoalsProgressData()
     {
-        string stored = GetSettingString(kProgressKey, string.Empty, false);
+        string stored = Stored(kProgressKey, string.Empty);
         if (stored.Length == 0)
         {
             return;

@@ -48,22 +48,22 @@ public sealed partial class TaskDailySign : BasicTaskCreator<TaskDailySign>
     /// <summary>Claimed days in the current month count.</summary>
     public int totalMonthDays
     {
-        get => GetSettingInt(kTotalMonthDaysKey, 0, false);
-        set => SetSettingInt(kTotalMonthDaysKey, value, false, true);
+        get => Stored(kTotalMonthDaysKey, 0);
+        set => Store(kTotalMonthDaysKey, value);
     }
 
     /// <summary>The month count up to which the month chests have been paid.</summary>
     public int rewardedMonthDay
     {
-        get => GetSettingInt(kRewardedMonthDayKey, 0, false);
-        set => SetSettingInt(kRewardedMonthDayKey, value, false, true);
+        get => Stored(kRewardedMonthDayKey, 0);
+        set => Store(kRewardedMonthDayKey, value);
     }
 
     /// <summary>The next video claim needs no video.</summary>
     public bool firstVideo
     {
-        get => GetSettingBool(kFirstVideoKey, true, false);
-        set => SetSettingBool(kFirstVideoKey, value, false, true);
+        get => Stored(kFirstVideoKey, true);
+        set => Store(kFirstVideoKey, value);
     }
 
     /// <summary>The loaded cycle, for the views.</summary>
@@ -196,9 +196,7 @@ public sealed partial class TaskDailySign : BasicTaskCreator<TaskDailySign>
         showAppLaunchNotificationUICallback = finishedCallback;
         ShowDialog(() =>
         {
-            var callback = showAppLaunchNotificationUICallback;
-            showAppLaunchNotificationUICallback = null;
-            callback?.Invoke();
+            Once.Take(ref showAppLaunchNotificationUICallback)?.Invoke();
         });
     }
 
@@ -207,9 +205,7 @@ public sealed partial class TaskDailySign : BasicTaskCreator<TaskDailySign>
         showBackToHomeNotificationUICallback = finishedCallback;
         ShowDialog(() =>
         {
-            var callback = showBackToHomeNotificationUICallback;
-            showBackToHomeNotificationUICallback = null;
-            callback?.Invoke();
+            Once.Take(ref showBackToHomeNotificationUICallback)?.Invoke();
         });
     }
 
@@ -231,7 +227,7 @@ public sealed partial class TaskDailySign : BasicTaskCreator<TaskDailySign>
     public void OnAppUpgrade()
     {
         var record = new DailySignData();
-        string list = GetSettingString(kOldMultipleListKey, string.Empty, false);
+        string list = Stored(kOldMultipleListKey, string.Empty);
         if (list.Length > 0)
         {
             var parts = list.Split(',');
@@ -248,24 +244,24 @@ public sealed partial class TaskDailySign : BasicTaskCreator<TaskDailySign>
                 }
             }
 
-            SetSettingString(kOldMultipleListKey, string.Empty, false, true);
+            Store(kOldMultipleListKey, string.Empty);
         }
 
-        string time = GetSettingString(kOldTimeKey, string.Empty, false);
+        string time = Stored(kOldTimeKey, string.Empty);
         if (time.Length == 0)
         {
             return;
         }
 
         record.lastRecordDate = time;
-        SetSettingString(kOldTimeKey, string.Empty, false, true);
+        Store(kOldTimeKey, string.Empty);
         totalMonthDays = record.currentSignData.Count;
-        SetSettingString(kDataKey, JsonFieldSerializer.Serialize(record), false, true);
+        Store(kDataKey, JsonFieldSerializer.Serialize(record));
     }
 
     private void Load()
     {
-        m_dailySignData = Read(GetSettingString(kDataKey, string.Empty, false));
+        m_dailySignData = Read(Stored(kDataKey, string.Empty));
         if (m_dailySignData.lastRecordDate.Length == 0)
         {
             AddDailyAwardMultiple();
@@ -345,5 +341,5 @@ public sealed partial class TaskDailySign : BasicTaskCreator<TaskDailySign>
         Save();
     }
 
-    private void Save() => SetSettingString(kDataKey, JsonFieldSerializer.Serialize(m_dailySignData), false, true);
+    private void Save() => Store(kDataKey, JsonFieldSerializer.Serialize(m_dailySignData));
 }

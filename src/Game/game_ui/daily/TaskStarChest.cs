@@ -50,41 +50,41 @@ public sealed partial class TaskStarChest : BasicTaskCreator<TaskStarChest>
     /// <summary>Stars collected towards the next chest.</summary>
     public int realStars
     {
-        get => GetSettingInt("RealStars", 0, false);
-        set => SetSettingInt("RealStars", value, false, true);
+        get => Stored("RealStars", 0);
+        set => Store("RealStars", value);
     }
 
     /// <summary>Stars the progress displays have shown already.</summary>
     public int displayedStars
     {
-        get => GetSettingInt("DisplayedStars", 0, false);
-        set => SetSettingInt("DisplayedStars", value, false, true);
+        get => Stored("DisplayedStars", 0);
+        set => Store("DisplayedStars", value);
     }
 
     public int openStarChestCount
     {
-        get => GetSettingInt("openStarChestCount", 0, false);
-        set => SetSettingInt("openStarChestCount", value, false, true);
+        get => Stored("openStarChestCount", 0);
+        set => Store("openStarChestCount", value);
     }
 
     /// <summary>Item rolls missed in a row, towards the band's guarantee.</summary>
     public int starChestNoItemsTimes
     {
-        get => GetSettingInt("starChestNoItemsTimes", 0, false);
-        set => SetSettingInt("starChestNoItemsTimes", value, false, true);
+        get => Stored("starChestNoItemsTimes", 0);
+        set => Store("starChestNoItemsTimes", value);
     }
 
     /// <summary>The next video extra brings an item for sure.</summary>
     public bool isFirstLookVideo
     {
-        get => GetSettingBool("isFirstLookVideo", true, false);
-        set => SetSettingBool("isFirstLookVideo", value, false, true);
+        get => Stored("isFirstLookVideo", true);
+        set => Store("isFirstLookVideo", value);
     }
 
     public bool isShowStarsFly
     {
-        get => GetSettingBool("isShowStarsFly", false, false);
-        set => SetSettingBool("isShowStarsFly", value, false, true);
+        get => Stored("isShowStarsFly", false);
+        set => Store("isShowStarsFly", value);
     }
 
     /// <summary>The last won deal that added a star was a daily challenge.</summary>

@@ -20,6 +20,18 @@ public static class GameAds
         return S.AskForAVideo(adId, false);
     }
 
+    /// <summary>
+    /// Starts the rewarded video at the ad id and has the listener hear how it ended; false, with no
+    /// listener left waiting, when no video could start.
+    /// </summary>
+    public static bool PlayVideo(int adId, bool showNoAdAlert, ADMgr.OnRewardVideoCallback onResult)
+    {
+        if (!S.ShowVideoAD(adId, showNoAdAlert))
+            return false;
+        S.AddRewardVideoListener(adId, onResult);
+        return true;
+    }
+
     /// <summary>The analytics and ad-log lines of a video offer that shows, lit or greyed.</summary>
     public static void ButtonShown(int adId, bool highlight = true)
     {

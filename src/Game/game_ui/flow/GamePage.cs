@@ -75,8 +75,10 @@ public sealed partial class GamePage : Behaviour, UIPage
         bus.Register(UICommonMessage.FlyThemeItem, OnFlyThemeItem);
         bus.Register(UICommonMessage.RefreshShortChannel, OnRefreshShortChannel);
         GameBanner.Refresh();
-        // Added once the banner is up, so it finds the banner's height when it starts.
+        // Added once the banner is up, so they find the banner's height when they start; the
+        // status line under the toolbar moves up with it.
         m_gameControlBar?.GameObject.AddComponent<FixBanner>();
+        m_gameStatusBar?.GameObject.AddComponent<FixBanner>();
         SetEnableSlideBack();
         FillQueue();
         StartGame();

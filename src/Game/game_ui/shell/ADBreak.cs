@@ -115,9 +115,7 @@ public sealed class ADBreak : Behaviour
     private void OnTap()
     {
         Hide();
-        var cancel = m_manualCancelCallback;
-        m_manualCancelCallback = null;
-        cancel?.Invoke();
+        Movran.Once.Take(ref m_manualCancelCallback)?.Invoke();
     }
 
     private void CancelLock()

@@ -159,14 +159,13 @@ public sealed class PausePanel : BaseDialog
     {
         SFXMgr.S.Basic(BasicSound.Tap);
         GameAds.ButtonClicked(kVideoAdId);
-        if (!GameAds.S.ShowVideoAD(kVideoAdId, false))
+        if (!GameAds.PlayVideo(kVideoAdId, false, videoDismiss))
         {
             ShowResult(false);
             return;
         }
 
         m_isWatchingVideo = true;
-        GameAds.S.AddRewardVideoListener(kVideoAdId, videoDismiss);
     }
 
     public void onClickWatchVideoDisable()

@@ -126,6 +126,20 @@ public abstract class BaseTask
 
     public string GetSettingString(string setting, string defaultValue, bool bRawKey) =>
         TasksMgr.S.GetTaskSettingString(taskId, setting, defaultValue, bRawKey);
+
+    // A task's own stored field: under the task's key, and written to the backup unless it is kept
+    // on this device only. The raw keys go through the setting accessors above.
+    protected int Stored(string setting, int defaultValue) => GetSettingInt(setting, defaultValue, false);
+
+    protected bool Stored(string setting, bool defaultValue) => GetSettingBool(setting, defaultValue, false);
+
+    protected string Stored(string setting, string defaultValue) => GetSettingString(setting, defaultValue, false);
+
+    protected void Store(string setting, int value, bool backup = true) => SetSettingInt(setting, value, false, backup);
+
+    protected void Store(string setting, bool value, bool backup = true) => SetSettingBool(setting, value, false, backup);
+
+    protected void Store(string setting, string value, bool backup = true) => SetSettingString(setting, value, false, backup);
 }
 
 /// <summary>The registry's element type; it adds nothing to the base.</summary>

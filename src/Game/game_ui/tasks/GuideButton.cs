@@ -67,9 +67,7 @@ public class GuideButton : Behaviour
     public void OnClickGuideButton()
     {
         Cancel(true);
-        var callback = m_clickCallback;
-        m_clickCallback = null;
-        callback?.Invoke();
+        Movran.Once.Take(ref m_clickCallback)?.Invoke();
     }
 
     public void OnClickGuideToggle(bool value) => OnClickGuideButton();

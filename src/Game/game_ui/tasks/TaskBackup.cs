@@ -36,14 +36,14 @@ public sealed class TaskBackup : BasicTaskCreator<TaskBackup>
 
     public string cachedDeviceId
     {
-        get => GetSettingString("CachedDeviceId", string.Empty, false);
-        set => SetSettingString("CachedDeviceId", value, false, false);
+        get => Stored("CachedDeviceId", string.Empty);
+        set => Store("CachedDeviceId", value, backup: false);
     }
 
     public bool isSelectedSave
     {
-        get => GetSettingBool("IsSelectedSave", false, false);
-        set => SetSettingBool("IsSelectedSave", value, false, true);
+        get => Stored("IsSelectedSave", false);
+        set => Store("IsSelectedSave", value);
     }
 
     /// <summary>The last downloaded cloud copy as text; null once forgotten.</summary>
@@ -187,9 +187,7 @@ public sealed class TaskBackup : BasicTaskCreator<TaskBackup>
 
     private static void Report(ref FBCallback? callback, bool succeeded)
     {
-        var waiting = callback;
-        callback = null;
-        waiting?.Invoke(succeeded);
+        Movran.Once.Take(ref callback)?.Invoke(succeeded);
     }
 
     /// <summary>

@@ -66,23 +66,23 @@ public sealed class TaskGuide : BasicTaskCreator<TaskGuide>
         return null;
     }
 
-    public int GetGuideStep(string guideName) => GetSettingInt(guideName, 0, false);
+    public int GetGuideStep(string guideName) => Stored(guideName, 0);
 
-    public void SetGuideStep(string guideName, int guideStep) => SetSettingInt(guideName, guideStep, false, true);
+    public void SetGuideStep(string guideName, int guideStep) => Store(guideName, guideStep);
 
     /// <summary>The application's version grew: a two-row player is told once where the layout choice is.</summary>
     public void OnAppUpgrade()
     {
         var settings = DataMgr.S.settings;
-        if (GetSettingBool(kShownRowLayoutOldUser, false, false) || !settings.twoRowMode)
+        if (Stored(kShownRowLayoutOldUser, false) || !settings.twoRowMode)
         {
             return;
         }
 
-        SetSettingBool(kShownRowLayoutOldUser, true, false, true);
+        Store(kShownRowLayoutOldUser, true);
         if (settings.enableTowRow)
         {
-            SetSettingBool(kRowLayoutOldUser, true, false, true);
+            Store(kRowLayoutOldUser, true);
         }
     }
 
@@ -96,13 +96,13 @@ public sealed class TaskGuide : BasicTaskCreator<TaskGuide>
 
     // The tip is about the two-row layout; on a table without one it waits for a launch on a table that has it.
     public override bool hasAppLaunchNotificationUI =>
-        GameTypes.Of(DataMgr.S.settings.eCardGameType).hasTwoRowLayout && GetSettingBool(kRowLayoutOldUser, false, false);
+        GameTypes.Of(DataMgr.S.settings.eCardGameType).hasTwoRowLayout && Stored(kRowLayoutOldUser, false);
 
     public override void ShowAppLaunchNotificationUI(TaskProcessFinishedCallback finishedCallback)
     {
         if (hasAppLaunchNotificationUI)
         {
-            SetSettingBool(kRowLayoutOldUser, false, false, true);
+            Store(kRowLayoutOldUser, false);
             DataMgr.S.settings.settingNewTag = true;
             Movran.EventSystem.S.Send(UICommonMessage.GuideSettingRowLayout);
         }

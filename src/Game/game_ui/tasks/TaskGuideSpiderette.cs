@@ -23,32 +23,32 @@ public sealed class TaskGuideSpiderette : BasicTaskCreator<TaskGuideSpiderette>
 
     public int beginShowDays
     {
-        get => GetSettingInt("beginShowDays", -1, false);
-        set => SetSettingInt("beginShowDays", value, false, true);
+        get => Stored("beginShowDays", -1);
+        set => Store("beginShowDays", value);
     }
 
     public bool homeDialogRedDot_new
     {
-        get => GetSettingBool("homeDialogRedDot_new", true, false);
-        set => SetSettingBool("homeDialogRedDot_new", value, false, true);
+        get => Stored("homeDialogRedDot_new", true);
+        set => Store("homeDialogRedDot_new", value);
     }
 
     public bool homeDialogRedDot_old
     {
-        get => GetSettingBool("homeDialogRedDot_old", false, false);
-        set => SetSettingBool("homeDialogRedDot_old", value, false, true);
+        get => Stored("homeDialogRedDot_old", false);
+        set => Store("homeDialogRedDot_old", value);
     }
 
     public bool homeDialogRedDot_old_check
     {
-        get => GetSettingBool("homeDialogRedDot_old_check", true, false);
-        set => SetSettingBool("homeDialogRedDot_old_check", value, false, true);
+        get => Stored("homeDialogRedDot_old_check", true);
+        set => Store("homeDialogRedDot_old_check", value);
     }
 
     public int guideShowCount
     {
-        get => GetSettingInt("guideShowCount", 0, false);
-        set => SetSettingInt("guideShowCount", value, false, true);
+        get => Stored("guideShowCount", 0);
+        set => Store("guideShowCount", value);
     }
 
     /// <summary>The red dot's state; clearing it (a tap on the entry) ends it for good, and setting it does nothing.</summary>

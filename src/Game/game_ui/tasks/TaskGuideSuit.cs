@@ -28,8 +28,8 @@ public sealed class TaskGuideSuit : BasicTaskCreator<TaskGuideSuit>
 
     public int step
     {
-        get => GetSettingInt(kStepKey, kNotOffered, false);
-        set => SetSettingInt(kStepKey, value, false, true);
+        get => Stored(kStepKey, kNotOffered);
+        set => Store(kStepKey, value);
     }
 
     // Spiderette wins are not counted: the offer is about Spider's suits.
@@ -59,9 +59,7 @@ public sealed class TaskGuideSuit : BasicTaskCreator<TaskGuideSuit>
         showAppLaunchNotificationUICallback = finishedCallback;
         GuideSuitDialog.Open(() =>
         {
-            var callback = showAppLaunchNotificationUICallback;
-            showAppLaunchNotificationUICallback = null;
-            callback?.Invoke();
+            Movran.Once.Take(ref showAppLaunchNotificationUICallback)?.Invoke();
         });
     }
 
@@ -70,9 +68,7 @@ public sealed class TaskGuideSuit : BasicTaskCreator<TaskGuideSuit>
         showBackToHomeNotificationUICallback = finishedCallback;
         GuideSuitDialog.Open(() =>
         {
-            var callback = showBackToHomeNotificationUICallback;
-            showBackToHomeNotificationUICallback = null;
-            callback?.Invoke();
+            Movran.Once.Take(ref showBackToHomeNotificationUICallback)?.Invoke();
         });
     }
 }

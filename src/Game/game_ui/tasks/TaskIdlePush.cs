@@ -27,26 +27,26 @@ public sealed class TaskIdlePush : BasicTaskCreator<TaskIdlePush>
 
     private int pauseTimes
     {
-        get => GetSettingInt("PauseTimes", 1, false);
-        set => SetSettingInt("PauseTimes", value, false, false);
+        get => Stored("PauseTimes", 1);
+        set => Store("PauseTimes", value, backup: false);
     }
 
     private int pauseTimeStamp
     {
-        get => GetSettingInt("PauseTimeStamp", 0, false);
-        set => SetSettingInt("PauseTimeStamp", value, false, false);
+        get => Stored("PauseTimeStamp", 0);
+        set => Store("PauseTimeStamp", value, backup: false);
     }
 
     private int pushAppearTime
     {
-        get => GetSettingInt("PushAppearTime", 0, false);
-        set => SetSettingInt("PushAppearTime", value, false, false);
+        get => Stored("PushAppearTime", 0);
+        set => Store("PushAppearTime", value, backup: false);
     }
 
     private int pushStrIndex
     {
-        get => GetSettingInt("PushStrIndex", 0, false);
-        set => SetSettingInt("PushStrIndex", value, false, false);
+        get => Stored("PushStrIndex", 0);
+        set => Store("PushStrIndex", value, backup: false);
     }
 
     public override void OnStart()

@@ -22,8 +22,8 @@ public sealed class TaskNightPush : CalendarReminderTask<TaskNightPush>
 
     private int nightPushStrIndex
     {
-        get => GetSettingInt("NightPushStrIndex", 0, false);
-        set => SetSettingInt("NightPushStrIndex", value, false, false);
+        get => Stored("NightPushStrIndex", 0);
+        set => Store("NightPushStrIndex", value, backup: false);
     }
 
     protected override void Count()

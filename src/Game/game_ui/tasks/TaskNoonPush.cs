@@ -22,8 +22,8 @@ public sealed class TaskNoonPush : CalendarReminderTask<TaskNoonPush>
 
     private int satNoonPushStrIndex
     {
-        get => GetSettingInt("SatNoonPushStrIndex", 0, false);
-        set => SetSettingInt("SatNoonPushStrIndex", value, false, false);
+        get => Stored("SatNoonPushStrIndex", 0);
+        set => Store("SatNoonPushStrIndex", value, backup: false);
     }
 
     protected override void Count()
@@ -31,7 +31,7 @@ public sealed class TaskNoonPush : CalendarReminderTask<TaskNoonPush>
         double now = PushReminders.NowUnix;
         if (VoPush.S.CheckRetain(kNextNoonId, KvSta.NoticeType.NextDayNoon, now))
         {
-            SetSettingInt("NextNoonIsPushed", 1, false, false);
+            Store("NextNoonIsPushed", 1, backup: false);
         }
 
         int n = PushReminders.CountRetained(kSaturdayFirstId, kSaturdays, KvSta.NoticeType.SaturdayNoon, now);
@@ -58,7 +58,7 @@ public sealed class TaskNoonPush : CalendarReminderTask<TaskNoonPush>
         var today = now.Date;
         int wins = DataMgr.S.player.dailyWinCount;
         bool nextNoon = false;
-        if (GetSettingInt("NextNoonIsPushed", 0, false) != 1 && wins != 0)
+        if (Stored("NextNoonIsPushed", 0) != 1 && wins != 0)
         {
             var body = PushReminders.Text("NextNoonPush").Replace("#YesterdayRounds#", wins.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
             PushReminders.Schedule(kNextNoonId, body, today.AddDays(1) + kNoon);

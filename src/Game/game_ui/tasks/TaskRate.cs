@@ -17,9 +17,7 @@ public sealed class TaskRate : BasicTaskCreator<TaskRate>
         showBackToHomeNotificationUICallback = finishedCallback;
         RateDialog.Show(() =>
         {
-            var callback = showBackToHomeNotificationUICallback;
-            showBackToHomeNotificationUICallback = null;
-            callback?.Invoke();
+            Movran.Once.Take(ref showBackToHomeNotificationUICallback)?.Invoke();
         });
     }
 }

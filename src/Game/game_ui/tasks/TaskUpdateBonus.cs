@@ -23,14 +23,14 @@ public sealed class TaskUpdateBonus : BasicTaskCreator<TaskUpdateBonus>
 
     public int lastVersionCode
     {
-        get => GetSettingInt(kLastVersionCodeKey, 0, false);
-        set => SetSettingInt(kLastVersionCodeKey, value, false, true);
+        get => Stored(kLastVersionCodeKey, 0);
+        set => Store(kLastVersionCodeKey, value);
     }
 
     public bool hasUpdateBonus
     {
-        get => GetSettingBool(kHasUpdateBonusKey, false, false);
-        set => SetSettingBool(kHasUpdateBonusKey, value, false, false);
+        get => Stored(kHasUpdateBonusKey, false);
+        set => Store(kHasUpdateBonusKey, value, backup: false);
     }
 
     /// <summary>The version name when this start follows an update; null when it does not.</summary>
@@ -73,9 +73,7 @@ public sealed class TaskUpdateBonus : BasicTaskCreator<TaskUpdateBonus>
         hasUpdateBonus = false;
         UpdateBonusDialog.Show(DataMgr.S.z9Config.GetUpdateBonusThisVersion(), () =>
         {
-            var callback = showAppLaunchNotificationUICallback;
-            showAppLaunchNotificationUICallback = null;
-            callback?.Invoke();
+            Movran.Once.Take(ref showAppLaunchNotificationUICallback)?.Invoke();
         });
     }
 }

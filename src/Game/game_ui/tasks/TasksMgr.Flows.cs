@@ -111,9 +111,7 @@ public sealed partial class TasksMgr
             taskProcessStep++;
         }
 
-        var callback = showRemainingAppLaunchFinishedCallback;
-        showRemainingAppLaunchFinishedCallback = null;
-        callback?.Invoke();
+        Movran.Once.Take(ref showRemainingAppLaunchFinishedCallback)?.Invoke();
     }
 
     private void WalkBackToHome()
@@ -129,9 +127,7 @@ public sealed partial class TasksMgr
             }
         }
 
-        var callback = showBackToHomeNotificationFinishedCallback;
-        showBackToHomeNotificationFinishedCallback = null;
-        callback?.Invoke();
+        Movran.Once.Take(ref showBackToHomeNotificationFinishedCallback)?.Invoke();
     }
 
     private void WalkGameWin()
@@ -147,9 +143,7 @@ public sealed partial class TasksMgr
             }
         }
 
-        var callback = showGameWinNotificationFinishedCallback;
-        showGameWinNotificationFinishedCallback = null;
-        callback?.Invoke();
+        Movran.Once.Take(ref showGameWinNotificationFinishedCallback)?.Invoke();
     }
 
     // A task that reports its step's end twice must not show the next step twice.

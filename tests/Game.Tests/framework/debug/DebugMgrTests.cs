@@ -49,6 +49,30 @@ public sealed class DebugMgrTests : IDisposable
     }
 
     [Fact]
+    public void Every_button_of_the_panel_lies_inside_its_box_and_holds_its_caption()
+    {
+        using var rig = Open("Debug");
+        using var measured = Engine.Rendering.Font.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
+        rig.Host.Ui.DefaultFont = measured;
+        rig.Headless.TapOverlay("Debug");
+        rig.Headless.Step();
+        var gui = rig.Host.Overlay;
+        var box = rig.Headless.Find("GameScene/DebugMgr").GetComponent<DebugMgr>()!.panelRect;
+        var font = DebugLayout.FontSize(DebugLayout.Unit(gui));
+        Assert.True(gui.MeasureWidth("AddUpMonthSignDays", font) > 0f);
+
+        Assert.Equal(19, gui.ButtonCaptions.Count());
+        foreach (var caption in gui.ButtonCaptions)
+        {
+            Assert.True(gui.TryFindButton(caption, out var button));
+            Assert.True(box.X <= button.X && button.XMax <= box.XMax && box.Y <= button.Y && button.YMax <= box.YMax, caption + " lies outside the panel");
+            Assert.True(gui.MeasureWidth(caption, font) <= button.Width, caption + " is wider than its button");
+        }
+
+        Assert.True(box.X >= 0f && box.YMax <= gui.ScreenHeight);
+    }
+
+    [Fact]
     public void Table_buttons_poke_the_round_in_play()
     {
         using var rig = Open("Debug");

@@ -107,6 +107,58 @@ public sealed class DailyDialogsTests
     private static void StoreWon(int year, int month, int days) =>
         PlayerPrefsMgr.SetString($"Task_6_MonthlyRecord_{year}_{month}", ChallengeMonthCodes.Pack(Enumerable.Range(0, 31).Select(d => d < days ? ChallengeMonthCodes.kWonLater : 0).ToArray(), DateTime.DaysInMonth(year, month)), true);
 
+    [Fact]
+    public void The_won_medal_stops_at_its_place_before_the_grid_slides_in_then_stamps_the_day_and_stops_over_the_bar_before_dropping_in()
+    {
+        using var rig = new DailyFlowRig(() => StoreWon(2026, 1, 4));
+        DailyChallengeDialog.Show(-1, null);
+        rig.Run(0.5f);
+        rig.Play();
+        rig.Flow.Table.TestWinDirectly();
+        Assert.True(rig.Until(() => Open<InGameDailyChallengeDialog>(UIDialogName.InGameDailyChallengeDialog) != null));
+        rig.Flow.Headless.Step();
+        var won = Open<InGameDailyChallengeDialog>(UIDialogName.InGameDailyChallengeDialog)!;
+        var panel = won.Transform.Find("Panel")!;
+        var crow = won.Transform.Find("Crow")!;
+        var stop = won.Transform.Find("Panel/MedalBar/ExpPos")!;
+        var bar = won.Transform.Find("Panel/MedalBar")!.GetComponent<MedalBar>()!;
+        float below = -1.2f * UIMgr.S.uiCanvas!.Transform.Rect.Height;
+        float time = 0f;
+        void RunTo(float at)
+        {
+            rig.Run(at - time);
+            time = at;
+        }
+
+        // Times from the start of the flight, each in the middle of a step so that a frame either way does not matter.
+        float landed = InGameDailyChallengeDialog.kFlightTime;
+        float slidIn = landed + InGameDailyChallengeDialog.crownTime + InGameDailyChallengeDialog.kSlideTime;
+        float onTheDay = slidIn + InGameDailyChallengeDialog.kMoveTime;
+        float overTheBar = onTheDay + 2f * InGameDailyChallengeDialog.kMoveTime;
+
+        RunTo(landed / 2f);
+        Assert.Equal(below, panel.AnchoredPosition.Y, 0.01f);
+        RunTo(landed + 0.1f);
+        var place = crow.Position;
+        RunTo(slidIn - InGameDailyChallengeDialog.kSlideTime - 0.05f);
+        Assert.Equal(place, crow.Position);
+        Assert.Equal(below, panel.AnchoredPosition.Y, 0.01f);
+
+        RunTo(slidIn + 0.1f);
+        Assert.Equal(0f, panel.AnchoredPosition.Y, 0.01f);
+        Assert.NotEqual(place, crow.Position);
+        RunTo(onTheDay + InGameDailyChallengeDialog.kMoveTime / 2f);
+        Assert.Equal(won.selectedCell!.Transform.Position, crow.Position);
+        Assert.Equal(4f, bar.value);
+        RunTo(overTheBar + InGameDailyChallengeDialog.kMoveTime / 2f);
+        Assert.Equal(stop.Position, crow.Position);
+        Assert.NotEqual(stop.Position, bar.handle.Position);
+
+        Assert.True(rig.Until(() => Open<InGameDailyChallengeDialog>(UIDialogName.InGameDailyChallengeDialog) == null));
+        Assert.Equal(5f, bar.value);
+        Assert.Equal(-1, won.trophyShown);
+    }
+
     [Theory]
     [InlineData(9, false, 0)]
     [InlineData(10, false, -1)]

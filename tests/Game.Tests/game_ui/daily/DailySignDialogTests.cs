@@ -93,6 +93,29 @@ public sealed class DailySignDialogTests
         Assert.Contains("\"earn_type\":\"" + reason + "\",\"coin\":" + coins.ToString(CultureInfo.InvariantCulture), earned, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_the_video_the_new_Claim_button_takes_the_video_buttons_place(bool free)
+    {
+        using var rig = Rig([1, 1, 0], firstVideo: free);
+        rig.Ads.Videos.Add(TaskDailySign.kVideoAdId);
+        Reveal(rig, 3);
+        var place = Node(VideoNew)!.Transform.Position;
+        Assert.NotEqual(place, Node(ClaimNew)!.Transform.Position);
+
+        rig.Flow.Headless.Tap(VideoNew);
+        if (!free)
+            rig.Ads.Finish(TaskDailySign.kVideoAdId, true);
+        rig.Flow.Headless.RunSeconds(1f);
+
+        Assert.Equal(place, Node(ClaimNew)!.Transform.Position);
+        rig.Flow.Headless.Tap(ClaimNew);
+        rig.Flow.Headless.RunSeconds(1f);
+        Assert.Equal(5, Task.GetDailyAwardMultiple(3));
+        Assert.False(Open);
+    }
+
     [Fact]
     public void A_video_after_a_plain_claim_pays_four_times_the_days_coins_more()
     {
@@ -168,6 +191,23 @@ public sealed class DailySignDialogTests
         Assert.Equal((monthDays + 1, monthDays + 1), (Task.totalMonthDays, Task.rewardedMonthDay));
         Assert.Equal(1, closed);
         Assert.False(Open);
+    }
+
+    [Fact]
+    public void The_amounts_shown_over_the_dimmed_dialog_are_drawn_light()
+    {
+        using var rig = Rig([0], monthDays: 7);
+        Reveal(rig, 1);
+        var dayReward = Node(Dialog + "RewardCell/Text")!.GetComponent<Text>()!;
+        rig.Flow.Headless.Tap(ClaimNew);
+        rig.Flow.Headless.RunSeconds(2f);
+        var chestReward = Node(Dialog + "MonthReward/Box/Coins/Amount")!.GetComponent<Text>()!;
+
+        foreach (var text in new[] { dayReward, chestReward })
+        {
+            var c = text.Color;
+            Assert.True(0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B > 0.8f, text.Name + " is dark on the dark mask");
+        }
     }
 
     [Fact]

@@ -176,9 +176,7 @@ public sealed class BestScoreDialog : GameDialog<Action, Nothing>
         // and the table never lights up between the two.
         exit.AppendCallback(() =>
         {
-            var callback = m_pShowWinCallback;
-            m_pShowWinCallback = null;
-            callback?.Invoke();
+            Movran.Once.Take(ref m_pShowWinCallback)?.Invoke();
         });
         exit.AppendCallback(() => Close(default, null));
     }

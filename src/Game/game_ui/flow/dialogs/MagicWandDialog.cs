@@ -105,11 +105,7 @@ public sealed class MagicWandDialog : GameDialog<bool, bool>
     {
         SFXMgr.S.Basic(BasicSound.Tap);
         GameAds.ButtonClicked(kAdId);
-        if (GameAds.S.ShowVideoAD(kAdId, true))
-        {
-            GameAds.S.AddRewardVideoListener(kAdId, OnVideoDismiss);
-        }
-        else
+        if (!GameAds.PlayVideo(kAdId, true, OnVideoDismiss))
         {
             m_buttonVideo!.GameObject.SetActive(false);
             m_buttonCoin!.GameObject.SetActive(true);

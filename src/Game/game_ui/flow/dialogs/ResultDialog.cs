@@ -311,10 +311,7 @@ public sealed class ResultDialog : GameDialog<Nothing, bool>
 
         int adId = AdId;
         GameAds.ButtonClicked(adId);
-        if (GameAds.S.ShowVideoAD(adId, true))
-        {
-            GameAds.S.AddRewardVideoListener(adId, OnVideoResult);
-        }
+        GameAds.PlayVideo(adId, true, OnVideoResult);
     }
 
     private void OnVideoResult(bool rewarded, ADMgr.AdType type)

@@ -100,10 +100,7 @@ public sealed class ResultRewardDialog : GameDialog<Nothing, Nothing>
     {
         SFXMgr.S.Basic(BasicSound.Tap);
         GameAds.ButtonClicked(kAdId);
-        if (GameAds.S.ShowVideoAD(kAdId, true))
-        {
-            GameAds.S.AddRewardVideoListener(kAdId, OnVideoResult);
-        }
+        GameAds.PlayVideo(kAdId, true, OnVideoResult);
     }
 
     private void OnVideoResult(bool rewarded, ADMgr.AdType type)

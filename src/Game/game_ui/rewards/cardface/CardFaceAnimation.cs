@@ -37,9 +37,7 @@ public sealed class CardFaceAnimation : Behaviour
     /// <summary>Runs the appear callback once; the turn calls it when the card has turned.</summary>
     public void OnCardAppear()
     {
-        var callback = cardAppearCallBack;
-        cardAppearCallBack = null;
-        callback?.Invoke();
+        Movran.Once.Take(ref cardAppearCallBack)?.Invoke();
     }
 
     /// <summary>Plays the turn from the back; it ends in <see cref="OnCardAppear"/>.</summary>

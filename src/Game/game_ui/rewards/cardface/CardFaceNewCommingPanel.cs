@@ -176,9 +176,7 @@ public sealed class CardFaceNewCommingPanel : GameDialog<CardReveal, Nothing>
     private void OnCardFlipDidFinished()
     {
         m_nAnimationStatus = 2;
-        var flipped = m_callBackFilpOverScroll;
-        m_callBackFilpOverScroll = null;
-        flipped?.Invoke();
+        Movran.Once.Take(ref m_callBackFilpOverScroll)?.Invoke();
         m_t = 0f;
         var container = m_cardContainerObj!;
         m_tweenerDisappear = Host.Tweens.To(() => m_t, t =>
@@ -196,9 +194,7 @@ public sealed class CardFaceNewCommingPanel : GameDialog<CardReveal, Nothing>
 
     private void OnCardDidDisappear()
     {
-        var finished = finishedCallback;
-        finishedCallback = null;
-        finished?.Invoke();
+        Movran.Once.Take(ref finishedCallback)?.Invoke();
         Close(default, null, animate: false);
     }
 }

@@ -66,8 +66,7 @@ public sealed class ActivityADBreakTargetDialog : GameDialog<ActivityADBreakTarg
         m_buttonVideo!.Interactable = false;
         m_buttonVideo.GameObject.SetActive(false);
         SFXMgr.S.Basic(BasicSound.Tap);
-        if (GameAds.S.ShowVideoAD(kVideoAdId, true))
-            GameAds.S.AddRewardVideoListener(kVideoAdId, OnVideoResult);
+        GameAds.PlayVideo(kVideoAdId, true, OnVideoResult);
     }
 
     private void Reveal()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.Builder;
 
@@ -11,14 +12,24 @@ public static class FlyEffectShape
     /// <summary>Points on a flight's curve, the start left out: the last is the end.</summary>
     public const int kPathPoints = 10;
 
-    /// <summary>Makes the root cover the UI canvas, let touches through and draw on the effect layer at the order.</summary>
-    public static void Root(GameObject root, int sortingOrder)
+    /// <summary>The landing's curve into its end, and the shrink that starts this long before the curve ends.</summary>
+    public const float kLandingTime = 0.5f;
+    public const float kShrinkLead = 0.2f;
+
+    /// <summary>
+    /// Makes the root cover the UI canvas, let touches through and draw on the effect layer at the
+    /// order, and gives the effect put on it with a builder for the template's nodes.
+    /// </summary>
+    public static T Root<T>(GameObject root, int sortingOrder, DialogArt art, out UiBuilder ui)
+        where T : Behaviour, new()
     {
         root.Transform.Fill();
         var canvas = root.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingLayerName = UIMgr.kEffectLayer;
         canvas.SortingOrder = sortingOrder;
+        ui = new UiBuilder(root.Transform, art.Style);
+        return root.AddComponent<T>();
     }
 
     /// <summary>Fills the path with the cubic curve from p0 to p3 at t = 1/n .. n/n.</summary>
@@ -28,6 +39,19 @@ public static class FlyEffectShape
         {
             path[i - 1] = Utils.CalculateBezierPoint((float)i / path.Length, p0, p1, p2, p3);
         }
+    }
+
+    /// <summary>
+    /// Ends the sequence with the landing: the flier curves from p0 into p3 (local points), swinging
+    /// out to the left by a fifth of the canvas width, shrinks away as it comes in, and then done runs.
+    /// </summary>
+    public static void AppendLanding(Sequence seq, RectTransform flier, Vector3[] path, Vector3 p0, Vector3 p3, Action done)
+    {
+        float width = Utils.GetCanvasSize().X;
+        Bezier(path, p0, new Vector3(-0.1f * width, 0.3f * p3.Y, 0f), new Vector3(-0.2f * width, 0.8f * p3.Y, 0f), p3);
+        seq.Append(flier.DoLocalPath(path, kLandingTime).SetEase(Ease.OutCirc));
+        seq.Insert(seq.Duration - kShrinkLead, flier.DoScale(0f, kLandingTime));
+        seq.AppendCallback(done);
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ namespace GAME_UI;
 /// Flies a scene object (or a picture with a text) from a start point on a curve into an end point,
 /// growing in first and shrinking away as it lands. The object goes with the effect when it ends.
 /// </summary>
-public sealed class NotificationBgEffect : Behaviour
+public sealed class NotificationBgEffect : FlyToCounterEffect
 {
     public const int kFontSize = 70;
 
@@ -29,7 +29,6 @@ public sealed class NotificationBgEffect : Behaviour
     public float m_offsetY = 120f;
 
     [NonSerialized] private readonly Vector3[] m_pathPos = new Vector3[FlyEffectShape.kPathPoints];
-    [NonSerialized] private Sequence? m_seq;
 
     /// <summary>Flies the object, moved into the effect, with a background panel of its size when asked; a start of (0,0,0) means just above the centre.</summary>
     public static NotificationBgEffect? Show(RectTransform tr, bool isShowBg, Vector3 startPos, Vector3 endPos, Action? callBack)
@@ -57,9 +56,7 @@ public sealed class NotificationBgEffect : Behaviour
     /// <summary>The template: the flying container with its own picture and label, and the optional panel behind what flies.</summary>
     public static void Build(GameObject root, DialogArt art)
     {
-        FlyEffectShape.Root(root, 5);
-        var effect = root.AddComponent<NotificationBgEffect>();
-        var ui = new UiBuilder(root.Transform, art.Style);
+        var effect = FlyEffectShape.Root<NotificationBgEffect>(root, 5, art, out var ui);
         var container = ui.Node("Bgk").Centre(new Vector2(200f, 200f));
         var inside = new UiBuilder(container, art.Style);
         effect.m_rtBg = inside.Image("Bg", art.Get(UIArtKit.PanelToast)).Centre(new Vector2(200f, 200f)).Transform;
@@ -74,8 +71,6 @@ public sealed class NotificationBgEffect : Behaviour
         effect.m_goBgk = container.Find("Built")!.GameObject;
         effect.m_trBgk = container;
     }
-
-    protected override void OnDestroy() => m_seq?.Kill();
 
     private static NotificationBgEffect? Open(Vector3 startPos, Vector3 endPos, Action? callBack)
     {
@@ -130,22 +125,11 @@ public sealed class NotificationBgEffect : Behaviour
         container.LocalScale = Vector3.Zero;
         container.LocalPosition = m_startPos == Vector3.Zero ? new Vector3(0f, m_offsetY, 0f) : FlyEffectShape.ToLocal(Transform, m_startPos);
         m_endPos = FlyEffectShape.ToLocal(Transform, m_endPos);
-        float width = Utils.GetCanvasSize().X;
-        var p0 = container.LocalPosition;
-        FlyEffectShape.Bezier(m_pathPos, p0, new Vector3(-0.1f * width, 0.3f * m_endPos.Y, 0f), new Vector3(-0.2f * width, 0.8f * m_endPos.Y, 0f), m_endPos);
-        m_seq = Host.Tweens.Sequence().SetTarget(this);
-        m_seq.Append(container.DoScale(1f, 0.3f));
-        m_seq.AppendInterval(0.3f);
-        m_seq.Append(container.DoLocalPath(m_pathPos, 0.5f).SetEase(Ease.OutCirc));
-        m_seq.Insert(m_seq.Duration - 0.2f, container.DoScale(0f, 0.5f));
-        m_seq.AppendCallback(Done);
+        var seq = Host.Tweens.Sequence().SetTarget(this);
+        seq.Append(container.DoScale(1f, 0.3f));
+        seq.AppendInterval(0.3f);
+        FlyEffectShape.AppendLanding(seq, container, m_pathPos, container.LocalPosition, m_endPos, Done);
     }
 
-    private void Done()
-    {
-        m_seq?.Kill();
-        m_seq = null;
-        m_callBack?.Invoke();
-        GameObject.Destroy(GameObject);
-    }
+    private void Done() => End(m_callBack);
 }

@@ -12,7 +12,7 @@ namespace GAME_UI;
 /// the screen's centre, grows, shows the text and fades; out, it appears there and curves back into
 /// the image. It plays once and removes itself.
 /// </summary>
-public sealed class NotificationEffect : Behaviour
+public sealed class NotificationEffect : FlyToCounterEffect
 {
     public bool m_isIn;
     public string m_Num = string.Empty;
@@ -50,17 +50,13 @@ public sealed class NotificationEffect : Behaviour
     /// <summary>The template: the flying copy and its label, over the whole canvas.</summary>
     public static void Build(GameObject root, DialogArt art)
     {
-        FlyEffectShape.Root(root, 5);
-        var effect = root.AddComponent<NotificationEffect>();
-        var ui = new UiBuilder(root.Transform, art.Style);
+        var effect = FlyEffectShape.Root<NotificationEffect>(root, 5, art, out var ui);
         effect.m_imageTarget = ui.Image("ImageTarget").Centre(new Vector2(100f, 100f));
         var label = ui.Label("TextNum", string.Empty, 64).Centre(new Vector2(300f, 100f));
         label.Color = art.Palette.Red;
         label.GameObject.AddComponent<Outline>().EffectColor = art.Palette.InkOnColour;
         effect.m_textNum = label;
     }
-
-    protected override void OnDestroy() => m_seq?.Kill();
 
     private void ShowInner()
     {
@@ -114,24 +110,14 @@ public sealed class NotificationEffect : Behaviour
         label.Transform.LocalPosition += new Vector3(0f, m_offsetY, 0f);
         var p3 = FlyEffectShape.ToLocal(Transform, m_target!.Transform.Position);
         var p0 = copy.Transform.LocalPosition;
-        float width = Utils.GetCanvasSize().X;
-        FlyEffectShape.Bezier(m_pathPos, p0, new Vector3(-0.1f * width, 0.3f * p3.Y, 0f), new Vector3(-0.2f * width, 0.8f * p3.Y, 0f), p3);
         m_seq = Host.Tweens.Sequence().SetTarget(this);
         m_seq.Append(copy.Transform.DoScale(m_scale, 0.3f));
         m_seq.Join(copy.DoFade(1f, 0.3f));
         m_seq.AppendInterval(0.3f);
         m_seq.Append(label.DoFade(1f, 0.3f));
         m_seq.Append(label.DoFade(0f, 0.3f));
-        m_seq.Append(copy.Transform.DoLocalPath(m_pathPos, 0.5f).SetEase(Ease.OutCirc));
-        m_seq.Insert(m_seq.Duration - 0.2f, copy.Transform.DoScale(0f, 0.5f));
-        m_seq.AppendCallback(Done);
+        FlyEffectShape.AppendLanding(m_seq, copy.Transform, m_pathPos, p0, p3, Done);
     }
 
-    private void Done()
-    {
-        m_seq?.Kill();
-        m_seq = null;
-        m_callBack?.Invoke();
-        GameObject.Destroy(GameObject);
-    }
+    private void Done() => End(m_callBack);
 }

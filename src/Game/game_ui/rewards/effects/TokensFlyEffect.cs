@@ -14,19 +14,8 @@ namespace GAME_UI;
 /// to the counter that counts it, with a "+N" label. It plays once and removes itself; it changes
 /// no balance. Whatever still runs after <see cref="kLifeTime"/> is cut off without callbacks.
 /// </summary>
-public sealed class TokensFlyEffect : Behaviour
+public sealed class TokensFlyEffect : TokensFlyBase
 {
-    public enum TextType
-    {
-        COIN = 0,
-        TASK = 1,
-        EXP = 2,
-    }
-
-    public delegate void FinishedCallback();
-
-    public delegate void TokenArrivedCallback(float remainDuration);
-
     public const float kLifeTime = 1.5f;
     public const float kAppearTime = 0.3f;
     public const float kAppearInterval = 0.02f;
@@ -35,27 +24,10 @@ public sealed class TokensFlyEffect : Behaviour
     public const float kFlyInterval = 0.035f;
     public const int kPoolSize = 10;
 
-    public TextType textType;
-    public int tokensNum;
-    public Sprite? tokenSprite;
-    public Vector3 startPosition;
-    public Vector3 endPosition;
-    public Vector2 startRectTransformSize;
-    public Vector2 endRectTransformSize;
-    public FinishedCallback? finishedCallback;
-    public TokenArrivedCallback? tokenArrivedCallback;
-    public EffectSound effectSound;
-    public bool bShowText;
-
     public Image[] m_tokenObjs = [];
-    public RectTransform? m_contentObj;
-    public Text? m_tokensNumText;
 
     // Text, shadow and outline colours of the label, by what is counted.
     [NonSerialized] private readonly Dictionary<TextType, Color[]> m_dicColor;
-    [NonSerialized] private OnEvent? m_onClose;
-    [NonSerialized] private bool m_finished;
-    [NonSerialized] private bool m_arrived;
 
     public TokensFlyEffect()
     {
@@ -77,44 +49,10 @@ public sealed class TokensFlyEffect : Behaviour
     /// </summary>
     public static TokensFlyEffect? Show(TextType textType, int tokensNum, Sprite? tokenSprite, Vector3 startPt, Vector3 endPt,
         Vector2 targetSizeOfRectTransform, FinishedCallback? finishedCallback, TokenArrivedCallback? tokenArrivedCallback,
-        Vector2 originalSizeOfRectTransform, EffectSound effectSound, bool bShowText)
-    {
-        var go = UIMgr.S.OpenEffect(UIEffectName.TokensFlyEffect, effect =>
-        {
-            var fly = effect.GetComponent<TokensFlyEffect>()!;
-            fly.textType = textType;
-            fly.tokensNum = tokensNum;
-            fly.tokenSprite = tokenSprite;
-            fly.startPosition = startPt;
-            fly.endPosition = endPt;
-            fly.endRectTransformSize = targetSizeOfRectTransform;
-            fly.startRectTransformSize = originalSizeOfRectTransform;
-            fly.finishedCallback = finishedCallback;
-            fly.tokenArrivedCallback = tokenArrivedCallback;
-            fly.effectSound = effectSound;
-            fly.bShowText = bShowText;
-        });
-        if (go == null)
-        {
-            Log.e("TokensFlyEffect: no template or canvas for the effect; the reward is counted without its flight");
-            tokenArrivedCallback?.Invoke(0f);
-            finishedCallback?.Invoke();
-            return null;
-        }
-
-        return go.GetComponent<TokensFlyEffect>();
-    }
-
-    /// <summary>Removes the effect at once; no callback runs.</summary>
-    public void ForceClose()
-    {
-        m_finished = true;
-        m_arrived = true;
-        GameObject.Destroy(GameObject);
-    }
-
-    /// <summary>The bus form of <see cref="ForceClose()"/>, for the close-all message.</summary>
-    public void ForceClose(int key, object[] payload) => ForceClose();
+        Vector2 originalSizeOfRectTransform, EffectSound effectSound, bool bShowText) =>
+        Open<TokensFlyEffect>(UIEffectName.TokensFlyEffect, 0f, "the reward is counted without its flight",
+            textType, tokensNum, tokenSprite, startPt, endPt, targetSizeOfRectTransform, finishedCallback, tokenArrivedCallback,
+            originalSizeOfRectTransform, effectSound, bShowText);
 
     /// <summary>
     /// The template: the token pool in a small cluster with the label above it, over the whole
@@ -122,9 +60,7 @@ public sealed class TokensFlyEffect : Behaviour
     /// </summary>
     public static void Build(GameObject root, DialogArt art)
     {
-        FlyEffectShape.Root(root, 10);
-        var effect = root.AddComponent<TokensFlyEffect>();
-        var ui = new UiBuilder(root.Transform, art.Style);
+        var effect = FlyEffectShape.Root<TokensFlyEffect>(root, 10, art, out var ui);
         var content = ui.Node("Content").Centre(new Vector2(200f, 200f));
         var inside = new UiBuilder(content, art.Style);
         var tokens = new Image[kPoolSize];
@@ -150,15 +86,12 @@ public sealed class TokensFlyEffect : Behaviour
 
     protected override void Start()
     {
-        m_onClose = ForceClose;
-        EventSystem.S.Register(UICommonMessage.CloseTokensFlyEffect, m_onClose);
-        m_contentObj!.Position = FlyEffectShape.StartOf(Transform, startPosition);
+        StartFlight();
         var label = m_tokensNumText!;
         var colors = m_dicColor[textType];
         label.Color = colors[0];
         label.GetComponent<Shadow>()!.EffectColor = colors[1];
         label.GetComponent<Outline>()!.EffectColor = colors[2];
-        label.Value = "+" + tokensNum.ToString(CultureInfo.InvariantCulture);
         foreach (var token in m_tokenObjs)
         {
             token.GameObject.SetActive(false);
@@ -166,15 +99,6 @@ public sealed class TokensFlyEffect : Behaviour
 
         Host.Tweens.Sequence().AppendInterval(kLifeTime).AppendCallback(ForceClose).SetTarget(this);
         Appear();
-    }
-
-    protected override void OnDestroy()
-    {
-        this.DoKill();
-        if (m_onClose != null)
-        {
-            EventSystem.S.UnRegister(UICommonMessage.CloseTokensFlyEffect, m_onClose);
-        }
     }
 
     private int Used => Math.Min(m_tokenObjs.Length, tokensNum);
@@ -227,11 +151,7 @@ public sealed class TokensFlyEffect : Behaviour
 
     private void FlyTokensAnimated()
     {
-        if (effectSound != EffectSound.None && tokensNum != 0)
-        {
-            SFXMgr.S.Effect(effectSound);
-        }
-
+        PlaySound();
         int n = Used;
         int last = m_tokenObjs.Length - 1;
         for (int j = 0; j < n; j++)
@@ -264,10 +184,9 @@ public sealed class TokensFlyEffect : Behaviour
 
     private void Landed(int index, int n)
     {
-        if (index == m_tokenObjs.Length - 1 && !m_arrived)
+        if (index == m_tokenObjs.Length - 1)
         {
-            m_arrived = true;
-            tokenArrivedCallback?.Invoke(kFlyInterval * (n - 1));
+            Arrive(kFlyInterval * (n - 1));
         }
 
         m_tokenObjs[index].GameObject.SetActive(false);
@@ -275,17 +194,5 @@ public sealed class TokensFlyEffect : Behaviour
         {
             Finish();
         }
-    }
-
-    private void Finish()
-    {
-        if (m_finished)
-        {
-            return;
-        }
-
-        m_finished = true;
-        finishedCallback?.Invoke();
-        GameObject.Destroy(GameObject);
     }
 }

@@ -16,19 +16,8 @@ namespace GAME_UI;
 /// <see cref="kAnimation"/>: its "word_change" event, when the first coin lands, hands over to the
 /// counter's count-up, and its end removes the effect. It changes no balance.
 /// </summary>
-public sealed class TokensFlyEffectB : Behaviour
+public sealed class TokensFlyEffectB : TokensFlyBase
 {
-    public enum TextType
-    {
-        COIN = 0,
-        TASK = 1,
-        EXP = 2,
-    }
-
-    public delegate void FinishedCallback();
-
-    public delegate void TokenArrivedCallback(float remainDuration);
-
     public const string kAnimation = "animation";
     public const string kWordChange = "word_change";
     public const int kCoins = 8;
@@ -49,76 +38,21 @@ public sealed class TokensFlyEffectB : Behaviour
 
     private static readonly SkeletonData s_column = BuildColumn();
 
-    public TextType textType;
-    public int tokensNum;
-    public Sprite? tokenSprite;
-    public Vector3 startPosition;
-    public Vector3 endPosition;
-    public Vector2 startRectTransformSize;
-    public Vector2 endRectTransformSize;
-    public FinishedCallback? finishedCallback;
-    public TokenArrivedCallback? tokenArrivedCallback;
-    public EffectSound effectSound;
-    public bool bShowText;
-
-    public RectTransform? m_contentObj;
-    public Text? m_tokensNumText;
     public RectTransform? m_flyStop;
     public SkeletonAnimation? m_skeletonGraphic;
-
-    [NonSerialized] private Sequence? m_sequence;
-    [NonSerialized] private OnEvent? m_onClose;
-    [NonSerialized] private bool m_finished;
-    [NonSerialized] private bool m_arrived;
 
     /// <summary>Opens a fresh coin column with the same arguments as the token fly; the sprite, sizes, text type and text flag are kept and not used.</summary>
     public static TokensFlyEffectB? Show(TextType textType, int tokensNum, Sprite? tokenSprite, Vector3 startPt, Vector3 endPt,
         Vector2 targetSizeOfRectTransform, FinishedCallback? finishedCallback, TokenArrivedCallback? tokenArrivedCallback,
-        Vector2 originalSizeOfRectTransform, EffectSound effectSound, bool bShowText)
-    {
-        var go = UIMgr.S.OpenEffect(UIEffectName.TokensFlyEfffectVersionB, effect =>
-        {
-            var fly = effect.GetComponent<TokensFlyEffectB>()!;
-            fly.textType = textType;
-            fly.tokensNum = tokensNum;
-            fly.tokenSprite = tokenSprite;
-            fly.startPosition = startPt;
-            fly.endPosition = endPt;
-            fly.endRectTransformSize = targetSizeOfRectTransform;
-            fly.startRectTransformSize = originalSizeOfRectTransform;
-            fly.finishedCallback = finishedCallback;
-            fly.tokenArrivedCallback = tokenArrivedCallback;
-            fly.effectSound = effectSound;
-            fly.bShowText = bShowText;
-        });
-        if (go == null)
-        {
-            Log.e("TokensFlyEffectB: no template or canvas for the effect; the coins are counted without their flight");
-            tokenArrivedCallback?.Invoke(kRemainDuration);
-            finishedCallback?.Invoke();
-            return null;
-        }
-
-        return go.GetComponent<TokensFlyEffectB>();
-    }
-
-    /// <summary>Removes the effect at once; no callback runs.</summary>
-    public void ForceClose()
-    {
-        m_finished = true;
-        m_arrived = true;
-        GameObject.Destroy(GameObject);
-    }
-
-    /// <summary>The bus form of <see cref="ForceClose()"/>, for the close-all message.</summary>
-    public void ForceClose(int key, object[] payload) => ForceClose();
+        Vector2 originalSizeOfRectTransform, EffectSound effectSound, bool bShowText) =>
+        Open<TokensFlyEffectB>(UIEffectName.TokensFlyEfffectVersionB, kRemainDuration, "the coins are counted without their flight",
+            textType, tokensNum, tokenSprite, startPt, endPt, targetSizeOfRectTransform, finishedCallback, tokenArrivedCallback,
+            originalSizeOfRectTransform, effectSound, bShowText);
 
     /// <summary>The template: the label at the start, the coins of the column and the stop they pour into.</summary>
     public static void Build(GameObject root, DialogArt art)
     {
-        FlyEffectShape.Root(root, 15);
-        var effect = root.AddComponent<TokensFlyEffectB>();
-        var ui = new UiBuilder(root.Transform, art.Style);
+        var effect = FlyEffectShape.Root<TokensFlyEffectB>(root, 15, art, out var ui);
         var content = ui.Node("Content").Centre(new Vector2(200f, 200f));
         var label = new UiBuilder(content, art.Style).Label("TokensNum", string.Empty, 72).Centre(new Vector2(400f, 100f), new Vector2(0f, 90f));
         label.Color = art.Palette.GoldLight.WithAlpha(0f);
@@ -140,21 +74,14 @@ public sealed class TokensFlyEffectB : Behaviour
 
     protected override void Start()
     {
-        m_onClose = ForceClose;
-        EventSystem.S.Register(UICommonMessage.CloseTokensFlyEffect, m_onClose);
-        m_contentObj!.Position = FlyEffectShape.StartOf(Transform, startPosition);
-        m_tokensNumText!.Value = "+" + tokensNum.ToString(CultureInfo.InvariantCulture);
+        StartFlight();
         m_flyStop!.Position = endPosition;
-        if (effectSound != EffectSound.None && tokensNum != 0)
-        {
-            SFXMgr.S.Effect(effectSound);
-        }
-
-        var label = m_tokensNumText;
-        m_sequence = Host.Tweens.Sequence().SetTarget(this);
-        m_sequence.Append(label.DoFade(1f, 0.43f));
-        m_sequence.AppendInterval(0.43f);
-        m_sequence.Append(label.DoFade(0f, 0.33f));
+        PlaySound();
+        var label = m_tokensNumText!;
+        var sequence = Host.Tweens.Sequence().SetTarget(this);
+        sequence.Append(label.DoFade(1f, 0.43f));
+        sequence.AppendInterval(0.43f);
+        sequence.Append(label.DoFade(0f, 0.33f));
 
         var column = m_skeletonGraphic!;
         column.ClearTracks();
@@ -163,37 +90,12 @@ public sealed class TokensFlyEffectB : Behaviour
         entry.Complete += _ => Finish();
     }
 
-    protected override void OnDestroy()
-    {
-        m_sequence?.Kill();
-        this.DoKill();
-        if (m_onClose != null)
-        {
-            EventSystem.S.UnRegister(UICommonMessage.CloseTokensFlyEffect, m_onClose);
-        }
-    }
-
     private void OnColumnEvent(TrackEntry entry, TimelineEvent e)
     {
-        if (e.Name != kWordChange || m_arrived)
+        if (e.Name == kWordChange)
         {
-            return;
+            Arrive(kRemainDuration);
         }
-
-        m_arrived = true;
-        tokenArrivedCallback?.Invoke(kRemainDuration);
-    }
-
-    private void Finish()
-    {
-        if (m_finished)
-        {
-            return;
-        }
-
-        m_finished = true;
-        finishedCallback?.Invoke();
-        GameObject.Destroy(GameObject);
     }
 
     /// <summary>Puts a coin of the column where its flight has come to: it speeds up on a low arc into the stop and shrinks as it lands.</summary>

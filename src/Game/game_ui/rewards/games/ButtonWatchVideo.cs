@@ -244,18 +244,16 @@ public sealed class ButtonWatchVideo : CollapsingButton
         TAData.Event.Send(new TAData.Event.button(TAData.Event.button.type.game_video_100));
         SendFunction("in");
         SFXMgr.S.Basic(BasicSound.Tap);
-        var ads = GameAds.S;
-        ads.CleanQueryADIDAskResult(m_adId);
-        if (ads.ShowVideoAD(m_adId, true))
+        GameAds.S.CleanQueryADIDAskResult(m_adId);
+        if (GameAds.PlayVideo(m_adId, true, videoDismiss))
         {
-            ads.AddRewardVideoListener(m_adId, videoDismiss);
             ShowButton(false, false);
             RefreshButton();
         }
         else
         {
             Disappear(true);
-            ads.RemoveRewardVideoListener(m_adId);
+            GameAds.S.RemoveRewardVideoListener(m_adId);
             SendFunction("out");
         }
     }

@@ -506,12 +506,8 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
         }
 
         GameAds.ButtonClicked(videoADID);
-        var ads = GameAds.S;
-        ads.CleanQueryADIDAskResult(videoADID);
-        if (ads.ShowVideoAD(videoADID, true))
-        {
-            ads.AddRewardVideoListener(videoADID, videoDismiss);
-        }
+        GameAds.S.CleanQueryADIDAskResult(videoADID);
+        GameAds.PlayVideo(videoADID, true, videoDismiss);
     }
 
     public void videoDismiss(bool result, ADMgr.AdType adType)

@@ -137,13 +137,20 @@ internal static class RewardGamesArt
         return Finish(p, LampLight);
     }
 
-    private static UIArtPicture PaintCardBack(UIArtStyle s)
+    // A card of the flip game on its shadow: the painter, and the card's box to paint its side in.
+    private static Painter CardPainter(UIArtStyle s, out RectF box)
     {
         int w = (int)CardSize.X;
         int h = (int)CardSize.Y;
-        var box = new RectF(4f, 4f, w - 8f, h - 10f);
-        using var p = new Painter(w, h);
+        box = new RectF(4f, 4f, w - 8f, h - 10f);
+        var p = new Painter(w, h);
         p.FillRoundRect(new RectF(4f, 8f, w - 8f, h - 10f), 22f, s.Shadow, 3f);
+        return p;
+    }
+
+    private static UIArtPicture PaintCardBack(UIArtStyle s)
+    {
+        using var p = CardPainter(s, out var box);
         p.FillRoundRect(box, 22f, Color.White);
         var inner = Inset(box, 12f);
         p.FillRoundRect(inner, 14f, Vertical(inner, s.Blue, s.BlueDark));
@@ -161,7 +168,7 @@ internal static class RewardGamesArt
             }
         }
 
-        var centre = new Vector2(w / 2f, h / 2f);
+        var centre = CardSize / 2f;
         p.FillCircle(centre, 46f, s.BlueDark);
         p.StrokeCircle(centre, 46f, s.GoldLight, 4f);
         using var star = Rounded(new PaintPath(), StarPoints(centre, 30f, 13f), 2f);
@@ -171,11 +178,7 @@ internal static class RewardGamesArt
 
     private static UIArtPicture PaintCardFront(UIArtStyle s)
     {
-        int w = (int)CardSize.X;
-        int h = (int)CardSize.Y;
-        var box = new RectF(4f, 4f, w - 8f, h - 10f);
-        using var p = new Painter(w, h);
-        p.FillRoundRect(new RectF(4f, 8f, w - 8f, h - 10f), 22f, s.Shadow, 3f);
+        using var p = CardPainter(s, out var box);
         p.FillRoundRect(box, 22f, Vertical(box, s.PanelTop, s.PanelBottom));
         p.StrokeRoundRect(Inset(box, 3f), 19f, s.GoldDark, 4f);
         p.StrokeRoundRect(Inset(box, 12f), 12f, s.Gold.WithAlpha(0.6f), 2f);

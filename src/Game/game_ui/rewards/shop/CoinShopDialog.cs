@@ -58,9 +58,7 @@ public sealed class CoinShopDialog : GameDialog<Nothing, Nothing>
     public void onClickWatchVideo()
     {
         SFXMgr.S.Basic(BasicSound.Tap);
-        if (!GameAds.S.ShowVideoAD(kVideoAdId, true))
-            return;
-        GameAds.S.AddRewardVideoListener(kVideoAdId, OnVideo);
+        GameAds.PlayVideo(kVideoAdId, true, OnVideo);
     }
 
     public void onClickLuckySpin()

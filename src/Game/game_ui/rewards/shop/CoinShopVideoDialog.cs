@@ -70,9 +70,7 @@ public sealed class CoinShopVideoDialog : GameDialog<Nothing, Nothing>
     {
         SFXMgr.S.Basic(BasicSound.Tap);
         GameAds.ButtonClicked(kVideoAdId);
-        if (!GameAds.S.ShowVideoAD(kVideoAdId, true))
-            return;
-        GameAds.S.AddRewardVideoListener(kVideoAdId, OnVideo);
+        GameAds.PlayVideo(kVideoAdId, true, OnVideo);
     }
 
     // Only a watched video pays; the shop then closes and the coins count up on the bar.

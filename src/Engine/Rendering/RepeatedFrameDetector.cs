@@ -1,12 +1,11 @@
 using System.Runtime.InteropServices;
-using Engine.Rendering;
 
-namespace Engine.Sdl;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Tells whether a draw list would put on screen exactly what the last drawn one did: the same
 /// vertices, batches, clips and clear colour, and no texture changed since (by its version). A
-/// settled table then costs no drawing at all.
+/// settled table then costs the window no drawing at all.
 /// </summary>
 public sealed class RepeatedFrameDetector
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 
-namespace Engine.Sdl.Tests;
+namespace Engine.Tests.Rendering;
 
 public sealed class RepeatedFrameDetectorTests
 {
