@@ -254,6 +254,9 @@ public partial class SpiderTableCanvas : TableCanvas
 
             m_gameModeSwitcher?.RefreshHandLayout();
             Reload();
+            // The stock's piles show again with the reload; only now does the stack count them, so in
+            // two rows they rest at the foot of their band rather than where the template left them.
+            m_gameModeSwitcher?.RefreshHandLayout();
             for (int i = 0; i < kCardCount; i++)
             {
                 m_realCardUIs[i].SetFaceUp(false);
@@ -267,6 +270,7 @@ public partial class SpiderTableCanvas : TableCanvas
         else
         {
             Reload();
+            m_gameModeSwitcher?.RefreshHandLayout();
             Kv.AppMonitor.S?.InGame();
             var current = GameMgr.S?.playingRound;
             if (current != null && current.GetUserExtraInfo("DoMagic") == "true")

@@ -21,6 +21,8 @@ public sealed class ButtonStarChest : Behaviour
     public Text? m_textStarInfo;
     public Image? m_imageStar;
 
+    private Movran.OnEvent? m_onChestClosed;
+
     /// <summary>The live button, or null.</summary>
     public static ButtonStarChest? S => s_instance;
 
@@ -85,10 +87,18 @@ public sealed class ButtonStarChest : Behaviour
         GetComponent<Button>()?.OnClick.AddListener(OnClick);
     }
 
-    protected override void Start() => ReloadProgress();
+    // A chest opened elsewhere (at launch, or after a win) resets the stars under a button already shown.
+    protected override void Start()
+    {
+        m_onChestClosed = (_, _) => ReloadProgress();
+        Movran.EventSystem.S.Register(UICommonMessage.StarChestClose, m_onChestClosed);
+        ReloadProgress();
+    }
 
     protected override void OnDestroy()
     {
+        if (m_onChestClosed != null)
+            Movran.EventSystem.S.UnRegister(UICommonMessage.StarChestClose, m_onChestClosed);
         if (ReferenceEquals(s_instance, this))
             s_instance = null;
     }

@@ -19,6 +19,8 @@ public sealed partial class GamePage : Behaviour, UIPage
     public GameControlBar? m_gameControlBar;
 
     private TableCanvas? m_table;
+    private GameModeSwitcher? m_layoutSwitcher;
+    private RectTransform? m_offers;
     private int m_gameStartedLevel;
     private int m_hintStartFrame = -1;
 
@@ -30,11 +32,14 @@ public sealed partial class GamePage : Behaviour, UIPage
         var ui = new UiBuilder(root.Transform);
         GameGoalBox.Build(ui, art);
         page.m_gameControlBar = GameControlBar.Build(ui, art);
-        ButtonStarChest.Build(ui, art);
-        ButtonPlay.Build(ui, art);
+        var chest = ButtonStarChest.Build(ui, art);
+        var play = ButtonPlay.Build(ui, art);
         page.m_gameStatusBar = GameStatusBar.Build(ui);
-        ButtonMode.Build(ui, art);
-        ButtonDaily.Build(ui, art);
+        var mode = ButtonMode.Build(ui, art);
+        var daily = ButtonDaily.Build(ui, art);
+        var offers = page.m_gameControlBar.Transform.Find("Container/" + RewardButtonRow.kName)!;
+        page.m_offers = offers;
+        page.m_layoutSwitcher = GamePageLayout.Build(ui, [play.Transform, mode.Transform, chest.Transform, daily.Transform], offers);
     }
 
     public string GetPageName() => "GamePage";
@@ -57,6 +62,13 @@ public sealed partial class GamePage : Behaviour, UIPage
 
     protected override void Start()
     {
+        // Only the rule set in play knows whether it has a two-row table.
+        if (m_layoutSwitcher != null)
+        {
+            m_layoutSwitcher.m_gameType = GameMgr.S!.gameType;
+            m_layoutSwitcher.RefreshLayoutMode();
+        }
+
         ShowAndHideGameToolBar(false);
         m_gameStartedLevel = DataMgr.S.player.level;
         HapticMgr.S.m_isActive = true;
@@ -125,7 +137,12 @@ public sealed partial class GamePage : Behaviour, UIPage
         ShowToolBar(b);
     }
 
-    private void ShowToolBar(bool b) => m_gameControlBar?.GameObject.SetActive(b);
+    // The reward offers go with the toolbar, also from the top strip where the two-row layout puts them.
+    private void ShowToolBar(bool b)
+    {
+        m_gameControlBar?.GameObject.SetActive(b);
+        m_offers?.GameObject.SetActive(b);
+    }
 
     /// <summary>The bars come up; after a new deal, the settings tip the first Spiderette tutorial left due follows.</summary>
     public IEnumerator ShowGameToolBar(bool bNewGame)

@@ -113,6 +113,8 @@ public sealed partial class GameScene : Behaviour
         defines.CalculateCardSizes(CanvasWidth(host));
         defines.SetDefaultResources(art.Defaults);
         ThemePictures.loader = art.Load;
+        if (dialogArt?.Kit is { } kit)
+            UIArtThumbnails.Attach(kit, art.Defines);
         CardGame.DataMgr.S.PreloadDefines(art.Defines);
         // The cosmetics read and switch the table's themes through this adapter.
         GAME_UI.DataMgr.S.CardTable = new CardTableThemes();

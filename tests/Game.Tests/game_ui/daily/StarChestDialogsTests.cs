@@ -203,6 +203,27 @@ public sealed class StarChestDialogsTests
     }
 
     [Fact]
+    public void A_chest_opened_at_launch_brings_the_button_to_the_next_target_once_its_rewards_have_flown()
+    {
+        using var rig = Rig();
+        Fill();
+        var button = ButtonStarChest.S!;
+        button.ReloadProgress();
+        Assert.Equal("2/2", button.m_textStarInfo!.Value);
+
+        Task.ShowAppLaunchNotificationUI(() => { });
+        rig.Flow.Headless.Step();
+        Assert.True(rig.Flow.Headless.StepUntil(() => Shows(UIDialogName.StarChest, "Buttons/ButtonClaim"), 300));
+        rig.Flow.Headless.Tap("StarChest/Buttons/ButtonClaim");
+        rig.Flow.Headless.RunSeconds(2f);
+
+        Assert.Null(Open(UIDialogName.StarChest));
+        Assert.Null(Open(UIDialogName.StarChestClaimingDialog));
+        Assert.Equal("0/3", button.m_textStarInfo.Value);
+        Assert.Equal(0f, button.m_silderProgress!.FillAmount);
+    }
+
+    [Fact]
     public void Adding_stars_to_a_button_whose_displays_are_level_calls_back_at_once()
     {
         using var rig = Rig();

@@ -293,4 +293,19 @@ public sealed class SettingDialogTests : IDisposable
         Assert.True(IsOpen(opens));
         Assert.Equal(["Basic.OpenDialog"], _audio.Voices.Select(v => v.Clip.Name));
     }
+
+    [Fact]
+    public void The_row_layout_info_plays_its_tap_and_the_layouts_come_up_without_a_sound_of_their_own()
+    {
+        Open();
+        _rig.Headless.Find("SettingDialog/Panel/List").GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0.6f;
+        _rig.Headless.Step();
+        _audio.Voices.Clear();
+
+        Tap("RowLayoutMode/Caption/BtnRowLayoutMode");
+        _rig.Headless.Step();
+
+        Assert.True(IsOpen(UIDialogName.SpiderLayoutDescDialog));
+        Assert.Equal(["Basic.Tap"], _audio.Voices.Select(v => v.Clip.Name));
+    }
 }

@@ -88,6 +88,10 @@ public sealed class UIArtKit
     // The spin offer's icon, which the toolbar always shows; the reward games paint the rest of theirs when they open.
     public const string IconSpin = "reward_icon_spin";
 
+    // The bag's pictures of each table effect and win animation, in the themes' order.
+    public static readonly string[] EffectThumbnails = ["thumb_effect_plain", "thumb_effect_sparkles", "thumb_effect_leaves", "thumb_effect_snow"];
+    public static readonly string[] WinAnimationThumbnails = ["thumb_win_falling", "thumb_win_wheel", "thumb_win_sunflower", "thumb_win_fountain"];
+
     /// <summary>The square every icon is painted in, shadow included.</summary>
     public const int IconSize = UIArtIcons.Size;
 
@@ -101,6 +105,7 @@ public sealed class UIArtKit
         UIArtIcons.Paint(Style, paintings);
         UIArtGlyphs.Paint(Style, paintings);
         RewardGamesArt.PaintIcon(Style, paintings);
+        UIArtThumbnails.Paint(Style, paintings);
         // Each picture has a painter of its own, so they paint side by side within the start-up budget.
         var pictures = new UIArtPicture[paintings.Count];
         Parallel.For(0, pictures.Length, i => pictures[i] = paintings[i]());
@@ -122,7 +127,7 @@ public sealed class UIArtKit
     /// <summary>The palette and metrics the pictures were painted with, for text colours that match them.</summary>
     public UIArtStyle Style => UIArtStyle.Default;
 
-    /// <summary>Every picture's name, panels first and icons last.</summary>
+    /// <summary>Every picture's name, panels first, then the icons and the thumbnails.</summary>
     public IReadOnlyList<string> Names { get; }
 
     /// <summary>The atlas pages the sprites point into.</summary>

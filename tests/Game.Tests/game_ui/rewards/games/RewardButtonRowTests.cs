@@ -13,7 +13,7 @@ public sealed class RewardButtonRowTests
     private const int FlipInterstitial = ADMgr.Placement.FlipCardGameInterstitial;
 
     private static T Offer<T>(RewardRig rig) where T : CollapsingButton =>
-        rig.Table.Bar.Transform.Find("Container/" + RewardButtonRow.kName)!.GameObject.GetComponentInChildren<T>(includeInactive: true)!;
+        rig.Table.Bar.Transform.Find("Container/" + RewardButtonRow.kName + "Slot/" + RewardButtonRow.kName)!.GameObject.GetComponentInChildren<T>(includeInactive: true)!;
 
     private static void Tap(RewardRig rig, CollapsingButton offer) => rig.Headless.Tap(offer.m_buttonContent!.GameObject);
 

@@ -37,7 +37,7 @@ public sealed class RewardGamesDesktopAdsTests : IDisposable
     }
 
     private T Offer<T>() where T : CollapsingButton =>
-        _rig.Table.Bar.Transform.Find("Container/" + RewardButtonRow.kName)!.GameObject.GetComponentInChildren<T>(includeInactive: true)!;
+        _rig.Table.Bar.Transform.Find("Container/" + RewardButtonRow.kName + "Slot/" + RewardButtonRow.kName)!.GameObject.GetComponentInChildren<T>(includeInactive: true)!;
 
     private void NewPage()
     {

@@ -197,8 +197,8 @@ public sealed class UIArtKitPreviewTests
             k.Native(glyphs[i], x + 33f, y + 24f, 0.66f);
         }
 
-        // Every icon at 64, as toolbars and rows show them.
-        string[] all = [.. coloured, .. glyphs];
+        // Every icon at 64, as toolbars and rows show them, and the bag's thumbnails at that size too.
+        string[] all = [.. coloured, .. glyphs, .. UIArtKit.EffectThumbnails, .. UIArtKit.WinAnimationThumbnails];
         for (int i = 0; i < all.Length; i++)
             k.Native(all[i], 30f + (i % 14) * 74f, 1640f + (i / 14) * 72f, 0.5f);
 

@@ -29,6 +29,8 @@ public sealed class UIArtKitTests
         var constants = typeof(UIArtKit).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral && f.FieldType == typeof(string))
             .Select(f => (string)f.GetRawConstantValue()!)
+            .Concat(UIArtKit.EffectThumbnails)
+            .Concat(UIArtKit.WinAnimationThumbnails)
             .OrderBy(n => n, StringComparer.Ordinal);
 
         Assert.Equal(constants, Kit.Names.OrderBy(n => n, StringComparer.Ordinal));
