@@ -13,13 +13,21 @@ namespace Engine.Sdl;
 internal sealed class ScaledCopies : IDisposable
 {
     private const int KeptFrames = 120;
-    private const long MaxBytes = 16L * 1024 * 1024;
+    // The table at rest (its backdrop, the cards, the toolbar) takes some 4 MB; a dialog over it adds its panels.
+    public const long MaxBytes = 8L * 1024 * 1024;
+
+    // The table at rest has some 150 copies, its glyphs among them; a dialog full of text would
+    // make thousands of glyph-sized ones, each a surface and an image of its own.
+    public const int MaxCopies = 512;
 
     private readonly Dictionary<Key, Entry> _copies = new();
     private readonly Dictionary<Key, int> _seen = new();
     private readonly SKSamplingOptions _linear = new(SKFilterMode.Linear);
     private long _bytes;
     private int _frame;
+
+    /// <summary>The pixel bytes the copies hold now.</summary>
+    public long Bytes => _bytes;
 
     /// <summary>
     /// The copy of the block as drawn into the screen rectangle, to be drawn unfiltered at the
@@ -47,7 +55,7 @@ internal sealed class ScaledCopies : IDisposable
         }
         _seen.Remove(key);
         var bytes = key.Bytes;
-        if (_bytes + bytes > MaxBytes)
+        if (_bytes + bytes > MaxBytes || _copies.Count >= MaxCopies)
             return null;
         var copy = Scale(image, block, placed, SkiaTextureCache.IsOpaque(texture));
         if (copy is null)

@@ -90,13 +90,16 @@ internal sealed unsafe class SkiaTextureCache : IDisposable
 
     private sealed class Handle : IDisposable
     {
-        private readonly SKBitmap _pixels;
+        private readonly byte* _pixels;
+        private readonly int _bytes;
         private readonly SKPixmap _view;
 
         public Handle(int width, int height)
         {
-            _pixels = new SKBitmap(new SKImageInfo(width, height, ColorType, SKAlphaType.Premul));
-            _view = _pixels.PeekPixels();
+            // The copy is as big as the texture, so it goes back to the system with it too.
+            _bytes = width * height * 4;
+            _pixels = PixelMemory.Alloc(_bytes);
+            _view = new SKPixmap(new SKImageInfo(width, height, ColorType, SKAlphaType.Premul), (IntPtr)_pixels, width * 4);
             // The image reads the bitmap in place, so a changed block shows without a new image.
             Image = SKImage.FromPixels(_view);
         }
@@ -125,7 +128,7 @@ internal sealed unsafe class SkiaTextureCache : IDisposable
         {
             Image.Dispose();
             _view.Dispose();
-            _pixels.Dispose();
+            PixelMemory.Free(_pixels, _bytes);
         }
     }
 }

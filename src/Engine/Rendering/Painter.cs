@@ -136,9 +136,7 @@ public sealed class Painter : IDisposable
         if (target.Width != Width || target.Height != Height)
             throw new ArgumentException($"Painter is {Width}x{Height}, texture '{target.Name}' is {target.Width}x{target.Height}.");
         _canvas.Flush();
-        var buffer = new byte[Width * Height * 4];
-        SkiaPixels.ReadStraight(_bitmap, buffer);
-        target.SetPixels(buffer);
+        SkiaPixels.ReadStraight(_bitmap, target.OverwriteAll());
     }
 
     public void Dispose()

@@ -10,8 +10,21 @@ internal static class SkiaPixels
     public static SKImageInfo StraightInfo(int width, int height) =>
         new(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
 
-    public static SKBitmap NewCanvasBitmap(int width, int height) =>
-        new(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+    /// <summary>A bitmap to paint on, its pixels from <see cref="PixelMemory"/>: freed with the bitmap, they go back at once.</summary>
+    public static unsafe SKBitmap NewCanvasBitmap(int width, int height)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        int bytes = info.BytesSize;
+        var pixels = PixelMemory.Alloc(bytes);
+        var bitmap = new SKBitmap();
+        if (!bitmap.InstallPixels(info, (IntPtr)pixels, info.RowBytes, (address, _) => PixelMemory.Free((byte*)address, bytes)))
+        {
+            bitmap.Dispose();
+            PixelMemory.Free(pixels, bytes);
+            throw new InvalidOperationException($"Skia refused a canvas of {width}x{height}.");
+        }
+        return bitmap;
+    }
 
     /// <summary>Reads the bitmap as straight-alpha RGBA rows into the buffer.</summary>
     public static unsafe void ReadStraight(SKBitmap bitmap, Span<byte> destination)
@@ -30,9 +43,7 @@ internal static class SkiaPixels
     public static Texture ToTexture(SKBitmap bitmap, string name)
     {
         var texture = new Texture(bitmap.Width, bitmap.Height, name);
-        var buffer = new byte[bitmap.Width * bitmap.Height * 4];
-        ReadStraight(bitmap, buffer);
-        texture.SetPixels(buffer);
+        ReadStraight(bitmap, texture.OverwriteAll());
         return texture;
     }
 

@@ -3,10 +3,16 @@ namespace Engine.Rendering;
 /// <summary>
 /// A picture in RGBA8. It keeps its pixels on the CPU side (the generated art and the runtime atlas
 /// draw into them); the backend uploads them on first use and again after each change.
+/// The pixels live outside the managed heap: a dialog's pictures run to megabytes, which as arrays
+/// would sit in the large-object heap until a rare full collection, long after the dialog let them
+/// go. Released, they are freed at once; a texture nobody released is freed with its object.
 /// </summary>
-public class Texture
+public sealed unsafe class Texture
 {
-    private byte[] _pixels;
+    private static long s_heldBytes;
+
+    private readonly int _length;
+    private byte* _pixels;
     private RectI? _changed;
 
     public Texture(int width, int height, string name = "")
@@ -16,8 +22,20 @@ public class Texture
         Width = width;
         Height = height;
         Name = name;
-        _pixels = new byte[width * height * 4];
+        _length = checked(width * height * 4);
+        _pixels = PixelMemory.Alloc(_length);
+        Interlocked.Add(ref s_heldBytes, _length);
+        // The collector counts what it cannot see, so unreleased pictures still bring on a collection.
+        GC.AddMemoryPressure(_length);
     }
+
+    ~Texture()
+    {
+        Free();
+    }
+
+    /// <summary>The pixel bytes every texture not freed yet holds, all textures together.</summary>
+    public static long HeldBytes => Interlocked.Read(ref s_heldBytes);
 
     public string Name { get; }
     public int Width { get; }
@@ -31,15 +49,26 @@ public class Texture
 
     public bool IsReleased { get; private set; }
 
-    /// <summary>Rows top first, 4 bytes per pixel (R, G, B, A).</summary>
-    public ReadOnlySpan<byte> Pixels => _pixels;
+    /// <summary>Rows top first, 4 bytes per pixel (R, G, B, A); empty once released.</summary>
+    public ReadOnlySpan<byte> Pixels => new(_pixels, _pixels == null ? 0 : _length);
 
     public void SetPixels(ReadOnlySpan<byte> rgba)
     {
-        if (rgba.Length != _pixels.Length)
-            throw new ArgumentException($"Expected {_pixels.Length} bytes for {Width}x{Height}, got {rgba.Length}.", nameof(rgba));
-        rgba.CopyTo(_pixels);
+        if (rgba.Length != _length)
+            throw new ArgumentException($"Expected {_length} bytes for {Width}x{Height}, got {rgba.Length}.", nameof(rgba));
+        rgba.CopyTo(Writable());
         MarkChanged(new RectI(0, 0, Width, Height));
+    }
+
+    /// <summary>
+    /// Every pixel to write in place, all marked changed: a painter reads its picture straight in,
+    /// with no copy of it on the way.
+    /// </summary>
+    internal Span<byte> OverwriteAll()
+    {
+        var pixels = Writable();
+        MarkChanged(new RectI(0, 0, Width, Height));
+        return pixels;
     }
 
     /// <summary>Replaces a block of pixels (no blending), as the runtime atlas needs.</summary>
@@ -47,15 +76,16 @@ public class Texture
     {
         if (x < 0 || y < 0 || x + width > Width || y + height > Height)
             throw new ArgumentOutOfRangeException(nameof(x), $"Block {x},{y} {width}x{height} is outside {Width}x{Height}.");
+        var pixels = Writable();
         for (var row = 0; row < height; row++)
-            rgba.Slice(row * width * 4, width * 4).CopyTo(_pixels.AsSpan(((y + row) * Width + x) * 4, width * 4));
+            rgba.Slice(row * width * 4, width * 4).CopyTo(pixels.Slice(((y + row) * Width + x) * 4, width * 4));
         MarkChanged(new RectI(x, y, width, height));
     }
 
     /// <summary>Makes every pixel transparent black, as a reused atlas page needs.</summary>
     public void Clear()
     {
-        Array.Clear(_pixels);
+        Writable().Clear();
         MarkChanged(new RectI(0, 0, Width, Height));
     }
 
@@ -72,8 +102,9 @@ public class Texture
 
     public Color GetPixel(int x, int y)
     {
+        var pixels = Pixels;
         var i = (y * Width + x) * 4;
-        return new Color(_pixels[i] / 255f, _pixels[i + 1] / 255f, _pixels[i + 2] / 255f, _pixels[i + 3] / 255f);
+        return new Color(pixels[i] / 255f, pixels[i + 1] / 255f, pixels[i + 2] / 255f, pixels[i + 3] / 255f);
     }
 
     private void MarkChanged(RectI block)
@@ -93,7 +124,22 @@ public class Texture
     public void Release()
     {
         IsReleased = true;
-        _pixels = [];
+        Free();
+        GC.SuppressFinalize(this);
         Version++;
+    }
+
+    private Span<byte> Writable() => _pixels == null
+        ? throw new InvalidOperationException($"Texture '{Name}' was released and has no pixels.")
+        : new Span<byte>(_pixels, _length);
+
+    private void Free()
+    {
+        if (_pixels == null)
+            return;
+        PixelMemory.Free(_pixels, _length);
+        _pixels = null;
+        Interlocked.Add(ref s_heldBytes, -_length);
+        GC.RemoveMemoryPressure(_length);
     }
 }

@@ -21,4 +21,24 @@ public class TextureTests
         texture.SetPixels(new byte[64 * 32 * 4]);
         Assert.Equal(new RectI(0, 0, 64, 32), texture.TakeChangedArea());
     }
+
+    [Theory]
+    [InlineData("SetPixels")]
+    [InlineData("CopyBlock")]
+    [InlineData("Clear")]
+    public void A_released_texture_has_no_pixels_and_refuses_a_write_by_its_name(string write)
+    {
+        var texture = new Texture(16, 8, "wheel");
+        texture.Release();
+        texture.Release();
+
+        Assert.True(texture.Pixels.IsEmpty);
+        Action act = write switch
+        {
+            "SetPixels" => () => texture.SetPixels(new byte[16 * 8 * 4]),
+            "CopyBlock" => () => texture.CopyBlock(0, 0, 1, 1, new byte[4]),
+            _ => texture.Clear,
+        };
+        Assert.Contains("'wheel'", Assert.Throws<InvalidOperationException>(act).Message);
+    }
 }

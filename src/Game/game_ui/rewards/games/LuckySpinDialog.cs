@@ -140,10 +140,11 @@ public sealed class LuckySpinDialog : GameDialog<int, bool>
         inPanel.InkLabel("Title", Loc.Get("Lucky Spin"), 80, art).Pin(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(900f, 110f), new Vector2(0.5f, 1f)).Color = art.Palette.GoldLight;
         var frame = inPanel.Node("WheelFrame").Centre(new Vector2(860f, 860f), new Vector2(0f, 120f));
         var inFrame = new UiBuilder(frame, art.Style);
-        var pictures = RewardGamesAtlas.Take(art);
+        // The wheel is painted for as many screen pixels as the dialogs' canvas shows it at.
+        var pictures = RewardGamesAtlas.Take(art, UIMgr.S.uiCanvas?.ScaleFactor ?? 1f);
         m_pictures = pictures;
         m_lamps = WheelLamps.Build(inFrame, art, pictures, 860f);
-        m_wheel = inFrame.Image("Wheel", pictures.Get(RewardGamesArt.Wheel)).Centre(new Vector2(760f, 760f)).Transform;
+        m_wheel = inFrame.Image("Wheel", pictures.Get(RewardGamesArt.Wheel)).Centre(new Vector2(RewardGamesArt.WheelShown)).Transform;
         var inWheel = new UiBuilder(m_wheel, art.Style);
         for (int k = 0; k < kSlots; k++)
         {

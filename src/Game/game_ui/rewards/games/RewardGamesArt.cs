@@ -24,7 +24,11 @@ internal static class RewardGamesArt
     public const string CardFront = "reward_card_front";
     public const string IconSpin = UIArtKit.IconSpin;
 
+    /// <summary>The most pixels across the wheel is painted with, for a canvas shown at full size.</summary>
     public const int WheelSize = 720;
+
+    /// <summary>How wide the wheel shows, in canvas units.</summary>
+    public const float WheelShown = 760f;
     public static readonly Vector2 CardSize = new(220f, 300f);
 
     /// <summary>The lamp sprites the ring blinks between, in the order the wheel names them 0 to 3.</summary>
@@ -34,10 +38,16 @@ internal static class RewardGamesArt
     public static void PaintIcon(UIArtStyle s, List<Func<UIArtPicture>> into) =>
         into.Add(() => UIArtIcons.Shadowed(IconSpin, s, p => MiniWheel(p, s)));
 
-    /// <summary>The games' own pictures, for their atlas.</summary>
-    public static void Paint(UIArtStyle s, List<Func<UIArtPicture>> into)
+    /// <summary>
+    /// The wheel's pixels across where the canvas shows a unit as that many screen pixels: a small
+    /// window shows it at half its full size, and a quarter of the pixels draw it as sharp.
+    /// </summary>
+    public static int WheelPixels(float canvasScale) => Math.Clamp((int)MathF.Ceiling(WheelShown * canvasScale), 64, WheelSize);
+
+    /// <summary>The games' own pictures, for their atlas, the wheel <paramref name="wheelPixels"/> across.</summary>
+    public static void Paint(UIArtStyle s, int wheelPixels, List<Func<UIArtPicture>> into)
     {
-        into.Add(() => PaintWheel(s, WheelSize, Wheel));
+        into.Add(() => PaintWheel(s, wheelPixels, Wheel));
         into.Add(() => PaintPointer(s));
         into.Add(() => PaintLamp(Lamp0, s.GoldLight, s.GoldDark));
         into.Add(() => PaintLamp(Lamp1, Color.White, s.NeutralDark));

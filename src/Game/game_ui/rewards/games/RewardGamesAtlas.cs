@@ -3,8 +3,8 @@ using Engine.Rendering;
 namespace GAME_UI;
 
 /// <summary>
-/// One dialog's hold on the reward games' pictures. The wheel alone is a 720-pixel square, too
-/// much to keep for a whole game that may never open one, so the first hold paints them into a
+/// One dialog's hold on the reward games' pictures. The wheel alone is up to a 720-pixel square,
+/// too much to keep for a whole game that may never open one, so the first hold paints them into a
 /// small atlas of their own and the last one let go frees it; the dialogs up at the same time
 /// share it. Where the host runs without pictures (no kit) a hold paints nothing and hands out none.
 /// </summary>
@@ -21,8 +21,11 @@ public sealed class RewardGamesAtlas
     /// <summary>The atlas pages while any dialog holds them; none once the last hold is let go.</summary>
     public static IReadOnlyList<Texture> Pages => s_pages;
 
-    /// <summary>A hold on the pictures, painted now unless another dialog holds them already.</summary>
-    public static RewardGamesAtlas Take(DialogArt art)
+    /// <summary>
+    /// A hold on the pictures, painted now unless another dialog holds them already; the wheel is
+    /// painted for a canvas of the scale (screen pixels per unit), which the holds after it share.
+    /// </summary>
+    public static RewardGamesAtlas Take(DialogArt art, float canvasScale = 1f)
     {
         if (art.Kit == null)
         {
@@ -32,7 +35,7 @@ public sealed class RewardGamesAtlas
         if (s_holds == 0)
         {
             var paintings = new List<Func<UIArtPicture>>(9);
-            RewardGamesArt.Paint(art.Kit.Style, paintings);
+            RewardGamesArt.Paint(art.Kit.Style, RewardGamesArt.WheelPixels(canvasScale), paintings);
             var pictures = new UIArtPicture[paintings.Count];
             Parallel.For(0, pictures.Length, i => pictures[i] = paintings[i]());
             (s_pages, s_sprites) = UIArtAtlas.Pack(pictures, "reward_games");

@@ -6,7 +6,7 @@ namespace GAME_UI;
 /// Packs the kit's painted pictures into as few textures as fit, tallest first on shelves, so a
 /// dialog draws from one texture. Each picture gets a one-pixel ring of its own edge pixels
 /// around it: bilinear sampling at a sprite's edge, or a stretched solid sprite, then never
-/// reads a neighbour.
+/// reads a neighbour. The pictures are spent: each is released once copied into its page.
 /// </summary>
 internal static class UIArtAtlas
 {
@@ -72,7 +72,8 @@ internal static class UIArtAtlas
         }
 
         var sprites = new Dictionary<string, Sprite>(pictures.Count, StringComparer.Ordinal);
-        var block = Array.Empty<byte>();
+        // One ringed row at a time: a whole ringed copy of the wheel would be megabytes of garbage per packing.
+        var line = new byte[(PageWidth + 2 * Ring) * 4];
         for (int i = 0; i < pictures.Count; i++)
         {
             var picture = pictures[i];
@@ -84,14 +85,9 @@ internal static class UIArtAtlas
             var (p, px, py) = places[i];
             int w = picture.Pixels.Width;
             int h = picture.Pixels.Height;
-            int size = (w + 2 * Ring) * (h + 2 * Ring) * 4;
-            if (block.Length < size)
-            {
-                block = new byte[size];
-            }
-
-            Ringed(picture.Pixels, block);
-            pages[p].CopyBlock(px, py, w + 2 * Ring, h + 2 * Ring, block.AsSpan(0, size));
+            CopyRinged(picture.Pixels, pages[p], px, py, line);
+            // Packed, the picture lives on in the page only.
+            picture.Pixels.Release();
             var rect = new RectI(px + Ring, py + Ring, w, h);
             sprites.Add(picture.Name, new Sprite(pages[p], rect, border: picture.Border, name: picture.Name));
         }
@@ -99,23 +95,24 @@ internal static class UIArtAtlas
         return (pages, sprites);
     }
 
-    /// <summary>The picture's rows with its edge pixels repeated once all round.</summary>
-    private static void Ringed(Texture picture, Span<byte> block)
+    /// <summary>Copies the picture's rows to the page at (x, y) with its edge pixels repeated once all round.</summary>
+    private static void CopyRinged(Texture picture, Texture page, int x, int y, byte[] buffer)
     {
         var pixels = picture.Pixels;
         int w = picture.Width;
         int h = picture.Height;
-        int stride = (w + 2 * Ring) * 4;
+        var line = buffer.AsSpan(0, (w + 2 * Ring) * 4);
         for (int row = 0; row < h + 2 * Ring; row++)
         {
             int from = Math.Clamp(row - Ring, 0, h - 1) * w * 4;
-            var line = block.Slice(row * stride, stride);
             pixels.Slice(from, w * 4).CopyTo(line.Slice(Ring * 4));
             for (int r = 0; r < Ring; r++)
             {
                 pixels.Slice(from, 4).CopyTo(line.Slice(r * 4));
                 pixels.Slice(from + (w - 1) * 4, 4).CopyTo(line.Slice((w + Ring + r) * 4));
             }
+
+            page.CopyBlock(x, y + row, w + 2 * Ring, 1, line);
         }
     }
 }

@@ -41,6 +41,48 @@ public sealed class RewardGamesAtlasTests
     }
 
     [Fact]
+    public void The_wheel_opened_and_closed_again_and_again_gives_back_every_pixel_it_took()
+    {
+        using var rig = new RewardRig();
+        // Pictures other tests dropped are freed by the collector, not by the wheel: they go first.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        long before = Texture.HeldBytes;
+
+        for (int i = 0; i < 3; i++)
+        {
+            LuckySpinDialog.Show(UIDialogName.FullScreenLuckySpinDialog, 0, null);
+            rig.Headless.Step();
+            Assert.True(Texture.HeldBytes > before, "the wheel opened without its pictures");
+            rig.Headless.Tap("FullScreenLuckySpinDialog/Panel/ButtonClose");
+            rig.Headless.RunSeconds(1f);
+            // Freed on the spot: neither the pages nor the pictures painted for them wait for a collection.
+            Assert.True(Texture.HeldBytes <= before, $"{Texture.HeldBytes - before} bytes of pixels outlive the wheel's close {i + 1}");
+        }
+    }
+
+    [Fact]
+    public void The_wheel_is_painted_as_wide_as_the_screen_shows_it_and_no_wider_than_its_full_size()
+    {
+        using var rig = new RewardRig();
+        LuckySpinDialog.Show(UIDialogName.FullScreenLuckySpinDialog, 0, null);
+        rig.Headless.Step();
+        var wheel = rig.Headless.Find(Wheel);
+        float shown = wheel.Transform.WorldRect.Width;
+        Assert.Equal(MathF.Ceiling(shown), wheel.GetComponent<Image>()!.Sprite!.Rect.Width, 1f);
+        rig.Headless.Tap("FullScreenLuckySpinDialog/Panel/ButtonClose");
+        rig.Headless.RunSeconds(1f);
+
+        var art = new DialogArt { Kit = UIArtKitTests.Kit };
+        foreach (var (scale, pixels) in (ReadOnlySpan<(float, int)>)[(0.5f, 380), (1f, RewardGamesArt.WheelSize), (2f, RewardGamesArt.WheelSize)])
+        {
+            var hold = RewardGamesAtlas.Take(art, scale);
+            Assert.Equal(pixels, hold.Get(RewardGamesArt.Wheel)!.Rect.Width);
+            hold.Release();
+        }
+    }
+
+    [Fact]
     public void Games_up_together_share_one_atlas_and_a_hold_let_go_twice_counts_once()
     {
         var art = new DialogArt { Kit = UIArtKitTests.Kit };

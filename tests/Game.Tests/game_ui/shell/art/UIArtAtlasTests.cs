@@ -17,6 +17,7 @@ public sealed class UIArtAtlasTests
         var (pages, sprites) = UIArtAtlas.Pack(pictures, "test");
 
         Assert.Equal(3, pages.Length);
+        Assert.All(pictures, p => Assert.True(p.Pixels.IsReleased, $"{p.Name} was kept after packing"));
         Assert.All(pages, p => Assert.True(p.Height <= UIArtAtlas.MaxPageHeight));
         for (int i = 0; i < 9; i++)
         {
