@@ -16,9 +16,10 @@ internal sealed class ScaledCopies : IDisposable
     // The table at rest (its backdrop, the cards, the toolbar) takes some 4 MB; a dialog over it adds its panels.
     public const long MaxBytes = 8L * 1024 * 1024;
 
-    // The table at rest has some 150 copies, its glyphs among them; a dialog full of text would
-    // make thousands of glyph-sized ones, each a surface and an image of its own.
-    public const int MaxCopies = 512;
+    // The table after a few moves holds more than 512 copies, its glyphs among them, and a table
+    // short of copies draws some blocks filtered and others copied, by the order they came in; a
+    // dialog full of text would make thousands of glyph-sized ones, each a surface and an image.
+    public const int MaxCopies = 1024;
 
     private readonly Dictionary<Key, Entry> _copies = new();
     private readonly Dictionary<Key, int> _seen = new();
