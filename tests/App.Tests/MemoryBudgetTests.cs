@@ -22,7 +22,7 @@ public sealed partial class MemoryBudgetTests
     // Every peak the run reports must be under the budget.
     [DisplayTheory]
     [InlineData(200, "--bench-frames", "600")]
-    [InlineData(160, "--bench-clicks", "2000", Skip = "At its budget, not under it: 153-163 MB after 2000 random gestures (179-189 before the dialogs' pictures were freed on close), the managed heap the gestures' allocations commit climbing some 16 MB over the run. Kept so the figure is mended, not forgotten.")]
+    [InlineData(160, "--bench-clicks", "2000", Skip = "Over its budget: 153-169 MB after 2000 random gestures (179-189 before the dialogs' pictures were freed on close), the managed heap the gestures' allocations commit climbing some 16 MB over the run. Kept so the figure is mended, not forgotten.")]
     [InlineData(200, "--bench-glyphs")]
     public void Bench_run_keeps_its_peak_resident_memory_under_the_budget(int budgetMb, params string[] args)
     {
